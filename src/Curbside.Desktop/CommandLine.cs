@@ -1,0 +1,136 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Curbside.Engine.Device;
+
+namespace Curbside.Desktop;
+
+/// <summary>What the player asked for on the command line.</summary>
+internal sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public double? Seconds { get; init; }
+    public string? Screenshot { get; init; }
+    public double? ScreenshotAt { get; init; }
+    public string? DataDirectory { get; init; }
+    public NetworkMode Network { get; init; } = NetworkMode.Auto;
+    public int Seed { get; init; } = 1;
+    public bool Verbose { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Level { get; init; }
+    public string? Report { get; init; }
+}
+
+/// <summary>The command line: options, their checks, and --help.</summary>
+internal static class CommandLine
+{
+    public const int UsageError = 2;
+
+    public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window or sound" };
+    public static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit after this many seconds", HelpName = "N" };
+    public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window (with --at)", HelpName = "FILE" };
+    public static readonly Option<double?> At = new("--at") { Description = "When to take the screenshot, in seconds (default 3)", HelpName = "SECONDS" };
+    public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for saves, settings and the log", HelpName = "DIR" };
+    public static readonly Option<string> Network = new("--network") { Description = "Network as the game sees it: online, offline or auto", HelpName = "online|offline|auto", DefaultValueFactory = _ => "auto" };
+    public static readonly Option<int> Seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N", DefaultValueFactory = _ => 1 };
+    public static readonly Option<bool> Verbose = new("--verbose") { Description = "Keep the log on for the whole run" };
+    public static readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
+    public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Fill the screen" };
+    public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game drive itself" };
+    public static readonly Option<int?> Level = new("--level") { Description = "Start at this level (0 is the first)", HelpName = "N" };
+    public static readonly Option<string?> Report = new("--report") { Description = "With --autoplay: write the level's outcome as JSON", HelpName = "FILE" };
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Curbside: hold to drive, let go to brake, pick up every passenger.")
+        {
+            Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Level, Report,
+        };
+        Seconds.Validators.Add(r => Positive(r, "--seconds"));
+        At.Validators.Add(r => NotNegative(r, "--at"));
+        Level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--level must be 0 or more");
+        });
+        Network.Validators.Add(r =>
+        {
+            if (!TryNetwork(r.GetValueOrDefault<string>(), out _)) r.AddError("--network must be online, offline or auto");
+        });
+        Window.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } w && !TryWindow(w, out _, out _))
+                r.AddError("--window must be WIDTHxHEIGHT, each from 160 to 8192, like 540x960");
+        });
+        Screenshot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } f && string.IsNullOrWhiteSpace(f)) r.AddError("--screenshot needs a file name");
+        });
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(Report) is not null && !r.GetValue(Autoplay)) r.AddError("--report goes with --autoplay");
+            if (r.GetValue(At) is not null && r.GetValue(Screenshot) is null) r.AddError("--at goes with --screenshot");
+            if (r.GetValue(Screenshot) is not null && r.GetValue(Headless)) r.AddError("--screenshot needs the window: leave out --headless");
+        });
+        return root;
+    }
+
+    public static LaunchOptions Read(ParseResult r)
+    {
+        TryNetwork(r.GetValue(Network), out var network);
+        var width = 540;
+        var height = 960;
+        if (r.GetValue(Window) is { } w) TryWindow(w, out width, out height);
+        return new LaunchOptions
+        {
+            Headless = r.GetValue(Headless),
+            Seconds = r.GetValue(Seconds),
+            Screenshot = r.GetValue(Screenshot),
+            ScreenshotAt = r.GetValue(At),
+            DataDirectory = r.GetValue(DataDir),
+            Network = network,
+            Seed = r.GetValue(Seed),
+            Verbose = r.GetValue(Verbose),
+            WindowWidth = width,
+            WindowHeight = height,
+            Fullscreen = r.GetValue(Fullscreen),
+            Autoplay = r.GetValue(Autoplay),
+            Level = r.GetValue(Level),
+            Report = r.GetValue(Report),
+        };
+    }
+
+    private static void Positive(OptionResult r, string name)
+    {
+        if (r.GetValueOrDefault<double?>() is { } v && !(v > 0 && double.IsFinite(v))) r.AddError($"{name} must be a number above 0");
+    }
+
+    private static void NotNegative(OptionResult r, string name)
+    {
+        if (r.GetValueOrDefault<double?>() is { } v && !(v >= 0 && double.IsFinite(v))) r.AddError($"{name} must be 0 or more seconds");
+    }
+
+    internal static bool TryNetwork(string? text, out NetworkMode mode)
+    {
+        mode = NetworkMode.Auto;
+        switch (text?.Trim().ToLowerInvariant())
+        {
+            case "online": mode = NetworkMode.Online; return true;
+            case "offline": mode = NetworkMode.Offline; return true;
+            case "auto": mode = NetworkMode.Auto; return true;
+            default: return false;
+        }
+    }
+
+    internal static bool TryWindow(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 160 and <= 8192 && height is >= 160 and <= 8192;
+    }
+}

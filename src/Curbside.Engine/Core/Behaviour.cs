@@ -1,0 +1,110 @@
+using Curbside.Engine.Device;
+using Curbside.Engine.Physics;
+using Curbside.Engine.Scheduling;
+
+namespace Curbside.Engine.Core;
+
+/// <summary>
+/// Base of every game class attached to a <see cref="SceneObject"/>.
+/// </summary>
+/// <remarks>
+/// The hooks, in the order the engine calls them:
+/// <list type="number">
+/// <item><see cref="Awake"/>: once, the first time the object is active in the hierarchy.</item>
+/// <item><see cref="OnEnable"/>: each time the behaviour becomes enabled while its object is active in the hierarchy.</item>
+/// <item><see cref="Start"/>: once, before the first <see cref="Update"/>, <see cref="LateUpdate"/> or <see cref="FixedUpdate"/>.</item>
+/// <item><see cref="FixedUpdate"/>: every fixed step, before the physics step; then the trigger and collision hooks.</item>
+/// <item><see cref="Update"/>: every frame, after the fixed steps.</item>
+/// <item>timed sequences and due delayed calls resume.</item>
+/// <item><see cref="LateUpdate"/>: every frame, after the sequences.</item>
+/// <item><see cref="OnDisable"/>: each time the behaviour stops being enabled and active.</item>
+/// <item><see cref="OnDestroy"/>: once, when the object or the behaviour is destroyed at the end of a frame (only if it woke).</item>
+/// </list>
+/// <see cref="OnApplicationPause"/> is raised when the window loses or regains focus.
+/// Only the per-frame hooks a type overrides cost anything: the world keeps a list per hook.
+/// </remarks>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool Awoken;
+    internal bool EnabledNotified;
+    internal bool Started;
+    internal bool StartQueued;
+    internal int RunningSequences;
+    internal HookMask Hooks;
+
+    /// <summary>A disabled behaviour gets no per-frame hooks; toggling it raises OnEnable/OnDisable.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (IsAlive) World.Current?.RefreshBehaviour(this);
+        }
+    }
+
+    /// <summary>Enabled and its object active in the hierarchy: the behaviour is receiving hooks.</summary>
+    public bool IsActiveAndEnabled => EnabledNotified;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    // ---- timed sequences -------------------------------------------------------------------
+
+    /// <summary>
+    /// Runs an iterator as a timed sequence owned by this behaviour. It yields waits
+    /// (<c>null</c> for the next frame, <see cref="WaitSeconds"/>, <see cref="WaitRealSeconds"/>,
+    /// <see cref="WaitUntil"/>, or another iterator to run it to its end) and stops when the
+    /// object becomes inactive or is destroyed. Started on an inactive object it does not run.
+    /// </summary>
+    public Sequence? StartSequence(System.Collections.IEnumerator routine)
+    {
+        var world = World.Current;
+        if (world is null) return null;
+        if (!IsAlive || !SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"Sequence not started: {SceneObject.Name} is inactive");
+            return null;
+        }
+        return world.Scheduler.Start(this, routine);
+    }
+
+    public void StopSequence(Sequence? sequence) => sequence?.Stop();
+
+    public void StopAllSequences() => World.Current?.Scheduler.StopAll(this);
+
+    // ---- delayed calls ---------------------------------------------------------------------
+
+    /// <summary>
+    /// Calls the parameterless method <paramref name="methodName"/> of this behaviour once, after
+    /// <paramref name="seconds"/> of game time. Delayed calls go on while the object is inactive
+    /// and die with it.
+    /// </summary>
+    public void Invoke(string methodName, float seconds) =>
+        World.Current?.Scheduler.Invoke(this, methodName, seconds, repeat: -1f);
+
+    /// <summary>Calls the method after <paramref name="seconds"/>, then every <paramref name="repeatSeconds"/>.</summary>
+    public void InvokeRepeating(string methodName, float seconds, float repeatSeconds) =>
+        World.Current?.Scheduler.Invoke(this, methodName, seconds, Math.Max(repeatSeconds, 0.0001f));
+
+    public void CancelInvoke(string methodName) => World.Current?.Scheduler.CancelInvoke(this, methodName);
+
+    public void CancelInvoke() => World.Current?.Scheduler.CancelInvoke(this, null);
+
+    public bool IsInvoking(string methodName) => World.Current?.Scheduler.IsInvoking(this, methodName) ?? false;
+
+    public bool IsInvoking() => World.Current?.Scheduler.IsInvoking(this, null) ?? false;
+}

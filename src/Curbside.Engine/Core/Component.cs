@@ -1,0 +1,47 @@
+namespace Curbside.Engine.Core;
+
+/// <summary>Anything attached to a <see cref="SceneObject"/>.</summary>
+public abstract class Component
+{
+    private SceneObject? _owner;
+    internal bool ActiveNotified;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive { get; internal set; } = true;
+
+    public string Name => _owner?.Name ?? GetType().Name;
+
+    public string Tag => _owner?.Tag ?? "";
+
+    public bool CompareTag(string tag) => _owner is not null && _owner.Tag == tag;
+
+    public T? GetComponent<T>() where T : class => _owner?.GetComponent<T>();
+
+    internal void Attach(SceneObject owner) => _owner = owner;
+
+    /// <summary>Called once when the component is added, before any hook. Engine components set themselves up here.</summary>
+    protected internal virtual void OnAttached() { }
+
+    /// <summary>Called when the object's active-in-hierarchy state or the component's own switch changes.</summary>
+    protected internal virtual void OnActivationChanged(bool active) { }
+
+    /// <summary>Called once when the component is destroyed, after the behaviours' OnDestroy.</summary>
+    protected internal virtual void OnRemoved() { }
+
+    /// <summary>True when <paramref name="component"/> is a live reference: destroyed means empty.</summary>
+    public static bool Exists(Component? component) => component is not null && component.IsAlive;
+
+    /// <summary>Destroys a component at the end of the frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || !component.IsAlive) return;
+        World.Current?.QueueDestroy(component);
+    }
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}

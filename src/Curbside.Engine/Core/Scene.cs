@@ -1,0 +1,25 @@
+namespace Curbside.Engine.Core;
+
+/// <summary>A loaded scene: its name, its build number and its root objects.</summary>
+public sealed class Scene
+{
+    internal readonly List<SceneObject> Roots = [];
+
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The scene's build number; -1 for the survivors' scene.</summary>
+    public int BuildIndex { get; }
+
+    public IReadOnlyList<SceneObject> RootObjects => Roots;
+
+    public override string ToString() => $"{Name} ({BuildIndex})";
+}
+
+/// <summary>A scene the game can load: a name, a build number and the code that builds it.</summary>
+public sealed record SceneDefinition(int BuildIndex, string Name, Action<Scene> Build);

@@ -1,0 +1,191 @@
+namespace Curbside.Engine.Core;
+
+/// <summary>
+/// An object of a scene: a name, a tag, an active switch, a <see cref="Transform"/> and components.
+/// </summary>
+/// <remarks>
+/// Creating an object puts it into the running world's active scene (or under <c>parent</c>).
+/// Activation takes effect at once, hooks included: a panel's OnEnable runs inside the
+/// <see cref="SetActive"/> call. Destruction is queued to the end of the frame.
+/// </remarks>
+public sealed class SceneObject
+{
+    private bool _activeSelf;
+    internal readonly List<Component> Components = [];
+    internal bool DestroyQueued;
+    internal bool Destroying;
+    internal Scene? OwnerScene;
+
+    public SceneObject(string name = "Object", Transform? parent = null, bool active = true)
+    {
+        Name = name;
+        _activeSelf = active;
+        Transform = new Transform(this);
+        var world = World.Current ?? throw new InvalidOperationException("No world is running: create a GameHost first");
+        World = world;
+        if (parent is not null) Transform.SetParentInternal(parent, keepWorld: false);
+        else world.AddRoot(this);
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The tag compared by game code ("Player", "IACar", …). "Untagged" by default.</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    public Transform Transform { get; }
+
+    internal World World { get; }
+
+    /// <summary>False once the object has been destroyed: destroyed means empty.</summary>
+    public bool IsAlive { get; internal set; } = true;
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active, and every parent active too.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (!IsAlive || Destroying) return false;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.SceneObject._activeSelf) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The scene the object belongs to (its root's), or the survivors' scene after <see cref="DontDestroyOnLoad"/>.</summary>
+    public Scene? Scene => Transform.Root.SceneObject.OwnerScene;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Shows or hides the object and its children; OnEnable/OnDisable run before this returns.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || !IsAlive) return;
+        _activeSelf = value;
+        World.RefreshHierarchy(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attaches a component; a behaviour on an active object wakes at once (outside scene building).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        Components.Add(component);
+        component.OnAttached();
+        World.ComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in Components)
+            if (c.IsAlive && c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in Components)
+            if (c.IsAlive && c is T t) list.Add(t);
+        return list;
+    }
+
+    /// <summary>The first component of type T on this object or below it (depth first).</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in Components)
+            if (c.IsAlive && c is T t) list.Add(t);
+        foreach (var child in Transform.Children)
+            child.SceneObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public override string ToString() => Name;
+
+    // ---- static helpers ----------------------------------------------------------------------
+
+    /// <summary>True when <paramref name="obj"/> is a live reference: destroyed means empty.</summary>
+    public static bool Exists(SceneObject? obj) => obj is not null && obj.IsAlive;
+
+    /// <summary>Destroys the object and its children at the end of this frame (or after <paramref name="delay"/> seconds of game time).</summary>
+    public static void Destroy(SceneObject? obj, float delay = 0f)
+    {
+        if (obj is null || !obj.IsAlive) return;
+        if (delay > 0f) obj.World.QueueDestroyLater(obj, delay);
+        else obj.World.QueueDestroy(obj);
+    }
+
+    /// <summary>Keeps the object (a root) alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(SceneObject obj) => obj.World.MarkSurvivor(obj);
+
+    /// <summary>The first active object with this name, in any loaded scene.</summary>
+    public static SceneObject? Find(string name) => World.Current?.Find(o => o.Name == name, includeInactive: false);
+
+    /// <summary>The first active object with this tag.</summary>
+    public static SceneObject? FindWithTag(string tag) => World.Current?.Find(o => o.Tag == tag, includeInactive: false);
+
+    public static List<SceneObject> FindAllWithTag(string tag) =>
+        World.Current?.FindAll(o => o.Tag == tag, includeInactive: false) ?? [];
+
+    /// <summary>The first live component of type T; inactive objects only when asked.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var world = World.Current;
+        if (world is null) return null;
+        foreach (var root in world.AllRoots())
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        var world = World.Current;
+        if (world is null) return list;
+        foreach (var root in world.AllRoots())
+            root.CollectInChildren(list, includeInactive);
+        return list;
+    }
+}

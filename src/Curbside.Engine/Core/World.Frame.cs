@@ -1,0 +1,214 @@
+using Curbside.Engine.Device;
+using Curbside.Engine.Physics;
+using Curbside.Engine.Scheduling;
+
+namespace Curbside.Engine.Core;
+
+internal enum Hook
+{
+    Awake, OnEnable, Start, Update, LateUpdate, FixedUpdate, OnDisable, OnDestroy,
+}
+
+public sealed partial class World
+{
+    private readonly List<Behaviour> _updates = [];
+    private readonly List<Behaviour> _lateUpdates = [];
+    private readonly List<Behaviour> _fixedUpdates = [];
+    private readonly List<Behaviour> _pauseListeners = [];
+    private readonly List<Behaviour> _pendingStarts = [];
+    private bool _listsNeedCompaction;
+
+    /// <summary>Actions queued by other threads, run at the start of the next frame.</summary>
+    internal MainThreadQueue HandOff { get; } = new();
+
+    /// <summary>Raised for every exception a behaviour throws in a hook, after it is logged.</summary>
+    public event Action<Exception>? HookFailed;
+
+    /// <summary>
+    /// One frame: hand-off actions, fixed steps (FixedUpdate, physics, contact hooks), Update,
+    /// sequences and delayed calls, LateUpdate, layout; then destruction and scene loads.
+    /// Input must have been read before, drawing comes after.
+    /// </summary>
+    internal void RunFrame(double realSeconds)
+    {
+        HandOff.RunAll(this);
+        var steps = Time.BeginFrame(realSeconds);
+        for (var s = 0; s < _systemOrder.Count; s++) Guard(null, "frame start", _systemOrder[s].FrameStart);
+
+        for (var step = 0; step < steps; step++)
+        {
+            Time.InFixedStep = true;
+            try
+            {
+                RunPendingStarts();
+                Dispatch(_fixedUpdates, Hook.FixedUpdate);
+                var dt = Time.FixedDeltaTime;
+                for (var s = 0; s < _systemOrder.Count; s++)
+                {
+                    var system = _systemOrder[s];
+                    Guard(null, "fixed step", () => system.FixedStep(dt));
+                }
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+
+        RunPendingStarts();
+        Dispatch(_updates, Hook.Update);
+        Scheduler.Tick();
+        RunPendingStarts();
+        Dispatch(_lateUpdates, Hook.LateUpdate);
+        for (var s = 0; s < _systemOrder.Count; s++) Guard(null, "layout", _systemOrder[s].Layout);
+    }
+
+    /// <summary>End of the frame: queued destruction, then a requested scene load.</summary>
+    internal void EndFrame()
+    {
+        ProcessDestroyQueue();
+        if (_listsNeedCompaction) CompactLists();
+        if (_pendingLoad is not null)
+        {
+            var def = _pendingLoad;
+            _pendingLoad = null;
+            LoadSceneNow(def);
+        }
+    }
+
+    /// <summary>Tells every behaviour that listens that the application was paused or resumed.</summary>
+    internal void SendApplicationPause(bool paused)
+    {
+        for (var i = 0; i < _pauseListeners.Count; i++)
+        {
+            var b = _pauseListeners[i];
+            if (!b.IsAlive || !b.EnabledNotified) continue;
+            try { b.OnApplicationPause(paused); }
+            catch (Exception e) { Report(b, "OnApplicationPause", e); }
+        }
+    }
+
+    /// <summary>Raises a trigger hook on every behaviour of <paramref name="target"/> that has it, enabled or not.</summary>
+    internal void SendTrigger(SceneObject target, Collider other, int phase)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.IsAlive || !b.Awoken) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case 0 when (b.Hooks & HookMask.TriggerEnter) != 0: b.OnTriggerEnter(other); break;
+                    case 1 when (b.Hooks & HookMask.TriggerStay) != 0: b.OnTriggerStay(other); break;
+                    case 2 when (b.Hooks & HookMask.TriggerExit) != 0: b.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) { Report(b, "OnTrigger", e); }
+            if (!target.IsAlive) return;
+        }
+    }
+
+    /// <summary>Raises OnCollisionEnter on every behaviour of <paramref name="target"/> that has it.</summary>
+    internal void SendCollision(SceneObject target, Collision collision)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.IsAlive || !b.Awoken) continue;
+            if ((b.Hooks & HookMask.CollisionEnter) == 0) continue;
+            try { b.OnCollisionEnter(collision); }
+            catch (Exception e) { Report(b, "OnCollisionEnter", e); }
+            if (!target.IsAlive) return;
+        }
+    }
+
+    private void RegisterHooks(Behaviour b)
+    {
+        if ((b.Hooks & HookMask.Update) != 0) _updates.Add(b);
+        if ((b.Hooks & HookMask.LateUpdate) != 0) _lateUpdates.Add(b);
+        if ((b.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdates.Add(b);
+        if ((b.Hooks & HookMask.ApplicationPause) != 0) _pauseListeners.Add(b);
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStarts.Count == 0) return;
+        // Start may create objects whose own Start must also run before their first Update.
+        for (var i = 0; i < _pendingStarts.Count; i++)
+        {
+            var b = _pendingStarts[i];
+            b.StartQueued = false;
+            if (b.Started || !b.IsAlive || !b.EnabledNotified) continue;
+            b.Started = true;
+            CallHook(b, Hook.Start);
+        }
+        _pendingStarts.Clear();
+    }
+
+    private void Dispatch(List<Behaviour> list, Hook hook)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b.EnabledNotified || !b.IsAlive) continue;
+            if (!b.Started)
+            {
+                b.Started = true;
+                CallHook(b, Hook.Start);
+                if (!b.EnabledNotified || !b.IsAlive) continue;
+            }
+            CallHook(b, hook);
+        }
+    }
+
+    private void CompactLists()
+    {
+        _updates.RemoveAll(b => !b.IsAlive);
+        _lateUpdates.RemoveAll(b => !b.IsAlive);
+        _fixedUpdates.RemoveAll(b => !b.IsAlive);
+        _pauseListeners.RemoveAll(b => !b.IsAlive);
+        _listsNeedCompaction = false;
+    }
+
+    private void CallHook(Behaviour b, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: b.Awake(); break;
+                case Hook.OnEnable: b.OnEnable(); break;
+                case Hook.Start: b.Start(); break;
+                case Hook.Update: b.Update(); break;
+                case Hook.LateUpdate: b.LateUpdate(); break;
+                case Hook.FixedUpdate: b.FixedUpdate(); break;
+                case Hook.OnDisable: b.OnDisable(); break;
+                case Hook.OnDestroy: b.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Report(b, hook.ToString(), e);
+        }
+    }
+
+    internal void Guard(Component? owner, string what, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Report(owner, what, e); }
+    }
+
+    internal void Report(Component? owner, string what, Exception e)
+    {
+        var where = owner is null ? what : $"{owner.Name} ({owner.GetType().Name}).{what}";
+        Log.Error($"Exception in {where}: {e.GetType().Name}: {e.Message}");
+        HookFailed?.Invoke(e);
+        if (RethrowExceptions) throw new HookException(where, e);
+    }
+}
+
+/// <summary>A behaviour's exception, rethrown by a host that was told to rethrow.</summary>
+public sealed class HookException(string where, Exception inner)
+    : Exception($"Exception in {where}: {inner.Message}", inner);

@@ -1,0 +1,116 @@
+using Curbside.Engine.Scheduling;
+
+namespace Curbside.Engine.Core;
+
+/// <summary>
+/// The running game: the active scene, the objects that survive scene loads, the per-hook
+/// behaviour lists, the scheduler and the engine systems. One world runs at a time; the host
+/// that made it owns it.
+/// </summary>
+public sealed partial class World
+{
+    private readonly Dictionary<Type, EngineSystem> _systems = [];
+    private readonly List<EngineSystem> _systemOrder = [];
+    private int _deferDepth;
+
+    /// <summary>The world of the running host.</summary>
+    public static World? Current { get; internal set; }
+
+    internal World(bool rethrowExceptions)
+    {
+        RethrowExceptions = rethrowExceptions;
+        ActiveScene = new Scene("Empty", -1);
+        Survivors = new Scene("DontDestroyOnLoad", -1);
+        Scheduler = new Scheduler(this);
+    }
+
+    /// <summary>When true a behaviour's exception escapes the frame (tests); otherwise it is logged and the frame goes on.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    public Scene ActiveScene { get; private set; }
+
+    internal Scene Survivors { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>The world's instance of an engine system, made on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (_systems.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = new T { World = this };
+        _systems[typeof(T)] = system;
+        _systemOrder.Add(system);
+        _systemOrder.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    /// <summary>The system if it has been made, without making it.</summary>
+    public T? FindSystem<T>() where T : EngineSystem =>
+        _systems.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    internal IEnumerable<SceneObject> AllRoots()
+    {
+        for (var i = 0; i < ActiveScene.Roots.Count; i++) yield return ActiveScene.Roots[i];
+        for (var i = 0; i < Survivors.Roots.Count; i++) yield return Survivors.Roots[i];
+    }
+
+    internal void AddRoot(SceneObject obj)
+    {
+        var scene = obj.OwnerScene ?? ActiveScene;
+        obj.OwnerScene = scene;
+        if (!scene.Roots.Contains(obj)) scene.Roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => obj.OwnerScene?.Roots.Remove(obj);
+
+    internal void MarkSurvivor(SceneObject obj)
+    {
+        var root = obj.Transform.Root.SceneObject;
+        if (root.OwnerScene == Survivors) return;
+        root.OwnerScene?.Roots.Remove(root);
+        root.OwnerScene = Survivors;
+        Survivors.Roots.Add(root);
+    }
+
+    internal SceneObject? Find(Func<SceneObject, bool> match, bool includeInactive)
+    {
+        foreach (var root in AllRoots())
+        {
+            var found = FindIn(root, match, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, Func<SceneObject, bool> match, bool includeInactive)
+    {
+        if (!obj.IsAlive || (!includeInactive && !obj.ActiveInHierarchy)) return null;
+        if (match(obj)) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindIn(child.SceneObject, match, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal List<SceneObject> FindAll(Func<SceneObject, bool> match, bool includeInactive)
+    {
+        var list = new List<SceneObject>();
+        foreach (var root in AllRoots()) FindAllIn(root, match, includeInactive, list);
+        return list;
+    }
+
+    private static void FindAllIn(SceneObject obj, Func<SceneObject, bool> match, bool includeInactive, List<SceneObject> list)
+    {
+        if (!obj.IsAlive || (!includeInactive && !obj.ActiveInHierarchy)) return;
+        if (match(obj)) list.Add(obj);
+        foreach (var child in obj.Transform.Children) FindAllIn(child.SceneObject, match, includeInactive, list);
+    }
+
+    internal void Shutdown()
+    {
+        foreach (var s in _systemOrder) s.Shutdown();
+        if (Current == this) Current = null;
+    }
+}

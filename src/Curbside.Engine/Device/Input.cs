@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Curbside.Engine.Device;
+
+public enum Key { Space, Escape, Enter, Left, Right, Up, Down, F12 }
+
+/// <summary>
+/// Input as the backend (window or test) feeds it. Positions are in canvas pixels: the
+/// 1080 × 1920 reference, origin at the top left, y down. Events are applied at the start of
+/// the next frame, so a press and a release between two frames are both seen.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Queue<(int Kind, Vector2 Pos, Key Key)> _events = new();
+    private readonly HashSet<Key> _held = [];
+    private readonly HashSet<Key> _pressed = [];
+    private readonly HashSet<Key> _released = [];
+
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressedThisFrame { get; private set; }
+    public bool PointerReleasedThisFrame { get; private set; }
+    public Vector2 PointerPosition { get; private set; } = new(540, 960);
+
+    /// <summary>Scroll wheel movement this frame.</summary>
+    public float Scroll { get; private set; }
+
+    private float _pendingScroll;
+
+    public void PointerDown(float x, float y) => _events.Enqueue((0, new Vector2(x, y), default));
+
+    public void PointerMove(float x, float y) => _events.Enqueue((1, new Vector2(x, y), default));
+
+    public void PointerUp() => _events.Enqueue((2, PointerPosition, default));
+
+    public void PointerUp(float x, float y) => _events.Enqueue((2, new Vector2(x, y), default));
+
+    public void KeyDown(Key key) => _events.Enqueue((3, default, key));
+
+    public void KeyUp(Key key) => _events.Enqueue((4, default, key));
+
+    public void AddScroll(float amount) => _pendingScroll += amount;
+
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    public bool GetKeyDown(Key key) => _pressed.Contains(key);
+
+    public bool GetKeyUp(Key key) => _released.Contains(key);
+
+    /// <summary>Pointer events of this frame in order, for the UI's routing.</summary>
+    public List<PointerEvent> FrameEvents { get; } = [];
+
+    internal void BeginFrame()
+    {
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        _pressed.Clear();
+        _released.Clear();
+        FrameEvents.Clear();
+        Scroll = _pendingScroll;
+        _pendingScroll = 0;
+        while (_events.TryDequeue(out var e))
+        {
+            switch (e.Kind)
+            {
+                case 0:
+                    PointerPosition = e.Pos;
+                    if (!PointerHeld)
+                    {
+                        PointerHeld = true;
+                        PointerPressedThisFrame = true;
+                        FrameEvents.Add(new PointerEvent(PointerEventKind.Down, e.Pos));
+                    }
+                    break;
+                case 1:
+                    if (PointerPosition != e.Pos)
+                    {
+                        PointerPosition = e.Pos;
+                        FrameEvents.Add(new PointerEvent(PointerEventKind.Move, e.Pos));
+                    }
+                    break;
+                case 2:
+                    PointerPosition = e.Pos;
+                    if (PointerHeld)
+                    {
+                        PointerHeld = false;
+                        PointerReleasedThisFrame = true;
+                        FrameEvents.Add(new PointerEvent(PointerEventKind.Up, e.Pos));
+                    }
+                    break;
+                case 3:
+                    if (_held.Add(e.Key)) _pressed.Add(e.Key);
+                    break;
+                case 4:
+                    if (_held.Remove(e.Key)) _released.Add(e.Key);
+                    break;
+            }
+        }
+    }
+}
+
+public enum PointerEventKind { Down, Move, Up }
+
+public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);
+
+/// <summary>The running host's input, for game code.</summary>
+public static class Input
+{
+    private static InputState _state = new();
+
+    internal static void Bind(InputState state) => _state = state;
+
+    public static InputState State => _state;
+
+    /// <summary>True while the finger (mouse button, touch or Space) is down.</summary>
+    public static bool PointerHeld => _state.PointerHeld;
+
+    public static bool PointerPressed => _state.PointerPressedThisFrame;
+
+    public static bool PointerReleased => _state.PointerReleasedThisFrame;
+
+    public static Vector2 PointerPosition => _state.PointerPosition;
+
+    public static bool GetKey(Key key) => _state.GetKey(key);
+
+    public static bool GetKeyDown(Key key) => _state.GetKeyDown(key);
+
+    public static bool GetKeyUp(Key key) => _state.GetKeyUp(key);
+}

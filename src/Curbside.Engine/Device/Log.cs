@@ -1,0 +1,103 @@
+namespace Curbside.Engine.Device;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The game's log: one line per call, to standard output and <c>player.log</c> in the data
+/// folder. <see cref="OutputEnabled"/> can be switched off for the rest of the run (the loading
+/// screen does); the running host keeps every line all the same, for tests to read.
+/// </summary>
+public static class Log
+{
+    private static LogSink? _sink;
+
+    /// <summary>When false, lines are no longer written out (the host still records them).</summary>
+    public static bool OutputEnabled { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var sink = _sink;
+        if (sink is null)
+        {
+            if (OutputEnabled) Console.WriteLine(message);
+            return;
+        }
+        sink.Write(level, message, OutputEnabled);
+    }
+
+    internal static void Bind(LogSink? sink)
+    {
+        _sink = sink;
+        OutputEnabled = true;
+    }
+}
+
+/// <summary>Where the running host's log lines go.</summary>
+internal sealed class LogSink : IDisposable
+{
+    private readonly List<string> _lines = [];
+    private readonly List<LogLevel> _levels = [];
+    private readonly StreamWriter? _file;
+    private readonly bool _console;
+    private readonly bool _alwaysOutput;
+    private readonly object _gate = new();
+
+    public LogSink(string? filePath, bool console, bool alwaysOutput)
+    {
+        _console = console;
+        _alwaysOutput = alwaysOutput;
+        if (filePath is null) return;
+        try
+        {
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The log file {filePath} cannot be opened: {e.Message}");
+        }
+    }
+
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (_gate) return _lines.ToArray(); }
+    }
+
+    public IReadOnlyList<LogLevel> Levels
+    {
+        get { lock (_gate) return _levels.ToArray(); }
+    }
+
+    public void Write(LogLevel level, string message, bool outputEnabled)
+    {
+        lock (_gate)
+        {
+            _lines.Add(message);
+            _levels.Add(level);
+            if (!outputEnabled && !_alwaysOutput) return;
+            if (_console)
+            {
+                if (level == LogLevel.Error) Console.Error.WriteLine(message);
+                else Console.WriteLine(message);
+            }
+            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}");
+        }
+    }
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "W",
+        LogLevel.Error => "E",
+        _ => "I",
+    };
+
+    public void Dispose()
+    {
+        lock (_gate) _file?.Dispose();
+    }
+}

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+
+namespace Curbside.Engine.Device;
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
+
+/// <summary>How the host answers questions about the network.</summary>
+public enum NetworkMode
+{
+    /// <summary>Always connected.</summary>
+    Online,
+    /// <summary>Never connected.</summary>
+    Offline,
+    /// <summary>What the operating system says.</summary>
+    Auto,
+}
+
+/// <summary>What the game asks of the device: vibration, links, network, memory, identity.</summary>
+public interface IPlatformBackend
+{
+    void Vibrate();
+    void OpenUrl(string url);
+}
+
+/// <summary>
+/// The device, as game code sees it. Network reachability follows the host's
+/// <see cref="NetworkMode"/>; in auto mode it is read from the network interfaces, at most once
+/// a second. Links open only for http, https and market addresses.
+/// </summary>
+public static class Platform
+{
+    private static IPlatformBackend _backend = new HeadlessPlatform();
+    private static double _lastProbe = double.NegativeInfinity;
+    private static bool _lastProbeResult;
+
+    public static NetworkMode Network { get; set; } = NetworkMode.Online;
+
+    /// <summary>The application's package identifier, used for the store's rate link.</summary>
+    public static string PackageIdentifier { get; set; } = "com.curbside.game";
+
+    /// <summary>Number of vibrations asked for since the host started (the window shakes the camera for each).</summary>
+    public static int VibrationCount { get; private set; }
+
+    /// <summary>The last link the game asked to open.</summary>
+    public static string? LastOpenedUrl { get; private set; }
+
+    public static NetworkReachability InternetReachability => Network switch
+    {
+        NetworkMode.Online => NetworkReachability.ReachableViaLocalAreaNetwork,
+        NetworkMode.Offline => NetworkReachability.NotReachable,
+        _ => ProbeNetwork() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable,
+    };
+
+    /// <summary>The memory this process may use, in megabytes.</summary>
+    public static int SystemMemorySize
+    {
+        get
+        {
+            var bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+            return (int)Math.Clamp(bytes / (1024 * 1024), 0, int.MaxValue);
+        }
+    }
+
+    public static void Vibrate()
+    {
+        VibrationCount++;
+        _backend.Vibrate();
+    }
+
+    /// <summary>Opens a link with the system's handler; other schemes than http, https and market are refused.</summary>
+    public static bool OpenUrl(string url)
+    {
+        if (!IsAllowedUrl(url))
+        {
+            Log.Warning($"Link refused: {url}");
+            return false;
+        }
+        LastOpenedUrl = url;
+        _backend.OpenUrl(url);
+        return true;
+    }
+
+    public static bool IsAllowedUrl(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri)
+        && uri.Scheme is "http" or "https" or "market"
+        && !url!.Any(char.IsControl);
+
+    internal static void Bind(IPlatformBackend backend, NetworkMode network, string? packageIdentifier)
+    {
+        _backend = backend;
+        Network = network;
+        if (packageIdentifier is not null) PackageIdentifier = packageIdentifier;
+        VibrationCount = 0;
+        LastOpenedUrl = null;
+        _lastProbe = double.NegativeInfinity;
+    }
+
+    private static bool ProbeNetwork()
+    {
+        var now = Core.Time.RealTime;
+        if (now - _lastProbe < 1.0) return _lastProbeResult;
+        _lastProbe = now;
+        try
+        {
+            _lastProbeResult = NetworkInterface.GetIsNetworkAvailable()
+                && NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                    n.OperationalStatus == OperationalStatus.Up
+                    && n.NetworkInterfaceType != NetworkInterfaceType.Loopback
+                    && n.GetIPProperties().GatewayAddresses.Count > 0);
+        }
+        catch (NetworkInformationException)
+        {
+            _lastProbeResult = false;
+        }
+        return _lastProbeResult;
+    }
+}
+
+/// <summary>No device: vibration and links are only logged.</summary>
+public sealed class HeadlessPlatform : IPlatformBackend
+{
+    public void Vibrate() { }
+
+    public void OpenUrl(string url) => Log.Info($"Open link: {url}");
+}
+
+/// <summary>A desktop: links go to the system's handler, started directly, never through a shell.</summary>
+public class DesktopPlatform : IPlatformBackend
+{
+    public virtual void Vibrate() { }
+
+    public void OpenUrl(string url)
+    {
+        try
+        {
+            ProcessStartInfo psi;
+            if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(url) { UseShellExecute = true };
+            else
+            {
+                psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+                psi.ArgumentList.Add(url);
+            }
+            using var _ = Process.Start(psi);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"The link {url} could not be opened: {e.Message}");
+        }
+    }
+}

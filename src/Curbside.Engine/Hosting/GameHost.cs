@@ -1,0 +1,160 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.Scheduling;
+
+namespace Curbside.Engine.Hosting;
+
+/// <summary>
+/// Runs the frame loop on a backend (a window, or headless for tests, bots and benchmarks) with
+/// a data folder, a network mode and a seed. One host runs at a time in a process: creating one
+/// resets the engine's statics, and the game resets its own before it registers its scenes.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly IHostBackend _backend;
+    private readonly LogSink _log;
+    private bool _disposed;
+    private bool _focused = true;
+
+    /// <param name="options">How to run.</param>
+    /// <param name="backend">The window, or null for headless.</param>
+    /// <param name="resetGameStatics">Puts the game's own statics back to their defaults, before anything is built.</param>
+    public GameHost(HostOptions? options = null, IHostBackend? backend = null, Action? resetGameStatics = null)
+    {
+        Options = options ?? new HostOptions();
+        _backend = backend ?? new HeadlessBackend();
+
+        World.Current?.Shutdown();
+        Time.Reset();
+        Rng.Seed(Options.Seed);
+        var logPath = Options.DataDirectory is null ? null : Path.Combine(EnsureDirectory(Options.DataDirectory), "player.log");
+        _log = new LogSink(logPath, Options.LogToConsole, Options.Verbose);
+        Log.Bind(_log);
+        Prefs = Options.DataDirectory is null ? new PreferenceStore() : new PreferenceStore(Options.DataDirectory);
+        Device.Prefs.Bind(Prefs);
+        Device.Input.Bind(Input);
+        Platform.Bind(_backend.Platform, Options.Network, Options.PackageIdentifier);
+
+        World = new World(Options.RethrowExceptions);
+        World.Current = World;
+        MainThread.Bind(World.HandOff);
+        resetGameStatics?.Invoke();
+    }
+
+    public HostOptions Options { get; }
+
+    public World World { get; }
+
+    public InputState Input { get; } = new();
+
+    public PreferenceStore Prefs { get; }
+
+    /// <summary>Every line the game has logged in this host, also after the log was switched off.</summary>
+    public IReadOnlyList<string> LogLines => _log.Lines;
+
+    public IReadOnlyList<LogLevel> LogLevels => _log.Levels;
+
+    /// <summary>Real seconds this host has run.</summary>
+    public double Elapsed => Time.RealTime;
+
+    public int FrameCount => Time.FrameCount;
+
+    public NetworkMode Network
+    {
+        get => Platform.Network;
+        set => Platform.Network = value;
+    }
+
+    public IHostBackend Backend => _backend;
+
+    /// <summary>Adds a scene the game can load.</summary>
+    public void RegisterScene(int buildIndex, string name, Action<Scene> build) =>
+        World.RegisterScene(new SceneDefinition(buildIndex, name, build));
+
+    /// <summary>Loads scene 0 now.</summary>
+    public void Boot() => LoadScene(0);
+
+    /// <summary>Loads a scene now (outside a frame).</summary>
+    public void LoadScene(string name) =>
+        World.LoadSceneNow(World.FindScene(name) ?? throw new ArgumentException($"No scene named \"{name}\""));
+
+    public void LoadScene(int buildIndex) =>
+        World.LoadSceneNow(World.FindScene(buildIndex) ?? throw new ArgumentException($"No scene with build number {buildIndex}"));
+
+    /// <summary>One frame of the host's fixed frame time (or the backend's measured time).</summary>
+    public bool Step() => Step(_backend.MeasureFrameTime() ?? Options.FrameTime);
+
+    /// <summary>One frame of <paramref name="seconds"/> of real time. Returns false once the window has closed.</summary>
+    public bool Step(double seconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Input.BeginFrame();
+        var open = _backend.PollInput(Input);
+        CheckFocus();
+        World.RunFrame(seconds);
+        _backend.Draw(World);
+        World.EndFrame();
+        Prefs.Save();
+        return open;
+    }
+
+    /// <summary>Frames covering <paramref name="seconds"/> of real time.</summary>
+    public void RunFor(double seconds)
+    {
+        var end = Time.RealTime + seconds - 1e-9;
+        while (Time.RealTime < end)
+        {
+            if (!Step()) return;
+        }
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds (true) or <paramref name="maxSeconds"/> of real time pass (false).</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        var end = Time.RealTime + maxSeconds;
+        while (true)
+        {
+            if (condition()) return true;
+            if (Time.RealTime >= end) return false;
+            if (!Step()) return condition();
+        }
+    }
+
+    /// <summary>Runs frames until the window closes or <paramref name="quit"/> says so.</summary>
+    public void Run(Func<bool>? quit = null)
+    {
+        while (quit is null || !quit())
+        {
+            if (!Step()) break;
+        }
+    }
+
+    /// <summary>Tells the game the application was paused (focus lost) or resumed.</summary>
+    public void SetApplicationPaused(bool paused) => World.SendApplicationPause(paused);
+
+    private void CheckFocus()
+    {
+        var focused = _backend.HasFocus;
+        if (focused == _focused) return;
+        _focused = focused;
+        World.SendApplicationPause(!focused);
+    }
+
+    private static string EnsureDirectory(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Prefs.Save();
+        World.Shutdown();
+        MainThread.Bind(null);
+        _backend.Dispose();
+        Log.Bind(null);
+        _log.Dispose();
+    }
+}

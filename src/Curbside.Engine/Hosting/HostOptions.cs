@@ -1,0 +1,30 @@
+using Curbside.Engine.Device;
+
+namespace Curbside.Engine.Hosting;
+
+/// <summary>How a <see cref="GameHost"/> runs.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Where prefs.json, settings.json and player.log live. Null keeps preferences in memory and writes no log file.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>Seed of the game's random numbers.</summary>
+    public int Seed { get; set; } = 1;
+
+    /// <summary>Seconds of real time per frame when the host steps itself (headless).</summary>
+    public double FrameTime { get; set; } = 1.0 / 60.0;
+
+    public NetworkMode Network { get; set; } = NetworkMode.Online;
+
+    /// <summary>Let a behaviour's exception escape the frame (tests) instead of logging it.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>Write log lines to standard output.</summary>
+    public bool LogToConsole { get; set; }
+
+    /// <summary>Keep writing log lines out even after the game switches the log off.</summary>
+    public bool Verbose { get; set; }
+
+    /// <summary>The application's package identifier (null keeps the default).</summary>
+    public string? PackageIdentifier { get; set; }
+}

@@ -1,0 +1,41 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+
+namespace Curbside.Engine.Hosting;
+
+/// <summary>
+/// What a host runs on: a window with a renderer, or nothing at all. The host calls it once a
+/// frame, in this order: <see cref="PollInput"/>, the simulation, <see cref="Draw"/>.
+/// </summary>
+public interface IHostBackend : IDisposable
+{
+    /// <summary>Seconds since the last frame, or null to use the host's fixed frame time.</summary>
+    double? MeasureFrameTime();
+
+    /// <summary>Feeds window events into the input; returns false when the window was closed.</summary>
+    bool PollInput(InputState input);
+
+    /// <summary>Draws the world as it stands after the frame's simulation.</summary>
+    void Draw(World world);
+
+    /// <summary>Focus: true while the window is in front (the game pauses when it is not).</summary>
+    bool HasFocus { get; }
+
+    IPlatformBackend Platform { get; }
+}
+
+/// <summary>No window, no sound: a fixed frame time, input only from code.</summary>
+public sealed class HeadlessBackend : IHostBackend
+{
+    public double? MeasureFrameTime() => null;
+
+    public bool PollInput(InputState input) => true;
+
+    public void Draw(World world) { }
+
+    public bool HasFocus => true;
+
+    public IPlatformBackend Platform { get; } = new HeadlessPlatform();
+
+    public void Dispose() { }
+}

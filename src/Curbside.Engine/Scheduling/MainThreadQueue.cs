@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.Scheduling;
+
+/// <summary>
+/// The hand-off from other threads: SDK callbacks queue actions here and the frame loop runs
+/// them at the start of the next frame, on the main thread. Nothing else crosses threads.
+/// </summary>
+public sealed class MainThreadQueue
+{
+    private readonly ConcurrentQueue<Action> _queue = new();
+
+    public void Enqueue(Action action) => _queue.Enqueue(action);
+
+    public int Pending => _queue.Count;
+
+    internal void RunAll(World world)
+    {
+        // Only what was queued before this frame began; an action that queues another waits a frame.
+        var count = _queue.Count;
+        for (var i = 0; i < count && _queue.TryDequeue(out var action); i++)
+            world.Guard(null, "main-thread hand-off", action);
+    }
+}
+
+/// <summary>Puts work on the main thread of the running world from any thread.</summary>
+public static class MainThread
+{
+    private static MainThreadQueue? _queue;
+
+    internal static void Bind(MainThreadQueue? queue) => Volatile.Write(ref _queue, queue);
+
+    /// <summary>Runs <paramref name="action"/> on the main thread at the start of the next frame.</summary>
+    public static void Enqueue(Action action)
+    {
+        var q = Volatile.Read(ref _queue);
+        if (q is null) return;
+        q.Enqueue(action);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Collections;
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.Scheduling;
+
+/// <summary>A running timed sequence of a behaviour. Yield it from another sequence to wait for its end.</summary>
+public sealed class Sequence : Wait
+{
+    private readonly Stack<IEnumerator> _stack = new();
+    private Wait? _wait;
+    private int _waitFrame = -1;
+
+    internal Sequence(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        _stack.Push(routine);
+    }
+
+    public Behaviour Owner { get; }
+
+    /// <summary>True once the routine has ended or was stopped.</summary>
+    public bool Finished { get; private set; }
+
+    public void Stop()
+    {
+        if (Finished) return;
+        Finished = true;
+        if (Owner.RunningSequences > 0) Owner.RunningSequences--;
+    }
+
+    internal override bool IsDone() => Finished;
+
+    /// <summary>Runs the routine until its next wait; returns false when it has ended.</summary>
+    internal bool Advance(World world)
+    {
+        if (Finished) return false;
+        // Every wait lasts at least until the next frame.
+        if (Time.FrameCount <= _waitFrame) return true;
+        if (_wait is not null)
+        {
+            if (!_wait.IsDone()) return true;
+            _wait = null;
+        }
+        while (_stack.Count > 0 && !Finished)
+        {
+            var top = _stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Stop();
+                world.Report(Owner, "sequence", e);
+                return false;
+            }
+            if (Finished) return false;
+            if (!moved)
+            {
+                _stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                case Wait w:
+                    w.Begin();
+                    _wait = w;
+                    _waitFrame = Time.FrameCount;
+                    return true;
+                default:
+                    _waitFrame = Time.FrameCount;
+                    return true;
+            }
+        }
+        Stop();
+        return false;
+    }
+}

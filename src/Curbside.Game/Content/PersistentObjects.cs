@@ -1,0 +1,23 @@
+using Curbside.Engine.Core;
+using Curbside.Game.State;
+
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// The objects of scene 0 that live for the whole run. "Gameplay" loaded directly (tests,
+/// --level) makes them first, exactly as scene 0 would.
+/// </summary>
+internal static class PersistentObjects
+{
+    public static void Create()
+    {
+        var gm = new SceneObject("GameManager");
+        gm.AddComponent<GameManager>();
+    }
+
+    public static void EnsureExist()
+    {
+        if (!Component.Exists(GameManager.instance) && SceneObject.FindObjectOfType<GameManager>(includeInactive: true) is null)
+            Create();
+    }
+}

@@ -1,0 +1,42 @@
+using System.Reflection;
+using Curbside.Engine.Hosting;
+using Curbside.Game.Content;
+
+namespace Curbside.Game;
+
+/// <summary>The game's entry point: hosts with the game's scenes registered.</summary>
+public static class CurbsideGame
+{
+    private static MethodInfo[]? _resetters;
+
+    /// <summary>A host with no window and no sound, for tests, the autoplay bot and benchmarks.</summary>
+    public static GameHost CreateHeadless(HostOptions? options = null) => Create(options ?? new HostOptions(), null);
+
+    /// <summary>A host on the given backend (the desktop window).</summary>
+    public static GameHost Create(HostOptions options, IHostBackend? backend)
+    {
+        var host = new GameHost(options, backend, ResetAllStatics);
+        RegisterScenes(host);
+        return host;
+    }
+
+    private static void RegisterScenes(GameHost host)
+    {
+        host.RegisterScene(SceneNames.LoadingBuildIndex, SceneNames.Loading, LoadingSceneBuilder.Build);
+        host.RegisterScene(SceneNames.GameplayBuildIndex, SceneNames.Gameplay, GameplaySceneBuilder.Build);
+    }
+
+    /// <summary>
+    /// Puts every static of the game back to its declared default: each class that keeps statics
+    /// has a static ResetStatics method, found once per process.
+    /// </summary>
+    internal static void ResetAllStatics()
+    {
+        _resetters ??= typeof(CurbsideGame).Assembly.GetTypes()
+            .Select(t => t.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes))
+            .Where(m => m is not null && m.DeclaringType is { IsGenericTypeDefinition: false })
+            .Select(m => m!)
+            .ToArray();
+        foreach (var reset in _resetters) reset.Invoke(null, null);
+    }
+}
