@@ -48,19 +48,34 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and its object active in the hierarchy: the behaviour is receiving hooks.</summary>
     public bool IsActiveAndEnabled => EnabledNotified;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+
+    // The world calls the hooks through these, so game code can override them as plain protected methods.
+    internal void RunAwake() => Awake();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void RunOnTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void RunOnTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void RunOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
 
     // ---- timed sequences -------------------------------------------------------------------
 

@@ -24,14 +24,18 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _owner = owner;
 
+    internal void RunOnAttached() => OnAttached();
+    internal void RunOnActivationChanged(bool active) => OnActivationChanged(active);
+    internal void RunOnRemoved() => OnRemoved();
+
     /// <summary>Called once when the component is added, before any hook. Engine components set themselves up here.</summary>
-    protected internal virtual void OnAttached() { }
+    protected virtual void OnAttached() { }
 
     /// <summary>Called when the object's active-in-hierarchy state or the component's own switch changes.</summary>
-    protected internal virtual void OnActivationChanged(bool active) { }
+    protected virtual void OnActivationChanged(bool active) { }
 
     /// <summary>Called once when the component is destroyed, after the behaviours' OnDestroy.</summary>
-    protected internal virtual void OnRemoved() { }
+    protected virtual void OnRemoved() { }
 
     /// <summary>True when <paramref name="component"/> is a live reference: destroyed means empty.</summary>
     public static bool Exists(Component? component) => component is not null && component.IsAlive;

@@ -25,14 +25,14 @@ internal static class HookTable
 
     private static readonly (string Method, HookMask Mask)[] Checked =
     [
-        (nameof(Behaviour.Update), HookMask.Update),
-        (nameof(Behaviour.LateUpdate), HookMask.LateUpdate),
-        (nameof(Behaviour.FixedUpdate), HookMask.FixedUpdate),
-        (nameof(Behaviour.OnTriggerEnter), HookMask.TriggerEnter),
-        (nameof(Behaviour.OnTriggerStay), HookMask.TriggerStay),
-        (nameof(Behaviour.OnTriggerExit), HookMask.TriggerExit),
-        (nameof(Behaviour.OnCollisionEnter), HookMask.CollisionEnter),
-        (nameof(Behaviour.OnApplicationPause), HookMask.ApplicationPause),
+        ("Update", HookMask.Update),
+        ("LateUpdate", HookMask.LateUpdate),
+        ("FixedUpdate", HookMask.FixedUpdate),
+        ("OnTriggerEnter", HookMask.TriggerEnter),
+        ("OnTriggerStay", HookMask.TriggerStay),
+        ("OnTriggerExit", HookMask.TriggerExit),
+        ("OnCollisionEnter", HookMask.CollisionEnter),
+        ("OnApplicationPause", HookMask.ApplicationPause),
     ];
 
     public static HookMask For(Type type) => Masks.GetOrAdd(type, Compute);

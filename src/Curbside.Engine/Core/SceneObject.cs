@@ -73,7 +73,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         Components.Add(component);
-        component.OnAttached();
+        component.RunOnAttached();
         World.ComponentAdded(component);
         return component;
     }

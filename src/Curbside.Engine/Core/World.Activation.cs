@@ -53,7 +53,7 @@ public sealed partial class World
             if (activeNow != c.ActiveNotified)
             {
                 c.ActiveNotified = activeNow;
-                Guard(c, "activation", () => c.OnActivationChanged(activeNow));
+                Guard(c, "activation", () => c.RunOnActivationChanged(activeNow));
             }
             return;
         }

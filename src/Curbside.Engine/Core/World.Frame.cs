@@ -83,7 +83,7 @@ public sealed partial class World
         {
             var b = _pauseListeners[i];
             if (!b.IsAlive || !b.EnabledNotified) continue;
-            try { b.OnApplicationPause(paused); }
+            try { b.RunOnApplicationPause(paused); }
             catch (Exception e) { Report(b, "OnApplicationPause", e); }
         }
     }
@@ -99,9 +99,9 @@ public sealed partial class World
             {
                 switch (phase)
                 {
-                    case 0 when (b.Hooks & HookMask.TriggerEnter) != 0: b.OnTriggerEnter(other); break;
-                    case 1 when (b.Hooks & HookMask.TriggerStay) != 0: b.OnTriggerStay(other); break;
-                    case 2 when (b.Hooks & HookMask.TriggerExit) != 0: b.OnTriggerExit(other); break;
+                    case 0 when (b.Hooks & HookMask.TriggerEnter) != 0: b.RunOnTriggerEnter(other); break;
+                    case 1 when (b.Hooks & HookMask.TriggerStay) != 0: b.RunOnTriggerStay(other); break;
+                    case 2 when (b.Hooks & HookMask.TriggerExit) != 0: b.RunOnTriggerExit(other); break;
                 }
             }
             catch (Exception e) { Report(b, "OnTrigger", e); }
@@ -117,7 +117,7 @@ public sealed partial class World
         {
             if (components[i] is not Behaviour b || !b.IsAlive || !b.Awoken) continue;
             if ((b.Hooks & HookMask.CollisionEnter) == 0) continue;
-            try { b.OnCollisionEnter(collision); }
+            try { b.RunOnCollisionEnter(collision); }
             catch (Exception e) { Report(b, "OnCollisionEnter", e); }
             if (!target.IsAlive) return;
         }
@@ -178,14 +178,14 @@ public sealed partial class World
         {
             switch (hook)
             {
-                case Hook.Awake: b.Awake(); break;
-                case Hook.OnEnable: b.OnEnable(); break;
-                case Hook.Start: b.Start(); break;
-                case Hook.Update: b.Update(); break;
-                case Hook.LateUpdate: b.LateUpdate(); break;
-                case Hook.FixedUpdate: b.FixedUpdate(); break;
-                case Hook.OnDisable: b.OnDisable(); break;
-                case Hook.OnDestroy: b.OnDestroy(); break;
+                case Hook.Awake: b.RunAwake(); break;
+                case Hook.OnEnable: b.RunOnEnable(); break;
+                case Hook.Start: b.RunStart(); break;
+                case Hook.Update: b.RunUpdate(); break;
+                case Hook.LateUpdate: b.RunLateUpdate(); break;
+                case Hook.FixedUpdate: b.RunFixedUpdate(); break;
+                case Hook.OnDisable: b.RunOnDisable(); break;
+                case Hook.OnDestroy: b.RunOnDestroy(); break;
             }
         }
         catch (Exception e)

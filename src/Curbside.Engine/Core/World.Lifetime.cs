@@ -68,7 +68,7 @@ public sealed partial class World
                 else if (c.ActiveNotified)
                 {
                     c.ActiveNotified = false;
-                    Guard(c, "activation", () => c.OnActivationChanged(false));
+                    Guard(c, "activation", () => c.RunOnActivationChanged(false));
                 }
             }
         }
@@ -79,7 +79,7 @@ public sealed partial class World
         {
             foreach (var c in o.Components)
             {
-                Guard(c, "removal", c.OnRemoved);
+                Guard(c, "removal", c.RunOnRemoved);
                 c.IsAlive = false;
             }
             o.IsAlive = false;
@@ -112,9 +112,9 @@ public sealed partial class World
         else if (c.ActiveNotified)
         {
             c.ActiveNotified = false;
-            Guard(c, "activation", () => c.OnActivationChanged(false));
+            Guard(c, "activation", () => c.RunOnActivationChanged(false));
         }
-        Guard(c, "removal", c.OnRemoved);
+        Guard(c, "removal", c.RunOnRemoved);
         c.IsAlive = false;
         c.SceneObject.Components.Remove(c);
         _listsNeedCompaction = true;

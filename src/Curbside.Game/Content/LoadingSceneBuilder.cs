@@ -16,5 +16,5 @@ internal static class LoadingSceneBuilder
 /// <summary>Loads the level scene on the first frame.</summary>
 internal sealed class LoadGameplayAtOnce : Behaviour
 {
-    protected internal override void Start() => SceneManager.LoadScene(SceneNames.Gameplay);
+    protected override void Start() => SceneManager.LoadScene(SceneNames.Gameplay);
 }

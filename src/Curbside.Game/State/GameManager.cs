@@ -59,7 +59,7 @@ public class GameManager : Behaviour
     /// <summary>Number of unlocked cars as last counted.</summary>
     internal int UnlockCarTextAmount => unlockCarTextAmount;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Exists(instance))
         {
@@ -68,14 +68,14 @@ public class GameManager : Behaviour
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         // The first car is everybody's from the first launch on.
         SetUnlockCar(0, 0);
         if (isTest) TotalCash = 5000;
     }
 
-    protected internal override void Update() => Total_Cash_Show = TotalCash;
+    protected override void Update() => Total_Cash_Show = TotalCash;
 
     public void SetUnlockCar(int carIndex, int slotIndex) => Prefs.SetInt(PrefKeys.CarUnlock(carIndex, slotIndex), 1);
 
