@@ -49,11 +49,15 @@ internal static class CommandLine
         {
             Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Level, Report,
         };
+        Seconds.CustomParser = r => ParseNumber(r, "--seconds");
+        At.CustomParser = r => ParseNumber(r, "--at");
+        Level.CustomParser = r => (int?)ParseWhole(r, "--level");
+        Seed.CustomParser = r => ParseWhole(r, "--seed") ?? 1;
         Seconds.Validators.Add(r => Positive(r, "--seconds"));
         At.Validators.Add(r => NotNegative(r, "--at"));
         Level.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--level must be 0 or more");
+            if (TryToken(r, out var v) && v < 0) r.AddError("--level must be 0 or more");
         });
         Network.Validators.Add(r =>
         {
@@ -104,12 +108,34 @@ internal static class CommandLine
 
     private static void Positive(OptionResult r, string name)
     {
-        if (r.GetValueOrDefault<double?>() is { } v && !(v > 0 && double.IsFinite(v))) r.AddError($"{name} must be a number above 0");
+        if (TryToken(r, out var v) && !(v > 0 && double.IsFinite(v))) r.AddError($"{name} must be a number above 0");
     }
 
     private static void NotNegative(OptionResult r, string name)
     {
-        if (r.GetValueOrDefault<double?>() is { } v && !(v >= 0 && double.IsFinite(v))) r.AddError($"{name} must be 0 or more seconds");
+        if (TryToken(r, out var v) && !(v >= 0 && double.IsFinite(v))) r.AddError($"{name} must be 0 or more seconds");
+    }
+
+    private static double? ParseNumber(ArgumentResult r, string name)
+    {
+        if (r.Tokens.Count == 1 && double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        r.AddError($"{name} needs a number of seconds, like 5 or 2.5");
+        return null;
+    }
+
+    private static int? ParseWhole(ArgumentResult r, string name)
+    {
+        if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)) return v;
+        r.AddError($"{name} needs a whole number");
+        return null;
+    }
+
+    // Reads the option's own text: a value that is not a number at all is already reported by the parser.
+    private static bool TryToken(OptionResult r, out double value)
+    {
+        value = 0;
+        return r.Tokens.Count == 1
+            && double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 
     internal static bool TryNetwork(string? text, out NetworkMode mode)

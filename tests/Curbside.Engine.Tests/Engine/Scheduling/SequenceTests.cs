@@ -1,0 +1,157 @@
+using System.Collections;
+using Curbside.Engine.Core;
+using Curbside.Engine.Scheduling;
+using Curbside.Engine.Tests.Support;
+
+namespace Curbside.Engine.Tests.Engine.Scheduling;
+
+public class SequenceTests
+{
+    private sealed class Timers : Behaviour
+    {
+        public int SequenceSteps;
+        public int DelayedCalls;
+        public bool GameWaitDone;
+        public bool RealWaitDone;
+
+        public IEnumerator Ticking()
+        {
+            while (true)
+            {
+                SequenceSteps++;
+                yield return new WaitSeconds(0.1f);
+            }
+        }
+
+        public IEnumerator WaitGame(float s) { yield return new WaitSeconds(s); GameWaitDone = true; }
+
+        public IEnumerator WaitReal(float s) { yield return new WaitRealSeconds(s); RealWaitDone = true; }
+
+        public void Ring() => DelayedCalls++;
+    }
+
+    [Fact]
+    public void Deactivation_StopsSequences_ButDelayedCallsGoOn()
+    {
+        using var host = Hosts.Headless();
+        var obj = new SceneObject("timers");
+        var t = obj.AddComponent<Timers>();
+        t.StartSequence(t.Ticking());
+        t.Invoke(nameof(Timers.Ring), 0.5f);
+        host.RunFor(0.25);
+        var stepsBefore = t.SequenceSteps;
+        Assert.True(stepsBefore >= 2);
+
+        obj.SetActive(false);
+        host.RunFor(0.5);
+        obj.SetActive(true);
+        host.RunFor(0.3);
+
+        Assert.Equal(stepsBefore, t.SequenceSteps);   // stopped for good, not paused
+        Assert.Equal(1, t.DelayedCalls);
+        Assert.False(t.IsInvoking(nameof(Timers.Ring)));
+    }
+
+    [Fact]
+    public void DelayedCalls_DieWithTheirObject_AndCanBeCancelledByName()
+    {
+        using var host = Hosts.Headless();
+        var a = new SceneObject("a").AddComponent<Timers>();
+        var b = new SceneObject("b").AddComponent<Timers>();
+        a.Invoke(nameof(Timers.Ring), 0.2f);
+        b.Invoke(nameof(Timers.Ring), 0.2f);
+        b.Invoke(nameof(Timers.Ring), 0.3f);
+        b.CancelInvoke(nameof(Timers.Ring));
+        SceneObject.Destroy(a.SceneObject);
+        host.RunFor(0.5);
+        Assert.Equal(0, a.DelayedCalls);
+        Assert.Equal(0, b.DelayedCalls);
+        Assert.False(b.IsInvoking());
+    }
+
+    [Fact]
+    public void AtTimeScaleZero_GameWaitsStop_AndRealWaitsGoOn()
+    {
+        using var host = Hosts.Headless();
+        var t = new SceneObject("t").AddComponent<Timers>();
+        t.StartSequence(t.WaitGame(0.5f));
+        t.StartSequence(t.WaitReal(0.5f));
+        t.Invoke(nameof(Timers.Ring), 0.5f);
+        Time.TimeScale = 0f;
+        host.RunFor(1.0);
+        Assert.True(t.RealWaitDone);
+        Assert.False(t.GameWaitDone);
+        Assert.Equal(0, t.DelayedCalls);
+
+        Time.TimeScale = 1f;
+        host.RunFor(0.6);
+        Assert.True(t.GameWaitDone);
+        Assert.Equal(1, t.DelayedCalls);
+    }
+
+    [Fact]
+    public void NestedRoutine_RunsToItsEnd_BeforeTheOuterGoesOn()
+    {
+        using var host = Hosts.Headless();
+        var t = new SceneObject("t").AddComponent<Timers>();
+        var order = new List<string>();
+        IEnumerator Inner()
+        {
+            order.Add("inner start");
+            yield return new WaitSeconds(0.1f);
+            order.Add("inner end");
+        }
+        IEnumerator Outer()
+        {
+            order.Add("outer start");
+            yield return Inner();
+            order.Add("outer end");
+        }
+        t.StartSequence(Outer());
+        Assert.Equal(["outer start", "inner start"], order);   // runs at once up to its first wait
+        host.RunFor(0.2);
+        Assert.Equal(["outer start", "inner start", "inner end", "outer end"], order);
+    }
+
+    [Fact]
+    public void YieldingNull_ResumesOnTheNextFrame_NotTheSameOne()
+    {
+        using var host = Hosts.Headless();
+        var t = new SceneObject("t").AddComponent<Timers>();
+        var frames = new List<int>();
+        IEnumerator EveryFrame()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                frames.Add(Time.FrameCount);
+                yield return null;
+            }
+        }
+        host.Step();
+        t.StartSequence(EveryFrame());
+        host.Step();
+        host.Step();
+        Assert.Equal([1, 2, 3], frames);
+    }
+
+    [Fact]
+    public void HandOff_FromAnotherThread_RunsOnTheMainThreadAtTheNextFrame()
+    {
+        using var host = Hosts.Headless();
+        var mainThread = Environment.CurrentManagedThreadId;
+        int? ranOn = null;
+        var ranAtFrame = -1;
+        var worker = new Thread(() => MainThread.Enqueue(() =>
+        {
+            ranOn = Environment.CurrentManagedThreadId;
+            ranAtFrame = Time.FrameCount;
+        }));
+        worker.Start();
+        worker.Join();
+        Assert.Null(ranOn);
+
+        host.Step();
+        Assert.Equal(mainThread, ranOn);
+        Assert.Equal(0, ranAtFrame);   // before the frame's own work
+    }
+}

@@ -1,0 +1,48 @@
+using Curbside.Engine.Core;
+using Curbside.Game.State;
+using Curbside.Game.Tests.Support;
+
+namespace Curbside.Game.Tests.Scenes;
+
+public class BootTests
+{
+    [Fact]
+    public void SceneZero_KeepsTheProgressStore_AndMovesOnToGameplay()
+    {
+        using var host = GameHosts.Headless();
+        host.Boot();
+        Assert.Equal(0, SceneManager.ActiveSceneBuildIndex);
+        var gm = GameManager.instance;
+        Assert.NotNull(gm);
+
+        host.RunFor(0.1);
+
+        Assert.Equal("Gameplay", SceneManager.GetActiveScene().Name);
+        Assert.Same(gm, GameManager.instance);
+        Assert.True(Component.Exists(gm));
+    }
+
+    [Fact]
+    public void GameplayLoadedDirectly_MakesTheLongLivedObjectsFirst()
+    {
+        using var host = GameHosts.Headless();
+        host.LoadScene("Gameplay");
+        Assert.True(Component.Exists(GameManager.instance));
+        host.LoadScene("Gameplay");
+        Assert.Single(SceneObject.FindObjectsOfType<GameManager>(includeInactive: true));
+    }
+
+    [Fact]
+    public void ANewHost_StartsFromCleanStatics()
+    {
+        using (var host = GameHosts.Headless())
+        {
+            host.Boot();
+            Assert.NotNull(GameManager.instance);
+        }
+        using (GameHosts.Headless())
+        {
+            Assert.Null(GameManager.instance);
+        }
+    }
+}

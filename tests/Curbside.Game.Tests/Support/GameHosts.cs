@@ -1,0 +1,23 @@
+using Curbside.Engine.Hosting;
+using Curbside.Game;
+
+namespace Curbside.Game.Tests.Support;
+
+internal static class GameHosts
+{
+    public static GameHost Headless(string? dataDir = null) =>
+        CurbsideGame.CreateHeadless(new HostOptions { DataDirectory = dataDir, Seed = 1, RethrowExceptions = true });
+}
+
+/// <summary>A data folder that is removed again when the test ends.</summary>
+internal sealed class TempDir : IDisposable
+{
+    public TempDir() => Directory.CreateDirectory(Path);
+
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "curbside-game-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+    }
+}
