@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Text.Json;
+using Curbside.Engine.Device;
+
+namespace Curbside.Game.Content.Levels;
+
+/// <summary>A level that was refused, with the field and what is wrong with it.</summary>
+public sealed record LevelProblem(string File, string Field, string Problem)
+{
+    public override string ToString() => $"{File}: {Field}: {Problem}";
+}
+
+/// <summary>The levels that loaded, in play order, and the problems of those that did not.</summary>
+public sealed record LevelCatalog(IReadOnlyList<LevelFile> Levels, IReadOnlyList<string> Files, IReadOnlyList<LevelProblem> Problems);
+
+/// <summary>
+/// Reads and checks the level files. A bad file is refused here, with a message that names the
+/// file, the field and what is wrong, so it can never fail later in play; the others still load.
+/// </summary>
+public static class LevelLoader
+{
+    /// <summary>The names a passenger picture can be asked for by.</summary>
+    public static readonly IReadOnlyList<string> PassengerIcons =
+        ["MaleDoctor", "MaleChef", "MaleCivil", "MaleEngineer", "MaleLawyer", "FemaleTeacher", "FemalePilot", "FemaleDoctor", "FemaleCivil", "Robber"];
+
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
+
+    /// <summary>Every *.json file of the folder, in file-name order.</summary>
+    public static LevelCatalog LoadDirectory(string directory)
+    {
+        var levels = new List<LevelFile>();
+        var files = new List<string>();
+        var problems = new List<LevelProblem>();
+        if (!Directory.Exists(directory))
+        {
+            problems.Add(new LevelProblem(directory, "(folder)", "the level folder does not exist"));
+            return new LevelCatalog(levels, files, problems);
+        }
+        foreach (var path in Directory.GetFiles(directory, "*.json").OrderBy(p => p, StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(path);
+            string text;
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problems.Add(new LevelProblem(name, "(file)", $"cannot be read: {e.Message}"));
+                continue;
+            }
+            var (level, found) = Load(name, text);
+            if (level is null) problems.AddRange(found);
+            else
+            {
+                levels.Add(level);
+                files.Add(name);
+            }
+        }
+        foreach (var p in problems) Log.Error($"Level refused: {p}");
+        return new LevelCatalog(levels, files, problems);
+    }
+
+    /// <summary>Parses and checks one file's text; the level is null when anything is wrong.</summary>
+    public static (LevelFile? Level, IReadOnlyList<LevelProblem> Problems) Load(string fileName, string json)
+    {
+        LevelFile? level;
+        try
+        {
+            level = JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelFile);
+        }
+        catch (JsonException e)
+        {
+            var where = string.IsNullOrEmpty(e.Path) ? "(file)" : e.Path.TrimStart('$', '.');
+            var line = e.LineNumber is { } l ? $" (line {l + 1})" : "";
+            return (null, [new LevelProblem(fileName, where.Length == 0 ? "(file)" : where, Plain(e.Message) + line)]);
+        }
+        if (level is null) return (null, [new LevelProblem(fileName, "(file)", "the file holds no level")]);
+        var problems = Validate(level).Select(p => new LevelProblem(fileName, p.Field, p.Problem)).ToList();
+        return problems.Count == 0 ? (level, problems) : (null, problems);
+    }
+
+    private static string Plain(string message)
+    {
+        // The serializer's messages end with a path and position we report ourselves.
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+
+    /// <summary>Everything wrong with a level, field by field.</summary>
+    public static List<(string Field, string Problem)> Validate(LevelFile level)
+    {
+        var problems = new List<(string, string)>();
+        void Bad(string field, string problem) => problems.Add((field, problem));
+
+        if (string.IsNullOrWhiteSpace(level.Name)) Bad("name", "must not be empty");
+        if (level.LevelReward < 0) Bad("levelReward", "must be 0 or more");
+
+        var route = level.Route;
+        if (route.Count < 4) Bad("route", $"needs at least 4 points, has {route.Count}");
+        for (var i = 0; i < route.Count; i++)
+        {
+            if (!float.IsFinite(route[i].X) || !float.IsFinite(route[i].Z)) Bad($"route[{i}]", "x and z must be numbers");
+            if (i > 0)
+            {
+                var d = Distance(route[i - 1], route[i]);
+                if (d < 1f) Bad($"route[{i}]", $"is only {F(d)} units from the point before (at least 1)");
+                if (d > 80f) Bad($"route[{i}]", $"is {F(d)} units from the point before (at most 80)");
+            }
+        }
+        if (route.Count > 0 && route[0].Stop) Bad("route[0].stop", "the route cannot stop where it starts");
+        if (route.Count > 0 && route[^1].Stop) Bad($"route[{route.Count - 1}].stop", "the route cannot stop at its very end");
+        var length = 0f;
+        for (var i = 1; i < route.Count; i++) length += Distance(route[i - 1], route[i]);
+
+        if (level.Passengers.Count == 0) Bad("passengers", "a level needs at least one passenger");
+        var usedStops = new HashSet<int>();
+        var previousDrop = 0;
+        for (var k = 0; k < level.Passengers.Count; k++)
+        {
+            var p = level.Passengers[k];
+            var field = $"passengers[{k}]";
+            CheckStop(p.Pickup, $"{field}.pickup", alongXOnly: true);
+            CheckStop(p.Dropoff, $"{field}.dropoff", alongXOnly: false);
+            if (p.Pickup <= previousDrop && k > 0) Bad($"{field}.pickup", $"must come after the previous passenger's drop-off (route point {previousDrop})");
+            if (p.Dropoff <= p.Pickup) Bad($"{field}.dropoff", "must come after the pick-up on the route");
+            previousDrop = Math.Max(previousDrop, p.Dropoff);
+            if (!PassengerIcons.Contains(p.Icon)) Bad($"{field}.icon", $"\"{p.Icon}\" is not a passenger picture ({string.Join(", ", PassengerIcons)})");
+            if (!usedStops.Add(p.Pickup)) Bad($"{field}.pickup", $"route point {p.Pickup} is already used by another stop");
+            if (!usedStops.Add(p.Dropoff)) Bad($"{field}.dropoff", $"route point {p.Dropoff} is already used by another stop");
+        }
+        for (var i = 0; i < route.Count; i++)
+            if (route[i].Stop && !usedStops.Contains(i))
+                Bad($"route[{i}].stop", "no passenger gets on or off here, so the car would wait for ever");
+
+        for (var m = 0; m < level.Messages.Count; m++)
+        {
+            if (string.IsNullOrWhiteSpace(level.Messages[m].Text)) Bad($"messages[{m}].text", "must not be empty");
+            if (!PassengerIcons.Contains(level.Messages[m].Icon)) Bad($"messages[{m}].icon", $"\"{level.Messages[m].Icon}\" is not a passenger picture");
+        }
+        for (var i = 0; i < level.Keys.Count; i++) CheckAt(level.Keys[i].At, $"keys[{i}].at");
+        for (var i = 0; i < level.Props.Count; i++)
+        {
+            CheckAt(level.Props[i].At, $"props[{i}].at");
+            if (level.Props[i].Kind is not ("cone" or "barrel" or "crate")) Bad($"props[{i}].kind", $"\"{level.Props[i].Kind}\" is not cone, barrel or crate");
+        }
+        for (var i = 0; i < level.SlowZones.Count; i++)
+        {
+            var z = level.SlowZones[i];
+            CheckAt(z.From, $"slowZones[{i}].from");
+            CheckAt(z.To, $"slowZones[{i}].to");
+            if (z.To <= z.From) Bad($"slowZones[{i}].to", "must be further along the road than from");
+        }
+        for (var i = 0; i < level.NearPoints.Count; i++)
+        {
+            var n = level.NearPoints[i];
+            if (n < 0 || n >= route.Count || !route[n].Stop) Bad($"nearPoints[{i}]", $"{n} is not a stop on the route");
+        }
+        if (level.Scenery.Buildings is < 0f or > 1f) Bad("scenery.buildings", "must be from 0 to 1");
+        if (level.Scenery.Trees is < 0f or > 1f) Bad("scenery.trees", "must be from 0 to 1");
+        return problems;
+
+        void CheckAt(float at, string field)
+        {
+            if (!float.IsFinite(at) || at < 0f || at > length) Bad(field, $"{F(at)} is off the route (0 to {F(length)})");
+        }
+
+        void CheckStop(int index, string field, bool alongXOnly)
+        {
+            if (index <= 0 || index >= route.Count - 1) { Bad(field, $"{index} is not a route point between the start and the end"); return; }
+            if (!route[index].Stop) { Bad(field, $"route point {index} is not a stop (set \"stop\": true)"); return; }
+            // Passengers wait south of the road and walk north to the car; they get off on the south or east side.
+            var a = route[index - 1];
+            var b = route[index + 1];
+            var dx = MathF.Abs(b.X - a.X);
+            var dz = MathF.Abs(b.Z - a.Z);
+            var alongX = dx >= 4f * dz;
+            var alongZ = dz >= 4f * dx;
+            if (alongXOnly && !alongX) Bad(field, $"route point {index} must be on a straight running east-west, where passengers wait");
+            else if (!alongX && !alongZ) Bad(field, $"route point {index} must be on a straight running east-west or north-south");
+        }
+    }
+
+    private static float Distance(RoutePointData a, RoutePointData b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
+
+    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+}
