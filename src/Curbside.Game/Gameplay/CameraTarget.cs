@@ -1,0 +1,40 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+
+namespace Curbside.Game.Gameplay;
+
+/// <summary>
+/// The level's follow camera: after every frame it eases towards the car plus an offset, and
+/// freezes at a crash and once the level is completed.
+/// </summary>
+public class CameraTarget : Behaviour
+{
+    public Transform? target;
+    public float smoothSpeed = 0.125f;
+    public Vector3 locationOffset;
+    public Vector3 desiredPosition;
+    public Vector3 rotationOffset;
+    public bool Finished;
+    public bool carHit;
+    public bool afterset;
+
+    protected override void LateUpdate()
+    {
+        if (Finished || carHit || target is null) return;
+        var s = Mathf.Clamp01(smoothSpeed);
+        var p = Transform.Position;
+        Transform.Position = p + (target.Position + locationOffset - p) * s;
+
+        // Facing roughly backwards along the world's z axis, the camera comes in closer.
+        if (target.Rotation.Y > 0.9f)
+        {
+            if (locationOffset.Z > 0.41f) locationOffset.Z -= Time.DeltaTime;
+        }
+        else if (locationOffset.Z < 1.32f)
+        {
+            locationOffset.Z += Time.DeltaTime;
+        }
+    }
+
+    public void rotationOff() => afterset = false;
+}

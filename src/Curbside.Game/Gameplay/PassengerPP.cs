@@ -1,0 +1,107 @@
+using System.Numerics;
+using Curbside.Engine.Animation;
+using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
+
+namespace Curbside.Game.Gameplay;
+
+/// <summary>
+/// A passenger: waits at its pick-up point turned towards the car, walks to the stopped car
+/// and boards, then gets off at its destination and walks to its stop marker.
+/// </summary>
+public class PassengerPP : Behaviour
+{
+    public Transform? pickPoint;
+    public Transform? DestinationPoint;
+    private Animator? anim;
+    private new Rigidbody? rigidbody;
+    public float speed;
+    public float rotationspeed;
+    public float DestinationValue;
+    public int isWaving;
+    public int Dir = 3;
+    public Transform? target;
+    public bool forward;
+    public bool Back;
+    public bool lookatStop;
+    public bool pickPointReachecd;
+    public bool DestinationReached;
+    public bool isPoliceMan;
+    public Transform? Player;
+    private Curbside.Engine.Scheduling.Sequence? unusedSequence;
+    private Quaternion rot;
+    public SceneObject? DropMessage;
+    public float currentDistance;
+    public float distance = 50f;
+    private bool OnetimeStop;
+
+    internal bool StopHandled => OnetimeStop;
+
+    private string WalkTrigger => isPoliceMan ? "Running" : "isWalking";
+
+    protected override void OnEnable()
+    {
+        rigidbody = GetComponent<Rigidbody>();
+        anim = GetComponent<Animator>();
+        _ = unusedSequence;
+        if (Back)
+        {
+            // Let out at the destination.
+            forward = false;
+            WalkStart();
+            if (DestinationPoint is not null) Transform.SetPositionAndRotation(DestinationPoint.Position, DestinationPoint.Rotation);
+            lookatStop = true;
+            GamePlayHandler.instance?.SetNextPassenger();
+        }
+        else if (pickPoint is not null)
+        {
+            Transform.SetPositionAndRotation(pickPoint.Position, pickPoint.Rotation);
+        }
+        Player = GamePlayHandler.instance?.Player?.Transform;
+    }
+
+    public void WalkStart() => anim?.SetTrigger(WalkTrigger);
+
+    public void WavingStart(bool value)
+    {
+        if (value) anim?.Play("Waving");
+    }
+
+    protected override void Update()
+    {
+        Vector3? v = null;
+        if (forward) v = Transform.Forward;
+        else if (Back)
+        {
+            forward = false;
+            var yaw = DestinationPoint is null ? 0f : Mathf.ToEuler(DestinationPoint.Rotation).Y;
+            v = yaw == 180f ? Transform.Forward : Transform.Right;
+        }
+        if (v is { } dir)
+        {
+            var rate = isPoliceMan ? Dir * 0.5f : Dir;
+            // Taken along the passenger's own axes, as a walk in its own frame.
+            Transform.Translate(dir * Time.DeltaTime * rate, Space.Self);
+        }
+        if (Player is not null && !lookatStop)
+        {
+            var p = Player.LocalPosition;
+            rot = Mathf.LookRotation(new Vector3(p.X, p.Y + 0.5f, p.Z) - Transform.Position, Vector3.UnitY);
+            Transform.Rotation = rot;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Stop") || OnetimeStop) return;
+        OnetimeStop = true;
+        forward = false;
+        Back = false;
+        if (rigidbody is not null) rigidbody.IsKinematic = true;
+        Transform.Rotation = other.Transform.Rotation;
+        GamePlayHandler.instance?.SetGameLevels();
+        anim?.ResetTrigger(WalkTrigger);
+        other.SceneObject.SetActive(false);
+        DropMessage?.SetActive(true);
+    }
+}

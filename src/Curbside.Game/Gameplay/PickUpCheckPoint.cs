@@ -1,0 +1,26 @@
+using Curbside.Engine.Animation;
+using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
+
+namespace Curbside.Game.Gameplay;
+
+/// <summary>The marker on the road at a stop: it closes when the car drives in and goes half a second later.</summary>
+public class PickUpCheckPoint : Behaviour
+{
+    public Animator? animator;
+    public SceneObject? DisableMeObj;
+
+    protected override void OnEnable()
+    {
+        if (animator is not null) animator = animator.SceneObject.GetComponent<Animator>();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        animator?.Play("CheckPointClose");
+        Invoke(nameof(DisableMe), 0.5f);
+    }
+
+    public void DisableMe() => DisableMeObj?.SetActive(false);
+}

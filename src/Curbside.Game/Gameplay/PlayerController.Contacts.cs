@@ -1,0 +1,148 @@
+using System.Numerics;
+using Curbside.Engine.Animation;
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.Paths;
+using Curbside.Engine.Physics;
+using Curbside.Game.UI;
+
+namespace Curbside.Game.Gameplay;
+
+public partial class PlayerController
+{
+    protected override void OnTriggerStay(Collider other)
+    {
+        var follower = controller;
+        if (other.CompareTag("Nearestpoint") && follower is not null)
+        {
+            // A car that crawls into a stop area is carried on to the stop point.
+            if (follower.Position <= 1f && follower.Speed < NearPointCrawlLimit)
+            {
+                if (follower.StopCar)
+                {
+                    IsTapOnScreen = false;
+                    follower.Speed = 0f;
+                    if (GamePlayHandler.instance is { } handler) handler.ReachedDestination = true;
+                    other.SceneObject.SetActive(false);
+                }
+                else
+                {
+                    follower.Speed = NearPointPushSpeed;
+                }
+            }
+        }
+        if (other.CompareTag("SpeedSlow")) MaxCarSpeed = SlowZoneTopSpeed;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("SpeedSlow")) MaxCarSpeed = OpenRoadTopSpeed;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.SceneObject;
+        var ui = UIManager.instance;
+        var handler = GamePlayHandler.instance;
+
+        if (other.CompareTag("hit") && other.GetComponent<Rigidbody>() is { } prop)
+        {
+            prop.IsKinematic = false;
+            other.Transform.SetParent(null, worldPositionStays: true);
+            if (handler is not null && handler.CurrentLevel == SlowMotionLevel)
+            {
+                if (other.Transform.ChildCount > 0) other.Transform.GetChild(0).SceneObject.SetActive(true);
+                if (CarSpeed > SlowMotionTriggerSpeed && !HitEffectStart)
+                {
+                    startTimescale = Time.TimeScale;
+                    startFixedDeltaTime = Time.FixedDeltaTime;
+                    HitEffectCheck = true;
+                    HitEffectStart = true;
+                    ui?.VibrationPlay();
+                    StartSequence(DelayEffect());
+                }
+            }
+        }
+
+        if (other.CompareTag("key"))
+        {
+            other.GetComponent<Animator>()?.Play("KeysDisable");
+            if (ui is not null) ui.CurrentLevelKeysCount++;
+            ui?.EffectPlay("keySound");
+            StartSequence(KeyObjectOff(other, 0.3f));
+        }
+
+        if (other.CompareTag("Passenger") && passenger is not null && !passenger.Back)
+        {
+            handler?.SetCurrentFillingImage();
+            oneTimeCheck = true;
+            passenger.Back = true;
+            other.SetActive(false);
+            passenger.Dir = -3;
+            Log.Error("Passenger   ");
+            handler?.SetGameLevels();
+            ui?.EffectPlay("passengerSit");
+            CarSpeed = 0f;
+            InputDisable = false;
+        }
+
+        Crash(collision, other, ui, handler);
+    }
+
+    private void Crash(Collision collision, SceneObject other, UIManager? ui, GamePlayHandler? handler)
+    {
+        var tag = other.Tag;
+        if (tag is not ("IACar" or "AITrain" or "Police")) return;
+        var cam = handler?.playerCam;
+        if (cam is null || cam.carHit) return;
+
+        if (tag == "Police") Log.Info("Hit Police");
+        ui?.VibrationPlay();
+        ui?.EffectPlay("crash");
+        cam.carHit = true;
+
+        if (tag is "IACar" or "Police")
+        {
+            HitEffectCheck = false;
+            HitEffectStart = false;
+            Time.TimeScale = 1f;
+            Time.FixedDeltaTime = NormalFixedStep;
+        }
+        var theirs = other.GetComponent<SplinePathFollower>();
+        if (theirs is null) return;
+        if (tag == "IACar") theirs.Enabled = false;
+        else
+        {
+            if (tag == "Police") Log.Info("Hit Enter Police");
+            theirs.Speed = 0f;
+        }
+
+        if (controller is not null) controller.Enabled = false;
+        CarSpeed = 0f;
+        if (InputDisable) return;   // touched while held: no explosion, no failure
+
+        if (collision.Contacts.Count > 0 && Explosion is not null)
+        {
+            var contact = collision.Contacts[0];
+            var at = contact.Point + new Vector3(0f, ExplosionLift, 0f);
+            Explosion(at, FromTo(Vector3.UnitY, contact.Normal));
+        }
+        Invoke(nameof(AfterExplosion), 0.8f);
+        ui?.onshowLevelFail();
+        Invoke(nameof(IncreaseGravity), 1.0f);
+        InputDisable = true;
+    }
+
+    /// <summary>The rotation that carries direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
+    private static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        if (to.LengthSquared() < 1e-8f) return Quaternion.Identity;
+        var a = Vector3.Normalize(from);
+        var b = Vector3.Normalize(to);
+        var dot = Vector3.Dot(a, b);
+        if (dot > 0.99999f) return Quaternion.Identity;
+        if (dot < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var axis = Vector3.Normalize(Vector3.Cross(a, b));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+    }
+}

@@ -1,0 +1,166 @@
+using System.Collections;
+using Curbside.Engine.Core;
+using Curbside.Engine.Scheduling;
+
+namespace Curbside.Game.Gameplay;
+
+public partial class PlayerController
+{
+    /// <summary>One frame of driving: progress fill, engine pitch, stops, throttle and brake.</summary>
+    private void DrivingStep()
+    {
+        var follower = controller;
+        var dt = Time.DeltaTime;
+
+        // 1. The current passenger's progress icon fills as the car nears the destination.
+        if (passenger is not null && passenger.DestinationPoint is not null)
+        {
+            if (oneTimeCheck)
+            {
+                StartValue = follower?.Position ?? 0f;
+                oneTimeCheck = false;
+                startvaluerun = true;
+            }
+            if (startvaluerun && CurrentFillingImage is not null)
+            {
+                curentValue = location;
+                givenFillingValue = (location - StartValue) / (endvalue - StartValue);
+                CurrentFillingImage.FillAmount = givenFillingValue;
+                if (givenFillingValue > 1f) startvaluerun = false;
+            }
+        }
+
+        // 2. Engine pitch follows the speed.
+        if (!isStopPichControls)
+        {
+            soundpitch = CarSpeed / EnginePitchDivisor;
+            if (EnginSound is not null) EnginSound.Pitch = soundpitch;
+        }
+
+        if (follower is null) return;
+
+        // 3. The end of the route holds the car.
+        if (follower.Position == 1f)
+        {
+            InputDisable = true;
+            follower.Speed = 0f;
+            if (!pickUpPointReached)
+            {
+                pickUpPointReached = true;
+                if (GamePlayHandler.instance is { } handler) handler.ReachedDestination = true;
+            }
+            CarSpeed = 0f;
+        }
+
+        // 4. After the level the car drives itself to the end of the route.
+        if (AutoPilet)
+        {
+            if (CarSpeed < MaxCarSpeed) CarSpeed += speed * dt;
+            follower.Play();
+            location = follower.Position;
+            if (follower.Position >= 1f) AutoPilet = false;
+            follower.Speed = CarSpeed;
+        }
+
+        // 5. A held car ignores the finger.
+        if (InputDisable) return;
+
+        // 6. A stop point: the passenger walks over.
+        if (follower.StopCar)
+        {
+            SetPassenger();
+            CarSpeed = 0f;
+            InputDisable = true;
+            follower.Pause();
+            follower.StopCar = false;
+            location = follower.Position;
+            return;
+        }
+
+        // 7. Throttle and brake.
+        if (IsTapOnScreen)
+        {
+            if (CarSpeed < MaxCarSpeed) CarSpeed += speed * dt;
+            follower.Play();
+        }
+        else if (CarSpeed > 0f)
+        {
+            CarSpeed -= (speed + ExtraBraking) * dt;
+            if (CarSpeed <= 0f) CarSpeed = 0f;
+        }
+
+        // 8.
+        location = follower.Position;
+
+        // 9. Slow motion after knocking a prop on the slow-motion level.
+        if (HitEffectStart)
+        {
+            if (HitEffectCheck)
+            {
+                Time.TimeScale = slowMotionTimescale;
+                Time.FixedDeltaTime = startFixedDeltaTime * slowMotionTimescale;
+            }
+            else
+            {
+                Time.TimeScale = startTimescale;
+                Time.FixedDeltaTime = startFixedDeltaTime;
+            }
+        }
+
+        // 10.
+        follower.Speed = CarSpeed;
+        if (CarSpeed > 0f) RotateTyers();
+    }
+
+    /// <summary>At level completion: waits 0.9 s, then drives on from 5 up to 20 by itself.</summary>
+    public IEnumerator PLayerAutoPlayDelay()
+    {
+        yield return new WaitSeconds(0.9f);
+        if (controller is not null) controller.Speed = 0f;
+        MaxCarSpeed = 20f;
+        AutoPilet = true;
+        controller?.Play();
+        CarSpeed = 5f;
+        speed = 10f;
+    }
+
+    public void AtuoPiletPlay() => StartSequence(PLayerAutoPlayDelay());
+
+    public void StartSlowMotion()
+    {
+        Time.TimeScale = slowMotionTimescale;
+        Time.FixedDeltaTime = startFixedDeltaTime * slowMotionTimescale;
+    }
+
+    public void StopSlowMotion()
+    {
+        Time.TimeScale = startTimescale;
+        Time.FixedDeltaTime = startFixedDeltaTime;
+    }
+
+    public void stopEffectSlowTime()
+    {
+        HitEffectCheck = false;
+        HitEffectStart = false;
+        Time.TimeScale = 1f;
+        Time.FixedDeltaTime = NormalFixedStep;
+    }
+
+    /// <summary>The slow-motion effect, in real time: 1 s slow, 1 s to settle, then back to normal.</summary>
+    public IEnumerator DelayEffect()
+    {
+        yield return new WaitRealSeconds(1f);
+        HitEffectCheck = false;
+        yield return new WaitRealSeconds(1f);
+        Time.FixedDeltaTime = NormalFixedStep;
+        HitEffectStart = false;
+        yield return new WaitRealSeconds(0.5f);
+        stopEffectSlowTime();
+    }
+
+    public IEnumerator KeyObjectOff(SceneObject target, float delay)
+    {
+        yield return new WaitSeconds(delay);
+        target.SetActive(false);
+    }
+}
