@@ -60,7 +60,8 @@ public sealed partial class PhysicsWorld
                 out var pa, out var pb, out var n, out var depth))
         {
             point = (pa.ToV() + pb.ToV()) * 0.5f;
-            normal = n.ToV();
+            // The library's normal runs from A's side to B's: A leaves B the other way.
+            normal = -n.ToV();
             separation = -depth;
         }
         else if (!trigger
