@@ -4,6 +4,9 @@ using Curbside.Engine.Core;
 namespace Curbside.Engine.Physics;
 
 /// <summary>A contact point between two colliders, with the normal pointing away from the other collider.</summary>
+/// <param name="Point">Where the two touch, in world space.</param>
+/// <param name="Normal">Unit direction that pushes this object out of the other one.</param>
+/// <param name="Separation">Negative while the shapes overlap (minus the depth), zero or a little above when they just touch.</param>
 public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation);
 
 /// <summary>What OnCollisionEnter is told: the other object, its collider and body, and the contacts.</summary>
@@ -16,6 +19,7 @@ public sealed class Collision
         RelativeVelocity = relativeVelocity;
     }
 
+    /// <summary>The other object's collider.</summary>
     public Collider Collider { get; }
 
     public SceneObject SceneObject => Collider.SceneObject;
@@ -28,6 +32,9 @@ public sealed class Collision
 
     public IReadOnlyList<ContactPoint> Contacts { get; }
 
+    public int ContactCount => Contacts.Count;
+
+    /// <summary>This object's velocity minus the other's, at the step the touch began.</summary>
     public Vector3 RelativeVelocity { get; }
 
     public ContactPoint GetContact(int index) => Contacts[index];

@@ -1,0 +1,159 @@
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.Animation;
+
+/// <summary>
+/// Named states played at once, triggers and bools, with motion written as code: content attaches
+/// a per-frame action to a state (<see cref="OnState"/>), an action to a trigger
+/// (<see cref="OnTrigger"/>), or a transition from a trigger to a state. A disabled animator runs
+/// nothing; triggers set meanwhile wait until it runs again or they are reset.
+/// </summary>
+/// <example><code>
+/// animator.OnState("Wave", (t, dt) => arm.LocalRotation = Mathf.Euler(0, 0, 30 * MathF.Sin(t * 6)));
+/// animator.OnTrigger("Close", () => animator.Play("Closed"));
+/// animator.AddTransition("Open", "Opened");
+/// </code></example>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<string, List<Action<float, float>>> _stateActions = [];
+    private readonly Dictionary<string, List<Action>> _enterActions = [];
+    private readonly Dictionary<string, List<Action>> _triggerActions = [];
+    private readonly List<(string Trigger, string? From, string To)> _transitions = [];
+    private readonly List<string> _pendingTriggers = [];
+    private readonly Dictionary<string, bool> _bools = [];
+    private readonly Dictionary<string, float> _floats = [];
+    private List<Action<float, float>>? _current;
+    private bool _entered;
+
+    /// <summary>The state played first, when the animator first runs without one.</summary>
+    public string? DefaultState { get; set; }
+
+    /// <summary>The state being played; null before any.</summary>
+    public string? CurrentState { get; private set; }
+
+    /// <summary>Seconds spent in the current state (scaled by <see cref="Speed"/>).</summary>
+    public float StateTime { get; private set; }
+
+    /// <summary>Playback rate of the state actions' time.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Count real time (for menus that animate while the game is paused).</summary>
+    public bool UseRealTime { get; set; }
+
+    /// <summary>Raised with the new state's name each time a state is played.</summary>
+    public event Action<string>? StateChanged;
+
+    // ---- content's motion ----------------------------------------------------------------------------
+
+    /// <summary>Calls <paramref name="tick"/>(time in state, frame time) every frame while <paramref name="state"/> plays.</summary>
+    public Animator OnState(string state, Action<float, float> tick)
+    {
+        List(_stateActions, state).Add(tick);
+        if (state == CurrentState) _current = _stateActions[state];
+        return this;
+    }
+
+    /// <summary>Calls <paramref name="enter"/> each time <paramref name="state"/> starts.</summary>
+    public Animator OnEnter(string state, Action enter)
+    {
+        List(_enterActions, state).Add(enter);
+        return this;
+    }
+
+    /// <summary>Calls <paramref name="action"/> when the animator takes <paramref name="trigger"/>.</summary>
+    public Animator OnTrigger(string trigger, Action action)
+    {
+        List(_triggerActions, trigger).Add(action);
+        return this;
+    }
+
+    /// <summary>Taking <paramref name="trigger"/> plays <paramref name="toState"/>; only from <paramref name="fromState"/> when given.</summary>
+    public Animator AddTransition(string trigger, string toState, string? fromState = null)
+    {
+        _transitions.Add((trigger, fromState, toState));
+        return this;
+    }
+
+    // ---- playing -----------------------------------------------------------------------------------
+
+    /// <summary>Plays <paramref name="state"/> from its start now (also when it is already playing).</summary>
+    public void Play(string state)
+    {
+        CurrentState = state;
+        StateTime = 0f;
+        _entered = true;
+        _current = _stateActions.GetValueOrDefault(state);
+        if (_enterActions.TryGetValue(state, out var enters))
+            for (var i = 0; i < enters.Count; i++) enters[i]();
+        StateChanged?.Invoke(state);
+    }
+
+    public bool IsInState(string state) => CurrentState == state;
+
+    /// <summary>Sets a trigger; the animator takes it on its next frame if anything listens, otherwise it stays set.</summary>
+    public void SetTrigger(string name)
+    {
+        if (!_pendingTriggers.Contains(name)) _pendingTriggers.Add(name);
+    }
+
+    public void ResetTrigger(string name) => _pendingTriggers.Remove(name);
+
+    /// <summary>True while the trigger is set and not yet taken.</summary>
+    public bool IsTriggerSet(string name) => _pendingTriggers.Contains(name);
+
+    public void SetBool(string name, bool value) => _bools[name] = value;
+
+    public bool GetBool(string name) => _bools.GetValueOrDefault(name);
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+
+    protected internal override void Update()
+    {
+        if (!_entered && DefaultState is not null) Play(DefaultState);
+        TakeTriggers();
+        var dt = (UseRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
+        StateTime += dt;
+        var actions = _current;
+        if (actions is null) return;
+        var state = CurrentState;
+        for (var i = 0; i < actions.Count; i++)
+        {
+            actions[i](StateTime, dt);
+            // An action that played another state ends this state's frame.
+            if (!ReferenceEquals(state, CurrentState) || !IsActiveAndEnabled) return;
+        }
+    }
+
+    private void TakeTriggers()
+    {
+        for (var i = 0; i < _pendingTriggers.Count;)
+        {
+            var trigger = _pendingTriggers[i];
+            var taken = false;
+            for (var k = 0; k < _transitions.Count; k++)
+            {
+                var (name, from, to) = _transitions[k];
+                if (name != trigger || (from is not null && from != CurrentState)) continue;
+                _pendingTriggers.RemoveAt(i);
+                taken = true;
+                Play(to);
+                break;
+            }
+            if (_triggerActions.TryGetValue(trigger, out var actions))
+            {
+                if (!taken) _pendingTriggers.RemoveAt(i);
+                taken = true;
+                for (var k = 0; k < actions.Count; k++) actions[k]();
+            }
+            if (!taken) i++;
+        }
+    }
+
+    private static List<T> List<T>(Dictionary<string, List<T>> map, string key)
+    {
+        if (!map.TryGetValue(key, out var list)) map[key] = list = [];
+        return list;
+    }
+}

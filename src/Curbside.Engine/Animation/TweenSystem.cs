@@ -1,0 +1,71 @@
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.Animation;
+
+/// <summary>Runs the world's tweens once a frame, after LateUpdate and before UI layout.</summary>
+public sealed class TweenSystem : EngineSystem
+{
+    private readonly List<Tween> _tweens = [];
+
+    public override int Order => -50;
+
+    /// <summary>Tweens running or waiting for their delay.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _tweens.Count; i++)
+                if (_tweens[i].IsActive) n++;
+            return n;
+        }
+    }
+
+    internal void Add(Tween tween) => _tweens.Add(tween);
+
+    internal int KillAll(object owner)
+    {
+        var n = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.IsActive || !ReferenceEquals(t.Owner, owner)) continue;
+            t.Kill();
+            n++;
+        }
+        return n;
+    }
+
+    protected internal override void Layout()
+    {
+        var game = Time.FrameDeltaTime;
+        var real = Time.UnscaledDeltaTime;
+        // Tweens made by a completion join on the next frame.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.IsActive) continue;
+            if (!t.OwnerAlive)
+            {
+                t.Kill();
+                continue;
+            }
+            try
+            {
+                t.Advance(t.UsesRealTime ? real : game);
+            }
+            catch (Exception e)
+            {
+                t.Kill();
+                World.Report(t.Owner as Component, "tween", e);
+            }
+        }
+        _tweens.RemoveAll(static t => !t.IsActive);
+    }
+
+    protected internal override void SceneUnloading()
+    {
+        // Tweens of objects that do not survive die with them on the next frame.
+    }
+}

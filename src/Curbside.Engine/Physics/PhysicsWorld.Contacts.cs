@@ -1,0 +1,171 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Curbside.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Solid shapes this close count as touching, so a body held apart by the solver still reports its hit.</summary>
+    private const float ContactOffset = 0.02f;
+
+    private Dictionary<long, PairRecord> _touching = [];
+    private Dictionary<long, PairRecord> _touchedBefore = [];
+    private readonly List<ContactEvent> _events = [];
+
+    private enum EventKind : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter }
+
+    /// <summary>Two colliders found touching in a step, A being the one with the lower id.</summary>
+    private struct PairRecord
+    {
+        public Collider A;
+        public Collider B;
+        public bool Trigger;
+        public Vector3 Point;
+
+        /// <summary>Pushes A out of B.</summary>
+        public Vector3 Normal;
+        public float Separation;
+        public Vector3 VelocityA;
+        public Vector3 VelocityB;
+    }
+
+    private readonly record struct ContactEvent(EventKind Kind, PairRecord Pair);
+
+    /// <summary>
+    /// Sees every pair whose bounds overlap, before the library drops pairs in which no body is
+    /// dynamic. Records the pairs that really touch; lets through only solid pairs that push.
+    /// </summary>
+    private sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return true;
+            var trigger = sa.Collider.IsTrigger || sb.Collider.IsTrigger;
+            owner.Test(sa, sb, trigger);
+            return !trigger && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic);
+        }
+    }
+
+    private void Test(ColliderShape sa, ColliderShape sb, bool trigger)
+    {
+        if (sa.Collider.Id > sb.Collider.Id) (sa, sb) = (sb, sa);
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        Vector3 point, normal;
+        float separation;
+        if (NarrowPhase.MprEpa(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+                out var pa, out var pb, out var n, out var depth))
+        {
+            point = (pa.ToV() + pb.ToV()) * 0.5f;
+            // The library's normal runs from A's side to B's: A leaves B the other way.
+            normal = -n.ToV();
+            separation = -depth;
+        }
+        else if (!trigger
+                 && NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+                     out pa, out pb, out n, out var distance)
+                 && distance <= ContactOffset)
+        {
+            point = (pa.ToV() + pb.ToV()) * 0.5f;
+            normal = -n.ToV();
+            separation = distance;
+        }
+        else return;
+
+        var key = ((long)sa.Collider.Id << 32) | (uint)sb.Collider.Id;
+        _touching[key] = new PairRecord
+        {
+            A = sa.Collider,
+            B = sb.Collider,
+            Trigger = trigger,
+            Point = point,
+            Normal = normal,
+            Separation = separation,
+            VelocityA = ((PhysicsBody)ba.Tag!).GetVelocity(),
+            VelocityB = ((PhysicsBody)bb.Tag!).GetVelocity(),
+        };
+    }
+
+    private void BeginContactPass() => _touching.Clear();
+
+    /// <summary>Compares this step's pairs with the last step's and raises the hooks, outside the library's step.</summary>
+    private void EndContactPass()
+    {
+        _events.Clear();
+        foreach (var (key, pair) in _touching)
+        {
+            if (_touchedBefore.ContainsKey(key))
+            {
+                if (pair.Trigger) _events.Add(new ContactEvent(EventKind.TriggerStay, pair));
+            }
+            else _events.Add(new ContactEvent(pair.Trigger ? EventKind.TriggerEnter : EventKind.CollisionEnter, pair));
+        }
+        foreach (var (key, pair) in _touchedBefore)
+        {
+            if (_touching.ContainsKey(key)) continue;
+            if (StillResting(pair))
+            {
+                // Resting bodies drop out of the library's pair search; they still touch.
+                _touching[key] = pair;
+                if (pair.Trigger) _events.Add(new ContactEvent(EventKind.TriggerStay, pair));
+                continue;
+            }
+            if (pair.Trigger) _events.Add(new ContactEvent(EventKind.TriggerExit, pair));
+        }
+        (_touching, _touchedBefore) = (_touchedBefore, _touching);
+
+        for (var i = 0; i < _events.Count; i++) Raise(_events[i]);
+        _events.Clear();
+    }
+
+    private static bool StillResting(in PairRecord pair)
+    {
+        var a = pair.A.Body;
+        var b = pair.B.Body;
+        if (a is null || b is null || !pair.A.IsAlive || !pair.B.IsAlive) return false;
+        if ((pair.A.IsTrigger || pair.B.IsTrigger) != pair.Trigger) return false;
+        return !a.Native.IsActive && !b.Native.IsActive;
+    }
+
+    private void Raise(in ContactEvent e)
+    {
+        var pair = e.Pair;
+        var world = World;
+        switch (e.Kind)
+        {
+            case EventKind.CollisionEnter:
+                var toA = new Collision(pair.B, [new ContactPoint(pair.Point, pair.Normal, pair.Separation)], pair.VelocityA - pair.VelocityB);
+                var toB = new Collision(pair.A, [new ContactPoint(pair.Point, -pair.Normal, pair.Separation)], pair.VelocityB - pair.VelocityA);
+                SendCollision(world, pair.A, toA);
+                SendCollision(world, pair.B, toB);
+                break;
+            default:
+                var phase = e.Kind switch { EventKind.TriggerEnter => 0, EventKind.TriggerStay => 1, _ => 2 };
+                SendTrigger(world, pair.A, pair.B, phase);
+                SendTrigger(world, pair.B, pair.A, phase);
+                break;
+        }
+    }
+
+    /// <summary>To the collider's object, and to its rigid body's object when the collider sits on a child.</summary>
+    private static void SendTrigger(World world, Collider self, Collider other, int phase)
+    {
+        if (!self.IsAlive) return;
+        var obj = self.SceneObject;
+        if (obj.ActiveInHierarchy) world.SendTrigger(obj, other, phase);
+        var owner = self.Body?.Owner;
+        if (owner is not null && owner != obj && owner.IsAlive && owner.ActiveInHierarchy) world.SendTrigger(owner, other, phase);
+    }
+
+    private static void SendCollision(World world, Collider self, Collision collision)
+    {
+        if (!self.IsAlive) return;
+        var obj = self.SceneObject;
+        if (obj.ActiveInHierarchy) world.SendCollision(obj, collision);
+        var owner = self.Body?.Owner;
+        if (owner is not null && owner != obj && owner.IsAlive && owner.ActiveInHierarchy) world.SendCollision(owner, collision);
+    }
+}

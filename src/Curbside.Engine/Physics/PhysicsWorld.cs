@@ -1,0 +1,236 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Jitter2.Dynamics;
+using JWorld = Jitter2.World;
+
+namespace Curbside.Engine.Physics;
+
+/// <summary>
+/// The world's rigid-body simulation, made when the first collider or rigid body wakes. Each
+/// fixed step it copies poses that code has set into the bodies, steps the physics library on
+/// this thread, writes the poses of dynamic bodies back to their objects, and then raises the
+/// trigger and collision hooks from its own pass over the touching pairs.
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    /// <summary>Faster than this (units per second) and a move between two steps counts as a jump, not a motion.</summary>
+    private const float TeleportSpeed = 400f;
+
+    private readonly JWorld _native;
+    private readonly Dictionary<SceneObject, PhysicsBody> _bodies = [];
+    private readonly List<PhysicsBody> _bodyList = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _unresolved = [];
+    private readonly HashSet<SceneObject> _driven = [];
+    private bool _resolveAll;
+
+    public PhysicsWorld()
+    {
+        _native = new JWorld();
+        _native.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
+        _native.BroadPhaseFilter = new PairFilter(this);
+    }
+
+    /// <summary>Runs before game systems that read poses after the step.</summary>
+    public override int Order => -100;
+
+    /// <summary>World gravity; (0, -9.81, 0) unless changed.</summary>
+    public Vector3 Gravity
+    {
+        get => _native.Gravity.ToV();
+        set => _native.Gravity = value.ToJ();
+    }
+
+    /// <summary>Number of fixed steps taken.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Bodies in the simulation (dynamic, kinematic and static).</summary>
+    public int BodyCount => _bodyList.Count;
+
+    internal JWorld Native => _native;
+
+    // ---- registration ---------------------------------------------------------------------------
+
+    internal void Register(Collider collider)
+    {
+        _colliders.Add(collider);
+        _unresolved.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        _colliders.Remove(collider);
+        _unresolved.Remove(collider);
+        Detach(collider);
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        rb.SettingsDirty = true;
+        _resolveAll = true;
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.Body is { } body)
+        {
+            rb.Body = null;
+            // Its colliders fall back to a body of their own until they are resolved again.
+            for (var i = body.Shapes.Count - 1; i >= 0; i--)
+            {
+                var c = body.Shapes[i].Collider;
+                Detach(c);
+                if (c.IsAlive && c.IsActiveAndEnabled) _unresolved.Add(c);
+            }
+            RemoveBody(body);
+        }
+        _resolveAll = true;
+    }
+
+    /// <summary>A path follower moves this object: its body is kinematic while <paramref name="driven"/>.</summary>
+    internal void SetDriven(SceneObject obj, bool driven)
+    {
+        if (driven) _driven.Add(obj);
+        else _driven.Remove(obj);
+        if (_bodies.TryGetValue(obj, out var body)) body.Driven = driven;
+    }
+
+    private void Detach(Collider collider)
+    {
+        var body = collider.Body;
+        var shape = collider.Shape;
+        collider.Body = null;
+        collider.Shape = null;
+        if (body is null || shape is null) return;
+        body.Shapes.Remove(shape);
+        if (body.Native.IsValid) body.Native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        body.MassDirty = true;
+        if (body.Shapes.Count == 0 && body.Rigidbody is null) RemoveBody(body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        if (body.Rigidbody is { } rb && rb.Body == body)
+        {
+            rb.Body = null;
+        }
+        _bodies.Remove(body.Owner);
+        _bodyList.Remove(body);
+        if (body.Native.IsValid) _native.Remove(body.Native);
+    }
+
+    private PhysicsBody GetOrCreateBody(SceneObject owner, Rigidbody? rb)
+    {
+        if (_bodies.TryGetValue(owner, out var existing))
+        {
+            if (existing.Rigidbody == rb) return existing;
+            // A rigid body appeared on (or left) an object that had a body of its own.
+            foreach (var s in existing.Shapes.ToArray())
+            {
+                Detach(s.Collider);
+                _unresolved.Add(s.Collider);
+            }
+            if (_bodies.ContainsKey(owner)) RemoveBody(existing);
+        }
+        var native = _native.CreateRigidBody();
+        var body = new PhysicsBody(owner, rb, native)
+        {
+            Driven = _driven.Contains(owner),
+        };
+        var t = owner.Transform;
+        native.Position = t.Position.ToJ();
+        native.Orientation = t.Rotation.ToJ();
+        body.LastPosition = t.Position;
+        body.LastRotation = t.Rotation;
+        body.SyncedVersion = t.Version;
+        native.MotionType = body.Motion;
+        native.Friction = 0.6f;
+        native.Restitution = 0f;
+        _bodies[owner] = body;
+        _bodyList.Add(body);
+        if (rb is not null)
+        {
+            rb.Body = body;
+            rb.SettingsDirty = true;
+            if (native.MotionType == MotionType.Dynamic)
+            {
+                native.Velocity = rb.StoredVelocity.ToJ();
+                native.AngularVelocity = rb.StoredAngularVelocity.ToJ();
+            }
+        }
+        return body;
+    }
+
+    /// <summary>Puts every collider that changed its place in the hierarchy onto the right body.</summary>
+    private void Resolve()
+    {
+        if (_resolveAll)
+        {
+            _resolveAll = false;
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                var rb = c.FindRigidbody();
+                var owner = rb?.SceneObject ?? c.SceneObject;
+                if (c.Body is null || c.Body.Owner != owner || c.Body.Rigidbody != rb)
+                {
+                    Detach(c);
+                    if (!_unresolved.Contains(c)) _unresolved.Add(c);
+                }
+            }
+        }
+        for (var i = 0; i < _unresolved.Count; i++)
+        {
+            var c = _unresolved[i];
+            if (!c.IsAlive || !c.IsActiveAndEnabled || c.Shape is not null) continue;
+            var rb = c.FindRigidbody();
+            var body = GetOrCreateBody(rb?.SceneObject ?? c.SceneObject, rb);
+            Attach(c, body);
+        }
+        _unresolved.Clear();
+    }
+
+    private void Attach(Collider c, PhysicsBody body)
+    {
+        var scale = Collider.Positive(c.Transform.LossyScale);
+        var shape = new ColliderShape(c, c.CreateShape(scale));
+        c.Shape = shape;
+        c.Body = body;
+        c.BuiltScale = scale;
+        c.BuiltGeometryVersion = c.GeometryVersion;
+        c.BuiltTransformVersion = -1;
+        PlaceShape(c, body);
+        body.Shapes.Add(shape);
+        body.Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.MassDirty = true;
+    }
+
+    // ---- the step ---------------------------------------------------------------------------------
+
+    protected internal override void FixedStep(float dt)
+    {
+        if (_unresolved.Count > 0 || _resolveAll) Resolve();
+        for (var i = 0; i < _bodyList.Count; i++) SyncIn(_bodyList[i], dt);
+
+        BeginContactPass();
+        _native.Step(dt, multiThread: false);
+        StepCount++;
+
+        for (var i = 0; i < _bodyList.Count; i++) SyncOut(_bodyList[i]);
+        EndContactPass();
+    }
+
+    protected internal override void SceneUnloading()
+    {
+        // Objects are about to be destroyed: their colliders unregister one by one, which is all we need.
+    }
+
+    protected internal override void Shutdown()
+    {
+        _bodies.Clear();
+        _bodyList.Clear();
+        _colliders.Clear();
+        _unresolved.Clear();
+        _native.Dispose();
+    }
+}

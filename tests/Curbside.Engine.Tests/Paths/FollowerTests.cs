@@ -1,0 +1,145 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using static Curbside.Engine.Tests.Paths.RouteBuilder;
+
+namespace Curbside.Engine.Tests.Paths;
+
+public class FollowerTests
+{
+    private static GameHost Host(double frameTime = 1.0 / 60.0) =>
+        new(new HostOptions { RethrowExceptions = true, FrameTime = frameTime });
+
+    [Theory]
+    [InlineData(37)]
+    [InlineData(38)]
+    [InlineData(1)]
+    public void StopPoint_At40UnitsPerSecondAnd20Frames_FiresOnceOnTheFrameItIsPassed(int stopIndex)
+    {
+        using var host = Host(1.0 / 20.0);
+        var route = Straight(101);
+        route.GetControlPoint(stopIndex).CanStop = true;
+        var follower = Follower(route, 40f);
+        var raisedAt = new List<float>();
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Step();
+            if (!follower.StopCar) continue;
+            raisedAt.Add(follower.Position * route.Length);
+            follower.StopCar = false; // the driver lowers it
+        }
+
+        var at = Assert.Single(raisedAt);
+        // 2 units a frame: raised on the first frame that ends inside the stop's segment or beyond it.
+        Assert.InRange(at, stopIndex, stopIndex + 2f);
+        Assert.False(route.GetControlPoint(stopIndex).CanStop);
+    }
+
+    [Fact]
+    public void TwoStopsPassedInOneFrame_AreBothHonoured_OneFrameAfterTheOther()
+    {
+        using var host = Host(1.0 / 20.0);
+        var route = Straight(101, spacing: 0.5f);
+        route.GetControlPoint(20).CanStop = true;
+        route.GetControlPoint(21).CanStop = true;
+        var follower = Follower(route, 40f);
+        var raised = 0;
+
+        for (var frame = 0; frame < 40; frame++)
+        {
+            host.Step();
+            if (!follower.StopCar) continue;
+            raised++;
+            follower.StopCar = false;
+        }
+
+        Assert.Equal(2, raised);
+    }
+
+    [Fact]
+    public void Follower_AtSpeedV_TravelsVTimesTAlongACurve_FacingTheWayItGoes()
+    {
+        using var host = Host();
+        var route = Curved();
+        var follower = Follower(route, 12f);
+        host.Step();
+        var start = follower.Position * route.Length;
+        var travelled = 0f;
+        var previous = follower.Transform.Position;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            host.Step();
+            var now = follower.Transform.Position;
+            travelled += Vector3.Distance(previous, now);
+            var heading = follower.Transform.Forward;
+            if (Vector3.Distance(previous, now) > 1e-4f)
+                Assert.True(Vector3.Dot(heading, Vector3.Normalize(now - previous)) > 0.99f, $"frame {frame}");
+            previous = now;
+        }
+
+        // 300 frames at 1/60 s: 5 s at 12 units a second.
+        Assert.Equal(60f, travelled, 0.3f);
+        Assert.Equal(60f, follower.Position * route.Length - start, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("disable")]
+    [InlineData("zero speed")]
+    public void HeldFollower_DoesNotMove(string how)
+    {
+        using var host = Host();
+        var follower = Follower(Straight(11), 5f);
+        host.RunFor(0.5);
+        var before = follower.Position;
+        switch (how)
+        {
+            case "pause": follower.Pause(); break;
+            case "disable": follower.Enabled = false; break;
+            default: follower.Speed = 0f; break;
+        }
+        host.RunFor(0.5);
+        Assert.Equal(before, follower.Position);
+
+        follower.Enabled = true;
+        follower.Play();
+        follower.Speed = -5f;
+        host.RunFor(0.5);
+        Assert.Equal(5f, follower.Speed);
+        Assert.True(follower.Position > before, "negative speed is taken as forward");
+    }
+
+    [Fact]
+    public void Follower_StopsExactlyAtTheEnd_AndCountsTheArrivalOnce()
+    {
+        using var host = Host();
+        var route = Straight(11);
+        var follower = Follower(route, 40f);
+        follower.Offset = new Vector3(0, 0.5f, 0);
+        var arrivals = 0;
+        follower.EndReached += _ => arrivals++;
+
+        host.RunFor(1.0);
+
+        Assert.Equal(1f, follower.Position);
+        Assert.Equal(1, arrivals);
+        Assert.Equal(1, follower.EndReachedCount);
+        Assert.True(Vector3.Distance(new Vector3(10, 0.5f, 0), follower.Transform.Position) < 1e-4f);
+
+        follower.Position = 2f;
+        Assert.Equal(1f, follower.Position);
+        follower.Position = 0.5f;
+        Assert.True(Vector3.Distance(new Vector3(5, 0.5f, 0), follower.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void SetCarStopCheck_RaisesStopCar_WhichStaysUntilLowered()
+    {
+        using var host = Host();
+        var follower = Follower(Straight(11), 1f);
+        follower.SetCarStopCheck();
+        host.RunFor(0.5);
+        Assert.True(follower.StopCar);
+    }
+}

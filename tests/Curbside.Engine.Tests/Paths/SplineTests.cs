@@ -1,0 +1,61 @@
+using System.Numerics;
+using Curbside.Engine.Hosting;
+using static Curbside.Engine.Tests.Paths.RouteBuilder;
+
+namespace Curbside.Engine.Tests.Paths;
+
+public class SplineTests
+{
+    private static GameHost Host() => new(new HostOptions { RethrowExceptions = true });
+
+    [Fact]
+    public void Curve_PassesThroughEveryControlPoint_AtItsRelativePosition()
+    {
+        using var host = Host();
+        var spline = Curved();
+
+        for (var i = 0; i < spline.ControlPointCount; i++)
+        {
+            var world = spline.Transform.TransformPoint(spline.GetControlPoint(i).Position);
+            var t = spline.GetControlPointRelativePosition(i);
+            Assert.True(Vector3.Distance(world, spline.Evaluate(t)) < 0.01f, $"point {i}");
+            Assert.Equal(Math.Min(i, spline.ControlPointCount - 2), spline.SegmentIndexAt(t + 1e-4f));
+        }
+        // Two half circles of radius 20.
+        Assert.Equal(2 * MathF.PI * 20, spline.Length, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(0.0f)]
+    [InlineData(0.13f)]
+    [InlineData(0.5f)]
+    [InlineData(0.77f)]
+    [InlineData(1.0f)]
+    public void ClosestPosition_FindsThePointItCameFrom_AndTangentFollowsTheCurve(float t)
+    {
+        using var host = Host();
+        var spline = Curved();
+
+        var point = spline.Evaluate(t);
+        Assert.Equal(t, spline.ClosestPosition(point + new Vector3(0, 0.5f, 0)), 0.002f);
+
+        var tangent = spline.EvaluateTangent(t);
+        var ahead = spline.Evaluate(Math.Min(1f, t + 0.001f)) - spline.Evaluate(Math.Max(0f, t - 0.001f));
+        Assert.Equal(1f, tangent.Length(), 0.001f);
+        Assert.True(Vector3.Dot(tangent, Vector3.Normalize(ahead)) > 0.999f);
+    }
+
+    [Fact]
+    public void EqualStepsOfRelativePosition_AreEqualStepsOfDistance()
+    {
+        using var host = Host();
+        var spline = Curved();
+        var step = spline.Length / 200f;
+
+        for (var i = 0; i < 200; i++)
+        {
+            var chord = Vector3.Distance(spline.Evaluate(i / 200f), spline.Evaluate((i + 1) / 200f));
+            Assert.InRange(chord, step * 0.98f, step * 1.001f);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
+
+namespace Curbside.Engine.Tests.Physics;
+
+/// <summary>Writes down every contact hook its object gets, as "enter:Other", "stay:Other", "exit:Other", "hit:Other".</summary>
+internal sealed class ContactRecorder : Behaviour
+{
+    public readonly List<string> Events = [];
+    public readonly List<Collision> Collisions = [];
+
+    public int Count(string kind) => Events.Count(e => e.StartsWith(kind + ":", StringComparison.Ordinal));
+
+    protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter:" + other.SceneObject.Name);
+
+    protected internal override void OnTriggerStay(Collider other) => Events.Add("stay:" + other.SceneObject.Name);
+
+    protected internal override void OnTriggerExit(Collider other) => Events.Add("exit:" + other.SceneObject.Name);
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        Events.Add("hit:" + collision.SceneObject.Name);
+        Collisions.Add(collision);
+    }
+}

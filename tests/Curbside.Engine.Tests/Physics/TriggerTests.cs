@@ -1,0 +1,109 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using static Curbside.Engine.Tests.Physics.PhysicsScene;
+
+namespace Curbside.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    [Fact]
+    public void KinematicBody_PassingThroughTrigger_GetsEnterStayExitOnBothSides()
+    {
+        using var host = Host();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var zoneLog = zone.Record();
+        var car = Box("Car", new Vector3(-4, 0, 0));
+        car.Body(kinematic: true);
+        var carLog = car.Record();
+
+        Drive(host, car, new Vector3(5, 0, 0), 2.0);
+
+        foreach (var (log, other) in new[] { (zoneLog, "Car"), (carLog, "Zone") })
+        {
+            Assert.Equal(1, log.Count("enter"));
+            Assert.Equal(1, log.Count("exit"));
+            Assert.True(log.Count("stay") > 5, $"only {log.Count("stay")} stays");
+            Assert.Equal("enter:" + other, log.Events[0]);
+            Assert.Equal("exit:" + other, log.Events[^1]);
+            Assert.DoesNotContain(log.Events, e => e.StartsWith("hit:", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void ObjectMovedByCode_WithoutRigidbody_StillMeetsStaticTrigger()
+    {
+        using var host = Host();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var log = zone.Record();
+        var car = Box("Car", new Vector3(-4, 0, 0));
+
+        Drive(host, car, new Vector3(5, 0, 0), 1.0);
+
+        Assert.Equal(["enter:Car"], log.Events.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("disable collider")]
+    public void ColliderLeavingWhileInside_RaisesExitOnTheOtherSide(string how)
+    {
+        using var host = Host();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var log = zone.Record();
+        var car = Box("Car", Vector3.Zero);
+        car.Body(kinematic: true);
+        host.RunFor(0.2);
+        Assert.Equal(1, log.Count("enter"));
+
+        switch (how)
+        {
+            case "deactivate": car.SetActive(false); break;
+            case "destroy": SceneObject.Destroy(car); break;
+            default: car.GetComponent<Curbside.Engine.Physics.BoxCollider>()!.Enabled = false; break;
+        }
+        host.RunFor(0.2);
+
+        Assert.Equal(1, log.Count("exit"));
+        Assert.Equal("exit:Car", log.Events[^1]);
+    }
+
+    [Fact]
+    public void DynamicBody_FallsThroughTrigger_WithoutBeingHeld()
+    {
+        using var host = Host();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
+        var log = zone.Record();
+        var ball = Box("Ball", new Vector3(0, 2, 0));
+        ball.Body();
+
+        host.RunFor(1.5);
+
+        Assert.True(ball.Transform.Position.Y < -2f, $"ball stopped at {ball.Transform.Position.Y}");
+        Assert.Equal(["enter:Ball", "exit:Ball"], log.Events.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ColliderOnChild_ReportsToChildAndToTheRigidbodyObject()
+    {
+        using var host = Host();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var car = new SceneObject("Car");
+        car.Transform.Position = new Vector3(-4, 0, 0);
+        car.Body(kinematic: true);
+        var carLog = car.Record();
+        var bumper = Box("Bumper", Vector3.Zero);
+        bumper.Transform.SetParent(car.Transform, worldPositionStays: false);
+        bumper.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var bumperLog = bumper.Record();
+        var zoneLog = zone.Record();
+
+        Drive(host, car, new Vector3(5, 0, 0), 0.5);
+
+        Assert.Equal(1, carLog.Count("enter"));
+        Assert.Equal(1, bumperLog.Count("enter"));
+        Assert.Equal("enter:Bumper", zoneLog.Events[0]);
+        // The bumper sits 1 ahead, so it arrives first: the car's own centre is still outside.
+        Assert.True(car.Transform.Position.X < -1f);
+    }
+}
