@@ -1,3 +1,4 @@
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
@@ -34,6 +35,7 @@ public sealed class GameHost : IDisposable
         Device.Prefs.Bind(Prefs);
         Device.Input.Bind(Input);
         Platform.Bind(_backend.Platform, Options.Network, Options.PackageIdentifier);
+        AudioSystem.Bind(_backend.Audio);
 
         World = new World(Options.RethrowExceptions);
         World.Current = World;

@@ -1,3 +1,4 @@
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 
@@ -22,6 +23,9 @@ public interface IHostBackend : IDisposable
     bool HasFocus { get; }
 
     IPlatformBackend Platform { get; }
+
+    /// <summary>Where sound goes; null for silence.</summary>
+    IAudioBackend? Audio => null;
 }
 
 /// <summary>No window, no sound: a fixed frame time, input only from code.</summary>

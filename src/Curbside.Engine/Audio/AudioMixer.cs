@@ -1,0 +1,110 @@
+namespace Curbside.Engine.Audio;
+
+/// <summary>
+/// The sounds playing now and how far each has got. The audio backend either pulls mixed samples
+/// from it (a sound card) or only moves the voices on in time (no sound card, tests), so
+/// <see cref="AudioSource.IsPlaying"/> follows a clip's length the same way in both.
+/// Everything happens on the main thread.
+/// </summary>
+public sealed class AudioMixer
+{
+    private readonly List<Voice> _voices = [];
+
+    /// <summary>Overall volume, 0..1.</summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    public int VoiceCount => _voices.Count;
+
+    internal sealed class Voice
+    {
+        public required AudioSource Source;
+        public required AudioClip Clip;
+        public double Position; // in clip samples
+        public bool Loop;
+        public bool OneShot;
+        public float VolumeScale = 1f;
+        public bool Paused;
+        public bool Finished;
+    }
+
+    internal Voice Start(AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale)
+    {
+        var v = new Voice { Source = source, Clip = clip, Loop = loop, OneShot = oneShot, VolumeScale = volumeScale };
+        _voices.Add(v);
+        return v;
+    }
+
+    internal void StopAll(AudioSource source)
+    {
+        foreach (var v in _voices)
+            if (v.Source == source) v.Finished = true;
+        Sweep();
+    }
+
+    /// <summary>Moves every voice on by <paramref name="seconds"/> without making sound.</summary>
+    public void Advance(double seconds)
+    {
+        if (seconds <= 0) return;
+        foreach (var v in _voices)
+        {
+            if (v.Paused || v.Finished) continue;
+            var rate = v.Clip.SampleRate * Math.Max(0f, v.Source.Pitch);
+            Move(v, seconds * rate);
+        }
+        Sweep();
+    }
+
+    /// <summary>Adds every voice into <paramref name="output"/> (mono, cleared first) at <paramref name="sampleRate"/>, moving them on.</summary>
+    public void Mix(Span<float> output, int sampleRate)
+    {
+        output.Clear();
+        foreach (var v in _voices)
+        {
+            if (v.Paused || v.Finished) continue;
+            var src = v.Source;
+            var gain = src.EffectiveVolume * v.VolumeScale * MasterVolume;
+            var step = v.Clip.SampleRate * Math.Max(0f, src.Pitch) / (double)sampleRate;
+            var samples = v.Clip.Samples;
+            var n = samples.Length;
+            if (n == 0 || step <= 0) { if (n == 0) v.Finished = true; continue; }
+            var pos = v.Position;
+            for (var i = 0; i < output.Length; i++)
+            {
+                if (pos >= n)
+                {
+                    if (!v.Loop) { v.Finished = true; break; }
+                    pos %= n;
+                }
+                var i0 = (int)pos;
+                var frac = (float)(pos - i0);
+                var i1 = i0 + 1 < n ? i0 + 1 : v.Loop ? 0 : i0;
+                output[i] += (samples[i0] + (samples[i1] - samples[i0]) * frac) * gain;
+                pos += step;
+            }
+            if (!v.Finished && !v.Loop && pos >= n) v.Finished = true;
+            v.Position = v.Loop && pos >= n ? pos % n : pos;
+        }
+        for (var i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        Sweep();
+    }
+
+    private static void Move(Voice v, double samples)
+    {
+        var n = v.Clip.Samples.Length;
+        v.Position += samples;
+        if (v.Position < n) return;
+        if (v.Loop && n > 0) v.Position %= n;
+        else v.Finished = true;
+    }
+
+    private void Sweep()
+    {
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            if (!_voices[i].Finished) continue;
+            var v = _voices[i];
+            _voices.RemoveAt(i);
+            v.Source.VoiceEnded(v);
+        }
+    }
+}

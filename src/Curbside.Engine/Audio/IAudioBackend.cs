@@ -1,0 +1,24 @@
+namespace Curbside.Engine.Audio;
+
+/// <summary>
+/// Where sound goes. Once a frame, after the simulation, the engine hands the backend the mixer
+/// and the frame's real seconds; a sound card pulls as many samples as it needs, a silent backend
+/// only moves the voices on in time.
+/// </summary>
+public interface IAudioBackend : IDisposable
+{
+    /// <summary>False when there is no sound device (the game runs silent).</summary>
+    bool HasDevice { get; }
+
+    void Pump(AudioMixer mixer, double realSeconds);
+}
+
+/// <summary>No sound device: voices advance by the frame's real time, so playing states stay true to clip lengths.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    public bool HasDevice => false;
+
+    public void Pump(AudioMixer mixer, double realSeconds) => mixer.Advance(realSeconds);
+
+    public void Dispose() { }
+}

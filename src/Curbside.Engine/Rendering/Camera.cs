@@ -1,0 +1,74 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.Rendering;
+
+/// <summary>
+/// Where the world is seen from: its object's position and rotation (looking along its forward,
+/// +Z), a vertical field of view, near and far planes, and the sky colours behind everything.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.3f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    /// <summary>Sky colour at the top of the view.</summary>
+    public Color ClearColor { get; set; } = Color.FromHex("#8FD3F4");
+
+    /// <summary>Sky colour at the horizon; the fog fades to it.</summary>
+    public Color HorizonColor { get; set; } = Color.FromHex("#DDF3FB");
+
+    /// <summary>The camera the game is seen through: the most recently enabled one.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var cams = RenderRegistry.Current?.Cameras;
+            return cams is { Count: > 0 } ? cams[^1] : null;
+        }
+    }
+
+    /// <summary>World to view space, left-handed: +X right, +Y up, +Z into the screen.</summary>
+    public Matrix4x4 ViewMatrix(Vector3 shakeOffset = default)
+    {
+        var pos = Transform.Position + shakeOffset;
+        var rot = Transform.Rotation;
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos), out var view);
+        return view;
+    }
+
+    /// <summary>
+    /// View to clip space with an OpenGL depth range (−1 at the near plane, 1 at the far plane),
+    /// for a left-handed view, in row-vector form (v × M).
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        var f = 1f / MathF.Tan(FieldOfView * Mathf.Deg2Rad / 2f);
+        var n = NearClip;
+        var far = FarClip;
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + n) / (far - n), 1,
+            0, 0, -2f * far * n / (far - n), 0);
+    }
+
+    /// <summary>A world point on the screen, in canvas pixels (y down); null when it is behind the camera.</summary>
+    public Vector2? WorldToCanvasPoint(Vector3 world, Vector2 canvasSize)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix() * ProjectionMatrix(canvasSize.X / canvasSize.Y));
+        if (clip.W <= 1e-5f) return null;
+        var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
+        return new Vector2((ndc.X + 1f) / 2f * canvasSize.X, (1f - ndc.Y) / 2f * canvasSize.Y);
+    }
+
+    protected internal override void OnEnable() => RenderRegistry.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Remove(this);
+
+    protected internal override void OnDestroy() => RenderRegistry.Remove(this);
+}

@@ -1,0 +1,33 @@
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.Rendering;
+
+/// <summary>Draws a <see cref="Mesh"/> at its object's transform, lit, with an optional blob shadow below it.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Multiplies the mesh's vertex colours (a car's paint, a flash on a hit).</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>Hidden without being disabled.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Draws a soft dark disc on the ground under the object (cars, figures).</summary>
+    public bool BlobShadow { get; set; }
+
+    /// <summary>Width and length of the blob shadow, in world units, before the object's scale.</summary>
+    public System.Numerics.Vector2 ShadowSize { get; set; } = new(1f, 1f);
+
+    /// <summary>Height of the ground the shadow lies on, in world units.</summary>
+    public float ShadowGroundHeight { get; set; }
+
+    /// <summary>Drawn without light (signs, glowing parts).</summary>
+    public bool Unlit { get; set; }
+
+    protected internal override void OnEnable() => RenderRegistry.Add(this);
+
+    protected internal override void OnDisable() => RenderRegistry.Remove(this);
+
+    protected internal override void OnDestroy() => RenderRegistry.Remove(this);
+}

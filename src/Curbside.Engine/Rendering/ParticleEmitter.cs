@@ -1,0 +1,226 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.Rendering;
+
+/// <summary>One live particle, in world space.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float StartSize;
+    public float EndSize;
+
+    /// <summary>0 at birth, 1 at death.</summary>
+    public readonly float Progress => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
+}
+
+/// <summary>
+/// Bursts and continuous effects (an explosion, fire, sparkles): particles born at the object's
+/// position, moved every frame in game time, drawn by the renderer as soft camera-facing quads.
+/// <see cref="Explosion"/>, <see cref="Fire"/> and <see cref="Sparkles"/> set up the usual looks.
+/// </summary>
+public sealed class ParticleEmitter : Behaviour
+{
+    private static int _seedCounter;
+    private Particle[] _particles = new Particle[64];
+    private Random _random = new(7919);
+    private float _emitDebt;
+
+    /// <summary>Particles born per second while the emitter is enabled; 0 for bursts only.</summary>
+    public float RatePerSecond { get; set; }
+
+    /// <summary>Particles born at once each time the emitter becomes enabled.</summary>
+    public int BurstOnEnable { get; set; }
+
+    /// <summary>Main direction of travel (world space).</summary>
+    public Vector3 Direction { get; set; } = Vector3.UnitY;
+
+    /// <summary>0 sends every particle along <see cref="Direction"/>, 1 in any direction.</summary>
+    public float Spread { get; set; } = 0.3f;
+
+    public float SpeedMin { get; set; } = 1f;
+    public float SpeedMax { get; set; } = 3f;
+    public float LifetimeMin { get; set; } = 0.5f;
+    public float LifetimeMax { get; set; } = 1f;
+    public float StartSize { get; set; } = 0.4f;
+    public float EndSize { get; set; } = 0.1f;
+    public Color StartColor { get; set; } = Color.White;
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+
+    /// <summary>Radius of the sphere particles are born in, around the object.</summary>
+    public float EmitRadius { get; set; }
+
+    /// <summary>Multiple of the usual gravity (9.81 down); negative rises, like flames.</summary>
+    public float Gravity { get; set; }
+
+    /// <summary>Fraction of its speed a particle loses per second.</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Added light (flames, sparkles) instead of ordinary see-through blending.</summary>
+    public bool Additive { get; set; }
+
+    public int MaxParticles { get; set; } = 256;
+
+    public int LiveCount { get; private set; }
+
+    /// <summary>The live particles, first <see cref="LiveCount"/> entries.</summary>
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, LiveCount);
+
+    /// <summary>Births <paramref name="count"/> particles now.</summary>
+    public void Emit(int count)
+    {
+        var origin = Transform.Position;
+        for (var i = 0; i < count && LiveCount < MaxParticles; i++)
+        {
+            if (LiveCount == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
+            ref var p = ref _particles[LiveCount++];
+            p.Position = origin + RandomInSphere() * EmitRadius;
+            var dir = Direction.LengthSquared() > 0 ? Vector3.Normalize(Direction) : Vector3.UnitY;
+            var d = Vector3.Lerp(dir, RandomOnSphere(), Math.Clamp(Spread, 0f, 1f));
+            if (d.LengthSquared() < 1e-6f) d = dir;
+            p.Velocity = Vector3.Normalize(d) * Lerp(SpeedMin, SpeedMax);
+            p.Age = 0f;
+            p.Lifetime = MathF.Max(0.01f, Lerp(LifetimeMin, LifetimeMax));
+            p.StartSize = StartSize * Lerp(0.7f, 1.3f);
+            p.EndSize = EndSize;
+        }
+    }
+
+    /// <summary>Removes every live particle.</summary>
+    public void Clear()
+    {
+        LiveCount = 0;
+        _emitDebt = 0f;
+    }
+
+    /// <summary>The colour of a particle at its age.</summary>
+    public Color ColorOf(in Particle p) => Color.Lerp(StartColor, EndColor, p.Progress);
+
+    public float SizeOf(in Particle p) => p.StartSize + (p.EndSize - p.StartSize) * p.Progress;
+
+    protected internal override void Awake() => _random = new Random(7919 + Interlocked.Increment(ref _seedCounter));
+
+    protected internal override void OnEnable()
+    {
+        RenderRegistry.Add(this);
+        if (BurstOnEnable > 0) Emit(BurstOnEnable);
+    }
+
+    protected internal override void OnDisable()
+    {
+        RenderRegistry.Remove(this);
+        Clear();
+    }
+
+    protected internal override void OnDestroy() => RenderRegistry.Remove(this);
+
+    protected internal override void Update() => Simulate(Time.DeltaTime);
+
+    /// <summary>Moves the particles by <paramref name="dt"/> seconds and births the continuous ones.</summary>
+    public void Simulate(float dt)
+    {
+        if (dt <= 0f) return;
+        if (RatePerSecond > 0f)
+        {
+            _emitDebt += RatePerSecond * dt;
+            var n = (int)_emitDebt;
+            _emitDebt -= n;
+            Emit(n);
+        }
+        var g = new Vector3(0f, -9.81f * Gravity, 0f);
+        var keep = MathF.Max(0f, 1f - Drag * dt);
+        for (var i = 0; i < LiveCount; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--LiveCount];
+                i--;
+                continue;
+            }
+            p.Velocity = (p.Velocity + g * dt) * keep;
+            p.Position += p.Velocity * dt;
+        }
+    }
+
+    // ---- looks ------------------------------------------------------------------------------
+
+    /// <summary>A one-off fiery burst: orange to dark smoke, flung in every direction.</summary>
+    public ParticleEmitter Explosion(int count = 60)
+    {
+        RatePerSecond = 0f;
+        BurstOnEnable = count;
+        Spread = 1f;
+        SpeedMin = 3f;
+        SpeedMax = 9f;
+        LifetimeMin = 0.5f;
+        LifetimeMax = 1.2f;
+        StartSize = 0.9f;
+        EndSize = 0.2f;
+        StartColor = Color.FromHex("#FFD24A");
+        EndColor = Color.FromHex("#5A4A4A00");
+        Gravity = 0.3f;
+        Drag = 1.5f;
+        Additive = false;
+        MaxParticles = Math.Max(MaxParticles, count);
+        return this;
+    }
+
+    /// <summary>A steady flame: rising, shrinking, yellow to red.</summary>
+    public ParticleEmitter Fire(float rate = 40f)
+    {
+        RatePerSecond = rate;
+        BurstOnEnable = 0;
+        Direction = Vector3.UnitY;
+        Spread = 0.25f;
+        SpeedMin = 1f;
+        SpeedMax = 2.5f;
+        LifetimeMin = 0.4f;
+        LifetimeMax = 0.8f;
+        StartSize = 0.6f;
+        EndSize = 0.1f;
+        EmitRadius = 0.25f;
+        StartColor = Color.FromHex("#FFE066");
+        EndColor = Color.FromHex("#FF3B1F00");
+        Gravity = -0.1f;
+        Additive = true;
+        return this;
+    }
+
+    /// <summary>Twinkling bright specks that float up and fade (a delivery, a key).</summary>
+    public ParticleEmitter Sparkles(int burst = 30, float rate = 0f)
+    {
+        RatePerSecond = rate;
+        BurstOnEnable = burst;
+        Spread = 1f;
+        SpeedMin = 0.5f;
+        SpeedMax = 2.5f;
+        LifetimeMin = 0.6f;
+        LifetimeMax = 1.4f;
+        StartSize = 0.25f;
+        EndSize = 0.02f;
+        EmitRadius = 0.5f;
+        StartColor = Color.FromHex("#FFF7B0");
+        EndColor = Color.FromHex("#FFFFFF00");
+        Gravity = -0.05f;
+        Drag = 0.8f;
+        Additive = true;
+        return this;
+    }
+
+    private float Lerp(float a, float b) => a + (float)_random.NextDouble() * (b - a);
+
+    private Vector3 RandomOnSphere()
+    {
+        var z = Lerp(-1f, 1f);
+        var a = Lerp(0f, MathF.Tau);
+        var r = MathF.Sqrt(1f - z * z);
+        return new Vector3(r * MathF.Cos(a), z, r * MathF.Sin(a));
+    }
+
+    private Vector3 RandomInSphere() => RandomOnSphere() * MathF.Cbrt((float)_random.NextDouble());
+}

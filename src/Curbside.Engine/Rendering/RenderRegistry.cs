@@ -1,0 +1,59 @@
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.Rendering;
+
+/// <summary>
+/// The world's drawable components, kept in lists as they are enabled and disabled, so the
+/// renderer never walks the scene to find them.
+/// </summary>
+public sealed class RenderRegistry : EngineSystem
+{
+    private readonly List<MeshRenderer> _meshes = [];
+    private readonly List<LineRenderer> _lines = [];
+    private readonly List<ParticleEmitter> _emitters = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+
+    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes;
+
+    public IReadOnlyList<LineRenderer> LineRenderers => _lines;
+
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The most recently enabled light, or null for the default look.</summary>
+    public Light? Light => _lights.Count > 0 ? _lights[^1] : null;
+
+    /// <summary>The running world's registry.</summary>
+    public static RenderRegistry? Current => World.Current?.GetSystem<RenderRegistry>();
+
+    internal static void Add<T>(T item) where T : Behaviour
+    {
+        var r = Current;
+        if (r is null) return;
+        switch (item)
+        {
+            case MeshRenderer m: r._meshes.Add(m); break;
+            case LineRenderer l: r._lines.Add(l); break;
+            case ParticleEmitter p: r._emitters.Add(p); break;
+            case Camera c: r._cameras.Add(c); break;
+            case Light li: r._lights.Add(li); break;
+        }
+    }
+
+    internal static void Remove<T>(T item) where T : Behaviour
+    {
+        var r = World.Current?.FindSystem<RenderRegistry>();
+        if (r is null) return;
+        switch (item)
+        {
+            case MeshRenderer m: r._meshes.Remove(m); break;
+            case LineRenderer l: r._lines.Remove(l); break;
+            case ParticleEmitter p: r._emitters.Remove(p); break;
+            case Camera c: r._cameras.Remove(c); break;
+            case Light li: r._lights.Remove(li); break;
+        }
+    }
+}

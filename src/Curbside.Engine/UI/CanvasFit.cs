@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Curbside.Engine.UI;
+
+/// <summary>
+/// How the 1080 × 1920 reference canvas sits in a window of any size: scaled to fit whole and
+/// centred, with bars on the two sides that are too long (letterbox). The game's view, 3D and UI
+/// alike, is drawn inside that box, so canvas pixels mean the same in every window.
+/// </summary>
+public readonly record struct CanvasFit(float Scale, float OffsetX, float OffsetY, float Width, float Height)
+{
+    public static readonly Vector2 ReferenceSize = new(1080f, 1920f);
+
+    public static CanvasFit For(float windowWidth, float windowHeight)
+    {
+        var scale = MathF.Min(windowWidth / ReferenceSize.X, windowHeight / ReferenceSize.Y);
+        if (!(scale > 0f)) scale = 1e-3f;
+        var w = ReferenceSize.X * scale;
+        var h = ReferenceSize.Y * scale;
+        return new CanvasFit(scale, (windowWidth - w) / 2f, (windowHeight - h) / 2f, w, h);
+    }
+
+    /// <summary>A window point (pixels, y down) in canvas pixels; points in the bars land outside 0..1080 × 0..1920.</summary>
+    public Vector2 ToCanvas(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
+
+    public Vector2 ToWindow(Vector2 canvas) => new(OffsetX + canvas.X * Scale, OffsetY + canvas.Y * Scale);
+}
