@@ -10,14 +10,27 @@ public static class CurbsideGame
     private static MethodInfo[]? _resetters;
 
     /// <summary>A host with no window and no sound, for tests, the autoplay bot and benchmarks.</summary>
-    public static GameHost CreateHeadless(HostOptions? options = null) => Create(options ?? new HostOptions(), null);
+    public static GameHost CreateHeadless(HostOptions? options = null, GameOptions? game = null) =>
+        Create(options ?? new HostOptions(), null, game);
 
     /// <summary>A host on the given backend (the desktop window).</summary>
-    public static GameHost Create(HostOptions options, IHostBackend? backend)
+    public static GameHost Create(HostOptions options, IHostBackend? backend, GameOptions? game = null)
     {
         var host = new GameHost(options, backend, ResetAllStatics);
+        GameOptions.Current = game ?? new GameOptions();
         RegisterScenes(host);
         return host;
+    }
+
+    /// <summary>Starts play: scene 0, or straight into "Gameplay" at the level asked for.</summary>
+    public static void Start(GameHost host)
+    {
+        if (GameOptions.Current.StartLevel is { } level)
+        {
+            Curbside.Engine.Device.Prefs.SetInt(State.PrefKeys.TotalLevels, level);
+            host.LoadScene(SceneNames.Gameplay);
+        }
+        else host.Boot();
     }
 
     private static void RegisterScenes(GameHost host)

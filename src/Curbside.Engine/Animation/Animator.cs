@@ -109,7 +109,7 @@ public sealed class Animator : Behaviour
 
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_entered && DefaultState is not null) Play(DefaultState);
         TakeTriggers();

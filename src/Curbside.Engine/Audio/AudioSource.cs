@@ -103,14 +103,14 @@ public sealed class AudioSource : Behaviour
         else if (v.OneShot && _oneShots > 0) _oneShots--;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnAwake && Clip is not null && !IsPlaying) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDestroy() => Stop();
 
     private void StopMain(AudioMixer mixer)
     {

@@ -71,6 +71,8 @@ public static class Mathf
 
     private static float Wrap360(float deg)
     {
+        // Whole thousandths of a degree: a rotation made from 180 reads back as exactly 180.
+        deg = MathF.Round(deg * 1000f) / 1000f;
         deg %= 360f;
         if (deg < 0f) deg += 360f;
         if (deg >= 359.9999f) deg = 0f;

@@ -86,15 +86,15 @@ public sealed class SplinePathFollower : Behaviour
     /// <summary>Raises <see cref="StopCar"/> (for scene bindings).</summary>
     public void SetCarStopCheck() => StopCar = true;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         SetDriven(true);
         Place();
     }
 
-    protected internal override void OnDisable() => SetDriven(false);
+    protected override void OnDisable() => SetDriven(false);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var spline = _spline;
         if (spline is null || !spline.IsAlive) return;

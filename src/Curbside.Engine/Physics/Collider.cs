@@ -67,9 +67,9 @@ public abstract class Collider : Behaviour
     /// <summary>Turns the library's shape (long axis up) into this collider's own axes.</summary>
     internal virtual Quaternion AxisRotation => Quaternion.Identity;
 
-    protected internal override void OnEnable() => SceneObject.World.GetSystem<PhysicsWorld>().Register(this);
+    protected override void OnEnable() => SceneObject.World.GetSystem<PhysicsWorld>().Register(this);
 
-    protected internal override void OnDisable() => SceneObject.World.FindSystem<PhysicsWorld>()?.Unregister(this);
+    protected override void OnDisable() => SceneObject.World.FindSystem<PhysicsWorld>()?.Unregister(this);
 
     internal static float Positive(float v) => MathF.Max(MathF.Abs(v), 1e-4f);
 

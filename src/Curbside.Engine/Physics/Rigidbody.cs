@@ -177,7 +177,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Wakes a resting body.</summary>
     public void WakeUp() => Body?.Native.SetActivationState(true);
 
-    protected internal override void OnEnable() => SceneObject.World.GetSystem<PhysicsWorld>().Register(this);
+    protected override void OnEnable() => SceneObject.World.GetSystem<PhysicsWorld>().Register(this);
 
-    protected internal override void OnDisable() => SceneObject.World.FindSystem<PhysicsWorld>()?.Unregister(this);
+    protected override void OnDisable() => SceneObject.World.FindSystem<PhysicsWorld>()?.Unregister(this);
 }

@@ -66,9 +66,9 @@ public sealed class Camera : Behaviour
         return new Vector2((ndc.X + 1f) / 2f * canvasSize.X, (1f - ndc.Y) / 2f * canvasSize.Y);
     }
 
-    protected internal override void OnEnable() => RenderRegistry.Add(this);
+    protected override void OnEnable() => RenderRegistry.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(this);
+    protected override void OnDisable() => RenderRegistry.Remove(this);
 
-    protected internal override void OnDestroy() => RenderRegistry.Remove(this);
+    protected override void OnDestroy() => RenderRegistry.Remove(this);
 }

@@ -32,9 +32,9 @@ public sealed class Light : Behaviour
     /// <summary>How dark the blob shadows are, 0..1.</summary>
     public float ShadowStrength { get; set; } = 0.35f;
 
-    protected internal override void OnEnable() => RenderRegistry.Add(this);
+    protected override void OnEnable() => RenderRegistry.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(this);
+    protected override void OnDisable() => RenderRegistry.Remove(this);
 
-    protected internal override void OnDestroy() => RenderRegistry.Remove(this);
+    protected override void OnDestroy() => RenderRegistry.Remove(this);
 }

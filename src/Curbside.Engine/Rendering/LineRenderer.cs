@@ -89,9 +89,9 @@ public sealed class LineRenderer : Behaviour
         return _mesh;
     }
 
-    protected internal override void OnEnable() => RenderRegistry.Add(this);
+    protected override void OnEnable() => RenderRegistry.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(this);
+    protected override void OnDisable() => RenderRegistry.Remove(this);
 
-    protected internal override void OnDestroy() => RenderRegistry.Remove(this);
+    protected override void OnDestroy() => RenderRegistry.Remove(this);
 }

@@ -25,9 +25,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Drawn without light (signs, glowing parts).</summary>
     public bool Unlit { get; set; }
 
-    protected internal override void OnEnable() => RenderRegistry.Add(this);
+    protected override void OnEnable() => RenderRegistry.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(this);
+    protected override void OnDisable() => RenderRegistry.Remove(this);
 
-    protected internal override void OnDestroy() => RenderRegistry.Remove(this);
+    protected override void OnDestroy() => RenderRegistry.Remove(this);
 }

@@ -101,23 +101,23 @@ public sealed class ParticleEmitter : Behaviour
 
     public float SizeOf(in Particle p) => p.StartSize + (p.EndSize - p.StartSize) * p.Progress;
 
-    protected internal override void Awake() => _random = new Random(7919 + Interlocked.Increment(ref _seedCounter));
+    protected override void Awake() => _random = new Random(7919 + Interlocked.Increment(ref _seedCounter));
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RenderRegistry.Add(this);
         if (BurstOnEnable > 0) Emit(BurstOnEnable);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         RenderRegistry.Remove(this);
         Clear();
     }
 
-    protected internal override void OnDestroy() => RenderRegistry.Remove(this);
+    protected override void OnDestroy() => RenderRegistry.Remove(this);
 
-    protected internal override void Update() => Simulate(Time.DeltaTime);
+    protected override void Update() => Simulate(Time.DeltaTime);
 
     /// <summary>Moves the particles by <paramref name="dt"/> seconds and births the continuous ones.</summary>
     public void Simulate(float dt)

@@ -49,13 +49,13 @@ public class Button : Core.Behaviour, IPointerDownHandler, IPointerUpHandler, IP
     /// <summary>What a click does; a toggle flips itself here.</summary>
     protected virtual void Press() => OnClick.Invoke();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _pressed = false;
         ApplyLook();
     }
 
-    protected internal override void LateUpdate() => ApplyLook();
+    protected override void LateUpdate() => ApplyLook();
 
     private void ApplyLook()
     {
@@ -101,5 +101,5 @@ public sealed class Toggle : Button
         OnClick.Invoke();
     }
 
-    protected internal override void Start() => SetIsOnWithoutNotify(_isOn);
+    protected override void Start() => SetIsOnWithoutNotify(_isOn);
 }

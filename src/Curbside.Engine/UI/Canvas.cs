@@ -29,13 +29,13 @@ public sealed class Canvas : Behaviour
 
     public RectTransform RectTransform { get; private set; } = null!;
 
-    protected internal override void OnAttached() => RectTransform = UIBuild.Ensure<RectTransform>(SceneObject);
+    protected override void OnAttached() => RectTransform = UIBuild.Ensure<RectTransform>(SceneObject);
 
-    protected internal override void OnEnable() => UISystem.Current?.AddCanvas(this);
+    protected override void OnEnable() => UISystem.Current?.AddCanvas(this);
 
-    protected internal override void OnDisable() => World.Current?.FindSystem<UISystem>()?.RemoveCanvas(this);
+    protected override void OnDisable() => World.Current?.FindSystem<UISystem>()?.RemoveCanvas(this);
 
-    protected internal override void OnDestroy() => World.Current?.FindSystem<UISystem>()?.RemoveCanvas(this);
+    protected override void OnDestroy() => World.Current?.FindSystem<UISystem>()?.RemoveCanvas(this);
 }
 
 /// <summary>

@@ -19,7 +19,7 @@ public abstract class Graphic : Behaviour
 
     public RectTransform RectTransform { get; private set; } = null!;
 
-    protected internal override void OnAttached()
+    protected override void OnAttached()
     {
         RectTransform = UIBuild.Ensure<RectTransform>(SceneObject);
         RectTransform.Graphic ??= this;

@@ -49,7 +49,7 @@ public sealed class SwipeMenu : Behaviour, IBeginDragHandler, IDragHandler, IEnd
         StartSettle(animate);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         TakeOrigin();
         Report();
@@ -82,7 +82,7 @@ public sealed class SwipeMenu : Behaviour, IBeginDragHandler, IDragHandler, IEnd
         StartSettle(animate: true);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_settleT >= 1f) return;
         _settleT = SettleSeconds <= 0f ? 1f : MathF.Min(1f, _settleT + Time.UnscaledDeltaTime / SettleSeconds);

@@ -64,14 +64,14 @@ public sealed class UIIntroAnimation : Behaviour
         Reverse = true;
     }
 
-    protected internal override void Awake() => Capture();
+    protected override void Awake() => Capture();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // Leave the panel at rest, so the next showing starts from a clean pose.
         if (!_captured || _rect is null) return;
@@ -80,7 +80,7 @@ public sealed class UIIntroAnimation : Behaviour
         if (_group is not null) _group.Alpha = 1f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var dt = Time.UnscaledDeltaTime;
         if (Reverse)

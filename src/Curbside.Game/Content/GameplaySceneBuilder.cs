@@ -1,12 +1,73 @@
+using System.Numerics;
 using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
+using Curbside.Engine.Rendering;
+using Curbside.Game.Content.LevelFiles;
+using Curbside.Game.Gameplay;
+using Curbside.Game.UI;
 
 namespace Curbside.Game.Content;
 
-/// <summary>Builds the level scene "Gameplay".</summary>
+/// <summary>
+/// Builds the level scene "Gameplay": every level side by side (only the one being played is
+/// shown), the player's car with its 27 bodies, the follow camera, the UI and the level flow.
+/// </summary>
 internal static class GameplaySceneBuilder
 {
+    /// <summary>Where the follow camera sits relative to the car, and how it looks down.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 30f, 1.32f);
+    public const float CameraPitch = 72f;
+
     public static void Build(Scene scene)
     {
         PersistentObjects.EnsureExist();
+        var catalog = LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? LevelLoader.DefaultDirectory);
+
+        var ui = new SceneObject("UIManager").AddComponent<UIManager>();
+        var touch = new SceneObject("TouchArea").AddComponent<TouchArea>();
+        _ = ui;
+        _ = touch;
+
+        Ground.Create(height: 0f);
+        var light = new SceneObject("Sun").AddComponent<Light>();
+        _ = light;
+
+        var camObj = new SceneObject("Main Camera");
+        var camera = camObj.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camObj.Transform.Rotation = Mathf.Euler(CameraPitch, 0f, 0f);
+        camObj.Transform.Position = CameraOffset;
+        var follow = camObj.AddComponent<CameraTarget>();
+        follow.locationOffset = CameraOffset;
+
+        var (player, bodies) = PlayerCarBuilder.Build(new Curbside.Engine.Audio.AudioClip("engine", new float[4800], 48000));
+        var levels = new Levels[catalog.Levels.Count];
+        for (var i = 0; i < levels.Length; i++) levels[i] = LevelBuilder.Build(catalog.Levels[i], i, player);
+
+        if (GameOptions.Current.Autoplay) new SceneObject("Autoplay").AddComponent<AutoplayBot>();
+
+        // Last, so everything it reaches has woken by the time it starts the level.
+        var handlerObj = new SceneObject("GamePlayHandler");
+        var handler = handlerObj.AddComponent<GamePlayHandler>();
+        handler.GameLevels = levels;
+        handler.Player = player;
+        handler.playerCam = follow;
+        handler.PlayerCarList = bodies;
+        handler.ShopCarList = [];
     }
+}
+
+/// <summary>The level files are read once per folder and process; a level load only builds objects.</summary>
+internal static class LevelCatalogCache
+{
+    private static readonly Dictionary<string, LevelCatalog> Loaded = [];
+
+    public static LevelCatalog Get(string directory)
+    {
+        if (!Loaded.TryGetValue(directory, out var catalog))
+            Loaded[directory] = catalog = LevelLoader.LoadDirectory(directory);
+        return catalog;
+    }
+
+    internal static void ResetStatics() => Loaded.Clear();
 }

@@ -16,7 +16,7 @@ public class ArrayReversEdit : Behaviour
     public PlayerController? player;
     public bool forward;
     public float distanceCheck = 2f;
-    private bool removeOne;
+    private bool removeOne = false;
     public float PlayerDis;
     public int indexRange = 2;
     public int DistanceCompareIndex;

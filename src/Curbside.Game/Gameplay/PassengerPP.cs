@@ -14,7 +14,7 @@ public class PassengerPP : Behaviour
     public Transform? pickPoint;
     public Transform? DestinationPoint;
     private Animator? anim;
-    private new Rigidbody? rigidbody;
+    private Rigidbody? rigidbody;
     public float speed;
     public float rotationspeed;
     public float DestinationValue;
@@ -28,7 +28,7 @@ public class PassengerPP : Behaviour
     public bool DestinationReached;
     public bool isPoliceMan;
     public Transform? Player;
-    private Curbside.Engine.Scheduling.Sequence? unusedSequence;
+    private Curbside.Engine.Scheduling.Sequence? unusedSequence = null;
     private Quaternion rot;
     public SceneObject? DropMessage;
     public float currentDistance;

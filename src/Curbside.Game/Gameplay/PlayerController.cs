@@ -69,8 +69,8 @@ public partial class PlayerController : Behaviour
     private bool HitEffectCheck;
     private bool HitEffectStart;
     public Vector3 rotate;
-    private bool OnnearestCheckActive;
-    private bool passengerCheck;
+    private bool OnnearestCheckActive = false;
+    private bool passengerCheck = false;
     public float slowMotionTimescale = 0.1f;
     private float startTimescale;
     private float startFixedDeltaTime;

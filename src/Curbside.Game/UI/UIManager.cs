@@ -21,6 +21,9 @@ public partial class UIManager : Behaviour
     public bool LevelFailed;
     public bool isvibrationON = true;
 
+    /// <summary>True once the level-completed panel is up (the level's rewards are paid by then).</summary>
+    public bool LevelCompleteShown { get; private set; }
+
     /// <summary>The last passenger message shown, with its icon name.</summary>
     internal (string Message, string Icon)? LastPassengerMessage { get; private set; }
 
@@ -57,6 +60,7 @@ public partial class UIManager : Behaviour
         var handler = GamePlayHandler.instance;
         if (handler is null || handler.LevelCompleted) return;
         handler.LevelCompleted = true;
+        LevelCompleteShown = true;
         Log.Info($"Level {handler.CurrentLevel + 1} completed: reward {LevelReward}, keys {CurrentLevelKeysCount}");
     }
 

@@ -11,13 +11,13 @@ internal sealed class ContactRecorder : Behaviour
 
     public int Count(string kind) => Events.Count(e => e.StartsWith(kind + ":", StringComparison.Ordinal));
 
-    protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter:" + other.SceneObject.Name);
+    protected override void OnTriggerEnter(Collider other) => Events.Add("enter:" + other.SceneObject.Name);
 
-    protected internal override void OnTriggerStay(Collider other) => Events.Add("stay:" + other.SceneObject.Name);
+    protected override void OnTriggerStay(Collider other) => Events.Add("stay:" + other.SceneObject.Name);
 
-    protected internal override void OnTriggerExit(Collider other) => Events.Add("exit:" + other.SceneObject.Name);
+    protected override void OnTriggerExit(Collider other) => Events.Add("exit:" + other.SceneObject.Name);
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Events.Add("hit:" + collision.SceneObject.Name);
         Collisions.Add(collision);

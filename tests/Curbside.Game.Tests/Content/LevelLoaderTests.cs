@@ -1,4 +1,4 @@
-using Curbside.Game.Content.Levels;
+using Curbside.Game.Content.LevelFiles;
 
 namespace Curbside.Game.Tests.Content;
 

@@ -33,6 +33,16 @@ public class TransformTests
         Assert.True(Mathf.Angle(q, back) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(180f)]
+    [InlineData(90f)]
+    [InlineData(270f)]
+    public void WholeYaw_ReadsBackExactly(float yaw)
+    {
+        // Game code compares a read-back yaw with 180 exactly.
+        Assert.Equal(yaw, Mathf.ToEuler(Mathf.Euler(0f, yaw, 0f)).Y);
+    }
+
     [Fact]
     public void ChildPose_FollowsItsParent_AndDetachKeepsTheWorldPose()
     {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Curbside.Engine.Device;
 
-namespace Curbside.Game.Content.Levels;
+namespace Curbside.Game.Content.LevelFiles;
 
 /// <summary>A level that was refused, with the field and what is wrong with it.</summary>
 public sealed record LevelProblem(string File, string Field, string Problem)

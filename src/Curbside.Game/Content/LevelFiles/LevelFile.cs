@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Curbside.Game.Content.Levels;
+namespace Curbside.Game.Content.LevelFiles;
 
 // The level files in assets/levels, as written on disk. Distances ("at", "from", "to") are
 // units of road from the start of the route; "offset" is to the right of the road's centre.

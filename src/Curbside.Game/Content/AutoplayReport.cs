@@ -1,0 +1,58 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Curbside.Engine.Core;
+using Curbside.Game.Gameplay;
+using Curbside.Game.UI;
+
+namespace Curbside.Game.Content;
+
+/// <summary>What an autoplayed level came to, as written by --report.</summary>
+public sealed record AutoplayReport(
+    [property: JsonPropertyName("level")] int Level,
+    [property: JsonPropertyName("outcome")] string Outcome,
+    [property: JsonPropertyName("seconds")] double Seconds,
+    [property: JsonPropertyName("passengersDelivered")] int PassengersDelivered,
+    [property: JsonPropertyName("keysCollected")] int KeysCollected)
+{
+    public const string Completed = "completed";
+    public const string Failed = "failed";
+    public const string Timeout = "timeout";
+
+    /// <summary>"completed" or "failed" once the level has ended, else null.</summary>
+    public static string? CurrentOutcome()
+    {
+        var handler = GamePlayHandler.instance;
+        var ui = UIManager.instance;
+        if (handler is null || ui is null) return null;
+        if (ui.LevelFailed) return Failed;
+        if (handler.LevelCompleted && ui.LevelCompleteShown) return Completed;
+        return null;
+    }
+
+    /// <summary>The report of the level being played, with the outcome given.</summary>
+    public static AutoplayReport Take(string outcome)
+    {
+        var handler = GamePlayHandler.instance;
+        var delivered = 0;
+        if (handler is not null && handler.CurrentLevel < handler.GameLevels.Length)
+            foreach (var p in handler.GameLevels[handler.CurrentLevel].Passengers)
+                if (p.StopHandled) delivered++;
+        return new AutoplayReport(
+            handler?.CurrentLevel ?? -1,
+            outcome,
+            Math.Round(Time.GameTime, 2),
+            delivered,
+            UIManager.instance?.CurrentLevelKeysCount ?? 0);
+    }
+
+    public void WriteTo(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, JsonSerializer.Serialize(this, AutoplayReportContext.Default.AutoplayReport) + "\n");
+    }
+}
+
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(AutoplayReport))]
+internal sealed partial class AutoplayReportContext : JsonSerializerContext;

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Curbside.Engine.Animation;
+using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
+using Curbside.Engine.Rendering;
+using Curbside.Game.Content.Models;
+using Curbside.Game.Gameplay;
+
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// Passengers, police officers and walkers: low-poly figures with arms and legs on pivots, and
+/// animator states that move them (waving, walking, running), plus the small animations of keys
+/// and check points.
+/// </summary>
+internal static class FigureFactory
+{
+    /// <summary>A passenger with its collider ("Passenger"), kinematic body and animator.</summary>
+    public static PassengerPP Passenger(Transform parent, string name, string icon, bool police)
+    {
+        var obj = new SceneObject(name, parent) { Tag = "Passenger" };
+        var body = obj.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, 0.95f, 0f);
+        capsule.Radius = 0.45f;
+        capsule.Height = 1.9f;
+        var animator = obj.AddComponent<Animator>();
+        var rig = FigureModels.Build(obj.Transform, police ? FigureModels.Police : FigureModels.ForIcon(icon));
+        var passenger = obj.AddComponent<PassengerPP>();
+        Animate(animator, rig, () => passenger.forward || passenger.Back);
+        return passenger;
+    }
+
+    /// <summary>The speech bubble a passenger shows once it has arrived.</summary>
+    public static SceneObject DropMessage(Transform figure, string text)
+    {
+        var bubble = new SceneObject($"Drop message: {text}", figure, active: false);
+        bubble.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
+        bubble.AddComponent(new MeshRenderer { Mesh = FigureModels.Bubble(), Unlit = true });
+        var animator = bubble.AddComponent<Animator>();
+        animator.DefaultState = "Pop";
+        animator.OnState("Pop", (t, _) =>
+        {
+            var s = t < 0.25f ? Easing.Evaluate(Ease.OutBack, t / 0.25f) : 1f + 0.05f * MathF.Sin(t * 3f);
+            bubble.Transform.LocalScale = new Vector3(s);
+        });
+        return bubble;
+    }
+
+    /// <summary>Idle breathing, waving for a moment, walking and running while the figure moves.</summary>
+    public static void Animate(Animator animator, FigureRig rig, Func<bool> moving)
+    {
+        animator.DefaultState = "Idle";
+        animator.AddTransition("isWalking", "Walk");
+        animator.AddTransition("Running", "Run");
+        animator.OnState("Idle", (t, _) =>
+        {
+            rig.Pose(legSwing: 0f, armSwing: 3f * MathF.Sin(t * 2f), bob: 0.02f * MathF.Sin(t * 2f));
+        });
+        animator.OnState("Waving", (t, _) =>
+        {
+            rig.Pose(0f, 0f, 0f);
+            rig.RightArm.LocalRotation = Mathf.Euler(0f, 0f, -150f + 25f * MathF.Sin(t * 12f));
+            if (t > 1.6f) animator.Play("Idle");
+        });
+        animator.OnState("Walk", (t, _) => Stride(animator, rig, moving, t, 7f, 30f));
+        animator.OnState("Run", (t, _) => Stride(animator, rig, moving, t, 11f, 45f));
+    }
+
+    private static void Stride(Animator animator, FigureRig rig, Func<bool> moving, float t, float rate, float swing)
+    {
+        if (!moving())
+        {
+            animator.Play("Idle");
+            return;
+        }
+        var s = MathF.Sin(t * rate);
+        rig.Pose(legSwing: swing * s, armSwing: swing * 0.8f * s, bob: 0.06f * MathF.Abs(s));
+    }
+
+    /// <summary>A key turns and bobs until it is taken, then spins up and shrinks away.</summary>
+    public static void AnimateKey(Animator animator, Transform model)
+    {
+        animator.DefaultState = "Spin";
+        animator.OnState("Spin", (t, _) =>
+        {
+            model.LocalRotation = Mathf.Euler(0f, t * 120f, 0f);
+            model.LocalPosition = new Vector3(0f, 0.15f * MathF.Sin(t * 3f), 0f);
+        });
+        animator.OnState("KeysDisable", (t, _) =>
+        {
+            var k = Mathf.Clamp01(t / 0.3f);
+            model.LocalRotation = Mathf.Euler(0f, t * 900f, 0f);
+            model.LocalPosition = new Vector3(0f, 1.5f * k, 0f);
+            model.LocalScale = new Vector3(1f - 0.8f * k);
+        });
+    }
+
+    /// <summary>The gate over the road folds down as the car goes through.</summary>
+    public static void AnimateCheckPoint(Animator animator, Transform gate)
+    {
+        animator.DefaultState = "Open";
+        animator.OnState("Open", (t, _) => gate.LocalScale = new Vector3(1f, 1f + 0.04f * MathF.Sin(t * 4f), 1f));
+        animator.OnState("CheckPointClose", (t, _) =>
+        {
+            var k = Mathf.Clamp01(t / 0.5f);
+            gate.LocalScale = new Vector3(1f - 0.9f * Easing.Evaluate(Ease.InBack, k), 1f - k, 1f);
+        });
+    }
+}

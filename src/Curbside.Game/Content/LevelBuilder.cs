@@ -1,0 +1,239 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Paths;
+using Curbside.Engine.Physics;
+using Curbside.Engine.Rendering;
+using Curbside.Game.Content.LevelFiles;
+using Curbside.Game.Content.Models;
+using Curbside.Game.Content.Town;
+using Curbside.Game.Gameplay;
+
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// Turns a level file into the level's objects and its <see cref="Levels"/> record: the route,
+/// one route segment per trip with its line, the passengers and their markers, keys, props,
+/// slow zones and near points. The road and the town are built the first time the level shows.
+/// </summary>
+internal static class LevelBuilder
+{
+    /// <summary>How far from the middle of the road passengers wait and get off.</summary>
+    public const float KerbSide = 5.5f;
+
+    /// <summary>How far a passenger walks from where it gets off to its stop marker.</summary>
+    public const float WalkToMarker = 4f;
+
+    public static Levels Build(LevelFile file, int index, PlayerController player)
+    {
+        var root = new SceneObject($"Level {index + 1}: {file.Name}", active: false);
+        var route = new SceneObject("Route", root.Transform).AddComponent<Spline>();
+        foreach (var p in file.Route) route.AddControlPoint(new Vector3(p.X, 0f, p.Z), p.Stop);
+        route.Rebuild();
+
+        var level = new Levels
+        {
+            LevelObj = root,
+            PlayerPath = route,
+            numberOfElements = file.Passengers.Count,
+            PassengerMessage = file.Messages.Select(m => m.Text).ToArray(),
+            PassengerIconIndex = file.Messages.Select(m => m.Icon).ToArray(),
+            EndTargetValue = file.Passengers.Select(p => route.GetControlPointRelativePosition(p.Dropoff)).ToArray(),
+        };
+
+        var keepClear = new List<(Vector3, float)>();
+        var passengers = new List<PassengerPP>();
+        for (var k = 0; k < file.Passengers.Count; k++)
+            passengers.Add(AddPassenger(root, route, file.Passengers[k], k, keepClear));
+        level.Passengers = [.. passengers];
+        level.clonePaths = BuildSegments(root, route, file, player);
+
+        foreach (var stop in file.Passengers.SelectMany(p => new[] { p.Pickup, p.Dropoff }))
+            AddCheckPoint(root, route, stop);
+        foreach (var n in file.NearPoints) AddNearPoint(root, route, n);
+        for (var i = 0; i < file.Keys.Count; i++) AddKey(root, route, file.Keys[i], i);
+        for (var i = 0; i < file.Props.Count; i++) AddProp(root, route, file.Props[i], i);
+        foreach (var zone in file.SlowZones) AddSlowZone(root, route, zone);
+
+        var town = root.AddComponent<LevelTown>();
+        town.Route = route;
+        town.KeepClear = keepClear;
+        town.Scenery = file.Scenery;
+        town.SlowZones = file.SlowZones;
+        town.Stops = file.Passengers.SelectMany(p => new[] { p.Pickup, p.Dropoff }).ToArray();
+        return level;
+    }
+
+    private static (Vector3 Point, Vector3 Right) Place(Spline route, float distance, float offset)
+    {
+        var p = route.GetPointAtDistance(distance);
+        var t = route.GetTangentAtDistance(distance);
+        t.Y = 0f;
+        t = t.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(t);
+        var right = new Vector3(t.Z, 0f, -t.X);
+        return (p + right * offset, right);
+    }
+
+    private static bool AlongX(Spline route, int index)
+    {
+        var t = route.GetTangentAtDistance(RouteSampler.DistanceOf(route, index));
+        return MathF.Abs(t.X) >= MathF.Abs(t.Z);
+    }
+
+    private static PassengerPP AddPassenger(SceneObject root, Spline route, PassengerData data, int k, List<(Vector3, float)> keepClear)
+    {
+        // Waiting south of the road, facing it: the walk to the car goes straight north.
+        var pickupAt = route.GetControlPoint(data.Pickup).Position;
+        var pick = new SceneObject($"Pick point {k}", root.Transform);
+        pick.Transform.Position = pickupAt + new Vector3(0f, 0f, -KerbSide);
+
+        // Getting off on the south side of an east-west road, or the east side of a north-south one,
+        // and walking on away from it to the stop marker.
+        var dropAt = route.GetControlPoint(data.Dropoff).Position;
+        var alongX = AlongX(route, data.Dropoff);
+        var away = alongX ? -Vector3.UnitZ : Vector3.UnitX;
+        var dest = new SceneObject($"Destination {k}", root.Transform);
+        dest.Transform.Position = dropAt + away * KerbSide;
+        dest.Transform.Rotation = Mathf.Euler(0f, alongX ? 180f : 90f, 0f);
+
+        var figure = FigureFactory.Passenger(root.Transform, $"Passenger {k}: {data.Icon}", data.Icon, data.Police);
+        figure.SceneObject.Transform.Position = pick.Transform.Position;
+        var passenger = figure;
+        passenger.pickPoint = pick.Transform;
+        passenger.DestinationPoint = dest.Transform;
+        passenger.isPoliceMan = data.Police;
+        passenger.DropMessage = FigureFactory.DropMessage(figure.Transform, data.DropMessage);
+
+        var marker = new SceneObject($"Stop marker {k}", root.Transform) { Tag = "Stop" };
+        marker.Transform.Position = dest.Transform.Position + away * WalkToMarker;
+        marker.Transform.Rotation = Mathf.LookRotation(-away);
+        var trigger = marker.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        trigger.Size = new Vector3(1.6f, 2f, 1.6f);
+        marker.AddComponent(new MeshRenderer { Mesh = Props.StopMarker() });
+
+        keepClear.Add((pick.Transform.Position, 3f));
+        keepClear.Add((dest.Transform.Position, 3f));
+        keepClear.Add((marker.Transform.Position, 3.5f));
+        return passenger;
+    }
+
+    /// <summary>One segment per trip: to the pick-up point, then to the destination.</summary>
+    private static Spline[] BuildSegments(SceneObject root, Spline route, LevelFile file, PlayerController player)
+    {
+        var segments = new List<Spline>();
+        var from = 0;
+        for (var k = 0; k < file.Passengers.Count; k++)
+        {
+            var p = file.Passengers[k];
+            segments.Add(Segment(root, route, from, p.Pickup, segments.Count, player));
+            segments.Add(Segment(root, route, p.Pickup, p.Dropoff, segments.Count, player));
+            from = p.Dropoff;
+        }
+        return [.. segments];
+    }
+
+    private static Spline Segment(SceneObject root, Spline route, int fromPoint, int toPoint, int number, PlayerController player)
+    {
+        var obj = new SceneObject($"Segment {number}", root.Transform, active: false);
+        var spline = obj.AddComponent<Spline>();
+        for (var i = Math.Max(0, fromPoint - 1); i <= Math.Min(route.ControlPointCount - 1, toPoint + 1); i++)
+            spline.AddControlPoint(route.GetControlPoint(i).Position);
+        spline.Rebuild();
+        spline.Enabled = false;
+
+        var (points, _) = RouteSampler.Sample(route, RouteSampler.DistanceOf(route, fromPoint), RouteSampler.DistanceOf(route, toPoint), 1f);
+        var line = obj.AddComponent<LineRenderer>();
+        line.Width = 1.4f;
+        line.Color = Palette.RouteLine.WithAlpha(0.85f);
+        line.Lift = 0.14f;
+        line.SetPositions(points);
+        var trimmer = obj.AddComponent<ArrayReversEdit>();
+        trimmer.player = player;
+        trimmer.line = line;
+        return spline;
+    }
+
+    private static void AddCheckPoint(SceneObject root, Spline route, int stop)
+    {
+        var at = route.GetControlPoint(stop).Position;
+        var t = route.GetTangentAtDistance(RouteSampler.DistanceOf(route, stop));
+        var gate = new SceneObject($"Check point {stop}", root.Transform);
+        gate.Transform.Position = at;
+        gate.Transform.Rotation = Mathf.LookRotation(new Vector3(t.X, 0f, t.Z));
+        var trigger = gate.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        trigger.Size = new Vector3(RoadBuilder.RoadWidth, 2f, 1.5f);
+        var visual = new SceneObject("Gate", gate.Transform);
+        visual.AddComponent(new MeshRenderer { Mesh = Props.CheckPointGate() });
+        var animator = gate.AddComponent<Curbside.Engine.Animation.Animator>();
+        FigureFactory.AnimateCheckPoint(animator, visual.Transform);
+        var check = gate.AddComponent<PickUpCheckPoint>();
+        check.animator = animator;
+        check.DisableMeObj = gate;
+    }
+
+    private static void AddNearPoint(SceneObject root, Spline route, int stop)
+    {
+        // The last stretch before a stop: a crawling car is carried on to the stop.
+        var stopAt = RouteSampler.DistanceOf(route, stop);
+        var (at, _) = Place(route, MathF.Max(0f, stopAt - 4f), 0f);
+        var t = route.GetTangentAtDistance(stopAt - 4f);
+        var near = new SceneObject($"Near point {stop}", root.Transform) { Tag = "Nearestpoint" };
+        near.Transform.Position = at;
+        near.Transform.Rotation = Mathf.LookRotation(new Vector3(t.X, 0f, t.Z));
+        var box = near.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Size = new Vector3(RoadBuilder.RoadWidth, 2f, 8f);
+    }
+
+    private static void AddKey(SceneObject root, Spline route, KeyData key, int i)
+    {
+        var (at, _) = Place(route, key.At, key.Offset);
+        var obj = new SceneObject($"Key {i}", root.Transform) { Tag = "key" };
+        obj.Transform.Position = at + new Vector3(0f, 1.1f, 0f);
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.4f, 1.6f, 1.4f);
+        var visual = new SceneObject("Key model", obj.Transform);
+        visual.AddComponent(new MeshRenderer { Mesh = Props.Key() });
+        var animator = obj.AddComponent<Curbside.Engine.Animation.Animator>();
+        FigureFactory.AnimateKey(animator, visual.Transform);
+    }
+
+    private static void AddProp(SceneObject root, Spline route, PropData prop, int i)
+    {
+        var (at, _) = Place(route, prop.At, prop.Offset);
+        var obj = new SceneObject($"Prop {i}: {prop.Kind}", root.Transform) { Tag = "hit" };
+        obj.Transform.Position = at;
+        var body = obj.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Mass = prop.Kind == "crate" ? 3f : 1.5f;
+        var (mesh, size) = Props.Loose(prop.Kind);
+        var box = obj.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        box.Size = size;
+        obj.AddComponent(new MeshRenderer { Mesh = mesh, BlobShadow = true, ShadowSize = new Vector2(size.X * 1.3f, size.Z * 1.3f) });
+    }
+
+    private static void AddSlowZone(SceneObject root, Spline route, SlowZoneData zone)
+    {
+        // Boxes a few units long down the road, so a zone can follow a bend.
+        const float piece = 6f;
+        var zoneObj = new SceneObject("Slow zone", root.Transform);
+        for (var d = zone.From; d < zone.To; d += piece)
+        {
+            var len = MathF.Min(piece, zone.To - d);
+            var mid = d + len / 2f;
+            var t = route.GetTangentAtDistance(mid);
+            var part = new SceneObject("Slow", zoneObj.Transform) { Tag = "SpeedSlow" };
+            part.Transform.Position = route.GetPointAtDistance(mid);
+            part.Transform.Rotation = Mathf.LookRotation(new Vector3(t.X, 0f, t.Z));
+            var box = part.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Center = new Vector3(0f, 1f, 0f);
+            box.Size = new Vector3(RoadBuilder.RoadWidth, 2f, len + 0.6f);
+        }
+    }
+}

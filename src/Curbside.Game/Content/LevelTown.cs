@@ -1,0 +1,55 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Paths;
+using Curbside.Engine.Rendering;
+using Curbside.Game.Content.LevelFiles;
+using Curbside.Game.Content.Town;
+
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// Builds a level's road and town the first time the level is shown, so loading the scene does
+/// not pay for the levels that are not played.
+/// </summary>
+internal sealed class LevelTown : Behaviour
+{
+    public Spline? Route;
+    public List<(Vector3, float)> KeepClear = [];
+    public SceneryData Scenery = new();
+    public List<SlowZoneData> SlowZones = [];
+    public int[] Stops = [];
+
+    public bool Built { get; private set; }
+
+    protected override void OnEnable()
+    {
+        if (Built || Route is null) return;
+        Built = true;
+        var (points, tangents) = RouteSampler.Sample(Route, 0f, Route.Length, 1.5f);
+        Add("Road", RoadBuilder.Build(points, tangents));
+
+        var marks = new MeshBuilder();
+        foreach (var stop in Stops)
+        {
+            var d = RouteSampler.DistanceOf(Route, stop);
+            RoadBuilder.AddBand(marks, Route.GetPointAtDistance(d), Route.GetTangentAtDistance(d), 0.8f, Palette.StopMark);
+        }
+        foreach (var zone in SlowZones)
+        {
+            for (var d = zone.From; d <= zone.To; d += 4f)
+                RoadBuilder.AddBand(marks, Route.GetPointAtDistance(d), Route.GetTangentAtDistance(d), 0.6f, Palette.SlowMark);
+        }
+        Add("Road marks", marks.Build("road marks"));
+
+        var (ground, houses, trees) = SceneryBuilder.Build(points, KeepClear, Scenery.Seed, Scenery.Buildings, Scenery.Trees);
+        Add("Ground", ground);
+        Add("Houses", houses);
+        Add("Trees", trees);
+    }
+
+    private void Add(string name, Mesh mesh)
+    {
+        var obj = new SceneObject(name, Transform);
+        obj.AddComponent(new MeshRenderer { Mesh = mesh });
+    }
+}

@@ -1,0 +1,35 @@
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Game.Content.Town;
+
+/// <summary>The town's colours, in one place so the whole game reads as one picture.</summary>
+internal static class Palette
+{
+    public static readonly Color Grass = Color.FromHex("#8CCB5E");
+    public static readonly Color GrassDark = Color.FromHex("#79B94F");
+    public static readonly Color Asphalt = Color.FromHex("#4A4F5A");
+    public static readonly Color LaneMark = Color.FromHex("#F4F1E6");
+    public static readonly Color Kerb = Color.FromHex("#D9D6CF");
+    public static readonly Color Pavement = Color.FromHex("#E8DCC2");
+    public static readonly Color StopMark = Color.FromHex("#FFC93C");
+    public static readonly Color SlowMark = Color.FromHex("#FF8A3D");
+    public static readonly Color Trunk = Color.FromHex("#8A5A3B");
+    public static readonly Color Leaves = Color.FromHex("#4FA35A");
+    public static readonly Color LeavesLight = Color.FromHex("#6DBE63");
+    public static readonly Color Roof = Color.FromHex("#C8553D");
+    public static readonly Color Window = Color.FromHex("#A7D8F0");
+    public static readonly Color KeyGold = Color.FromHex("#FFD23F");
+    public static readonly Color Cone = Color.FromHex("#FF7A1A");
+    public static readonly Color RouteLine = Color.FromHex("#3FA7FF");
+
+    public static readonly Color[] Walls =
+    [
+        Color.FromHex("#F2E3C6"), Color.FromHex("#F7C9A9"), Color.FromHex("#BFD7EA"), Color.FromHex("#F6E7A8"),
+        Color.FromHex("#D8C8F0"), Color.FromHex("#C9E4C5"), Color.FromHex("#F1B5A5"), Color.FromHex("#E6E6E6"),
+    ];
+
+    public static readonly Color[] Roofs =
+    [
+        Color.FromHex("#C8553D"), Color.FromHex("#5B6C8F"), Color.FromHex("#7A8B5A"), Color.FromHex("#8C5A7A"), Color.FromHex("#6B6B6B"),
+    ];
+}

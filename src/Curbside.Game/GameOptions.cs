@@ -1,0 +1,19 @@
+namespace Curbside.Game;
+
+/// <summary>How this run of the game was asked to start (from the command line).</summary>
+public sealed class GameOptions
+{
+    /// <summary>The game drives itself.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Play this level (0 is the first) instead of the saved one.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Where the level files are read from.</summary>
+    public string? LevelDirectory { get; init; }
+
+    /// <summary>The options of the running host.</summary>
+    public static GameOptions Current { get; internal set; } = new();
+
+    internal static void ResetStatics() => Current = new GameOptions();
+}

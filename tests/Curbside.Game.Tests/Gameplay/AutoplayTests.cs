@@ -1,0 +1,26 @@
+using Curbside.Engine.Hosting;
+using Curbside.Game.Content;
+using Curbside.Game.Gameplay;
+
+namespace Curbside.Game.Tests.Gameplay;
+
+public class AutoplayTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheBot_CompletesEveryShippedLevel(int level)
+    {
+        using var host = CurbsideGame.CreateHeadless(
+            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new GameOptions { Autoplay = true, StartLevel = level });
+        CurbsideGame.Start(host);
+        var ended = host.RunUntil(() => AutoplayReport.CurrentOutcome() is not null, maxSeconds: 240);
+        var report = AutoplayReport.Take(AutoplayReport.CurrentOutcome() ?? AutoplayReport.Timeout);
+        Assert.True(ended, $"level {level} did not end: {report}; log tail: {string.Join(" | ", host.LogLines.TakeLast(8))}");
+        Assert.Equal(AutoplayReport.Completed, report.Outcome);
+        Assert.Equal(level, report.Level);
+        Assert.Equal(GamePlayHandler.instance!.GameLevels[level].Passengers.Length, report.PassengersDelivered);
+    }
+}
