@@ -1,0 +1,169 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Game.Tests.Support;
+
+namespace Curbside.Game.Tests.Gameplay;
+
+public class DrivingTests
+{
+    [Fact]
+    public void TheCar_IsHeldUntilTheFirstTap()
+    {
+        using var s = new LevelSession();
+        Assert.True(s.Car.InputDisable);
+        s.Hold();
+        s.Host.RunFor(0.5);
+        Assert.Equal(0f, s.Car.CarSpeed);
+        s.Release();
+
+        s.TapStart();
+        Assert.False(s.Car.InputDisable);
+        s.Hold();
+        s.Host.RunFor(0.5);
+        Assert.True(s.Car.CarSpeed > 0f);
+    }
+
+    [Fact]
+    public void HoldingTheFinger_AddsSpeedEveryFrame_UntilTopSpeed()
+    {
+        using var s = new LevelSession();
+        s.TapStart();
+        s.Car.speed = 8f;
+        s.Hold();
+        var before = s.Car.CarSpeed;
+        s.Host.Step();
+        Assert.Equal(8f / 60f, s.Car.CarSpeed - before, 4);
+
+        s.Car.CarSpeed = 39.99f;
+        s.Host.Step();
+        var top = s.Car.CarSpeed;
+        Assert.True(top >= 40f);
+        s.Host.Step();
+        Assert.Equal(top, s.Car.CarSpeed);   // passes 40 by at most one step, then holds
+        Assert.Equal(top, s.Follower.Speed);
+    }
+
+    [Fact]
+    public void LiftingTheFinger_BrakesAt38PerSecond_AndTheCarStandsAfterAbout1Point05Seconds()
+    {
+        using var s = new LevelSession();
+        s.TapStart();
+        s.Car.speed = 8f;
+        s.Hold();
+        s.Car.CarSpeed = 40f;
+        s.Release();
+        var frames = 1;
+        while (s.Car.CarSpeed > 0f && frames < 200)
+        {
+            s.Host.Step();
+            frames++;
+        }
+        Assert.InRange(frames / 60.0, 1.0, 1.1);
+        Assert.Equal(0f, s.Car.CarSpeed);
+    }
+
+    [Fact]
+    public void SlowZone_CapsTheTopSpeedWithoutBraking_AndLeavingItRestores40()
+    {
+        using var s = new LevelSession();   // level 1 has a slow zone from 150 to 185
+        s.TapStart();
+        var route = s.Handler.GameLevels[0].PlayerPath!;
+        s.Follower.Position = 140f / route.Length;
+        s.Hold();
+        s.Car.CarSpeed = 30f;
+        s.Car.MaxCarSpeed = 40f;
+        s.Host.RunUntil(() => s.Car.MaxCarSpeed == 5f, 2);
+        Assert.Equal(5f, s.Car.MaxCarSpeed);
+        Assert.True(s.Car.CarSpeed >= 29.9f, $"the car slowed by itself to {s.Car.CarSpeed}");
+        s.Car.MaxCarSpeed = 12f;
+        s.Host.RunUntil(() => s.Follower.Position * route.Length > 190f, 3);
+        Assert.Equal(40f, s.Car.MaxCarSpeed);
+    }
+
+    [Fact]
+    public void AStopRaisedWhileHeld_WaitsForTheRelease_ThenStopsTheCar()
+    {
+        using var s = new LevelSession();
+        s.Follower.StopCar = true;
+        s.Host.RunFor(0.5);
+        Assert.True(s.Follower.StopCar);   // held: nothing happens yet
+        Assert.False(s.Car.passenger!.forward);
+
+        s.TapStart();
+        Assert.False(s.Follower.StopCar);
+        Assert.True(s.Car.InputDisable);
+        Assert.True(s.Car.passenger!.forward);   // the passenger walks to the car
+        Assert.False(s.Follower.IsPlaying);
+    }
+
+    [Fact]
+    public void ACrashWhileMoving_ExplodesAndFailsTheLevel_AndASecondCrashIsIgnored()
+    {
+        using var s = new LevelSession();
+        s.TapStart();
+        s.Hold();
+        s.Host.RunFor(0.5);
+        var car = s.Car.Transform;
+        var ahead = car.Position + car.Forward * 6f;
+        s.Vehicle("IACar", ahead + car.Forward * 20f, ahead, 12f);
+        Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
+
+        Assert.True(s.Car.InputDisable);
+        Assert.False(s.Follower.Enabled);
+        Assert.Equal(0f, s.Car.CarSpeed);
+        Assert.True(s.UI.LevelFailed);
+        Assert.NotNull(SceneObject.Find("Explosion"));
+        s.Host.RunFor(1.1);
+        Assert.True(s.Car.FirePartical!.ActiveSelf);
+        Assert.Equal(50f, s.Car.GetComponent<Curbside.Engine.Physics.Rigidbody>()!.Mass);
+
+        var vibrations = Curbside.Engine.Device.Platform.VibrationCount;
+        var car2 = car.Position;
+        s.Vehicle("Police", car2 + new Vector3(0, 0, 15), car2, 12f);
+        s.Host.RunFor(2.5);
+        Assert.Equal(vibrations, Curbside.Engine.Device.Platform.VibrationCount);
+        Assert.DoesNotContain("Hit Police", s.Host.LogLines);
+    }
+
+    [Fact]
+    public void ACrashWhileHeld_OnlyShakes_NoExplosionAndNoFailure()
+    {
+        using var s = new LevelSession();
+        Assert.True(s.Car.InputDisable);
+        var car = s.Car.Transform.Position;
+        var police = s.Vehicle("Police", car + new Vector3(0, 0, 20), car, 10f);
+        Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
+
+        Assert.Contains("Hit Police", s.Host.LogLines);
+        Assert.Contains("Hit Enter Police", s.Host.LogLines);
+        Assert.Equal(0f, police.GetComponent<Curbside.Engine.Paths.SplinePathFollower>()!.Speed);
+        Assert.False(s.Follower.Enabled);
+        Assert.False(s.UI.LevelFailed);
+        s.Host.RunFor(1.2);
+        Assert.Null(SceneObject.Find("Explosion"));
+        Assert.False(s.Car.FirePartical!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AtCompletion_TheCarWaits_ThenDrivesItselfFrom5To20_AndRestsAtTheEnd()
+    {
+        using var s = new LevelSession();
+        s.TapStart();
+        s.Car.StartSequence(s.Car.PLayerAutoPlayDelay());
+        s.Car.InputDisable = true;
+        s.Host.RunFor(0.85);
+        Assert.False(s.Car.AutoPilet);
+        s.Host.RunFor(0.1);
+        Assert.True(s.Car.AutoPilet);
+        Assert.InRange(s.Car.CarSpeed, 5f, 5.7f);
+        s.Host.RunFor(1.0);
+        Assert.InRange(s.Car.CarSpeed, 14.5f, 15.6f);   // 10 per second
+        s.Host.RunFor(2.0);
+        Assert.InRange(s.Car.CarSpeed, 20f, 20.2f);
+        Assert.True(s.Host.RunUntil(() => !s.Car.AutoPilet, 30));
+        s.Host.Step();
+        Assert.Equal(1f, s.Follower.Position);
+        Assert.Equal(0f, s.Car.CarSpeed);
+        Assert.True(s.Handler.ReachedDestination);
+    }
+}

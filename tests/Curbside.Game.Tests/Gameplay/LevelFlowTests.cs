@@ -1,0 +1,163 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.Hosting;
+using Curbside.Game.Content;
+using Curbside.Game.Gameplay;
+using Curbside.Game.State;
+using Curbside.Game.Tests.Support;
+
+namespace Curbside.Game.Tests.Gameplay;
+
+public class LevelFlowTests
+{
+    [Fact]
+    public void TwoPassengers_ShowFourSegmentsInTurn_AndTheFourthCallCompletesTheLevel()
+    {
+        using var s = new LevelSession(level: 1);
+        var level = s.Handler.GameLevels[1];
+        Assert.Equal(4, level.clonePaths.Length);
+        int Shown() => Array.FindIndex(level.clonePaths, c => c.SceneObject.ActiveSelf);
+
+        var seen = new List<int> { Shown() };
+        for (var call = 0; call < 3; call++)
+        {
+            s.Handler.SetGameLevels();
+            seen.Add(Shown());
+        }
+        Assert.Equal([0, 1, 2, 3], seen);
+        Assert.False(s.Handler.LevelCompleted);
+
+        s.Handler.SetGameLevels();
+        Assert.True(s.Handler.LevelCompleted);
+        Assert.Equal(-1, Shown());
+        Assert.True(s.Car.InputDisable);
+        Assert.True(s.Handler.playerCam!.Finished);
+        Assert.Contains("AtuoPiletPlay***********************", s.Host.LogLines);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    public void TheSavedLevelIndex_PicksTheLevel(int saved, int played)
+    {
+        using var s = new LevelSession(level: saved);
+        Assert.Equal(played, s.Handler.CurrentLevel);
+        Assert.True(s.Handler.GameLevels[played].LevelObj!.ActiveSelf);
+        Assert.All(s.Handler.GameLevels.Where((_, i) => i != played), l => Assert.False(l.LevelObj!.ActiveSelf));
+    }
+
+    [Fact]
+    public void PastTheLastLevel_TheIndexWrapsTo0_AndTheLevelAfterIsLevel1()
+    {
+        using var dir = new TempDir();
+        int count;
+        using (var s = new LevelSession(level: 0, dataDir: dir.Path))
+        {
+            count = s.Handler.GameLevels.Length;
+            GameManager.instance!.TotalLevels = count;
+            s.Handler.Restart();
+            s.Host.Step();
+            Assert.Equal(0, GameManager.instance!.TotalLevels);
+            Assert.Equal(0, GamePlayHandler.instance!.CurrentLevel);
+            GameManager.instance!.TotalLevels = 1;
+            s.Handler.Restart();
+            s.Host.Step();
+            Assert.Equal(1, GamePlayHandler.instance!.CurrentLevel);
+        }
+    }
+
+    [Theory]
+    [InlineData(4, 2, 22)]
+    [InlineData(0, 0, 0)]
+    [InlineData(8, 1, 17)]
+    [InlineData(0, 3, -1)]
+    [InlineData(0, -1, -1)]
+    public void SetCurrentCar_ShowsExactlyOneBody(int carIndex, int slotIndex, int expected)
+    {
+        using var s = new LevelSession();
+        s.Handler.setCurrentCar(carIndex, slotIndex);
+        var active = s.Handler.PlayerCarList.Select((b, i) => (b, i)).Where(x => x.b.ActiveSelf).Select(x => x.i).ToArray();
+        Assert.Equal(expected < 0 ? [] : [expected], active);
+    }
+
+    [Fact]
+    public void TheSelectedCar_IsTheOneShown_AndHandsItsWheelsToTheCar()
+    {
+        using var dir = new TempDir();
+        using (var s = new LevelSession(dataDir: dir.Path))
+        {
+            GameManager.instance!.SelectedCarIndex = 3;
+            GameManager.instance!.SelectedCarSlotIndex = 1;
+            s.Handler.Restart();
+            s.Host.Step();
+            var handler = GamePlayHandler.instance!;
+            Assert.True(handler.PlayerCarList[12].ActiveSelf);
+            Assert.Equal(4, handler.Player!.Tayers.Length);
+            Assert.True(handler.Player.Tayers[0].IsChildOf(handler.PlayerCarList[12].Transform));
+        }
+    }
+
+    [Fact]
+    public void Messages_ComeOutInOrder_EachOnce_WhateverAsksForThem()
+    {
+        using var s = new LevelSession(level: 2);
+        var level = s.Handler.GameLevels[2];
+        s.Handler.OnShowPickUpPasengerCall();   // a message trigger
+        s.Handler.OnShowPickUpPasengerCall();   // another one
+        Assert.Equal((level.PassengerMessage[1], level.PassengerIconIndex[1]), s.UI.LastPassengerMessage);
+        s.Handler.ShowPassengerMassage(1f);
+        s.Host.RunFor(1.1);
+        Assert.Equal((level.PassengerMessage[2], level.PassengerIconIndex[2]), s.UI.LastPassengerMessage);
+        s.Handler.OnShowPickUpPasengerCall();   // past the last: nothing
+        Assert.Equal(3, s.Handler.MessagesShown);
+    }
+
+    [Fact]
+    public void TheLastDropOff_AddsFiftyToTheReward_AndKeepsTheCarHeld()
+    {
+        using var s = new LevelSession(level: 0);
+        var reward = s.UI.LevelReward;
+        s.Handler.SetNextPassenger();
+        Assert.Equal(reward + 50, s.UI.LevelReward);
+        Assert.Contains("not set new pass1", s.Host.LogLines);
+        s.Host.RunFor(2);
+        Assert.True(s.Car.InputDisable);
+        Assert.False(s.UI.NextRideWaitingMessage?.ActiveSelf ?? false);
+    }
+
+    [Fact]
+    public void StopAllTrains_SkipsDestroyedTrains()
+    {
+        using var s = new LevelSession();
+        var a = new SceneObject("train a");
+        var b = new SceneObject("train b");
+        s.Handler.StoreTrains(a);
+        s.Handler.StoreTrains(b);
+        SceneObject.Destroy(a);
+        s.Host.Step();
+        s.Handler.stopAllTrains(false);
+        Assert.False(b.ActiveSelf);
+        Assert.Equal(2, s.Handler.TrainsRegistered);
+    }
+
+    [Fact]
+    public void TestMode_KeepsTheScenesLevel_AndLeavesTheSavedIndexAlone()
+    {
+        using var host = CurbsideGame.CreateHeadless(new HostOptions { RethrowExceptions = true });
+        Prefs.SetInt(PrefKeys.TotalLevels, 99);
+        host.RegisterScene(5, "Handler only", _ =>
+        {
+            new SceneObject("gm").AddComponent<GameManager>();
+            var car = new SceneObject("car").AddComponent<PlayerController>();
+            var h = new SceneObject("handler").AddComponent<GamePlayHandler>();
+            h.isTesting = true;
+            h.CurrentLevel = 7;
+            h.GameLevels = Enumerable.Range(0, 8).Select(_ => new Levels()).ToArray();
+            h.Player = car;
+        });
+        host.LoadScene("Handler only");
+        Assert.Equal(7, GamePlayHandler.instance!.CurrentLevel);
+        Assert.Equal(99, Prefs.GetInt(PrefKeys.TotalLevels));
+    }
+}

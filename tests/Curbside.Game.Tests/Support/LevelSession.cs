@@ -1,0 +1,73 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Paths;
+using Curbside.Engine.Physics;
+using Curbside.Game.Gameplay;
+using Curbside.Game.UI;
+
+namespace Curbside.Game.Tests.Support;
+
+/// <summary>A level of the real scene, played from a test: load, tap, hold, look.</summary>
+internal sealed class LevelSession : IDisposable
+{
+    public LevelSession(int level = 0, string? dataDir = null)
+    {
+        Host = CurbsideGame.CreateHeadless(
+            new HostOptions { DataDirectory = dataDir, Seed = 1, RethrowExceptions = true },
+            new GameOptions { StartLevel = level });
+        CurbsideGame.Start(Host);
+        Host.Step();
+    }
+
+    public GameHost Host { get; }
+
+    public GamePlayHandler Handler => GamePlayHandler.instance!;
+
+    public PlayerController Car => Handler.Player!;
+
+    public SplinePathFollower Follower => Car.GetComponent<SplinePathFollower>()!;
+
+    public UIManager UI => UIManager.instance!;
+
+    /// <summary>The first tap on the start screen.</summary>
+    public void TapStart()
+    {
+        Host.Input.PointerDown(540, 1200);
+        Host.Step();
+        Host.Input.PointerUp(540, 1200);
+        Host.Step();
+    }
+
+    public void Hold()
+    {
+        Host.Input.PointerDown(540, 1400);
+        Host.Step();
+    }
+
+    public void Release()
+    {
+        Host.Input.PointerUp(540, 1400);
+        Host.Step();
+    }
+
+    /// <summary>A vehicle with a follower on a short straight road through <paramref name="from"/> towards <paramref name="to"/>.</summary>
+    public SceneObject Vehicle(string tag, Vector3 from, Vector3 to, float speed)
+    {
+        var road = new SceneObject($"{tag} road").AddComponent<Spline>();
+        road.AddControlPoint(from);
+        road.AddControlPoint(Vector3.Lerp(from, to, 0.5f));
+        road.AddControlPoint(to);
+        road.Rebuild();
+        var car = new SceneObject(tag) { Tag = tag };
+        var follower = car.AddComponent<SplinePathFollower>();
+        follower.Spline = road;
+        follower.Speed = speed;
+        var box = car.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 0.9f, 0f);
+        box.Size = new Vector3(1.9f, 1.5f, 4.2f);
+        return car;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
