@@ -1,3 +1,5 @@
+using Curbside.Desktop.Window;
+using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
 
@@ -5,6 +7,8 @@ namespace Curbside.Desktop;
 
 internal static class Program
 {
+    private const double DefaultScreenshotAt = 3.0;
+
     private static int Main(string[] args)
     {
         var root = CommandLine.Build();
@@ -30,12 +34,7 @@ internal static class Program
             LogToConsole = true,
             Verbose = o.Verbose,
         };
-        if (!o.Headless)
-        {
-            Console.Error.WriteLine("curbside: the window is not built yet; run with --headless");
-            return 1;
-        }
-        return RunHeadless(o, options);
+        return o.Headless ? RunHeadless(o, options) : RunWindow(o, options);
     }
 
     private static int RunHeadless(LaunchOptions o, HostOptions options)
@@ -44,5 +43,36 @@ internal static class Program
         host.Boot();
         host.RunFor(o.Seconds ?? 10);
         return 0;
+    }
+
+    private static int RunWindow(LaunchOptions o, HostOptions options)
+    {
+        if (!DisplayCheck.HasDisplay(out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        var settings = new WindowSettings
+        {
+            Width = o.WindowWidth,
+            Height = o.WindowHeight,
+            Fullscreen = o.Fullscreen,
+            NativeLog = o.Verbose,
+        };
+        var backend = new RaylibBackend(settings);
+        using var host = CurbsideGame.Create(options, backend);
+        if (o.Screenshot is { } file) backend.PendingScreenshot = (file, o.ScreenshotAt ?? DefaultScreenshotAt);
+        host.Boot();
+        host.Run(() => ShouldQuit(o, backend));
+        return backend.ScreenshotSaved == false ? 1 : 0;
+    }
+
+    /// <summary>Quits once --seconds have passed; a screenshot not taken by then is taken first.</summary>
+    private static bool ShouldQuit(LaunchOptions o, RaylibBackend backend)
+    {
+        if (o.Seconds is not { } seconds || Time.RealTime < seconds) return false;
+        if (backend.PendingScreenshot is null) return true;
+        backend.ScreenshotNow = true;
+        return false;
     }
 }

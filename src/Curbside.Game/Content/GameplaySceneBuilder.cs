@@ -8,5 +8,6 @@ internal static class GameplaySceneBuilder
     public static void Build(Scene scene)
     {
         PersistentObjects.EnsureExist();
+        DemoScene.Build();
     }
 }
