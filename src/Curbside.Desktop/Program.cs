@@ -1,3 +1,5 @@
+using Curbside.Desktop.Window;
+using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
 
@@ -5,6 +7,8 @@ namespace Curbside.Desktop;
 
 internal static class Program
 {
+    private const double DefaultScreenshotAt = 3.0;
+
     private static int Main(string[] args)
     {
         var root = CommandLine.Build();
@@ -30,19 +34,61 @@ internal static class Program
             LogToConsole = true,
             Verbose = o.Verbose,
         };
-        if (!o.Headless)
-        {
-            Console.Error.WriteLine("curbside: the window is not built yet; run with --headless");
-            return 1;
-        }
-        return RunHeadless(o, options);
+        return o.Headless ? RunHeadless(o, options) : RunWindow(o, options);
     }
+
+    private static GameOptions GameOptionsFor(LaunchOptions o) => new() { Autoplay = o.Autoplay, StartLevel = o.Level };
 
     private static int RunHeadless(LaunchOptions o, HostOptions options)
     {
-        using var host = CurbsideGame.CreateHeadless(options);
-        host.Boot();
-        host.RunFor(o.Seconds ?? 10);
+        using var host = CurbsideGame.CreateHeadless(options, GameOptionsFor(o));
+        CurbsideGame.Start(host);
+        if (!o.Autoplay)
+        {
+            host.RunFor(o.Seconds ?? 10);
+            return 0;
+        }
+        var watch = new AutoplayWatch(o.Report);
+        host.RunUntil(watch.LevelEnded, o.Seconds ?? AutoplayWatch.DefaultLimitSeconds);
+        watch.Finish();
         return 0;
+    }
+
+    private static int RunWindow(LaunchOptions o, HostOptions options)
+    {
+        if (!DisplayCheck.HasDisplay(out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        var settings = new WindowSettings
+        {
+            Width = o.WindowWidth,
+            Height = o.WindowHeight,
+            Fullscreen = o.Fullscreen,
+            NativeLog = o.Verbose,
+        };
+        var backend = new RaylibBackend(settings);
+        using var host = CurbsideGame.Create(options, backend, GameOptionsFor(o));
+        if (o.Screenshot is { } file) backend.PendingScreenshot = (file, o.ScreenshotAt ?? DefaultScreenshotAt);
+        CurbsideGame.Start(host);
+        var watch = o.Autoplay ? new AutoplayWatch(o.Report) : null;
+        host.Run(() =>
+        {
+            // The window stays open after an autoplayed level; the report is written once it has ended.
+            if (watch is not null && !watch.Finished && watch.LevelEnded()) watch.Finish();
+            return ShouldQuit(o, backend);
+        });
+        watch?.Finish();
+        return backend.ScreenshotSaved == false ? 1 : 0;
+    }
+
+    /// <summary>Quits once --seconds have passed; a screenshot not taken by then is taken first.</summary>
+    private static bool ShouldQuit(LaunchOptions o, RaylibBackend backend)
+    {
+        if (o.Seconds is not { } seconds || Time.RealTime < seconds) return false;
+        if (backend.PendingScreenshot is null) return true;
+        backend.ScreenshotNow = true;
+        return false;
     }
 }

@@ -15,8 +15,8 @@ namespace Curbside.Game.Content;
 internal static class GameplaySceneBuilder
 {
     /// <summary>Where the follow camera sits relative to the car, and how it looks down.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 30f, 1.32f);
-    public const float CameraPitch = 72f;
+    public static readonly Vector3 CameraOffset = new(0f, 44f, 1.32f);
+    public const float CameraPitch = 70f;
 
     public static void Build(Scene scene)
     {
@@ -34,13 +34,13 @@ internal static class GameplaySceneBuilder
 
         var camObj = new SceneObject("Main Camera");
         var camera = camObj.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = 60f;
         camObj.Transform.Rotation = Mathf.Euler(CameraPitch, 0f, 0f);
         camObj.Transform.Position = CameraOffset;
         var follow = camObj.AddComponent<CameraTarget>();
         follow.locationOffset = CameraOffset;
 
-        var (player, bodies) = PlayerCarBuilder.Build(new Curbside.Engine.Audio.AudioClip("engine", new float[4800], 48000));
+        var (player, bodies) = PlayerCarBuilder.Build(SoundLibrary.EngineLoop());
         var levels = new Levels[catalog.Levels.Count];
         for (var i = 0; i < levels.Length; i++) levels[i] = LevelBuilder.Build(catalog.Levels[i], i, player);
 

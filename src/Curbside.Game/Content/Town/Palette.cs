@@ -9,8 +9,8 @@ internal static class Palette
     public static readonly Color GrassDark = Color.FromHex("#79B94F");
     public static readonly Color Asphalt = Color.FromHex("#4A4F5A");
     public static readonly Color LaneMark = Color.FromHex("#F4F1E6");
-    public static readonly Color Kerb = Color.FromHex("#D9D6CF");
-    public static readonly Color Pavement = Color.FromHex("#E8DCC2");
+    public static readonly Color Kerb = Color.FromHex("#EDEAE3");
+    public static readonly Color Pavement = Color.FromHex("#CFC3AC");
     public static readonly Color StopMark = Color.FromHex("#FFC93C");
     public static readonly Color SlowMark = Color.FromHex("#FF8A3D");
     public static readonly Color Trunk = Color.FromHex("#8A5A3B");

@@ -34,19 +34,19 @@ internal static class SceneryBuilder
         var taken = new List<(Vector3 At, float Radius)>();
 
         // Lots on a loose grid; a lot is used when it is clear of the road and of everything else.
-        const float step = 14f;
+        const float step = 11f;
         for (var x = min.X; x <= max.X; x += step)
         {
             for (var z = min.Z; z <= max.Z; z += step)
             {
                 var at = new Vector3(x + Jitter(random, 3f), 0f, z + Jitter(random, 3f));
                 var roadDistance = DistanceToRoad(road, at);
-                var nearRoad = roadDistance < 40f;
+                var nearRoad = roadDistance < 34f;
                 var roll = random.NextDouble();
                 if (nearRoad && roll < buildings)
                 {
-                    var w = 6f + (float)random.NextDouble() * 5f;
-                    var d = 6f + (float)random.NextDouble() * 5f;
+                    var w = 7f + (float)random.NextDouble() * 5f;
+                    var d = 7f + (float)random.NextDouble() * 5f;
                     var radius = MathF.Sqrt(w * w + d * d) / 2f;
                     if (roadDistance < RoadBuilder.HalfFootprint + radius + 1.5f || Blocked(at, radius, keepClear, taken)) continue;
                     taken.Add((at, radius));

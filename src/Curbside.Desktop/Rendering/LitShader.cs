@@ -1,0 +1,88 @@
+using Raylib_cs;
+
+namespace Curbside.Desktop.Rendering;
+
+/// <summary>
+/// The game's one lit shader: vertex colours times a tint, a sun, an ambient that blends from the
+/// sky colour (faces looking up) to the ground colour (faces looking down), and fog that fades to
+/// the horizon with distance. Meshes are flat shaded, so each face gets one even tone.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec4 base = fragColor * colDiffuse;
+            float ndl = max(dot(n, toSun), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient + sunColor * ndl);
+            lit = mix(lit, base.rgb, unlit);
+            float d = distance(viewPos, fragWorld);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), base.a);
+        }
+        """;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        ToSun = Raylib.GetShaderLocation(Shader, "toSun");
+        SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        SkyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
+        GroundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
+        FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        FogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        Unlit = Raylib.GetShaderLocation(Shader, "unlit");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+
+    public int ToSun { get; }
+    public int SunColor { get; }
+    public int SkyAmbient { get; }
+    public int GroundAmbient { get; }
+    public int FogColor { get; }
+    public int FogRange { get; }
+    public int ViewPos { get; }
+    public int Unlit { get; }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

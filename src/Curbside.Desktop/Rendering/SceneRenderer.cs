@@ -1,0 +1,248 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.UI;
+using Curbside.Desktop.Window;
+using Raylib_cs;
+using EngineColor = Curbside.Engine.Rendering.Color;
+using EngineMesh = Curbside.Engine.Rendering.Mesh;
+
+namespace Curbside.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world into the game's box of the window: the sky, every visible mesh with the lit
+/// shader, route lines, blob shadows, then particles. The world is left-handed (+X right, +Z
+/// forward) and so are our view and projection matrices; they map straight onto OpenGL's clip space
+/// without a mirror, which makes front faces (clockwise in our meshes) clockwise on screen, so the
+/// renderer culls the anticlockwise ones.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly EngineMesh _shadowDisc = ShadowDisc();
+    private readonly Texture2D _particleTexture;
+    private Material _material;
+    private readonly Light _defaultLight;
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _particleTexture = SoftDot(32);
+        _defaultLight = new Light();
+    }
+
+    public MeshCache Meshes => _meshes;
+
+    /// <summary>Camera shake offset in world units (vibration stands in as a shake).</summary>
+    public Vector3 Shake { get; set; }
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(World world, CanvasFit fit, int windowHeight)
+    {
+        DrawCalls = 0;
+        var registry = world.FindSystem<RenderRegistry>();
+        var camera = registry is { Cameras.Count: > 0 } ? registry.Cameras[^1] : null;
+        var x = (int)MathF.Round(fit.OffsetX);
+        var y = (int)MathF.Round(fit.OffsetY);
+        var w = (int)MathF.Round(fit.Width);
+        var h = (int)MathF.Round(fit.Height);
+        var top = camera?.ClearColor ?? EngineColor.FromHex("#8FD3F4");
+        var horizon = camera?.HorizonColor ?? EngineColor.FromHex("#DDF3FB");
+        Raylib.DrawRectangleGradientV(x, y, w, h, Rl.ToRl(top), Rl.ToRl(horizon));
+        if (camera is null || registry is null || w <= 0 || h <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, windowHeight - y - h, w, h);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Rl.ToRl(camera.ProjectionMatrix(w / (float)h)));
+        Rlgl.SetMatrixModelView(Rl.ToRl(camera.ViewMatrix(Shake)));
+        Rlgl.SetCullFace(Rl.CullFront);
+
+        var light = registry.Light ?? _defaultLight;
+        var fog = light.FogColor.A > 0f ? light.FogColor : horizon;
+        var s = _shader.Shader;
+        Rl.SetVec3(s, _shader.ToSun, -Vector3.Normalize(light.SunDirection));
+        Rl.SetColor(s, _shader.SunColor, light.SunColor * light.SunIntensity);
+        Rl.SetColor(s, _shader.SkyAmbient, light.SkyAmbient);
+        Rl.SetColor(s, _shader.GroundAmbient, light.GroundAmbient);
+        Rl.SetColor(s, _shader.FogColor, fog);
+        Rl.SetVec2(s, _shader.FogRange, new Vector2(light.FogStart, light.FogEnd));
+        Rl.SetVec3(s, _shader.ViewPos, camera.Transform.Position + Shake);
+
+        Rl.SetFloat(s, _shader.Unlit, 0f);
+        var unlit = false;
+        foreach (var r in registry.MeshRenderers)
+        {
+            if (!r.Visible || r.Mesh is null || !r.IsAlive) continue;
+            if (r.Unlit != unlit)
+            {
+                unlit = r.Unlit;
+                Rl.SetFloat(s, _shader.Unlit, unlit ? 1f : 0f);
+            }
+            DrawMesh(r.Mesh, r.Transform.LocalToWorld, r.Tint);
+        }
+        Rl.SetFloat(s, _shader.Unlit, 0.85f);
+        foreach (var line in registry.LineRenderers)
+        {
+            if (!line.Visible || line.PositionCount < 2 || !line.IsAlive) continue;
+            DrawMesh(line.GetMesh(), Matrix4x4.Identity, EngineColor.White);
+        }
+
+        DrawShadows(registry, light);
+        Rlgl.DrawRenderBatchActive();
+        DrawParticles(registry, camera);
+        Rlgl.SetCullFace(Rl.CullBack);
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _meshes.EndFrame();
+    }
+
+    private void DrawMesh(EngineMesh mesh, Matrix4x4 world, EngineColor tint)
+    {
+        var pieces = _meshes.Get(mesh);
+        if (pieces.Length == 0) return;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.ToRl(tint);
+        var m = Rl.ToRl(world);
+        foreach (var piece in pieces)
+        {
+            Raylib.DrawMesh(piece, _material, m);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawShadows(RenderRegistry registry, Light light)
+    {
+        var any = false;
+        foreach (var r in registry.MeshRenderers)
+        {
+            if (!r.BlobShadow || !r.Visible || !r.IsAlive) continue;
+            if (!any)
+            {
+                any = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                Rl.SetFloat(_shader.Shader, _shader.Unlit, 1f);
+            }
+            var t = r.Transform;
+            var f = t.Forward;
+            var yaw = MathF.Atan2(f.X, f.Z);
+            var scale = t.LossyScale;
+            var p = t.Position;
+            var m = Matrix4x4.CreateScale(r.ShadowSize.X * MathF.Abs(scale.X), 1f, r.ShadowSize.Y * MathF.Abs(scale.Z))
+                * Matrix4x4.CreateRotationY(yaw)
+                * Matrix4x4.CreateTranslation(p.X, r.ShadowGroundHeight + 0.03f, p.Z);
+            // Fainter as the object rises above the ground.
+            var lift = MathF.Max(0f, p.Y - r.ShadowGroundHeight);
+            var strength = light.ShadowStrength / (1f + lift * 0.5f);
+            DrawMesh(_shadowDisc, m, new EngineColor(1f, 1f, 1f, strength));
+        }
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
+    }
+
+    private void DrawParticles(RenderRegistry registry, Camera camera)
+    {
+        if (registry.Emitters.Count == 0) return;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var e in registry.Emitters)
+        {
+            if (e.LiveCount == 0 || !e.IsAlive) continue;
+            Raylib.BeginBlendMode(e.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(_particleTexture.Id);
+            Rlgl.Begin(Rl.Quads);
+            foreach (ref readonly var p in e.Particles)
+            {
+                var c = e.ColorOf(p);
+                var half = e.SizeOf(p) / 2f;
+                var rx = right * half;
+                var uy = up * half;
+                Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+                Quad(p.Position - rx - uy, p.Position + rx - uy, p.Position + rx + uy, p.Position - rx + uy);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Raylib.EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        V(a, 0, 1); V(b, 1, 1); V(c, 1, 0); V(d, 0, 0);
+    }
+
+    private static void V(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>A flat disc, dark in the middle and clear at the rim, one unit across.</summary>
+    private static EngineMesh ShadowDisc()
+    {
+        const int n = 24;
+        var pos = new List<Vector3>();
+        var col = new List<EngineColor>();
+        var idx = new List<int>();
+        pos.Add(Vector3.Zero);
+        col.Add(new EngineColor(0.05f, 0.07f, 0.1f, 1f));
+        for (var ring = 1; ring <= 2; ring++)
+        {
+            var radius = ring == 1 ? 0.3f : 0.5f;
+            var alpha = ring == 1 ? 0.8f : 0f;
+            for (var i = 0; i < n; i++)
+            {
+                var a = i * MathF.Tau / n;
+                pos.Add(new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius));
+                col.Add(new EngineColor(0.05f, 0.07f, 0.1f, alpha));
+            }
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var a = 1 + i;
+            var b = 1 + (i + 1) % n;
+            idx.AddRange([0, a, b]);
+            var a2 = 1 + n + i;
+            var b2 = 1 + n + (i + 1) % n;
+            idx.AddRange([a, a2, b2, a, b2, b]);
+        }
+        var normals = Enumerable.Repeat(Vector3.UnitY, pos.Count).ToArray();
+        return new EngineMesh("BlobShadow", [.. pos], normals, [.. col], [.. idx]);
+    }
+
+    /// <summary>A soft round dot for particles.</summary>
+    private static Texture2D SoftDot(int size)
+    {
+        var data = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var dx = (x + 0.5f) / size * 2f - 1f;
+            var dy = (y + 0.5f) / size * 2f - 1f;
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            var a = Math.Clamp(1f - d, 0f, 1f);
+            a = a * a * (3f - 2f * a);
+            var i = (y * size + x) * 4;
+            data[i] = data[i + 1] = data[i + 2] = 255;
+            data[i + 3] = (byte)(a * 255f);
+        }
+        return Rl.TextureFromRgba(data, size, size, mipmaps: false);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Raylib.UnloadTexture(_particleTexture);
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Curbside.Desktop.Audio;
+using Curbside.Desktop.Rendering;
+using Curbside.Engine.Audio;
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.UI;
+using Raylib_cs;
+
+namespace Curbside.Desktop.Window;
+
+/// <summary>
+/// The desktop window: raylib opens it, reads input into the game's canvas pixels, draws the world
+/// and the canvases into the 9:16 box that fits the window (dark bars fill the rest), plays the
+/// mixer's sound and takes screenshots. Focus changes reach the game as application pauses.
+/// </summary>
+internal sealed class RaylibBackend : IHostBackend
+{
+    private static readonly Raylib_cs.Color Bars = new(22, 26, 34, 255);
+
+    private readonly WindowInput _input = new();
+    private readonly SceneRenderer _scene;
+    private readonly UIRenderer _ui;
+    private readonly RaylibAudio _audio;
+    private readonly ShakePlatform _platform = new();
+    private bool _first = true;
+    private bool _disposed;
+
+    public RaylibBackend(WindowSettings settings)
+    {
+        Raylib.SetTraceLogLevel(settings.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        if (settings.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(160, 160);
+        if (settings.Fullscreen) Raylib.ToggleFullscreen();
+        Raylib.SetTargetFPS(settings.TargetFps);
+        _scene = new SceneRenderer();
+        _ui = new UIRenderer();
+        _audio = new RaylibAudio(settings.Sound);
+    }
+
+    public IPlatformBackend Platform => _platform;
+
+    public IAudioBackend Audio => _audio;
+
+    public bool HasFocus => Raylib.IsWindowFocused();
+
+    public SceneRenderer Scene => _scene;
+
+    public UIRenderer UI => _ui;
+
+    /// <summary>A PNG to save at a moment of real time (seconds since start).</summary>
+    public (string Path, double At)? PendingScreenshot { get; set; }
+
+    /// <summary>Take the pending screenshot at the next frame, whatever the time.</summary>
+    public bool ScreenshotNow { get; set; }
+
+    /// <summary>True once a screenshot was asked for and written; false if writing failed.</summary>
+    public bool? ScreenshotSaved { get; private set; }
+
+    public CanvasFit Fit => CanvasFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public double? MeasureFrameTime()
+    {
+        if (_first)
+        {
+            _first = false;
+            return 1.0 / 60.0;
+        }
+        return Raylib.GetFrameTime();
+    }
+
+    public bool PollInput(InputState input)
+    {
+        if (Raylib.WindowShouldClose()) return false;
+        _input.Poll(input, Fit);
+        return true;
+    }
+
+    public void Draw(World world)
+    {
+        _platform.Tick(Time.UnscaledDeltaTime);
+        _scene.Shake = _platform.ShakeOffset;
+        var fit = Fit;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        _scene.Draw(world, fit, Raylib.GetScreenHeight());
+        var ui = world.FindSystem<UISystem>();
+        if (ui is not null) _ui.Draw(ui, fit);
+        if (PendingScreenshot is { } shot && (ScreenshotNow || Time.RealTime >= shot.At))
+        {
+            PendingScreenshot = null;
+            ScreenshotSaved = Rl.SaveScreenPng(shot.Path);
+            if (ScreenshotSaved == true) Log.Info($"Screenshot saved: {Path.GetFullPath(shot.Path)}");
+            else Log.Error($"Screenshot could not be saved: {shot.Path}");
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _ui.Dispose();
+        _scene.Dispose();
+        Raylib.CloseWindow();
+    }
+}
+
+/// <summary>A desktop has no vibration motor: a short camera shake and a log line stand in for it.</summary>
+internal sealed class ShakePlatform : DesktopPlatform
+{
+    private const float Duration = 0.3f;
+    private float _left;
+    private float _t;
+
+    public Vector3 ShakeOffset { get; private set; }
+
+    public override void Vibrate()
+    {
+        _left = Duration;
+        Log.Info("Vibrate (camera shake)");
+    }
+
+    public void Tick(float dt)
+    {
+        if (_left <= 0f)
+        {
+            ShakeOffset = Vector3.Zero;
+            return;
+        }
+        _left -= dt;
+        _t += dt;
+        var k = MathF.Max(0f, _left / Duration) * 0.18f;
+        ShakeOffset = new Vector3(MathF.Sin(_t * 91f), MathF.Sin(_t * 73f + 1.3f), MathF.Sin(_t * 57f + 2.1f) * 0.5f) * k;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Curbside.Engine.Device;
+using Curbside.Engine.UI;
+using Raylib_cs;
+
+namespace Curbside.Desktop.Window;
+
+/// <summary>
+/// Turns the window's mouse, touches and keys into the game's input. The left button, a touch
+/// or Space is the finger; its position goes from window pixels to canvas pixels.
+/// </summary>
+internal sealed class WindowInput
+{
+    private static readonly (KeyboardKey Raw, Key Key)[] Keys =
+    [
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down), (KeyboardKey.F12, Key.F12),
+    ];
+
+    private bool _held;
+    private Vector2 _last = new(-1, -1);
+
+    public void Poll(InputState input, CanvasFit fit)
+    {
+        foreach (var (raw, key) in Keys)
+        {
+            if (Raylib.IsKeyPressed(raw)) input.KeyDown(key);
+            if (Raylib.IsKeyReleased(raw)) input.KeyUp(key);
+        }
+        var touches = Raylib.GetTouchPointCount();
+        var windowPos = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var pos = fit.ToCanvas(windowPos);
+        var held = touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.Space);
+        if (held && !_held) input.PointerDown(pos.X, pos.Y);
+        else if (held && pos != _last) input.PointerMove(pos.X, pos.Y);
+        else if (!held && _held) input.PointerUp(pos.X, pos.Y);
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.AddScroll(wheel);
+        _held = held;
+        _last = pos;
+    }
+}

@@ -1,0 +1,21 @@
+namespace Curbside.Desktop.Window;
+
+/// <summary>How the window opens.</summary>
+internal sealed record WindowSettings
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    public string Title { get; init; } = "Curbside";
+
+    /// <summary>Frames per second the loop is held to; 0 runs as fast as it can (benchmarks).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Multisampled edges; off for the software renderer of a virtual screen if it cannot give them.</summary>
+    public bool Antialias { get; init; } = true;
+
+    public bool Sound { get; init; } = true;
+
+    /// <summary>raylib's own log lines (off unless --verbose).</summary>
+    public bool NativeLog { get; init; }
+}
