@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Solid shapes this close count as touching, so a body held apart by the solver still reports its hit.</summary>
     private const float ContactOffset = 0.02f;
 
+    /// <summary>A solid pair already touching counts as touching until it is this far apart, so a prop riding on a bumper does not hit it again and again.</summary>
+    private const float KeepContactOffset = 0.15f;
+
     private Dictionary<long, PairRecord> _touching = [];
     private Dictionary<long, PairRecord> _touchedBefore = [];
     private readonly List<ContactEvent> _events = [];
@@ -43,6 +46,7 @@ public sealed partial class PhysicsWorld
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return true;
+            owner.PairsTested++;
             var trigger = sa.Collider.IsTrigger || sb.Collider.IsTrigger;
             owner.Test(sa, sb, trigger);
             return !trigger && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic);
@@ -54,6 +58,22 @@ public sealed partial class PhysicsWorld
         if (sa.Collider.Id > sb.Collider.Id) (sa, sb) = (sb, sa);
         var ba = sa.RigidBody;
         var bb = sb.RigidBody;
+        var key = ((long)sa.Collider.Id << 32) | (uint)sb.Collider.Id;
+
+        // Triggers report only who is inside, and a pair already touching needs no new contact
+        // point: both take the cheap overlap test. Only a touch that begins is measured in full.
+        if (trigger || _touchedBefore.ContainsKey(key))
+        {
+            var touching = NarrowPhase.Overlap(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position)
+                || (!trigger
+                    && NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+                        out _, out _, out _, out var gap)
+                    && gap <= KeepContactOffset);
+            if (!touching) return;
+            _touching[key] = new PairRecord { A = sa.Collider, B = sb.Collider, Trigger = trigger };
+            return;
+        }
+
         Vector3 point, normal;
         float separation;
         if (NarrowPhase.MprEpa(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
@@ -64,8 +84,7 @@ public sealed partial class PhysicsWorld
             normal = -n.ToV();
             separation = -depth;
         }
-        else if (!trigger
-                 && NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+        else if (NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
                      out pa, out pb, out n, out var distance)
                  && distance <= ContactOffset)
         {
@@ -75,12 +94,11 @@ public sealed partial class PhysicsWorld
         }
         else return;
 
-        var key = ((long)sa.Collider.Id << 32) | (uint)sb.Collider.Id;
         _touching[key] = new PairRecord
         {
             A = sa.Collider,
             B = sb.Collider,
-            Trigger = trigger,
+            Trigger = false,
             Point = point,
             Normal = normal,
             Separation = separation,
@@ -89,7 +107,14 @@ public sealed partial class PhysicsWorld
         };
     }
 
-    private void BeginContactPass() => _touching.Clear();
+    /// <summary>Pairs the last step looked at (bounds overlapping).</summary>
+    internal int PairsTested;
+
+    private void BeginContactPass()
+    {
+        _touching.Clear();
+        PairsTested = 0;
+    }
 
     /// <summary>Compares this step's pairs with the last step's and raises the hooks, outside the library's step.</summary>
     private void EndContactPass()

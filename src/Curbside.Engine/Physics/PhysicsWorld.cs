@@ -218,6 +218,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
         for (var i = 0; i < _bodyList.Count; i++) SyncOut(_bodyList[i]);
         EndContactPass();
+
     }
 
     protected internal override void SceneUnloading()
