@@ -40,6 +40,7 @@ internal static class Probe
         MicroTests();
         for (var round = 0; round < 6; round++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             const int steps = 500;
             for (var i = 0; i < steps; i++)
@@ -51,8 +52,21 @@ internal static class Probe
                 }
                 physics.FixedStep(0.02f);
             }
-            Console.WriteLine($"step {sw.Elapsed.TotalMicroseconds / steps:F1} us, bodies {physics.BodyCount}, pairs {physics.PairsTested}");
+            Console.WriteLine($"step {sw.Elapsed.TotalMicroseconds / steps:F1} us, bodies {physics.BodyCount}, pairs {physics.PairsTested}, {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps:F1} B/step");
         }
+        var fb = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++)
+            foreach (var f in scene.Followers) f.Position = f.Position >= 0.99f ? 0f : f.Position + 0.001f;
+        Console.WriteLine($"follower moves alone: {(GC.GetAllocatedBytesForCurrentThread() - fb) / 500.0:F1} B/step");
+        fb = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++) physics.FixedStep(0.02f);
+        Console.WriteLine($"fixed step, nothing moving: {(GC.GetAllocatedBytesForCurrentThread() - fb) / 500.0:F1} B/step");
+        var nb = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++) native.Step(0.02f, false);
+        Console.WriteLine($"native step alone: {(GC.GetAllocatedBytesForCurrentThread() - nb) / 500.0:F1} B/step");
+        var frameBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) scene.Host.Step();
+        Console.WriteLine($"whole frame: {(GC.GetAllocatedBytesForCurrentThread() - frameBefore) / 600.0:F1} B/frame");
         var timings = native.DebugTimings;
         var names = Enum.GetNames(typeof(Jitter2.World.Timings));
         for (var i = 0; i < timings.Length && i < names.Length; i++) Console.WriteLine($"  {names[i]}: {timings[i]:F3}");

@@ -131,9 +131,8 @@ public sealed partial class PhysicsWorld
         foreach (var (key, pair) in _touchedBefore)
         {
             if (_touching.ContainsKey(key)) continue;
-            if (StillResting(pair))
+            if (StillTouching(pair))
             {
-                // Resting bodies drop out of the library's pair search; they still touch.
                 _touching[key] = pair;
                 if (pair.Trigger) _events.Add(new ContactEvent(EventKind.TriggerStay, pair));
                 continue;
@@ -146,13 +145,22 @@ public sealed partial class PhysicsWorld
         _events.Clear();
     }
 
-    private static bool StillResting(in PairRecord pair)
+    /// <summary>
+    /// A pair that touched last step but was not offered this step: the library only looks at
+    /// pairs whose bounds it saw overlap, and skips resting ones, so measure it here.
+    /// </summary>
+    private static bool StillTouching(in PairRecord pair)
     {
-        var a = pair.A.Body;
-        var b = pair.B.Body;
-        if (a is null || b is null || !pair.A.IsAlive || !pair.B.IsAlive) return false;
-        if ((pair.A.IsTrigger || pair.B.IsTrigger) != pair.Trigger) return false;
-        return !a.Native.IsActive && !b.Native.IsActive;
+        var a = pair.A;
+        var b = pair.B;
+        if (!a.IsAlive || !b.IsAlive || a.Shape is not { } sa || b.Shape is not { } sb) return false;
+        if ((a.IsTrigger || b.IsTrigger) != pair.Trigger) return false;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (NarrowPhase.Overlap(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position)) return true;
+        return !pair.Trigger
+               && NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position, out _, out _, out _, out var gap)
+               && gap <= KeepContactOffset;
     }
 
     private void Raise(in ContactEvent e)
@@ -162,6 +170,7 @@ public sealed partial class PhysicsWorld
         switch (e.Kind)
         {
             case EventKind.CollisionEnter:
+                if (!Listens(pair.A) && !Listens(pair.B)) break;
                 var toA = new Collision(pair.B, [new ContactPoint(pair.Point, pair.Normal, pair.Separation)], pair.VelocityA - pair.VelocityB);
                 var toB = new Collision(pair.A, [new ContactPoint(pair.Point, -pair.Normal, pair.Separation)], pair.VelocityB - pair.VelocityA);
                 SendCollision(world, pair.A, toA);
@@ -173,6 +182,23 @@ public sealed partial class PhysicsWorld
                 SendTrigger(world, pair.B, pair.A, phase);
                 break;
         }
+    }
+
+    /// <summary>Whether a behaviour on the collider's object or its body's object takes OnCollisionEnter.</summary>
+    private static bool Listens(Collider c)
+    {
+        if (!c.IsAlive) return false;
+        if (HasCollisionHook(c.SceneObject)) return true;
+        var owner = c.Body?.Owner;
+        return owner is not null && owner != c.SceneObject && HasCollisionHook(owner);
+    }
+
+    private static bool HasCollisionHook(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && (b.Hooks & HookMask.CollisionEnter) != 0) return true;
+        return false;
     }
 
     /// <summary>To the collider's object, and to its rigid body's object when the collider sits on a child.</summary>

@@ -122,4 +122,24 @@ public class CollisionTests
 
         Assert.Equal(restingY, obj.Transform.Position.Y, 0.03f);
     }
+
+    [Fact]
+    public void KinematicCarDrivingOnTheGround_HitsItOnce_NotEveryTimeTheGapFlickers()
+    {
+        using var host = Host();
+        Ground.Create();
+        var car = Box("Car", new Vector3(-20, 0.5f, 0), new Vector3(2f, 1f, 4f));
+        car.Body(kinematic: true);
+        var log = car.Record();
+
+        for (var i = 0; i < 240; i++)
+        {
+            host.Step();
+            var x = -20f + i * 0.25f;
+            // A road that is not quite flat: the car dips into it and lifts off it by a hair.
+            car.Transform.Position = new Vector3(x, 0.5f + 0.004f * MathF.Sin(i * 0.9f), 0);
+        }
+
+        Assert.Equal(["hit:Ground"], log.Events);
+    }
 }
