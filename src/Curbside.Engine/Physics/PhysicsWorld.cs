@@ -221,11 +221,6 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     }
 
-    protected internal override void SceneUnloading()
-    {
-        // Objects are about to be destroyed: their colliders unregister one by one, which is all we need.
-    }
-
     protected internal override void Shutdown()
     {
         _bodies.Clear();
