@@ -63,9 +63,4 @@ public sealed class TweenSystem : EngineSystem
         }
         _tweens.RemoveAll(static t => !t.IsActive);
     }
-
-    protected internal override void SceneUnloading()
-    {
-        // Tweens of objects that do not survive die with them on the next frame.
-    }
 }

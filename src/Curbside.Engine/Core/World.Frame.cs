@@ -33,7 +33,7 @@ public sealed partial class World
     {
         HandOff.RunAll(this);
         var steps = Time.BeginFrame(realSeconds);
-        for (var s = 0; s < _systemOrder.Count; s++) Guard(null, "frame start", _systemOrder[s].FrameStart);
+        RunSystems(SystemPoint.FrameStart, 0f);
 
         for (var step = 0; step < steps; step++)
         {
@@ -42,12 +42,7 @@ public sealed partial class World
             {
                 RunPendingStarts();
                 Dispatch(_fixedUpdates, Hook.FixedUpdate);
-                var dt = Time.FixedDeltaTime;
-                for (var s = 0; s < _systemOrder.Count; s++)
-                {
-                    var system = _systemOrder[s];
-                    Guard(null, "fixed step", () => system.FixedStep(dt));
-                }
+                RunSystems(SystemPoint.FixedStep, Time.FixedDeltaTime);
             }
             finally
             {
@@ -60,7 +55,31 @@ public sealed partial class World
         Scheduler.Tick();
         RunPendingStarts();
         Dispatch(_lateUpdates, Hook.LateUpdate);
-        for (var s = 0; s < _systemOrder.Count; s++) Guard(null, "layout", _systemOrder[s].Layout);
+        RunSystems(SystemPoint.Layout, 0f);
+    }
+
+    private enum SystemPoint { FrameStart, FixedStep, Layout }
+
+    /// <summary>Runs one point of every system, each guarded, without making a delegate per call (frames allocate nothing).</summary>
+    private void RunSystems(SystemPoint point, float dt)
+    {
+        for (var s = 0; s < _systemOrder.Count; s++)
+        {
+            var system = _systemOrder[s];
+            try
+            {
+                switch (point)
+                {
+                    case SystemPoint.FrameStart: system.FrameStart(); break;
+                    case SystemPoint.FixedStep: system.FixedStep(dt); break;
+                    default: system.Layout(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Report(null, point switch { SystemPoint.FrameStart => "frame start", SystemPoint.FixedStep => "fixed step", _ => "layout" }, e);
+            }
+        }
     }
 
     /// <summary>End of the frame: queued destruction, then a requested scene load.</summary>

@@ -21,6 +21,7 @@ public sealed class Spline : Behaviour
     // _sampleDistance[k] along the curve.
     private float[] _sampleDistance = [];
     private float[] _sampleU = [];
+    private Vector3[] _samplePoint = [];
     private int[] _sampleSegment = [];
     private float[] _segmentStart = [];
     private int _sampleCount;
@@ -131,10 +132,11 @@ public sealed class Spline : Behaviour
         var p = Transform.InverseTransformPoint(worldPoint);
         var best = float.MaxValue;
         var bestDistance = 0f;
-        var a = Point(_sampleSegment[0], _sampleU[0]);
+        var points = _samplePoint;
+        var a = points[0];
         for (var k = 1; k < _sampleCount; k++)
         {
-            var b = Point(_sampleSegment[k], _sampleU[k]);
+            var b = points[k];
             var ab = b - a;
             var len2 = ab.LengthSquared();
             var f = len2 < 1e-12f ? 0f : Mathf.Clamp01(Vector3.Dot(p - a, ab) / len2);
@@ -241,9 +243,11 @@ public sealed class Spline : Behaviour
         _sampleDistance = new float[total];
         _sampleU = new float[total];
         _sampleSegment = new int[total];
+        _samplePoint = new Vector3[total];
         var k = 0;
         var distance = 0f;
         var previous = Point(0, 0f);
+        _samplePoint[0] = previous;
         _sampleSegment[0] = 0;
         for (var s = 0; s < segments; s++)
         {
@@ -258,6 +262,7 @@ public sealed class Spline : Behaviour
                 _sampleDistance[k] = distance;
                 _sampleU[k] = u;
                 _sampleSegment[k] = s;
+                _samplePoint[k] = p;
             }
         }
         _segmentStart[^1] = distance;

@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Solid shapes this close count as touching, so a body held apart by the solver still reports its hit.</summary>
     private const float ContactOffset = 0.02f;
 
+    /// <summary>A solid pair already touching counts as touching until it is this far apart, so a prop riding on a bumper does not hit it again and again.</summary>
+    private const float KeepContactOffset = 0.15f;
+
     private Dictionary<long, PairRecord> _touching = [];
     private Dictionary<long, PairRecord> _touchedBefore = [];
     private readonly List<ContactEvent> _events = [];
@@ -43,6 +46,7 @@ public sealed partial class PhysicsWorld
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return true;
+            owner.PairsTested++;
             var trigger = sa.Collider.IsTrigger || sb.Collider.IsTrigger;
             owner.Test(sa, sb, trigger);
             return !trigger && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic);
@@ -54,6 +58,22 @@ public sealed partial class PhysicsWorld
         if (sa.Collider.Id > sb.Collider.Id) (sa, sb) = (sb, sa);
         var ba = sa.RigidBody;
         var bb = sb.RigidBody;
+        var key = ((long)sa.Collider.Id << 32) | (uint)sb.Collider.Id;
+
+        // Triggers report only who is inside, and a pair already touching needs no new contact
+        // point: both take the cheap overlap test. Only a touch that begins is measured in full.
+        if (trigger || _touchedBefore.ContainsKey(key))
+        {
+            var touching = NarrowPhase.Overlap(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position)
+                || (!trigger
+                    && NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+                        out _, out _, out _, out var gap)
+                    && gap <= KeepContactOffset);
+            if (!touching) return;
+            _touching[key] = new PairRecord { A = sa.Collider, B = sb.Collider, Trigger = trigger };
+            return;
+        }
+
         Vector3 point, normal;
         float separation;
         if (NarrowPhase.MprEpa(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
@@ -64,8 +84,7 @@ public sealed partial class PhysicsWorld
             normal = -n.ToV();
             separation = -depth;
         }
-        else if (!trigger
-                 && NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
+        else if (NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
                      out pa, out pb, out n, out var distance)
                  && distance <= ContactOffset)
         {
@@ -75,12 +94,11 @@ public sealed partial class PhysicsWorld
         }
         else return;
 
-        var key = ((long)sa.Collider.Id << 32) | (uint)sb.Collider.Id;
         _touching[key] = new PairRecord
         {
             A = sa.Collider,
             B = sb.Collider,
-            Trigger = trigger,
+            Trigger = false,
             Point = point,
             Normal = normal,
             Separation = separation,
@@ -89,7 +107,14 @@ public sealed partial class PhysicsWorld
         };
     }
 
-    private void BeginContactPass() => _touching.Clear();
+    /// <summary>Pairs the last step looked at (bounds overlapping).</summary>
+    internal int PairsTested;
+
+    private void BeginContactPass()
+    {
+        _touching.Clear();
+        PairsTested = 0;
+    }
 
     /// <summary>Compares this step's pairs with the last step's and raises the hooks, outside the library's step.</summary>
     private void EndContactPass()
@@ -106,9 +131,8 @@ public sealed partial class PhysicsWorld
         foreach (var (key, pair) in _touchedBefore)
         {
             if (_touching.ContainsKey(key)) continue;
-            if (StillResting(pair))
+            if (StillTouching(pair))
             {
-                // Resting bodies drop out of the library's pair search; they still touch.
                 _touching[key] = pair;
                 if (pair.Trigger) _events.Add(new ContactEvent(EventKind.TriggerStay, pair));
                 continue;
@@ -121,13 +145,22 @@ public sealed partial class PhysicsWorld
         _events.Clear();
     }
 
-    private static bool StillResting(in PairRecord pair)
+    /// <summary>
+    /// A pair that touched last step but was not offered this step: the library only looks at
+    /// pairs whose bounds it saw overlap, and skips resting ones, so measure it here.
+    /// </summary>
+    private static bool StillTouching(in PairRecord pair)
     {
-        var a = pair.A.Body;
-        var b = pair.B.Body;
-        if (a is null || b is null || !pair.A.IsAlive || !pair.B.IsAlive) return false;
-        if ((pair.A.IsTrigger || pair.B.IsTrigger) != pair.Trigger) return false;
-        return !a.Native.IsActive && !b.Native.IsActive;
+        var a = pair.A;
+        var b = pair.B;
+        if (!a.IsAlive || !b.IsAlive || a.Shape is not { } sa || b.Shape is not { } sb) return false;
+        if ((a.IsTrigger || b.IsTrigger) != pair.Trigger) return false;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (NarrowPhase.Overlap(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position)) return true;
+        return !pair.Trigger
+               && NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position, out _, out _, out _, out var gap)
+               && gap <= KeepContactOffset;
     }
 
     private void Raise(in ContactEvent e)
@@ -137,6 +170,7 @@ public sealed partial class PhysicsWorld
         switch (e.Kind)
         {
             case EventKind.CollisionEnter:
+                if (!Listens(pair.A) && !Listens(pair.B)) break;
                 var toA = new Collision(pair.B, [new ContactPoint(pair.Point, pair.Normal, pair.Separation)], pair.VelocityA - pair.VelocityB);
                 var toB = new Collision(pair.A, [new ContactPoint(pair.Point, -pair.Normal, pair.Separation)], pair.VelocityB - pair.VelocityA);
                 SendCollision(world, pair.A, toA);
@@ -148,6 +182,23 @@ public sealed partial class PhysicsWorld
                 SendTrigger(world, pair.B, pair.A, phase);
                 break;
         }
+    }
+
+    /// <summary>Whether a behaviour on the collider's object or its body's object takes OnCollisionEnter.</summary>
+    private static bool Listens(Collider c)
+    {
+        if (!c.IsAlive) return false;
+        if (HasCollisionHook(c.SceneObject)) return true;
+        var owner = c.Body?.Owner;
+        return owner is not null && owner != c.SceneObject && HasCollisionHook(owner);
+    }
+
+    private static bool HasCollisionHook(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && (b.Hooks & HookMask.CollisionEnter) != 0) return true;
+        return false;
     }
 
     /// <summary>To the collider's object, and to its rigid body's object when the collider sits on a child.</summary>

@@ -109,15 +109,30 @@ public sealed partial class PhysicsWorld
         }
 
         var jp = target.ToJ();
-        if (native.Position.X != jp.X || native.Position.Y != jp.Y || native.Position.Z != jp.Z) native.Position = jp;
         var jq = rotation.ToJ();
-        var oq = native.Orientation;
-        if (oq.X != jq.X || oq.Y != jq.Y || oq.Z != jq.Z || oq.W != jq.W) native.Orientation = jq;
+        ref var data = ref native.Data;
+        if (data.Position.X != jp.X || data.Position.Y != jp.Y || data.Position.Z != jp.Z
+            || data.Orientation.X != jq.X || data.Orientation.Y != jq.Y || data.Orientation.Z != jq.Z || data.Orientation.W != jq.W)
+        {
+            if (native.IsActive && v != Vector3.Zero)
+            {
+                // A body in motion gets its bounds refreshed by the step itself: write the pose
+                // straight in, which costs a fraction of the setters' work.
+                data.Position = jp;
+                data.Orientation = jq;
+            }
+            else
+            {
+                native.Position = jp;
+                native.Orientation = jq;
+            }
+        }
         if (v != body.KinematicVelocity || native.Velocity.LengthSquared() > 0f != v.LengthSquared() > 0f) native.Velocity = v.ToJ();
         if (w != body.KinematicAngularVelocity) native.AngularVelocity = w.ToJ();
         body.KinematicVelocity = v;
         body.KinematicAngularVelocity = w;
-        native.EnableCcd = (rb?.ContinuousCollision ?? true) && v.LengthSquared() > ContinuousSpeed * ContinuousSpeed;
+        // A kinematic body is placed, not integrated: the dynamic bodies it meets look out for it.
+        native.EnableCcd = false;
     }
 
     /// <summary>Writes the pose of a dynamic body (or a kinematic body's requested move) back to its object.</summary>

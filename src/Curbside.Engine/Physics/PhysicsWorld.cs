@@ -218,11 +218,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
         for (var i = 0; i < _bodyList.Count; i++) SyncOut(_bodyList[i]);
         EndContactPass();
-    }
 
-    protected internal override void SceneUnloading()
-    {
-        // Objects are about to be destroyed: their colliders unregister one by one, which is all we need.
     }
 
     protected internal override void Shutdown()

@@ -85,8 +85,61 @@ public class CollisionTests
         Drive(host, car, new Vector3(40, 0, 0), 0.4);
         host.RunFor(0.2);
 
-        Assert.Equal(1, carLog.Count("hit"));
+        Assert.True(carLog.Count("hit") == 1, string.Join(",", carLog.Events));
         Assert.Contains("hit:Prop", carLog.Events);
         Assert.True(prop.Transform.Position.X > car.Transform.Position.X, $"prop at {prop.Transform.Position.X}, car at {car.Transform.Position.X}");
+    }
+
+    [Theory]
+    [InlineData("box", 1f, 0.5f)]
+    [InlineData("box", 2f, 1f)]
+    [InlineData("sphere", 1f, 0.5f)]
+    [InlineData("capsule", 1f, 1f)]
+    [InlineData("capsule", 0.5f, 0.5f)]
+    [InlineData("lying capsule", 1f, 0.5f)]
+    public void Shapes_RestOnTheGround_AtTheirScaledHalfHeight(string shape, float scale, float restingY)
+    {
+        using var host = Host();
+        Ground.Create();
+        var obj = new SceneObject(shape);
+        obj.Transform.Position = new Vector3(0, 3, 0);
+        obj.Transform.LocalScale = new Vector3(scale);
+        switch (shape)
+        {
+            case "box": obj.AddComponent<BoxCollider>(); break;
+            case "sphere": obj.AddComponent<SphereCollider>(); break;
+            default:
+                var capsule = obj.AddComponent<CapsuleCollider>();
+                capsule.Height = 2f;
+                capsule.Radius = 0.5f;
+                if (shape.StartsWith("lying", StringComparison.Ordinal)) capsule.Direction = CapsuleDirection.Z;
+                break;
+        }
+        var rb = obj.Body();
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+
+        host.RunFor(3);
+
+        Assert.Equal(restingY, obj.Transform.Position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void KinematicCarDrivingOnTheGround_HitsItOnce_NotEveryTimeTheGapFlickers()
+    {
+        using var host = Host();
+        Ground.Create();
+        var car = Box("Car", new Vector3(-20, 0.5f, 0), new Vector3(2f, 1f, 4f));
+        car.Body(kinematic: true);
+        var log = car.Record();
+
+        for (var i = 0; i < 240; i++)
+        {
+            host.Step();
+            var x = -20f + i * 0.25f;
+            // A road that is not quite flat: the car dips into it and lifts off it by a hair.
+            car.Transform.Position = new Vector3(x, 0.5f + 0.004f * MathF.Sin(i * 0.9f), 0);
+        }
+
+        Assert.Equal(["hit:Ground"], log.Events);
     }
 }
