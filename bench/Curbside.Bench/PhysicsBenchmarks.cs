@@ -84,7 +84,7 @@ public class PathBenchmarks
         {
             var f = followers[i];
             if (f.Position >= 1f) f.Position = 0f;
-            f.Update();
+            f.RunUpdate();
         }
     }
 }
