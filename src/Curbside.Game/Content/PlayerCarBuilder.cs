@@ -85,13 +85,48 @@ internal static class PlayerCarBuilder
     /// <summary>The crash: a burst of fire and smoke, and a shove that sends the car tumbling.</summary>
     private static SceneObject Explode(Vector3 at, Quaternion rotation, Rigidbody car)
     {
-        var blast = new SceneObject("Explosion");
+        // Built hidden and shown once set up, so the burst goes off with its settings.
+        var blast = new SceneObject("Explosion", active: false);
         blast.Transform.SetPositionAndRotation(at, rotation);
-        blast.AddComponent<ParticleEmitter>().Explosion(count: 80);
+        var fireball = blast.AddComponent<ParticleEmitter>().Explosion(count: 120);
+        fireball.StartSize = 1.6f;
+        fireball.SpeedMax = 11f;
+        var smoke = new SceneObject("Smoke", blast.Transform).AddComponent<ParticleEmitter>().Explosion(count: 40);
+        smoke.StartColor = Color.FromHex("#6E6A6A");
+        smoke.EndColor = Color.FromHex("#3A3A3A00");
+        smoke.StartSize = 2.2f;
+        smoke.EndSize = 3.5f;
+        smoke.LifetimeMax = 2.2f;
+        var shove = blast.AddComponent<CrashShove>();
+        shove.Car = car;
+        shove.From = at;
+        blast.SetActive(true);
         SceneObject.Destroy(blast, 4f);
-        car.WakeUp();
-        car.AddExplosionForce(9f, at - new Vector3(0f, 1.2f, 0f), 8f, 1.2f, ForceMode.VelocityChange);
         return blast;
+    }
+}
+
+/// <summary>
+/// Pushes the crashed car away from the blast. The follower lets go of the car during the crash,
+/// and the car only turns into a free body at the next physics step, so the push waits for it.
+/// </summary>
+internal sealed class CrashShove : Behaviour
+{
+    public Rigidbody? Car;
+    public Vector3 From;
+    private int _steps;
+
+    protected override void FixedUpdate()
+    {
+        if (Car is null || ++_steps < 2) return;
+        Car.WakeUp();
+        // Back from the blast along the ground, and up, whatever the shape of the contact.
+        var away = Car.Transform.Position - From;
+        away.Y = 0f;
+        away = away.LengthSquared() < 1e-4f ? -Car.Transform.Forward : Vector3.Normalize(away);
+        Car.AddForce(away * 7f + Vector3.UnitY * 6f, ForceMode.VelocityChange);
+        Car.AngularVelocity += new Vector3(Rng.Range(-2f, 2f), Rng.Range(-1.5f, 1.5f), Rng.Range(-3f, 3f));
+        Car = null;
     }
 }
 
