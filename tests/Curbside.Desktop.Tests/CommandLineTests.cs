@@ -63,3 +63,29 @@ public class CommandLineTests
         }
     }
 }
+
+public class AutoplayCommandTests
+{
+    [Fact]
+    public void HeadlessAutoplay_PlaysTheLevel_AndWritesItsReport()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "curbside-autoplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var report = Path.Combine(dir, "out", "report.json");
+            var (code, _, err) = CommandLineTests.Run("--headless", "--autoplay", "--level", "1", "--report", report, "--data-dir", dir);
+            Assert.True(code == 0, err);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+            var root = doc.RootElement;
+            Assert.Equal(1, root.GetProperty("level").GetInt32());
+            Assert.Equal("completed", root.GetProperty("outcome").GetString());
+            Assert.Equal(2, root.GetProperty("passengersDelivered").GetInt32());
+            Assert.True(root.GetProperty("seconds").GetDouble() > 5);
+            Assert.True(root.GetProperty("keysCollected").GetInt32() >= 0);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+}

@@ -42,8 +42,16 @@ internal static class CarModels
         return list;
     }
 
-    /// <summary>The body mesh of a car, nose towards +Z, wheels left out.</summary>
+    private static readonly Dictionary<int, Mesh> Bodies = [];
+
+    /// <summary>The body mesh of a car, nose towards +Z, wheels left out; made once and shared.</summary>
     public static Mesh Body(CarStyle style)
+    {
+        if (!Bodies.TryGetValue(style.Number, out var mesh)) Bodies[style.Number] = mesh = BuildBody(style);
+        return mesh;
+    }
+
+    private static Mesh BuildBody(CarStyle style)
     {
         var b = new MeshBuilder();
         var glass = Color.FromHex("#9FD6F2");
@@ -134,5 +142,9 @@ internal static class CarModels
         return _wheel;
     }
 
-    internal static void ResetStatics() => _wheel = null;
+    internal static void ResetStatics()
+    {
+        _wheel = null;
+        Bodies.Clear();
+    }
 }
