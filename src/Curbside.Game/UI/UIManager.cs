@@ -1,25 +1,86 @@
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
-using Curbside.Engine.Device;
 using Curbside.Engine.UI;
 using Curbside.Game.Gameplay;
+using Curbside.Game.State;
 
 namespace Curbside.Game.UI;
 
 /// <summary>
-/// The user interface around a level. For now a small stand-in: the first tap releases the car,
-/// passenger messages, completion and failure are written to the log; the panels come later.
+/// The user interface around a level: the start screen and its tap, the level's texts and the
+/// path bar, passenger messages, the level-completed and level-failed sequences, retry, pause,
+/// settings and the garage, music and sound effects. Split over partial files by concern.
 /// </summary>
 public partial class UIManager : Behaviour
 {
     public static UIManager? instance;
 
+    public Text[] TotalCashText = [];
+    public Text[] CurrentLevelCashText = [];
+    public Text[] CurrentLevelAllText = [];
+    public Text? CarUnlockAmountText;
+    public Text? NextLeveltext;
+    public Text? fillBarPercentageLevelCompleted;
+    public Text? PassengerMassage;
+    public Text? LevelCompleteKeybarText;
+    public RectTransform? PathBarParent;
+    public Image? ChildEelement;
+    public Image? ShopTitle;
+    public Image? fillBarLevelCompleted;
+    public Image? LevelCompleteLightCarIcon;
+    public Image? LevelCompleteDarkCarIcon;
+    public Image? LightCarIconPanelShow;
+    public Image? MassagePanelIcon;
+    public Sprite[] CarDarkICons = [];
+    public Sprite[] CarLightICons = [];
+    public Sprite[] PassengerPhotoIcon = [];
+    public SceneObject? MessagePanel;
+    public SceneObject? FillImageContinuewLevel;
+    public SceneObject? HandMark;
     public SceneObject? NextRideWaitingMessage;
+    public Sprite[] ChangeTitle = [];
+    public Button[] buyBottomButton = [];
+    public SceneObject[] ShopBottomObject = [];
+    public SceneObject[] KeysOnComplete = [];
+    public SceneObject? GameplayStartUI;
+    public SceneObject? shopPanel;
+    public SceneObject? CarSelectionObject;
+    public SceneObject? SettingPanel;
+    public SceneObject? LevelCompletePanel;
+    public SceneObject? ContinueLevelPanel;
+    public SceneObject? LevelFailPanelParent;
+    public SceneObject? LevelFailPanel;
+    public SceneObject? CashParticalPanelReward;
+    public SceneObject? KeysParticalPanelReward;
+    public SceneObject? KeysParticalPanelRewardLevelComplete;
+    public SceneObject? LoadingPanel;
+    public SceneObject? newCarUnlockPanel;
+    public bool isvibrationON = true;
+    public AudioSource? GamePlayMusic;
+    public AudioSource? EffectSource;
+    public AudioSource? BttonClickSource;
+    public AudioClip? Gameplay_M;
+    public AudioClip? CarSelection_M;
+    public AudioClip? Panel_M;
+    public AudioClip? NewCarPanel_M;
+    public AudioClip? Loading_M;
+    public AudioClip? LevelComplete_M;
+    public AudioClip[] Effects = [];
     public List<Image> PlayerPathList = [];
+    public ShopPanelSection[] CarShopPanel = [];
     public int LevelReward = 100;
     public int CurrentLevelKeysCount;
     public bool OneTimeCheck;
+    public int UnlockCarCounter;
+    public int UnlockCarIndexForLevelComplete = 1;
+    public int slotindex;
     public bool LevelFailed;
-    public bool isvibrationON = true;
+    public bool OnClickOntinue;
+    public int CurrentPanelIndex;
+    public int AmountRewardIndex;
+    public string RewardNumber = "";
+    public RewardDetecting? rewardDetecting;
+    public int RewardValue;
 
     /// <summary>True once the level-completed panel is up (the level's rewards are paid by then).</summary>
     public bool LevelCompleteShown { get; private set; }
@@ -29,52 +90,56 @@ public partial class UIManager : Behaviour
 
     internal static void ResetStatics() => instance = null;
 
+    private static GamePlayHandler? Handler => GamePlayHandler.instance;
+
+    private static GameManager Progress => GameManager.instance!;
+
+    private int CurrentLevel => Handler?.CurrentLevel ?? 0;
+
     protected override void Awake() => instance = this;
 
     protected override void OnEnable()
     {
-        if (State.GameManager.instance is { } gm) isvibrationON = gm.isVibrationON;
+        SetAllLevelsText(CurrentLevel);
+        SetAllCash();
+        SetCurrentLevelCash();
+        setTextOnShopBtn();
+        StartSequence(SetCurrentMusic("Gameplay", 2f));
+        isvibrationON = Progress.isVibrationON;
+        StartSequence(ActiveHandMark(CurrentLevel == 4 ? 8.2f : 0.4f, true));
     }
 
-    /// <summary>The start UI's tap: the car answers to touch from now on.</summary>
-    public void OnGameplayClickStartUIHide()
+    // ---- texts --------------------------------------------------------------------------------
+
+    /// <summary>Level numbers read "01" to "09", then "10" on.</summary>
+    public void SetAllLevelsText(int currentLevel)
     {
-        if (OneTimeCheck) return;
-        if (GamePlayHandler.instance?.Player is { } player) player.InputDisable = false;
-        OneTimeCheck = true;
-        GamePlayHandler.instance?.SetCurrentFillingImage();
-        if (isvibrationON) Platform.Vibrate();
-        GamePlayHandler.instance?.ShowPassengerMassage(1f);
+        var text = (currentLevel <= 8 ? "0" : "") + Number(currentLevel + 1);
+        foreach (var label in CurrentLevelAllText) label.Value = text;
+        SetLevelNumberOnBar(currentLevel);
     }
 
-    public void SetPassengerMassage(string Message, string PassengerName)
+    public void SetLevelNumberOnBar(int currentLevel)
     {
-        LastPassengerMessage = (Message, PassengerName);
-        Log.Info($"{PassengerName}: {Message}");
+        if (NextLeveltext is not null) NextLeveltext.Value = (currentLevel <= 7 ? "0" : "") + Number(currentLevel + 2);
     }
 
-    public void SetCurrentLevelCash() { }
-
-    public void onshowLevelComplete()
+    public void SetAllCash()
     {
-        var handler = GamePlayHandler.instance;
-        if (handler is null || handler.LevelCompleted) return;
-        handler.LevelCompleted = true;
-        LevelCompleteShown = true;
-        Log.Info($"Level {handler.CurrentLevel + 1} completed: reward {LevelReward}, keys {CurrentLevelKeysCount}");
+        var cash = Number(Progress.TotalCash);
+        foreach (var label in TotalCashText) label.Value = cash;
     }
 
-    public void onshowLevelFail()
+    public void SetCurrentLevelCash()
     {
-        if (LevelFailed) return;
-        LevelFailed = true;
-        Log.Info("Level failed");
+        var reward = Number(LevelReward);
+        foreach (var label in CurrentLevelCashText) label.Value = reward;
     }
 
-    public void EffectPlay(string value) { }
-
-    public void VibrationPlay()
+    public void setTextOnShopBtn()
     {
-        if (isvibrationON) Platform.Vibrate();
+        if (CarUnlockAmountText is not null) CarUnlockAmountText.Value = Number(Progress.GetUnlockCarAmount()) + "/27 ";
     }
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

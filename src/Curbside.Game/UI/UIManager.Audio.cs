@@ -1,0 +1,92 @@
+using System.Collections;
+using Curbside.Engine.Device;
+using Curbside.Engine.Scheduling;
+using Curbside.Game.State;
+
+namespace Curbside.Game.UI;
+
+public partial class UIManager
+{
+    /// <summary>The store page of the maker's other games.</summary>
+    public string MoreGamesUrl = "https://play.google.com/store/apps/developer?id=Curbside";
+
+    /// <summary>The effect names, in the order of <see cref="Effects"/>.</summary>
+    public static readonly string[] EffectNames =
+        ["crash", "checkPoint", "passengerSit", "passengerExit", "cashPartical", "onBtnClick", "levelfail", "levelfail2", "keySound", "StopKeySound"];
+
+    /// <summary>Switches the music after <paramref name="delay"/> seconds of game time.</summary>
+    public IEnumerator SetCurrentMusic(string value, float delay)
+    {
+        yield return new WaitSeconds(delay);
+        ApplyMusic(value);
+    }
+
+    private void ApplyMusic(string value)
+    {
+        var music = GamePlayMusic;
+        if (music is null) return;
+        switch (value)
+        {
+            case "Gameplay": Set(Gameplay_M, 0.2f, true); break;
+            case "Panel": Set(Panel_M, 0.4f, true); break;
+            case "NewCarPanel": Set(NewCarPanel_M, 0.4f, false); break;
+            case "loading": Set(Loading_M, 0.4f, true); break;
+            case "CarShop": Set(CarSelection_M, 0.4f, null); break;
+            case "LevelComplete": Set(LevelComplete_M, 0.4f, true); break;
+        }
+        // Every name restarts the music, one not in the table included.
+        music.Play();
+
+        void Set(Engine.Audio.AudioClip? clip, float volume, bool? loop)
+        {
+            music.Clip = clip;
+            music.Volume = volume;
+            if (loop is { } l) music.Loop = l;
+        }
+    }
+
+    public void PlayMusicBG(string musicName, float DelayTime) => StartSequence(SetCurrentMusic(musicName, DelayTime));
+
+    /// <summary>Plays a named effect; a name not in the table plays the last effect again.</summary>
+    public void EffectPlay(string value)
+    {
+        var source = EffectSource;
+        if (source is null) return;
+        var index = Array.IndexOf(EffectNames, value);
+        if (index >= 0 && index < Effects.Length) source.Clip = Effects[index];
+        source.Play();
+    }
+
+    public void VibrationPlay()
+    {
+        if (isvibrationON) Platform.Vibrate();
+    }
+
+    /// <summary>The music switch; it drives the effects too.</summary>
+    public void OnClickMusicOnOff(bool value)
+    {
+        if (GamePlayMusic is { } music)
+        {
+            music.Enabled = value;
+            if (value) music.Play();
+        }
+        OnClickEfffectsSoundOnOff(value);
+    }
+
+    public void OnClickEfffectsSoundOnOff(bool value)
+    {
+        if (EffectSource is not null) EffectSource.Enabled = value;
+        if (BttonClickSource is not null) BttonClickSource.Enabled = value;
+    }
+
+    public void OnClickVibrationOnOff(bool value)
+    {
+        isvibrationON = value;
+        if (GameManager.instance is { } gm) gm.isVibrationON = value;
+        if (value) Platform.Vibrate();
+    }
+
+    public void OnClickRateUs() => Platform.OpenUrl("market://details?id=" + Platform.PackageIdentifier);
+
+    public void OnClickMoreGames() => Platform.OpenUrl(MoreGamesUrl);
+}

@@ -1,0 +1,180 @@
+using System.Collections;
+using Curbside.Engine.Animation;
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.Scheduling;
+using Curbside.Game.Ads;
+using Curbside.Game.State;
+
+namespace Curbside.Game.UI;
+
+public partial class UIManager
+{
+    /// <summary>Completed levels towards the reward car: the bar fills in thirds.</summary>
+    public const int LevelsPerRewardCar = 3;
+
+    /// <summary>The level-completed sequence, once per level.</summary>
+    public void onshowLevelComplete()
+    {
+        var handler = Handler;
+        if (handler is null || handler.LevelCompleted) return;
+        handler.LevelCompleted = true;
+        StartSequence(OnLevelCompleted());
+    }
+
+    /// <summary>Keys at 4 s; level count, trains, cash and the panel at 7 s (game time).</summary>
+    public IEnumerator OnLevelCompleted()
+    {
+        GamePlayMusic?.Pause();
+        OnCompleteKeysShow(CurrentLevel);
+        NextCarBookkeeping();
+        yield return new WaitSeconds(2f);
+
+        if (LevelCompleteKeybarText is not null) LevelCompleteKeybarText.Value = "";
+        KeysParticalPanelRewardLevelComplete?.SetActive(true);
+        yield return new WaitSeconds(2f);
+
+        Progress.Totalkeys += CurrentLevelKeysCount;
+        if (LevelCompleteKeybarText is not null) LevelCompleteKeybarText.Value = Number(CurrentLevelKeysCount);
+        yield return new WaitSeconds(3f);
+
+        LevelUP(CurrentLevel);
+        Handler?.stopAllTrains(false);
+        Progress.TotalCash += LevelReward;
+        SetAllCash();
+        LevelCompletePanelShow();
+        StartSequence(setFillBar());
+    }
+
+    public void OnCompleteKeysShow(int value)
+    {
+        if (value == 4 && KeysOnComplete.Length > 0 && KeysOnComplete[0].Transform.ChildCount > 0)
+            KeysOnComplete[0].Transform.GetChild(0).SceneObject.SetActive(true);
+    }
+
+    public void LevelUP(int LEVEL)
+    {
+        var levels = Handler?.GameLevels.Length ?? 0;
+        Progress.TotalLevels = LEVEL < levels ? Progress.TotalLevels + 1 : 0;
+    }
+
+    public void LevelCompletePanelShow()
+    {
+        LevelCompletePanel?.SetActive(true);
+        LevelCompleteShown = true;
+        StartSequence(SetCurrentMusic("LevelComplete", 2f));
+    }
+
+    /// <summary>At the start of a completion: which reward car the bar leads to, and how full it is.</summary>
+    private void NextCarBookkeeping()
+    {
+        UnlockCarIndexForLevelComplete = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, PrefKeys.UnlockCarIndexForLevelCompleteDefault);
+        if (Prefs.GetInt(PrefKeys.unclockFillingCarIncreasValueCheck, 0) == 1)
+        {
+            UnlockCarIndexForLevelComplete++;
+            Prefs.SetInt(PrefKeys.UnlockCarIndexForLevelComplete, UnlockCarIndexForLevelComplete);
+        }
+        // A count left at 3 or more by a completion cut off before its bar reset is a finished cycle.
+        var stored = Prefs.GetInt(PrefKeys.unclockFillingCar, 0);
+        if (stored is >= LevelsPerRewardCar or < 0) stored = 0;
+        Prefs.SetInt(PrefKeys.unclockFillingCar, stored + 1);
+        UnlockCarCounter = Prefs.GetInt(PrefKeys.unclockFillingCar, 0);
+        if (UnlockCarCounter == LevelsPerRewardCar)
+        {
+            getNextUnlockCar();
+            SetUnlockCarIconsOnDiffPanel(UnlockCarIndexForLevelComplete);
+            Prefs.SetInt(PrefKeys.unclockFillingCarIncreasValueCheck, 1);
+        }
+        else
+        {
+            SetUnlockCarIconsOnDiffPanel(UnlockCarIndexForLevelComplete);
+        }
+    }
+
+    /// <summary>The reward car's pictures; an index past the last car with pictures shows the last one.</summary>
+    public void SetUnlockCarIconsOnDiffPanel(int imageIndex)
+    {
+        var light = Picture(CarLightICons, imageIndex);
+        var dark = Picture(CarDarkICons, imageIndex);
+        if (LevelCompleteLightCarIcon is not null) LevelCompleteLightCarIcon.Sprite = light;
+        if (LevelCompleteDarkCarIcon is not null) LevelCompleteDarkCarIcon.Sprite = dark;
+        if (LightCarIconPanelShow is not null) LightCarIconPanelShow.Sprite = light;
+        Prefs.SetInt(PrefKeys.unclockFillingCarIncreasValueCheck, 0);
+    }
+
+    private static Engine.UI.Sprite? Picture(Engine.UI.Sprite[] pictures, int index) =>
+        pictures.Length == 0 ? null : pictures[Math.Clamp(index, 0, pictures.Length - 1)];
+
+    /// <summary>The reward car as the garage names it: page index / 9, car index mod 9.</summary>
+    public static (int CarIndex, int SlotIndex) RewardCarInGarage(int rewardIndex) =>
+        (rewardIndex % GameManager.CarsPerPage, rewardIndex / GameManager.CarsPerPage);
+
+    /// <summary>The last reward-car index that has pictures (and a car in the garage).</summary>
+    private int LastRewardCarIndex => Math.Min(GameManager.Pages * GameManager.CarsPerPage, CarLightICons.Length > 0 ? CarLightICons.Length : int.MaxValue) - 1;
+
+    /// <summary>Moves the reward-car index on to the first car from it on that is still locked.</summary>
+    public void getNextUnlockCar()
+    {
+        for (var i = UnlockCarIndexForLevelComplete; i <= LastRewardCarIndex; i++)
+        {
+            var (car, page) = RewardCarInGarage(i);
+            if (!GetUnlockCar(car, page))
+            {
+                UnlockCarIndexForLevelComplete = i;
+                return;
+            }
+        }
+    }
+
+    public bool GetUnlockCar(int carIndex, int slotIndex) => Progress.GetUnlockCar(carIndex, slotIndex) != 0;
+
+    /// <summary>The next-car bar: fills by a third with the percentage counting up; the third offers the car.</summary>
+    public IEnumerator setFillBar()
+    {
+        yield return new WaitSeconds(0.4f);
+        var (from, to, fill) = UnlockCarCounter switch
+        {
+            1 => (0, 33, 0.33f),
+            2 => (33, 66, 0.66f),
+            3 => (66, 100, 1f),
+            _ => (0, 0, -1f),
+        };
+        var offer = UnlockCarCounter == LevelsPerRewardCar;
+        if (offer) Prefs.SetInt(PrefKeys.unclockFillingCar, 0);
+        if (fill >= 0f && fillBarLevelCompleted is { } bar)
+        {
+            Tween.To(() => bar.FillAmount, v => bar.FillAmount = v, fill, 1.5f, this);
+        }
+        var shown = from;
+        ShowPercent(shown);
+        while (shown < to)
+        {
+            shown++;
+            ShowPercent(shown);
+            yield return new WaitSeconds(0.05f);
+        }
+        if (!offer) yield break;
+        yield return new WaitSeconds(0.4f);
+        OnClickRewardCarUnlockPanelShow(true);
+    }
+
+    private void ShowPercent(int percent)
+    {
+        if (fillBarPercentageLevelCompleted is not null) fillBarPercentageLevelCompleted.Value = Number(percent) + " %";
+    }
+
+    /// <summary>Opens or closes the new-car panel.</summary>
+    public void OnClickRewardCarUnlockPanelShow(bool value)
+    {
+        newCarUnlockPanel?.SetActive(value);
+        if (value)
+        {
+            StartSequence(SetCurrentMusic("NewCarPanel", 0f));
+            AdmobAdsManager.Instance?.hideMediumBanner();
+        }
+        else
+        {
+            LevelCompletePanelShow();
+        }
+    }
+}

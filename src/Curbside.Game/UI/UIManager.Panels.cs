@@ -1,0 +1,119 @@
+using System.Collections;
+using Curbside.Engine.Core;
+using Curbside.Engine.Scheduling;
+using Curbside.Game.Ads;
+
+namespace Curbside.Game.UI;
+
+public partial class UIManager
+{
+    public void RetryLevel()
+    {
+        AdmobAdsManager.Instance?.hideMediumBanner();
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene("Gameplay");
+    }
+
+    public void PausePanelShow() => Time.TimeScale = 0f;
+
+    public void ResumePanelShow() => Time.TimeScale = 1f;
+
+    public void SettingPanelShow()
+    {
+        SettingPanel?.SetActive(true);
+        StartSequence(SetCurrentMusic("Panel", 0f));
+    }
+
+    public void SettingPanelExit()
+    {
+        SettingPanel?.SetActive(false);
+        StartSequence(SetCurrentMusic("Gameplay", 0f));
+    }
+
+    public void ShopPanelShow()
+    {
+        CarSelectionObject?.SetActive(true);
+        shopPanel?.SetActive(true);
+        GameplayStartUI?.SetActive(false);
+        StartSequence(SetCurrentMusic("CarShop", 0f));
+    }
+
+    public void ShopPanelExit()
+    {
+        GameplayStartUI?.SetActive(true);
+        CarSelectionObject?.SetActive(false);
+        shopPanel?.SetActive(false);
+        StartSequence(SetCurrentMusic("Gameplay", 0f));
+    }
+
+    /// <summary>For the scene: the loading panel, then a 3 s wait.</summary>
+    public IEnumerator Onloading()
+    {
+        LoadingPanel?.SetActive(true);
+        yield return new WaitSeconds(3f);
+    }
+
+    /// <summary>The garage's swipe menu settled on page 0, 0.5 or 1.</summary>
+    public void OnClickShopTitleChange(float value)
+    {
+        if (value == 0f)
+        {
+            CurrentPanelIndex = 0;
+            ShowTitle(0);
+            Page(0)?.TopTotalKeysObj?.SetActive(false);
+            ShopBottomObjectActive(0);
+            Page(0)?.BuyButtonsActivations();
+        }
+        else if (value == 0.5f)
+        {
+            CurrentPanelIndex = 1;
+            ShowTitle(1);
+            Page(1)?.TopTotalKeysObj?.SetActive(false);
+            Page(1)?.BuyButtonsActivations();
+            ShopBottomObjectActive(1);
+        }
+        else if (value == 1f)
+        {
+            Page(2)?.ShowKeysonText();
+            CurrentPanelIndex = 2;
+            ShowTitle(2);
+            Page(2)?.TopTotalKeysObj?.SetActive(true);
+            ShopBottomObjectActive(2);
+            if (Progress.Totalkeys == 3) Invoke(nameof(delay), 1f);
+        }
+        EffectPlay("onBtnClick");
+    }
+
+    private void ShowTitle(int page)
+    {
+        if (ShopTitle is not null && page < ChangeTitle.Length && ChangeTitle[page] is { } title) ShopTitle.Sprite = title;
+    }
+
+    private ShopPanelSection? Page(int page) => page < CarShopPanel.Length ? CarShopPanel[page] : null;
+
+    /// <summary>Shows the keys page's bottom buy button.</summary>
+    public void delay()
+    {
+        if (buyBottomButton.Length > 2) buyBottomButton[2].SceneObject.SetActive(true);
+    }
+
+    public void ShopBottomObjectActive(int index)
+    {
+        for (var k = 0; k < ShopBottomObject.Length; k++) ShopBottomObject[k].SetActive(k == index);
+    }
+
+    /// <summary>Redraws the two garage pages not shown, with no car selected.</summary>
+    public void setCarONPanel()
+    {
+        int[] others = CurrentPanelIndex switch
+        {
+            0 => [1, 2],
+            1 => [0, 2],
+            2 => [1, 0],
+            _ => [],
+        };
+        foreach (var page in others) Page(page)?.checkCarUnlockDefault();
+    }
+
+    public void ShopUnlockButtons() => setCarONPanel();
+}

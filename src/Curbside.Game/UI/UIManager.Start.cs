@@ -1,0 +1,80 @@
+using System.Collections;
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.Scheduling;
+using Curbside.Engine.UI;
+
+namespace Curbside.Game.UI;
+
+public partial class UIManager
+{
+    /// <summary>The names of the passenger pictures, in the order of <see cref="PassengerPhotoIcon"/>.</summary>
+    public static readonly string[] PassengerNames =
+        ["MaleDoctor", "MaleChef", "MaleCivil", "MaleEngineer", "MaleLawyer", "FemaleTeacher", "FemalePilot", "FemaleDoctor", "FemaleCivil", "Robber"];
+
+    /// <summary>The start screen's tap: play begins.</summary>
+    public void OnGameplayClickStartUIHide()
+    {
+        if (OneTimeCheck) return;
+        if (GameplayStartUI?.GetComponent<UIIntroAnimation>() is { } intro) intro.PlayReverse(1.5f);
+        SetLevelNumberOnBar(CurrentLevel);
+        if (GameplayStartUI is not null) StartSequence(DisableMe(GameplayStartUI, 3f));
+        else ReleaseCar();
+        OneTimeCheck = true;
+        AddNumberOfEelementsinPathBar();
+        if (isvibrationON) Platform.Vibrate();
+        StartSequence(ActiveHandMark(0.8f, false));
+        Handler?.ShowPassengerMassage(1f);
+    }
+
+    private static void ReleaseCar()
+    {
+        if (Handler?.Player is { } player) player.InputDisable = false;
+    }
+
+    /// <summary>Releases the car at once and hides <paramref name="obj"/> after <paramref name="duration"/> seconds.</summary>
+    public IEnumerator DisableMe(SceneObject obj, float duration)
+    {
+        ReleaseCar();
+        yield return new WaitSeconds(duration);
+        obj.SetActive(false);
+    }
+
+    /// <summary>Shows or hides the hand mark after <paramref name="delay"/> seconds of game time.</summary>
+    public IEnumerator ActiveHandMark(float delay, bool value)
+    {
+        yield return new WaitSeconds(delay);
+        HandMark?.SetActive(value);
+    }
+
+    /// <summary>Builds the path bar: one element per passenger, copied from the template.</summary>
+    public void AddNumberOfEelementsinPathBar()
+    {
+        var handler = Handler;
+        if (handler is null || PathBarParent is null || ChildEelement is null) return;
+        var count = handler.GameLevels[handler.CurrentLevel].numberOfElements;
+        for (var i = 0; i < count; i++)
+        {
+            var copy = UICopy.Of(ChildEelement.SceneObject, PathBarParent.Transform);
+            PlayerPathList.Add(copy.GetComponent<Image>()!);
+        }
+        handler.SetCurrentFillingImage();
+        PathBarParent.Transform.Parent?.SceneObject.SetActive(true);
+    }
+
+    public void SetPassengerMassage(string Message, string PassengerName)
+    {
+        LastPassengerMessage = (Message, PassengerName);
+        if (PassengerMassage is not null) PassengerMassage.Value = Message;
+        var index = GetPassengerIconIndex(PassengerName);
+        if (MassagePanelIcon is not null && index < PassengerPhotoIcon.Length) MassagePanelIcon.Sprite = PassengerPhotoIcon[index];
+        MessagePanel?.SetActive(true);
+    }
+
+    /// <summary>The picture of a passenger by name; a name not in the table gets picture 0.</summary>
+    public int GetPassengerIconIndex(string name)
+    {
+        var index = Array.IndexOf(PassengerNames, name);
+        return index < 0 ? 0 : index;
+    }
+}
