@@ -86,8 +86,8 @@ internal sealed class DemoCarDriver : Behaviour
 internal sealed class DemoChaseCamera : Behaviour
 {
     public Transform? Target;
-    public float Back = 13f;
-    public float Height = 9f;
+    public float Back = 15f;
+    public float Height = 12f;
 
     protected internal override void LateUpdate()
     {
@@ -96,7 +96,7 @@ internal sealed class DemoChaseCamera : Behaviour
         var wanted = Target.Position - forward * Back + Vector3.UnitY * Height;
         var k = 1f - MathF.Exp(-4f * Time.DeltaTime);
         Transform.Position = Time.FrameCount <= 1 ? wanted : Vector3.Lerp(Transform.Position, wanted, k);
-        Transform.LookAt(Target.Position + forward * 6f + Vector3.UnitY * 0.5f);
+        Transform.LookAt(Target.Position + forward * 9f);
     }
 }
 
@@ -140,4 +140,12 @@ internal sealed class DemoDialAnimator : Behaviour
         }
         if (Bar is not null && Driver is not null) Bar.FillAmount = Driver.Progress;
     }
+}
+
+/// <summary>A coin on the road that spins and glitters.</summary>
+internal sealed class DemoSpinner : Behaviour
+{
+    public float DegreesPerSecond = 120f;
+
+    protected internal override void Update() => Transform.Rotate(0f, DegreesPerSecond * Time.DeltaTime, 0f, Space.World);
 }

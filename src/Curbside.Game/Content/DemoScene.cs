@@ -32,6 +32,8 @@ public static class DemoScene
         fire.Transform.Position = new Vector3(-38f, 0.4f, 32f);
         fire.AddComponent<ParticleEmitter>().Fire(45f);
 
+        BuildCoins(road);
+
         var car = BuildCar();
         var driver = car.AddComponent<DemoCarDriver>();
         driver.Route = road;
@@ -135,6 +137,29 @@ public static class DemoScene
             var p = new Vector3(((float)rng.NextDouble() * 2f - 1f) * extent, 0f, ((float)rng.NextDouble() * 2f - 1f) * extent);
             var near = road.Min(r => Vector3.DistanceSquared(r, p));
             if (near > clearance * clearance && MathF.Abs(p.X + 38f) + MathF.Abs(p.Z - 32f) > 6f) return p;
+        }
+    }
+
+    private static void BuildCoins(List<Vector3> road)
+    {
+        var coin = new MeshBuilder()
+            .At(Vector3.Zero, Mathf.Euler(90f, 0f, 0f))
+            .Cylinder(Vector3.Zero, 0.8f, 0.25f, 12, Color.FromHex("#FFC93C"))
+            .Cylinder(Vector3.Zero, 0.5f, 0.3f, 12, Color.FromHex("#FFE08A"))
+            .Build("Coin");
+        for (var i = 18; i < road.Count; i += 27)
+        {
+            var obj = new SceneObject("Coin");
+            obj.Transform.Position = road[i] + new Vector3(0f, 1.4f, 0f);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = coin;
+            renderer.BlobShadow = true;
+            renderer.Unlit = true;
+            renderer.ShadowSize = new Vector2(1.4f, 1.4f);
+            obj.AddComponent<DemoSpinner>();
+            var glitter = obj.AddComponent<ParticleEmitter>().Sparkles(burst: 0, rate: 14f);
+            glitter.EmitRadius = 1f;
+            glitter.StartSize = 0.5f;
         }
     }
 
