@@ -16,7 +16,7 @@ namespace Curbside.FrameHarness;
 
 /// <summary>
 /// Frames per second of the demo scene through the whole game (simulation, our renderer and UI)
-/// against a bare raylib loop that draws the same meshes, pictures and texts in the same window
+/// against a bare raylib loop that draws the same meshes, shadows, particles, pictures and texts in the same window
 /// for the same number of frames. Each run measures both; the figure is the median ratio of
 /// frame times over the runs. Needs a display (xvfb-run on a machine without one).
 /// </summary>
@@ -89,8 +89,10 @@ internal static class Program
 
     private sealed record Snapshot(
         List<(EngineMesh Mesh, Matrix4x4 World, Curbside.Engine.Rendering.Color Tint)> Meshes,
-        List<(RectF Rect, Curbside.Engine.Rendering.Color Color)> Pictures,
-        List<(string Value, Vector2 Position, float Size, bool Bold, Curbside.Engine.Rendering.Color Color)> Texts,
+        List<(RectF Rect, Curbside.Engine.Rendering.Color Color, Sprite? Sprite)> Pictures,
+        List<(string Value, Vector2 Position, float Size, bool Bold, Curbside.Engine.Rendering.Color Color, float Outline)> Texts,
+        List<Matrix4x4> Shadows,
+        List<(Vector3 Position, float Size, Curbside.Engine.Rendering.Color Color, bool Additive)> Particles,
         Matrix4x4 View,
         Camera Camera);
 
@@ -104,16 +106,27 @@ internal static class Program
         var meshes = registry.MeshRenderers.Where(r => r.Mesh is not null && r.Visible)
             .Select(r => (r.Mesh!, r.Transform.LocalToWorld, r.Tint)).ToList();
         foreach (var line in registry.LineRenderers) meshes.Add((line.GetMesh(), Matrix4x4.Identity, Curbside.Engine.Rendering.Color.White));
-        var pictures = new List<(RectF, Curbside.Engine.Rendering.Color)>();
-        var texts = new List<(string, Vector2, float, bool, Curbside.Engine.Rendering.Color)>();
+        var pictures = new List<(RectF, Curbside.Engine.Rendering.Color, Sprite?)>();
+        var texts = new List<(string, Vector2, float, bool, Curbside.Engine.Rendering.Color, float)>();
+        var shadows = new List<Matrix4x4>();
+        foreach (var r in registry.MeshRenderers.Where(r => r.BlobShadow))
+        {
+            var f = r.Transform.Forward;
+            var p = r.Transform.Position;
+            shadows.Add(Matrix4x4.CreateScale(r.ShadowSize.X, 1f, r.ShadowSize.Y) * Matrix4x4.CreateRotationY(MathF.Atan2(f.X, f.Z))
+                * Matrix4x4.CreateTranslation(p.X, r.ShadowGroundHeight + 0.03f, p.Z));
+        }
+        var particles = new List<(Vector3, float, Curbside.Engine.Rendering.Color, bool)>();
+        foreach (var e in registry.Emitters)
+            foreach (var p in e.Particles.ToArray()) particles.Add((p.Position, e.SizeOf(p), e.ColorOf(p), e.Additive));
         foreach (var item in UISystem.Current!.DrawList)
         {
             // A plain loop would not draw what cannot be seen, such as the clear touch area.
-            if (item.Graphic is Image image && image.Color.A * item.Alpha > 0.002f) pictures.Add((image.RectTransform.CanvasRect, image.Color));
-            if (item.Graphic is Text text) texts.Add((text.Value, text.RectTransform.CanvasRect.Min, text.FontSize, text.Bold, text.Color));
+            if (item.Graphic is Image image && image.Color.A * item.Alpha > 0.002f) pictures.Add((image.RectTransform.CanvasRect, image.Color, image.Sprite));
+            if (item.Graphic is Text text) texts.Add((text.Value, text.RectTransform.CanvasRect.Min, text.FontSize, text.Bold, text.Color, text.OutlineWidth));
         }
         var camera = Camera.Main!;
-        return new Snapshot(meshes, pictures, texts, camera.ViewMatrix(), camera);
+        return new Snapshot(meshes, pictures, texts, shadows, particles, camera.ViewMatrix(), camera);
     }
 
     /// <summary>Seconds per frame of a plain raylib loop drawing the same things.</summary>
@@ -130,7 +143,8 @@ internal static class Program
         material.Shader = shader.Shader;
         var fonts = new FontSet();
         var uploaded = new Dictionary<EngineMesh, Raylib_cs.Mesh>();
-        foreach (var (mesh, _, _) in snap.Meshes)
+        var disc = SceneRenderer.ShadowDisc();
+        foreach (var (mesh, _, _) in snap.Meshes.Append((disc, Matrix4x4.Identity, Curbside.Engine.Rendering.Color.White)))
         {
             if (uploaded.ContainsKey(mesh) || mesh.VertexCount > 65535 || mesh.TriangleCount == 0) continue;
             var m = new Raylib_cs.Mesh { VertexCount = mesh.VertexCount, TriangleCount = mesh.TriangleCount };
@@ -152,6 +166,13 @@ internal static class Program
         var rlMeshes = snap.Meshes.Where(x => uploaded.ContainsKey(x.Mesh))
             .Select(x => (uploaded[x.Mesh], Matrix4x4.Transpose(x.World), Rl.ToRl(x.Tint))).ToArray();
         var fitScale = size.W / 1080f;
+        var textures = snap.Pictures.Where(p => p.Sprite is not null).Select(p => p.Sprite!).Distinct()
+            .ToDictionary(sp => sp, sp => Rl.TextureFromRgba(sp.Pixels, sp.Width, sp.Height, mipmaps: true));
+        var shadowMesh = uploaded[disc];
+        var shadows = snap.Shadows.Select(Matrix4x4.Transpose).ToArray();
+        var camRight = snap.Camera.Transform.Right;
+        var camUp = snap.Camera.Transform.Up;
+        var dot = Rl.TextureFromRgba(Enumerable.Repeat((byte)255, 32 * 32 * 4).ToArray(), 32, 32, mipmaps: false);
         var view = Matrix4x4.Transpose(snap.View);
         var projection = Matrix4x4.Transpose(snap.Camera.ProjectionMatrix(size.W / (float)size.H));
 
@@ -169,12 +190,49 @@ internal static class Program
                 material.Maps[0].Color = tint;
                 Raylib.DrawMesh(mesh, material, world);
             }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 115);
+            foreach (var m in shadows) Raylib.DrawMesh(shadowMesh, material, m);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            foreach (var (pos, psize, color, additive) in snap.Particles)
+            {
+                Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+                Rlgl.SetTexture(dot.Id);
+                Rlgl.Begin(Rl.Quads);
+                Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
+                var rx = camRight * psize / 2f;
+                var uy = camUp * psize / 2f;
+                foreach (var v in new[] { pos - rx - uy, pos + rx - uy, pos + rx + uy, pos - rx + uy }) Rlgl.Vertex3f(v.X, v.Y, v.Z);
+                Rlgl.End();
+                Raylib.EndBlendMode();
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(Rl.CullBack);
             Raylib.EndMode3D();
-            foreach (var (rect, color) in snap.Pictures)
-                Raylib.DrawRectangleRec(new Rectangle(rect.X * fitScale, rect.Y * fitScale, rect.Width * fitScale, rect.Height * fitScale), Rl.ToRl(color));
-            foreach (var (value, pos, textSize, bold, color) in snap.Texts)
-                Raylib.DrawTextEx(fonts.Get(bold), value, pos * fitScale, textSize * fitScale, textSize * fitScale / 40f, Rl.ToRl(color));
+            foreach (var (rect, color, sprite) in snap.Pictures)
+            {
+                var dest = new Rectangle(rect.X * fitScale, rect.Y * fitScale, rect.Width * fitScale, rect.Height * fitScale);
+                if (sprite is null) Raylib.DrawRectangleRec(dest, Rl.ToRl(color));
+                else if (sprite.Border.IsZero) Raylib.DrawTexturePro(textures[sprite], new Rectangle(0, 0, sprite.Width, sprite.Height), dest, Vector2.Zero, 0f, Rl.ToRl(color));
+                else
+                {
+                    var b = sprite.Border;
+                    var patch = new NPatchInfo { Source = new Rectangle(0, 0, sprite.Width, sprite.Height), Left = b.Left, Top = b.Top, Right = b.Right, Bottom = b.Bottom, Layout = NPatchLayout.NinePatch };
+                    Raylib.DrawTextureNPatch(textures[sprite], patch, dest, Vector2.Zero, 0f, Rl.ToRl(color));
+                }
+            }
+            foreach (var (value, pos, textSize, bold, color, outline) in snap.Texts)
+            {
+                var font = fonts.Get(bold);
+                if (outline > 0f)
+                    for (var k = 0; k < 8; k++)
+                        Raylib.DrawTextEx(font, value, pos * fitScale + new Vector2(MathF.Cos(k * MathF.PI / 4f), MathF.Sin(k * MathF.PI / 4f)) * outline * fitScale, textSize * fitScale, textSize * fitScale / 40f, Raylib_cs.Color.Black);
+                Raylib.DrawTextEx(font, value, pos * fitScale, textSize * fitScale, textSize * fitScale / 40f, Rl.ToRl(color));
+            }
             Raylib.EndDrawing();
         }
 
@@ -183,6 +241,8 @@ internal static class Program
         for (var i = 0; i < frames; i++) Frame();
         var seconds = sw.Elapsed.TotalSeconds / frames;
         foreach (var m in uploaded.Values) Raylib.UnloadMesh(m);
+        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        Raylib.UnloadTexture(dot);
         fonts.Dispose();
         shader.Dispose();
         Raylib.CloseWindow();

@@ -18,6 +18,12 @@ public static class DemoScene
     public static readonly Color Grass = Color.FromHex("#7CC35A");
     public static readonly Color Asphalt = Color.FromHex("#4A4F5C");
 
+    // Clips are plain data that never change, so one set serves every load of the scene.
+    private static readonly Lazy<AudioClip> EngineClip = new(SoundLibrary.EngineLoop);
+    private static readonly Lazy<AudioClip> MusicClip = new(SoundLibrary.DemoMusic);
+    private static readonly Lazy<AudioClip> ChimeClip = new(SoundLibrary.Chime);
+    private static readonly Lazy<AudioClip> ClickClip = new(SoundLibrary.Click);
+
     public static void Build()
     {
         var road = RoadLoop();
@@ -55,13 +61,13 @@ public static class DemoScene
 
         var audioObj = new SceneObject("Audio");
         var engine = audioObj.AddComponent<AudioSource>();
-        engine.Clip = SoundLibrary.EngineLoop();
+        engine.Clip = EngineClip.Value;
         engine.Loop = true;
         engine.Volume = 0.3f;
         engine.PlayOnAwake = true;
         driver.EngineSound = engine;
         var music = new SceneObject("Music").AddComponent<AudioSource>();
-        music.Clip = SoundLibrary.DemoMusic();
+        music.Clip = MusicClip.Value;
         music.Loop = true;
         music.Volume = 0.25f;
         music.PlayOnAwake = true;
@@ -263,8 +269,8 @@ public static class DemoScene
         });
 
         // The chime button.
-        var chime = SoundLibrary.Chime();
-        var click = SoundLibrary.Click();
+        var chime = ChimeClip.Value;
+        var click = ClickClip.Value;
         var button = UIBuild.Button("ChimeButton", root, new Vector2(620f, 170f), Color.FromHex("#2F80ED"), "Play a chime", 64f, Color.White, panelSprite);
         button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(620f, 170f), new Vector2(0f, -120f));
         button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!.Bold = true;
