@@ -188,7 +188,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>A flat disc, dark in the middle and clear at the rim, one unit across.</summary>
-    private static EngineMesh ShadowDisc()
+    internal static EngineMesh ShadowDisc()
     {
         const int n = 24;
         var pos = new List<Vector3>();

@@ -15,11 +15,11 @@ public sealed class Light : Behaviour
 
     public Color SunColor { get; set; } = new(1f, 0.96f, 0.88f);
 
-    public float SunIntensity { get; set; } = 0.75f;
+    public float SunIntensity { get; set; } = 0.62f;
 
-    public Color SkyAmbient { get; set; } = new(0.72f, 0.80f, 0.92f);
+    public Color SkyAmbient { get; set; } = new(0.54f, 0.58f, 0.66f);
 
-    public Color GroundAmbient { get; set; } = new(0.50f, 0.46f, 0.40f);
+    public Color GroundAmbient { get; set; } = new(0.38f, 0.35f, 0.32f);
 
     /// <summary>Distance from the camera where fog starts; null uses the camera's horizon colour and defaults.</summary>
     public float FogStart { get; set; } = 60f;
@@ -30,7 +30,7 @@ public sealed class Light : Behaviour
     public Color FogColor { get; set; } = Color.Clear;
 
     /// <summary>How dark the blob shadows are, 0..1.</summary>
-    public float ShadowStrength { get; set; } = 0.35f;
+    public float ShadowStrength { get; set; } = 0.45f;
 
     protected override void OnEnable() => RenderRegistry.Add(this);
 

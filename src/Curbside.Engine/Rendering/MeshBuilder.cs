@@ -149,7 +149,10 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>A solid of revolution about the Y axis through <paramref name="center"/>: profile points are (radius, height).</summary>
+    /// <summary>
+    /// A solid of revolution about the Y axis through <paramref name="center"/>: profile points are
+    /// (radius, height), listed from the bottom up, so the outside lies to the right of the profile.
+    /// </summary>
     public MeshBuilder Lathe(Vector3 center, ReadOnlySpan<Vector2> profile, int segments, Color color)
     {
         segments = Math.Max(3, segments);
@@ -159,6 +162,8 @@ public sealed class MeshBuilder
             var y0 = profile[p].Y;
             var r1 = profile[p + 1].X;
             var y1 = profile[p + 1].Y;
+            // Outward in the profile's plane: (dy, -dr).
+            var outward = new Vector2(y1 - y0, -(r1 - r0));
             for (var s = 0; s < segments; s++)
             {
                 var a0 = s * MathF.Tau / segments;
@@ -167,13 +172,18 @@ public sealed class MeshBuilder
                 var q1 = center + new Vector3(MathF.Cos(a1) * r0, y0, MathF.Sin(a1) * r0);
                 var q2 = center + new Vector3(MathF.Cos(a1) * r1, y1, MathF.Sin(a1) * r1);
                 var q3 = center + new Vector3(MathF.Cos(a0) * r1, y1, MathF.Sin(a0) * r1);
-                var inside = center + new Vector3(0, (y0 + y1) / 2f, 0);
-                if (r0 > 1e-6f) TriangleFacingAway(q0, q1, q2, inside, color);
-                if (r1 > 1e-6f) TriangleFacingAway(q0, q2, q3, inside, color);
+                var mid = (a0 + a1) / 2f;
+                var facing = new Vector3(MathF.Cos(mid) * outward.X, outward.Y, MathF.Sin(mid) * outward.X);
+                if (r0 > 1e-6f) TriangleFacing(q0, q1, q2, facing, color);
+                if (r1 > 1e-6f) TriangleFacing(q0, q2, q3, facing, color);
             }
         }
         return this;
     }
+
+    /// <summary>A triangle turned so that its front faces along <paramref name="direction"/>.</summary>
+    public MeshBuilder TriangleFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 direction, Color color) =>
+        Vector3.Dot(Vector3.Cross(b - a, c - a), direction) >= 0f ? Triangle(a, b, c, color) : Triangle(a, c, b, color);
 
     /// <summary>A cylinder standing on the Y axis, centred on <paramref name="center"/>. Turn it with <see cref="Transform"/> for a wheel.</summary>
     public MeshBuilder Cylinder(Vector3 center, float radius, float height, int segments, Color color)
@@ -259,9 +269,8 @@ public sealed class MeshBuilder
     /// <summary>A quad turned to face up (+Y).</summary>
     private void UpQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
-        var below = (a + b + c + d) / 4f - Vector3.UnitY;
-        TriangleFacingAway(a, b, c, below, color);
-        TriangleFacingAway(a, c, d, below, color);
+        TriangleFacing(a, b, c, Vector3.UnitY, color);
+        TriangleFacing(a, c, d, Vector3.UnitY, color);
     }
 
     private static Vector3 TangentAt(IReadOnlyList<Vector3> p, int i, bool closed)

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Curbside.Desktop.Tests;
+
+/// <summary>Starts the built curbside program, on a virtual screen when asked.</summary>
+internal static class ProgramRunner
+{
+    public static readonly string? XvfbRun = Find("xvfb-run");
+
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>The program's built assembly, next to its own dependencies.</summary>
+    public static string ProgramDll()
+    {
+        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Curbside.slnx"))) continue;
+            var dll = Path.Combine(dir.FullName, "src", "Curbside.Desktop", "bin", config, "net10.0", "curbside.dll");
+            if (File.Exists(dll)) return dll;
+            throw new FileNotFoundException($"Build the program first: {dll} is missing");
+        }
+        throw new DirectoryNotFoundException("The repository root (Curbside.slnx) was not found above the tests");
+    }
+
+    /// <summary>Runs the program under xvfb-run with a screen big enough for its window.</summary>
+    public static Result RunOnVirtualScreen(params string[] args)
+    {
+        var xvfbArgs = new List<string> { "-a", "-s", "-screen 0 1280x1920x24", "dotnet", ProgramDll() };
+        xvfbArgs.AddRange(args);
+        return Run(XvfbRun!, xvfbArgs, env: null);
+    }
+
+    public static Result Run(string file, IEnumerable<string> args, IDictionary<string, string?>? env)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env is not null)
+            foreach (var (k, v) in env)
+            {
+                if (v is null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
+            }
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{file} did not finish in 60 s");
+        }
+        return new Result(p.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string? Find(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,87 @@
+using Xunit.Abstractions;
+
+namespace Curbside.Desktop.Tests;
+
+/// <summary>The real program in a real window on a virtual screen: it opens, draws the game and saves what it drew.</summary>
+public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("curbside-smoke-").FullName;
+
+    [WindowTheory]
+    [InlineData(null, 540, 960)]
+    [InlineData("360x640", 360, 640)]
+    public void Screenshot_HasTheWindowsSize_AndShowsAScene(string? window, int width, int height)
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+        var args = new List<string> { "--screenshot", shot, "--at", "2", "--seconds", "2.5", "--data-dir", _dir };
+        if (window is not null) args.AddRange(["--window", window]);
+
+        var result = ProgramRunner.RunOnVirtualScreen([.. args]);
+        output.WriteLine(result.Output);
+        output.WriteLine(result.Errors);
+
+        Assert.Equal(0, result.ExitCode);
+        var png = Png.Read(shot);
+        Assert.Equal(width, png.Width);
+        Assert.Equal(height, png.Height);
+        var colours = new HashSet<int>();
+        long brightness = 0;
+        for (var y = 0; y < png.Height; y += 2)
+        for (var x = 0; x < png.Width; x += 2)
+        {
+            var (r, g, b) = png.Pixel(x, y);
+            colours.Add(r << 16 | g << 8 | b);
+            brightness += r + g + b;
+        }
+        Assert.True(colours.Count > 40, $"only {colours.Count} colours: the window looks flat");
+        var mean = brightness / (3.0 * (png.Width / 2) * (png.Height / 2));
+        Assert.True(mean > 80, $"mean brightness {mean:0}: the scene looks dark or empty");
+        // The town from above: grass and the dark road are both in the picture.
+        var grass = 0;
+        var road = 0;
+        for (var y = 0; y < png.Height; y += 4)
+        for (var x = 0; x < png.Width; x += 4)
+        {
+            var (r, g, b) = png.Pixel(x, y);
+            if (g > r + 30 && g > b + 30) grass++;
+            if (Math.Abs(r - b) < 30 && r is > 50 and < 120) road++;
+        }
+        Assert.True(grass > 50 && road > 50, $"grass {grass}, road {road}: the town is not there");
+    }
+
+    [WindowFact]
+    public void WideWindow_KeepsTheGameInAPortraitBox_BetweenBars()
+    {
+        var shot = Path.Combine(_dir, "wide.png");
+
+        var result = ProgramRunner.RunOnVirtualScreen("--screenshot", shot, "--at", "1.5", "--seconds", "2", "--window", "800x600", "--data-dir", _dir);
+
+        Assert.Equal(0, result.ExitCode);
+        var png = Png.Read(shot);
+        Assert.Equal((800, 600), (png.Width, png.Height));
+        // 600 high gives a 337.5 wide box in the middle: bars either side of it, the game inside.
+        var bar = png.Pixel(60, 300);
+        Assert.Equal(png.Pixel(740, 300), bar);
+        Assert.Equal(bar, png.Pixel(60, 20));
+        Assert.NotEqual(bar, png.Pixel(400, 20));
+        Assert.True(bar.R < 60 && bar.G < 60 && bar.B < 60, $"bar colour {bar}");
+    }
+
+    [LinuxFact]
+    public void WithoutADisplay_ItSaysWhatToDo_AndStops()
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var result = ProgramRunner.Run("dotnet", [ProgramRunner.ProgramDll(), "--seconds", "1", "--data-dir", _dir], env);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("--headless", result.Errors);
+        Assert.Contains("xvfb-run", result.Errors);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Engine.Tests.Rendering;
+
+public class RendererComponentTests
+{
+    [Fact]
+    public void LineRibbon_IsRebuiltOnlyWhenTheLineChanges()
+    {
+        using var host = new GameHost();
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions([new(0, 0, 0), new(0, 0, 5), new(0, 0, 10)]);
+        var first = line.GetMesh();
+        var version = first.Version;
+        Assert.Equal(4, first.TriangleCount);
+
+        Assert.Equal(version, line.GetMesh().Version);
+        line.RemoveFromStart(1);
+        var trimmed = line.GetMesh();
+        Assert.Equal(version + 1, trimmed.Version);
+        Assert.Equal(2, trimmed.TriangleCount);
+        Assert.Equal(5f, trimmed.BoundsMin.Z, 4);
+        Assert.Equal(line.Lift, trimmed.BoundsMin.Y, 4);
+    }
+
+    [Fact]
+    public void Registry_ListsOnlyEnabledDrawables()
+    {
+        using var host = new GameHost();
+        var obj = new SceneObject("Car");
+        var renderer = obj.AddComponent<MeshRenderer>();
+        var registry = RenderRegistry.Current!;
+        Assert.Contains(renderer, registry.MeshRenderers);
+
+        obj.SetActive(false);
+        Assert.DoesNotContain(renderer, registry.MeshRenderers);
+        obj.SetActive(true);
+        renderer.Enabled = false;
+        Assert.DoesNotContain(renderer, registry.MeshRenderers);
+    }
+
+    [Fact]
+    public void Burst_EmitsItsCount_AndEveryParticleDiesByItsLifetime()
+    {
+        using var host = new GameHost();
+        var obj = new SceneObject("Boom", active: false);
+        obj.Transform.Position = new Vector3(5, 1, 0);
+        var emitter = obj.AddComponent<ParticleEmitter>().Explosion(50);
+        obj.SetActive(true);
+        Assert.Equal(50, emitter.LiveCount);
+        Assert.All(emitter.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, new Vector3(5, 1, 0)) < 0.01f));
+
+        host.RunFor(0.3);
+        Assert.Equal(50, emitter.LiveCount);
+        Assert.Contains(emitter.Particles.ToArray(), p => Vector3.Distance(p.Position, new Vector3(5, 1, 0)) > 0.5f);
+        host.RunFor(emitter.LifetimeMax);
+        Assert.Equal(0, emitter.LiveCount);
+    }
+
+    [Fact]
+    public void ContinuousEmitter_BirthsAtItsRate()
+    {
+        using var host = new GameHost();
+        var emitter = new SceneObject("Fire").AddComponent<ParticleEmitter>();
+        emitter.RatePerSecond = 30;
+        emitter.LifetimeMin = emitter.LifetimeMax = 10;
+
+        host.RunFor(2);
+
+        Assert.InRange(emitter.LiveCount, 58, 61);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.UI;
+
+namespace Curbside.Engine.Tests.UI;
+
+public class LayoutTests
+{
+    [Theory]
+    // anchor min, anchor max, pivot, size delta, anchored position -> x, y, w, h on the canvas
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 200, 100, 0, 0, 440, 910, 200, 100)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 300, 50, 20, 30, 20, 30, 300, 50)]
+    [InlineData(1f, 1f, 1f, 1f, 1f, 1f, 300, 50, -20, -30, 760, 1840, 300, 50)]
+    [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, -100, -200, 0, 0, 50, 100, 980, 1720)]
+    [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f, 0, 120, 0, 0, 0, 1800, 1080, 120)]
+    public void Rect_FollowsAnchorsPivotSizeAndPosition(
+        float aMinX, float aMinY, float aMaxX, float aMaxY, float pivotX, float pivotY,
+        float sizeX, float sizeY, float posX, float posY,
+        float x, float y, float w, float h)
+    {
+        using var ui = new UIHost();
+        var r = UIBuild.Element("E", ui.Root);
+        r.AnchorMin = new Vector2(aMinX, aMinY);
+        r.AnchorMax = new Vector2(aMaxX, aMaxY);
+        r.Pivot = new Vector2(pivotX, pivotY);
+        r.SizeDelta = new Vector2(sizeX, sizeY);
+        r.AnchoredPosition = new Vector2(posX, posY);
+
+        UISystem.Current!.LayoutAll();
+
+        AssertRect(r.CanvasRect, x, y, w, h);
+    }
+
+    [Fact]
+    public void Children_LayOutInsideTheirParent_AndScaleAboutThePivot()
+    {
+        using var ui = new UIHost();
+        var panel = UIBuild.Element("Panel", ui.Root).Place(Vector2.Zero, new Vector2(600, 400), new Vector2(100, 200));
+        var child = UIBuild.Element("Child", panel.Transform).Stretch(10, 20, 30, 40);
+
+        UISystem.Current!.LayoutAll();
+        AssertRect(child.CanvasRect, 110, 220, 560, 340);
+
+        // Half size about the panel's centre pivot.
+        panel.Pivot = new Vector2(0.5f, 0.5f);
+        panel.AnchoredPosition = new Vector2(400, 400);
+        panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        UISystem.Current.LayoutAll();
+        AssertRect(panel.CanvasRect, 250, 300, 300, 200);
+        Assert.True(panel.Contains(new Vector2(260, 310)));
+        Assert.False(panel.Contains(new Vector2(240, 310)));
+    }
+
+    [Fact]
+    public void RotatedElement_TakesThePointerOnlyInsideItsTurnedShape()
+    {
+        using var ui = new UIHost();
+        var bar = UIBuild.Element("Bar", ui.Root).Place(Vector2.Zero, new Vector2(400, 40), new Vector2(540, 960), new Vector2(0.5f, 0.5f));
+        bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        UISystem.Current!.LayoutAll();
+
+        Assert.True(bar.Contains(new Vector2(540, 960 - 180)));
+        Assert.False(bar.Contains(new Vector2(540 + 180, 960)));
+    }
+
+    [Fact]
+    public void SettingThePosition_MovesThePivotThere()
+    {
+        using var ui = new UIHost();
+        var panel = UIBuild.Element("Panel", ui.Root).Place(Vector2.Zero, new Vector2(200, 200), new Vector2(50, 50));
+        panel.Transform.LocalScale = new Vector3(2, 2, 1);
+        var inner = UIBuild.Element("Inner", panel.Transform).Place(Vector2.Zero, new Vector2(10, 10), Vector2.Zero);
+        UISystem.Current!.LayoutAll();
+
+        inner.Position = new Vector2(250, 150);
+        UISystem.Current.LayoutAll();
+
+        Assert.Equal(250, inner.Position.X, 3);
+        Assert.Equal(150, inner.Position.Y, 3);
+        Assert.Equal(new Vector2(100, 50), inner.AnchoredPosition);
+    }
+
+    [Theory]
+    // window size -> scale, offset x, offset y
+    [InlineData(540, 960, 0.5f, 0f, 0f)]
+    [InlineData(1080, 1080, 0.5625f, 236.25f, 0f)]
+    [InlineData(1080, 2400, 1f, 0f, 240f)]
+    [InlineData(1920, 1080, 0.5625f, 656.25f, 0f)]
+    public void CanvasFit_Letterboxes_TheReferenceCanvasIntoAnyWindow(float w, float h, float scale, float ox, float oy)
+    {
+        var fit = CanvasFit.For(w, h);
+
+        Assert.Equal(scale, fit.Scale, 4);
+        Assert.Equal(ox, fit.OffsetX, 3);
+        Assert.Equal(oy, fit.OffsetY, 3);
+        var centre = fit.ToCanvas(new Vector2(w / 2, h / 2));
+        Assert.Equal(540, centre.X, 2);
+        Assert.Equal(960, centre.Y, 2);
+        var back = fit.ToWindow(fit.ToCanvas(new Vector2(12, 34)));
+        Assert.Equal(12, back.X, 3);
+        Assert.Equal(34, back.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void FillAmount_IsKeptBetweenZeroAndOne(float set, float expected)
+    {
+        using var ui = new UIHost();
+        var image = ui.Box("Fill", 0, 0, 10, 10);
+        image.FillAmount = set;
+        Assert.Equal(expected, image.FillAmount);
+    }
+
+    private static void AssertRect(RectF r, float x, float y, float w, float h)
+    {
+        Assert.Equal(x, r.X, 2);
+        Assert.Equal(y, r.Y, 2);
+        Assert.Equal(w, r.Width, 2);
+        Assert.Equal(h, r.Height, 2);
+    }
+}
