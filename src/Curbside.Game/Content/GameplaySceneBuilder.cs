@@ -23,10 +23,6 @@ internal static class GameplaySceneBuilder
         PersistentObjects.EnsureExist();
         var catalog = LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? LevelLoader.DefaultDirectory);
 
-        var ui = new SceneObject("UIManager").AddComponent<UIManager>();
-        var touch = new SceneObject("TouchArea").AddComponent<TouchArea>();
-        _ = ui;
-        _ = touch;
 
         Ground.Create(height: 0f);
         var light = new SceneObject("Sun").AddComponent<Light>();
@@ -46,7 +42,8 @@ internal static class GameplaySceneBuilder
 
         if (GameOptions.Current.Autoplay) new SceneObject("Autoplay").AddComponent<AutoplayBot>();
 
-        // Last, so everything it reaches has woken by the time it starts the level.
+        // After the car, the camera and the levels, so everything it reaches has woken by the time it
+        // starts the level; before the UI, which reads the level it picked.
         var handlerObj = new SceneObject("GamePlayHandler");
         var handler = handlerObj.AddComponent<GamePlayHandler>();
         handler.GameLevels = levels;
@@ -54,6 +51,9 @@ internal static class GameplaySceneBuilder
         handler.playerCam = follow;
         handler.PlayerCarList = bodies;
         handler.ShopCarList = GarageModels();
+
+        new SceneObject("UIManager").AddComponent<UIManager>();
+        new SceneObject("TouchArea").AddComponent<TouchArea>();
     }
 
     /// <summary>Where the garage shows its cars, well away from every level.</summary>
