@@ -1,0 +1,110 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.UI;
+using Curbside.Game.State;
+using Curbside.Game.Tests.Support;
+using Curbside.Game.UI;
+
+namespace Curbside.Game.Tests.UI;
+
+public class RewardCarBarTests
+{
+    private sealed class Completion
+    {
+        public int Counter;
+        public string Percent = "";
+        public bool NewCarPanel;
+        public Sprite? LightIcon;
+        public int StoredIndex;
+        public int StoredCount;
+    }
+
+    /// <summary>Plays one level-completed sequence to its end in a fresh level scene on the folder.</summary>
+    private static Completion Complete(string dir)
+    {
+        using var s = new LevelSession(dataDir: dir);
+        var ui = s.UI;
+        ui.fillBarPercentageLevelCompleted = new SceneObject("percent").AddComponent<Text>();
+        ui.fillBarLevelCompleted = new SceneObject("bar").AddComponent<Image>();
+        ui.fillBarLevelCompleted.FillAmount = 0f;
+        ui.LevelCompleteLightCarIcon = new SceneObject("light").AddComponent<Image>();
+        var panel = new SceneObject("new car", active: false);
+        ui.newCarUnlockPanel = panel;
+        ui.CarLightICons = Enumerable.Range(0, 27).Select(i => new Sprite($"light {i}", 1, 1, new byte[4])).ToArray();
+        ui.CarDarkICons = Enumerable.Range(0, 27).Select(i => new Sprite($"dark {i}", 1, 1, new byte[4])).ToArray();
+        ui.onshowLevelComplete();
+        s.Host.RunFor(7 + 0.4 + 34 * 0.05 + 1.5);
+        return new Completion
+        {
+            Counter = ui.UnlockCarCounter,
+            Percent = ui.fillBarPercentageLevelCompleted.Value,
+            NewCarPanel = panel.ActiveSelf,
+            LightIcon = ui.LevelCompleteLightCarIcon.Sprite,
+            StoredIndex = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, 1),
+            StoredCount = Prefs.GetInt(PrefKeys.unclockFillingCar),
+        };
+    }
+
+    [Fact]
+    public void TheBar_FillsInThirds_OffersTheCarOnTheThird_AndMovesOnAfter()
+    {
+        using var dir = new TempDir();
+        var first = Complete(dir.Path);
+        Assert.Equal((1, "33 %", false), (first.Counter, first.Percent, first.NewCarPanel));
+        Assert.Equal("light 1", first.LightIcon?.Name);
+
+        var second = Complete(dir.Path);
+        Assert.Equal((2, "66 %", false), (second.Counter, second.Percent, second.NewCarPanel));
+
+        var third = Complete(dir.Path);
+        Assert.Equal((3, "100 %", true), (third.Counter, third.Percent, third.NewCarPanel));
+        Assert.Equal(0, third.StoredCount);
+
+        var fourth = Complete(dir.Path);
+        Assert.Equal((1, "33 %", false), (fourth.Counter, fourth.Percent, fourth.NewCarPanel));
+        Assert.Equal(2, fourth.StoredIndex);
+        Assert.Equal("light 2", fourth.LightIcon?.Name);
+    }
+
+    [Fact]
+    public void ACountLeftAt3ByACutOffCompletion_StartsANewCycle()
+    {
+        using var dir = new TempDir();
+        using (var host = CurbsideGame.CreateHeadless(new() { DataDirectory = dir.Path }))
+        {
+            Prefs.SetInt(PrefKeys.unclockFillingCar, 3);
+            host.Step();
+        }
+        var next = Complete(dir.Path);
+        Assert.Equal((1, "33 %"), (next.Counter, next.Percent));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 0)]
+    [InlineData(8, 8, 0)]
+    [InlineData(9, 0, 1)]
+    [InlineData(17, 8, 1)]
+    [InlineData(22, 4, 2)]
+    public void TheRewardCar_IsTheCarTheGarageShows(int rewardIndex, int carIndex, int slotIndex) =>
+        Assert.Equal((carIndex, slotIndex), UIManager.RewardCarInGarage(rewardIndex));
+
+    [Fact]
+    public void TheSearchForALockedCar_UsesTheGaragesOwnFlags_AndStopsAtTheLastCar()
+    {
+        using var s = new LevelSession();
+        var gm = GameManager.instance!;
+        s.UI.CarLightICons = new Sprite[27];
+        gm.SetUnlockCar(1, 0);
+        gm.SetUnlockCar(0, 1);   // reward car 9 is page 1, car 0
+        s.UI.UnlockCarIndexForLevelComplete = 1;
+        s.UI.getNextUnlockCar();
+        Assert.Equal(2, s.UI.UnlockCarIndexForLevelComplete);
+        s.UI.UnlockCarIndexForLevelComplete = 9;
+        s.UI.getNextUnlockCar();
+        Assert.Equal(10, s.UI.UnlockCarIndexForLevelComplete);
+        s.UI.UnlockCarIndexForLevelComplete = 40;
+        s.UI.getNextUnlockCar();
+        Assert.Equal(40, s.UI.UnlockCarIndexForLevelComplete);
+        s.UI.SetUnlockCarIconsOnDiffPanel(40);   // past the last picture: the last car shows
+    }
+}
