@@ -51,6 +51,7 @@ public class PassengerTests
         Assert.True(Vector3.Dot(p.Transform.Forward, toCar) > 0.99f);
 
         s.TapStart();
+        s.Host.RunFor(2);   // the tap's own release waves; let that wave end
         s.Car.InputDisable = true;   // held, as at a stop
         s.Hold();
         s.Release();
