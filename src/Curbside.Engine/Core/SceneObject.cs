@@ -166,6 +166,25 @@ public sealed class SceneObject
     public static List<SceneObject> FindAllWithTag(string tag) =>
         World.Current?.FindAll(o => o.Tag == tag, includeInactive: false) ?? [];
 
+    /// <summary>Adds every active object with this tag to <paramref name="into"/>, allocating nothing.</summary>
+    public static void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        var world = World.Current;
+        if (world is null) return;
+        var roots = world.ActiveScene.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectTagged(roots[i], tag, into);
+        roots = world.Survivors.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectTagged(roots[i], tag, into);
+    }
+
+    private static void CollectTagged(SceneObject obj, string tag, List<SceneObject> into)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.Tag == tag) into.Add(obj);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectTagged(children[i].SceneObject, tag, into);
+    }
+
     /// <summary>The first live component of type T; inactive objects only when asked.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {

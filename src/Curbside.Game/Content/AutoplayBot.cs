@@ -59,7 +59,7 @@ internal sealed class AutoplayBot : Behaviour
             // The list of vehicles changes slowly: look it up four times a second.
             _nextScan = (float)Time.RealTime + 0.25f;
             _hazards.Clear();
-            foreach (var tag in HazardTags) _hazards.AddRange(SceneObject.FindAllWithTag(tag));
+            foreach (var tag in HazardTags) SceneObject.FindAllWithTag(tag, _hazards);
         }
         var car = player.Transform;
         var forward = car.Forward;
