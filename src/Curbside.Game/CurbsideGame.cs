@@ -18,6 +18,7 @@ public static class CurbsideGame
     {
         var host = new GameHost(options, backend, ResetAllStatics);
         GameOptions.Current = game ?? new GameOptions();
+        State.GameSettings.Use(State.GameSettings.Load(options.DataDirectory));
         RegisterScenes(host);
         return host;
     }

@@ -8,7 +8,7 @@ namespace Curbside.Game.UI;
 public partial class UIManager
 {
     /// <summary>The store page of the maker's other games.</summary>
-    public string MoreGamesUrl = "https://curbside.example/more-games";
+    public string MoreGamesUrl = GameSettings.Current.MoreGamesUrl;
 
     /// <summary>The effect names, in the order of <see cref="Effects"/>.</summary>
     public static readonly string[] EffectNames =

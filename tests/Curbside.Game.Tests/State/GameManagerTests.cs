@@ -125,3 +125,31 @@ public class GameManagerTests
         }
     }
 }
+
+public class GameSettingsTests
+{
+    [Fact]
+    public void SettingsJson_OverridesTheDefaults_AndABadValueIsReportedByName()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, "settings.json"), """
+            { "packageIdentifier": "com.example.taxi", "moreGamesUrl": "file:///etc/passwd", "colour": "red" }
+            """);
+        using var host = GameHosts.Headless(dir.Path);
+        Assert.Equal("com.example.taxi", GameSettings.Current.PackageIdentifier);
+        Assert.Equal("com.example.taxi", Platform.PackageIdentifier);
+        Assert.Equal("https://curbside.example/more-games", GameSettings.Current.MoreGamesUrl);
+        Assert.Contains(host.LogLines, l => l.Contains("\"moreGamesUrl\""));
+        Assert.Contains(host.LogLines, l => l.Contains("\"colour\""));
+    }
+
+    [Fact]
+    public void ABrokenSettingsFile_LeavesTheDefaults()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, "settings.json"), "{ oops");
+        using var host = GameHosts.Headless(dir.Path);
+        Assert.Equal("com.curbside.game", GameSettings.Current.PackageIdentifier);
+        Assert.Contains(host.LogLines, l => l.Contains("settings.json"));
+    }
+}

@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Curbside.Engine.Device;
+
+namespace Curbside.Game.State;
+
+/// <summary>
+/// The build's settings: defaults in code, each of which a settings.json in the data folder can
+/// override. A bad value there is reported by its name and ignored; it never stops the game.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>The application's package identifier; the store's rate link is built from it.</summary>
+    public string PackageIdentifier { get; private set; } = "com.curbside.game";
+
+    /// <summary>The store page of the maker's other games.</summary>
+    public string MoreGamesUrl { get; private set; } = "https://curbside.example/more-games";
+
+    /// <summary>The settings of the running host.</summary>
+    public static GameSettings Current { get; private set; } = new();
+
+    internal static void ResetStatics() => Current = new GameSettings();
+
+    /// <summary>Reads settings.json from <paramref name="dataDirectory"/>, if there is one.</summary>
+    public static GameSettings Load(string? dataDirectory)
+    {
+        var settings = new GameSettings();
+        if (dataDirectory is null) return settings;
+        var path = Path.Combine(dataDirectory, FileName);
+        if (!File.Exists(path)) return settings;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning($"{FileName}: the file is not a JSON object; the defaults stand");
+                return settings;
+            }
+            foreach (var p in doc.RootElement.EnumerateObject()) settings.Apply(p.Name, p.Value);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{FileName} cannot be read ({e.Message}); the defaults stand");
+        }
+        return settings;
+    }
+
+    private void Apply(string name, JsonElement value)
+    {
+        var text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        switch (name)
+        {
+            case "packageIdentifier":
+                if (text is not null && IsPackageIdentifier(text)) PackageIdentifier = text;
+                else Bad(name, "a package identifier like com.example.game");
+                break;
+            case "moreGamesUrl":
+                if (text is not null && Platform.IsAllowedUrl(text)) MoreGamesUrl = text;
+                else Bad(name, "an http, https or market address");
+                break;
+            default:
+                Log.Warning($"{FileName}: \"{name}\" is not a setting; ignored");
+                break;
+        }
+    }
+
+    private static void Bad(string name, string wanted) => Log.Warning($"{FileName}: \"{name}\" must be {wanted}; the default stands");
+
+    private static bool IsPackageIdentifier(string s) =>
+        s.Length is > 0 and <= 150
+        && s.Split('.') is { Length: >= 2 } parts
+        && parts.All(p => p.Length > 0 && char.IsAsciiLetter(p[0]) && p.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'));
+
+    /// <summary>Makes <paramref name="settings"/> the running host's settings.</summary>
+    internal static void Use(GameSettings settings)
+    {
+        Current = settings;
+        Platform.PackageIdentifier = settings.PackageIdentifier;
+    }
+}
