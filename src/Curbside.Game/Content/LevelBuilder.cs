@@ -63,6 +63,15 @@ internal static class LevelBuilder
         return level;
     }
 
+    /// <summary>A trigger box standing on the ground, <paramref name="size"/> across.</summary>
+    private static void AddTrigger(SceneObject obj, Vector3 size)
+    {
+        var box = obj.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        box.Size = size;
+    }
+
     private static (Vector3 Point, Vector3 Right) Place(Spline route, float distance, float offset)
     {
         var p = route.GetPointAtDistance(distance);
@@ -106,10 +115,7 @@ internal static class LevelBuilder
         var marker = new SceneObject($"Stop marker {k}", root.Transform) { Tag = "Stop" };
         marker.Transform.Position = dest.Transform.Position + away * WalkToMarker;
         marker.Transform.Rotation = Mathf.LookRotation(-away);
-        var trigger = marker.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 1f, 0f);
-        trigger.Size = new Vector3(1.6f, 2f, 1.6f);
+        AddTrigger(marker, new Vector3(1.6f, 2f, 1.6f));
         marker.AddComponent(new MeshRenderer { Mesh = Props.StopMarker() });
 
         keepClear.Add((pick.Transform.Position, 3f));
@@ -161,10 +167,7 @@ internal static class LevelBuilder
         var gate = new SceneObject($"Check point {stop}", root.Transform);
         gate.Transform.Position = at;
         gate.Transform.Rotation = Mathf.LookRotation(new Vector3(t.X, 0f, t.Z));
-        var trigger = gate.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 1f, 0f);
-        trigger.Size = new Vector3(RoadBuilder.RoadWidth, 2f, 1.5f);
+        AddTrigger(gate, new Vector3(RoadBuilder.RoadWidth, 2f, 1.5f));
         var visual = new SceneObject("Gate", gate.Transform);
         visual.AddComponent(new MeshRenderer { Mesh = Props.CheckPointGate() });
         var animator = gate.AddComponent<Curbside.Engine.Animation.Animator>();
@@ -183,10 +186,7 @@ internal static class LevelBuilder
         var near = new SceneObject($"Near point {stop}", root.Transform) { Tag = "Nearestpoint" };
         near.Transform.Position = at;
         near.Transform.Rotation = Mathf.LookRotation(new Vector3(t.X, 0f, t.Z));
-        var box = near.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = new Vector3(0f, 1f, 0f);
-        box.Size = new Vector3(RoadBuilder.RoadWidth, 2f, 8f);
+        AddTrigger(near, new Vector3(RoadBuilder.RoadWidth, 2f, 8f));
     }
 
     private static void AddKey(SceneObject root, Spline route, KeyData key, int i)
@@ -230,10 +230,7 @@ internal static class LevelBuilder
             var part = new SceneObject("Slow", zoneObj.Transform) { Tag = "SpeedSlow" };
             part.Transform.Position = route.GetPointAtDistance(mid);
             part.Transform.Rotation = Mathf.LookRotation(new Vector3(t.X, 0f, t.Z));
-            var box = part.AddComponent<BoxCollider>();
-            box.IsTrigger = true;
-            box.Center = new Vector3(0f, 1f, 0f);
-            box.Size = new Vector3(RoadBuilder.RoadWidth, 2f, len + 0.6f);
+            AddTrigger(part, new Vector3(RoadBuilder.RoadWidth, 2f, len + 0.6f));
         }
     }
 }
