@@ -28,8 +28,8 @@ internal static class PlayerCarBuilder
         var body = car.AddComponent<Rigidbody>();
         body.Mass = 1f;
         var box = car.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, 0.95f, 0f);
-        box.Size = new Vector3(1.9f, 1.5f, 4.2f);
+        box.Center = new Vector3(0f, 0.8f, 0f);
+        box.Size = new Vector3(1.9f, 1.6f, 4.2f);
         car.AddComponent<Animator>();
         var engine = car.AddComponent<AudioSource>();
         engine.Clip = engineLoop;
@@ -85,6 +85,13 @@ internal static class PlayerCarBuilder
     /// <summary>The crash: a burst of fire and smoke, and a shove that sends the car tumbling.</summary>
     private static SceneObject Explode(Vector3 at, Quaternion rotation, Rigidbody car)
     {
+        // Kinematic cars touch only once they overlap a little: back the car out of the other
+        // vehicle before it turns into a free body, or the two would lock together.
+        var away = car.Transform.Position - at;
+        away.Y = 0f;
+        away = away.LengthSquared() < 1e-4f ? -car.Transform.Forward : Vector3.Normalize(away);
+        car.Transform.Position += away * 1.2f;
+
         // Built hidden and shown once set up, so the burst goes off with its settings.
         var blast = new SceneObject("Explosion", active: false);
         blast.Transform.SetPositionAndRotation(at, rotation);
@@ -124,7 +131,7 @@ internal sealed class CrashShove : Behaviour
         var away = Car.Transform.Position - From;
         away.Y = 0f;
         away = away.LengthSquared() < 1e-4f ? -Car.Transform.Forward : Vector3.Normalize(away);
-        Car.AddForce(away * 7f + Vector3.UnitY * 6f, ForceMode.VelocityChange);
+        Car.AddForceAtPosition(away * 7f + Vector3.UnitY * 6f, Car.Transform.Position + Car.Transform.Up * 0.8f, ForceMode.VelocityChange);
         Car.AngularVelocity += new Vector3(Rng.Range(-2f, 2f), Rng.Range(-1.5f, 1.5f), Rng.Range(-3f, 3f));
         Car = null;
     }
