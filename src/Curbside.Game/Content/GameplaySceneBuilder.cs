@@ -23,10 +23,7 @@ internal static class GameplaySceneBuilder
         PersistentObjects.EnsureExist();
         var catalog = LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? LevelLoader.DefaultDirectory);
 
-        var ui = new SceneObject("UIManager").AddComponent<UIManager>();
-        var touch = new SceneObject("TouchArea").AddComponent<TouchArea>();
-        _ = ui;
-        _ = touch;
+        LevelUIBuilder.Build();
 
         Ground.Create(height: 0f);
         var light = new SceneObject("Sun").AddComponent<Light>();
@@ -40,7 +37,7 @@ internal static class GameplaySceneBuilder
         var follow = camObj.AddComponent<CameraTarget>();
         follow.locationOffset = CameraOffset;
 
-        var (player, bodies) = PlayerCarBuilder.Build(SoundLibrary.EngineLoop());
+        var (player, bodies) = PlayerCarBuilder.Build(LevelSounds.EngineLoop);
         var levels = new Levels[catalog.Levels.Count];
         for (var i = 0; i < levels.Length; i++) levels[i] = LevelBuilder.Build(catalog.Levels[i], i, player);
 
