@@ -41,8 +41,9 @@ public static class CurbsideGame
     }
 
     /// <summary>
-    /// Puts every static of the game back to its declared default: each class that keeps statics
-    /// has a static ResetStatics method, found once per process.
+    /// Puts every static of the game back to its declared default: each class that keeps game
+    /// state in statics has a static ResetStatics method, found once per process. Caches of
+    /// generated content (meshes, pictures, sounds) are the same for every host and are kept.
     /// </summary>
     internal static void ResetAllStatics()
     {

@@ -36,7 +36,7 @@ internal static class GameplaySceneBuilder
         var follow = camObj.AddComponent<CameraTarget>();
         follow.locationOffset = CameraOffset;
 
-        var (player, bodies) = PlayerCarBuilder.Build(SoundLibrary.EngineLoop());
+        var (player, bodies) = PlayerCarBuilder.Build(LevelSounds.EngineLoop);
         var levels = new Levels[catalog.Levels.Count];
         for (var i = 0; i < levels.Length; i++) levels[i] = LevelBuilder.Build(catalog.Levels[i], i, player);
 
@@ -52,8 +52,7 @@ internal static class GameplaySceneBuilder
         handler.PlayerCarList = bodies;
         handler.ShopCarList = GarageModels();
 
-        new SceneObject("UIManager").AddComponent<UIManager>();
-        new SceneObject("TouchArea").AddComponent<TouchArea>();
+        LevelUIBuilder.Build();
     }
 
     /// <summary>Where the garage shows its cars, well away from every level.</summary>

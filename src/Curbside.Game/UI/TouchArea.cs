@@ -1,31 +1,29 @@
 using Curbside.Engine.Core;
-using Curbside.Engine.Device;
+using Curbside.Engine.UI;
 using Curbside.Game.Gameplay;
 
 namespace Curbside.Game.UI;
 
 /// <summary>
-/// The whole screen as one button: the first press dismisses the start screen, after that a
-/// press drives and a release brakes.
+/// The whole screen under every other control: once the start screen has been dismissed, a
+/// press drives and a release brakes. Buttons above it take their own presses. (Space is the
+/// finger too: the window turns it into a press.)
 /// </summary>
-internal sealed class TouchArea : Behaviour
+internal sealed class TouchArea : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    protected override void Update()
+    private bool _driving;
+
+    public void OnPointerDown(PointerEventData e)
     {
-        var ui = UIManager.instance;
-        var handler = GamePlayHandler.instance;
-        if (ui is null || handler is null) return;
-        if (Input.PointerPressed)
-        {
-            if (!ui.OneTimeCheck) ui.OnGameplayClickStartUIHide();
-            else handler.StartPlayer(true);
-        }
-        else if (Input.PointerReleased && ui.OneTimeCheck)
-        {
-            handler.StartPlayer(false);
-        }
-        // Space or a held pointer after the start screen counts as a finger already down.
-        if (Input.GetKeyDown(Key.Space) && ui.OneTimeCheck) handler.StartPlayer(true);
-        if (Input.GetKeyUp(Key.Space) && ui.OneTimeCheck) handler.StartPlayer(false);
+        if (UIManager.instance is not { OneTimeCheck: true } || GamePlayHandler.instance is not { } handler) return;
+        _driving = true;
+        handler.StartPlayer(true);
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (!_driving) return;
+        _driving = false;
+        GamePlayHandler.instance?.StartPlayer(false);
     }
 }

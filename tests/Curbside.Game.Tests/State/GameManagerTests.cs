@@ -54,10 +54,11 @@ public class GameManagerTests
         var gm = Boot(out var host);
         using (host)
         {
+            var before = gm.UnlockCarTextAmount;   // the garage button of the level has counted once already
             gm.SetUnlockCar(3, 0);
             gm.checkInloopAllCar(0);
             gm.checkInloopAllCar(0);
-            Assert.Equal(4, gm.UnlockCarTextAmount);
+            Assert.Equal(before + 4, gm.UnlockCarTextAmount);
             Assert.Equal(2, gm.GetUnlockCarAmount());
 
             Prefs.SetInt("TotalCarUnlock1_1", 2);   // only exactly 1 counts

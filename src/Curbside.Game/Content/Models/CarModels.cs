@@ -142,9 +142,4 @@ internal static class CarModels
         return _wheel;
     }
 
-    internal static void ResetStatics()
-    {
-        _wheel = null;
-        Bodies.Clear();
-    }
 }

@@ -53,11 +53,6 @@ internal static class FigureModels
 
     private static readonly Dictionary<FigureLook, (Mesh Body, Mesh Arm, Mesh Leg)> Cache = [];
 
-    internal static void ResetStatics()
-    {
-        Cache.Clear();
-        _bubble = null;
-    }
 
     /// <summary>Builds the figure's parts under <paramref name="root"/>, feet at the root, facing +Z.</summary>
     public static FigureRig Build(Transform root, FigureLook look)

@@ -10,7 +10,6 @@ internal static class Props
 {
     private static readonly Dictionary<string, Mesh> Cache = [];
 
-    internal static void ResetStatics() => Cache.Clear();
 
     private static Mesh Cached(string name, Func<Mesh> make)
     {

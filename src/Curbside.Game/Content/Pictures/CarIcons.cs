@@ -1,0 +1,85 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.UI;
+using Curbside.Game.Content.Models;
+
+namespace Curbside.Game.Content.Pictures;
+
+/// <summary>
+/// Pictures of the 27 cars, rendered from their own meshes at a three-quarter view: a light one
+/// in the car's paint, with a soft shadow, and a dark silhouette for a car still to be won.
+/// Index = car number (page × 9 + place on the page).
+/// </summary>
+internal static class CarIcons
+{
+    public const int Width = 224, Height = 152;
+
+    private static Sprite[]? _light;
+    private static Sprite[]? _dark;
+
+
+    public static Sprite[] Light
+    {
+        get
+        {
+            if (_light is null) Make();
+            return _light!;
+        }
+    }
+
+    public static Sprite[] Dark
+    {
+        get
+        {
+            if (_dark is null) Make();
+            return _dark!;
+        }
+    }
+
+    private static void Make()
+    {
+        var all = CarModels.All;
+        _light = new Sprite[all.Count];
+        _dark = new Sprite[all.Count];
+        for (var i = 0; i < all.Count; i++) (_light[i], _dark[i]) = Render(all[i]);
+    }
+
+    private static (Sprite Light, Sprite Dark) Render(CarStyle style)
+    {
+        var r = new MeshRasterizer { View = Mathf.Euler(24f, 0f, 0f) * Mathf.Euler(0f, -52f, 0f) };
+        r.Add(CarModels.Body(style), Matrix4x4.Identity);
+        foreach (var place in CarModels.WheelPlaces(style)) r.Add(CarModels.Wheel(), Matrix4x4.CreateTranslation(place));
+        var (color, shade) = r.Render(Width, Height, margin: 14f);
+
+        var light = new Vector4[color.Length];
+        var dark = new Vector4[color.Length];
+        var ink = UIPalette.Ink;
+        var sil = UIPalette.Silhouette;
+        float rx = Width * 0.44f, ry = Height * 0.12f, cy = Height * 0.84f;
+        for (var y = 0; y < Height; y++)
+        {
+            var qy = (y - cy) / ry;
+            for (var x = 0; x < Width; x++)
+            {
+                var i = y * Width + x;
+                var top = color[i];
+                // A soft oval shadow under the car, behind it.
+                var qx = (x - Width / 2f) / rx;
+                var s = MathF.Max(0f, 1f - qx * qx - qy * qy) * 0.28f;
+                if (top.W <= 0f)
+                {
+                    if (s > 0f) light[i] = new Vector4(ink.R, ink.G, ink.B, s);
+                    continue;
+                }
+                var a = top.W + s * (1f - top.W);
+                var under = s * (1f - top.W);
+                light[i] = new Vector4((top.X * top.W + ink.R * under) / a, (top.Y * top.W + ink.G * under) / a, (top.Z * top.W + ink.B * under) / a, a);
+                var k = 0.8f + 0.25f * Math.Clamp(shade[i] - 0.6f, 0f, 1f);
+                dark[i] = new Vector4(sil.R * k, sil.G * k, sil.B * k, top.W);
+            }
+        }
+        return (MeshRasterizer.ToSprite($"car {style.Number} light", Width, Height, light),
+                MeshRasterizer.ToSprite($"car {style.Number} dark", Width, Height, dark));
+    }
+}

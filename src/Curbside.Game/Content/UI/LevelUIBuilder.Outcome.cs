@@ -1,0 +1,128 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.UI;
+using Curbside.Game.Content.Pictures;
+using Curbside.Game.UI;
+using static Curbside.Game.Content.UIKit;
+
+namespace Curbside.Game.Content;
+
+internal static partial class LevelUIBuilder
+{
+    /// <summary>The level-completed panel: reward, keys, the bar towards the next car and the way on.</summary>
+    private static void BuildLevelComplete(UIManager ui, Transform root)
+    {
+        var panel = Modal("LevelCompletePanel", root);
+        var card = Card("Card", panel.Transform, new(940, 1330), new(0, 20));
+        Ribbon(card.Transform, "LEVEL COMPLETE", UIPalette.Go, 840f);
+        Icon("Star L", card.Transform, Icons.Star, Top, 120, new(-150, 120));
+        Icon("Star M", card.Transform, Icons.Star, Top, 150, new(0, 96));
+        Icon("Star R", card.Transform, Icons.Star, Top, 120, new(150, 120));
+        var levelNumber = LevelTag(card.Transform, Top, new(0, 262), 54, UIPalette.InkSoft, 0f);
+
+        var reward = Picture("Reward", card.Transform, UISprites.Rounded(34), UIPalette.CardShade, Top, new(780, 170), new(0, 350));
+        Label("Caption", reward.Transform, "REWARD", 38, UIPalette.InkSoft, Left, new(240, 60), new(36, -40), align: TextAlign.MiddleLeft);
+        Icon("Coin", reward.Transform, Icons.Coin, Left, 110, new(36, 22));
+        var cash = Label("Amount", reward.Transform, "100", 96, UIPalette.Ink, Left, new(560, 120), new(170, 18), align: TextAlign.MiddleLeft);
+        cash.SceneObject.AddComponent<CountUpText>();
+
+        // Keys: the first child is the note shown once keys start to matter (level 5).
+        var keys = Picture("KeysOnComplete", card.Transform, UISprites.Rounded(34), UIPalette.CardShade, Top, new(780, 130), new(0, 544));
+        var note = Picture("KeysNote", keys.Transform, UISprites.Rounded(24), UIPalette.Orange, Right, new(330, 64), new(-24, 0));
+        Fill("Text", note.Transform, "Keys open cars!", 34, UIPalette.White, 3f, left: 12, right: 12);
+        note.SceneObject.SetActive(false);
+        Icon("Key", keys.Transform, Icons.Key, Left, 104, new(36, 0));
+        Label("Caption", keys.Transform, "KEYS", 38, UIPalette.InkSoft, Left, new(140, 60), new(160, 0), align: TextAlign.MiddleLeft);
+        ui.LevelCompleteKeybarText = Label("Count", keys.Transform, "0", 80, UIPalette.Ink, Left, new(160, 110), new(300, 0), align: TextAlign.MiddleLeft);
+        ui.KeysOnComplete = [keys.SceneObject];
+        ui.KeysParticalPanelRewardLevelComplete = Burst("KeysParticalPanelRewardLevelComplete", card.Transform, Icons.Key, Top, new(0, 420));
+
+        // The next car: its silhouette, filled in with its colours as the bar fills.
+        Label("NextCar", card.Transform, "NEXT CAR", 44, UIPalette.InkSoft, Top, new(600, 60), new(0, 700));
+        var dark = Picture("LevelCompleteDarkCarIcon", card.Transform, CarIcons.Dark[1], UIPalette.White, Top, new(358, 243), new(0, 754));
+        var light = Picture("LevelCompleteLightCarIcon", card.Transform, CarIcons.Light[1], UIPalette.White, Top, new(358, 243), new(0, 754));
+        light.Type = ImageType.Filled;
+        light.FillMethod = FillMethod.Horizontal;
+        light.FillAmount = 0f;
+        var track = Picture("Bar", card.Transform, UISprites.Rounded(32), UIPalette.Ink.WithAlpha(0.25f), Top, new(680, 64), new(0, 1010));
+        var fill = Picture("fillBarLevelCompleted", track.Transform, UISprites.Bar, UIPalette.Go, Centre, new(668, 52), Vector2.Zero);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        light.SceneObject.AddComponent<FillMirror>().Source = fill;
+        ui.fillBarPercentageLevelCompleted = Fill("Percent", track.Transform, "0 %", 44, UIPalette.White, 4f);
+        ui.fillBarLevelCompleted = fill;
+        ui.LevelCompleteDarkCarIcon = dark;
+        ui.LevelCompleteLightCarIcon = light;
+
+        // The multiplier needle with its claim button takes this slot when the reward flow comes.
+        Box("MultiplierSlot", card.Transform, Bottom, new(780, 150), new(0, -220), active: false);
+        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, new(520, 160), new(0, -56), () => SceneManager.LoadScene("Gameplay"), Icons.Play, 68);
+
+        ui.LevelCompletePanel = panel;
+        ui.CurrentLevelCashText = [cash, .. ui.CurrentLevelCashText];
+        ui.CurrentLevelAllText = [.. ui.CurrentLevelAllText, levelNumber];
+    }
+
+    /// <summary>The new-car panel: the car won by filling the bar, to be taken with a video.</summary>
+    private static void BuildNewCar(UIManager ui, Transform root)
+    {
+        var panel = Modal("newCarUnlockPanel", root);
+        var rays = Picture("Rays", panel.Transform, UISprites.Rays, UIPalette.Sun.WithAlpha(0.55f), Centre, new(1300, 1300), new(0, -80));
+        rays.SceneObject.AddComponent<Spin>().DegreesPerSecond = 18f;
+        var card = Card("Card", panel.Transform, new(900, 1060), new(0, 60));
+        Ribbon(card.Transform, "NEW CAR!", UIPalette.Video);
+        Label("Caption", card.Transform, "You filled the bar!", 52, UIPalette.InkSoft, Top, new(760, 70), new(0, 130));
+        var car = Picture("LightCarIconPanelShow", card.Transform, CarIcons.Light[1], UIPalette.White, Top, new(680, 462), new(0, 210));
+        car.PreserveAspect = true;
+        car.SceneObject.AddComponent<Pulse>().Amount = 0.03f;
+        ui.LightCarIconPanelShow = car;
+
+        // Taking the car plays a rewarded video; that flow is wired up with the reward work, so
+        // for now the button shows and is switched off.
+        var getIt = Button("GetIt", card.Transform, UIPalette.Video, "GET IT", Bottom, new(580, 160), new(0, -170), null, Icons.Video, 66);
+        getIt.Interactable = false;
+        TextButton("NoThanks", card.Transform, "No thanks", Bottom, new(420, 90), new(0, -50), () => ui.OnClickRewardCarUnlockPanelShow(false));
+        ui.newCarUnlockPanel = panel;
+    }
+
+    /// <summary>After a crash: the continue offer with its countdown, then the failed panel.</summary>
+    private static void BuildLevelFail(UIManager ui, Transform root)
+    {
+        var parent = Modal("LevelFailPanelParent", root);
+
+        var offer = Card("ContinueLevelPanel", parent.Transform, new(880, 1000), Vector2.Zero);
+        Ribbon(offer.Transform, "CONTINUE?", UIPalette.Orange);
+        Label("Caption", offer.Transform, "Keep your passengers and drive on", 46, UIPalette.InkSoft, Top, new(760, 70), new(0, 130));
+        Picture("RingBack", offer.Transform, UISprites.CountdownRing, UIPalette.Ink.WithAlpha(0.15f), Top, new(300, 300), new(0, 230));
+        var clock = Box("FillImageContinuewLevel", offer.Transform, Top, new(300, 300), new(0, 230), active: false);
+        var ring = Picture("Ring", clock.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, new(300, 300), Vector2.Zero);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = FillOrigin.RadialTop;
+        var seconds = Fill("Seconds", clock.Transform, "5", 120, UIPalette.Ink);
+        var countdown = clock.SceneObject.AddComponent<ContinueCountdown>();
+        countdown.Ring = ring;
+        countdown.Label = seconds;
+
+        // Continuing plays a rewarded video, wired up with the reward work; shown switched off until then.
+        var go = Button("Continue", offer.Transform, UIPalette.Go, "CONTINUE", Bottom, new(580, 160), new(0, -170), null, Icons.Video, 62);
+        go.Interactable = false;
+        TextButton("NoThanks", offer.Transform, "No thanks", Bottom, new(420, 90), new(0, -50), ui.LevelFailedPanel);
+        offer.SceneObject.SetActive(false);
+
+        var failed = Card("LevelFailPanel", parent.Transform, new(880, 900), Vector2.Zero);
+        Ribbon(failed.Transform, "LEVEL FAILED", UIPalette.Danger, 820f);
+        var wreck = Picture("Wreck", failed.Transform, CarIcons.Light[0], UIPalette.White, Top, new(440, 299), new(0, 150));
+        wreck.PreserveAspect = true;
+        wreck.Transform.LocalRotation = Mathf.Euler(0f, 0f, 14f);
+        Label("Hint", failed.Transform, "Watch out for traffic, trains and police!", 46, UIPalette.InkSoft, Top, new(760, 120), new(0, 470));
+        Button("Retry", failed.Transform, UIPalette.Orange, "RETRY", Bottom, new(560, 160), new(0, -70), ui.RetryLevel, Icons.Retry, 66);
+        failed.SceneObject.SetActive(false);
+
+        ui.LevelFailPanelParent = parent;
+        ui.ContinueLevelPanel = offer.SceneObject;
+        ui.FillImageContinuewLevel = clock.SceneObject;
+        ui.LevelFailPanel = failed.SceneObject;
+    }
+}

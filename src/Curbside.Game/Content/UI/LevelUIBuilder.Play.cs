@@ -1,0 +1,127 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.UI;
+using Curbside.Game.Content.Pictures;
+using Curbside.Game.UI;
+using static Curbside.Game.Content.UIKit;
+
+namespace Curbside.Game.Content;
+
+internal static partial class LevelUIBuilder
+{
+    /// <summary>The start screen: title, the hold hint, the garage button; a press anywhere else starts the level.</summary>
+    private static void BuildStart(UIManager ui, Transform root)
+    {
+        var start = Full("GameplayStartUI", root);
+        var group = start.SceneObject.AddComponent<CanvasGroup>();
+        var intro = start.SceneObject.AddComponent<UIIntroAnimation>();
+        intro.FromOffset = new Vector2(0f, 700f);
+        intro.FromScale = 0.9f;
+        intro.Ease = UIEase.OutCubic;
+
+        var tap = UIBuild.Image("Tap", start.Transform, Engine.Rendering.Color.Clear);
+        tap.RectTransform.Stretch();
+        tap.SceneObject.AddComponent<StartTapArea>().Group = group;
+
+        Label("Title", start.Transform, "CURBSIDE", 160, UIPalette.Sun, Top, new(1000, 190), new(0, 400), outline: 9f);
+        Label("Subtitle", start.Transform, "PICK UP  •  DROP OFF  •  GET PAID", 46, UIPalette.White, Top, new(1000, 70), new(0, 590), outline: 4f);
+
+        var hold = Picture("Hold", start.Transform, UISprites.Rounded(60), UIPalette.Ink.WithAlpha(0.78f), Top, new(640, 124), new(0, 1110));
+        Fill("Text", hold.Transform, "HOLD TO DRIVE", 62, UIPalette.White);
+        hold.SceneObject.AddComponent<Pulse>();
+        Label("Release", start.Transform, "let go to brake", 44, UIPalette.White, Top, new(800, 64), new(0, 1244), outline: 4f);
+
+        var garage = Button("Garage", start.Transform, UIPalette.Sky, "", Bottom, new(560, 170), new(0, -96), ui.ShopPanelShow);
+        Icon("Car", garage.Transform, CarIcons.Light[0], Left, 190, new(24, -8));
+        Label("Word", garage.Transform, "GARAGE", 58, UIPalette.White, Left, new(300, 70), new(220, -30), outline: 4f, align: TextAlign.MiddleLeft);
+        ui.CarUnlockAmountText = Label("Cars", garage.Transform, "1/27 ", 44, UIPalette.Sun, Left, new(300, 56), new(220, 34), outline: 4f, align: TextAlign.MiddleLeft);
+
+        ui.GameplayStartUI = start.SceneObject;
+    }
+
+    /// <summary>The top bar: cash, level, pause and settings, and the path bar shown from the first tap.</summary>
+    private static PauseControl BuildHud(UIManager ui, Transform root)
+    {
+        var hud = Full("HUD", root);
+        var cash = Picture("Cash", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopLeft, new(340, 104), new(36, 48));
+        Icon("Coin", cash.Transform, Icons.Coin, Left, 116, new(-14, 0));
+        var cashText = Fill("Amount", cash.Transform, "0", 60, UIPalette.White, 4f, left: 100, right: 20);
+
+        var level = Picture("LevelPill", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), Top, new(310, 104), new(0, 48));
+        var levelNumber = LevelTag(level.Transform, Centre, new(-6, 0), 58, UIPalette.White, 4f);
+
+        var settings = Button("Settings", hud.Transform, UIPalette.Sky, "", TopRight, new(116, 116), new(-36, 44), ui.SettingPanelShow, Icons.Gear);
+        var pause = Button("Pause", hud.Transform, UIPalette.Orange, "", TopRight, new(116, 116), new(-168, 44), null, Icons.Pause);
+        var control = pause.SceneObject.AddComponent<PauseControl>();
+        pause.OnClick.AddListener(control.Open);
+        _ = settings;
+
+        // The path bar: this level's number, one element per trip, the next level's number.
+        var bar = Box("PathBar", hud.Transform, Top, new(940, 96), new(0, 178), active: false);
+        var from = Picture("From", bar.Transform, UISprites.Disc, UIPalette.Sun, Left, new(96, 96), Vector2.Zero);
+        var fromNumber = Fill("Number", from.Transform, "01", 46, UIPalette.Ink);
+        var to = Picture("To", bar.Transform, UISprites.Disc, UIPalette.White, Right, new(96, 96), Vector2.Zero);
+        ui.NextLeveltext = Fill("Number", to.Transform, "02", 46, UIPalette.Ink);
+        var track = Picture("Track", bar.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.55f), Centre, new(740, 52), Vector2.Zero);
+        var container = Box("PathBarParent", track.Transform, Centre, new(716, 32), Vector2.Zero);
+        container.SceneObject.AddComponent<RowLayout>().Spacing = 10f;
+        ui.PathBarParent = container;
+
+        var templates = Box("Templates", root, Centre, new(10, 10), Vector2.Zero, active: false);
+        var element = Picture("ChildEelement", templates.Transform, UISprites.Rounded(16), UIPalette.White.WithAlpha(0.25f), Left, new(120, 32), Vector2.Zero);
+        var fill = Picture("Fill", element.Transform, UISprites.Bar, UIPalette.Sun, Left, Vector2.Zero, Vector2.Zero);
+        fill.RectTransform.Stretch();
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+        ui.ChildEelement = element;
+
+        ui.TotalCashText = [cashText, .. ui.TotalCashText];
+        ui.CurrentLevelAllText = [levelNumber, fromNumber, .. ui.CurrentLevelAllText];
+        return control;
+    }
+
+    /// <summary>The pointing hand, the passenger's message and the next-ride note: all over play, none takes the finger.</summary>
+    private static void BuildHints(UIManager ui, Transform root)
+    {
+        var hand = Icon("HandMark", root, Icons.Hand, Top, 190, new(60, 1300));
+        hand.SceneObject.AddComponent<Bobbing>();
+        hand.SceneObject.SetActive(false);
+        ui.HandMark = hand.SceneObject;
+
+        var message = Picture("MessagePanel", root, UISprites.Card, UIPalette.Card, Top, new(1000, 250), new(0, 296));
+        var portrait = Picture("Portrait", message.Transform, UISprites.Badge, UIPalette.White, Left, new(200, 200), new(26, 0));
+        var face = Picture("MassagePanelIcon", portrait.Transform, null, UIPalette.White, Centre, new(184, 184), new(0, -2));
+        face.PreserveAspect = true;
+        var speech = Label("PassengerMassage", message.Transform, "", 50, UIPalette.Ink, Left, new(720, 190), new(248, 0), bold: false, align: TextAlign.MiddleLeft);
+        speech.LineSpacing = 1.1f;
+        PopIn(message.SceneObject, -140f);
+        var hide = message.SceneObject.AddComponent<AutoHide>();
+        hide.Seconds = 3.5f;
+        hide.Watch = speech;
+        message.SceneObject.SetActive(false);
+        ui.MessagePanel = message.SceneObject;
+        ui.MassagePanelIcon = face;
+        ui.PassengerMassage = speech;
+
+        var next = Picture("NextRideWaitingMessage", root, UISprites.Rounded(56), UIPalette.Ink.WithAlpha(0.82f), Top, new(860, 116), new(0, 580));
+        Icon("Pin", next.Transform, Icons.Pin, Left, 96, new(22, 0));
+        Fill("Text", next.Transform, "Next passenger is waiting!", 50, UIPalette.White, 0f, left: 110, right: 30);
+        PopIn(next.SceneObject, -80f);
+        next.SceneObject.AddComponent<AutoHide>().Seconds = 2.5f;
+        next.SceneObject.SetActive(false);
+        ui.NextRideWaitingMessage = next.SceneObject;
+    }
+
+    /// <summary>The pause panel (hidden), over the other panels: resume, or start the level again.</summary>
+    private static void BuildPause(PauseControl control, Transform root)
+    {
+        var panel = Modal("PausePanel", root);
+        var card = Card("Card", panel.Transform, new(820, 700), Vector2.Zero);
+        Ribbon(card.Transform, "PAUSED", UIPalette.Orange);
+        Button("Resume", card.Transform, UIPalette.Go, "RESUME", Centre, new(560, 150), new(0, -20), control.Resume, Icons.Play);
+        Button("Retry", card.Transform, UIPalette.Orange, "RETRY", Centre, new(560, 150), new(0, 170), control.Retry, Icons.Retry);
+        control.Panel = panel;
+    }
+}

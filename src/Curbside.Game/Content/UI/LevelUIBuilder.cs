@@ -1,0 +1,94 @@
+using Curbside.Engine.Audio;
+using Curbside.Engine.Core;
+using Curbside.Engine.UI;
+using Curbside.Game.Content.Pictures;
+using Curbside.Game.UI;
+using static Curbside.Game.Content.UIKit;
+
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// Builds the level scene's user interface: one canvas holding, from the bottom up, the touch
+/// area, the start screen, the top bar and its path bar, the hints and messages, and the panels
+/// (level completed, new car, continue and failed, settings, pause, garage, loading, reward
+/// effects), plus the music and effect sources; and hands all of it to the UI manager.
+/// </summary>
+internal static partial class LevelUIBuilder
+{
+    public static UIManager Build()
+    {
+        var ui = new SceneObject("UIManager").AddComponent<UIManager>();
+        var canvas = UIBuild.Canvas("Canvas");
+        var root = canvas.Transform;
+
+        var touch = UIBuild.Image("TouchArea", root, Engine.Rendering.Color.Clear);
+        touch.RectTransform.Stretch();
+        touch.SceneObject.AddComponent<TouchArea>();
+
+        BuildStart(ui, root);
+        var pause = BuildHud(ui, root);
+        BuildHints(ui, root);
+        BuildLevelComplete(ui, root);
+        BuildNewCar(ui, root);
+        BuildLevelFail(ui, root);
+        BuildSettings(ui, root);
+        BuildPause(pause, root);
+        BuildShop(ui, root);
+        BuildEffects(ui, root);
+        BuildAudio(ui);
+
+        ui.PassengerPhotoIcon = Portraits.For(UIManager.PassengerNames);
+        ui.CarLightICons = CarIcons.Light;
+        ui.CarDarkICons = CarIcons.Dark;
+        return ui;
+    }
+
+    private static void BuildAudio(UIManager ui)
+    {
+        var audio = new SceneObject("Audio");
+        AudioSource Source(string name, bool loop)
+        {
+            var source = new SceneObject(name, audio.Transform).AddComponent<AudioSource>();
+            source.Loop = loop;
+            return source;
+        }
+        ui.GamePlayMusic = Source("Music", loop: true);
+        ui.EffectSource = Source("Effects", loop: false);
+        ui.BttonClickSource = Source("Button click", loop: false);
+        ui.BttonClickSource.Clip = LevelSounds.Click;
+        ui.BttonClickSource.Volume = 0.7f;
+        ui.Gameplay_M = LevelSounds.Gameplay;
+        ui.CarSelection_M = LevelSounds.CarSelection;
+        ui.Panel_M = LevelSounds.Panel;
+        ui.NewCarPanel_M = LevelSounds.NewCarPanel;
+        ui.Loading_M = LevelSounds.Loading;
+        ui.LevelComplete_M = LevelSounds.LevelComplete;
+        ui.Effects = LevelSounds.Effects;
+    }
+
+    /// <summary>The reward effects over everything, and the panel shown while a video is awaited.</summary>
+    private static void BuildEffects(UIManager ui, Transform root)
+    {
+        var loading = Modal("LoadingPanel", root);
+        var spinner = Picture("Spinner", loading.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, new(180, 180), new(0, -60));
+        spinner.Type = ImageType.Filled;
+        spinner.FillMethod = FillMethod.Radial360;
+        spinner.FillAmount = 0.3f;
+        spinner.SceneObject.AddComponent<Spin>().DegreesPerSecond = 300f;
+        Label("Text", loading.Transform, "Loading video...", 56, UIPalette.White, Centre, new(800, 90), new(0, 100), outline: 4f);
+        ui.LoadingPanel = loading;
+
+        ui.CashParticalPanelReward = Burst("CashParticalPanelReward", root, Icons.Coin, Centre, new(0, 0));
+        ui.KeysParticalPanelReward = Burst("KeysParticalPanelReward", root, Icons.Key, Centre, new(0, 0));
+    }
+
+    /// <summary>A hidden burst of seven pictures that pop and float up each time it is shown.</summary>
+    private static SceneObject Burst(string name, Transform parent, Sprite picture, System.Numerics.Vector2 anchor, System.Numerics.Vector2 pos)
+    {
+        var burst = Box(name, parent, anchor, new(600, 400), pos, active: false);
+        (float X, float Y)[] spots = [(0, 0), (-150, 40), (150, 30), (-80, -80), (90, -90), (-210, -40), (220, -60)];
+        foreach (var (x, y) in spots) Icon("Piece", burst.Transform, picture, Centre, 120, new(x, y));
+        burst.SceneObject.AddComponent<PopBurst>();
+        return burst.SceneObject;
+    }
+}

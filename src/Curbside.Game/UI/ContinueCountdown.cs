@@ -1,0 +1,43 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.UI;
+
+namespace Curbside.Game.UI;
+
+/// <summary>
+/// The continue offer's clock: a ring that runs down over <see cref="Seconds"/> of real time
+/// while it is shown, with the seconds left in the middle. When it runs out and the player has
+/// done nothing, the failed panel follows.
+/// </summary>
+internal sealed class ContinueCountdown : Behaviour
+{
+    public float Seconds = 5f;
+    public Image? Ring;
+    public Text? Label;
+
+    private float _left;
+    private bool _done;
+
+    protected override void OnEnable()
+    {
+        _left = Seconds;
+        _done = false;
+        Show();
+    }
+
+    protected override void Update()
+    {
+        if (_done) return;
+        _left -= Time.UnscaledDeltaTime;
+        Show();
+        if (_left > 0f) return;
+        _done = true;
+        if (UIManager.instance is { LevelFailed: true, ContinueLevelPanel.ActiveSelf: true } ui) ui.LevelFailedPanel();
+    }
+
+    private void Show()
+    {
+        var left = MathF.Max(0f, _left);
+        if (Ring is not null) Ring.FillAmount = Seconds <= 0f ? 0f : left / Seconds;
+        if (Label is not null) Label.Value = ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,44 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+
+namespace Curbside.Game.UI;
+
+/// <summary>
+/// The pause button's panel: opening it stops game time, resume starts it again, retry loads the
+/// level afresh. Escape does the same as the button while no other panel is up.
+/// </summary>
+internal sealed class PauseControl : Behaviour
+{
+    public SceneObject? Panel;
+
+    public void Open()
+    {
+        if (UIManager.instance is not { } ui || Panel is null || Panel.ActiveSelf) return;
+        Panel.SetActive(true);
+        ui.PausePanelShow();
+    }
+
+    public void Resume()
+    {
+        if (UIManager.instance is not { } ui || Panel is null) return;
+        Panel.SetActive(false);
+        ui.ResumePanelShow();
+    }
+
+    public void Retry()
+    {
+        Panel?.SetActive(false);
+        UIManager.instance?.RetryLevel();
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || UIManager.instance is not { } ui) return;
+        if (Panel is { ActiveSelf: true }) Resume();
+        else if (!OtherPanelUp(ui)) Open();
+    }
+
+    private static bool OtherPanelUp(UIManager ui) =>
+        ui.LevelCompletePanel is { ActiveSelf: true } || ui.LevelFailPanelParent is { ActiveSelf: true } || ui.SettingPanel is { ActiveSelf: true }
+        || ui.shopPanel is { ActiveSelf: true } || ui.newCarUnlockPanel is { ActiveSelf: true };
+}
