@@ -21,6 +21,7 @@ internal static class GameplaySceneBuilder
     public static void Build(Scene scene)
     {
         PersistentObjects.EnsureExist();
+        ContentWarmup.Prepare();
         var catalog = LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? LevelLoader.DefaultDirectory);
 
 

@@ -42,14 +42,12 @@ internal static class CarModels
         return list;
     }
 
-    private static readonly Dictionary<int, Mesh> Bodies = [];
+    // Car pictures are drawn from these meshes on worker threads while the level scene is built.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<Mesh>> Bodies = new();
 
     /// <summary>The body mesh of a car, nose towards +Z, wheels left out; made once and shared.</summary>
-    public static Mesh Body(CarStyle style)
-    {
-        if (!Bodies.TryGetValue(style.Number, out var mesh)) Bodies[style.Number] = mesh = BuildBody(style);
-        return mesh;
-    }
+    public static Mesh Body(CarStyle style) =>
+        Bodies.GetOrAdd(style.Number, _ => new Lazy<Mesh>(() => BuildBody(style))).Value;
 
     private static Mesh BuildBody(CarStyle style)
     {
@@ -128,18 +126,18 @@ internal static class CarModels
         return [new(-x, WheelRadius, z), new(x, WheelRadius, z), new(-x, WheelRadius, -z), new(x, WheelRadius, -z)];
     }
 
-    private static Mesh? _wheel;
+    private static readonly Lazy<Mesh> SharedWheel = new(BuildWheel);
 
     /// <summary>A wheel whose axle is its local x axis (shared by every car).</summary>
-    public static Mesh Wheel()
+    public static Mesh Wheel() => SharedWheel.Value;
+
+    private static Mesh BuildWheel()
     {
-        if (_wheel is not null) return _wheel;
         var b = new MeshBuilder();
         b.At(Vector3.Zero, Mathf.Euler(0, 0, 90));
         b.Cylinder(Vector3.Zero, WheelRadius, 0.32f, 10, Color.FromHex("#24262B"));
         b.Cylinder(Vector3.Zero, WheelRadius * 0.5f, 0.34f, 6, Color.FromHex("#C9CED6"));
-        _wheel = b.Build("wheel");
-        return _wheel;
+        return b.Build("wheel");
     }
 
 }

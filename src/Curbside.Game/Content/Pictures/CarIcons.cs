@@ -40,9 +40,11 @@ internal static class CarIcons
     private static void Make()
     {
         var all = CarModels.All;
-        _light = new Sprite[all.Count];
-        _dark = new Sprite[all.Count];
-        for (var i = 0; i < all.Count; i++) (_light[i], _dark[i]) = Render(all[i]);
+        var light = new Sprite[all.Count];
+        var dark = new Sprite[all.Count];
+        Parallel.For(0, all.Count, i => (light[i], dark[i]) = Render(all[i]));
+        _dark = dark;
+        _light = light;
     }
 
     private static (Sprite Light, Sprite Dark) Render(CarStyle style)
