@@ -68,6 +68,17 @@ public class LevelUITests
     }
 
     [Theory]
+    [InlineData(0, "01", "02")]
+    [InlineData(1, "02", "03")]
+    public void TheTopBar_ShowsTheLevelBeingPlayed_AndThePathBarEndsOnTheNextOne(int level, string shown, string next)
+    {
+        using var s = new LevelSession(level);
+        Assert.All(s.UI.CurrentLevelAllText, label => Assert.Equal(shown, label.Value));
+        s.TapStart();
+        Assert.Equal(next, s.UI.NextLeveltext!.Value);
+    }
+
+    [Theory]
     [InlineData("Pause")]
     [InlineData("Settings")]
     public void APressOnATopBarButton_DoesNotReachTheRoadBelow(string button)
