@@ -42,6 +42,7 @@ public sealed class MusicSequence
         var steps = _tracks.Count == 0 ? 0 : _tracks.Max(t => t.Steps.Length);
         var length = steps * StepSeconds * repeats;
         var output = new float[Synth.Samples(length)];
+        var notes = new Dictionary<(Waveform, Envelope, float, int, int), float[]>();
         foreach (var track in _tracks)
         {
             for (var r = 0; r < repeats; r++)
@@ -53,16 +54,26 @@ public sealed class MusicSequence
                 if (track.Transpose < 0)
                 {
                     if (step != "x") continue;
-                    var hit = track.Transpose == -1
-                        ? Synth.Tone(110f, 0.18f, Waveform.Sine, new Envelope(0.002f, 0.16f, 0f, 0.02f), track.Volume, 45f)
-                        : Synth.Noise(0.06f, Envelope.Tick, track.Volume, 0.2f, seed: s + 1);
+                    float[] hit;
+                    if (track.Transpose == -1)
+                    {
+                        var kickKey = (Waveform.Sine, Envelope.Tick, track.Volume, -1, 0);
+                        if (!notes.TryGetValue(kickKey, out hit!))
+                            notes[kickKey] = hit = Synth.Tone(110f, 0.18f, Waveform.Sine, new Envelope(0.002f, 0.16f, 0f, 0.02f), track.Volume, 45f);
+                    }
+                    else hit = Synth.Noise(0.06f, Envelope.Tick, track.Volume, 0.2f, seed: s + 1);
                     Synth.MixInto(output, hit, at, 1f, wrap: true);
                     continue;
                 }
                 var hold = 1;
                 while (s + hold < track.Steps.Length && track.Steps[s + hold] == "-") hold++;
-                var freq = Synth.NoteFrequency(Synth.Note(step) + track.Transpose);
-                var note = Synth.Tone(freq, hold * StepSeconds, track.Wave, track.Envelope, track.Volume);
+                // Patterns repeat their notes: each distinct note is synthesized once.
+                var key = (track.Wave, track.Envelope, track.Volume, Synth.Note(step) + track.Transpose, hold);
+                if (!notes.TryGetValue(key, out var note))
+                {
+                    var freq = Synth.NoteFrequency(key.Item4);
+                    notes[key] = note = Synth.Tone(freq, hold * StepSeconds, track.Wave, track.Envelope, track.Volume);
+                }
                 Synth.MixInto(output, note, at, 1f, wrap: true);
             }
         }

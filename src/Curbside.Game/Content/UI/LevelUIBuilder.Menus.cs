@@ -85,12 +85,16 @@ internal static partial class LevelUIBuilder
             var buy = Button("Buy", bar.Transform, UIPalette.Go, "", Centre, new(700, 160), new(0, -4), null);
             Label("Label", buy.Transform, pages[i].Label, 52, Color.White, Centre, new(600, 60), new(0, -34), outline: 4f);
             Icon("Price Icon", buy.Transform, pages[i].Icon, Centre, 56, new(-60, 30));
-            Label("Price", buy.Transform, pages[i].Price, 52, UIPalette.Sun, Centre, new(200, 60), new(40, 30), outline: 4f, align: TextAlign.MiddleLeft);
+            Label("Price", buy.Transform, pages[i].Price, 52, UIPalette.Sun, Centre, new(200, 60), new(74, 30), outline: 4f, align: TextAlign.MiddleLeft);
             buy.Interactable = false;
             bar.SceneObject.SetActive(i == 0);
             bars[i] = bar.SceneObject;
             buttons[i] = buy;
         }
+        // The stage the cars stand on, and a dot per page.
+        Picture("Stage", shop.Transform, UISprites.Disc, Color.White.WithAlpha(0.12f), Centre, new(900, 260), new(0, 300));
+        for (var i = 0; i < pages.Length; i++)
+            Picture($"Page dot {i}", shop.Transform, UISprites.Disc, Color.White.WithAlpha(i == 0 ? 0.9f : 0.35f), Bottom, new(28, 28), new((i - 1) * 56f, -290));
         ui.ShopBottomObject = bars;
         ui.buyBottomButton = buttons;
         ui.shopPanel = shop.SceneObject;

@@ -35,7 +35,6 @@ internal static partial class LevelUIBuilder
         Label("Caption", keys.Transform, "KEYS", 38, UIPalette.InkSoft, Left, new(140, 60), new(160, 0), align: TextAlign.MiddleLeft);
         ui.LevelCompleteKeybarText = Label("Count", keys.Transform, "0", 80, UIPalette.Ink, Left, new(160, 110), new(300, 0), align: TextAlign.MiddleLeft);
         ui.KeysOnComplete = [keys.SceneObject];
-        ui.KeysParticalPanelRewardLevelComplete = Burst("KeysParticalPanelRewardLevelComplete", card.Transform, Icons.Key, Top, new(0, 420));
 
         // The next car: its silhouette, filled in with its colours as the bar fills.
         Label("NextCar", card.Transform, "NEXT CAR", 44, UIPalette.InkSoft, Top, new(600, 60), new(0, 700));
@@ -59,6 +58,8 @@ internal static partial class LevelUIBuilder
         Box("MultiplierSlot", card.Transform, Bottom, new(780, 150), new(0, -220), active: false);
         Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, new(520, 160), new(0, -56), () => SceneManager.LoadScene("Gameplay"), Icons.Play, 68);
 
+        // The keys of the level fly up over the road before the panel comes.
+        ui.KeysParticalPanelRewardLevelComplete = Burst("KeysParticalPanelRewardLevelComplete", root, Icons.Key, Centre, new(0, -100));
         ui.LevelCompletePanel = panel;
         ui.CurrentLevelCashText = [cash, .. ui.CurrentLevelCashText];
         ui.CurrentLevelAllText = [.. ui.CurrentLevelAllText, levelNumber];

@@ -26,10 +26,10 @@ internal static partial class LevelUIBuilder
         Label("Title", start.Transform, "CURBSIDE", 160, UIPalette.Sun, Top, new(1000, 190), new(0, 400), outline: 9f);
         Label("Subtitle", start.Transform, "PICK UP  •  DROP OFF  •  GET PAID", 46, UIPalette.White, Top, new(1000, 70), new(0, 590), outline: 4f);
 
-        var hold = Picture("Hold", start.Transform, UISprites.Rounded(60), UIPalette.Ink.WithAlpha(0.78f), Top, new(640, 124), new(0, 1110));
+        var hold = Picture("Hold", start.Transform, UISprites.Rounded(60), UIPalette.Ink.WithAlpha(0.78f), Top, new(640, 124), new(0, 1080));
         Fill("Text", hold.Transform, "HOLD TO DRIVE", 62, UIPalette.White);
         hold.SceneObject.AddComponent<Pulse>();
-        Label("Release", start.Transform, "let go to brake", 44, UIPalette.White, Top, new(800, 64), new(0, 1244), outline: 4f);
+        Label("Release", start.Transform, "let go to brake", 44, UIPalette.White, Top, new(800, 64), new(0, 1212), outline: 4f);
 
         var garage = Button("Garage", start.Transform, UIPalette.Sky, "", Bottom, new(560, 170), new(0, -96), ui.ShopPanelShow);
         Icon("Car", garage.Transform, CarIcons.Light[0], Left, 190, new(24, -8));
@@ -62,8 +62,8 @@ internal static partial class LevelUIBuilder
         var fromNumber = Fill("Number", from.Transform, "01", 46, UIPalette.Ink);
         var to = Picture("To", bar.Transform, UISprites.Disc, UIPalette.White, Right, new(96, 96), Vector2.Zero);
         ui.NextLeveltext = Fill("Number", to.Transform, "02", 46, UIPalette.Ink);
-        var track = Picture("Track", bar.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.55f), Centre, new(740, 52), Vector2.Zero);
-        var container = Box("PathBarParent", track.Transform, Centre, new(716, 32), Vector2.Zero);
+        _ = Picture("Track", bar.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.55f), Centre, new(740, 52), Vector2.Zero);
+        var container = Box("PathBarParent", bar.Transform, Centre, new(716, 32), Vector2.Zero);
         container.SceneObject.AddComponent<RowLayout>().Spacing = 10f;
         ui.PathBarParent = container;
 
@@ -85,7 +85,7 @@ internal static partial class LevelUIBuilder
     /// <summary>The pointing hand, the passenger's message and the next-ride note: all over play, none takes the finger.</summary>
     private static void BuildHints(UIManager ui, Transform root)
     {
-        var hand = Icon("HandMark", root, Icons.Hand, Top, 190, new(60, 1300));
+        var hand = Icon("HandMark", root, Icons.Hand, Top, 190, new(40, 1310));
         hand.SceneObject.AddComponent<Bobbing>();
         hand.SceneObject.SetActive(false);
         ui.HandMark = hand.SceneObject;
