@@ -20,7 +20,6 @@ internal static partial class LevelUIBuilder
         var ui = new SceneObject("UIManager").AddComponent<UIManager>();
         var canvas = UIBuild.Canvas("Canvas");
         var root = canvas.Transform;
-        canvas.SceneObject.AddComponent<LevelLabelsRefresh>();
 
         var touch = UIBuild.Image("TouchArea", root, Engine.Rendering.Color.Clear);
         touch.RectTransform.Stretch();
