@@ -80,21 +80,24 @@ public sealed class SpritePainter
     public SpritePainter FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
         var pts = points.ToArray();
-        return FillShape(p =>
+        return FillShape(p => PolygonDistance(pts, p), color);
+    }
+
+    /// <summary>Signed distance from <paramref name="p"/> to a polygon given by its points in order: negative inside.</summary>
+    public static float PolygonDistance(Vector2[] pts, Vector2 p)
+    {
+        var inside = false;
+        var best = float.MaxValue;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
         {
-            var inside = false;
-            var best = float.MaxValue;
-            for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
-            {
-                var a = pts[i];
-                var b = pts[j];
-                if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-                var ab = b - a;
-                var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
-                best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
-            }
-            return inside ? -best : best;
-        }, color);
+            var a = pts[i];
+            var b = pts[j];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+            var ab = b - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return inside ? -best : best;
     }
 
     /// <summary>A vertical gradient over the whole picture, blended with the shape mask of what is already drawn kept.</summary>

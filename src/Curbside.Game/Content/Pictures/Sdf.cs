@@ -53,21 +53,7 @@ internal static class Sdf
     }
 
     /// <summary>A polygon, points in order around it.</summary>
-    public static Func<Vector2, float> Polygon(params Vector2[] pts) => p =>
-    {
-        var inside = false;
-        var best = float.MaxValue;
-        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
-        {
-            var a = pts[i];
-            var b = pts[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-            var ab = b - a;
-            var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
-            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
-        }
-        return inside ? -best : best;
-    };
+    public static Func<Vector2, float> Polygon(params Vector2[] pts) => p => Engine.UI.SpritePainter.PolygonDistance(pts, p);
 
     /// <summary>A five-pointed star, point up.</summary>
     public static Func<Vector2, float> Star(float cx, float cy, float outer, float inner)
