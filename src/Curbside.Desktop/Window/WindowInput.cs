@@ -18,6 +18,9 @@ internal sealed class WindowInput
         (KeyboardKey.Down, Key.Down), (KeyboardKey.F12, Key.F12),
     ];
 
+    /// <summary>Where Space puts its finger, in canvas pixels: the open road below the top bar.</summary>
+    public static readonly Vector2 SpaceFinger = new(540f, 1250f);
+
     private bool _held;
     private Vector2 _last = new(-1, -1);
 
@@ -31,7 +34,11 @@ internal sealed class WindowInput
         var touches = Raylib.GetTouchPointCount();
         var windowPos = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var pos = fit.ToCanvas(windowPos);
-        var held = touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsKeyDown(KeyboardKey.Space);
+        var pointer = touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
+        var space = Raylib.IsKeyDown(KeyboardKey.Space);
+        // Space alone is a finger on the road, wherever the mouse happens to rest: never on a button.
+        if (space && !pointer) pos = SpaceFinger;
+        var held = pointer || space;
         if (held && !_held) input.PointerDown(pos.X, pos.Y);
         else if (held && pos != _last) input.PointerMove(pos.X, pos.Y);
         else if (!held && _held) input.PointerUp(pos.X, pos.Y);
