@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Engine.Animation;
 using Curbside.Engine.Core;
 using Curbside.Engine.UI;
 
@@ -42,16 +43,11 @@ internal sealed class PopBurst : Behaviour
         {
             var (rect, rest) = _items[i];
             var local = Math.Clamp((_t - i * Stagger) / MathF.Max(Seconds - _items.Count * Stagger, 0.1f), 0f, 1f);
-            var pop = local < 0.2f ? Easing.OutBack(local / 0.2f) : 1f;
+            var pop = local < 0.2f ? Easing.Evaluate(Ease.OutBack, local / 0.2f) : 1f;
             var fade = local < 0.6f ? 1f : 1f - (local - 0.6f) / 0.4f;
             rect.AnchoredPosition = rest + new Vector2(0f, -Rise * local);
             rect.Transform.LocalScale = new Vector3(pop, pop, 1f);
             if (rect.Graphic is { } g) g.Color = g.Color with { A = MathF.Max(0f, fade) };
         }
     }
-}
-
-file static class Easing
-{
-    public static float OutBack(float t) => 1f + 2.70158f * MathF.Pow(t - 1f, 3f) + 1.70158f * MathF.Pow(t - 1f, 2f);
 }
