@@ -116,6 +116,23 @@ public static class Mathf
         return angle < Epsilon ? to : Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
+    /// <summary>The rotation that carries direction <paramref name="from"/> onto direction <paramref name="to"/>.</summary>
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        if (from.LengthSquared() < Epsilon || to.LengthSquared() < Epsilon) return Quaternion.Identity;
+        var a = Vector3.Normalize(from);
+        var b = Vector3.Normalize(to);
+        var dot = Vector3.Dot(a, b);
+        if (dot > 0.99999f) return Quaternion.Identity;
+        if (dot < -0.99999f)
+        {
+            // Opposite: half a turn about any axis at a right angle to them.
+            var axis = Vector3.Cross(a, MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(a, b)), MathF.Acos(dot));
+    }
+
     /// <summary>The angle in degrees between two directions.</summary>
     public static float Angle(Vector3 a, Vector3 b)
     {

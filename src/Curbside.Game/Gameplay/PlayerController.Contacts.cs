@@ -125,24 +125,11 @@ public partial class PlayerController
         {
             var contact = collision.Contacts[0];
             var at = contact.Point + new Vector3(0f, ExplosionLift, 0f);
-            Explosion(at, FromTo(Vector3.UnitY, contact.Normal));
+            Explosion(at, Mathf.FromToRotation(Vector3.UnitY, contact.Normal));
         }
         Invoke(nameof(AfterExplosion), 0.8f);
         ui?.onshowLevelFail();
         Invoke(nameof(IncreaseGravity), 1.0f);
         InputDisable = true;
-    }
-
-    /// <summary>The rotation that carries direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
-    private static Quaternion FromTo(Vector3 from, Vector3 to)
-    {
-        if (to.LengthSquared() < 1e-8f) return Quaternion.Identity;
-        var a = Vector3.Normalize(from);
-        var b = Vector3.Normalize(to);
-        var dot = Vector3.Dot(a, b);
-        if (dot > 0.99999f) return Quaternion.Identity;
-        if (dot < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        var axis = Vector3.Normalize(Vector3.Cross(a, b));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
     }
 }

@@ -43,6 +43,17 @@ public class TransformTests
         Assert.Equal(yaw, Mathf.ToEuler(Mathf.Euler(0f, yaw, 0f)).Y);
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 0f, 0f, 0f, 1f)]
+    [InlineData(0f, 1f, 0f, 0f, 1f, 0f)]
+    [InlineData(0f, 1f, 0f, 0f, -1f, 0f)]   // opposite directions
+    [InlineData(1f, 0f, 0f, -0.6f, 0.8f, 0f)]
+    public void FromToRotation_CarriesOneDirectionOntoTheOther(float fx, float fy, float fz, float tx, float ty, float tz)
+    {
+        var to = new Vector3(tx, ty, tz);
+        Near(Vector3.Normalize(to), Vector3.Transform(new Vector3(fx, fy, fz), Mathf.FromToRotation(new Vector3(fx, fy, fz), to)));
+    }
+
     [Fact]
     public void ChildPose_FollowsItsParent_AndDetachKeepsTheWorldPose()
     {
