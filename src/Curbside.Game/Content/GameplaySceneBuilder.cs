@@ -26,8 +26,7 @@ internal static class GameplaySceneBuilder
 
 
         Ground.Create(height: 0f);
-        var light = new SceneObject("Sun").AddComponent<Light>();
-        _ = light;
+        new SceneObject("Sun").AddComponent<Light>();
 
         var camObj = new SceneObject("Main Camera");
         var camera = camObj.AddComponent<Camera>();

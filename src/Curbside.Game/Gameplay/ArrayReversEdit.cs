@@ -16,14 +16,15 @@ public class ArrayReversEdit : Behaviour
     public PlayerController? player;
     public bool forward;
     public float distanceCheck = 2f;
+#pragma warning disable CS0414 // part of the game's data, which nothing reads
     private bool removeOne = false;
+#pragma warning restore CS0414
     public float PlayerDis;
     public int indexRange = 2;
     public int DistanceCompareIndex;
 
     protected override void OnEnable()
     {
-        _ = removeOne;
         if (GetComponent<Spline>() is { } spline) spline.Enabled = true;
         if (GetComponent<LineRenderer>() is { } own) line = own;
         if (line is null) return;

@@ -28,7 +28,9 @@ public class PassengerPP : Behaviour
     public bool DestinationReached;
     public bool isPoliceMan;
     public Transform? Player;
+#pragma warning disable CS0414 // part of the game's data, which nothing reads
     private Curbside.Engine.Scheduling.Sequence? unusedSequence = null;
+#pragma warning restore CS0414
     private Quaternion rot;
     public SceneObject? DropMessage;
     public float currentDistance;
@@ -43,7 +45,6 @@ public class PassengerPP : Behaviour
     {
         rigidbody = GetComponent<Rigidbody>();
         anim = GetComponent<Animator>();
-        _ = unusedSequence;
         if (Back)
         {
             // Let out at the destination.

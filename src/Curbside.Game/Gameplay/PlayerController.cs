@@ -69,8 +69,10 @@ public partial class PlayerController : Behaviour
     private bool HitEffectCheck;
     private bool HitEffectStart;
     public Vector3 rotate;
+#pragma warning disable CS0414 // part of the car's data, which nothing reads
     private bool OnnearestCheckActive = false;
     private bool passengerCheck = false;
+#pragma warning restore CS0414
     public float slowMotionTimescale = 0.1f;
     private float startTimescale;
     private float startFixedDeltaTime;
@@ -86,9 +88,6 @@ public partial class PlayerController : Behaviour
         controller = GetComponent<SplinePathFollower>();
         aim = GetComponent<Animator>();
         rigit = GetComponent<Rigidbody>();
-        _ = aim;
-        _ = OnnearestCheckActive;
-        _ = passengerCheck;
     }
 
     protected override void Update() => DrivingStep();

@@ -50,11 +50,10 @@ internal static partial class LevelUIBuilder
         var level = Picture("LevelPill", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), Top, new(310, 104), new(0, 48));
         var levelNumber = LevelTag(level.Transform, Centre, new(-6, 0), 58, UIPalette.White, 4f);
 
-        var settings = Button("Settings", hud.Transform, UIPalette.Sky, "", TopRight, new(116, 116), new(-36, 44), ui.SettingPanelShow, Icons.Gear);
+        Button("Settings", hud.Transform, UIPalette.Sky, "", TopRight, new(116, 116), new(-36, 44), ui.SettingPanelShow, Icons.Gear);
         var pause = Button("Pause", hud.Transform, UIPalette.Orange, "", TopRight, new(116, 116), new(-168, 44), null, Icons.Pause);
         var control = pause.SceneObject.AddComponent<PauseControl>();
         pause.OnClick.AddListener(control.Open);
-        _ = settings;
 
         // The path bar: this level's number, one element per trip, the next level's number.
         var bar = Box("PathBar", hud.Transform, Top, new(940, 96), new(0, 178), active: false);
