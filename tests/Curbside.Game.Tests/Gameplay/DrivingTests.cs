@@ -167,3 +167,22 @@ public class DrivingTests
         Assert.True(s.Handler.ReachedDestination);
     }
 }
+
+public class NearPointTests
+{
+    [Fact]
+    public void ACarThatCrawlsIntoAStopArea_IsCarriedOnToTheStop()
+    {
+        using var s = new LevelSession();
+        s.TapStart();
+        var route = s.Handler.GameLevels[0].PlayerPath!;
+        var stop = route.GetControlPointRelativePosition(6) * route.Length;
+        s.Follower.Position = (stop - 5f) / route.Length;
+        s.Host.Step();
+        Assert.Equal(0f, s.Car.CarSpeed);   // nobody holds the finger
+
+        Assert.True(s.Host.RunUntil(() => s.Car.InputDisable, 5), "the car never reached the stop");
+        Assert.True(s.Car.passenger!.forward);   // the passenger walks over
+        Assert.InRange(s.Follower.Position * route.Length, stop - 0.1f, stop + 1f);
+    }
+}
