@@ -5,7 +5,6 @@ using Curbside.Engine.Physics;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.UI;
 using Curbside.Game.Content;
-using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;
 using Curbside.Game.Tests.Support;
 using Curbside.Game.UI;
@@ -26,14 +25,6 @@ public class FramingTests(ITestOutputHelper output)
     private const float FigurePixels = 40f;
     private const float CarPixels = 60f;
 
-    public static TheoryData<int> ShippedLevels()
-    {
-        var data = new TheoryData<int>();
-        var count = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels.Count;
-        for (var i = 0; i < count; i++) data.Add(i);
-        return data;
-    }
-
     private sealed class Worst(string what)
     {
         public float Value = float.MaxValue;
@@ -50,7 +41,7 @@ public class FramingTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [MemberData(nameof(ShippedLevels))]
+    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
     public void EveryFrame_ShowsTheRoadAhead_AndThingsBigEnoughToRead(int level)
     {
         using var host = CurbsideGame.CreateHeadless(
