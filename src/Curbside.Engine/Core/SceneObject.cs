@@ -82,6 +82,21 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Attaches the components of a fresh copy: all of them first, then their set-up, so none adds a second of a kind.</summary>
+    internal void AttachCopies(List<Component> components)
+    {
+        foreach (var c in components)
+        {
+            c.Attach(this);
+            Components.Add(c);
+        }
+        foreach (var c in components)
+        {
+            c.RunOnAttached();
+            World.ComponentAdded(c);
+        }
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in Components)
@@ -156,6 +171,24 @@ public sealed class SceneObject
         if (obj is null || !obj.IsAlive) return;
         if (delay > 0f) obj.World.QueueDestroyLater(obj, delay);
         else obj.World.QueueDestroy(obj);
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="original"/> and its children beside it (under the same parent):
+    /// every component with its fields, references into the copied tree pointing at the copies,
+    /// references outside it unchanged. The copy is active when the original is active itself,
+    /// and wakes like any new object; an inactive template gives an inactive copy.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original) => ObjectCopier.Copy(original, original.Transform.Parent);
+
+    /// <summary>A copy as the last child of <paramref name="parent"/> (a root when null).</summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent) => ObjectCopier.Copy(original, parent);
+
+    /// <summary>Copies the object of <paramref name="original"/> and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        ObjectCopier.Copy(original.SceneObject, parent ?? original.Transform.Parent, out var map);
+        return (T)map[original];
     }
 
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
