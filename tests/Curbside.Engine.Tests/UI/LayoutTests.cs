@@ -94,9 +94,10 @@ public class LayoutTests
         Assert.Equal(scale, fit.Scale, 4);
         Assert.Equal(ox, fit.OffsetX, 3);
         Assert.Equal(oy, fit.OffsetY, 3);
+        // Centred to within the half pixel the box gives up to lie on whole pixels.
         var centre = fit.ToCanvas(new Vector2(w / 2, h / 2));
-        Assert.Equal(540, centre.X, 2);
-        Assert.Equal(960, centre.Y, 2);
+        Assert.InRange(centre.X, 540 - 0.5f / fit.ScaleX - 1e-3f, 540 + 0.5f / fit.ScaleX + 1e-3f);
+        Assert.InRange(centre.Y, 960 - 0.5f / fit.ScaleY - 1e-3f, 960 + 0.5f / fit.ScaleY + 1e-3f);
         var back = fit.ToWindow(fit.ToCanvas(new Vector2(12, 34)));
         Assert.Equal(12, back.X, 3);
         Assert.Equal(34, back.Y, 3);
