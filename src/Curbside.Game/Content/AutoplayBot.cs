@@ -12,7 +12,7 @@ namespace Curbside.Game.Content;
 /// </summary>
 internal sealed class AutoplayBot : Behaviour
 {
-    private static readonly string[] HazardTags = ["IACar", "AITrain", "Police"];
+    private static readonly string[] HazardTags = [Tags.AICar, Tags.AITrain, Tags.Police];
 
     /// <summary>How far ahead and how far to the side a vehicle counts as in the way.</summary>
     public float LookAhead = 16f;

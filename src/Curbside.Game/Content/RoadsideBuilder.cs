@@ -41,9 +41,9 @@ internal static class RoadsideBuilder
 
     private static string ZoneTag(string mode) => mode switch
     {
-        "walk" => ObjectMoving.WalkZoneTag,
-        "run" => ObjectMoving.RunZoneTag,
-        _ => ObjectMoving.UpZoneTag,
+        "walk" => Tags.Walk,
+        "run" => Tags.Run,
+        _ => Tags.Up,
     };
 
     private static void AddWalker(SceneObject root, Spline route, WalkerData data, int i, PlayerController player, List<(Vector3, float)> keepClear)

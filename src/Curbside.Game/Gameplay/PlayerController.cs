@@ -56,7 +56,7 @@ public partial class PlayerController : Behaviour
     public Text? Volum;
     public Transform[] Tayers = [];
     public SceneObject? JumCar;
-    public Func<Vector3, Quaternion, SceneObject>? Explosion;
+    public SceneObject? Explosion;
     public SceneObject? FirePartical;
     public float StartValue;
     public float endvalue;
@@ -114,7 +114,7 @@ public partial class PlayerController : Behaviour
     public void OnContinueLevel()
     {
         FirePartical?.SetActive(false);
-        if (CrashedInto is { } wreck && SceneObject.Exists(wreck) && !wreck.CompareTag("AITrain")) wreck.SetActive(false);
+        if (CrashedInto is { } wreck && SceneObject.Exists(wreck) && !wreck.CompareTag(Tags.AITrain)) wreck.SetActive(false);
         CrashedInto = null;
         if (rigit is not null)
         {

@@ -19,7 +19,7 @@ public class CoinPickup : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_taken || !other.SceneObject.CompareTag(ShowMessage.PlayerTag)) return;
+        if (_taken || !other.SceneObject.CompareTag(Tags.Player)) return;
         _taken = true;
         Animator?.Play("KeysDisable");
         Reward?.GetTheReward();

@@ -13,10 +13,6 @@ namespace Curbside.Game.World;
 /// </summary>
 public class ObjectMoving : Behaviour
 {
-    public const string WalkZoneTag = "Walk";
-    public const string RunZoneTag = "Run";
-    public const string UpZoneTag = "up";
-
     /// <summary>Below this height a rising figure has its gravity switched off.</summary>
     public const float RiseCeiling = 9f;
 
@@ -87,9 +83,9 @@ public class ObjectMoving : Behaviour
     {
         switch (other.SceneObject.Tag)
         {
-            case UpZoneTag: (Up, Walk, Run) = (true, false, false); break;
-            case WalkZoneTag: (Up, Walk, Run) = (false, true, false); break;
-            case RunZoneTag: (Up, Walk, Run) = (false, false, true); break;
+            case Tags.Up: (Up, Walk, Run) = (true, false, false); break;
+            case Tags.Walk: (Up, Walk, Run) = (false, true, false); break;
+            case Tags.Run: (Up, Walk, Run) = (false, false, true); break;
         }
     }
 }

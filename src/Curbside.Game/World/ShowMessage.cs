@@ -10,11 +10,9 @@ namespace Curbside.Game.World;
 /// </summary>
 public class ShowMessage : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         GamePlayHandler.instance?.OnShowPickUpPasengerCall();
         SceneObject.SetActive(false);
     }

@@ -56,7 +56,7 @@ internal static partial class LevelUIBuilder
 
         // The multiplier needle with its video button, and the plain way on below it.
         BuildMultiplier(ui, card.Transform, cash);
-        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, new(420, 120), new(0, -44), () => SceneManager.LoadScene("Gameplay"), Icons.Play, 56);
+        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, new(420, 120), new(0, -44), () => SceneManager.LoadScene(SceneNames.Gameplay), Icons.Play, 56);
 
         // The keys of the level fly up over the road before the panel comes.
         ui.KeysParticalPanelRewardLevelComplete = Burst("KeysParticalPanelRewardLevelComplete", root, Icons.Key, Centre, new(0, -100));
