@@ -79,7 +79,7 @@ public partial class PlayerController
             passenger.Back = true;
             other.SetActive(false);
             passenger.Dir = -3;
-            Log.Error("Passenger   ");
+            Log.Commentary(LogLevel.Error, "Passenger   ");
             handler?.SetGameLevels();
             ui?.EffectPlay("passengerSit");
             CarSpeed = 0f;
