@@ -67,7 +67,7 @@ internal static partial class LevelUIBuilder
         for (var i = 0; i < CoinReward.DefaultCoins; i++)
         {
             var angle = i * MathF.Tau / CoinReward.DefaultCoins;
-            var spot = new Vector2(467f, 820f) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (140f + 80f * rng.NextSingle());
+            var spot = new Vector2(467f, 560f) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (140f + 80f * rng.NextSingle());
             var marker = Box($"Start {i}", starts.Transform, Centre, new(10, 10), spot);
             markers.Add(marker);
             var coin = Icon($"Coin {i}", pile.Transform, Icons.Coin, Centre, 120, spot);
