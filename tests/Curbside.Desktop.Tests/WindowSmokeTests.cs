@@ -13,7 +13,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     public void Screenshot_HasTheWindowsSize_AndShowsAScene(string? window, int width, int height)
     {
         var shot = Path.Combine(_dir, "shot.png");
-        var args = new List<string> { "--screenshot", shot, "--at", "2", "--seconds", "2.5", "--data-dir", _dir };
+        // Straight into the level, as a player who has answered the consent form before.
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "ads": { "consent": "notRequired" } }""");
+        var args = new List<string> { "--screenshot", shot, "--at", "2", "--seconds", "2.5", "--data-dir", _dir, "--level", "0" };
         if (window is not null) args.AddRange(["--window", window]);
 
         var result = ProgramRunner.RunOnVirtualScreen([.. args]);
