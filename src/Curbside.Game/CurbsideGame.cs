@@ -41,6 +41,10 @@ public static class CurbsideGame
         else host.Boot();
     }
 
+    /// <summary>How many levels the running host can play (the level files that were accepted).</summary>
+    public static int PlayableLevelCount() =>
+        LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? Content.LevelFiles.LevelLoader.DefaultDirectory).Levels.Count;
+
     private static void RegisterScenes(GameHost host)
     {
         host.RegisterScene(SceneNames.LoadingBuildIndex, SceneNames.Loading, LoadingSceneBuilder.Build);

@@ -112,7 +112,7 @@ internal static class LevelBuilder
         passenger.isPoliceMan = data.Police;
         passenger.DropMessage = FigureFactory.DropMessage(figure.Transform, data.DropMessage);
 
-        var marker = new SceneObject($"Stop marker {k}", root.Transform) { Tag = "Stop" };
+        var marker = new SceneObject($"Stop marker {k}", root.Transform) { Tag = Tags.Stop };
         marker.Transform.Position = dest.Transform.Position + away * WalkToMarker;
         marker.Transform.Rotation = Mathf.LookRotation(-away);
         AddTrigger(marker, new Vector3(1.6f, 2f, 1.6f));
@@ -183,7 +183,7 @@ internal static class LevelBuilder
         var stopAt = RouteSampler.DistanceOf(route, stop);
         var (at, _) = Place(route, MathF.Max(0f, stopAt - 4f), 0f);
         var t = route.GetTangentAtDistance(stopAt - 4f);
-        var near = new SceneObject($"Near point {stop}", root.Transform) { Tag = "Nearestpoint" };
+        var near = new SceneObject($"Near point {stop}", root.Transform) { Tag = Tags.NearestPoint };
         near.Transform.Position = at;
         near.Transform.Rotation = Mathf.LookRotation(new Vector3(t.X, 0f, t.Z));
         AddTrigger(near, new Vector3(RoadBuilder.RoadWidth, 2f, 8f));
@@ -192,7 +192,7 @@ internal static class LevelBuilder
     private static void AddKey(SceneObject root, Spline route, KeyData key, int i)
     {
         var (at, _) = Place(route, key.At, key.Offset);
-        var obj = new SceneObject($"Key {i}", root.Transform) { Tag = "key" };
+        var obj = new SceneObject($"Key {i}", root.Transform) { Tag = Tags.Key };
         obj.Transform.Position = at + new Vector3(0f, 1.1f, 0f);
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.4f, 1.6f, 1.4f);
@@ -205,7 +205,7 @@ internal static class LevelBuilder
     private static void AddProp(SceneObject root, Spline route, PropData prop, int i)
     {
         var (at, _) = Place(route, prop.At, prop.Offset);
-        var obj = new SceneObject($"Prop {i}: {prop.Kind}", root.Transform) { Tag = "hit" };
+        var obj = new SceneObject($"Prop {i}: {prop.Kind}", root.Transform) { Tag = Tags.Hit };
         obj.Transform.Position = at;
         var body = obj.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -227,7 +227,7 @@ internal static class LevelBuilder
             var len = MathF.Min(piece, zone.To - d);
             var mid = d + len / 2f;
             var t = route.GetTangentAtDistance(mid);
-            var part = new SceneObject("Slow", zoneObj.Transform) { Tag = "SpeedSlow" };
+            var part = new SceneObject("Slow", zoneObj.Transform) { Tag = Tags.SpeedSlow };
             part.Transform.Position = route.GetPointAtDistance(mid);
             part.Transform.Rotation = Mathf.LookRotation(new Vector3(t.X, 0f, t.Z));
             AddTrigger(part, new Vector3(RoadBuilder.RoadWidth, 2f, len + 0.6f));

@@ -56,7 +56,7 @@ public partial class PlayerController : Behaviour
     public Text? Volum;
     public Transform[] Tayers = [];
     public SceneObject? JumCar;
-    public Func<Vector3, Quaternion, SceneObject>? Explosion;
+    public SceneObject? Explosion;
     public SceneObject? FirePartical;
     public float StartValue;
     public float endvalue;

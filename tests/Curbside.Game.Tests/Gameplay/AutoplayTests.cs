@@ -23,4 +23,19 @@ public class AutoplayTests
         Assert.Equal(level, report.Level);
         Assert.Equal(GamePlayHandler.instance!.GameLevels[level].Passengers.Length, report.PassengersDelivered);
     }
+
+    [Fact]
+    public void TheBot_SetsOffAgain_AfterTheLevelIsReloadedMidDrive()
+    {
+        using var host = CurbsideGame.CreateHeadless(
+            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new GameOptions { Autoplay = true, StartLevel = 0 });
+        CurbsideGame.Start(host);
+        Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 30));
+
+        host.LoadScene(SceneNames.Gameplay);
+
+        Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 10),
+            "the reloaded level's car never set off");
+    }
 }

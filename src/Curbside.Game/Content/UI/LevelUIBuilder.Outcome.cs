@@ -56,7 +56,7 @@ internal static partial class LevelUIBuilder
 
         // The multiplier needle with its claim button takes this slot when the reward flow comes.
         Box("MultiplierSlot", card.Transform, Bottom, new(780, 150), new(0, -220), active: false);
-        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, new(520, 160), new(0, -56), () => SceneManager.LoadScene("Gameplay"), Icons.Play, 68);
+        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, new(520, 160), new(0, -56), () => SceneManager.LoadScene(SceneNames.Gameplay), Icons.Play, 68);
 
         // The keys of the level fly up over the road before the panel comes.
         ui.KeysParticalPanelRewardLevelComplete = Burst("KeysParticalPanelRewardLevelComplete", root, Icons.Key, Centre, new(0, -100));
