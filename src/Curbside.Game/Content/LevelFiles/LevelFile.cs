@@ -72,6 +72,8 @@ public sealed class SceneryData
     public float Buildings { get; set; } = 0.6f;
     /// <summary>How many trees, 0 to 1.</summary>
     public float Trees { get; set; } = 0.5f;
+    /// <summary>The kind of town around the road: "downtown", "suburb", "park", "harbour", "railyard" or "countryside".</summary>
+    public string Theme { get; set; } = "suburb";
 }
 
 [JsonSourceGenerationOptions(
