@@ -13,7 +13,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     public void Screenshot_HasTheWindowsSize_AndShowsAScene(string? window, int width, int height)
     {
         var shot = Path.Combine(_dir, "shot.png");
-        var args = new List<string> { "--screenshot", shot, "--at", "2", "--seconds", "2.5", "--data-dir", _dir };
+        // Straight into the level, as a player who has answered the consent form before.
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "ads": { "consent": "notRequired" } }""");
+        var args = new List<string> { "--screenshot", shot, "--at", "2", "--seconds", "2.5", "--data-dir", _dir, "--level", "0" };
         if (window is not null) args.AddRange(["--window", window]);
 
         var result = ProgramRunner.RunOnVirtualScreen([.. args]);
@@ -73,7 +75,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var shot = Path.Combine(_dir, "full.png");
 
         // The virtual screen here is 1080 x 1920: the game fills it exactly, like a window of that size.
-        var result = ProgramRunner.RunOnScreenOfSize("1080x1920", "--fullscreen", "--screenshot", shot, "--at", "2", "--data-dir", _dir);
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "ads": { "consent": "notRequired" } }""");
+        var result = ProgramRunner.RunOnScreenOfSize("1080x1920", "--fullscreen", "--screenshot", shot, "--at", "2", "--data-dir", _dir, "--level", "0");
 
         Assert.True(result.ExitCode == 0, result.Errors);
         var png = Png.Read(shot);

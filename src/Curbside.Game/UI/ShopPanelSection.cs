@@ -19,4 +19,17 @@ public class ShopPanelSection : Behaviour
 
     /// <summary>Rewrites the keys counter of the keys page.</summary>
     public virtual void ShowKeysonText() { }
+
+    /// <summary>The keys a video paid: ten at once; the counter and the buy button follow two seconds later.</summary>
+    public virtual void KeysRewardAdd()
+    {
+        if (State.GameManager.instance is { } progress) progress.Totalkeys = State.CashMath.Add(progress.Totalkeys, 10);
+        Invoke(nameof(RefreshAfterKeysReward), 2f);
+    }
+
+    public void RefreshAfterKeysReward()
+    {
+        ShowKeysonText();
+        BuyButtonsActivations();
+    }
 }
