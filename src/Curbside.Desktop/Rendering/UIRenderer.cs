@@ -32,8 +32,8 @@ internal sealed unsafe class UIRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginScissorMode((int)fit.OffsetX, (int)fit.OffsetY, (int)MathF.Ceiling(fit.Width), (int)MathF.Ceiling(fit.Height));
-        var fitMatrix = Matrix3x2.CreateScale(fit.Scale) * Matrix3x2.CreateTranslation(fit.OffsetX, fit.OffsetY);
+        Raylib.BeginScissorMode((int)fit.OffsetX, (int)fit.OffsetY, (int)fit.Width, (int)fit.Height);
+        var fitMatrix = Matrix3x2.CreateScale(fit.ScaleX, fit.ScaleY) * Matrix3x2.CreateTranslation(fit.OffsetX, fit.OffsetY);
         var canvas = new RectF(Vector2.Zero, CanvasFit.ReferenceSize);
         foreach (var item in ui.DrawList)
         {

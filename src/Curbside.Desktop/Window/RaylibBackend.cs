@@ -38,11 +38,24 @@ internal sealed class RaylibBackend : IHostBackend
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
-        if (settings.Fullscreen) Raylib.ToggleFullscreen();
+        if (settings.Fullscreen) EnterFullscreen();
         Raylib.SetTargetFPS(settings.TargetFps);
         _scene = new SceneRenderer();
         _ui = new UIRenderer();
         _audio = new RaylibAudio(settings.Sound);
+    }
+
+    /// <summary>
+    /// raylib's fullscreen asks the monitor for a mode of the window's size; a screen that has no such
+    /// mode keeps its own, and the game would be drawn into a corner of it. The window takes the
+    /// monitor's size first, so fullscreen is the monitor's own mode and every size raylib reports is the screen's.
+    /// </summary>
+    private static void EnterFullscreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+        if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
+        Raylib.ToggleFullscreen();
     }
 
     public IPlatformBackend Platform => _platform;
@@ -57,6 +70,9 @@ internal sealed class RaylibBackend : IHostBackend
 
     /// <summary>A PNG to save at a moment of real time (seconds since start).</summary>
     public (string Path, double At)? PendingScreenshot { get; set; }
+
+    /// <summary>Also say on standard output that the screenshot was saved (the log's own lines are not shown there).</summary>
+    public bool EchoToConsole { get; set; }
 
     /// <summary>Take the pending screenshot at the next frame, whatever the time.</summary>
     public bool ScreenshotNow { get; set; }
@@ -101,7 +117,11 @@ internal sealed class RaylibBackend : IHostBackend
         {
             PendingScreenshot = null;
             ScreenshotSaved = Rl.SaveScreenPng(shot.Path);
-            if (ScreenshotSaved == true) Log.Info($"Screenshot saved: {Path.GetFullPath(shot.Path)}");
+            if (ScreenshotSaved == true)
+            {
+                Log.Info($"Screenshot saved: {Path.GetFullPath(shot.Path)}");
+                if (EchoToConsole) Console.WriteLine($"Screenshot saved: {Path.GetFullPath(shot.Path)}");
+            }
             else Log.Error($"Screenshot could not be saved: {shot.Path}");
         }
         Raylib.EndDrawing();

@@ -15,8 +15,11 @@ namespace Curbside.Game.Content;
 internal static class GameplaySceneBuilder
 {
     /// <summary>Where the follow camera sits relative to the car, and how it looks down.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 44f, 1.32f);
-    public const float CameraPitch = 70f;
+    // Low and wide enough that figures, keys and cones read at a glance, with the car near the
+    // bottom of the screen and the road ahead rising up the middle of it.
+    public static readonly Vector3 CameraOffset = new(0f, 23.5f, 1.32f);
+    public const float CameraPitch = 65f;
+    public const float CameraFieldOfView = 70f;
 
     public static void Build(Scene scene)
     {
@@ -30,7 +33,7 @@ internal static class GameplaySceneBuilder
 
         var camObj = new SceneObject("Main Camera");
         var camera = camObj.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
+        camera.FieldOfView = CameraFieldOfView;
         camObj.Transform.Rotation = Mathf.Euler(CameraPitch, 0f, 0f);
         camObj.Transform.Position = CameraOffset;
         var follow = camObj.AddComponent<CameraTarget>();

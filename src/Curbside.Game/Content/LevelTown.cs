@@ -19,13 +19,16 @@ internal sealed class LevelTown : Behaviour
     public List<SlowZoneData> SlowZones = [];
     public int[] Stops = [];
 
+    /// <summary>How far the road and the town carry on behind the start and past the end of the route.</summary>
+    public const float RunOff = 90f;
+
     public bool Built { get; private set; }
 
     protected override void OnEnable()
     {
         if (Built || Route is null) return;
         Built = true;
-        var (points, tangents) = RouteSampler.Sample(Route, 0f, Route.Length, 1.5f);
+        var (points, tangents) = RouteSampler.SampleWithRunOff(Route, 1.5f, RunOff, RunOff);
         Add("Road", RoadBuilder.Build(points, tangents));
 
         var marks = new MeshBuilder();

@@ -249,7 +249,7 @@ public class ShopPanelSection : Behaviour
     /// <summary>A rewarded video paid out: ten keys now, the page's button and counter two seconds later.</summary>
     public void KeysRewardAdd()
     {
-        Progress.Totalkeys += KeysReward;
+        Progress.Totalkeys = CashMath.Add(Progress.Totalkeys, KeysReward);
         Invoke(nameof(BuyButtonsActivations), KeysRewardDelay);
         Invoke(nameof(ShowKeysonText), KeysRewardDelay);
     }

@@ -1,3 +1,4 @@
+using Curbside.Game.Content;
 using System.Collections;
 using Curbside.Engine.Core;
 using Curbside.Engine.Scheduling;
@@ -11,7 +12,7 @@ public partial class UIManager
     {
         AdmobAdsManager.Instance?.hideMediumBanner();
         Time.TimeScale = 1f;
-        SceneManager.LoadScene("Gameplay");
+        SceneManager.LoadScene(SceneNames.Gameplay);
     }
 
     public void PausePanelShow() => Time.TimeScale = 0f;

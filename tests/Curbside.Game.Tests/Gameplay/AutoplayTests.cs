@@ -1,15 +1,14 @@
 using Curbside.Engine.Hosting;
 using Curbside.Game.Content;
 using Curbside.Game.Gameplay;
+using Curbside.Game.Tests.Support;
 
 namespace Curbside.Game.Tests.Gameplay;
 
 public class AutoplayTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
     public void TheBot_CompletesEveryShippedLevel(int level)
     {
         using var host = CurbsideGame.CreateHeadless(
@@ -22,5 +21,20 @@ public class AutoplayTests
         Assert.Equal(AutoplayReport.Completed, report.Outcome);
         Assert.Equal(level, report.Level);
         Assert.Equal(GamePlayHandler.instance!.GameLevels[level].Passengers.Length, report.PassengersDelivered);
+    }
+
+    [Fact]
+    public void TheBot_SetsOffAgain_AfterTheLevelIsReloadedMidDrive()
+    {
+        using var host = CurbsideGame.CreateHeadless(
+            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new GameOptions { Autoplay = true, StartLevel = 0 });
+        CurbsideGame.Start(host);
+        Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 30));
+
+        host.LoadScene(SceneNames.Gameplay);
+
+        Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 10),
+            "the reloaded level's car never set off");
     }
 }
