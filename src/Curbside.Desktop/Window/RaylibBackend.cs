@@ -109,7 +109,11 @@ internal sealed class RaylibBackend : IHostBackend
         Raylib.ClearBackground(Bars);
         _scene.Draw(world, fit, Raylib.GetScreenHeight());
         var ui = world.FindSystem<UISystem>();
-        if (ui is not null) _ui.Draw(ui, fit);
+        if (ui is not null)
+        {
+            _drawnWorld = world;
+            _ui.Draw(ui, fit, _drawView ??= DrawView);
+        }
         if (PendingScreenshot is { } shot && (ScreenshotNow || Time.RealTime >= shot.At))
         {
             PendingScreenshot = null;
@@ -122,6 +126,16 @@ internal sealed class RaylibBackend : IHostBackend
             else Log.Error($"Screenshot could not be saved: {shot.Path}");
         }
         Raylib.EndDrawing();
+    }
+
+    private World? _drawnWorld;
+    private Action<CameraView, RectF>? _drawView;
+
+    private void DrawView(CameraView view, RectF r)
+    {
+        if (_drawnWorld is null || view.Source is null) return;
+        _scene.DrawView(_drawnWorld, view.Source, (int)MathF.Round(r.X), (int)MathF.Round(r.Y),
+            (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
