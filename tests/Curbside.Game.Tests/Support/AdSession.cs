@@ -16,6 +16,9 @@ internal sealed class AdSession : IDisposable
         if (boot) Host.Boot();
     }
 
+    /// <summary>A network that never starts, for tests that put their own ad manager in.</summary>
+    public static readonly Action<DemoServiceOptions> QuietNetwork = o => o.Initialization = InitializationBehaviour.Never;
+
     public GameHost Host { get; }
 
     public AdmobAdsManager Manager => AdmobAdsManager.Instance!;
