@@ -53,6 +53,7 @@ internal static class LevelBuilder
         for (var i = 0; i < file.Keys.Count; i++) AddKey(root, route, file.Keys[i], i);
         for (var i = 0; i < file.Props.Count; i++) AddProp(root, route, file.Props[i], i);
         foreach (var zone in file.SlowZones) AddSlowZone(root, route, zone);
+        RoadsideBuilder.Build(root, route, file, player, keepClear);
 
         var town = root.AddComponent<LevelTown>();
         town.Route = route;

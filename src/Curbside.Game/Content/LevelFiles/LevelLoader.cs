@@ -156,6 +156,7 @@ public static class LevelLoader
             var n = level.NearPoints[i];
             if (n < 0 || n >= route.Count || !route[n].Stop) Bad($"nearPoints[{i}]", $"{n} is not a stop on the route");
         }
+        RoadsideChecks.Validate(level, length, Bad);
         if (level.Scenery.Buildings is < 0f or > 1f) Bad("scenery.buildings", "must be from 0 to 1");
         if (level.Scenery.Trees is < 0f or > 1f) Bad("scenery.trees", "must be from 0 to 1");
         return problems;
