@@ -23,6 +23,8 @@ internal sealed class WindowInput
 
     private bool _held;
     private Vector2 _last = new(-1, -1);
+    private readonly Dictionary<int, Vector2> _fingers = [];
+    private readonly Dictionary<int, Vector2> _seen = [];
 
     public void Poll(InputState input, CanvasFit fit)
     {
@@ -42,9 +44,40 @@ internal sealed class WindowInput
         if (held && !_held) input.PointerDown(pos.X, pos.Y);
         else if (held && pos != _last) input.PointerMove(pos.X, pos.Y);
         else if (!held && _held) input.PointerUp(pos.X, pos.Y);
+        PollTouches(input, fit, touches);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
         _held = held;
         _last = pos;
+    }
+
+    /// <summary>
+    /// The screen's touches by finger id; without any, the left mouse button is finger 0. Space is
+    /// never a touch: it drives the car but turns nothing.
+    /// </summary>
+    private void PollTouches(InputState input, CanvasFit fit, int touches)
+    {
+        _seen.Clear();
+        if (touches > 0)
+        {
+            for (var i = 0; i < touches; i++)
+                _seen[Raylib.GetTouchPointId(i)] = fit.ToCanvas(Raylib.GetTouchPosition(i));
+        }
+        else if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            _seen[0] = fit.ToCanvas(Raylib.GetMousePosition());
+        }
+        foreach (var (id, at) in _fingers)
+        {
+            if (_seen.ContainsKey(id)) continue;
+            input.TouchUp(id, at.X, at.Y);
+        }
+        foreach (var (id, at) in _seen)
+        {
+            if (!_fingers.TryGetValue(id, out var was)) input.TouchDown(id, at.X, at.Y);
+            else if (was != at) input.TouchMove(id, at.X, at.Y);
+        }
+        _fingers.Clear();
+        foreach (var (id, at) in _seen) _fingers[id] = at;
     }
 }

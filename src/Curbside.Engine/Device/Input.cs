@@ -40,6 +40,21 @@ public sealed class InputState
 
     public void AddScroll(float amount) => _pendingScroll += amount;
 
+    private readonly TouchTracker _touchTracker = new();
+
+    /// <summary>A finger touches the screen (on the desktop the mouse is finger 0).</summary>
+    public void TouchDown(int fingerId, float x, float y) => _touchTracker.Down(fingerId, new Vector2(x, y));
+
+    public void TouchMove(int fingerId, float x, float y) => _touchTracker.Move(fingerId, new Vector2(x, y));
+
+    public void TouchUp(int fingerId, float x, float y) => _touchTracker.Up(fingerId, new Vector2(x, y));
+
+    /// <summary>The finger was taken away without a lift (the window lost the mouse or the touch).</summary>
+    public void TouchCancel(int fingerId) => _touchTracker.Cancel(fingerId);
+
+    /// <summary>The fingers of this frame, including those lifted during it.</summary>
+    public IReadOnlyList<Touch> Touches => _touchTracker.Touches;
+
     public bool GetKey(Key key) => _held.Contains(key);
 
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
@@ -58,6 +73,7 @@ public sealed class InputState
         FrameEvents.Clear();
         Scroll = _pendingScroll;
         _pendingScroll = 0;
+        _touchTracker.BeginFrame();
         while (_events.TryDequeue(out var e))
         {
             switch (e.Kind)
@@ -121,6 +137,12 @@ public static class Input
     public static Vector2 PointerPosition => _state.PointerPosition;
 
     public static bool GetKey(Key key) => _state.GetKey(key);
+
+    /// <summary>Fingers on the screen this frame, counting those lifted during it.</summary>
+    public static int TouchCount => _state.Touches.Count;
+
+    /// <summary>Finger <paramref name="index"/> of this frame (0 is the oldest still down).</summary>
+    public static Touch GetTouch(int index) => _state.Touches[index];
 
     public static bool GetKeyDown(Key key) => _state.GetKeyDown(key);
 
