@@ -20,6 +20,7 @@ public static class CurbsideGame
         GameOptions.Current = game ?? new GameOptions();
         State.GameSettings.Use(State.GameSettings.Load(options.DataDirectory));
         RegisterScenes(host);
+        host.StateDigest = State.StateDigest.Compute;
         return host;
     }
 
