@@ -38,11 +38,25 @@ internal sealed class RaylibBackend : IHostBackend
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
-        if (settings.Fullscreen) Raylib.ToggleFullscreen();
+        if (settings.Fullscreen) EnterFullscreen();
+        if (!MouseButtonEvents.Install()) Log.Warning("Input: clicks are read once a frame; a click shorter than a frame may be missed");
         Raylib.SetTargetFPS(settings.TargetFps);
         _scene = new SceneRenderer();
         _ui = new UIRenderer();
         _audio = new RaylibAudio(settings.Sound);
+    }
+
+    /// <summary>
+    /// raylib's fullscreen asks the monitor for a mode of the window's size; a screen that has no such
+    /// mode keeps its own, and the game would be drawn into a corner of it. The window takes the
+    /// monitor's size first, so fullscreen is the monitor's own mode and every size raylib reports is the screen's.
+    /// </summary>
+    private static void EnterFullscreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+        if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
+        Raylib.ToggleFullscreen();
     }
 
     public IPlatformBackend Platform => _platform;
@@ -57,6 +71,9 @@ internal sealed class RaylibBackend : IHostBackend
 
     /// <summary>A PNG to save at a moment of real time (seconds since start).</summary>
     public (string Path, double At)? PendingScreenshot { get; set; }
+
+    /// <summary>Also say on standard output that the screenshot was saved (the log's own lines are not shown there).</summary>
+    public bool EchoToConsole { get; set; }
 
     /// <summary>Take the pending screenshot at the next frame, whatever the time.</summary>
     public bool ScreenshotNow { get; set; }
@@ -92,15 +109,33 @@ internal sealed class RaylibBackend : IHostBackend
         Raylib.ClearBackground(Bars);
         _scene.Draw(world, fit, Raylib.GetScreenHeight());
         var ui = world.FindSystem<UISystem>();
-        if (ui is not null) _ui.Draw(ui, fit);
+        if (ui is not null)
+        {
+            _drawnWorld = world;
+            _ui.Draw(ui, fit, _drawView ??= DrawView);
+        }
         if (PendingScreenshot is { } shot && (ScreenshotNow || Time.RealTime >= shot.At))
         {
             PendingScreenshot = null;
             ScreenshotSaved = Rl.SaveScreenPng(shot.Path);
-            if (ScreenshotSaved == true) Log.Info($"Screenshot saved: {Path.GetFullPath(shot.Path)}");
+            if (ScreenshotSaved == true)
+            {
+                Log.Info($"Screenshot saved: {Path.GetFullPath(shot.Path)}");
+                if (EchoToConsole) Console.WriteLine($"Screenshot saved: {Path.GetFullPath(shot.Path)}");
+            }
             else Log.Error($"Screenshot could not be saved: {shot.Path}");
         }
         Raylib.EndDrawing();
+    }
+
+    private World? _drawnWorld;
+    private Action<CameraView, RectF>? _drawView;
+
+    private void DrawView(CameraView view, RectF r)
+    {
+        if (_drawnWorld is null || view.Source is null) return;
+        _scene.DrawView(_drawnWorld, view.Source, (int)MathF.Round(r.X), (int)MathF.Round(r.Y),
+            (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
@@ -110,6 +145,7 @@ internal sealed class RaylibBackend : IHostBackend
         _audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();
+        MouseButtonEvents.Uninstall();
         Raylib.CloseWindow();
     }
 }

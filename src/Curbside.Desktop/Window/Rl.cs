@@ -65,8 +65,6 @@ internal static unsafe class Rl
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -13,6 +13,11 @@ namespace Curbside.Engine.Animation;
 /// animator.OnTrigger("Close", () => animator.Play("Closed"));
 /// animator.AddTransition("Open", "Opened");
 /// </code></example>
+/// <remarks>
+/// The state actions are code bound to the objects they move, so a copy of the object (see
+/// <see cref="SceneObject.Instantiate(SceneObject)"/>) gets an animator with the settings and no
+/// states: whatever makes the copy gives it its own.
+/// </remarks>
 public sealed class Animator : Behaviour
 {
     private readonly Dictionary<string, List<Action<float, float>>> _stateActions = [];
@@ -22,17 +27,17 @@ public sealed class Animator : Behaviour
     private readonly List<string> _pendingTriggers = [];
     private readonly Dictionary<string, bool> _bools = [];
     private readonly Dictionary<string, float> _floats = [];
-    private List<Action<float, float>>? _current;
-    private bool _entered;
+    [NotCopied] private List<Action<float, float>>? _current;
+    [NotCopied] private bool _entered;
 
     /// <summary>The state played first, when the animator first runs without one.</summary>
     public string? DefaultState { get; set; }
 
     /// <summary>The state being played; null before any.</summary>
-    public string? CurrentState { get; private set; }
+    [field: NotCopied] public string? CurrentState { get; private set; }
 
     /// <summary>Seconds spent in the current state (scaled by <see cref="Speed"/>).</summary>
-    public float StateTime { get; private set; }
+    [field: NotCopied] public float StateTime { get; private set; }
 
     /// <summary>Playback rate of the state actions' time.</summary>
     public float Speed { get; set; } = 1f;
@@ -41,7 +46,7 @@ public sealed class Animator : Behaviour
     public bool UseRealTime { get; set; }
 
     /// <summary>Raised with the new state's name each time a state is played.</summary>
-    public event Action<string>? StateChanged;
+    [field: NotCopied] public event Action<string>? StateChanged;
 
     // ---- content's motion ----------------------------------------------------------------------------
 

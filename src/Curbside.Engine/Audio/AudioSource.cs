@@ -12,8 +12,8 @@ public sealed class AudioSource : Behaviour
 {
     private float _volume = 1f;
     private float _pitch = 1f;
-    private AudioMixer.Voice? _main;
-    private int _oneShots;
+    [NotCopied] private AudioMixer.Voice? _main;
+    [NotCopied] private int _oneShots;
 
     public AudioClip? Clip { get; set; }
 

@@ -12,6 +12,9 @@ public sealed class SceneObject
 {
     private bool _activeSelf;
     internal readonly List<Component> Components = [];
+
+    /// <summary>Every hook some behaviour of this object overrides, so contact dispatch can skip the deaf.</summary>
+    internal HookMask Hooks;
     internal bool DestroyQueued;
     internal bool Destroying;
     internal Scene? OwnerScene;
@@ -75,7 +78,23 @@ public sealed class SceneObject
         Components.Add(component);
         component.RunOnAttached();
         World.ComponentAdded(component);
+        if (component is Behaviour b) Hooks |= b.Hooks;
         return component;
+    }
+
+    /// <summary>Attaches the components of a fresh copy: all of them first, then their set-up, so none adds a second of a kind.</summary>
+    internal void AttachCopies(List<Component> components)
+    {
+        foreach (var c in components)
+        {
+            c.Attach(this);
+            Components.Add(c);
+        }
+        foreach (var c in components)
+        {
+            c.RunOnAttached();
+            World.ComponentAdded(c);
+        }
     }
 
     public T? GetComponent<T>() where T : class
@@ -154,6 +173,24 @@ public sealed class SceneObject
         else obj.World.QueueDestroy(obj);
     }
 
+    /// <summary>
+    /// A copy of <paramref name="original"/> and its children beside it (under the same parent):
+    /// every component with its fields, references into the copied tree pointing at the copies,
+    /// references outside it unchanged. The copy is active when the original is active itself,
+    /// and wakes like any new object; an inactive template gives an inactive copy.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original) => ObjectCopier.Copy(original, original.Transform.Parent);
+
+    /// <summary>A copy as the last child of <paramref name="parent"/> (a root when null).</summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent) => ObjectCopier.Copy(original, parent);
+
+    /// <summary>Copies the object of <paramref name="original"/> and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
+    {
+        ObjectCopier.Copy(original.SceneObject, parent ?? original.Transform.Parent, out var map);
+        return (T)map[original];
+    }
+
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(SceneObject obj) => obj.World.MarkSurvivor(obj);
 
@@ -206,5 +243,15 @@ public sealed class SceneObject
         foreach (var root in world.AllRoots())
             root.CollectInChildren(list, includeInactive);
         return list;
+    }
+
+    internal void ComponentRemoved(Component component)
+    {
+        Components.Remove(component);
+        if (component is not Behaviour) return;
+        var hooks = HookMask.None;
+        for (var i = 0; i < Components.Count; i++)
+            if (Components[i] is Behaviour b) hooks |= b.Hooks;
+        Hooks = hooks;
     }
 }

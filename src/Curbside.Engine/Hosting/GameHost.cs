@@ -29,7 +29,7 @@ public sealed class GameHost : IDisposable
         Time.Reset();
         Rng.Seed(Options.Seed);
         var logPath = Options.DataDirectory is null ? null : Path.Combine(EnsureDirectory(Options.DataDirectory), "player.log");
-        _log = new LogSink(logPath, Options.LogToConsole, Options.Verbose);
+        _log = new LogSink(logPath, Options.LogToConsole, Options.Verbose, Options.ConsoleLevel);
         Log.Bind(_log);
         Prefs = Options.DataDirectory is null ? new PreferenceStore() : new PreferenceStore(Options.DataDirectory);
         Device.Prefs.Bind(Prefs);

@@ -19,14 +19,14 @@ public sealed class Spline : Behaviour
 
     // Arc-length table: sample k lies on segment _sampleSegment[k] at curve parameter _sampleU[k],
     // _sampleDistance[k] along the curve.
-    private float[] _sampleDistance = [];
-    private float[] _sampleU = [];
-    private Vector3[] _samplePoint = [];
-    private int[] _sampleSegment = [];
-    private float[] _segmentStart = [];
-    private int _sampleCount;
-    private bool _dirty = true;
-    private float _length;
+    [NotCopied] private float[] _sampleDistance = [];
+    [NotCopied] private float[] _sampleU = [];
+    [NotCopied] private Vector3[] _samplePoint = [];
+    [NotCopied] private int[] _sampleSegment = [];
+    [NotCopied] private float[] _segmentStart = [];
+    [NotCopied] private int _sampleCount;
+    [NotCopied] private bool _dirty = true;
+    [NotCopied] private float _length;
 
     public IReadOnlyList<SplineControlPoint> ControlPoints => _points;
 

@@ -73,11 +73,25 @@ public sealed class SplinePathFollower : Behaviour
     /// <summary>Turn the object to face along the curve.</summary>
     public bool FollowRotation { get; set; } = true;
 
+    /// <summary>What happens at the end of the route. <see cref="FollowerEnd.Stop"/> unless set.</summary>
+    public FollowerEnd EndBehaviour { get; set; } = FollowerEnd.Stop;
+
+    /// <summary>
+    /// The relative position on <paramref name="route"/> that matches this follower's place: its
+    /// own position when it follows that route, else the route's point nearest to its object.
+    /// Lets followers on different roads be compared as positions along one route.
+    /// </summary>
+    public float PositionOn(Spline? route)
+    {
+        if (route is null || !route.IsAlive) return _position;
+        return ReferenceEquals(route, _spline) ? _position : route.ClosestPosition(Transform.Position);
+    }
+
     /// <summary>Times the follower has arrived at the end of the route.</summary>
     public int EndReachedCount { get; private set; }
 
     /// <summary>Raised on the frame the follower arrives at the end of the route.</summary>
-    public event Action<SplinePathFollower>? EndReached;
+    [field: NotCopied] public event Action<SplinePathFollower>? EndReached;
 
     public void Play() => IsPlaying = true;
 
@@ -103,7 +117,8 @@ public sealed class SplinePathFollower : Behaviour
             var length = spline.Length;
             if (length > 0f && _position < 1f)
             {
-                var next = MathF.Min(1f, _position + _speed * Time.DeltaTime / length);
+                var ahead = _position + _speed * Time.DeltaTime / length;
+                var next = MathF.Min(1f, ahead);
                 CheckStops(spline, next);
                 _position = next;
                 if (_position >= 1f && !_atEnd)
@@ -111,10 +126,29 @@ public sealed class SplinePathFollower : Behaviour
                     _atEnd = true;
                     EndReachedCount++;
                     EndReached?.Invoke(this);
+                    if (ArriveAtEnd(ahead - 1f)) return;
                 }
             }
         }
         Place();
+    }
+
+    /// <summary>Applies <see cref="EndBehaviour"/>; true when the object is gone from the road.</summary>
+    private bool ArriveAtEnd(float leftOver)
+    {
+        switch (EndBehaviour)
+        {
+            case FollowerEnd.Loop:
+                _position = Mathf.Clamp01(leftOver - MathF.Floor(leftOver));
+                _atEnd = false;
+                _checkedThrough = -1;
+                return false;
+            case FollowerEnd.Hide:
+                SceneObject.SetActive(false);
+                return true;
+            default:
+                return false;
+        }
     }
 
     private void CheckStops(Spline spline, float next)

@@ -17,14 +17,14 @@ public abstract class Collider : Behaviour
     private Vector3 _center;
 
     internal readonly int Id = Interlocked.Increment(ref _nextId);
-    internal ColliderShape? Shape;
-    internal PhysicsBody? Body;
-    internal int GeometryVersion = 1;
-    internal int BuiltGeometryVersion;
-    internal Vector3 BuiltScale;
-    internal int BuiltTransformVersion = -1;
-    internal System.Numerics.Vector3 PlacedPosition;
-    internal Quaternion PlacedRotation = Quaternion.Identity;
+    [NotCopied] internal ColliderShape? Shape;
+    [NotCopied] internal PhysicsBody? Body;
+    [NotCopied] internal int GeometryVersion = 1;
+    [NotCopied] internal int BuiltGeometryVersion;
+    [NotCopied] internal Vector3 BuiltScale;
+    [NotCopied] internal int BuiltTransformVersion = -1;
+    [NotCopied] internal System.Numerics.Vector3 PlacedPosition;
+    [NotCopied] internal Quaternion PlacedRotation = Quaternion.Identity;
 
     /// <summary>Reports overlaps through OnTriggerEnter/Stay/Exit and never pushes.</summary>
     public bool IsTrigger

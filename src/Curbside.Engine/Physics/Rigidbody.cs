@@ -23,15 +23,15 @@ public sealed class Rigidbody : Behaviour
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
-    internal PhysicsBody? Body;
+    [NotCopied] internal PhysicsBody? Body;
 
     /// <summary>Pending move for the next fixed step, set by <see cref="MovePosition"/>.</summary>
-    internal Vector3? MoveTarget;
+    [NotCopied] internal Vector3? MoveTarget;
 
-    internal Quaternion? RotateTarget;
+    [NotCopied] internal Quaternion? RotateTarget;
 
     /// <summary>Set when a setter changed something the physics world must copy into the body.</summary>
-    internal bool SettingsDirty = true;
+    [NotCopied] internal bool SettingsDirty = true;
 
     public float Mass
     {

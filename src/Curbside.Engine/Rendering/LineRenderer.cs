@@ -15,7 +15,7 @@ public sealed class LineRenderer : Behaviour
     private float _width = 0.5f;
     private Color _color = Color.White;
     private float _lift = 0.06f;
-    private bool _dirty = true;
+    [NotCopied] private bool _dirty = true;
 
     public float Width
     {

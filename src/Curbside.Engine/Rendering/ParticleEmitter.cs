@@ -25,9 +25,9 @@ public struct Particle
 public sealed class ParticleEmitter : Behaviour
 {
     private static int _seedCounter;
-    private Particle[] _particles = new Particle[64];
-    private Random _random = new(7919);
-    private float _emitDebt;
+    [NotCopied] private Particle[] _particles = new Particle[64];
+    [NotCopied] private Random _random = new(7919);
+    [NotCopied] private float _emitDebt;
 
     /// <summary>Particles born per second while the emitter is enabled; 0 for bursts only.</summary>
     public float RatePerSecond { get; set; }
@@ -64,7 +64,7 @@ public sealed class ParticleEmitter : Behaviour
 
     public int MaxParticles { get; set; } = 256;
 
-    public int LiveCount { get; private set; }
+    [field: NotCopied] public int LiveCount { get; private set; }
 
     /// <summary>The live particles, first <see cref="LiveCount"/> entries.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, LiveCount);

@@ -25,7 +25,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    internal int EnableSerial;
+    [NotCopied] internal int EnableSerial;
 
     public RectTransform RectTransform { get; private set; } = null!;
 

@@ -46,7 +46,7 @@ public sealed class RectTransform : Behaviour
     /// <summary>The element's graphic, if it has one (found when the graphic is added).</summary>
     public Graphic? Graphic { get; internal set; }
 
-    internal int LayoutFrame = -1;
+    [NotCopied] internal int LayoutFrame = -1;
 
     /// <summary>The pivot's position in canvas pixels. Setting it moves <see cref="AnchoredPosition"/> by the difference.</summary>
     public Vector2 Position

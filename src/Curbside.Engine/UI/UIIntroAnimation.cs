@@ -18,8 +18,8 @@ public sealed class UIIntroAnimation : Behaviour
     private CanvasGroup? _group;
     private Vector2 _restPosition;
     private Vector3 _restScale = Vector3.One;
-    private bool _captured;
-    private bool _applied;
+    [NotCopied] private bool _captured;
+    [NotCopied] private bool _applied;
 
     public float Duration { get; set; } = 0.45f;
 

@@ -12,7 +12,7 @@ namespace Curbside.Game.Content;
 /// </summary>
 internal sealed class AutoplayBot : Behaviour
 {
-    private static readonly string[] HazardTags = ["IACar", "AITrain", "Police"];
+    private static readonly string[] HazardTags = [Tags.AICar, Tags.AITrain, Tags.Police];
 
     /// <summary>How far ahead and how far to the side a vehicle counts as in the way.</summary>
     public float LookAhead = 16f;
@@ -50,6 +50,14 @@ internal sealed class AutoplayBot : Behaviour
         _holding = hold;
         if (hold) input.PointerDown(540f, 1400f);
         else input.PointerUp(540f, 1400f);
+    }
+
+    /// <summary>A level that is reloaded takes the bot with it: its finger comes up, so the next bot's start tap is a tap.</summary>
+    protected override void OnDestroy()
+    {
+        if (!_holding) return;
+        _holding = false;
+        Input.State.PointerUp(540f, 1400f);
     }
 
     private bool IsHazardAhead(PlayerController player)

@@ -15,12 +15,12 @@ namespace Curbside.Game.Content;
 /// </summary>
 internal static class FigureFactory
 {
-    public const float FigureScale = 1.5f;
+    public const float FigureScale = 1.7f;
 
     /// <summary>A passenger with its collider ("Passenger"), kinematic body and animator.</summary>
     public static PassengerPP Passenger(Transform parent, string name, string icon, bool police)
     {
-        var obj = new SceneObject(name, parent) { Tag = "Passenger" };
+        var obj = new SceneObject(name, parent) { Tag = Tags.Passenger };
         // A little larger than life, so they read well from the follow camera.
         obj.Transform.LocalScale = new Vector3(FigureScale);
         var body = obj.AddComponent<Rigidbody>();

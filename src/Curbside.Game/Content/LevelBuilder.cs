@@ -53,6 +53,7 @@ internal static class LevelBuilder
         for (var i = 0; i < file.Keys.Count; i++) AddKey(root, route, file.Keys[i], i);
         for (var i = 0; i < file.Props.Count; i++) AddProp(root, route, file.Props[i], i);
         foreach (var zone in file.SlowZones) AddSlowZone(root, route, zone);
+        RoadsideBuilder.Build(root, route, file, player, keepClear);
 
         var town = root.AddComponent<LevelTown>();
         town.Route = route;
@@ -90,10 +91,11 @@ internal static class LevelBuilder
 
     private static PassengerPP AddPassenger(SceneObject root, Spline route, PassengerData data, int k, List<(Vector3, float)> keepClear)
     {
-        // Waiting south of the road, facing it: the walk to the car goes straight north.
-        var pickupAt = route.GetControlPoint(data.Pickup).Position;
+        // Waiting on the right-hand kerb beside the stop, facing the road: the walk to the car is short and straight.
+        var (pickAt, pickRight) = Place(route, RouteSampler.DistanceOf(route, data.Pickup), KerbSide);
         var pick = new SceneObject($"Pick point {k}", root.Transform);
-        pick.Transform.Position = pickupAt + new Vector3(0f, 0f, -KerbSide);
+        pick.Transform.Position = pickAt;
+        pick.Transform.Rotation = Mathf.LookRotation(-pickRight);
 
         // Getting off on the south side of an east-west road, or the east side of a north-south one,
         // and walking on away from it to the stop marker.
@@ -112,7 +114,7 @@ internal static class LevelBuilder
         passenger.isPoliceMan = data.Police;
         passenger.DropMessage = FigureFactory.DropMessage(figure.Transform, data.DropMessage);
 
-        var marker = new SceneObject($"Stop marker {k}", root.Transform) { Tag = "Stop" };
+        var marker = new SceneObject($"Stop marker {k}", root.Transform) { Tag = Tags.Stop };
         marker.Transform.Position = dest.Transform.Position + away * WalkToMarker;
         marker.Transform.Rotation = Mathf.LookRotation(-away);
         AddTrigger(marker, new Vector3(1.6f, 2f, 1.6f));
@@ -183,7 +185,7 @@ internal static class LevelBuilder
         var stopAt = RouteSampler.DistanceOf(route, stop);
         var (at, _) = Place(route, MathF.Max(0f, stopAt - 4f), 0f);
         var t = route.GetTangentAtDistance(stopAt - 4f);
-        var near = new SceneObject($"Near point {stop}", root.Transform) { Tag = "Nearestpoint" };
+        var near = new SceneObject($"Near point {stop}", root.Transform) { Tag = Tags.NearestPoint };
         near.Transform.Position = at;
         near.Transform.Rotation = Mathf.LookRotation(new Vector3(t.X, 0f, t.Z));
         AddTrigger(near, new Vector3(RoadBuilder.RoadWidth, 2f, 8f));
@@ -192,7 +194,7 @@ internal static class LevelBuilder
     private static void AddKey(SceneObject root, Spline route, KeyData key, int i)
     {
         var (at, _) = Place(route, key.At, key.Offset);
-        var obj = new SceneObject($"Key {i}", root.Transform) { Tag = "key" };
+        var obj = new SceneObject($"Key {i}", root.Transform) { Tag = Tags.Key };
         obj.Transform.Position = at + new Vector3(0f, 1.1f, 0f);
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(1.4f, 1.6f, 1.4f);
@@ -205,7 +207,7 @@ internal static class LevelBuilder
     private static void AddProp(SceneObject root, Spline route, PropData prop, int i)
     {
         var (at, _) = Place(route, prop.At, prop.Offset);
-        var obj = new SceneObject($"Prop {i}: {prop.Kind}", root.Transform) { Tag = "hit" };
+        var obj = new SceneObject($"Prop {i}: {prop.Kind}", root.Transform) { Tag = Tags.Hit };
         obj.Transform.Position = at;
         var body = obj.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -227,7 +229,7 @@ internal static class LevelBuilder
             var len = MathF.Min(piece, zone.To - d);
             var mid = d + len / 2f;
             var t = route.GetTangentAtDistance(mid);
-            var part = new SceneObject("Slow", zoneObj.Transform) { Tag = "SpeedSlow" };
+            var part = new SceneObject("Slow", zoneObj.Transform) { Tag = Tags.SpeedSlow };
             part.Transform.Position = route.GetPointAtDistance(mid);
             part.Transform.Rotation = Mathf.LookRotation(new Vector3(t.X, 0f, t.Z));
             AddTrigger(part, new Vector3(RoadBuilder.RoadWidth, 2f, len + 0.6f));

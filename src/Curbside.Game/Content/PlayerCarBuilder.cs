@@ -7,6 +7,7 @@ using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Content.Models;
 using Curbside.Game.Gameplay;
+using Curbside.Game.World;
 
 namespace Curbside.Game.Content;
 
@@ -21,7 +22,7 @@ internal static class PlayerCarBuilder
 
     public static (PlayerController Player, SceneObject[] Bodies) Build(AudioClip engineLoop)
     {
-        var car = new SceneObject("PlayerCar", active: false) { Tag = "Player" };
+        var car = new SceneObject("PlayerCar", active: false) { Tag = Tags.Player };
         // The follower comes first so it moves the car before the controller hands it a new speed.
         var follower = car.AddComponent<SplinePathFollower>();
         follower.Speed = 0f;
@@ -44,7 +45,7 @@ internal static class PlayerCarBuilder
         player.EnginSound = engine;
 
         var bodies = new SceneObject[CarModels.All.Count];
-        for (var i = 0; i < bodies.Length; i++) bodies[i] = CarBody(car.Transform, CarModels.All[i], player);
+        for (var i = 0; i < bodies.Length; i++) bodies[i] = CarBody(car.Transform, CarModels.All[i]);
 
         var pointer = new SceneObject("PlayPathPointer", car.Transform);
         player.PlayPathPointer = pointer.Transform;
@@ -59,11 +60,11 @@ internal static class PlayerCarBuilder
         fire.AddComponent<ParticleEmitter>().Fire(rate: 45f);
         player.FirePartical = fire;
 
-        player.Explosion = (at, rotation) => Explode(at, rotation, body);
+        player.Explosion = CrashTemplate(car.Transform, body);
         return (player, bodies);
     }
 
-    private static SceneObject CarBody(Transform parent, CarStyle style, PlayerController player)
+    private static SceneObject CarBody(Transform parent, CarStyle style)
     {
         var obj = new SceneObject($"Car {style.Number}: {style.Name}", parent, active: false);
         obj.AddComponent(new MeshRenderer { Mesh = CarModels.Body(style), BlobShadow = true, ShadowSize = new Vector2(2.3f, 4.6f) });
@@ -76,25 +77,14 @@ internal static class PlayerCarBuilder
             wheel.AddComponent(new MeshRenderer { Mesh = CarModels.Wheel() });
             wheels[w] = wheel.Transform;
         }
-        var hand = obj.AddComponent<CarWheels>();
-        hand.Player = player;
-        hand.Wheels = wheels;
+        obj.AddComponent<SetCarTyers>().Tayers = wheels;
         return obj;
     }
 
-    /// <summary>The crash: a burst of fire and smoke, and a shove that sends the car tumbling.</summary>
-    private static SceneObject Explode(Vector3 at, Quaternion rotation, Rigidbody car)
+    /// <summary>The crash template, hidden: a burst of fire and smoke, and a shove that sends the car tumbling.</summary>
+    private static SceneObject CrashTemplate(Transform parent, Rigidbody car)
     {
-        // Kinematic cars touch only once they overlap a little: back the car out of the other
-        // vehicle before it turns into a free body, or the two would lock together.
-        var away = car.Transform.Position - at;
-        away.Y = 0f;
-        away = away.LengthSquared() < 1e-4f ? -car.Transform.Forward : Vector3.Normalize(away);
-        car.Transform.Position += away * 1.2f;
-
-        // Built hidden and shown once set up, so the burst goes off with its settings.
-        var blast = new SceneObject("Explosion", active: false);
-        blast.Transform.SetPositionAndRotation(at, rotation);
+        var blast = new SceneObject("Explosion", parent, active: false);
         var fireball = blast.AddComponent<ParticleEmitter>().Explosion(count: 120);
         fireball.StartSize = 1.6f;
         fireball.SpeedMax = 11f;
@@ -104,11 +94,8 @@ internal static class PlayerCarBuilder
         smoke.StartSize = 2.2f;
         smoke.EndSize = 3.5f;
         smoke.LifetimeMax = 2.2f;
-        var shove = blast.AddComponent<CrashShove>();
-        shove.Car = car;
-        shove.From = at;
-        blast.SetActive(true);
-        SceneObject.Destroy(blast, 4f);
+        blast.AddComponent<CrashShove>().Car = car;
+        blast.AddComponent<DestroyMe>();
         return blast;
     }
 }
@@ -123,6 +110,18 @@ internal sealed class CrashShove : Behaviour
     public Vector3 From;
     private int _steps;
 
+    protected override void OnEnable()
+    {
+        if (Car is null) return;
+        From = Transform.Position;
+        // Kinematic cars touch only once they overlap a little: back the car out of the other
+        // vehicle before it turns into a free body, or the two would lock together.
+        var away = Car.Transform.Position - From;
+        away.Y = 0f;
+        away = away.LengthSquared() < 1e-4f ? -Car.Transform.Forward : Vector3.Normalize(away);
+        Car.Transform.Position += away * 1.2f;
+    }
+
     protected override void FixedUpdate()
     {
         if (Car is null || ++_steps < 2) return;
@@ -134,17 +133,5 @@ internal sealed class CrashShove : Behaviour
         Car.AddForceAtPosition(away * 7f + Vector3.UnitY * 6f, Car.Transform.Position + Car.Transform.Up * 0.8f, ForceMode.VelocityChange);
         Car.AngularVelocity += new Vector3(Rng.Range(-2f, 2f), Rng.Range(-1.5f, 1.5f), Rng.Range(-3f, 3f));
         Car = null;
-    }
-}
-
-/// <summary>A car body hands its wheels to the player's car while it is the one shown.</summary>
-internal sealed class CarWheels : Behaviour
-{
-    public PlayerController? Player;
-    public Transform[] Wheels = [];
-
-    protected override void OnEnable()
-    {
-        if (Player is not null) Player.Tayers = Wheels;
     }
 }

@@ -1,3 +1,4 @@
+using Curbside.Game.Content;
 using System.Collections;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
@@ -94,7 +95,7 @@ public class GamePlayHandler : Behaviour
 
     public void playerReset() => Player!.CarSpeed = 0f;
 
-    public void Restart() => SceneManager.LoadScene("Gameplay");
+    public void Restart() => SceneManager.LoadScene(SceneNames.Gameplay);
 
     /// <summary>Moves on to the next route segment, or completes the level after the last one.</summary>
     public void SetGameLevels()

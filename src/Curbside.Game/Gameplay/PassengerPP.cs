@@ -94,7 +94,7 @@ public class PassengerPP : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Stop") || OnetimeStop) return;
+        if (!other.CompareTag(Tags.Stop) || OnetimeStop) return;
         OnetimeStop = true;
         forward = false;
         Back = false;

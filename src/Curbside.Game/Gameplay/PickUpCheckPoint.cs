@@ -17,7 +17,7 @@ public class PickUpCheckPoint : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         animator?.Play("CheckPointClose");
         Invoke(nameof(DisableMe), 0.5f);
     }

@@ -13,7 +13,7 @@ public partial class PlayerController
     protected override void OnTriggerStay(Collider other)
     {
         var follower = controller;
-        if (other.CompareTag("Nearestpoint") && follower is not null)
+        if (other.CompareTag(Tags.NearestPoint) && follower is not null)
         {
             // A car that crawls into a stop area is carried on to the stop point.
             if (follower.Position <= 1f && follower.Speed < NearPointCrawlLimit)
@@ -31,12 +31,12 @@ public partial class PlayerController
                 }
             }
         }
-        if (other.CompareTag("SpeedSlow")) MaxCarSpeed = SlowZoneTopSpeed;
+        if (other.CompareTag(Tags.SpeedSlow)) MaxCarSpeed = SlowZoneTopSpeed;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("SpeedSlow")) MaxCarSpeed = OpenRoadTopSpeed;
+        if (other.CompareTag(Tags.SpeedSlow)) MaxCarSpeed = OpenRoadTopSpeed;
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -45,7 +45,7 @@ public partial class PlayerController
         var ui = UIManager.instance;
         var handler = GamePlayHandler.instance;
 
-        if (other.CompareTag("hit") && other.GetComponent<Rigidbody>() is { } prop)
+        if (other.CompareTag(Tags.Hit) && other.GetComponent<Rigidbody>() is { } prop)
         {
             prop.IsKinematic = false;
             other.Transform.SetParent(null, worldPositionStays: true);
@@ -64,7 +64,7 @@ public partial class PlayerController
             }
         }
 
-        if (other.CompareTag("key"))
+        if (other.CompareTag(Tags.Key))
         {
             other.GetComponent<Animator>()?.Play("KeysDisable");
             if (ui is not null) ui.CurrentLevelKeysCount++;
@@ -72,14 +72,14 @@ public partial class PlayerController
             StartSequence(KeyObjectOff(other, 0.3f));
         }
 
-        if (other.CompareTag("Passenger") && passenger is not null && !passenger.Back)
+        if (other.CompareTag(Tags.Passenger) && passenger is not null && !passenger.Back)
         {
             handler?.SetCurrentFillingImage();
             oneTimeCheck = true;
             passenger.Back = true;
             other.SetActive(false);
             passenger.Dir = -3;
-            Log.Error("Passenger   ");
+            Log.Commentary(LogLevel.Error, "Passenger   ");
             handler?.SetGameLevels();
             ui?.EffectPlay("passengerSit");
             CarSpeed = 0f;
@@ -92,16 +92,17 @@ public partial class PlayerController
     private void Crash(Collision collision, SceneObject other, UIManager? ui, GamePlayHandler? handler)
     {
         var tag = other.Tag;
-        if (tag is not ("IACar" or "AITrain" or "Police")) return;
+        if (!Tags.IsHazard(tag)) return;
         var cam = handler?.playerCam;
         if (cam is null || cam.carHit) return;
 
-        if (tag == "Police") Log.Info("Hit Police");
+        if (tag == Tags.Police) Log.Info("Hit Police");
+        CrashedInto = other;
         ui?.VibrationPlay();
         ui?.EffectPlay("crash");
         cam.carHit = true;
 
-        if (tag is "IACar" or "Police")
+        if (tag is Tags.AICar or Tags.Police)
         {
             HitEffectCheck = false;
             HitEffectStart = false;
@@ -110,10 +111,10 @@ public partial class PlayerController
         }
         var theirs = other.GetComponent<SplinePathFollower>();
         if (theirs is null) return;
-        if (tag == "IACar") theirs.Enabled = false;
+        if (tag == Tags.AICar) theirs.Enabled = false;
         else
         {
-            if (tag == "Police") Log.Info("Hit Enter Police");
+            if (tag == Tags.Police) Log.Info("Hit Enter Police");
             theirs.Speed = 0f;
         }
 
@@ -125,7 +126,9 @@ public partial class PlayerController
         {
             var contact = collision.Contacts[0];
             var at = contact.Point + new Vector3(0f, ExplosionLift, 0f);
-            Explosion(at, Mathf.FromToRotation(Vector3.UnitY, contact.Normal));
+            var blast = SceneObject.Instantiate(Explosion, null);
+            blast.Transform.SetPositionAndRotation(at, Mathf.FromToRotation(Vector3.UnitY, contact.Normal));
+            blast.SetActive(true);
         }
         Invoke(nameof(AfterExplosion), 0.8f);
         ui?.onshowLevelFail();

@@ -1,3 +1,4 @@
+using Curbside.Game.Content;
 using System.Collections;
 using Curbside.Engine.Core;
 using Curbside.Engine.Scheduling;
@@ -11,7 +12,7 @@ public partial class UIManager
     {
         AdmobAdsManager.Instance?.hideMediumBanner();
         Time.TimeScale = 1f;
-        SceneManager.LoadScene("Gameplay");
+        SceneManager.LoadScene(SceneNames.Gameplay);
     }
 
     public void PausePanelShow() => Time.TimeScale = 0f;
@@ -79,7 +80,9 @@ public partial class UIManager
             ShowTitle(2);
             Page(2)?.TopTotalKeysObj?.SetActive(true);
             ShopBottomObjectActive(2);
-            if (Progress.Totalkeys == 3) Invoke(nameof(delay), 1f);
+            // The keys page's buy button shows up a second later once the keys cover a car. (Waiting
+            // for exactly 3 keys would never show it to a player who has more.)
+            if (Page(2) is { } keysPage && Progress.Totalkeys >= keysPage.BuyCashAmout) Invoke(nameof(delay), 1f);
         }
         EffectPlay("onBtnClick");
     }

@@ -142,4 +142,52 @@ public class FollowerTests
         host.RunFor(0.5);
         Assert.True(follower.StopCar);
     }
+
+    [Fact]
+    public void Follower_SetToLoop_GoesRoundAgainWithTheDistanceLeftOver()
+    {
+        using var host = Host(1.0 / 10.0);
+        var route = Straight(11);        // 10 units
+        var follower = Follower(route, 30f);
+        follower.EndBehaviour = Curbside.Engine.Paths.FollowerEnd.Loop;
+        follower.Position = 0.9f;
+
+        host.Step();                     // 3 units: 1 to the end and 2 beyond
+
+        Assert.Equal(0.2f, follower.Position, 3);
+        Assert.Equal(1, follower.EndReachedCount);
+        Assert.True(follower.SceneObject.ActiveSelf);
+        host.RunFor(1.0);
+        Assert.Equal(4, follower.EndReachedCount);
+    }
+
+    [Fact]
+    public void Follower_SetToHide_HidesItsObjectAtTheEnd()
+    {
+        using var host = Host();
+        var follower = Follower(Straight(11), 20f);
+        follower.EndBehaviour = Curbside.Engine.Paths.FollowerEnd.Hide;
+
+        host.RunFor(0.4);
+        Assert.True(follower.SceneObject.ActiveSelf);
+        host.RunFor(0.2);
+        Assert.False(follower.SceneObject.ActiveSelf);
+        Assert.Equal(1f, follower.Position);
+    }
+
+    [Fact]
+    public void PositionOn_AnotherRoute_IsWhereTheFollowerStandsAlongThatRoute()
+    {
+        using var host = Host();
+        var main = Straight(101);                       // 0..100 along +X
+        var side = new SceneObject("Side").AddComponent<Curbside.Engine.Paths.Spline>();
+        side.SetControlPoints([new Vector3(-20, 0, 2), new Vector3(80, 0, 2)]);
+        var police = Follower(side, 0f);
+        police.Position = 0.5f;                          // x = 30, two units beside the main road
+        host.Step();
+
+        Assert.Equal(0.30f, police.PositionOn(main), 2);
+        Assert.Equal(0.5f, police.PositionOn(side));
+        Assert.Equal(0.5f, police.PositionOn(null));
+    }
 }

@@ -2,30 +2,21 @@ using System.Numerics;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.UI;
 using Curbside.Game.Content;
-using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;
 using Curbside.Game.UI;
+using Curbside.Game.Tests.Support;
 
 namespace Curbside.Game.Tests.Gameplay;
 
 public class AutoplayTests
 {
-    /// <summary>Every level file that ships, by its place in play order.</summary>
-    public static TheoryData<int> ShippedLevels()
-    {
-        var data = new TheoryData<int>();
-        var count = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels.Count;
-        for (var i = 0; i < count; i++) data.Add(i);
-        return data;
-    }
-
     /// <summary>
     /// The bot plays the level through while the test watches: each passenger's icon on the path
     /// bar fills gradually on the way (not only when the passenger is home), and once the level is
     /// completed the camera stays where it is while the car drives on by itself.
     /// </summary>
     [Theory]
-    [MemberData(nameof(ShippedLevels))]
+    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
     public void TheBot_CompletesEveryShippedLevel_WhileTheBarFillsAndTheCameraStopsAtTheEnd(int level)
     {
         using var host = CurbsideGame.CreateHeadless(
@@ -61,4 +52,19 @@ public class AutoplayTests
 
     private static IEnumerable<Image> Icons() =>
         (UIManager.instance?.PlayerPathList ?? []).Select(e => e.Transform.GetChild(0).SceneObject.GetComponent<Image>()!);
+
+    [Fact]
+    public void TheBot_SetsOffAgain_AfterTheLevelIsReloadedMidDrive()
+    {
+        using var host = CurbsideGame.CreateHeadless(
+            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new GameOptions { Autoplay = true, StartLevel = 0 });
+        CurbsideGame.Start(host);
+        Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 30));
+
+        host.LoadScene(SceneNames.Gameplay);
+
+        Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 10),
+            "the reloaded level's car never set off");
+    }
 }

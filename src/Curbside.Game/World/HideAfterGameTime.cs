@@ -1,0 +1,22 @@
+using System.Collections;
+using Curbside.Engine.Core;
+using Curbside.Engine.Scheduling;
+
+namespace Curbside.Game.World;
+
+/// <summary>
+/// Hides its own object <see cref="delayTime"/> seconds of game time after it shows (so never
+/// while the game is paused). Kept in its own file: the real-time one differs only by case.
+/// </summary>
+public class hideSceneObject : Behaviour
+{
+    public float delayTime = 1.0f;
+
+    protected override void OnEnable() => StartSequence(Hide());
+
+    private IEnumerator Hide()
+    {
+        yield return new WaitSeconds(delayTime);
+        SceneObject.SetActive(false);
+    }
+}

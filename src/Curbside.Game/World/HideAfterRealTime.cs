@@ -1,0 +1,25 @@
+using System.Collections;
+using Curbside.Engine.Core;
+using Curbside.Engine.Scheduling;
+
+namespace Curbside.Game.World;
+
+/// <summary>
+/// Hides a target, or its own object, <see cref="DelayTime"/> seconds of real time after it
+/// shows: it hides on time behind the pause too.
+/// </summary>
+public class HideSceneObject : Behaviour
+{
+    public bool HideTargetItem;
+    public float DelayTime;
+    public SceneObject? TargetItem;
+
+    protected override void OnEnable() => StartSequence(OnDisableObgect());
+
+    public IEnumerator OnDisableObgect()
+    {
+        yield return new WaitRealSeconds(DelayTime);
+        if (HideTargetItem && SceneObject.Exists(TargetItem)) TargetItem!.SetActive(false);
+        else SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,23 @@
+using Curbside.Engine.Core;
+
+namespace Curbside.Game.World;
+
+/// <summary>While this object shows, another is hidden; this one hides itself after a while.</summary>
+public class ObjectOnOff : Behaviour
+{
+    public float OnDelay = 2.0f;
+    public SceneObject? OffObject;
+
+    protected override void OnEnable()
+    {
+        if (SceneObject.Exists(OffObject)) OffObject!.SetActive(false);
+        Invoke(nameof(OffNow), OnDelay);
+    }
+
+    protected override void OnDisable()
+    {
+        if (SceneObject.Exists(OffObject)) OffObject!.SetActive(true);
+    }
+
+    public void OffNow() => SceneObject.SetActive(false);
+}
