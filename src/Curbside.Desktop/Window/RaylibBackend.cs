@@ -25,13 +25,15 @@ internal sealed class RaylibBackend : IHostBackend
     private readonly RaylibAudio _audio;
     private readonly ShakePlatform _platform = new();
     private bool _first = true;
+    private readonly bool _antialias;
     private bool _disposed;
 
     public RaylibBackend(WindowSettings settings)
     {
         Raylib.SetTraceLogLevel(settings.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (settings.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        _antialias = settings.Antialias;
+        if (_antialias) flags |= ConfigFlags.Msaa4xHint;
         if (settings.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
@@ -57,6 +59,9 @@ internal sealed class RaylibBackend : IHostBackend
         if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
         Raylib.ToggleFullscreen();
     }
+
+    /// <summary>The renderer and the edges it draws, for the log.</summary>
+    public string Describe() => $"renderer {Rl.RendererName()}, anti-aliasing {(_antialias ? "4x multisampling" : "off")}";
 
     public IPlatformBackend Platform => _platform;
 
