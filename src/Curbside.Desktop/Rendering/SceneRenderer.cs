@@ -74,8 +74,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rl.SetFloat(s, _shader.Unlit, 0f);
         var unlit = false;
-        foreach (var r in registry.MeshRenderers)
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.Visible || r.Mesh is null || !r.IsAlive) continue;
             if (r.Unlit != unlit)
             {
@@ -85,8 +87,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawMesh(r.Mesh, r.Transform.LocalToWorld, r.Tint);
         }
         Rl.SetFloat(s, _shader.Unlit, 0.85f);
-        foreach (var line in registry.LineRenderers)
+        var lines = registry.LineRenderers;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (!line.Visible || line.PositionCount < 2 || !line.IsAlive) continue;
             DrawMesh(line.GetMesh(), Matrix4x4.Identity, EngineColor.White);
         }
@@ -106,9 +110,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (pieces.Length == 0) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.ToRl(tint);
         var m = Rl.ToRl(world);
-        foreach (var piece in pieces)
+        for (var i = 0; i < pieces.Length; i++)
         {
-            Raylib.DrawMesh(piece, _material, m);
+            Raylib.DrawMesh(pieces[i], _material, m);
             DrawCalls++;
         }
     }
@@ -116,8 +120,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawShadows(RenderRegistry registry, Light light)
     {
         var any = false;
-        foreach (var r in registry.MeshRenderers)
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.BlobShadow || !r.Visible || !r.IsAlive) continue;
             if (!any)
             {
@@ -152,8 +158,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var up = camera.Transform.Up;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var e in registry.Emitters)
+        var emitters = registry.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
         {
+            var e = emitters[i];
             if (e.LiveCount == 0 || !e.IsAlive) continue;
             Raylib.BeginBlendMode(e.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(_particleTexture.Id);

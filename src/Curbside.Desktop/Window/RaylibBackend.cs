@@ -25,6 +25,7 @@ internal sealed class RaylibBackend : IHostBackend
     private readonly RaylibAudio _audio;
     private readonly ShakePlatform _platform = new();
     private bool _first = true;
+    private Scene? _prepared;
     private readonly bool _antialias;
     private bool _disposed;
 
@@ -111,6 +112,7 @@ internal sealed class RaylibBackend : IHostBackend
         var fit = Fit;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
+        if (!ReferenceEquals(world.ActiveScene, _prepared)) Prepare(world);
         _scene.Draw(world, fit, Raylib.GetScreenHeight());
         var ui = world.FindSystem<UISystem>();
         if (ui is not null) _ui.Draw(ui, fit);
@@ -126,6 +128,23 @@ internal sealed class RaylibBackend : IHostBackend
             else Log.Error($"Screenshot could not be saved: {shot.Path}");
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Once a scene is loaded, every picture and mesh it holds, shown or hidden, goes to the graphics
+    /// card before its first frame, so no frame of play stops to copy a texture or upload a mesh.
+    /// </summary>
+    private void Prepare(World world)
+    {
+        _prepared = world.ActiveScene;
+        var roots = world.ActiveScene.RootObjects;
+        for (var r = 0; r < roots.Count; r++)
+        {
+            foreach (var image in roots[r].GetComponentsInChildren<Engine.UI.Image>(includeInactive: true))
+                if (image.Sprite is { } sprite) _ui.Textures.Get(sprite);
+            foreach (var renderer in roots[r].GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true))
+                if (renderer.Mesh is { } mesh) _scene.Meshes.Get(mesh);
+        }
     }
 
     public void Dispose()
