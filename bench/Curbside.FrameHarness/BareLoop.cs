@@ -28,6 +28,7 @@ internal sealed unsafe class BareLoop : IDisposable
     private readonly EngineMesh _disc = SceneRenderer.ShadowDisc();
     private readonly Texture2D _dot;
     private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Tint)> _draws = [];
+    private readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Tint)> _overlays = [];
     private readonly List<(Vector3 Position, float Size, Raylib_cs.Color Color, bool Additive)> _particles = [];
     private readonly List<(Image Image, Rectangle Dest, Raylib_cs.Color Color)> _pictures = [];
     private readonly List<(string Value, Vector2 Position, float Size, bool Bold, Raylib_cs.Color Color, float Outline, Raylib_cs.Color OutlineColor)> _texts = [];
@@ -60,9 +61,15 @@ internal sealed unsafe class BareLoop : IDisposable
             foreach (var piece in pieces) _draws.Add((piece, m, Rl.ToRl(tint)));
             Triangles += mesh.TriangleCount;
         }
-        var disc = Upload(_disc)[0];
+        _overlays.Clear();
+        foreach (var (mesh, world, tint) in snap.Overlays)
+        {
+            var m = Matrix4x4.Transpose(world);
+            foreach (var piece in Upload(mesh)) _overlays.Add((piece, m, Rl.ToRl(tint)));
+            Triangles += mesh.TriangleCount;
+        }
+        Upload(_disc);
         _shadows = snap.Shadows.Select(Matrix4x4.Transpose).ToArray();
-        _ = disc;
         _particles.Clear();
         foreach (var p in snap.Particles) _particles.Add((p.Position, p.Size, Rl.ToRl(p.Color), p.Additive));
         _view = Matrix4x4.Transpose(snap.View);
@@ -102,6 +109,17 @@ internal sealed unsafe class BareLoop : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 1f);
+        if (_overlays.Count > 0)
+        {
+            for (var i = 0; i < _overlays.Count; i++)
+            {
+                var (mesh, world, tint) = _overlays[i];
+                _material.Maps[0].Color = tint;
+                Raylib.DrawMesh(mesh, _material, world);
+            }
+            Rlgl.DrawRenderBatchActive();
+        }
         _material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 115);
         var disc = _meshes[_disc].Pieces[0];
         for (var i = 0; i < _shadows.Length; i++) Raylib.DrawMesh(disc, _material, _shadows[i]);
@@ -124,6 +142,7 @@ internal sealed unsafe class BareLoop : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(Rl.CullBack);
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
         Raylib.EndMode3D();
 
         for (var i = 0; i < _pictures.Count; i++)

@@ -13,6 +13,9 @@ namespace Curbside.FrameHarness;
 internal sealed class FrameSnapshot
 {
     public readonly List<(Mesh Mesh, Matrix4x4 World, Color Tint)> Meshes = [];
+
+    /// <summary>See-through ground layers (painted shadows), drawn after the solid meshes without depth writes.</summary>
+    public readonly List<(Mesh Mesh, Matrix4x4 World, Color Tint)> Overlays = [];
     public readonly List<Matrix4x4> Shadows = [];
     public readonly List<(Vector3 Position, float Size, Color Color, bool Additive)> Particles = [];
     public readonly List<(Image Image, RectF Rect, Color Color)> Pictures = [];
@@ -22,13 +25,11 @@ internal sealed class FrameSnapshot
     public Color SkyTop;
     public Color SkyHorizon;
 
-    public int Triangles => Meshes.Sum(m => m.Mesh.TriangleCount);
-
     public static FrameSnapshot Take()
     {
         var snap = new FrameSnapshot();
         var registry = RenderRegistry.Current!;
-        var camera = registry.Cameras[^1];
+        var camera = registry.MainCamera!;
         snap.Camera = camera;
         snap.View = camera.ViewMatrix();
         snap.SkyTop = camera.ClearColor;
@@ -36,7 +37,7 @@ internal sealed class FrameSnapshot
         foreach (var r in registry.MeshRenderers)
         {
             if (!r.IsAlive || !r.Visible || r.Mesh is null || r.Mesh.TriangleCount == 0) continue;
-            snap.Meshes.Add((r.Mesh, r.Transform.LocalToWorld, r.Tint));
+            (r.Overlay ? snap.Overlays : snap.Meshes).Add((r.Mesh, r.Transform.LocalToWorld, r.Tint));
             if (!r.BlobShadow) continue;
             var f = r.Transform.Forward;
             var p = r.Transform.Position;

@@ -32,6 +32,7 @@ internal static class Program
             Console.Error.WriteLine(problem);
             return 1;
         }
+        if (CostRuns.Run(args) is { } exit) return exit;
         var level = Arg(args, "--level", -1) is var l and >= 0 ? l : BusiestLevel();
         Console.WriteLine($"level {level + 1}, {rounds} rounds of {frames} game frames and {frames} plain frames, {width}x{height}");
 
@@ -143,7 +144,7 @@ internal static class Program
         throw new DirectoryNotFoundException("assets/levels");
     }
 
-    private static int Arg(string[] args, string name, int fallback)
+    internal static int Arg(string[] args, string name, int fallback)
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var v) ? v : fallback;

@@ -15,7 +15,7 @@ namespace Curbside.Game.Content;
 /// </summary>
 internal static class FigureFactory
 {
-    public const float FigureScale = 1.5f;
+    public const float FigureScale = 1.7f;
 
     /// <summary>A passenger with its collider ("Passenger"), kinematic body and animator.</summary>
     public static PassengerPP Passenger(Transform parent, string name, string icon, bool police)

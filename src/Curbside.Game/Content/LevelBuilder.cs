@@ -53,6 +53,7 @@ internal static class LevelBuilder
         for (var i = 0; i < file.Keys.Count; i++) AddKey(root, route, file.Keys[i], i);
         for (var i = 0; i < file.Props.Count; i++) AddProp(root, route, file.Props[i], i);
         foreach (var zone in file.SlowZones) AddSlowZone(root, route, zone);
+        RoadsideBuilder.Build(root, route, file, player, keepClear);
 
         var town = root.AddComponent<LevelTown>();
         town.Route = route;
@@ -90,10 +91,11 @@ internal static class LevelBuilder
 
     private static PassengerPP AddPassenger(SceneObject root, Spline route, PassengerData data, int k, List<(Vector3, float)> keepClear)
     {
-        // Waiting south of the road, facing it: the walk to the car goes straight north.
-        var pickupAt = route.GetControlPoint(data.Pickup).Position;
+        // Waiting on the right-hand kerb beside the stop, facing the road: the walk to the car is short and straight.
+        var (pickAt, pickRight) = Place(route, RouteSampler.DistanceOf(route, data.Pickup), KerbSide);
         var pick = new SceneObject($"Pick point {k}", root.Transform);
-        pick.Transform.Position = pickupAt + new Vector3(0f, 0f, -KerbSide);
+        pick.Transform.Position = pickAt;
+        pick.Transform.Rotation = Mathf.LookRotation(-pickRight);
 
         // Getting off on the south side of an east-west road, or the east side of a north-south one,
         // and walking on away from it to the stop marker.

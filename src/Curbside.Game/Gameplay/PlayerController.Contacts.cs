@@ -97,6 +97,7 @@ public partial class PlayerController
         if (cam is null || cam.carHit) return;
 
         if (tag == Tags.Police) Log.Info("Hit Police");
+        CrashedInto = other;
         ui?.VibrationPlay();
         ui?.EffectPlay("crash");
         cam.carHit = true;

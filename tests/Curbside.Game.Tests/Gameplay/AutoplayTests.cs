@@ -1,15 +1,14 @@
 using Curbside.Engine.Hosting;
 using Curbside.Game.Content;
 using Curbside.Game.Gameplay;
+using Curbside.Game.Tests.Support;
 
 namespace Curbside.Game.Tests.Gameplay;
 
 public class AutoplayTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
     public void TheBot_CompletesEveryShippedLevel(int level)
     {
         using var host = CurbsideGame.CreateHeadless(

@@ -11,10 +11,9 @@ public class DrivingTests
     {
         using var s = new LevelSession();
         Assert.True(s.Car.InputDisable);
-        s.Hold();
         s.Host.RunFor(0.5);
         Assert.Equal(0f, s.Car.CarSpeed);
-        s.Release();
+        Assert.True(s.Car.InputDisable);
 
         s.TapStart();
         Assert.False(s.Car.InputDisable);
@@ -176,7 +175,8 @@ public class NearPointTests
         using var s = new LevelSession();
         s.TapStart();
         var route = s.Handler.GameLevels[0].PlayerPath!;
-        var stop = route.GetControlPointRelativePosition(6) * route.Length;
+        var first = route.ControlPoints.ToList().FindIndex(p => p.CanStop);
+        var stop = route.GetControlPointRelativePosition(first) * route.Length;
         s.Follower.Position = (stop - 5f) / route.Length;
         s.Host.Step();
         Assert.Equal(0f, s.Car.CarSpeed);   // nobody holds the finger

@@ -103,14 +103,18 @@ public class LevelFlowTests
     {
         using var s = new LevelSession(level: 2);
         var level = s.Handler.GameLevels[2];
+        var count = level.PassengerMessage.Length;
+        Assert.True(count >= 3);
         s.Handler.OnShowPickUpPasengerCall();   // a message trigger
         s.Handler.OnShowPickUpPasengerCall();   // another one
         Assert.Equal((level.PassengerMessage[1], level.PassengerIconIndex[1]), s.UI.LastPassengerMessage);
         s.Handler.ShowPassengerMassage(1f);
         s.Host.RunFor(1.1);
         Assert.Equal((level.PassengerMessage[2], level.PassengerIconIndex[2]), s.UI.LastPassengerMessage);
+        for (var i = 3; i < count; i++) s.Handler.OnShowPickUpPasengerCall();
         s.Handler.OnShowPickUpPasengerCall();   // past the last: nothing
-        Assert.Equal(3, s.Handler.MessagesShown);
+        Assert.Equal((level.PassengerMessage[^1], level.PassengerIconIndex[^1]), s.UI.LastPassengerMessage);
+        Assert.Equal(count, s.Handler.MessagesShown);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public sealed class LevelFile
     public List<PropData> Props { get; set; } = [];
     public List<SlowZoneData> SlowZones { get; set; } = [];
     public List<int> NearPoints { get; set; } = [];
+    public List<WalkerData> Walkers { get; set; } = [];
+    public List<MessageTriggerData> MessageTriggers { get; set; } = [];
+    public List<CoinData> Coins { get; set; } = [];
     public SceneryData Scenery { get; set; } = new();
 }
 
@@ -72,6 +75,8 @@ public sealed class SceneryData
     public float Buildings { get; set; } = 0.6f;
     /// <summary>How many trees, 0 to 1.</summary>
     public float Trees { get; set; } = 0.5f;
+    /// <summary>The kind of town around the road: "downtown", "suburb", "park", "harbour", "railyard" or "countryside".</summary>
+    public string Theme { get; set; } = "suburb";
 }
 
 [JsonSourceGenerationOptions(
