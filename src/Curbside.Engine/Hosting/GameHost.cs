@@ -96,7 +96,7 @@ public sealed class GameHost : IDisposable
         World.RunFrame(seconds);
         _backend.Draw(World);
         World.EndFrame();
-        Prefs.Save();
+        Prefs.Save(Time.RealTime);
         return open;
     }
 

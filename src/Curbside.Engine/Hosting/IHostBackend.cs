@@ -39,7 +39,7 @@ public sealed class HeadlessBackend : IHostBackend
 
     public bool HasFocus => true;
 
-    public IPlatformBackend Platform { get; } = new HeadlessPlatform();
+    public IPlatformBackend Platform { get; init; } = new HeadlessPlatform();
 
     public void Dispose() { }
 }
