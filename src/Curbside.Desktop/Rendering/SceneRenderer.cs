@@ -99,9 +99,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rl.SetFloat(s, _shader.Unlit, 0f);
         var unlit = false;
-        foreach (var r in registry.MeshRenderers)
+        var overlays = false;
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.Visible || r.Mesh is null || !r.IsAlive) continue;
+            if (r.Overlay)
+            {
+                overlays = true;
+                continue;
+            }
             if (r.Unlit != unlit)
             {
                 unlit = r.Unlit;
@@ -109,9 +117,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawMesh(r.Mesh, r.Transform.LocalToWorld, r.Tint);
         }
+        if (overlays) DrawOverlays(registry);
         Rl.SetFloat(s, _shader.Unlit, 0.85f);
-        foreach (var line in registry.LineRenderers)
+        var lines = registry.LineRenderers;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (!line.Visible || line.PositionCount < 2 || !line.IsAlive) continue;
             DrawMesh(line.GetMesh(), Matrix4x4.Identity, EngineColor.White);
         }
@@ -130,18 +141,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (pieces.Length == 0) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.ToRl(tint);
         var m = Rl.ToRl(world);
-        foreach (var piece in pieces)
+        for (var i = 0; i < pieces.Length; i++)
         {
-            Raylib.DrawMesh(piece, _material, m);
+            Raylib.DrawMesh(pieces[i], _material, m);
             DrawCalls++;
         }
+    }
+
+    /// <summary>The see-through ground layers, unlit, over the solid meshes and under everything drawn later.</summary>
+    private void DrawOverlays(RenderRegistry registry)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 1f);
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Overlay && r.Visible && r.Mesh is not null && r.IsAlive) DrawMesh(r.Mesh, r.Transform.LocalToWorld, r.Tint);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
     }
 
     private void DrawShadows(RenderRegistry registry, Light light)
     {
         var any = false;
-        foreach (var r in registry.MeshRenderers)
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.BlobShadow || !r.Visible || !r.IsAlive) continue;
             if (!any)
             {
@@ -176,8 +206,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var up = camera.Transform.Up;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var e in registry.Emitters)
+        var emitters = registry.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
         {
+            var e = emitters[i];
             if (e.LiveCount == 0 || !e.IsAlive) continue;
             Raylib.BeginBlendMode(e.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(_particleTexture.Id);
