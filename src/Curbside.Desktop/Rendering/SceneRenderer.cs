@@ -44,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         var registry = world.FindSystem<RenderRegistry>();
-        var camera = registry is { Cameras.Count: > 0 } ? registry.Cameras[^1] : null;
+        var camera = registry?.MainCamera;
         var x = (int)MathF.Round(fit.OffsetX);
         var y = (int)MathF.Round(fit.OffsetY);
         var w = (int)MathF.Round(fit.Width);
@@ -53,12 +53,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var horizon = camera?.HorizonColor ?? EngineColor.FromHex("#DDF3FB");
         Raylib.DrawRectangleGradientV(x, y, w, h, Rl.ToRl(top), Rl.ToRl(horizon));
         if (camera is null || registry is null || w <= 0 || h <= 0) return;
+        DrawWorld(registry, camera, x, y, w, h, windowHeight, Shake);
+        _meshes.EndFrame();
+    }
 
+    /// <summary>
+    /// Draws what a view-only camera sees into a rectangle of the window (window pixels, y down),
+    /// over whatever is there already: only the depth is cleared, so the UI below shows where
+    /// nothing is drawn.
+    /// </summary>
+    public void DrawView(World world, Camera camera, int x, int y, int w, int h, int windowHeight)
+    {
+        var registry = world.FindSystem<RenderRegistry>();
+        if (registry is null || w <= 0 || h <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(x, y, w, h);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableDepthTest();
+        DrawWorld(registry, camera, x, y, w, h, windowHeight, Vector3.Zero);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawWorld(RenderRegistry registry, Camera camera, int x, int y, int w, int h, int windowHeight, Vector3 shake)
+    {
+        var horizon = camera.HorizonColor;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, windowHeight - y - h, w, h);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Rl.ToRl(camera.ProjectionMatrix(w / (float)h)));
-        Rlgl.SetMatrixModelView(Rl.ToRl(camera.ViewMatrix(Shake)));
+        Rlgl.SetMatrixModelView(Rl.ToRl(camera.ViewMatrix(shake)));
         Rlgl.SetCullFace(Rl.CullFront);
 
         var light = registry.Light ?? _defaultLight;
@@ -70,13 +95,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.SetColor(s, _shader.GroundAmbient, light.GroundAmbient);
         Rl.SetColor(s, _shader.FogColor, fog);
         Rl.SetVec2(s, _shader.FogRange, new Vector2(light.FogStart, light.FogEnd));
-        Rl.SetVec3(s, _shader.ViewPos, camera.Transform.Position + Shake);
+        Rl.SetVec3(s, _shader.ViewPos, camera.Transform.Position + shake);
 
         Rl.SetFloat(s, _shader.Unlit, 0f);
         var unlit = false;
+        var overlays = false;
         foreach (var r in registry.MeshRenderers)
         {
             if (!r.Visible || r.Mesh is null || !r.IsAlive) continue;
+            if (r.Overlay)
+            {
+                overlays = true;
+                continue;
+            }
             if (r.Unlit != unlit)
             {
                 unlit = r.Unlit;
@@ -84,6 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawMesh(r.Mesh, r.Transform.LocalToWorld, r.Tint);
         }
+        if (overlays) DrawOverlays(registry);
         Rl.SetFloat(s, _shader.Unlit, 0.85f);
         foreach (var line in registry.LineRenderers)
         {
@@ -97,7 +129,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(Rl.CullBack);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _meshes.EndFrame();
     }
 
     private void DrawMesh(EngineMesh mesh, Matrix4x4 world, EngineColor tint)
@@ -111,6 +142,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(piece, _material, m);
             DrawCalls++;
         }
+    }
+
+    /// <summary>The see-through ground layers, unlit, over the solid meshes and under everything drawn later.</summary>
+    private void DrawOverlays(RenderRegistry registry)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 1f);
+        foreach (var r in registry.MeshRenderers)
+            if (r.Overlay && r.Visible && r.Mesh is not null && r.IsAlive) DrawMesh(r.Mesh, r.Transform.LocalToWorld, r.Tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
     }
 
     private void DrawShadows(RenderRegistry registry, Light light)

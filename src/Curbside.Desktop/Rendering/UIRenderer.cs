@@ -27,7 +27,8 @@ internal sealed unsafe class UIRenderer : IDisposable
 
     public TextureCache Textures => _textures;
 
-    public void Draw(UISystem ui, CanvasFit fit)
+    /// <param name="drawView">Draws a camera view into its rectangle, given in window pixels.</param>
+    public void Draw(UISystem ui, CanvasFit fit, Action<CameraView, RectF>? drawView = null)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -45,6 +46,14 @@ internal sealed unsafe class UIRenderer : IDisposable
             {
                 case Image image: DrawImage(image, item.Alpha); break;
                 case Text text: DrawText(text, item.Alpha); break;
+                case CameraView view when drawView is not null && view.Source is { IsAlive: true, IsActiveAndEnabled: true }:
+                    Rlgl.DrawRenderBatchActive();
+                    Raylib.EndScissorMode();
+                    var c = rect.CanvasRect;
+                    drawView(view, new RectF(fit.OffsetX + c.X * fit.Scale, fit.OffsetY + c.Y * fit.Scale, c.Width * fit.Scale, c.Height * fit.Scale));
+                    Rlgl.DisableBackfaceCulling();
+                    Raylib.BeginScissorMode((int)fit.OffsetX, (int)fit.OffsetY, (int)MathF.Ceiling(fit.Width), (int)MathF.Ceiling(fit.Height));
+                    break;
             }
         }
         Raylib.EndScissorMode();

@@ -39,6 +39,7 @@ internal sealed class RaylibBackend : IHostBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
         if (settings.Fullscreen) EnterFullscreen();
+        if (!MouseButtonEvents.Install()) Log.Warning("Input: clicks are read once a frame; a click shorter than a frame may be missed");
         Raylib.SetTargetFPS(settings.TargetFps);
         _scene = new SceneRenderer();
         _ui = new UIRenderer();
@@ -108,7 +109,11 @@ internal sealed class RaylibBackend : IHostBackend
         Raylib.ClearBackground(Bars);
         _scene.Draw(world, fit, Raylib.GetScreenHeight());
         var ui = world.FindSystem<UISystem>();
-        if (ui is not null) _ui.Draw(ui, fit);
+        if (ui is not null)
+        {
+            _drawnWorld = world;
+            _ui.Draw(ui, fit, _drawView ??= DrawView);
+        }
         if (PendingScreenshot is { } shot && (ScreenshotNow || Time.RealTime >= shot.At))
         {
             PendingScreenshot = null;
@@ -123,6 +128,16 @@ internal sealed class RaylibBackend : IHostBackend
         Raylib.EndDrawing();
     }
 
+    private World? _drawnWorld;
+    private Action<CameraView, RectF>? _drawView;
+
+    private void DrawView(CameraView view, RectF r)
+    {
+        if (_drawnWorld is null || view.Source is null) return;
+        _scene.DrawView(_drawnWorld, view.Source, (int)MathF.Round(r.X), (int)MathF.Round(r.Y),
+            (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), Raylib.GetScreenHeight());
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -130,6 +145,7 @@ internal sealed class RaylibBackend : IHostBackend
         _audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();
+        MouseButtonEvents.Uninstall();
         Raylib.CloseWindow();
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Curbside.Engine.Device;
 
-public enum Key { Space, Escape, Enter, Left, Right, Up, Down, F12 }
+public enum Key { Space, Escape, Enter, Left, Right, Up, Down, F12, F9 }
 
 /// <summary>
 /// Input as the backend (window or test) feeds it. Positions are in canvas pixels: the

@@ -29,7 +29,7 @@ internal static class GameplaySceneBuilder
 
 
         Ground.Create(height: 0f);
-        new SceneObject("Sun").AddComponent<Light>();
+        new SceneObject("Sun").AddComponent<Light>().SunDirection = Town.SoftShadows.SunDirection;
 
         var camObj = new SceneObject("Main Camera");
         var camera = camObj.AddComponent<Camera>();
@@ -53,37 +53,10 @@ internal static class GameplaySceneBuilder
         handler.Player = player;
         handler.playerCam = follow;
         handler.PlayerCarList = bodies;
-        handler.ShopCarList = GarageModels();
+        var garage = GarageBuilder.Build();
+        handler.ShopCarList = garage.Models;
 
-        LevelUIBuilder.Build();
-    }
-
-    /// <summary>Where the garage shows its cars, well away from every level.</summary>
-    public static readonly Vector3 GaragePosition = new(0f, 0f, -2000f);
-
-    /// <summary>The garage's display models, one per car, in car-number order; the garage shows one at a time.</summary>
-    private static SceneObject[] GarageModels()
-    {
-        var garage = new SceneObject("Garage");
-        garage.Transform.Position = GaragePosition;
-        var turntable = new SceneObject("Turntable", garage.Transform);
-        turntable.AddComponent(new MeshRenderer { Mesh = MeshBuilder.CreateCylinder("turntable", 4.5f, 0.3f, 24, Color.FromHex("#3B3F4A")) });
-        var models = new SceneObject[Models.CarModels.All.Count];
-        for (var i = 0; i < models.Length; i++)
-        {
-            var style = Models.CarModels.All[i];
-            var model = new SceneObject($"Garage car {style.Number}: {style.Name}", turntable.Transform, active: false);
-            model.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-            model.AddComponent(new MeshRenderer { Mesh = Models.CarModels.Body(style), BlobShadow = true, ShadowSize = new Vector2(2.3f, 4.6f) });
-            foreach (var place in Models.CarModels.WheelPlaces(style))
-            {
-                var wheel = new SceneObject("Wheel", model.Transform);
-                wheel.Transform.LocalPosition = place;
-                wheel.AddComponent(new MeshRenderer { Mesh = Models.CarModels.Wheel() });
-            }
-            models[i] = model;
-        }
-        return models;
+        LevelUIBuilder.Build(garage);
     }
 }
 

@@ -15,7 +15,7 @@ namespace Curbside.Game.Content;
 /// </summary>
 internal static partial class LevelUIBuilder
 {
-    public static UIManager Build()
+    public static UIManager Build(GarageStage? garage = null)
     {
         var ui = new SceneObject("UIManager").AddComponent<UIManager>();
         var canvas = UIBuild.Canvas("Canvas");
@@ -33,7 +33,7 @@ internal static partial class LevelUIBuilder
         BuildLevelFail(ui, root);
         BuildSettings(ui, root);
         BuildPause(pause, root);
-        BuildShop(ui, root);
+        BuildShop(ui, root, garage);
         BuildAudio(ui);
         BuildEffects(ui, root);
         WireAdverts(root);
