@@ -180,8 +180,8 @@ public sealed class DemoAdOverlay : Behaviour
     {
         if (ad != _open)
         {
-            if (_open is not null && ad is null) Resume();
-            else if (_open is null && ad is not null) Pause();
+            if (_open is not null && PausesGame(_open)) Resume();
+            if (ad is not null && PausesGame(ad)) Pause();
             _open = ad;
             _screen.SetActive(ad is not null);
         }
@@ -222,6 +222,9 @@ public sealed class DemoAdOverlay : Behaviour
         }
     }
 
+    /// <summary>An interstitial or a rewarded video takes the player out of the game; an app-open card is shown over it.</summary>
+    private static bool PausesGame(DemoFullScreenAd ad) => ad is DemoInterstitialAd or DemoRewardedAd;
+
     private void Pause()
     {
         _scaleBefore = Time.TimeScale;
@@ -239,7 +242,7 @@ public sealed class DemoAdOverlay : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_open is not null && AudioSystem.Current is { } audio) audio.Mixer.Paused = false;
+        if (_open is not null && PausesGame(_open) && AudioSystem.Current is { } audio) audio.Mixer.Paused = false;
         if (Current == this) Current = null;
     }
 }
