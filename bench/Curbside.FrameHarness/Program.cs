@@ -36,10 +36,13 @@ internal static class Program
         if (mode is not null)
         {
             // One measurement per process: a window is opened once and closed once.
-            var seconds = mode == "game" ? MeasureGame(frames, size) : MeasureBare(frames, size);
+            var seconds = mode.StartsWith("game", StringComparison.Ordinal)
+                ? MeasureGame(frames, size, antialias: !mode.Contains("no-aa", StringComparison.Ordinal), shadows: !mode.Contains("no-shadows", StringComparison.Ordinal))
+                : MeasureBare(frames, size);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"seconds-per-frame {seconds:R}"));
             return 0;
         }
+        if (args.Contains("--costs")) return Costs(frames, runs, size);
         var ratios = new List<double>();
         for (var run = 1; run <= runs; run++)
         {
@@ -53,6 +56,22 @@ internal static class Program
         ratios.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"median frame-time ratio game/bare over {runs} runs of {frames} frames at {size.Item1}x{size.Item2}: {ratios[ratios.Count / 2]:0.000}"));
+        return 0;
+    }
+
+    /// <summary>What anti-aliased edges and the soft shadows each cost: the game's frame time with and without them.</summary>
+    private static int Costs(int frames, int runs, (int W, int H) size)
+    {
+        string[] variants = ["game", "game-no-aa", "game-no-shadows", "game-no-aa-no-shadows"];
+        var times = variants.ToDictionary(v => v, _ => new List<double>());
+        for (var run = 1; run <= runs; run++)
+            foreach (var v in variants) times[v].Add(Child(v, frames, size));
+        foreach (var v in variants)
+        {
+            var t = times[v];
+            t.Sort();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{v,-24} median {1000 * t[t.Count / 2]:0.000} ms/frame over {runs} runs of {frames} frames at {size.W}x{size.H}"));
+        }
         return 0;
     }
 
@@ -71,17 +90,25 @@ internal static class Program
         return double.Parse(line["seconds-per-frame ".Length..], CultureInfo.InvariantCulture);
     }
 
-    private static WindowSettings Settings((int W, int H) size) =>
-        new() { Width = size.W, Height = size.H, TargetFps = 0, Sound = false, Title = "Curbside frame harness" };
+    private static WindowSettings Settings((int W, int H) size, bool antialias = true) =>
+        new() { Width = size.W, Height = size.H, TargetFps = 0, Sound = false, Title = "Curbside frame harness", Antialias = antialias };
 
     /// <summary>Seconds per frame of the game itself.</summary>
-    private static double MeasureGame(int frames, (int W, int H) size)
+    private static double MeasureGame(int frames, (int W, int H) size, bool antialias = true, bool shadows = true)
     {
         var dir = Directory.CreateTempSubdirectory("curbside-bench-").FullName;
-        var backend = new RaylibBackend(Settings(size));
+        var backend = new RaylibBackend(Settings(size, antialias));
         using var host = CurbsideGame.Create(new HostOptions { DataDirectory = dir }, backend);
         host.LoadScene(SceneNames.Gameplay);
         for (var i = 0; i < 60; i++) host.Step();
+        if (!shadows)
+        {
+            foreach (var r in RenderRegistry.Current!.MeshRenderers)
+            {
+                r.BlobShadow = false;
+                if (r.Overlay) r.Visible = false;
+            }
+        }
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) host.Step();
         return sw.Elapsed.TotalSeconds / frames;

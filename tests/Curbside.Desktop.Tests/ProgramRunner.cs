@@ -60,7 +60,7 @@ internal static class ProgramRunner
         return new Result(p.ExitCode, output.Result, errors.Result);
     }
 
-    private static string? Find(string name)
+    public static string? Find(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

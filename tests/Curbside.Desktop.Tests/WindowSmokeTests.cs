@@ -98,6 +98,35 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(orange > 200, $"{orange} orange pixels: the top bar is missing");
     }
 
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClickShorterThanAFrame_StartsTheLevel(bool click)
+    {
+        if (ProgramRunner.Find("xdotool") is null) return;
+        var shot = Path.Combine(_dir, "click.png");
+        // The consent question is answered already, so the start screen is the only thing on top.
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
+        // xdotool sends the press and the release together: the window sees both in one frame.
+        var clicker = click ? "sleep 3; xdotool mousemove 270 600 click 1;" : "";
+        var script = $"dotnet \"{ProgramRunner.ProgramDll()}\" --level 0 --screenshot \"{shot}\" --at 7 --data-dir \"{_dir}\" & {clicker} wait";
+
+        var result = ProgramRunner.Run(ProgramRunner.XvfbRun!, ["-a", "-s", "-screen 0 540x960x24", "sh", "-c", script], env: null);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var png = Png.Read(shot);
+        // The start screen's sky-blue GARAGE button, beside the road: gone three seconds after the tap.
+        var blue = 0;
+        for (var y = 840; y < 900; y++)
+        for (var x = 300; x < 400; x++)
+        {
+            var (r, g, b) = png.Pixel(x, y);
+            if (b > 180 && b > r + 80) blue++;
+        }
+        if (click) Assert.True(blue < 100, $"{blue} blue pixels: the start screen is still up, the click was lost");
+        else Assert.True(blue > 2000, $"{blue} blue pixels: the GARAGE button is not where the test looks");
+    }
+
     [LinuxTheory]
     [InlineData(null)]
     [InlineData(":12345")]

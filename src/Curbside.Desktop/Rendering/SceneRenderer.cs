@@ -99,9 +99,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rl.SetFloat(s, _shader.Unlit, 0f);
         var unlit = false;
+        var overlays = false;
         foreach (var r in registry.MeshRenderers)
         {
             if (!r.Visible || r.Mesh is null || !r.IsAlive) continue;
+            if (r.Overlay)
+            {
+                overlays = true;
+                continue;
+            }
             if (r.Unlit != unlit)
             {
                 unlit = r.Unlit;
@@ -109,6 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawMesh(r.Mesh, r.Transform.LocalToWorld, r.Tint);
         }
+        if (overlays) DrawOverlays(registry);
         Rl.SetFloat(s, _shader.Unlit, 0.85f);
         foreach (var line in registry.LineRenderers)
         {
@@ -135,6 +142,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(piece, _material, m);
             DrawCalls++;
         }
+    }
+
+    /// <summary>The see-through ground layers, unlit, over the solid meshes and under everything drawn later.</summary>
+    private void DrawOverlays(RenderRegistry registry)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 1f);
+        foreach (var r in registry.MeshRenderers)
+            if (r.Overlay && r.Visible && r.Mesh is not null && r.IsAlive) DrawMesh(r.Mesh, r.Transform.LocalToWorld, r.Tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
     }
 
     private void DrawShadows(RenderRegistry registry, Light light)

@@ -39,6 +39,7 @@ internal sealed class RaylibBackend : IHostBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
         if (settings.Fullscreen) EnterFullscreen();
+        if (!MouseButtonEvents.Install()) Log.Warning("Input: clicks are read once a frame; a click shorter than a frame may be missed");
         Raylib.SetTargetFPS(settings.TargetFps);
         _scene = new SceneRenderer();
         _ui = new UIRenderer();
@@ -144,6 +145,7 @@ internal sealed class RaylibBackend : IHostBackend
         _audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();
+        MouseButtonEvents.Uninstall();
         Raylib.CloseWindow();
     }
 }

@@ -29,7 +29,7 @@ internal static class GameplaySceneBuilder
 
 
         Ground.Create(height: 0f);
-        new SceneObject("Sun").AddComponent<Light>();
+        new SceneObject("Sun").AddComponent<Light>().SunDirection = Town.SoftShadows.SunDirection;
 
         var camObj = new SceneObject("Main Camera");
         var camera = camObj.AddComponent<Camera>();

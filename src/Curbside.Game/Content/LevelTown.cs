@@ -44,15 +44,17 @@ internal sealed class LevelTown : Behaviour
         }
         Add("Road marks", marks.Build("road marks"));
 
-        var (ground, houses, trees) = SceneryBuilder.Build(points, KeepClear, Scenery.Seed, Scenery.Buildings, Scenery.Trees);
-        Add("Ground", ground);
-        Add("Houses", houses);
-        Add("Trees", trees);
+        var town = SceneryBuilder.Build(points, tangents, KeepClear, Scenery.Seed, Scenery.Buildings, Scenery.Trees, Scenery.Theme);
+        Add("Ground", town.Ground);
+        Add("Houses", town.Buildings);
+        Add("Trees", town.Trees);
+        Add("Street furniture", town.Street);
+        Add("Shadows", town.Shadows, overlay: true);
     }
 
-    private void Add(string name, Mesh mesh)
+    private void Add(string name, Mesh mesh, bool overlay = false)
     {
         var obj = new SceneObject(name, Transform);
-        obj.AddComponent(new MeshRenderer { Mesh = mesh });
+        obj.AddComponent(new MeshRenderer { Mesh = mesh, Overlay = overlay });
     }
 }

@@ -11,10 +11,9 @@ public class DrivingTests
     {
         using var s = new LevelSession();
         Assert.True(s.Car.InputDisable);
-        s.Hold();
         s.Host.RunFor(0.5);
         Assert.Equal(0f, s.Car.CarSpeed);
-        s.Release();
+        Assert.True(s.Car.InputDisable);
 
         s.TapStart();
         Assert.False(s.Car.InputDisable);
