@@ -15,7 +15,7 @@ internal sealed class WindowInput
     [
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Down, Key.Down), (KeyboardKey.F12, Key.F12), (KeyboardKey.F9, Key.F9),
     ];
 
     /// <summary>Where Space puts its finger, in canvas pixels: the open road below the top bar.</summary>

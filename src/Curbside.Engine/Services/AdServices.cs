@@ -31,7 +31,7 @@ public static class AdServices
         Network = new DemoAdNetwork(options, thread);
         Consent = new DemoConsentService(options, thread);
         Analytics = new DemoAnalyticsService(options, thread);
-        world.GetSystem<ServiceClock>();
+        world.GetSystem<ServiceClock>().Thread = thread;
     }
 
     /// <summary>Uses other services (tests); the thread, if given, is ticked each frame.</summary>
@@ -42,7 +42,7 @@ public static class AdServices
         Network = network;
         Consent = consent;
         Analytics = analytics;
-        world.GetSystem<ServiceClock>();
+        world.GetSystem<ServiceClock>().Thread = thread;
     }
 
     /// <summary>Delivers the answers due now; the frame loop calls it before the first fixed step.</summary>
@@ -59,6 +59,14 @@ public static class AdServices
         Thread = null;
         thread?.Dispose();
     }
+
+    /// <summary>Stops <paramref name="thread"/>, the thread of a world that is shutting down, unless a later host's services run on another.</summary>
+    internal static void Shutdown(SdkThread? thread)
+    {
+        if (thread is null) return;
+        if (Thread == thread) Thread = null;
+        thread.Dispose();
+    }
 }
 
 /// <summary>Delivers the services' due answers at the start of each frame, after the hand-off.</summary>
@@ -66,7 +74,10 @@ internal sealed class ServiceClock : EngineSystem
 {
     public override int Order => -100;
 
+    /// <summary>The thread of the services this world started.</summary>
+    public SdkThread? Thread { get; set; }
+
     protected internal override void FrameStart() => AdServices.Tick(Time.RealTime);
 
-    protected internal override void Shutdown() => AdServices.Shutdown();
+    protected internal override void Shutdown() => AdServices.Shutdown(Thread);
 }

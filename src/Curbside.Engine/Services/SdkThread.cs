@@ -16,6 +16,7 @@ public sealed class SdkThread : IDisposable
     private readonly List<(double Due, long Order, Action Action)> _scheduled = [];
     private readonly object _gate = new();
     private long _order;
+    private int _disposed;
     private int _busy;
     private readonly ManualResetEventSlim _idle = new(true);
 
@@ -65,16 +66,27 @@ public sealed class SdkThread : IDisposable
     /// <summary>Runs <paramref name="action"/> on this thread as soon as it is free.</summary>
     public void Post(Action action)
     {
+        if (Volatile.Read(ref _disposed) != 0) return;
         lock (_gate)
         {
             _busy++;
             _idle.Reset();
         }
-        if (!_work.IsAddingCompleted) _work.Add(action);
+        try
+        {
+            _work.Add(action);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
+        {
+            // Stopped meanwhile: the answer is dropped, as a network's answers are once the game has gone.
+        }
     }
 
     /// <summary>Waits (at most a few seconds) until everything posted has run.</summary>
-    public void WaitIdle() => _idle.Wait(TimeSpan.FromSeconds(5));
+    public void WaitIdle()
+    {
+        if (Volatile.Read(ref _disposed) == 0) _idle.Wait(TimeSpan.FromSeconds(5));
+    }
 
     /// <summary>Forgets every answer not yet delivered.</summary>
     public void Clear()
@@ -106,6 +118,7 @@ public sealed class SdkThread : IDisposable
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
         Clear();
         _work.CompleteAdding();
         _thread.Join(TimeSpan.FromSeconds(2));

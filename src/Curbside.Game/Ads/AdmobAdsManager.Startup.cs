@@ -12,6 +12,7 @@ public partial class AdmobAdsManager
     public const int MemoryThreshold = 1200;
 
     private readonly List<string> _readyAdapters = [];
+    private int _readyAnswers;
 
     internal static bool IsOnline => Platform.InternetReachability != NetworkReachability.NotReachable;
 
@@ -73,7 +74,9 @@ public partial class AdmobAdsManager
             Logging.Log("ZX >> Admob: initialisation answered after the ad manager was gone; ignored");
             return;
         }
-        if (isAdmobInitialized)
+        // Only the first answer that finds the network ready counts; a repeated one would load everything twice.
+        var ownReady = status.Adapters.Any(a => a.State == AdapterState.Ready && a.ClassName.Contains("MobileAds", StringComparison.Ordinal));
+        if (ownReady && Interlocked.CompareExchange(ref _readyAnswers, 1, 0) != 0)
         {
             Logging.Log("ZX >> Admob: a second initialisation answer after the network was ready; ignored");
             return;

@@ -82,7 +82,8 @@ public class Reward_Video_Loading : Behaviour
             check = true;
             return;
         }
-        SetNotification(manager is not null ? NotAvailable : NoConnection);
+        // Offline the player is told to check the connection, not to try again later.
+        SetNotification(manager is not null && AdmobAdsManager.IsOnline ? NotAvailable : NoConnection);
         if (SceneObject.Exists(MessagePanel)) MessagePanel!.SetActive(true);
         SceneObject.SetActive(false);
         check = true;

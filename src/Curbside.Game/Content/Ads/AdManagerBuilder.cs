@@ -33,6 +33,7 @@ internal static class AdManagerBuilder
         manager.ConsentTestDeviceId = settings.ConsentTestDeviceId;
         BuildOverlay(manager);
         obj.AddComponent<AnalyticsHandler>();
+        obj.AddComponent<NetworkSwitchKey>();
         obj.SetActive(true);
         return manager;
     }
