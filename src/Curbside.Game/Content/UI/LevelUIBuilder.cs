@@ -36,6 +36,7 @@ internal static partial class LevelUIBuilder
         BuildShop(ui, root, garage);
         BuildAudio(ui);
         BuildEffects(ui, root);
+        AdPlacements.Attach(ui, pause);
 
         ui.PassengerPhotoIcon = Portraits.For(UIManager.PassengerNames);
         ui.CarLightICons = CarIcons.Light;
