@@ -22,6 +22,7 @@ internal sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public int? Level { get; init; }
     public string? Report { get; init; }
+    public RecordingOptions Recording { get; init; } = RecordingOptions.None;
 }
 
 /// <summary>The command line: options, their checks, and --help.</summary>
@@ -49,6 +50,7 @@ internal static class CommandLine
         {
             Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Level, Report,
         };
+        RecordingOptions.AddTo(root);
         Seconds.CustomParser = r => ParseNumber(r, "--seconds");
         At.CustomParser = r => ParseNumber(r, "--at");
         Level.CustomParser = r => (int?)ParseWhole(r, "--level");
@@ -104,6 +106,7 @@ internal static class CommandLine
             Autoplay = r.GetValue(Autoplay),
             Level = r.GetValue(Level),
             Report = r.GetValue(Report),
+            Recording = RecordingOptions.Read(r),
         };
     }
 

@@ -27,6 +27,7 @@ internal static class Program
 
     internal static int Launch(LaunchOptions o)
     {
+        if (o.Recording.Any) return Recorded(o);
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var data = DataFolder.Open(o.DataDirectory, out var problem, out var code);
         if (data is null) return Fail(problem!, code);
@@ -44,6 +45,27 @@ internal static class Program
         };
         return o.Headless ? RunHeadless(o, options) : RunWindow(o, options);
     }
+
+    /// <summary>A run with recorded input, a replay or recorded sound around it.</summary>
+    private static int Recorded(LaunchOptions given)
+    {
+        using var session = RecordingSession.Open(given.Recording);
+        if (session is null) return CommandLine.UsageError;
+        var o = session.Adjust(given) with { Recording = RecordingOptions.None };
+        _session = session;
+        try
+        {
+            var code = Launch(o);
+            return Math.Max(code, session.Finish());
+        }
+        finally
+        {
+            _session = null;
+        }
+    }
+
+    private static RecordingSession? _session;
+
 
     private static int Fail(string problem, int code)
     {
@@ -95,16 +117,24 @@ internal static class Program
 
     private static int RunHeadless(LaunchOptions o, HostOptions options)
     {
-        using var host = CurbsideGame.CreateHeadless(options, GameOptionsFor(o));
+        using var host = CurbsideGame.Create(options, _session?.Wrap(null), GameOptionsFor(o));
+        _session?.Begin(host, o);
         CurbsideGame.Start(host);
+        if (_session is { Replaying: true } replay)
+        {
+            host.RunUntil(() => replay.ReplayDone, o.Seconds ?? double.MaxValue);
+            return replay.Finish();
+        }
         if (!o.Autoplay)
         {
             host.RunFor(o.Seconds ?? 10);
+            _session?.Finish();
             return 0;
         }
         var watch = new AutoplayWatch(o.Report, echo: !o.Verbose);
         host.RunUntil(watch.LevelEnded, o.Seconds ?? AutoplayWatch.DefaultLimitSeconds);
         watch.Finish();
+        _session?.Finish();
         return 0;
     }
 
@@ -121,9 +151,11 @@ internal static class Program
             Height = o.WindowHeight,
             Fullscreen = o.Fullscreen,
             NativeLog = o.Verbose,
+            Sound = _session?.RecordsAudio != true,
         };
         var backend = new RaylibBackend(settings) { EchoToConsole = !o.Verbose };
-        using var host = CurbsideGame.Create(options, backend, GameOptionsFor(o));
+        using var host = CurbsideGame.Create(options, _session?.Wrap(backend) ?? backend, GameOptionsFor(o));
+        _session?.Begin(host, o);
         if (o.Screenshot is { } file) backend.PendingScreenshot = (file, o.ScreenshotAt ?? DefaultScreenshotAt);
         CurbsideGame.Start(host);
         var watch = o.Autoplay ? new AutoplayWatch(o.Report, echo: !o.Verbose) : null;
@@ -134,6 +166,7 @@ internal static class Program
             return ShouldQuit(o, backend);
         });
         watch?.Finish();
+        _session?.Finish();
         return backend.ScreenshotSaved == false ? 1 : 0;
     }
 

@@ -27,6 +27,7 @@ public static class CurbsideGame
         // Headless hosts wait for the services' answers each frame, so runs repeat exactly.
         Engine.Services.AdServices.UseDemo(services, host.World, waitForAnswers: backend is null);
         RegisterScenes(host);
+        host.StateDigest = State.StateDigest.Compute;
         return host;
     }
 

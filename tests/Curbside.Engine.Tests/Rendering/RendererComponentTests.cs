@@ -1,3 +1,4 @@
+using Curbside.Engine.Tests.Support;
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
@@ -10,7 +11,7 @@ public class RendererComponentTests
     [Fact]
     public void LineRibbon_IsRebuiltOnlyWhenTheLineChanges()
     {
-        using var host = new GameHost();
+        using var host = Hosts.Headless();
         var line = new SceneObject("Line").AddComponent<LineRenderer>();
         line.SetPositions([new(0, 0, 0), new(0, 0, 5), new(0, 0, 10)]);
         var first = line.GetMesh();
@@ -29,7 +30,7 @@ public class RendererComponentTests
     [Fact]
     public void Registry_ListsOnlyEnabledDrawables()
     {
-        using var host = new GameHost();
+        using var host = Hosts.Headless();
         var obj = new SceneObject("Car");
         var renderer = obj.AddComponent<MeshRenderer>();
         var registry = RenderRegistry.Current!;
@@ -45,7 +46,7 @@ public class RendererComponentTests
     [Fact]
     public void Burst_EmitsItsCount_AndEveryParticleDiesByItsLifetime()
     {
-        using var host = new GameHost();
+        using var host = Hosts.Headless();
         var obj = new SceneObject("Boom", active: false);
         obj.Transform.Position = new Vector3(5, 1, 0);
         var emitter = obj.AddComponent<ParticleEmitter>().Explosion(50);
@@ -63,7 +64,7 @@ public class RendererComponentTests
     [Fact]
     public void ContinuousEmitter_BirthsAtItsRate()
     {
-        using var host = new GameHost();
+        using var host = Hosts.Headless();
         var emitter = new SceneObject("Fire").AddComponent<ParticleEmitter>();
         emitter.RatePerSecond = 30;
         emitter.LifetimeMin = emitter.LifetimeMax = 10;

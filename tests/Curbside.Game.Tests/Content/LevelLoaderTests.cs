@@ -25,7 +25,7 @@ public class LevelLoaderTests
     {
         var catalog = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory);
         Assert.Empty(catalog.Problems);
-        Assert.True(catalog.Levels.Count >= 3);
+        Assert.Equal(Directory.GetFiles(LevelLoader.DefaultDirectory, "*.json").Length, catalog.Levels.Count);
         Assert.Equal([1, 2, 3], catalog.Levels.Take(3).Select(l => l.Passengers.Count));
     }
 

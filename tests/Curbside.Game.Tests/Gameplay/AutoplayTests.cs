@@ -1,27 +1,57 @@
+using System.Numerics;
 using Curbside.Engine.Hosting;
+using Curbside.Engine.UI;
 using Curbside.Game.Content;
 using Curbside.Game.Gameplay;
+using Curbside.Game.UI;
 using Curbside.Game.Tests.Support;
 
 namespace Curbside.Game.Tests.Gameplay;
 
 public class AutoplayTests
 {
+    /// <summary>
+    /// The bot plays the level through while the test watches: each passenger's icon on the path
+    /// bar fills gradually on the way (not only when the passenger is home), and once the level is
+    /// completed the camera stays where it is while the car drives on by itself.
+    /// </summary>
     [Theory]
     [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
-    public void TheBot_CompletesEveryShippedLevel(int level)
+    public void TheBot_CompletesEveryShippedLevel_WhileTheBarFillsAndTheCameraStopsAtTheEnd(int level)
     {
         using var host = CurbsideGame.CreateHeadless(
             new HostOptions { Seed = 3, RethrowExceptions = true },
             new GameOptions { Autoplay = true, StartLevel = level });
         CurbsideGame.Start(host);
-        var ended = host.RunUntil(() => AutoplayReport.CurrentOutcome() is not null, maxSeconds: 240);
+        var partFilled = new HashSet<Image>();
+        (Vector3 Camera, Vector3 Car)? atCompletion = null;
+        var ended = host.RunUntil(() =>
+        {
+            foreach (var icon in Icons())
+                if (icon.FillAmount is > 0.2f and < 0.95f) partFilled.Add(icon);
+            if (atCompletion is null && GamePlayHandler.instance is { LevelCompleted: true } h)
+                atCompletion = (h.playerCam!.Transform.Position, h.Player!.Transform.Position);
+            return AutoplayReport.CurrentOutcome() is not null;
+        }, maxSeconds: 240);
         var report = AutoplayReport.Take(AutoplayReport.CurrentOutcome() ?? AutoplayReport.Timeout);
         Assert.True(ended, $"level {level} did not end: {report}; log tail: {string.Join(" | ", host.LogLines.TakeLast(8))}");
         Assert.Equal(AutoplayReport.Completed, report.Outcome);
         Assert.Equal(level, report.Level);
-        Assert.Equal(GamePlayHandler.instance!.GameLevels[level].Passengers.Length, report.PassengersDelivered);
+        var handler = GamePlayHandler.instance!;
+        Assert.Equal(handler.GameLevels[level].Passengers.Length, report.PassengersDelivered);
+
+        var icons = Icons().ToArray();
+        Assert.Equal(report.PassengersDelivered, icons.Length);
+        Assert.All(icons, i => Assert.Contains(i, partFilled));
+        Assert.All(icons, i => Assert.Equal(1f, i.FillAmount));
+
+        var (camera, car) = atCompletion!.Value;
+        Assert.True(Vector3.Distance(car, handler.Player!.Transform.Position) > 1f, "the car drives on after the level");
+        Assert.Equal(camera, handler.playerCam!.Transform.Position);
     }
+
+    private static IEnumerable<Image> Icons() =>
+        (UIManager.instance?.PlayerPathList ?? []).Select(e => e.Transform.GetChild(0).SceneObject.GetComponent<Image>()!);
 
     [Fact]
     public void TheBot_SetsOffAgain_AfterTheLevelIsReloadedMidDrive()

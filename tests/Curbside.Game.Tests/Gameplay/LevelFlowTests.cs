@@ -130,6 +130,46 @@ public class LevelFlowTests
         Assert.False(s.UI.NextRideWaitingMessage?.ActiveSelf ?? false);
     }
 
+    /// <summary>
+    /// A drop-off with a passenger still to come, watched frame by frame: the car is held for 1.5 s,
+    /// the delivered passenger's icon (and only that one) is full, the waiting note comes up 0.8 s
+    /// later and the next passenger's message 3 s later.
+    /// </summary>
+    [Fact]
+    public void ADropOff_HoldsTheCar_MarksThatPassenger_AndTimesTheNoteAndTheMessage()
+    {
+        using var s = new LevelSession(level: 1);
+        var level = s.Handler.GameLevels[1];
+        s.TapStart();
+        s.Host.RunFor(1.5);   // the first passenger's message has been shown
+        var before = s.UI.LastPassengerMessage;
+        Assert.Equal((level.PassengerMessage[0], level.PassengerIconIndex[0]), before);
+        var icons = s.UI.PlayerPathList.Select(e => e.Transform.GetChild(0).SceneObject.GetComponent<Engine.UI.Image>()!).ToArray();
+        Assert.True(icons.Length >= 2);
+        icons[0].FillAmount = 0.6f;   // part-way to the first destination
+
+        s.Handler.SetNextPassenger();
+        var start = s.Host.Elapsed;
+        double? released = null, noted = null, messaged = null;
+        while (s.Host.Elapsed - start < 3.5)
+        {
+            s.Host.Step();
+            var t = s.Host.Elapsed - start;
+            if (released is null && !s.Car.InputDisable) released = t;
+            if (noted is null && s.UI.NextRideWaitingMessage!.ActiveSelf) noted = t;
+            if (messaged is null && s.UI.LastPassengerMessage != before) messaged = t;
+        }
+
+        Assert.Equal(1f, icons[0].FillAmount);
+        Assert.Equal(0f, icons[1].FillAmount);
+        Assert.Same(icons[1], s.Car.CurrentFillingImage);
+        Assert.Same(level.Passengers[1], s.Car.passenger);
+        Assert.InRange(released ?? -1, 1.49, 1.52);
+        Assert.InRange(noted ?? -1, 0.79, 0.82);
+        Assert.InRange(messaged ?? -1, 2.99, 3.02);
+        Assert.Equal((level.PassengerMessage[1], level.PassengerIconIndex[1]), s.UI.LastPassengerMessage);
+    }
+
     [Fact]
     public void StopAllTrains_SkipsDestroyedTrains()
     {
