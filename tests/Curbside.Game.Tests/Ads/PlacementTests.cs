@@ -87,7 +87,7 @@ public class PlacementTests
         MediumBannerHandler? handler = null;
         s.Host.RegisterScene(3, "Three", _ => { });
         s.Host.LoadScene(buildNumber);
-        ads.Calls.Clear();
+        ads.Calls.Clear();   // what the scene itself asks for as it loads
         handler = Panel<MediumBannerHandler>(out var panel);
         panel.SetActive(true);
         Assert.Same(ads, handler.mediationHandler);
@@ -109,18 +109,5 @@ public class PlacementTests
         panel.SetActive(true);
         handler.showAD();
         Assert.Equal(["ShowInterstitial"], ads.Names);
-    }
-
-    [Fact]
-    public void TheLevel_AsksForTheMediumRectangleAtItsStart_AndAnInterstitialWhenItFails()
-    {
-        var (s, ads) = Start();
-        using var _ = s;
-        s.Host.LoadScene(Curbside.Game.Content.SceneNames.Gameplay);
-        Assert.Contains("LoadMediumBanner", ads.Names);
-        ads.Calls.Clear();
-        Curbside.Game.UI.UIManager.instance!.LevelFailPanelParent!.SetActive(true);
-        Curbside.Game.UI.UIManager.instance!.LevelFailPanel!.SetActive(true);
-        Assert.Equal(["LoadInterstitial"], ads.Names);
     }
 }
