@@ -18,6 +18,8 @@ internal sealed class LevelTown : Behaviour
     public SceneryData Scenery = new();
     public List<SlowZoneData> SlowZones = [];
     public int[] Stops = [];
+    /// <summary>Roads of the traffic and the police besides the route, as points and directions.</summary>
+    public List<(List<Vector3> Points, List<Vector3> Tangents)> ExtraRoads = [];
 
     public bool Built { get; private set; }
 
@@ -27,6 +29,7 @@ internal sealed class LevelTown : Behaviour
         Built = true;
         var (points, tangents) = RouteSampler.Sample(Route, 0f, Route.Length, 1.5f);
         Add("Road", RoadBuilder.Build(points, tangents));
+        for (var i = 0; i < ExtraRoads.Count; i++) Add($"Side road {i}", RoadBuilder.Build(ExtraRoads[i].Points, ExtraRoads[i].Tangents));
 
         var marks = new MeshBuilder();
         foreach (var stop in Stops)
