@@ -37,7 +37,7 @@ internal static class Program
         return o.Headless ? RunHeadless(o, options) : RunWindow(o, options);
     }
 
-    private static GameOptions GameOptionsFor(LaunchOptions o) => new() { Autoplay = o.Autoplay, StartLevel = o.Level };
+    private static GameOptions GameOptionsFor(LaunchOptions o) => new() { Autoplay = o.Autoplay, Blind = o.Blind, StartLevel = o.Level };
 
     private static int RunHeadless(LaunchOptions o, HostOptions options)
     {

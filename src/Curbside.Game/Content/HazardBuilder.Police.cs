@@ -22,6 +22,7 @@ internal static partial class HazardBuilder
         var show = PlaceOn(route, data.ActivateAt);
         var activation = Trigger(obj, "Police activation", show.At, show.Forward, new Vector3(RoadBuilder.RoadWidth + 1f, 3f, 2f))
             .AddComponent<ActiveObject>();
+        activation.SceneObject.Name = "Police activation";
         ActiveObject? stop = null;
         if (data.StopAt is { } stopAt)
         {

@@ -50,7 +50,9 @@ internal static partial class HazardBuilder
             follower.Speed = train.Speed;
             follower.EndBehaviour = train.Loop ? FollowerEnd.Loop : FollowerEnd.Stop;
             follower.Position = train.Start / line.Length;
-            copy.SetActive(true);
+            // A train that sets off as the car passes waits hidden until then.
+            if (train.ActivateAt is { } at) WakeAsThePlayerPasses(obj, route, at, copy);
+            else copy.SetActive(true);
         }
     }
 

@@ -23,7 +23,7 @@ internal static partial class HazardBuilder
 
     public static void Build(SceneObject root, Spline route, LevelFile file, PlayerController player, LevelTown town)
     {
-        for (var i = 0; i < file.Traffic.Count; i++) AddTraffic(root, file.Traffic[i], i, town);
+        for (var i = 0; i < file.Traffic.Count; i++) AddTraffic(root, route, file.Traffic[i], i, town);
         for (var i = 0; i < file.Railways.Count; i++) AddRailway(root, route, file.Railways[i], i, town);
         SceneObject? policeTemplate = null;
         for (var i = 0; i < file.Police.Count; i++)
@@ -51,7 +51,7 @@ internal static partial class HazardBuilder
 
     // ---- traffic ----------------------------------------------------------------------------------
 
-    private static void AddTraffic(SceneObject root, TrafficRoadData data, int index, LevelTown town)
+    private static void AddTraffic(SceneObject root, Spline route, TrafficRoadData data, int index, LevelTown town)
     {
         var obj = new SceneObject($"Traffic road {index}", root.Transform);
         var road = Road(obj, "Waypoints", data.Points);
@@ -60,7 +60,7 @@ internal static partial class HazardBuilder
         var end = data.End switch { "loop" => FollowerEnd.Loop, "stop" => FollowerEnd.Stop, _ => FollowerEnd.Hide };
         var templates = new Dictionary<int, SplinePathFollower>();
         var count = data.Count > 0 ? data.Count : data.Cars.Count;
-        var manager = new SceneObject("Traffic", obj.Transform, active: data.Delay <= 0f);
+        var manager = new SceneObject("Traffic", obj.Transform, active: data.Delay <= 0f && data.ActivateAt is null);
         var ai = manager.AddComponent<AIManager>();
         ai.WayPointsSpline = road;
         ai.LoopDelay = data.Interval;
@@ -72,7 +72,8 @@ internal static partial class HazardBuilder
             ai.AICarsList.Add(template);
             ai.currentAICarList.Add(null);
         }
-        if (data.Delay > 0f)
+        if (data.ActivateAt is { } at) WakeAsThePlayerPasses(obj, route, at, manager);
+        else if (data.Delay > 0f)
         {
             // The road wakes a while after the level: its first car comes later.
             var wake = obj.AddComponent<DelayActiveObject>();
@@ -149,6 +150,16 @@ internal static partial class HazardBuilder
         hear.Source = source;
         hear.FullVolume = volume;
         return source;
+    }
+
+    /// <summary>An activation trigger across the route that shows <paramref name="target"/> when the player's car drives through.</summary>
+    private static ActiveObject WakeAsThePlayerPasses(SceneObject parent, Spline route, float at, SceneObject target)
+    {
+        var place = PlaceOn(route, at);
+        var trigger = Trigger(parent, $"Wakes {target.Name}", place.At, place.Forward, new Vector3(RoadBuilder.RoadWidth + 1f, 3f, 2f))
+            .AddComponent<ActiveObject>();
+        trigger.PoliceCarActive = target;
+        return trigger;
     }
 
     /// <summary>A trigger box standing on the ground, turned to face <paramref name="forward"/>.</summary>

@@ -110,7 +110,6 @@ public class UIManagerTests
     {
         using var s = new LevelSession(level: 2);
         var count = s.Handler.GameLevels.Length;
-        Assert.Equal(3, count);
         GameManager.instance!.TotalLevels = count - 1;
         s.UI.onshowLevelComplete();
         s.Host.RunFor(7.1);

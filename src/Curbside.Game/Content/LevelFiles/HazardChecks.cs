@@ -38,6 +38,8 @@ public static class HazardChecks
             if (!float.IsFinite(road.Speed) || road.Speed <= 0f) bad($"{field}.speed", $"{F(road.Speed)} must be more than 0");
             if (!float.IsFinite(road.Delay) || road.Delay < 0f) bad($"{field}.delay", "must be 0 seconds or more");
             if (!RoadEnds.Contains(road.End)) bad($"{field}.end", $"\"{road.End}\" is not {string.Join(", ", RoadEnds)}");
+            CheckOnRoute(road.ActivateAt, $"{field}.activateAt", bad, routeLength);
+            if (road.ActivateAt is not null && road.Delay > 0f) bad($"{field}.delay", "a road that wakes as the car passes has no delay");
         }
 
         for (var i = 0; i < level.Railways.Count; i++)
@@ -57,6 +59,7 @@ public static class HazardChecks
                 var train = line.Trains[t];
                 if (!float.IsFinite(train.Start) || train.Start < 0f || train.Start > length) bad($"{field}.trains[{t}].start", $"{F(train.Start)} is off the line (0 to {F(length)})");
                 if (!float.IsFinite(train.Speed) || train.Speed <= 0f) bad($"{field}.trains[{t}].speed", $"{F(train.Speed)} must be more than 0");
+                CheckOnRoute(train.ActivateAt, $"{field}.trains[{t}].activateAt", bad, routeLength);
                 if (train.Carriages < 0 || train.Carriages > MaxCarriages) bad($"{field}.trains[{t}].carriages", $"{train.Carriages} is not 0 to {MaxCarriages}");
                 else longest = Math.Max(longest, train.Carriages);
             }
@@ -74,13 +77,18 @@ public static class HazardChecks
             var police = level.Police[i];
             var field = $"police[{i}]";
             CheckPoints(police.Points, $"{field}.points", bad);
-            if (!float.IsFinite(police.ActivateAt) || police.ActivateAt < 0f || police.ActivateAt > routeLength)
-                bad($"{field}.activateAt", $"{F(police.ActivateAt)} puts the trigger off the road (0 to {F(routeLength)})");
+            CheckOnRoute(police.ActivateAt, $"{field}.activateAt", bad, routeLength);
             var own = PathLength(police.Points.Select(p => new Vector2(p.X, p.Z)).ToList());
             if (police.StopAt is { } stop && (!float.IsFinite(stop) || stop < 0f || stop > own))
                 bad($"{field}.stopAt", $"{F(stop)} puts the trigger off the police car's road (0 to {F(own)})");
             if (!float.IsFinite(police.Speed) || police.Speed <= 0f) bad($"{field}.speed", $"{F(police.Speed)} must be more than 0");
         }
+    }
+
+    private static void CheckOnRoute(float? at, string field, Action<string, string> bad, float routeLength)
+    {
+        if (at is { } d && (!float.IsFinite(d) || d < 0f || d > routeLength))
+            bad(field, $"{F(d)} puts the trigger off the road (0 to {F(routeLength)})");
     }
 
     /// <summary>Distances along the line from <paramref name="a"/> to <paramref name="b"/> where it crosses the route.</summary>

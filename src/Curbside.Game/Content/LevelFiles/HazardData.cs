@@ -36,6 +36,9 @@ public sealed class TrafficRoadData
 
     /// <summary>Drawn as a road of its own (false where it runs on the player's road).</summary>
     public bool Draw { get; set; } = true;
+
+    /// <summary>Units along the player's route where the road wakes as the car passes (at the level's start when absent).</summary>
+    public float? ActivateAt { get; set; }
 }
 
 /// <summary>A straight railway line, its trains and the level crossings where it meets the route.</summary>
@@ -62,6 +65,9 @@ public sealed class TrainData
 
     /// <summary>Start again from the start of the line when it reaches the end.</summary>
     public bool Loop { get; set; } = true;
+
+    /// <summary>Units along the player's route where the train sets off as the car passes (at the level's start when absent).</summary>
+    public float? ActivateAt { get; set; }
 }
 
 /// <summary>A police car on its own road, shown when the player passes its activation point.</summary>
