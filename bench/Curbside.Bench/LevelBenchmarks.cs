@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
 using Curbside.Game.Content;
+using Curbside.Game.Gameplay;
 
 namespace Curbside.Bench;
 
@@ -30,8 +31,10 @@ public class LevelBenchmarks
     public void FreshLevel()
     {
         _host.LoadScene(SceneNames.Gameplay);
-        // Past the start tap and well into the drive, so the frames measured are frames of play.
+        // Past the start tap and until the car is moving, so the frames measured are frames of play.
         for (var i = 0; i < 180; i++) _host.Step();
+        if (!_host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 10))
+            throw new InvalidOperationException("The bot's car did not set off: the frames would time a parked car.");
     }
 
     /// <summary>One 60 fps frame of play (reported per frame).</summary>

@@ -32,6 +32,27 @@ internal static class Probe
         }
     }
 
+    /// <summary>Steps of the traffic-at-scale scene, timed by hand (<c>--probe-cars N</c>).</summary>
+    public static void RunCars(int cars)
+    {
+        using var scene = new CarRoadScene(cars);
+        for (var round = 0; round < 5; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            const int steps = 500;
+            for (var i = 0; i < steps; i++)
+            {
+                scene.MoveCars();
+                scene.Physics.FixedStep(0.02f);
+            }
+            Console.WriteLine($"{cars} cars: step {sw.Elapsed.TotalMicroseconds / steps:F1} us, pairs {scene.Physics.PairsTested}, {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps:F1} B/step");
+        }
+        var timings = scene.Physics.Native.DebugTimings;
+        var names = Enum.GetNames(typeof(Jitter2.World.Timings));
+        for (var i = 0; i < timings.Length && i < names.Length; i++) Console.WriteLine($"  {names[i]}: {timings[i]:F3} ms");
+    }
+
     public static void Run()
     {
         using var scene = new TrafficScene();

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Running;
 
+if (args.Length > 0 && args[0] == "--alloc") { Curbside.Bench.AllocationProbe.Run(); return; }
 if (args.Length > 0 && args[0] == "--probe") { Curbside.Bench.Probe.Run(); return; }
+if (args.Length > 1 && args[0] == "--probe-cars") { Curbside.Bench.Probe.RunCars(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture)); return; }
 
 BenchmarkSwitcher.FromAssembly(typeof(Curbside.Bench.TrafficScene).Assembly).Run(args);

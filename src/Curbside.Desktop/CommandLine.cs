@@ -23,6 +23,7 @@ internal sealed record LaunchOptions
     public bool Blind { get; init; }
     public int? Level { get; init; }
     public string? Report { get; init; }
+    public RecordingOptions Recording { get; init; } = RecordingOptions.None;
 }
 
 /// <summary>The command line: options, their checks, and --help.</summary>
@@ -31,13 +32,13 @@ internal static class CommandLine
     public const int UsageError = 2;
 
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window or sound" };
-    public static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit after this many seconds", HelpName = "N" };
-    public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window (with --at)", HelpName = "FILE" };
+    public static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit after this many seconds (game time when headless)", HelpName = "N" };
+    public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window (with --at); quits after it unless --seconds is given", HelpName = "FILE" };
     public static readonly Option<double?> At = new("--at") { Description = "When to take the screenshot, in seconds (default 3)", HelpName = "SECONDS" };
     public static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for saves, settings and the log", HelpName = "DIR" };
     public static readonly Option<string> Network = new("--network") { Description = "Network as the game sees it: online, offline or auto", HelpName = "online|offline|auto", DefaultValueFactory = _ => "auto" };
     public static readonly Option<int> Seed = new("--seed") { Description = "Seed of the game's random numbers", HelpName = "N", DefaultValueFactory = _ => 1 };
-    public static readonly Option<bool> Verbose = new("--verbose") { Description = "Keep the log on for the whole run" };
+    public static readonly Option<bool> Verbose = new("--verbose") { Description = "Show every log line on standard output, for the whole run" };
     public static readonly Option<string?> Window = new("--window") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH" };
     public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Fill the screen" };
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game drive itself" };
@@ -51,6 +52,7 @@ internal static class CommandLine
         {
             Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Blind, Level, Report,
         };
+        RecordingOptions.AddTo(root);
         Seconds.CustomParser = r => ParseNumber(r, "--seconds");
         At.CustomParser = r => ParseNumber(r, "--at");
         Level.CustomParser = r => (int?)ParseWhole(r, "--level");
@@ -76,10 +78,11 @@ internal static class CommandLine
         });
         root.Validators.Add(r =>
         {
-            if (r.GetValue(Report) is not null && !r.GetValue(Autoplay)) r.AddError("--report goes with --autoplay");
-            if (r.GetValue(Blind) && !r.GetValue(Autoplay)) r.AddError("--blind goes with --autoplay");
-            if (r.GetValue(At) is not null && r.GetValue(Screenshot) is null) r.AddError("--at goes with --screenshot");
-            if (r.GetValue(Screenshot) is not null && r.GetValue(Headless)) r.AddError("--screenshot needs the window: leave out --headless");
+            // Only whether an option was given: a value the parser refused is reported by the parser.
+            if (Given(r, Report) && !Given(r, Autoplay)) r.AddError("--report goes with --autoplay");
+            if (Given(r, Blind) && !Given(r, Autoplay)) r.AddError("--blind goes with --autoplay");
+            if (Given(r, At) && !Given(r, Screenshot)) r.AddError("--at goes with --screenshot");
+            if (Given(r, Screenshot) && Given(r, Headless)) r.AddError("--screenshot needs the window: leave out --headless");
         });
         return root;
     }
@@ -107,17 +110,29 @@ internal static class CommandLine
             Blind = r.GetValue(Blind),
             Level = r.GetValue(Level),
             Report = r.GetValue(Report),
+            Recording = RecordingOptions.Read(r),
         };
     }
 
+    /// <summary>The longest run a person could mean: a day.</summary>
+    public const double MaxSeconds = 86_400;
+
+    private static bool Given(CommandResult r, Option option) => r.GetResult(option) is { Implicit: false };
+
     private static void Positive(OptionResult r, string name)
     {
-        if (TryToken(r, out var v) && !(v > 0 && double.IsFinite(v))) r.AddError($"{name} must be a number above 0");
+        if (!TryToken(r, out var v)) return;
+        if (double.IsInfinity(v)) r.AddError($"{name} must be finite");
+        else if (!(v > 0)) r.AddError($"{name} must be a number above 0");
+        else if (v > MaxSeconds) r.AddError($"{name} must be at most {MaxSeconds} (a day)");
     }
 
     private static void NotNegative(OptionResult r, string name)
     {
-        if (TryToken(r, out var v) && !(v >= 0 && double.IsFinite(v))) r.AddError($"{name} must be 0 or more seconds");
+        if (!TryToken(r, out var v)) return;
+        if (double.IsInfinity(v)) r.AddError($"{name} must be finite");
+        else if (!(v >= 0)) r.AddError($"{name} must be 0 or more seconds");
+        else if (v > MaxSeconds) r.AddError($"{name} must be at most {MaxSeconds} (a day)");
     }
 
     private static double? ParseNumber(ArgumentResult r, string name)

@@ -1,7 +1,9 @@
 using Curbside.Desktop.Window;
 using Curbside.Engine.Core;
+using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
+using Curbside.Game.Content.LevelFiles;
 
 namespace Curbside.Desktop;
 
@@ -25,32 +27,114 @@ internal static class Program
 
     internal static int Launch(LaunchOptions o)
     {
-        var dataDir = o.DataDirectory ?? DataPaths.DefaultDataDirectory();
+        if (o.Recording.Any) return Recorded(o);
+        if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } bad) return Fail(bad, CommandLine.UsageError);
+        using var data = DataFolder.Open(o.DataDirectory, out var problem, out var code);
+        if (data is null) return Fail(problem!, code);
+        if (o.Report is { } report && data.IsOwnFile(report))
+            return Fail($"--report {report}: that is one of the game's own files in {data.Path}; choose another file", CommandLine.UsageError);
+        if (LevelProblem(o) is var (levelProblem, levelCode)) return Fail(levelProblem, levelCode);
         var options = new HostOptions
         {
-            DataDirectory = dataDir,
+            DataDirectory = data.Path,
             Seed = o.Seed,
             Network = o.Network,
             LogToConsole = true,
+            ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning,
             Verbose = o.Verbose,
         };
         return o.Headless ? RunHeadless(o, options) : RunWindow(o, options);
+    }
+
+    /// <summary>A run with recorded input, a replay or recorded sound around it.</summary>
+    private static int Recorded(LaunchOptions given)
+    {
+        using var session = RecordingSession.Open(given.Recording);
+        if (session is null) return CommandLine.UsageError;
+        var o = session.Adjust(given) with { Recording = RecordingOptions.None };
+        _session = session;
+        try
+        {
+            var code = Launch(o);
+            return Math.Max(code, session.Finish());
+        }
+        finally
+        {
+            _session = null;
+        }
+    }
+
+    private static RecordingSession? _session;
+
+
+    private static int Fail(string problem, int code)
+    {
+        Console.Error.WriteLine($"curbside: {problem}");
+        return code;
+    }
+
+    /// <summary>A --level past the last level, or no level at all to play headless.</summary>
+    private static (string Problem, int Code)? LevelProblem(LaunchOptions o)
+    {
+        // Counted quietly: the host reads the files again and logs what it refuses.
+        Log.OutputEnabled = false;
+        int count;
+        try
+        {
+            count = CurbsideGame.PlayableLevelCount();
+        }
+        finally
+        {
+            Log.OutputEnabled = true;
+        }
+        if (count == 0)
+            return o.Headless ? ($"there is no level to play: no level file in {LevelLoader.DefaultDirectory} could be read", 1) : null;
+        if (o.Level is { } level && level >= count)
+            return ($"--level {level}: there {(count == 1 ? "is only level 0" : $"are levels 0 to {count - 1}")}", CommandLine.UsageError);
+        return null;
+    }
+
+    /// <summary>The picture's folder must exist and take a new file.</summary>
+    private static string? ScreenshotProblem(string file)
+    {
+        var full = Path.GetFullPath(file);
+        if (Directory.Exists(full)) return $"--screenshot {file}: that is a folder; give a file name like shot.png";
+        var dir = Path.GetDirectoryName(full) ?? full;
+        if (!Directory.Exists(dir)) return $"--screenshot {file}: the folder {dir} does not exist";
+        var probe = Path.Combine(dir, $".curbside-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--screenshot {file}: the folder {dir} cannot be written ({e.Message.TrimEnd('.')})";
+        }
     }
 
     private static GameOptions GameOptionsFor(LaunchOptions o) => new() { Autoplay = o.Autoplay, Blind = o.Blind, StartLevel = o.Level };
 
     private static int RunHeadless(LaunchOptions o, HostOptions options)
     {
-        using var host = CurbsideGame.CreateHeadless(options, GameOptionsFor(o));
+        using var host = CurbsideGame.Create(options, _session?.Wrap(null), GameOptionsFor(o));
+        _session?.Begin(host, o);
         CurbsideGame.Start(host);
+        if (_session is { Replaying: true } replay)
+        {
+            host.RunUntil(() => replay.ReplayDone, o.Seconds ?? double.MaxValue);
+            return replay.Finish();
+        }
         if (!o.Autoplay)
         {
             host.RunFor(o.Seconds ?? 10);
+            _session?.Finish();
             return 0;
         }
-        var watch = new AutoplayWatch(o.Report);
+        var watch = new AutoplayWatch(o.Report, echo: !o.Verbose);
         host.RunUntil(watch.LevelEnded, o.Seconds ?? AutoplayWatch.DefaultLimitSeconds);
         watch.Finish();
+        _session?.Finish();
         return 0;
     }
 
@@ -67,12 +151,14 @@ internal static class Program
             Height = o.WindowHeight,
             Fullscreen = o.Fullscreen,
             NativeLog = o.Verbose,
+            Sound = _session?.RecordsAudio != true,
         };
-        var backend = new RaylibBackend(settings);
-        using var host = CurbsideGame.Create(options, backend, GameOptionsFor(o));
+        var backend = new RaylibBackend(settings) { EchoToConsole = !o.Verbose };
+        using var host = CurbsideGame.Create(options, _session?.Wrap(backend) ?? backend, GameOptionsFor(o));
+        _session?.Begin(host, o);
         if (o.Screenshot is { } file) backend.PendingScreenshot = (file, o.ScreenshotAt ?? DefaultScreenshotAt);
         CurbsideGame.Start(host);
-        var watch = o.Autoplay ? new AutoplayWatch(o.Report) : null;
+        var watch = o.Autoplay ? new AutoplayWatch(o.Report, echo: !o.Verbose) : null;
         host.Run(() =>
         {
             // The window stays open after an autoplayed level; the report is written once it has ended.
@@ -80,13 +166,16 @@ internal static class Program
             return ShouldQuit(o, backend);
         });
         watch?.Finish();
+        _session?.Finish();
         return backend.ScreenshotSaved == false ? 1 : 0;
     }
 
-    /// <summary>Quits once --seconds have passed; a screenshot not taken by then is taken first.</summary>
+    /// <summary>Quits once --seconds have passed (a screenshot not taken by then is taken first), or after the screenshot.</summary>
     private static bool ShouldQuit(LaunchOptions o, RaylibBackend backend)
     {
-        if (o.Seconds is not { } seconds || Time.RealTime < seconds) return false;
+        // A screenshot without --seconds: the run is over once the picture is taken.
+        if (o.Seconds is null) return o.Screenshot is not null && backend.ScreenshotSaved is not null;
+        if (Time.RealTime < o.Seconds) return false;
         if (backend.PendingScreenshot is null) return true;
         backend.ScreenshotNow = true;
         return false;

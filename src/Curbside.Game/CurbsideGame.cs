@@ -19,7 +19,15 @@ public static class CurbsideGame
         var host = new GameHost(options, backend, ResetAllStatics);
         GameOptions.Current = game ?? new GameOptions();
         State.GameSettings.Use(State.GameSettings.Load(options.DataDirectory));
+        var services = State.GameSettings.Current.Ads.Services;
+        services.Seed = options.Seed;
+        // Nobody can answer a consent form in a headless host.
+        services.Consent = State.GameSettings.Current.Ads.Consent ?? (backend is null ? Engine.Services.ConsentMode.NotRequired : Engine.Services.ConsentMode.Auto);
+        GameOptions.Current.ConfigureServices?.Invoke(services);
+        // Headless hosts wait for the services' answers each frame, so runs repeat exactly.
+        Engine.Services.AdServices.UseDemo(services, host.World, waitForAnswers: backend is null);
         RegisterScenes(host);
+        host.StateDigest = State.StateDigest.Compute;
         return host;
     }
 
@@ -33,6 +41,10 @@ public static class CurbsideGame
         }
         else host.Boot();
     }
+
+    /// <summary>How many levels the running host can play (the level files that were accepted).</summary>
+    public static int PlayableLevelCount() =>
+        LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? Content.LevelFiles.LevelLoader.DefaultDirectory).Levels.Count;
 
     private static void RegisterScenes(GameHost host)
     {

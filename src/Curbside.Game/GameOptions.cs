@@ -15,6 +15,9 @@ public sealed class GameOptions
     /// <summary>Where the level files are read from.</summary>
     public string? LevelDirectory { get; init; }
 
+    /// <summary>Changes to the advert services' settings after settings.json (tests use it).</summary>
+    public Action<Engine.Services.DemoServiceOptions>? ConfigureServices { get; init; }
+
     /// <summary>The options of the running host.</summary>
     public static GameOptions Current { get; internal set; } = new();
 

@@ -6,11 +6,19 @@ public class CommandLineTests
 {
     internal static string Program => Path.Combine(AppContext.BaseDirectory, "curbside.dll");
 
-    internal static (int Code, string Out, string Err) Run(params string[] args)
+    internal static (int Code, string Out, string Err) Run(params string[] args) => RunWith(null, args);
+
+    internal static (int Code, string Out, string Err) RunWith(IDictionary<string, string?>? env, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Program);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (env is not null)
+            foreach (var (k, v) in env)
+            {
+                if (v is null) psi.Environment.Remove(k);
+                else psi.Environment[k] = v;
+            }
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -30,11 +38,28 @@ public class CommandLineTests
     [InlineData("--window", "big")]
     [InlineData("--level", "-1")]
     [InlineData("--report", "r.json")]
+    [InlineData("--at", "abc")]
+    [InlineData("--screenshot", "shot.png", "--at", "abc")]
+    [InlineData("--screenshot")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds", "86401")]
     public void BadOption_SaysWhatIsWrong_AndExitsWith2(params string[] args)
     {
         var (code, _, err) = Run(args);
         Assert.Equal(2, code);
         Assert.Contains("curbside:", err);
+        Assert.DoesNotContain("   at ", err);
+    }
+
+    [Theory]
+    [InlineData("Infinity", "--seconds must be finite")]
+    [InlineData("-Infinity", "--seconds must be finite")]
+    [InlineData("100000", "--seconds must be at most 86400 (a day)")]
+    public void Seconds_AreFinite_AndAtMostADay(string value, string message)
+    {
+        var (code, _, err) = Run("--headless", "--seconds", value);
+        Assert.Equal(2, code);
+        Assert.Contains(message, err);
     }
 
     [Fact]
@@ -87,5 +112,144 @@ public class AutoplayCommandTests
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
+    }
+}
+
+/// <summary>Files and folders the command line names, and the environment it finds: one clear line, never a stack trace.</summary>
+public sealed class LaunchProblemTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("curbside-launch-").FullName;
+
+    private string At(string name) => Path.Combine(_dir, name);
+
+    private static void AssertOneLine(int expectedCode, (int Code, string Out, string Err) run, string says)
+    {
+        Assert.True(run.Code == expectedCode, $"exit {run.Code}: {run.Err}");
+        Assert.Contains(says, run.Err);
+        Assert.DoesNotContain("   at ", run.Err);
+        Assert.DoesNotContain("Unhandled", run.Err);
+        Assert.Single(run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    public static TheoryData<string, string> BadDataFolders => new()
+    {
+        { "file", "is a file, not a folder" },
+        { "", "--data-dir needs a folder name" },
+        { "/dev/null", "is a file, not a folder" },
+        { "/proc/curbside-cannot-be-made", "the folder cannot be made" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDataFolders))]
+    public void DataDir_ThatCannotHoldTheData_IsABadOption(string folder, string says)
+    {
+        File.WriteAllText(At("file"), "");
+        var arg = folder == "file" ? At("file") : folder;
+
+        AssertOneLine(2, CommandLineTests.Run("--headless", "--seconds", "1", "--data-dir", arg), says);
+    }
+
+    [Theory]
+    [InlineData("XDG_DATA_HOME")]
+    [InlineData("HOME")]
+    public void StandardDataFolder_UnderAFile_IsAnEnvironmentProblem(string variable)
+    {
+        File.WriteAllText(At("file"), "");
+        var env = new Dictionary<string, string?> { [variable] = At("file") };
+        if (variable == "HOME") env["XDG_DATA_HOME"] = null;
+
+        AssertOneLine(1, CommandLineTests.RunWith(env, "--headless", "--seconds", "1"), "the folder cannot be made");
+    }
+
+    [Fact]
+    public void HomeThatDoesNotExistYet_GetsTheStandardFolder_NotOneInTheWorkingDirectory()
+    {
+        var home = At("new-home");
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = null, ["DOTNET_CLI_HOME"] = _dir };
+
+        var run = CommandLineTests.RunWith(env, "--headless", "--seconds", "1");
+
+        Assert.True(run.Code == 0, run.Err);
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "curbside", "prefs.json")));
+    }
+
+    [Fact]
+    public void ScreenshotFolder_MustExistAndTakeAFile()
+    {
+        AssertOneLine(2, CommandLineTests.Run("--screenshot", At("missing/shot.png"), "--data-dir", _dir), "does not exist");
+        AssertOneLine(2, CommandLineTests.Run("--screenshot", _dir, "--data-dir", _dir), "that is a folder");
+        if (!OperatingSystem.IsWindows() && Environment.UserName != "root")
+        {
+            Directory.CreateDirectory(At("locked"));
+            File.SetUnixFileMode(At("locked"), UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            AssertOneLine(2, CommandLineTests.Run("--screenshot", At("locked/shot.png"), "--data-dir", _dir), "cannot be written");
+        }
+    }
+
+    [Fact]
+    public void LevelPastTheLast_NamesTheLevelsThatExist_AndSavesNothing()
+    {
+        var levels = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "levels"), "*.json").Length;
+
+        AssertOneLine(2, CommandLineTests.Run("--headless", "--level", $"{levels}", "--data-dir", _dir), $"--level {levels}: there are levels 0 to {levels - 1}");
+        Assert.False(File.Exists(At("prefs.json")));
+    }
+
+    [Theory]
+    [InlineData("prefs.json")]
+    [InlineData("settings.json")]
+    [InlineData("player.log")]
+    public void Report_OverTheGamesOwnFiles_IsRefused(string file)
+    {
+        File.WriteAllText(At(file), "{}");
+
+        AssertOneLine(2, CommandLineTests.Run("--headless", "--autoplay", "--seconds", "1", "--data-dir", _dir, "--report", At(file)), "one of the game's own files");
+        Assert.Equal("{}", File.ReadAllText(At(file)));
+    }
+
+    [Fact]
+    public void SecondCopy_OnTheSameDataFolder_SaysTheGameIsRunning_AndLeavesTheSave()
+    {
+        using var first = new Process { StartInfo = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false } };
+        first.StartInfo.ArgumentList.Add(CommandLineTests.Program);
+        foreach (var a in new[] { "--headless", "--seconds", "3000", "--data-dir", _dir }) first.StartInfo.ArgumentList.Add(a);
+        first.Start();
+        try
+        {
+            // The first copy holds the folder once it has written its log.
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (!File.Exists(At("player.log")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+
+            AssertOneLine(1, CommandLineTests.Run("--headless", "--seconds", "1", "--data-dir", _dir), "already running");
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+    }
+
+    [Fact]
+    public void StandardOutput_ShowsTheSummary_NotTheGamesOwnLines_UnlessVerbose()
+    {
+        var quiet = CommandLineTests.Run("--headless", "--autoplay", "--level", "1", "--data-dir", _dir);
+        var log = File.ReadAllText(At("player.log"));
+
+        Assert.True(quiet.Code == 0, quiet.Err);
+        Assert.Contains("Autoplay: level 1 completed", quiet.Out);
+        Assert.DoesNotContain("Passenger   ", quiet.Out + quiet.Err);
+        Assert.DoesNotContain("AtuoPiletPlay", quiet.Out + quiet.Err);
+        Assert.Contains("Passenger   ", log);
+        Assert.Contains("AtuoPiletPlay", log);
+
+        var verbose = CommandLineTests.Run("--headless", "--autoplay", "--level", "1", "--data-dir", _dir, "--verbose");
+        Assert.Contains("AtuoPiletPlay", verbose.Out);
+        Assert.Single(verbose.Out.Split('\n'), l => l.StartsWith("Autoplay: level 1", StringComparison.Ordinal));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
     }
 }

@@ -24,9 +24,12 @@ internal static class ProgramRunner
     }
 
     /// <summary>Runs the program under xvfb-run with a screen big enough for its window.</summary>
-    public static Result RunOnVirtualScreen(params string[] args)
+    public static Result RunOnVirtualScreen(params string[] args) => RunOnScreenOfSize("1280x1920", args);
+
+    /// <summary>Runs the program under xvfb-run on a screen of the given size (WxH).</summary>
+    public static Result RunOnScreenOfSize(string screen, params string[] args)
     {
-        var xvfbArgs = new List<string> { "-a", "-s", "-screen 0 1280x1920x24", "dotnet", ProgramDll() };
+        var xvfbArgs = new List<string> { "-a", "-s", $"-screen 0 {screen}x24", "dotnet", ProgramDll() };
         xvfbArgs.AddRange(args);
         return Run(XvfbRun!, xvfbArgs, env: null);
     }
@@ -57,7 +60,7 @@ internal static class ProgramRunner
         return new Result(p.ExitCode, output.Result, errors.Result);
     }
 
-    private static string? Find(string name)
+    public static string? Find(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

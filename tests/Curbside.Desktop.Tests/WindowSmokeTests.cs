@@ -13,7 +13,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     public void Screenshot_HasTheWindowsSize_AndShowsAScene(string? window, int width, int height)
     {
         var shot = Path.Combine(_dir, "shot.png");
-        var args = new List<string> { "--screenshot", shot, "--at", "2", "--seconds", "2.5", "--data-dir", _dir };
+        // Straight into the level, as a player who has answered the consent form before.
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "ads": { "consent": "notRequired" } }""");
+        var args = new List<string> { "--screenshot", shot, "--at", "2", "--seconds", "2.5", "--data-dir", _dir, "--level", "0" };
         if (window is not null) args.AddRange(["--window", window]);
 
         var result = ProgramRunner.RunOnVirtualScreen([.. args]);
@@ -56,7 +58,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
         var result = ProgramRunner.RunOnVirtualScreen("--screenshot", shot, "--at", "1.5", "--seconds", "2", "--window", "800x600", "--data-dir", _dir);
 
-        Assert.Equal(0, result.ExitCode);
+        Assert.True(result.ExitCode == 0, result.Errors);
         var png = Png.Read(shot);
         Assert.Equal((800, 600), (png.Width, png.Height));
         // 600 high gives a 337.5 wide box in the middle: bars either side of it, the game inside.
@@ -67,14 +69,76 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(bar.R < 60 && bar.G < 60 && bar.B < 60, $"bar colour {bar}");
     }
 
-    [LinuxFact]
-    public void WithoutADisplay_ItSaysWhatToDo_AndStops()
+    [WindowFact]
+    public void Fullscreen_FillsTheScreen_WithTheGameAndItsUI()
     {
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var shot = Path.Combine(_dir, "full.png");
+
+        // The virtual screen here is 1080 x 1920: the game fills it exactly, like a window of that size.
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), """{ "ads": { "consent": "notRequired" } }""");
+        var result = ProgramRunner.RunOnScreenOfSize("1080x1920", "--fullscreen", "--screenshot", shot, "--at", "2", "--data-dir", _dir, "--level", "0");
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var png = Png.Read(shot);
+        Assert.Equal((1080, 1920), (png.Width, png.Height));
+        // Every quarter shows the game, none the dark bars or an empty fill.
+        foreach (var (x, y) in new[] { (270, 480), (810, 480), (270, 1440), (810, 1440) })
+        {
+            var (r, g, b) = png.Pixel(x, y);
+            Assert.False(r < 60 && g < 60 && b < 60, $"({x}, {y}) is dark: {(r, g, b)}");
+        }
+        // The UI is in the picture: the top bar's bright orange pause button at the top right.
+        var orange = 0;
+        for (var y = 0; y < 200; y += 2)
+        for (var x = 700; x < 1080; x += 2)
+        {
+            var (r, g, b) = png.Pixel(x, y);
+            if (r > 200 && g is > 80 and < 170 && b < 90) orange++;
+        }
+        Assert.True(orange > 200, $"{orange} orange pixels: the top bar is missing");
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClickShorterThanAFrame_StartsTheLevel(bool click)
+    {
+        if (ProgramRunner.Find("xdotool") is null) return;
+        var shot = Path.Combine(_dir, "click.png");
+        // The consent question is answered already, so the start screen is the only thing on top.
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
+        // xdotool sends the press and the release together: the window sees both in one frame.
+        var clicker = click ? "sleep 3; xdotool mousemove 270 600 click 1;" : "";
+        var script = $"dotnet \"{ProgramRunner.ProgramDll()}\" --level 0 --screenshot \"{shot}\" --at 7 --data-dir \"{_dir}\" & {clicker} wait";
+
+        var result = ProgramRunner.Run(ProgramRunner.XvfbRun!, ["-a", "-s", "-screen 0 540x960x24", "sh", "-c", script], env: null);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var png = Png.Read(shot);
+        // The start screen's sky-blue GARAGE button, beside the road: gone three seconds after the tap.
+        var blue = 0;
+        for (var y = 840; y < 900; y++)
+        for (var x = 300; x < 400; x++)
+        {
+            var (r, g, b) = png.Pixel(x, y);
+            if (b > 180 && b > r + 80) blue++;
+        }
+        if (click) Assert.True(blue < 100, $"{blue} blue pixels: the start screen is still up, the click was lost");
+        else Assert.True(blue > 2000, $"{blue} blue pixels: the GARAGE button is not where the test looks");
+    }
+
+    [LinuxTheory]
+    [InlineData(null)]
+    [InlineData(":12345")]
+    [InlineData("garbage")]
+    public void WithoutAUsableDisplay_ItSaysWhatToDo_AndStops(string? display)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
 
         var result = ProgramRunner.Run("dotnet", [ProgramRunner.ProgramDll(), "--seconds", "1", "--data-dir", _dir], env);
 
         Assert.Equal(1, result.ExitCode);
+        Assert.Contains(display is null ? "DISPLAY is not set" : "cannot be opened", result.Errors);
         Assert.Contains("--headless", result.Errors);
         Assert.Contains("xvfb-run", result.Errors);
     }

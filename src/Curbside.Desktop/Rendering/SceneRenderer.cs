@@ -44,7 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         var registry = world.FindSystem<RenderRegistry>();
-        var camera = registry is { Cameras.Count: > 0 } ? registry.Cameras[^1] : null;
+        var camera = registry?.MainCamera;
         var x = (int)MathF.Round(fit.OffsetX);
         var y = (int)MathF.Round(fit.OffsetY);
         var w = (int)MathF.Round(fit.Width);
@@ -53,12 +53,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var horizon = camera?.HorizonColor ?? EngineColor.FromHex("#DDF3FB");
         Raylib.DrawRectangleGradientV(x, y, w, h, Rl.ToRl(top), Rl.ToRl(horizon));
         if (camera is null || registry is null || w <= 0 || h <= 0) return;
+        DrawWorld(registry, camera, x, y, w, h, windowHeight, Shake);
+        _meshes.EndFrame();
+    }
 
+    /// <summary>
+    /// Draws what a view-only camera sees into a rectangle of the window (window pixels, y down),
+    /// over whatever is there already: only the depth is cleared, so the UI below shows where
+    /// nothing is drawn.
+    /// </summary>
+    public void DrawView(World world, Camera camera, int x, int y, int w, int h, int windowHeight)
+    {
+        var registry = world.FindSystem<RenderRegistry>();
+        if (registry is null || w <= 0 || h <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(x, y, w, h);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableDepthTest();
+        DrawWorld(registry, camera, x, y, w, h, windowHeight, Vector3.Zero);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawWorld(RenderRegistry registry, Camera camera, int x, int y, int w, int h, int windowHeight, Vector3 shake)
+    {
+        var horizon = camera.HorizonColor;
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, windowHeight - y - h, w, h);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Rl.ToRl(camera.ProjectionMatrix(w / (float)h)));
-        Rlgl.SetMatrixModelView(Rl.ToRl(camera.ViewMatrix(Shake)));
+        Rlgl.SetMatrixModelView(Rl.ToRl(camera.ViewMatrix(shake)));
         Rlgl.SetCullFace(Rl.CullFront);
 
         var light = registry.Light ?? _defaultLight;
@@ -70,13 +95,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.SetColor(s, _shader.GroundAmbient, light.GroundAmbient);
         Rl.SetColor(s, _shader.FogColor, fog);
         Rl.SetVec2(s, _shader.FogRange, new Vector2(light.FogStart, light.FogEnd));
-        Rl.SetVec3(s, _shader.ViewPos, camera.Transform.Position + Shake);
+        Rl.SetVec3(s, _shader.ViewPos, camera.Transform.Position + shake);
 
         Rl.SetFloat(s, _shader.Unlit, 0f);
         var unlit = false;
-        foreach (var r in registry.MeshRenderers)
+        var overlays = false;
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.Visible || r.Mesh is null || !r.IsAlive) continue;
+            if (r.Overlay)
+            {
+                overlays = true;
+                continue;
+            }
             if (r.Unlit != unlit)
             {
                 unlit = r.Unlit;
@@ -84,9 +117,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawMesh(r.Mesh, r.Transform.LocalToWorld, r.Tint);
         }
+        if (overlays) DrawOverlays(registry);
         Rl.SetFloat(s, _shader.Unlit, 0.85f);
-        foreach (var line in registry.LineRenderers)
+        var lines = registry.LineRenderers;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (!line.Visible || line.PositionCount < 2 || !line.IsAlive) continue;
             DrawMesh(line.GetMesh(), Matrix4x4.Identity, EngineColor.White);
         }
@@ -97,7 +133,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(Rl.CullBack);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _meshes.EndFrame();
     }
 
     private void DrawMesh(EngineMesh mesh, Matrix4x4 world, EngineColor tint)
@@ -106,18 +141,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (pieces.Length == 0) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.ToRl(tint);
         var m = Rl.ToRl(world);
-        foreach (var piece in pieces)
+        for (var i = 0; i < pieces.Length; i++)
         {
-            Raylib.DrawMesh(piece, _material, m);
+            Raylib.DrawMesh(pieces[i], _material, m);
             DrawCalls++;
         }
+    }
+
+    /// <summary>The see-through ground layers, unlit, over the solid meshes and under everything drawn later.</summary>
+    private void DrawOverlays(RenderRegistry registry)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 1f);
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Overlay && r.Visible && r.Mesh is not null && r.IsAlive) DrawMesh(r.Mesh, r.Transform.LocalToWorld, r.Tint);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
     }
 
     private void DrawShadows(RenderRegistry registry, Light light)
     {
         var any = false;
-        foreach (var r in registry.MeshRenderers)
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.BlobShadow || !r.Visible || !r.IsAlive) continue;
             if (!any)
             {
@@ -152,8 +206,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var up = camera.Transform.Up;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var e in registry.Emitters)
+        var emitters = registry.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
         {
+            var e = emitters[i];
             if (e.LiveCount == 0 || !e.IsAlive) continue;
             Raylib.BeginBlendMode(e.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(_particleTexture.Id);

@@ -25,25 +25,45 @@ internal sealed class RaylibBackend : IHostBackend
     private readonly RaylibAudio _audio;
     private readonly ShakePlatform _platform = new();
     private bool _first = true;
+    private Scene? _prepared;
+    private readonly bool _antialias;
     private bool _disposed;
 
     public RaylibBackend(WindowSettings settings)
     {
         Raylib.SetTraceLogLevel(settings.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (settings.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        _antialias = settings.Antialias;
+        if (_antialias) flags |= ConfigFlags.Msaa4xHint;
         if (settings.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
-        if (settings.Fullscreen) Raylib.ToggleFullscreen();
+        if (settings.Fullscreen) EnterFullscreen();
+        if (!MouseButtonEvents.Install()) Log.Warning("Input: clicks are read once a frame; a click shorter than a frame may be missed");
         Raylib.SetTargetFPS(settings.TargetFps);
         _scene = new SceneRenderer();
         _ui = new UIRenderer();
         _audio = new RaylibAudio(settings.Sound);
     }
+
+    /// <summary>
+    /// raylib's fullscreen asks the monitor for a mode of the window's size; a screen that has no such
+    /// mode keeps its own, and the game would be drawn into a corner of it. The window takes the
+    /// monitor's size first, so fullscreen is the monitor's own mode and every size raylib reports is the screen's.
+    /// </summary>
+    private static void EnterFullscreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+        if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
+        Raylib.ToggleFullscreen();
+    }
+
+    /// <summary>The renderer and the edges it draws, for the log.</summary>
+    public string Describe() => $"renderer {Rl.RendererName()}, anti-aliasing {(_antialias ? "4x multisampling" : "off")}";
 
     public IPlatformBackend Platform => _platform;
 
@@ -57,6 +77,9 @@ internal sealed class RaylibBackend : IHostBackend
 
     /// <summary>A PNG to save at a moment of real time (seconds since start).</summary>
     public (string Path, double At)? PendingScreenshot { get; set; }
+
+    /// <summary>Also say on standard output that the screenshot was saved (the log's own lines are not shown there).</summary>
+    public bool EchoToConsole { get; set; }
 
     /// <summary>Take the pending screenshot at the next frame, whatever the time.</summary>
     public bool ScreenshotNow { get; set; }
@@ -90,17 +113,53 @@ internal sealed class RaylibBackend : IHostBackend
         var fit = Fit;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
+        if (!ReferenceEquals(world.ActiveScene, _prepared)) Prepare(world);
         _scene.Draw(world, fit, Raylib.GetScreenHeight());
         var ui = world.FindSystem<UISystem>();
-        if (ui is not null) _ui.Draw(ui, fit);
+        if (ui is not null)
+        {
+            _drawnWorld = world;
+            _ui.Draw(ui, fit, _drawView ??= DrawView);
+        }
         if (PendingScreenshot is { } shot && (ScreenshotNow || Time.RealTime >= shot.At))
         {
             PendingScreenshot = null;
             ScreenshotSaved = Rl.SaveScreenPng(shot.Path);
-            if (ScreenshotSaved == true) Log.Info($"Screenshot saved: {Path.GetFullPath(shot.Path)}");
+            if (ScreenshotSaved == true)
+            {
+                Log.Info($"Screenshot saved: {Path.GetFullPath(shot.Path)}");
+                if (EchoToConsole) Console.WriteLine($"Screenshot saved: {Path.GetFullPath(shot.Path)}");
+            }
             else Log.Error($"Screenshot could not be saved: {shot.Path}");
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Once a scene is loaded, every picture and mesh it holds, shown or hidden, goes to the graphics
+    /// card before its first frame, so no frame of play stops to copy a texture or upload a mesh.
+    /// </summary>
+    private void Prepare(World world)
+    {
+        _prepared = world.ActiveScene;
+        var roots = world.ActiveScene.RootObjects;
+        for (var r = 0; r < roots.Count; r++)
+        {
+            foreach (var image in roots[r].GetComponentsInChildren<Engine.UI.Image>(includeInactive: true))
+                if (image.Sprite is { } sprite) _ui.Textures.Get(sprite);
+            foreach (var renderer in roots[r].GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true))
+                if (renderer.Mesh is { } mesh) _scene.Meshes.Get(mesh);
+        }
+    }
+
+    private World? _drawnWorld;
+    private Action<CameraView, RectF>? _drawView;
+
+    private void DrawView(CameraView view, RectF r)
+    {
+        if (_drawnWorld is null || view.Source is null) return;
+        _scene.DrawView(_drawnWorld, view.Source, (int)MathF.Round(r.X), (int)MathF.Round(r.Y),
+            (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
@@ -110,6 +169,7 @@ internal sealed class RaylibBackend : IHostBackend
         _audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();
+        MouseButtonEvents.Uninstall();
         Raylib.CloseWindow();
     }
 }

@@ -15,40 +15,96 @@ internal sealed class WindowInput
     [
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Down, Key.Down), (KeyboardKey.F12, Key.F12), (KeyboardKey.F9, Key.F9),
     ];
 
     /// <summary>Where Space puts its finger, in canvas pixels: the open road below the top bar.</summary>
     public static readonly Vector2 SpaceFinger = new(540f, 1250f);
 
+    private readonly bool[] _keyDown = new bool[Keys.Length];
+    private bool _mouseHeld;
+    private bool _spaceHeld;
     private bool _held;
     private Vector2 _last = new(-1, -1);
     private readonly Dictionary<int, Vector2> _fingers = [];
     private readonly Dictionary<int, Vector2> _seen = [];
 
+    /// <summary>
+    /// Feeds this frame's events in the order they happened: a key or button pressed and released
+    /// since the last frame gives both, so a quick tap or click is never lost.
+    /// </summary>
     public void Poll(InputState input, CanvasFit fit)
     {
-        foreach (var (raw, key) in Keys)
-        {
-            if (Raylib.IsKeyPressed(raw)) input.KeyDown(key);
-            if (Raylib.IsKeyReleased(raw)) input.KeyUp(key);
-        }
+        var spacePressed = PollKeys(input);
         var touches = Raylib.GetTouchPointCount();
         var windowPos = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var pos = fit.ToCanvas(windowPos);
-        var pointer = touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
-        var space = Raylib.IsKeyDown(KeyboardKey.Space);
+
+        // The mouse's presses and releases one by one where they can be seen, else its state now.
+        if (MouseButtonEvents.Installed)
+        {
+            while (MouseButtonEvents.TryTake(out var button, out var down, out var at))
+                if (button == (int)MouseButton.Left) SetMouse(input, down, fit.ToCanvas(at));
+        }
+        else SetMouse(input, touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left), pos);
+
         // Space alone is a finger on the road, wherever the mouse happens to rest: never on a button.
-        if (space && !pointer) pos = SpaceFinger;
-        var held = pointer || space;
-        if (held && !_held) input.PointerDown(pos.X, pos.Y);
-        else if (held && pos != _last) input.PointerMove(pos.X, pos.Y);
-        else if (!held && _held) input.PointerUp(pos.X, pos.Y);
+        if (spacePressed) SetSpace(input, true);
+        if (!Raylib.IsKeyDown(KeyboardKey.Space)) SetSpace(input, false);
+
+        if (_held && _mouseHeld && pos != _last) input.PointerMove(pos.X, pos.Y);
         PollTouches(input, fit, touches);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
-        _held = held;
         _last = pos;
+    }
+
+    /// <summary>Presses from raylib's queue of pressed keys (which keeps a press released in the same poll), then releases.</summary>
+    private bool PollKeys(InputState input)
+    {
+        var spacePressed = false;
+        for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
+        {
+            var i = Array.FindIndex(Keys, k => (int)k.Raw == raw);
+            if (i < 0 || _keyDown[i]) continue;
+            _keyDown[i] = true;
+            input.KeyDown(Keys[i].Key);
+            if (Keys[i].Raw == KeyboardKey.Space) spacePressed = true;
+        }
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            if (!_keyDown[i] || Raylib.IsKeyDown(Keys[i].Raw)) continue;
+            _keyDown[i] = false;
+            input.KeyUp(Keys[i].Key);
+        }
+        return spacePressed;
+    }
+
+    private void SetMouse(InputState input, bool down, Vector2 at)
+    {
+        if (down == _mouseHeld) return;
+        _mouseHeld = down;
+        Finger(input, at);
+    }
+
+    private void SetSpace(InputState input, bool down)
+    {
+        if (down == _spaceHeld) return;
+        _spaceHeld = down;
+        Finger(input, _mouseHeld ? _last : SpaceFinger);
+    }
+
+    private void Finger(InputState input, Vector2 at)
+    {
+        var held = _mouseHeld || _spaceHeld;
+        if (held == _held)
+        {
+            if (held) input.PointerMove(at.X, at.Y);
+            return;
+        }
+        _held = held;
+        if (held) input.PointerDown(at.X, at.Y);
+        else input.PointerUp(at.X, at.Y);
     }
 
     /// <summary>

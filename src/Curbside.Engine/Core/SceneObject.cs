@@ -12,6 +12,9 @@ public sealed class SceneObject
 {
     private bool _activeSelf;
     internal readonly List<Component> Components = [];
+
+    /// <summary>Every hook some behaviour of this object overrides, so contact dispatch can skip the deaf.</summary>
+    internal HookMask Hooks;
     internal bool DestroyQueued;
     internal bool Destroying;
     internal Scene? OwnerScene;
@@ -75,6 +78,7 @@ public sealed class SceneObject
         Components.Add(component);
         component.RunOnAttached();
         World.ComponentAdded(component);
+        if (component is Behaviour b) Hooks |= b.Hooks;
         return component;
     }
 
@@ -239,5 +243,15 @@ public sealed class SceneObject
         foreach (var root in world.AllRoots())
             root.CollectInChildren(list, includeInactive);
         return list;
+    }
+
+    internal void ComponentRemoved(Component component)
+    {
+        Components.Remove(component);
+        if (component is not Behaviour) return;
+        var hooks = HookMask.None;
+        for (var i = 0; i < Components.Count; i++)
+            if (Components[i] is Behaviour b) hooks |= b.Hooks;
+        Hooks = hooks;
     }
 }

@@ -116,7 +116,7 @@ public sealed partial class World
         }
         Guard(c, "removal", c.RunOnRemoved);
         c.IsAlive = false;
-        c.SceneObject.Components.Remove(c);
+        c.SceneObject.ComponentRemoved(c);
         _listsNeedCompaction = true;
     }
 

@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace Curbside.Engine.Device;
 
-public enum Key { Space, Escape, Enter, Left, Right, Up, Down, F12 }
+public enum Key { Space, Escape, Enter, Left, Right, Up, Down, F12, F9 }
 
 /// <summary>
 /// Input as the backend (window or test) feeds it. Positions are in canvas pixels: the
 /// 1080 × 1920 reference, origin at the top left, y down. Events are applied at the start of
 /// the next frame, so a press and a release between two frames are both seen.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly Queue<(int Kind, Vector2 Pos, Key Key)> _events = new();
     private readonly HashSet<Key> _held = [];
@@ -26,31 +26,61 @@ public sealed class InputState
 
     private float _pendingScroll;
 
-    public void PointerDown(float x, float y) => _events.Enqueue((0, new Vector2(x, y), default));
+    public void PointerDown(float x, float y)
+    {
+        if (Take(InputEventKind.PointerDown, x, y)) _events.Enqueue((0, new Vector2(x, y), default));
+    }
 
-    public void PointerMove(float x, float y) => _events.Enqueue((1, new Vector2(x, y), default));
+    public void PointerMove(float x, float y)
+    {
+        if (Take(InputEventKind.PointerMove, x, y)) _events.Enqueue((1, new Vector2(x, y), default));
+    }
 
-    public void PointerUp() => _events.Enqueue((2, PointerPosition, default));
+    public void PointerUp() => PointerUp(PointerPosition.X, PointerPosition.Y);
 
-    public void PointerUp(float x, float y) => _events.Enqueue((2, new Vector2(x, y), default));
+    public void PointerUp(float x, float y)
+    {
+        if (Take(InputEventKind.PointerUp, x, y)) _events.Enqueue((2, new Vector2(x, y), default));
+    }
 
-    public void KeyDown(Key key) => _events.Enqueue((3, default, key));
+    public void KeyDown(Key key)
+    {
+        if (Take(InputEventKind.KeyDown, code: (int)key)) _events.Enqueue((3, default, key));
+    }
 
-    public void KeyUp(Key key) => _events.Enqueue((4, default, key));
+    public void KeyUp(Key key)
+    {
+        if (Take(InputEventKind.KeyUp, code: (int)key)) _events.Enqueue((4, default, key));
+    }
 
-    public void AddScroll(float amount) => _pendingScroll += amount;
+    public void AddScroll(float amount)
+    {
+        if (Take(InputEventKind.Scroll, amount)) _pendingScroll += amount;
+    }
 
     private readonly TouchTracker _touchTracker = new();
 
     /// <summary>A finger touches the screen (on the desktop the mouse is finger 0).</summary>
-    public void TouchDown(int fingerId, float x, float y) => _touchTracker.Down(fingerId, new Vector2(x, y));
+    public void TouchDown(int fingerId, float x, float y)
+    {
+        if (Take(InputEventKind.TouchDown, x, y, fingerId)) _touchTracker.Down(fingerId, new Vector2(x, y));
+    }
 
-    public void TouchMove(int fingerId, float x, float y) => _touchTracker.Move(fingerId, new Vector2(x, y));
+    public void TouchMove(int fingerId, float x, float y)
+    {
+        if (Take(InputEventKind.TouchMove, x, y, fingerId)) _touchTracker.Move(fingerId, new Vector2(x, y));
+    }
 
-    public void TouchUp(int fingerId, float x, float y) => _touchTracker.Up(fingerId, new Vector2(x, y));
+    public void TouchUp(int fingerId, float x, float y)
+    {
+        if (Take(InputEventKind.TouchUp, x, y, fingerId)) _touchTracker.Up(fingerId, new Vector2(x, y));
+    }
 
     /// <summary>The finger was taken away without a lift (the window lost the mouse or the touch).</summary>
-    public void TouchCancel(int fingerId) => _touchTracker.Cancel(fingerId);
+    public void TouchCancel(int fingerId)
+    {
+        if (Take(InputEventKind.TouchCancel, code: fingerId)) _touchTracker.Cancel(fingerId);
+    }
 
     /// <summary>The fingers of this frame, including those lifted during it.</summary>
     public IReadOnlyList<Touch> Touches => _touchTracker.Touches;
@@ -66,6 +96,8 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        InjectReplay();
+        FrameStarted();
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
         _pressed.Clear();

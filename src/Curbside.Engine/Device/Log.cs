@@ -20,7 +20,16 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, commentary: false);
+
+    /// <summary>
+    /// A line of the game's running commentary (what it is doing, not a problem a person must
+    /// act on): kept at its level in the log file and the host's lines like any other, shown on
+    /// a quiet console only when every line is asked for.
+    /// </summary>
+    public static void Commentary(LogLevel level, string message) => Write(level, message, commentary: true);
+
+    private static void Write(LogLevel level, string message, bool commentary)
     {
         var sink = _sink;
         if (sink is null)
@@ -28,7 +37,7 @@ public static class Log
             if (OutputEnabled) Console.WriteLine(message);
             return;
         }
-        sink.Write(level, message, OutputEnabled);
+        sink.Write(level, message, OutputEnabled, commentary);
     }
 
     internal static void Bind(LogSink? sink)
@@ -46,12 +55,14 @@ internal sealed class LogSink : IDisposable
     private readonly StreamWriter? _file;
     private readonly bool _console;
     private readonly bool _alwaysOutput;
+    private readonly LogLevel _consoleLevel;
     private readonly object _gate = new();
 
-    public LogSink(string? filePath, bool console, bool alwaysOutput)
+    public LogSink(string? filePath, bool console, bool alwaysOutput, LogLevel consoleLevel = LogLevel.Info)
     {
         _console = console;
         _alwaysOutput = alwaysOutput;
+        _consoleLevel = consoleLevel;
         if (filePath is null) return;
         try
         {
@@ -73,16 +84,17 @@ internal sealed class LogSink : IDisposable
         get { lock (_gate) return _levels.ToArray(); }
     }
 
-    public void Write(LogLevel level, string message, bool outputEnabled)
+    public void Write(LogLevel level, string message, bool outputEnabled, bool commentary = false)
     {
         lock (_gate)
         {
             _lines.Add(message);
             _levels.Add(level);
             if (!outputEnabled && !_alwaysOutput) return;
-            if (_console)
+            if (_console && level >= _consoleLevel && !(commentary && _consoleLevel > LogLevel.Info))
             {
-                if (level == LogLevel.Error) Console.Error.WriteLine(message);
+                if (level >= LogLevel.Warning && _consoleLevel > LogLevel.Info) Console.Error.WriteLine(message);
+                else if (level == LogLevel.Error) Console.Error.WriteLine(message);
                 else Console.WriteLine(message);
             }
             _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}");

@@ -52,11 +52,15 @@ public static class Platform
         _ => ProbeNetwork() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable,
     };
 
+    /// <summary>A memory size to report instead of the machine's (tests of small devices); null reports the machine's.</summary>
+    public static int? SystemMemoryOverride { get; set; }
+
     /// <summary>The memory this process may use, in megabytes.</summary>
     public static int SystemMemorySize
     {
         get
         {
+            if (SystemMemoryOverride is { } mb) return mb;
             var bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
             return (int)Math.Clamp(bytes / (1024 * 1024), 0, int.MaxValue);
         }
@@ -93,6 +97,7 @@ public static class Platform
         if (packageIdentifier is not null) PackageIdentifier = packageIdentifier;
         VibrationCount = 0;
         LastOpenedUrl = null;
+        SystemMemoryOverride = null;
         _lastProbe = double.NegativeInfinity;
     }
 

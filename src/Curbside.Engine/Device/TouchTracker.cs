@@ -36,6 +36,17 @@ internal sealed class TouchTracker
 
     public void Cancel(int id) => _events.Enqueue((Kind.Cancel, id, default));
 
+    /// <summary>The finger with this id that is still down (a loop, not a lambda: it runs every frame).</summary>
+    private Finger? FindDown(int id)
+    {
+        for (var i = 0; i < _fingers.Count; i++)
+        {
+            var f = _fingers[i];
+            if (f.Id == id && !f.Lifted && !f.Canceled) return f;
+        }
+        return null;
+    }
+
     public void BeginFrame()
     {
         _fingers.RemoveAll(f => f.Lifted || f.Canceled);
@@ -46,7 +57,7 @@ internal sealed class TouchTracker
         }
         while (_events.TryDequeue(out var e))
         {
-            var finger = _fingers.Find(f => f.Id == e.Id && !f.Lifted && !f.Canceled);
+            var finger = FindDown(e.Id);
             switch (e.Kind)
             {
                 case Kind.Down when finger is null:

@@ -5,18 +5,40 @@ public static class DataPaths
 {
     /// <summary>
     /// $XDG_DATA_HOME/curbside or ~/.local/share/curbside on Linux, %APPDATA%\Curbside on
-    /// Windows, ~/Library/Application Support/Curbside on macOS.
+    /// Windows, ~/Library/Application Support/Curbside on macOS. Always an absolute path: a home
+    /// folder that does not exist yet is still named (the caller creates the data folder in it),
+    /// never replaced by the working directory.
     /// </summary>
-    public static string DefaultDataDirectory()
+    /// <exception cref="InvalidOperationException">No absolute home folder is known.</exception>
+    public static string DefaultDataDirectory() => DefaultDataDirectory(out _);
+
+    /// <param name="source">The environment variable the path comes from ("HOME", "XDG_DATA_HOME", "APPDATA").</param>
+    public static string DefaultDataDirectory(out string source)
     {
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Curbside");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", "Curbside");
+        {
+            source = "APPDATA";
+            var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            return Path.Combine(Rooted(appData, source), "Curbside");
+        }
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        return string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg)
-            ? Path.Combine(home, ".local", "share", "curbside")
-            : Path.Combine(xdg, "curbside");
+        if (!OperatingSystem.IsMacOS() && !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            source = "XDG_DATA_HOME";
+            return Path.Combine(xdg, "curbside");
+        }
+        source = "HOME";
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        home = Rooted(home, source);
+        return OperatingSystem.IsMacOS()
+            ? Path.Combine(home, "Library", "Application Support", "Curbside")
+            : Path.Combine(home, ".local", "share", "curbside");
     }
+
+    private static string Rooted(string? path, string source) =>
+        !string.IsNullOrWhiteSpace(path) && Path.IsPathRooted(path)
+            ? path
+            : throw new InvalidOperationException($"{source} does not name an absolute folder, so there is no place for the game's data (use --data-dir)");
 }

@@ -29,7 +29,7 @@ public sealed class GameHost : IDisposable
         Time.Reset();
         Rng.Seed(Options.Seed);
         var logPath = Options.DataDirectory is null ? null : Path.Combine(EnsureDirectory(Options.DataDirectory), "player.log");
-        _log = new LogSink(logPath, Options.LogToConsole, Options.Verbose);
+        _log = new LogSink(logPath, Options.LogToConsole, Options.Verbose, Options.ConsoleLevel);
         Log.Bind(_log);
         Prefs = Options.DataDirectory is null ? new PreferenceStore() : new PreferenceStore(Options.DataDirectory);
         Device.Prefs.Bind(Prefs);
@@ -84,12 +84,17 @@ public sealed class GameHost : IDisposable
         World.LoadSceneNow(World.FindScene(buildIndex) ?? throw new ArgumentException($"No scene with build number {buildIndex}"));
 
     /// <summary>One frame of the host's fixed frame time (or the backend's measured time).</summary>
-    public bool Step() => Step(_backend.MeasureFrameTime() ?? Options.FrameTime);
+    public bool Step()
+    {
+        var measured = _backend.MeasureFrameTime();
+        return Step(Input.ReplayFrameTime() ?? measured ?? Options.FrameTime);
+    }
 
     /// <summary>One frame of <paramref name="seconds"/> of real time. Returns false once the window has closed.</summary>
     public bool Step(double seconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        Input.NoteFrameTime(seconds);
         Input.BeginFrame();
         var open = _backend.PollInput(Input);
         CheckFocus();
@@ -97,6 +102,7 @@ public sealed class GameHost : IDisposable
         _backend.Draw(World);
         World.EndFrame();
         Prefs.Save();
+        EndFrameDigest();
         return open;
     }
 
@@ -129,6 +135,23 @@ public sealed class GameHost : IDisposable
         {
             if (!Step()) break;
         }
+    }
+
+    /// <summary>
+    /// A digest of the game's state after a frame, for recorded input: a replay compares it frame
+    /// by frame. Null records no digests and checks none.
+    /// </summary>
+    public Func<long>? StateDigest { get; set; }
+
+    /// <summary>The first replayed frame whose state differs from the recording's, if any.</summary>
+    public int? ReplayMismatchFrame { get; private set; }
+
+    private void EndFrameDigest()
+    {
+        var digest = StateDigest is { } d && (Input.Recording is not null || Input.Replay is not null) ? d() : (long?)null;
+        if (ReplayMismatchFrame is null && digest is { } now && Input.ReplayDigestOfLastFrameBefore() is { } recorded && recorded != now)
+            ReplayMismatchFrame = Input.FrameIndex - 1;
+        Input.EndFrame(digest);
     }
 
     /// <summary>Tells the game the application was paused (focus lost) or resumed.</summary>

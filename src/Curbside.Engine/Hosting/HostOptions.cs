@@ -22,6 +22,12 @@ public sealed class HostOptions
     /// <summary>Write log lines to standard output.</summary>
     public bool LogToConsole { get; set; }
 
+    /// <summary>
+    /// The least important lines written to standard output (warnings and errors go to standard
+    /// error). The log file and <see cref="GameHost.LogLines"/> keep every line whatever this says.
+    /// </summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Keep writing log lines out even after the game switches the log off.</summary>
     public bool Verbose { get; set; }
 

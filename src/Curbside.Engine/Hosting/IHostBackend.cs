@@ -41,5 +41,8 @@ public sealed class HeadlessBackend : IHostBackend
 
     public IPlatformBackend Platform { get; } = new HeadlessPlatform();
 
-    public void Dispose() { }
+    /// <summary>Where sound goes: null is silence; a <see cref="WavRecorder"/> writes it to a file.</summary>
+    public IAudioBackend? Audio { get; init; }
+
+    public void Dispose() => Audio?.Dispose();
 }

@@ -14,9 +14,25 @@ public sealed partial class PhysicsWorld
     /// <summary>A solid pair already touching counts as touching until it is this far apart, so a prop riding on a bumper does not hit it again and again.</summary>
     private const float KeepContactOffset = 0.15f;
 
-    private Dictionary<long, PairRecord> _touching = [];
-    private Dictionary<long, PairRecord> _touchedBefore = [];
+    private Dictionary<long, PairRecord> _touching = new(PairKeyComparer.Instance);
+    private Dictionary<long, PairRecord> _touchedBefore = new(PairKeyComparer.Instance);
+
+    /// <summary>Pairs measured in this step and found apart: no second look at them after the step.</summary>
+    private readonly HashSet<long> _apart = new(PairKeyComparer.Instance);
     private readonly List<ContactEvent> _events = [];
+
+    /// <summary>
+    /// A pair key holds two collider ids, made one after another: the default hash of a long
+    /// (its halves xor-ed) puts neighbours' pairs in a handful of buckets, so mix the bits.
+    /// </summary>
+    private sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly PairKeyComparer Instance = new();
+
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
+    }
 
     private enum EventKind : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter }
 
@@ -48,8 +64,12 @@ public sealed partial class PhysicsWorld
             if (proxyA is not ColliderShape sa || proxyB is not ColliderShape sb) return true;
             owner.PairsTested++;
             var trigger = sa.Collider.IsTrigger || sb.Collider.IsTrigger;
-            owner.Test(sa, sb, trigger);
-            return !trigger && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic);
+            var pushes = !trigger && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic);
+            // Two solid bodies that never push each other matter only to a behaviour that wants
+            // to hear of the hit (two traffic cars side by side on their lanes do not).
+            if (trigger || pushes || ListensFor(sa.Collider, HookMask.CollisionEnter) || ListensFor(sb.Collider, HookMask.CollisionEnter))
+                owner.Test(sa, sb, trigger);
+            return pushes;
         }
     }
 
@@ -69,7 +89,11 @@ public sealed partial class PhysicsWorld
                     && NarrowPhase.Distance(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position,
                         out _, out _, out _, out var gap)
                     && gap <= KeepContactOffset);
-            if (!touching) return;
+            if (!touching)
+            {
+                _apart.Add(key);
+                return;
+            }
             _touching[key] = new PairRecord { A = sa.Collider, B = sb.Collider, Trigger = trigger };
             return;
         }
@@ -92,7 +116,11 @@ public sealed partial class PhysicsWorld
             normal = -n.ToV();
             separation = distance;
         }
-        else return;
+        else
+        {
+            _apart.Add(key);
+            return;
+        }
 
         _touching[key] = new PairRecord
         {
@@ -113,6 +141,7 @@ public sealed partial class PhysicsWorld
     private void BeginContactPass()
     {
         _touching.Clear();
+        _apart.Clear();
         PairsTested = 0;
     }
 
@@ -124,17 +153,17 @@ public sealed partial class PhysicsWorld
         {
             if (_touchedBefore.ContainsKey(key))
             {
-                if (pair.Trigger) _events.Add(new ContactEvent(EventKind.TriggerStay, pair));
+                if (pair.Trigger && StayHeard(pair)) _events.Add(new ContactEvent(EventKind.TriggerStay, pair));
             }
             else _events.Add(new ContactEvent(pair.Trigger ? EventKind.TriggerEnter : EventKind.CollisionEnter, pair));
         }
         foreach (var (key, pair) in _touchedBefore)
         {
             if (_touching.ContainsKey(key)) continue;
-            if (StillTouching(pair))
+            if (!_apart.Contains(key) && StillTouching(pair))
             {
                 _touching[key] = pair;
-                if (pair.Trigger) _events.Add(new ContactEvent(EventKind.TriggerStay, pair));
+                if (pair.Trigger && StayHeard(pair)) _events.Add(new ContactEvent(EventKind.TriggerStay, pair));
                 continue;
             }
             if (pair.Trigger) _events.Add(new ContactEvent(EventKind.TriggerExit, pair));
@@ -184,21 +213,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Whether a behaviour on the collider's object or its body's object takes OnCollisionEnter.</summary>
-    private static bool Listens(Collider c)
+    private static bool Listens(Collider c) => ListensFor(c, HookMask.CollisionEnter);
+
+    /// <summary>Stay events go only where a behaviour takes them: most triggers only care who enters and leaves.</summary>
+    private static bool StayHeard(in PairRecord pair) => ListensFor(pair.A, HookMask.TriggerStay) || ListensFor(pair.B, HookMask.TriggerStay);
+
+    /// <summary>Whether a behaviour on the collider's object or its body's object has the hook.</summary>
+    private static bool ListensFor(Collider c, HookMask hook)
     {
         if (!c.IsAlive) return false;
-        if (HasCollisionHook(c.SceneObject)) return true;
+        var obj = c.SceneObject;
+        if ((obj.Hooks & hook) != 0) return true;
         var owner = c.Body?.Owner;
-        return owner is not null && owner != c.SceneObject && HasCollisionHook(owner);
-    }
-
-    private static bool HasCollisionHook(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour b && (b.Hooks & HookMask.CollisionEnter) != 0) return true;
-        return false;
+        return owner is not null && owner != obj && (owner.Hooks & hook) != 0;
     }
 
     /// <summary>To the collider's object, and to its rigid body's object when the collider sits on a child.</summary>

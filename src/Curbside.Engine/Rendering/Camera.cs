@@ -22,15 +22,14 @@ public sealed class Camera : Behaviour
     /// <summary>Sky colour at the horizon; the fog fades to it.</summary>
     public Color HorizonColor { get; set; } = Color.FromHex("#DDF3FB");
 
-    /// <summary>The camera the game is seen through: the most recently enabled one.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var cams = RenderRegistry.Current?.Cameras;
-            return cams is { Count: > 0 } ? cams[^1] : null;
-        }
-    }
+    /// <summary>
+    /// Drawn only where a UI camera view shows it, never as the game's view: a showroom inside a
+    /// panel, seen while the game's own camera stays where it is.
+    /// </summary>
+    public bool ViewOnly { get; set; }
+
+    /// <summary>The camera the game is seen through: the most recently enabled one that is not view-only.</summary>
+    public static Camera? Main => RenderRegistry.Current?.MainCamera;
 
     /// <summary>World to view space, left-handed: +X right, +Y up, +Z into the screen.</summary>
     public Matrix4x4 ViewMatrix(Vector3 shakeOffset = default)

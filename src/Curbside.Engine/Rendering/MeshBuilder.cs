@@ -73,6 +73,25 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// One triangle with a colour per corner, blended across it (soft edges, gradients), turned to
+    /// face <paramref name="facing"/>.
+    /// </summary>
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc, Vector3 facing)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), facing) < 0f)
+        {
+            (b, c) = (c, b);
+            (cb, cc) = (cc, cb);
+        }
+        var start = _positions.Count;
+        Triangle(a, b, c, ca);
+        if (_positions.Count == start) return this;
+        _colors[start + 1] = cb;
+        _colors[start + 2] = cc;
+        return this;
+    }
+
     /// <summary>A four-sided face a, b, c, d (in order around it, clockwise seen from the front).</summary>
     public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {

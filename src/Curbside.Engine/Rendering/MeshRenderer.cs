@@ -25,6 +25,12 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Drawn without light (signs, glowing parts).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// See-through layer on the ground (painted shadows): drawn after every solid mesh, blended,
+    /// without hiding what is drawn after it.
+    /// </summary>
+    public bool Overlay { get; set; }
+
     protected override void OnEnable() => RenderRegistry.Add(this);
 
     protected override void OnDisable() => RenderRegistry.Remove(this);

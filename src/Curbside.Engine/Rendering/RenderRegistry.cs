@@ -23,6 +23,17 @@ public sealed class RenderRegistry : EngineSystem
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>The most recently enabled camera that is not view-only.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = _cameras.Count - 1; i >= 0; i--)
+                if (!_cameras[i].ViewOnly) return _cameras[i];
+            return null;
+        }
+    }
+
     /// <summary>The most recently enabled light, or null for the default look.</summary>
     public Light? Light => _lights.Count > 0 ? _lights[^1] : null;
 

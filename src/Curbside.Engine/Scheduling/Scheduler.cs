@@ -22,7 +22,8 @@ internal sealed class Scheduler(World world)
     {
         public required Behaviour Owner;
         public required string Name;
-        public required MethodInfo Method;
+        /// <summary>The operation bound to its owner once, when the call is made, so running it costs a delegate call.</summary>
+        public required Action Run;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -62,8 +63,11 @@ internal sealed class Scheduler(World world)
             Log.Error($"Invoke: {owner.GetType().Name} has no method {name}()");
             return;
         }
-        _calls.Add(new DelayedCall { Owner = owner, Name = name, Method = method, Due = Time.GameTime + Math.Max(0f, seconds), Repeat = repeat });
+        _calls.Add(new DelayedCall { Owner = owner, Name = name, Run = Bind(method, owner), Due = Time.GameTime + Math.Max(0f, seconds), Repeat = repeat });
     }
+
+    private static Action Bind(MethodInfo method, Behaviour owner) =>
+        method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(owner) : () => method.Invoke(owner, null);
 
     public void CancelInvoke(Behaviour owner, string? name)
     {
@@ -101,11 +105,11 @@ internal sealed class Scheduler(World world)
             else call.Cancelled = true;
             try
             {
-                call.Method.Invoke(call.Owner, null);
+                call.Run();
             }
-            catch (TargetInvocationException e) when (e.InnerException is not null)
+            catch (Exception e)
             {
-                world.Report(call.Owner, call.Name, e.InnerException);
+                world.Report(call.Owner, call.Name, e);
             }
         }
         _calls.RemoveAll(c => c.Cancelled);

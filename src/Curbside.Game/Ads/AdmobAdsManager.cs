@@ -1,24 +1,106 @@
 using Curbside.Engine.Core;
+using Curbside.Engine.Services;
+using Curbside.Game.World;
 
 namespace Curbside.Game.Ads;
 
 /// <summary>
-/// The ad manager, living for the whole run. Only what the level's UI already calls is here;
-/// the adverts themselves come with the advertising work.
+/// The ad manager: one object made in the first scene and kept for the whole run. This file holds
+/// its fields and hooks; start-up, consent and the connectivity watch, and each advert kind, live
+/// in the partial files beside it.
 /// </summary>
-public partial class AdmobAdsManager : Behaviour
+public partial class AdmobAdsManager : MediationHandler
 {
+    public bool Test_Ads;
+    public bool Internet;
+    public bool GDRP;
+    public AdmobId AndroidAdmob_ID = new();
+    public AdmobId IosAndroid_ID = new();
+    public AdmobId TestAdmob_ID = new();
+    public AdmobId ADMOB_ID = new();
+    public IInterstitialAd? interstitial;
+    public IBannerView? SmallBanner;
+    public bool isSmallBannerLoaded;
+    public bool isSmallBannerShowing;
+    public IBannerView? MediumBanner;
+    public IRewardedAd? rewardBasedVideo;
+    public IAppOpenAd? appOpenAd;
+    public bool isShowingAppOpenAd;
+    public DateTime AppOpenAdloadTime;
+    public int CPValue;
+    public bool canShowAppOpen = true;
+    public bool appopenLoaded;
+    public bool isAdmobInitialized;
+    public bool trytoInitializeOnceMore = true;
+    public bool isCP_MRec_Showing;
+    public bool isCP_SM_Showing;
+    public int CP_SM_lastShownIndex = -1;
+    public int CP_Interstitial_lastShownIndex = -1;
+    public SceneObject?[] CPMRec = [];
+    public SceneObject?[] CPInterstitial = [];
+    public SceneObject?[] CPSmallBanner = [];
+    public int CP_MRec_lastShownIndex = -1;
+    public int isNoInternetPanelPortrait;
+    public SceneObject? Canves;
+    public SceneObject? RewardLoadingPanel;
+    public SceneObject? AppOpenLoading;
+    public SceneObject? NoInternetPanelLandscap;
+    public IConsentForm? _consentForm;
+    public HideSceneObject? hideGame;
+
+    /// <summary>The build's consent test device (32 hexadecimal digits); the consent request lists it.</summary>
+    public string ConsentTestDeviceId = "";
+
+    public delegate void SM_Showdelegate();
+    public delegate void MRec_Showdelegate();
+    public delegate void RewardAdLoaded();
+
+    public static RewardUserDelegate? NotifyReward;
     public static AdmobAdsManager? Instance;
+    public static bool isAdPlaying;
+    public static bool Interstitial_Loaded;
+    public static bool InterstitialShowd;
+    public static event SM_Showdelegate? SM_ShowEvent;
+    public static event MRec_Showdelegate? MRec_ShowEvent;
+    public static bool isMediumBannerLoaded;
+    public static bool isMRecShowing;
+    public static event RewardAdLoaded? RewardVideoLoadedEvent;
+    public static bool RewardVideoShowed;
+    public static bool ForeGroundedAD;
 
-    internal static void ResetStatics() => Instance = null;
-
-    protected override void Awake()
+    internal static new void ResetStatics()
     {
-        if (Exists(Instance)) return;
-        Instance = this;
-        SceneObject.DontDestroyOnLoad(SceneObject);
+        NotifyReward = null;
+        Instance = null;
+        isAdPlaying = Interstitial_Loaded = InterstitialShowd = false;
+        SM_ShowEvent = null;
+        MRec_ShowEvent = null;
+        isMediumBannerLoaded = isMRecShowing = false;
+        RewardVideoLoadedEvent = null;
+        RewardVideoShowed = ForeGroundedAD = false;
     }
 
-    /// <summary>Hides the medium rectangle; none is shown before the adverts arrive.</summary>
-    public void hideMediumBanner() { }
+    /// <summary>Raises the deferred showing of the small banner, when anything waits for it.</summary>
+    internal static void RaiseSmallBannerShow() => SM_ShowEvent?.Invoke();
+
+    internal static bool HasSmallBannerShowSubscribers => SM_ShowEvent is not null;
+
+    internal static void RaiseMediumBannerShow() => MRec_ShowEvent?.Invoke();
+
+    internal static bool HasMediumBannerShowSubscribers => MRec_ShowEvent is not null;
+
+    internal static void RaiseRewardVideoLoaded() => RewardVideoLoadedEvent?.Invoke();
+
+    protected override void Awake() => OnCreated();
+
+    protected override void Start()
+    {
+        SM_ShowEvent = null;
+        SM_ShowEvent += ShowSmallBanner;
+        MRec_ShowEvent = null;
+        MRec_ShowEvent += ShowMediumBanner;
+        RewardVideoLoadedEvent = null;
+        RewardVideoLoadedEvent += RewardAdReadytoShow;
+        if (IsOnline) Init();
+    }
 }

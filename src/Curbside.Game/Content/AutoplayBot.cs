@@ -66,6 +66,14 @@ internal sealed class AutoplayBot : Behaviour
         else input.PointerUp(540f, 1400f);
     }
 
+    /// <summary>A level that is reloaded takes the bot with it: its finger comes up, so the next bot's start tap is a tap.</summary>
+    protected override void OnDestroy()
+    {
+        if (!_holding) return;
+        _holding = false;
+        Input.State.PointerUp(540f, 1400f);
+    }
+
     private bool IsHazardAhead(PlayerController player)
     {
         if (Time.RealTime >= _nextScan)

@@ -15,8 +15,11 @@ namespace Curbside.Game.Content;
 internal static class GameplaySceneBuilder
 {
     /// <summary>Where the follow camera sits relative to the car, and how it looks down.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 44f, 1.32f);
-    public const float CameraPitch = 70f;
+    // Low and wide enough that figures, keys and cones read at a glance, with the car near the
+    // bottom of the screen and the road ahead rising up the middle of it.
+    public static readonly Vector3 CameraOffset = new(0f, 23.5f, 1.32f);
+    public const float CameraPitch = 65f;
+    public const float CameraFieldOfView = 70f;
 
     public static void Build(Scene scene)
     {
@@ -26,11 +29,11 @@ internal static class GameplaySceneBuilder
 
 
         Ground.Create(height: 0f);
-        new SceneObject("Sun").AddComponent<Light>();
+        new SceneObject("Sun").AddComponent<Light>().SunDirection = Town.SoftShadows.SunDirection;
 
         var camObj = new SceneObject("Main Camera");
         var camera = camObj.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
+        camera.FieldOfView = CameraFieldOfView;
         camObj.Transform.Rotation = Mathf.Euler(CameraPitch, 0f, 0f);
         camObj.Transform.Position = CameraOffset;
         var follow = camObj.AddComponent<CameraTarget>();
@@ -50,37 +53,10 @@ internal static class GameplaySceneBuilder
         handler.Player = player;
         handler.playerCam = follow;
         handler.PlayerCarList = bodies;
-        handler.ShopCarList = GarageModels();
+        var garage = GarageBuilder.Build();
+        handler.ShopCarList = garage.Models;
 
-        LevelUIBuilder.Build();
-    }
-
-    /// <summary>Where the garage shows its cars, well away from every level.</summary>
-    public static readonly Vector3 GaragePosition = new(0f, 0f, -2000f);
-
-    /// <summary>The garage's display models, one per car, in car-number order; the garage shows one at a time.</summary>
-    private static SceneObject[] GarageModels()
-    {
-        var garage = new SceneObject("Garage");
-        garage.Transform.Position = GaragePosition;
-        var turntable = new SceneObject("Turntable", garage.Transform);
-        turntable.AddComponent(new MeshRenderer { Mesh = MeshBuilder.CreateCylinder("turntable", 4.5f, 0.3f, 24, Color.FromHex("#3B3F4A")) });
-        var models = new SceneObject[Models.CarModels.All.Count];
-        for (var i = 0; i < models.Length; i++)
-        {
-            var style = Models.CarModels.All[i];
-            var model = new SceneObject($"Garage car {style.Number}: {style.Name}", turntable.Transform, active: false);
-            model.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
-            model.AddComponent(new MeshRenderer { Mesh = Models.CarModels.Body(style), BlobShadow = true, ShadowSize = new Vector2(2.3f, 4.6f) });
-            foreach (var place in Models.CarModels.WheelPlaces(style))
-            {
-                var wheel = new SceneObject("Wheel", model.Transform);
-                wheel.Transform.LocalPosition = place;
-                wheel.AddComponent(new MeshRenderer { Mesh = Models.CarModels.Wheel() });
-            }
-            models[i] = model;
-        }
-        return models;
+        LevelUIBuilder.Build(garage);
     }
 }
 

@@ -54,6 +54,7 @@ internal static class LevelBuilder
         for (var i = 0; i < file.Keys.Count; i++) AddKey(root, route, file.Keys[i], i);
         for (var i = 0; i < file.Props.Count; i++) AddProp(root, route, file.Props[i], i);
         foreach (var zone in file.SlowZones) AddSlowZone(root, route, zone);
+        RoadsideBuilder.Build(root, route, file, player, keepClear);
 
         var town = root.AddComponent<LevelTown>();
         town.Route = route;
@@ -92,10 +93,11 @@ internal static class LevelBuilder
 
     private static PassengerPP AddPassenger(SceneObject root, Spline route, PassengerData data, int k, List<(Vector3, float)> keepClear)
     {
-        // Waiting south of the road, facing it: the walk to the car goes straight north.
-        var pickupAt = route.GetControlPoint(data.Pickup).Position;
+        // Waiting on the right-hand kerb beside the stop, facing the road: the walk to the car is short and straight.
+        var (pickAt, pickRight) = Place(route, RouteSampler.DistanceOf(route, data.Pickup), KerbSide);
         var pick = new SceneObject($"Pick point {k}", root.Transform);
-        pick.Transform.Position = pickupAt + new Vector3(0f, 0f, -KerbSide);
+        pick.Transform.Position = pickAt;
+        pick.Transform.Rotation = Mathf.LookRotation(-pickRight);
 
         // Getting off on the south side of an east-west road, or the east side of a north-south one,
         // and walking on away from it to the stop marker.
@@ -200,8 +202,14 @@ internal static class LevelBuilder
         box.Size = new Vector3(1.4f, 1.6f, 1.4f);
         var visual = new SceneObject("Key model", obj.Transform);
         visual.AddComponent(new MeshRenderer { Mesh = Props.Key() });
+        // A burst of sparkles where the key was, beside it so it outlives the key.
+        var sparkle = new SceneObject($"Key {i} sparkle", root.Transform, active: false);
+        sparkle.Transform.Position = obj.Transform.Position;
+        var sparks = sparkle.AddComponent<ParticleEmitter>().Sparkles(burst: 45);
+        sparks.StartSize = 0.45f;
+        sparks.SpeedMax = 4f;
         var animator = obj.AddComponent<Curbside.Engine.Animation.Animator>();
-        FigureFactory.AnimateKey(animator, visual.Transform);
+        FigureFactory.AnimateKey(animator, visual.Transform, sparkle);
     }
 
     private static void AddProp(SceneObject root, Spline route, PropData prop, int i)
@@ -223,6 +231,16 @@ internal static class LevelBuilder
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
         box.Size = size;
         obj.AddComponent(new MeshRenderer { Mesh = mesh, BlobShadow = true, ShadowSize = new Vector2(size.X * 1.3f, size.Z * 1.3f) });
+
+        var puff = new SceneObject($"Prop {i} dust", root.Transform, active: false);
+        var dust = puff.AddComponent<ParticleEmitter>().Explosion(count: 24);
+        dust.StartColor = Color.FromHex("#E8DCC2");
+        dust.EndColor = Color.FromHex("#C9B99A00");
+        dust.SpeedMax = 5f;
+        dust.StartSize = 0.8f;
+        var feedback = obj.AddComponent<KnockFeedback>();
+        feedback.Body = body;
+        feedback.Puff = puff;
     }
 
     private static void AddSlowZone(SceneObject root, Spline route, SlowZoneData zone)

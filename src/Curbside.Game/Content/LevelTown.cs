@@ -21,13 +21,16 @@ internal sealed class LevelTown : Behaviour
     /// <summary>Roads of the traffic and the police besides the route, as points and directions.</summary>
     public List<(List<Vector3> Points, List<Vector3> Tangents)> ExtraRoads = [];
 
+    /// <summary>How far the road and the town carry on behind the start and past the end of the route.</summary>
+    public const float RunOff = 90f;
+
     public bool Built { get; private set; }
 
     protected override void OnEnable()
     {
         if (Built || Route is null) return;
         Built = true;
-        var (points, tangents) = RouteSampler.Sample(Route, 0f, Route.Length, 1.5f);
+        var (points, tangents) = RouteSampler.SampleWithRunOff(Route, 1.5f, RunOff, RunOff);
         Add("Road", RoadBuilder.Build(points, tangents));
         for (var i = 0; i < ExtraRoads.Count; i++) Add($"Side road {i}", RoadBuilder.Build(ExtraRoads[i].Points, ExtraRoads[i].Tangents));
 
@@ -44,15 +47,17 @@ internal sealed class LevelTown : Behaviour
         }
         Add("Road marks", marks.Build("road marks"));
 
-        var (ground, houses, trees) = SceneryBuilder.Build(points, KeepClear, Scenery.Seed, Scenery.Buildings, Scenery.Trees);
-        Add("Ground", ground);
-        Add("Houses", houses);
-        Add("Trees", trees);
+        var town = SceneryBuilder.Build(points, tangents, KeepClear, Scenery.Seed, Scenery.Buildings, Scenery.Trees, Scenery.Theme);
+        Add("Ground", town.Ground);
+        Add("Houses", town.Buildings);
+        Add("Trees", town.Trees);
+        Add("Street furniture", town.Street);
+        Add("Shadows", town.Shadows, overlay: true);
     }
 
-    private void Add(string name, Mesh mesh)
+    private void Add(string name, Mesh mesh, bool overlay = false)
     {
         var obj = new SceneObject(name, Transform);
-        obj.AddComponent(new MeshRenderer { Mesh = mesh });
+        obj.AddComponent(new MeshRenderer { Mesh = mesh, Overlay = overlay });
     }
 }

@@ -13,11 +13,16 @@ internal static class PersistentObjects
     {
         var gm = new SceneObject("GameManager");
         gm.AddComponent<GameManager>();
+        AdManagerBuilder.Build();
     }
 
     public static void EnsureExist()
     {
         if (!Component.Exists(GameManager.instance) && SceneObject.FindObjectOfType<GameManager>(includeInactive: true) is null)
-            Create();
+        {
+            new SceneObject("GameManager").AddComponent<GameManager>();
+        }
+        if (!Component.Exists(Ads.AdmobAdsManager.Instance) && SceneObject.FindObjectOfType<Ads.AdmobAdsManager>(includeInactive: true) is null)
+            AdManagerBuilder.Build();
     }
 }

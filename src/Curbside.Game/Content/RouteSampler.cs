@@ -21,6 +21,39 @@ internal static class RouteSampler
         return (points, tangents);
     }
 
+    /// <summary>
+    /// Like <see cref="Sample"/> over the whole route, with the road carried straight on for
+    /// <paramref name="before"/> units behind its start and <paramref name="after"/> past its end,
+    /// so the town does not stop where the drive does.
+    /// </summary>
+    public static (List<Vector3> Points, List<Vector3> Tangents) SampleWithRunOff(Spline spline, float step, float before, float after)
+    {
+        var (route, routeTangents) = Sample(spline, 0f, spline.Length, step);
+        var points = new List<Vector3>(route.Count + (int)((before + after) / step) + 2);
+        var tangents = new List<Vector3>(points.Capacity);
+        var startDir = Flat(routeTangents[0]);
+        for (var d = before; d > 0.01f; d -= step)
+        {
+            points.Add(route[0] - startDir * d);
+            tangents.Add(startDir);
+        }
+        points.AddRange(route);
+        tangents.AddRange(routeTangents);
+        var endDir = Flat(routeTangents[^1]);
+        for (var d = step; d <= after + 0.01f; d += step)
+        {
+            points.Add(route[^1] + endDir * d);
+            tangents.Add(endDir);
+        }
+        return (points, tangents);
+    }
+
+    private static Vector3 Flat(Vector3 t)
+    {
+        t.Y = 0f;
+        return t.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(t);
+    }
+
     /// <summary>Distance along the spline of control point <paramref name="index"/>.</summary>
     public static float DistanceOf(Spline spline, int index) => spline.GetControlPointRelativePosition(index) * spline.Length;
 }

@@ -79,7 +79,7 @@ public partial class PlayerController
             passenger.Back = true;
             other.SetActive(false);
             passenger.Dir = -3;
-            Log.Error("Passenger   ");
+            Log.Commentary(LogLevel.Error, "Passenger   ");
             handler?.SetGameLevels();
             ui?.EffectPlay("passengerSit");
             CarSpeed = 0f;
@@ -97,6 +97,7 @@ public partial class PlayerController
         if (cam is null || cam.carHit) return;
 
         if (tag == Tags.Police) Log.Info("Hit Police");
+        CrashedInto = other;
         ui?.VibrationPlay();
         ui?.EffectPlay("crash");
         cam.carHit = true;

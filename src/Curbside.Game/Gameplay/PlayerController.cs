@@ -104,10 +104,23 @@ public partial class PlayerController : Behaviour
 
     public void WavingCheckFunPlay() => passenger?.WavingStart(true);
 
-    /// <summary>Hides the fire and lets the car drive again after a rewarded continue.</summary>
+    /// <summary>The vehicle of the last crash.</summary>
+    internal SceneObject? CrashedInto { get; private set; }
+
+    /// <summary>
+    /// Hides the fire and lets the car drive again after a rewarded continue: back on the route
+    /// where it crashed, with the car it hit taken off the road so it does not crash again at once.
+    /// </summary>
     public void OnContinueLevel()
     {
         FirePartical?.SetActive(false);
+        if (CrashedInto is { } wreck && SceneObject.Exists(wreck) && !wreck.CompareTag(Tags.AITrain)) wreck.SetActive(false);
+        CrashedInto = null;
+        if (rigit is not null)
+        {
+            rigit.Velocity = Vector3.Zero;
+            rigit.AngularVelocity = Vector3.Zero;
+        }
         CarSpeed = 0f;
         if (controller is not null)
         {

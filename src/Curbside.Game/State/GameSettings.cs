@@ -17,6 +17,9 @@ public sealed class GameSettings
     /// <summary>The store page of the maker's other games.</summary>
     public string MoreGamesUrl { get; private set; } = "https://curbside.example/more-games";
 
+    /// <summary>The advert settings: units, switches and the demo services.</summary>
+    public Curbside.Game.Ads.AdSettings Ads { get; } = new();
+
     /// <summary>The settings of the running host.</summary>
     public static GameSettings Current { get; private set; } = new();
 
@@ -59,6 +62,9 @@ public sealed class GameSettings
                 if (text is not null && Platform.IsAllowedUrl(text)) MoreGamesUrl = text;
                 else Bad(name, "an http, https or market address");
                 break;
+            case Curbside.Game.Ads.AdSettings.Section:
+                Ads.Apply(value, Bad);
+                break;
             default:
                 Log.Warning($"{FileName}: \"{name}\" is not a setting; ignored");
                 break;
@@ -77,5 +83,6 @@ public sealed class GameSettings
     {
         Current = settings;
         Platform.PackageIdentifier = settings.PackageIdentifier;
+        Curbside.Game.Ads.XCF_AdIDs.UseCrossPermotion = settings.Ads.HouseAds;
     }
 }

@@ -27,6 +27,8 @@ internal sealed class ContinueCountdown : Behaviour
     protected override void Update()
     {
         if (_done) return;
+        // Held while the player's continue waits for its video.
+        if (UIManager.instance is { OnClickOntinue: true }) return;
         _left -= Time.UnscaledDeltaTime;
         Show();
         if (_left > 0f) return;

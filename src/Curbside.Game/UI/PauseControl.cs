@@ -5,7 +5,8 @@ namespace Curbside.Game.UI;
 
 /// <summary>
 /// The pause button's panel: opening it stops game time, resume starts it again, retry loads the
-/// level afresh. Escape does the same as the button while no other panel is up.
+/// level afresh. Escape opens and closes it while no other panel is up; with the settings or the
+/// garage open, Escape closes that instead, as their own close buttons do.
 /// </summary>
 internal sealed class PauseControl : Behaviour
 {
@@ -35,6 +36,8 @@ internal sealed class PauseControl : Behaviour
     {
         if (!Input.GetKeyDown(Key.Escape) || UIManager.instance is not { } ui) return;
         if (Panel is { ActiveSelf: true }) Resume();
+        else if (ui.SettingPanel is { ActiveSelf: true }) ui.SettingPanelExit();
+        else if (ui.shopPanel is { ActiveSelf: true }) ui.ShopPanelExit();
         else if (!OtherPanelUp(ui)) Open();
     }
 

@@ -77,6 +77,8 @@ public partial class UIManager
     {
         if (EffectSource is not null) EffectSource.Enabled = value;
         if (BttonClickSource is not null) BttonClickSource.Enabled = value;
+        foreach (var page in CarShopPanel)
+            if (page?.UnlockCarSound is { } unlock) unlock.Enabled = value;
     }
 
     public void OnClickVibrationOnOff(bool value)

@@ -80,7 +80,9 @@ public partial class UIManager
             ShowTitle(2);
             Page(2)?.TopTotalKeysObj?.SetActive(true);
             ShopBottomObjectActive(2);
-            if (Progress.Totalkeys == 3) Invoke(nameof(delay), 1f);
+            // The keys page's buy button shows up a second later once the keys cover a car. (Waiting
+            // for exactly 3 keys would never show it to a player who has more.)
+            if (Page(2) is { } keysPage && Progress.Totalkeys >= keysPage.BuyCashAmout) Invoke(nameof(delay), 1f);
         }
         EffectPlay("onBtnClick");
     }

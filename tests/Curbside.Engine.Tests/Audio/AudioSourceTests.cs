@@ -1,3 +1,4 @@
+using Curbside.Engine.Tests.Support;
 using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
@@ -113,7 +114,7 @@ public class AudioSourceTests
     [Fact]
     public void PlayOnAwake_StartsTheClip_WhenTheSourceComesUp()
     {
-        using var host = new GameHost();
+        using var host = Hosts.Headless();
         var obj = new SceneObject("Music", active: false);
         var source = obj.AddComponent<AudioSource>();
         source.Clip = Clip(1f);
@@ -129,7 +130,7 @@ public class AudioMixerTests
     [Fact]
     public void Mix_AddsVoicesAtTheirVolumes_ClampsTheSum_AndResamplesForPitch()
     {
-        using var host = new GameHost();
+        using var host = Hosts.Headless();
         var a = new SceneObject("A").AddComponent<AudioSource>();
         var b = new SceneObject("B").AddComponent<AudioSource>();
         a.Clip = new AudioClip("Half", Enumerable.Repeat(0.5f, 100).ToArray(), 100);
@@ -159,7 +160,7 @@ public class AudioMixerTests
     [Fact]
     public void Mix_EndsAClipAtItsLastSample_OrWrapsAroundWhenLooping()
     {
-        using var host = new GameHost();
+        using var host = Hosts.Headless();
         var s = new SceneObject("S").AddComponent<AudioSource>();
         s.Clip = new AudioClip("Short", [1f, 1f, 1f, 1f], 100);
         s.Play();

@@ -42,6 +42,25 @@ public class TriggerTests
         Assert.Equal(["enter:Car"], log.Events.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void StayListener_AddedWhileInside_HearsStays_FromThenOn()
+    {
+        using var host = Host();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var car = Box("Car", Vector3.Zero);
+        car.Body(kinematic: true);
+        host.RunFor(0.2);
+
+        var late = zone.Record();
+        host.RunFor(0.2);
+        Assert.True(late.Count("stay") > 5, $"only {late.Count("stay")} stays");
+
+        Component.Destroy(late);
+        var carLog = car.Record();
+        host.RunFor(0.2);
+        Assert.True(carLog.Count("stay") > 5, $"only {carLog.Count("stay")} stays");
+    }
+
     [Theory]
     [InlineData("deactivate")]
     [InlineData("destroy")]

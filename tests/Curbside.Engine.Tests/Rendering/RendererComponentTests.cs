@@ -1,3 +1,4 @@
+using Curbside.Engine.Tests.Support;
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
@@ -10,7 +11,7 @@ public class RendererComponentTests
     [Fact]
     public void LineRibbon_IsRebuiltOnlyWhenTheLineChanges()
     {
-        using var host = new GameHost();
+        using var host = Hosts.Headless();
         var line = new SceneObject("Line").AddComponent<LineRenderer>();
         line.SetPositions([new(0, 0, 0), new(0, 0, 5), new(0, 0, 10)]);
         var first = line.GetMesh();
@@ -20,16 +21,34 @@ public class RendererComponentTests
         Assert.Equal(version, line.GetMesh().Version);
         line.RemoveFromStart(1);
         var trimmed = line.GetMesh();
+        Assert.Same(first, trimmed);
         Assert.Equal(version + 1, trimmed.Version);
-        Assert.Equal(2, trimmed.TriangleCount);
+        Assert.Equal(2, DrawnTriangles(trimmed));
         Assert.Equal(5f, trimmed.BoundsMin.Z, 4);
         Assert.Equal(line.Lift, trimmed.BoundsMin.Y, 4);
+
+        line.SetPositions([new(0, 0, 5), new(0, 0, 10)]);
+        Assert.Equal(version + 1, line.GetMesh().Version);
+    }
+
+    /// <summary>Triangles that cover any ground (a trimmed ribbon folds its spare ones to a point).</summary>
+    private static int DrawnTriangles(Mesh mesh)
+    {
+        var count = 0;
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var a = mesh.Positions[mesh.Indices[t * 3]];
+            var b = mesh.Positions[mesh.Indices[t * 3 + 1]];
+            var c = mesh.Positions[mesh.Indices[t * 3 + 2]];
+            if (Vector3.Cross(b - a, c - a).LengthSquared() > 1e-10f) count++;
+        }
+        return count;
     }
 
     [Fact]
     public void Registry_ListsOnlyEnabledDrawables()
     {
-        using var host = new GameHost();
+        using var host = Hosts.Headless();
         var obj = new SceneObject("Car");
         var renderer = obj.AddComponent<MeshRenderer>();
         var registry = RenderRegistry.Current!;
@@ -45,7 +64,7 @@ public class RendererComponentTests
     [Fact]
     public void Burst_EmitsItsCount_AndEveryParticleDiesByItsLifetime()
     {
-        using var host = new GameHost();
+        using var host = Hosts.Headless();
         var obj = new SceneObject("Boom", active: false);
         obj.Transform.Position = new Vector3(5, 1, 0);
         var emitter = obj.AddComponent<ParticleEmitter>().Explosion(50);
@@ -63,7 +82,7 @@ public class RendererComponentTests
     [Fact]
     public void ContinuousEmitter_BirthsAtItsRate()
     {
-        using var host = new GameHost();
+        using var host = Hosts.Headless();
         var emitter = new SceneObject("Fire").AddComponent<ParticleEmitter>();
         emitter.RatePerSecond = 30;
         emitter.LifetimeMin = emitter.LifetimeMax = 10;

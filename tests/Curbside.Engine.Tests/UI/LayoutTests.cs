@@ -81,11 +81,12 @@ public class LayoutTests
     }
 
     [Theory]
-    // window size -> scale, offset x, offset y
+    // window size -> scale, offset x, offset y (the box starts on a whole pixel)
     [InlineData(540, 960, 0.5f, 0f, 0f)]
-    [InlineData(1080, 1080, 0.5625f, 236.25f, 0f)]
+    [InlineData(1080, 1080, 0.5625f, 236f, 0f)]
     [InlineData(1080, 2400, 1f, 0f, 240f)]
-    [InlineData(1920, 1080, 0.5625f, 656.25f, 0f)]
+    [InlineData(1920, 1080, 0.5625f, 656f, 0f)]
+    [InlineData(1280, 720, 0.375f, 437f, 0f)]
     public void CanvasFit_Letterboxes_TheReferenceCanvasIntoAnyWindow(float w, float h, float scale, float ox, float oy)
     {
         var fit = CanvasFit.For(w, h);
@@ -93,12 +94,19 @@ public class LayoutTests
         Assert.Equal(scale, fit.Scale, 4);
         Assert.Equal(ox, fit.OffsetX, 3);
         Assert.Equal(oy, fit.OffsetY, 3);
+        // Centred to within the half pixel the box gives up to lie on whole pixels.
         var centre = fit.ToCanvas(new Vector2(w / 2, h / 2));
-        Assert.Equal(540, centre.X, 2);
-        Assert.Equal(960, centre.Y, 2);
+        Assert.InRange(centre.X, 540 - 0.5f / fit.ScaleX - 1e-3f, 540 + 0.5f / fit.ScaleX + 1e-3f);
+        Assert.InRange(centre.Y, 960 - 0.5f / fit.ScaleY - 1e-3f, 960 + 0.5f / fit.ScaleY + 1e-3f);
         var back = fit.ToWindow(fit.ToCanvas(new Vector2(12, 34)));
         Assert.Equal(12, back.X, 3);
         Assert.Equal(34, back.Y, 3);
+        // The whole canvas is whole pixels: the 3D view and a full-canvas panel cover the same ones.
+        Assert.Equal(MathF.Round(fit.Width), fit.Width);
+        Assert.Equal(MathF.Round(fit.Height), fit.Height);
+        Assert.Equal(new Vector2(fit.OffsetX, fit.OffsetY), fit.ToWindow(Vector2.Zero));
+        Assert.Equal(new Vector2(fit.OffsetX + fit.Width, fit.OffsetY + fit.Height), fit.ToWindow(CanvasFit.ReferenceSize));
+        Assert.True(fit.OffsetX + fit.Width <= w && fit.OffsetY + fit.Height <= h);
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public class LevelLoaderTests
     {
         var catalog = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory);
         Assert.Empty(catalog.Problems);
-        Assert.True(catalog.Levels.Count >= 3);
+        Assert.Equal(Directory.GetFiles(LevelLoader.DefaultDirectory, "*.json").Length, catalog.Levels.Count);
         Assert.Equal([1, 2, 3], catalog.Levels.Take(3).Select(l => l.Passengers.Count));
     }
 
@@ -45,7 +45,7 @@ public class LevelLoaderTests
     [InlineData("\"keys\": [{\"at\": 10}]", "\"keys\": [{\"at\": 9000}]", "keys[0].at", "off the route")]
     [InlineData("{\"from\": 20, \"to\": 30}", "{\"from\": 30, \"to\": 20}", "slowZones[0].to", "further along")]
     [InlineData("\"nearPoints\": [2, 6]", "\"nearPoints\": [1]", "nearPoints[0]", "not a stop")]
-    [InlineData("{\"x\": 60, \"z\": 0}", "{\"x\": 40, \"z\": 20}", "passengers[0].pickup", "east-west")]
+    [InlineData("{\"x\": 60, \"z\": 0}", "{\"x\": 40, \"z\": 20}", "passengers[0].pickup", "not on a bend")]
     public void ABadField_IsNamedWithWhatIsWrong(string find, string replace, string field, string problem)
     {
         var json = Good.Replace(find, replace);

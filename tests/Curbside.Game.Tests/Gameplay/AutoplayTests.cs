@@ -1,52 +1,88 @@
+using System.Numerics;
 using Curbside.Engine.Hosting;
+using Curbside.Engine.UI;
 using Curbside.Game.Content;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;
+using Curbside.Game.UI;
+using Curbside.Game.Tests.Support;
 
 namespace Curbside.Game.Tests.Gameplay;
 
 public class AutoplayTests
 {
-    /// <summary>Every level file that ships, by its place in play order.</summary>
-    public static TheoryData<int, string> ShippedLevels()
-    {
-        var data = new TheoryData<int, string>();
-        var catalog = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory);
-        for (var i = 0; i < catalog.Files.Count; i++) data.Add(i, catalog.Files[i]);
-        return data;
-    }
-
-    private static bool HasHazards(LevelFile level) => level.Traffic.Count + level.Railways.Count + level.Police.Count > 0;
-
-    private static (AutoplayReport Report, bool Ended, IReadOnlyList<string> Log) Play(int level, bool blind)
+    /// <summary>
+    /// The bot plays the level through while the test watches: each passenger's icon on the path
+    /// bar fills gradually on the way (not only when the passenger is home), and once the level is
+    /// completed the camera stays where it is while the car drives on by itself.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
+    public void TheBot_CompletesEveryShippedLevel_WhileTheBarFillsAndTheCameraStopsAtTheEnd(int level)
     {
         using var host = CurbsideGame.CreateHeadless(
             new HostOptions { Seed = 3, RethrowExceptions = true },
-            new GameOptions { Autoplay = true, Blind = blind, StartLevel = level });
+            new GameOptions { Autoplay = true, StartLevel = level });
+        CurbsideGame.Start(host);
+        var partFilled = new HashSet<Image>();
+        (Vector3 Camera, Vector3 Car)? atCompletion = null;
+        var ended = host.RunUntil(() =>
+        {
+            foreach (var icon in Icons())
+                if (icon.FillAmount is > 0.2f and < 0.95f) partFilled.Add(icon);
+            if (atCompletion is null && GamePlayHandler.instance is { LevelCompleted: true } h)
+                atCompletion = (h.playerCam!.Transform.Position, h.Player!.Transform.Position);
+            return AutoplayReport.CurrentOutcome() is not null;
+        }, maxSeconds: 300);
+        var report = AutoplayReport.Take(AutoplayReport.CurrentOutcome() ?? AutoplayReport.Timeout);
+        Assert.True(ended, $"level {level} did not end: {report}; log tail: {string.Join(" | ", host.LogLines.TakeLast(8))}");
+        Assert.Equal(AutoplayReport.Completed, report.Outcome);
+        Assert.Equal(level, report.Level);
+        var handler = GamePlayHandler.instance!;
+        Assert.Equal(handler.GameLevels[level].Passengers.Length, report.PassengersDelivered);
+
+        var icons = Icons().ToArray();
+        Assert.Equal(report.PassengersDelivered, icons.Length);
+        Assert.All(icons, i => Assert.Contains(i, partFilled));
+        Assert.All(icons, i => Assert.Equal(1f, i.FillAmount));
+
+        var (camera, car) = atCompletion!.Value;
+        Assert.True(Vector3.Distance(car, handler.Player!.Transform.Position) > 1f, "the car drives on after the level");
+        Assert.Equal(camera, handler.playerCam!.Transform.Position);
+    }
+
+    /// <summary>A careless driver, holding on from the start tap and never braking, crashes on every level with traffic, trains or police.</summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
+    public void TheBlindDriver_FailsEveryLevelWithAHazard_AndCompletesTheOthers(int level)
+    {
+        var file = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels[level];
+        var hazards = file.Traffic.Count + file.Railways.Count + file.Police.Count > 0;
+        using var host = CurbsideGame.CreateHeadless(
+            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new GameOptions { Autoplay = true, Blind = true, StartLevel = level });
         CurbsideGame.Start(host);
         var ended = host.RunUntil(() => AutoplayReport.CurrentOutcome() is not null, maxSeconds: 300);
         var report = AutoplayReport.Take(AutoplayReport.CurrentOutcome() ?? AutoplayReport.Timeout);
-        return (report, ended, host.LogLines.TakeLast(8).ToList());
-    }
-
-    [Theory]
-    [MemberData(nameof(ShippedLevels))]
-    public void TheCarefulBot_CompletesEveryShippedLevel(int level, string file)
-    {
-        var (report, ended, log) = Play(level, blind: false);
-        Assert.True(ended, $"{file} did not end: {report}; log tail: {string.Join(" | ", log)}");
-        Assert.Equal(AutoplayReport.Completed, report.Outcome);
-        Assert.Equal(level, report.Level);
-        Assert.Equal(GamePlayHandler.instance!.GameLevels[level].Passengers.Length, report.PassengersDelivered);
-    }
-
-    [Theory]
-    [MemberData(nameof(ShippedLevels))]
-    public void TheBlindDriver_FailsEveryLevelWithAHazard_AndCompletesTheOthers(int level, string file)
-    {
-        var hazards = HasHazards(LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels[level]);
-        var (report, ended, log) = Play(level, blind: true);
-        Assert.True(ended, $"{file} did not end: {report}; log tail: {string.Join(" | ", log)}");
+        Assert.True(ended, $"level {level} did not end: {report}");
         Assert.Equal(hazards ? AutoplayReport.Failed : AutoplayReport.Completed, report.Outcome);
+    }
+
+    private static IEnumerable<Image> Icons() =>
+        (UIManager.instance?.PlayerPathList ?? []).Select(e => e.Transform.GetChild(0).SceneObject.GetComponent<Image>()!);
+
+    [Fact]
+    public void TheBot_SetsOffAgain_AfterTheLevelIsReloadedMidDrive()
+    {
+        using var host = CurbsideGame.CreateHeadless(
+            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new GameOptions { Autoplay = true, StartLevel = 0 });
+        CurbsideGame.Start(host);
+        Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 30));
+
+        host.LoadScene(SceneNames.Gameplay);
+
+        Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 10),
+            "the reloaded level's car never set off");
     }
 }

@@ -11,10 +11,9 @@ public class DrivingTests
     {
         using var s = new LevelSession();
         Assert.True(s.Car.InputDisable);
-        s.Hold();
         s.Host.RunFor(0.5);
         Assert.Equal(0f, s.Car.CarSpeed);
-        s.Release();
+        Assert.True(s.Car.InputDisable);
 
         s.TapStart();
         Assert.False(s.Car.InputDisable);
@@ -117,10 +116,15 @@ public class DrivingTests
         Assert.True(s.Car.FirePartical!.ActiveSelf);
         Assert.Equal(50f, s.Car.GetComponent<Curbside.Engine.Physics.Rigidbody>()!.Mass);
 
+        // A police car driven straight through the wreck: it touches the car, and nothing more happens.
+        s.Host.RunFor(2);
         var vibrations = Curbside.Engine.Device.Platform.VibrationCount;
-        var car2 = car.Position;
-        s.Vehicle("Police", car2 + new Vector3(0, 0, 15), car2, 12f);
+        var wreck = car.Position with { Y = 0f };
+        var police = s.Vehicle("Police", wreck + new Vector3(0, 0, 15), wreck - new Vector3(0, 0, 15), 12f);
+        var touches = police.AddComponent<TouchCounter>();
+        touches.Other = s.Car.SceneObject;
         s.Host.RunFor(2.5);
+        Assert.True(touches.Count > 0, "the police car never reached the wreck");
         Assert.Equal(vibrations, Curbside.Engine.Device.Platform.VibrationCount);
         Assert.DoesNotContain("Hit Police", s.Host.LogLines);
     }
@@ -166,6 +170,18 @@ public class DrivingTests
         Assert.Equal(0f, s.Car.CarSpeed);
         Assert.True(s.Handler.ReachedDestination);
     }
+
+    /// <summary>Counts the contacts its object makes with <see cref="Other"/>.</summary>
+    private sealed class TouchCounter : Curbside.Engine.Core.Behaviour
+    {
+        public SceneObject? Other;
+        public int Count;
+
+        protected override void OnCollisionEnter(Curbside.Engine.Physics.Collision collision)
+        {
+            if (collision.SceneObject == Other || collision.SceneObject.Transform.IsChildOf(Other!.Transform)) Count++;
+        }
+    }
 }
 
 public class NearPointTests
@@ -176,7 +192,8 @@ public class NearPointTests
         using var s = new LevelSession();
         s.TapStart();
         var route = s.Handler.GameLevels[0].PlayerPath!;
-        var stop = route.GetControlPointRelativePosition(6) * route.Length;
+        var first = route.ControlPoints.ToList().FindIndex(p => p.CanStop);
+        var stop = route.GetControlPointRelativePosition(first) * route.Length;
         s.Follower.Position = (stop - 5f) / route.Length;
         s.Host.Step();
         Assert.Equal(0f, s.Car.CarSpeed);   // nobody holds the finger

@@ -103,14 +103,18 @@ public class LevelFlowTests
     {
         using var s = new LevelSession(level: 2);
         var level = s.Handler.GameLevels[2];
+        var count = level.PassengerMessage.Length;
+        Assert.True(count >= 3);
         s.Handler.OnShowPickUpPasengerCall();   // a message trigger
         s.Handler.OnShowPickUpPasengerCall();   // another one
         Assert.Equal((level.PassengerMessage[1], level.PassengerIconIndex[1]), s.UI.LastPassengerMessage);
         s.Handler.ShowPassengerMassage(1f);
         s.Host.RunFor(1.1);
         Assert.Equal((level.PassengerMessage[2], level.PassengerIconIndex[2]), s.UI.LastPassengerMessage);
+        for (var i = 3; i < count; i++) s.Handler.OnShowPickUpPasengerCall();
         s.Handler.OnShowPickUpPasengerCall();   // past the last: nothing
-        Assert.Equal(3, s.Handler.MessagesShown);
+        Assert.Equal((level.PassengerMessage[^1], level.PassengerIconIndex[^1]), s.UI.LastPassengerMessage);
+        Assert.Equal(count, s.Handler.MessagesShown);
     }
 
     [Fact]
@@ -124,6 +128,46 @@ public class LevelFlowTests
         s.Host.RunFor(2);
         Assert.True(s.Car.InputDisable);
         Assert.False(s.UI.NextRideWaitingMessage?.ActiveSelf ?? false);
+    }
+
+    /// <summary>
+    /// A drop-off with a passenger still to come, watched frame by frame: the car is held for 1.5 s,
+    /// the delivered passenger's icon (and only that one) is full, the waiting note comes up 0.8 s
+    /// later and the next passenger's message 3 s later.
+    /// </summary>
+    [Fact]
+    public void ADropOff_HoldsTheCar_MarksThatPassenger_AndTimesTheNoteAndTheMessage()
+    {
+        using var s = new LevelSession(level: 1);
+        var level = s.Handler.GameLevels[1];
+        s.TapStart();
+        s.Host.RunFor(1.5);   // the first passenger's message has been shown
+        var before = s.UI.LastPassengerMessage;
+        Assert.Equal((level.PassengerMessage[0], level.PassengerIconIndex[0]), before);
+        var icons = s.UI.PlayerPathList.Select(e => e.Transform.GetChild(0).SceneObject.GetComponent<Engine.UI.Image>()!).ToArray();
+        Assert.True(icons.Length >= 2);
+        icons[0].FillAmount = 0.6f;   // part-way to the first destination
+
+        s.Handler.SetNextPassenger();
+        var start = s.Host.Elapsed;
+        double? released = null, noted = null, messaged = null;
+        while (s.Host.Elapsed - start < 3.5)
+        {
+            s.Host.Step();
+            var t = s.Host.Elapsed - start;
+            if (released is null && !s.Car.InputDisable) released = t;
+            if (noted is null && s.UI.NextRideWaitingMessage!.ActiveSelf) noted = t;
+            if (messaged is null && s.UI.LastPassengerMessage != before) messaged = t;
+        }
+
+        Assert.Equal(1f, icons[0].FillAmount);
+        Assert.Equal(0f, icons[1].FillAmount);
+        Assert.Same(icons[1], s.Car.CurrentFillingImage);
+        Assert.Same(level.Passengers[1], s.Car.passenger);
+        Assert.InRange(released ?? -1, 1.49, 1.52);
+        Assert.InRange(noted ?? -1, 0.79, 0.82);
+        Assert.InRange(messaged ?? -1, 2.99, 3.02);
+        Assert.Equal((level.PassengerMessage[1], level.PassengerIconIndex[1]), s.UI.LastPassengerMessage);
     }
 
     [Fact]

@@ -15,7 +15,8 @@ public class BootTests
         var gm = GameManager.instance;
         Assert.NotNull(gm);
 
-        host.RunFor(0.1);
+        // The loading screen's ten seconds, then the level.
+        host.RunFor(10.1);
 
         Assert.Equal("Gameplay", SceneManager.GetActiveScene().Name);
         Assert.Same(gm, GameManager.instance);

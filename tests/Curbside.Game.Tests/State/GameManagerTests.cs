@@ -62,6 +62,8 @@ public class GameManagerTests
             Assert.Equal(2, gm.GetUnlockCarAmount());
 
             Prefs.SetInt("TotalCarUnlock1_1", 2);   // only exactly 1 counts
+            Prefs.SetInt("TotalCarUnlock2_5", -1);
+            Assert.Equal(2, gm.GetUnlockCarAmount());
             for (var slot = 0; slot < 3; slot++)
                 for (var car = 0; car < 9; car++)
                     gm.SetUnlockCar(car, slot);

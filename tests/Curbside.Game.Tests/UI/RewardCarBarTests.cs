@@ -70,7 +70,7 @@ public class RewardCarBarTests
     public void ACountLeftAt3ByACutOffCompletion_StartsANewCycle()
     {
         using var dir = new TempDir();
-        using (var host = CurbsideGame.CreateHeadless(new() { DataDirectory = dir.Path }))
+        using (var host = CurbsideGame.CreateHeadless(new() { DataDirectory = dir.Path, RethrowExceptions = true }))
         {
             Prefs.SetInt(PrefKeys.unclockFillingCar, 3);
             host.Step();

@@ -108,8 +108,10 @@ public class UIManagerTests
     [Fact]
     public void CompletingTheLastLevel_StoresTheLevelCount_AndTheNextStartWrapsTo0()
     {
-        using var s = new LevelSession(level: 2);
+        var shipped = Directory.GetFiles(Curbside.Game.Content.LevelFiles.LevelLoader.DefaultDirectory, "*.json").Length;
+        using var s = new LevelSession(level: shipped - 1);
         var count = s.Handler.GameLevels.Length;
+        Assert.Equal(shipped, count);
         GameManager.instance!.TotalLevels = count - 1;
         s.UI.onshowLevelComplete();
         s.Host.RunFor(7.1);

@@ -20,6 +20,9 @@ public sealed class LevelFile
     public List<TrafficRoadData> Traffic { get; set; } = [];
     public List<RailwayData> Railways { get; set; } = [];
     public List<PoliceData> Police { get; set; } = [];
+    public List<WalkerData> Walkers { get; set; } = [];
+    public List<MessageTriggerData> MessageTriggers { get; set; } = [];
+    public List<CoinData> Coins { get; set; } = [];
     public SceneryData Scenery { get; set; } = new();
 }
 
@@ -75,6 +78,8 @@ public sealed class SceneryData
     public float Buildings { get; set; } = 0.6f;
     /// <summary>How many trees, 0 to 1.</summary>
     public float Trees { get; set; } = 0.5f;
+    /// <summary>The kind of town around the road: "downtown", "suburb", "park", "harbour", "railyard" or "countryside".</summary>
+    public string Theme { get; set; } = "suburb";
 }
 
 [JsonSourceGenerationOptions(

@@ -120,8 +120,8 @@ public static class LevelLoader
         {
             var p = level.Passengers[k];
             var field = $"passengers[{k}]";
-            CheckStop(p.Pickup, $"{field}.pickup", alongXOnly: true);
-            CheckStop(p.Dropoff, $"{field}.dropoff", alongXOnly: false);
+            CheckStop(p.Pickup, $"{field}.pickup");
+            CheckStop(p.Dropoff, $"{field}.dropoff");
             if (p.Pickup <= previousDrop && k > 0) Bad($"{field}.pickup", $"must come after the previous passenger's drop-off (route point {previousDrop})");
             if (p.Dropoff <= p.Pickup) Bad($"{field}.dropoff", "must come after the pick-up on the route");
             previousDrop = Math.Max(previousDrop, p.Dropoff);
@@ -156,6 +156,7 @@ public static class LevelLoader
             var n = level.NearPoints[i];
             if (n < 0 || n >= route.Count || !route[n].Stop) Bad($"nearPoints[{i}]", $"{n} is not a stop on the route");
         }
+        RoadsideChecks.Validate(level, length, Bad);
         if (level.Scenery.Buildings is < 0f or > 1f) Bad("scenery.buildings", "must be from 0 to 1");
         if (level.Scenery.Trees is < 0f or > 1f) Bad("scenery.trees", "must be from 0 to 1");
         HazardChecks.Validate(level, Bad);
@@ -166,19 +167,19 @@ public static class LevelLoader
             if (!float.IsFinite(at) || at < 0f || at > length) Bad(field, $"{F(at)} is off the route (0 to {F(length)})");
         }
 
-        void CheckStop(int index, string field, bool alongXOnly)
+        void CheckStop(int index, string field)
         {
             if (index <= 0 || index >= route.Count - 1) { Bad(field, $"{index} is not a route point between the start and the end"); return; }
             if (!route[index].Stop) { Bad(field, $"route point {index} is not a stop (set \"stop\": true)"); return; }
-            // Passengers wait south of the road and walk north to the car; they get off on the south or east side.
+            // Passengers wait on the right-hand kerb and get off on the south side of a road running
+            // east-west or the east side of one running north-south: a stop is not on a sharp bend.
             var a = route[index - 1];
             var b = route[index + 1];
             var dx = MathF.Abs(b.X - a.X);
             var dz = MathF.Abs(b.Z - a.Z);
-            var alongX = dx >= 4f * dz;
-            var alongZ = dz >= 4f * dx;
-            if (alongXOnly && !alongX) Bad(field, $"route point {index} must be on a straight running east-west, where passengers wait");
-            else if (!alongX && !alongZ) Bad(field, $"route point {index} must be on a straight running east-west or north-south");
+            var alongX = dx >= 2f * dz;
+            var alongZ = dz >= 2f * dx;
+            if (!alongX && !alongZ) Bad(field, $"route point {index} must be on a stretch running roughly north-south or east-west, not on a bend");
         }
     }
 

@@ -17,16 +17,24 @@ internal static class Props
         return mesh;
     }
 
-    /// <summary>A golden key standing on its bit, about a unit tall.</summary>
+    /// <summary>
+    /// A big golden key tipped back towards the sky, so the follow camera sees its whole face as
+    /// it turns: a ring bow with a hole, a shaft and a two-toothed bit, about 1.6 units long.
+    /// </summary>
     public static Mesh Key() => Cached("key", () =>
     {
         var b = new MeshBuilder();
-        b.At(new Vector3(0f, 0.35f, 0f), Mathf.Euler(90f, 0f, 0f));
-        b.Cylinder(Vector3.Zero, 0.32f, 0.12f, 10, Palette.KeyGold);
+        var gold = Palette.KeyGold;
+        var dark = Color.FromHex("#E0A81E");
+        var tilt = Mathf.Euler(60f, 0f, 0f);
+        b.At(Vector3.Transform(new Vector3(0f, 0.45f, 0f), tilt), tilt * Mathf.Euler(90f, 0f, 0f));
+        b.Cylinder(Vector3.Zero, 0.5f, 0.18f, 14, gold);
+        b.Cylinder(new Vector3(0f, 0.02f, 0f), 0.22f, 0.2f, 10, dark);
+        b.At(Vector3.Zero, tilt);
+        b.Box(new Vector3(0f, -0.35f, 0f), new Vector3(0.2f, 1.1f, 0.18f), gold);
+        b.Box(new Vector3(0.2f, -0.8f, 0f), new Vector3(0.3f, 0.16f, 0.18f), gold);
+        b.Box(new Vector3(0.16f, -0.55f, 0f), new Vector3(0.22f, 0.14f, 0.18f), gold);
         b.ResetTransform();
-        b.Box(new Vector3(0f, -0.2f, 0f), new Vector3(0.12f, 0.8f, 0.12f), Palette.KeyGold);
-        b.Box(new Vector3(0.12f, -0.5f, 0f), new Vector3(0.2f, 0.1f, 0.12f), Palette.KeyGold);
-        b.Box(new Vector3(0.1f, -0.32f, 0f), new Vector3(0.16f, 0.1f, 0.12f), Palette.KeyGold);
         return b.Build("key");
     });
 

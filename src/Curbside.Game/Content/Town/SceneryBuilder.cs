@@ -4,16 +4,30 @@ using Curbside.Engine.Rendering;
 
 namespace Curbside.Game.Content.Town;
 
+/// <summary>The meshes of a level's town.</summary>
+internal sealed record TownMeshes(Mesh Ground, Mesh Buildings, Mesh Trees, Mesh Street, Mesh Shadows);
+
 /// <summary>
-/// Grass, low-poly houses and trees around a level's road, placed by a seeded random so each
-/// level always looks the same, and never on the road or where passengers walk.
+/// The town around a level's road, in the level's district: ground, buildings on lots facing the
+/// road, trees, the district's own look (gardens, plazas, ponds, a harbour's water, a rail yard's
+/// tracks, fields), street furniture on the pavements and cars parked off the road, with soft
+/// shadows. Everything is placed by a seeded random, so a level always looks the same, and never
+/// on the road or where passengers walk.
 /// </summary>
 internal static class SceneryBuilder
 {
+    private const float LotStep = 11f;
+    private const float BuiltUpBand = 34f;
+
+    /// <summary>Beyond this far from the road the follow camera never looks: the ground is left bare.</summary>
+    private const float SeenBand = 46f;
+
     /// <param name="road">Points along the road.</param>
+    /// <param name="tangents">The road's direction at each point.</param>
     /// <param name="keepClear">Places that must stay free (passengers' walks), with a radius.</param>
-    public static (Mesh Ground, Mesh Buildings, Mesh Trees) Build(IReadOnlyList<Vector3> road, IReadOnlyList<(Vector3 At, float Radius)> keepClear, int seed, float buildings, float trees)
+    public static TownMeshes Build(IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, int seed, float buildings, float trees, string theme)
     {
+        var look = TownTheme.For(theme);
         var random = new Random(seed);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -27,41 +41,258 @@ internal static class SceneryBuilder
         max += new Vector3(margin, 0, margin);
 
         var ground = new MeshBuilder();
-        ground.Box(new Vector3((min.X + max.X) / 2f, -0.5f, (min.Z + max.Z) / 2f), new Vector3(max.X - min.X + 400f, 1f, max.Z - min.Z + 400f), Palette.Grass);
-
+        ground.Box(new Vector3((min.X + max.X) / 2f, -0.5f, (min.Z + max.Z) / 2f), new Vector3(max.X - min.X + 400f, 1f, max.Z - min.Z + 400f), look.Ground);
         var houses = new MeshBuilder();
         var greens = new MeshBuilder();
+        var street = new MeshBuilder();
+        var shadows = new MeshBuilder();
         var taken = new List<(Vector3 At, float Radius)>();
 
+        if (look.Feature == TownFeature.Plazas)
+            ground.Strip(road, 2f * RoadBuilder.HalfFootprint + 8f, Color.FromHex("#D8D2C4"), lift: 0.01f, tangents: tangents);
+        if (look.Feature == TownFeature.Tracks) Tracks(ground, street, shadows, random, road, tangents, taken);
+
+        // Cars parked just off the pavement, before the lots are handed out.
+        ParkedCars(street, shadows, random, road, tangents, keepClear, taken, look);
+
         // Lots on a loose grid; a lot is used when it is clear of the road and of everything else.
-        const float step = 11f;
-        for (var x = min.X; x <= max.X; x += step)
+        for (var x = min.X; x <= max.X; x += LotStep)
         {
-            for (var z = min.Z; z <= max.Z; z += step)
+            for (var z = min.Z; z <= max.Z; z += LotStep)
             {
                 var at = new Vector3(x + Jitter(random, 3f), 0f, z + Jitter(random, 3f));
-                var roadDistance = DistanceToRoad(road, at);
-                var nearRoad = roadDistance < 34f;
+                var roadDistance = DistanceToRoad(road, at, out var nearest);
+                if (roadDistance > SeenBand) continue;
+                var side = Side(road, tangents, at, nearest);
+                var nearRoad = roadDistance < BuiltUpBand;
                 var roll = random.NextDouble();
-                if (nearRoad && roll < buildings)
+                if (DistrictFeature(ground, street, shadows, random, look, at, roadDistance, side, keepClear, taken)) continue;
+                if (nearRoad && roll < buildings * look.BuildingChance / 0.6f)
                 {
-                    var w = 7f + (float)random.NextDouble() * 5f;
-                    var d = 7f + (float)random.NextDouble() * 5f;
+                    var kind = look.PickKind(random);
+                    var big = kind is BuildingKind.Warehouse or BuildingKind.Barn;
+                    var w = (big ? 9f : 7f) + (float)random.NextDouble() * (big ? 3f : 4f);
+                    var d = (big ? 9f : 7f) + (float)random.NextDouble() * (big ? 3f : 4f);
                     var radius = MathF.Sqrt(w * w + d * d) / 2f;
                     if (roadDistance < RoadBuilder.HalfFootprint + radius + 1.5f || Blocked(at, radius, keepClear, taken)) continue;
                     taken.Add((at, radius));
-                    House(houses, random, at, w, d, FaceRoad(road, at));
+                    var yaw = FaceRoad(road, at);
+                    Buildings.Add(houses, shadows, random, kind, at, yaw, w, d, look);
+                    if (look.Feature == TownFeature.Gardens && kind == BuildingKind.House) Garden(ground, greens, shadows, random, at, yaw, w, d);
                 }
-                else if (roll < buildings + trees * (nearRoad ? 0.6 : 1.0))
+                else if (roll < buildings + trees * look.TreeChance / 0.5f * (nearRoad ? 0.6 : 1.0))
                 {
                     if (roadDistance < RoadBuilder.HalfFootprint + 2.5f || Blocked(at, 2f, keepClear, taken)) continue;
                     taken.Add((at, 2f));
-                    Tree(greens, random, at);
+                    Tree(greens, shadows, random, at);
                 }
             }
         }
-        return (ground.Build("ground"), houses.Build("houses"), greens.Build("trees"));
+
+        Furniture(street, shadows, random, road, tangents, keepClear, look);
+        return new TownMeshes(ground.Build("ground"), houses.Build("houses"), greens.Build("trees"), street.Build("street furniture"), shadows.Build("shadows"));
     }
+
+    /// <summary>Ponds, water, fields: lots away from the road that a district fills with its own look. True when the lot is used.</summary>
+    private static bool DistrictFeature(MeshBuilder ground, MeshBuilder street, MeshBuilder shadows, Random r, TownTheme look, Vector3 at, float roadDistance, float side, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken)
+    {
+        switch (look.Feature)
+        {
+            case TownFeature.Water when side > 0f && roadDistance > 24f:
+                ground.Box(new Vector3(at.X, -0.05f, at.Z), new Vector3(LotStep + 6.5f, 0.2f, LotStep + 6.5f), Color.FromHex("#4F9FD6"));
+                if (r.NextDouble() < 0.12 && roadDistance > 34f) Boat(street, shadows, r, at);
+                return true;
+            case TownFeature.Water when side > 0f && roadDistance > 17f:
+                // The quay: a paved edge with bollards.
+                ground.Box(new Vector3(at.X, 0.02f, at.Z), new Vector3(LotStep + 6.5f, 0.1f, LotStep + 6.5f), Color.FromHex("#C9C2B0"));
+                if (r.NextDouble() < 0.5) Containers(street, shadows, r, at, taken, keepClear);
+                return true;
+            case TownFeature.Fields when roadDistance > 16f:
+                if (Blocked(at, 5f, keepClear, taken)) return true;
+                Field(ground, street, shadows, r, at);
+                return true;
+            case TownFeature.Ponds when roadDistance > 16f && r.NextDouble() < 0.12:
+                if (Blocked(at, 6f, keepClear, taken)) return false;
+                taken.Add((at, 6f));
+                ground.Cylinder(new Vector3(at.X, 0.01f, at.Z), 5.6f, 0.06f, 16, Color.FromHex("#D9CFB4"));
+                ground.Cylinder(new Vector3(at.X, 0.03f, at.Z), 5f, 0.06f, 16, Color.FromHex("#5AAEE0"));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static void Garden(MeshBuilder ground, MeshBuilder greens, MeshBuilder shadows, Random r, Vector3 at, float yaw, float w, float d)
+    {
+        var rotation = Mathf.Euler(0f, yaw, 0f);
+        ground.At(at, rotation);
+        ground.Box(new Vector3(0f, 0.01f, 0f), new Vector3(w + 3f, 0.04f, d + 3f), Color.FromHex("#A6DA74"));
+        ground.Box(new Vector3(0f, 0.02f, d / 2f + 1f), new Vector3(1.2f, 0.04f, 2f), Palette.Pavement);
+        ground.ResetTransform();
+        greens.At(at, rotation);
+        var hedge = Color.FromHex("#3F8F4A");
+        greens.BevelBox(new Vector3(0f, 0.45f, -d / 2f - 1.3f), new Vector3(w + 3f, 0.9f, 0.7f), 0.1f, hedge);
+        greens.BevelBox(new Vector3(-w / 2f - 1.3f, 0.45f, 0f), new Vector3(0.7f, 0.9f, d + 3f), 0.1f, hedge);
+        greens.BevelBox(new Vector3(w / 2f + 1.3f, 0.45f, 0f), new Vector3(0.7f, 0.9f, d + 3f), 0.1f, hedge);
+        if (r.Next(2) == 0)
+        {
+            var flowers = r.Next(2) == 0 ? Color.FromHex("#F25C94") : Color.FromHex("#FFD23F");
+            greens.Box(new Vector3(-w / 4f, 0.2f, d / 2f + 1.1f), new Vector3(1.6f, 0.4f, 0.6f), flowers);
+        }
+        greens.ResetTransform();
+    }
+
+    private static void Field(MeshBuilder ground, MeshBuilder street, MeshBuilder shadows, Random r, Vector3 at)
+    {
+        Color[] crops = [Color.FromHex("#D9C25A"), Color.FromHex("#9BC94F"), Color.FromHex("#C7A25B"), Color.FromHex("#7DB84A")];
+        var crop = crops[r.Next(crops.Length)];
+        ground.Box(new Vector3(at.X, 0.01f, at.Z), new Vector3(LotStep - 0.8f, 0.04f, LotStep - 0.8f), crop);
+        for (var k = -4; k <= 4; k += 2)
+            ground.Box(new Vector3(at.X + k, 0.05f, at.Z), new Vector3(0.5f, 0.06f, LotStep - 1.6f), crop * 0.85f);
+        if (r.NextDouble() < 0.2)
+        {
+            var hay = at + new Vector3(Jitter(r, 3f), 0f, Jitter(r, 3f));
+            street.At(hay, Mathf.Euler(0f, 0f, 90f));
+            street.Cylinder(new Vector3(0.7f, 0f, 0f), 0.7f, 1.4f, 10, Color.FromHex("#E3C66A"));
+            street.ResetTransform();
+            SoftShadows.Disc(shadows, hay, 0.8f, 1.4f, 8);
+        }
+    }
+
+    private static void Boat(MeshBuilder b, MeshBuilder shadows, Random r, Vector3 at)
+    {
+        var yaw = (float)r.NextDouble() * 360f;
+        b.At(at, Mathf.Euler(0f, yaw, 0f));
+        b.BevelBox(new Vector3(0f, 0.4f, 0f), new Vector3(2.4f, 0.8f, 6f), 0.3f, Color.FromHex("#F5F3EE"));
+        b.Box(new Vector3(0f, 0.82f, 0f), new Vector3(2.2f, 0.06f, 5.6f), Color.FromHex("#A8713F"));
+        b.Box(new Vector3(0f, 1.4f, -0.8f), new Vector3(1.6f, 1.1f, 2f), Color.FromHex("#3C7DD9"));
+        b.ResetTransform();
+        SoftShadows.Disc(shadows, at, 2f, 1.5f, 10);
+    }
+
+    private static void Containers(MeshBuilder b, MeshBuilder shadows, Random r, Vector3 at, List<(Vector3 At, float Radius)> taken, IReadOnlyList<(Vector3 At, float Radius)> keepClear)
+    {
+        if (Blocked(at, 4f, keepClear, taken)) return;
+        taken.Add((at, 4f));
+        Color[] colours = [Color.FromHex("#D9543F"), Color.FromHex("#3C7DD9"), Color.FromHex("#4CB56B"), Color.FromHex("#F0A030")];
+        var stack = 1 + r.Next(2);
+        for (var i = 0; i < stack; i++)
+        {
+            var c = colours[r.Next(colours.Length)];
+            b.Box(new Vector3(at.X, 1.25f + i * 2.5f, at.Z), new Vector3(2.4f, 2.5f, 6f), c);
+            for (var z = -2.5f; z <= 2.5f; z += 1f) b.Box(new Vector3(at.X + 1.22f, 1.25f + i * 2.5f, at.Z + z), new Vector3(0.05f, 2.2f, 0.12f), c * 0.8f);
+        }
+        Span<Vector3> foot = [at + new Vector3(-1.2f, 0f, -3f), at + new Vector3(1.2f, 0f, -3f), at + new Vector3(1.2f, 0f, 3f), at + new Vector3(-1.2f, 0f, 3f)];
+        SoftShadows.Prism(shadows, foot, 2.5f * stack);
+    }
+
+    /// <summary>Sidings beside the road, on its left: ballast, sleepers, rails and a few wagons standing on them.</summary>
+    private static void Tracks(MeshBuilder ground, MeshBuilder street, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, List<(Vector3 At, float Radius)> taken)
+    {
+        foreach (var offset in new[] { -17f, -22f })
+        {
+            var line = new List<Vector3>(road.Count);
+            for (var i = 0; i < road.Count; i++) line.Add(road[i] + Right(tangents[i]) * offset);
+            ground.Strip(line, 3.4f, Color.FromHex("#9C9186"), lift: 0.02f, tangents: tangents);
+            street.Strip(Shift(line, tangents, -0.75f), 0.14f, Color.FromHex("#6E737D"), lift: 0.2f, tangents: tangents);
+            street.Strip(Shift(line, tangents, 0.75f), 0.14f, Color.FromHex("#6E737D"), lift: 0.2f, tangents: tangents);
+            var travelled = 0f;
+            for (var i = 1; i < line.Count; i++)
+            {
+                travelled += Vector3.Distance(line[i - 1], line[i]);
+                if (travelled < 1.4f) continue;
+                travelled = 0f;
+                var yaw = MathF.Atan2(tangents[i].X, tangents[i].Z) * Mathf.Rad2Deg;
+                ground.At(line[i] + new Vector3(0f, 0.08f, 0f), Mathf.Euler(0f, yaw, 0f));
+                ground.Box(Vector3.Zero, new Vector3(2.4f, 0.1f, 0.35f), Color.FromHex("#7A5A3F"));
+                ground.ResetTransform();
+            }
+            for (var i = 20; i < line.Count; i += 14 + r.Next(30))
+            {
+                if (r.NextDouble() < 0.5) continue;
+                var yaw = MathF.Atan2(tangents[i].X, tangents[i].Z) * Mathf.Rad2Deg;
+                var colour = r.Next(2) == 0 ? Color.FromHex("#8C4A3A") : Color.FromHex("#3F6E8F");
+                street.At(line[i], Mathf.Euler(0f, yaw, 0f));
+                street.BevelBox(new Vector3(0f, 1.9f, 0f), new Vector3(2.6f, 2.6f, 8f), 0.1f, colour);
+                street.Box(new Vector3(0f, 0.45f, 2.6f), new Vector3(1.6f, 0.5f, 1.2f), Color.FromHex("#2F333B"));
+                street.Box(new Vector3(0f, 0.45f, -2.6f), new Vector3(1.6f, 0.5f, 1.2f), Color.FromHex("#2F333B"));
+                street.ResetTransform();
+                taken.Add((line[i], 4.2f));
+                var rotation = Mathf.Euler(0f, yaw, 0f);
+                Span<Vector3> foot =
+                [
+                    line[i] + Vector3.Transform(new Vector3(-1.3f, 0f, -4f), rotation), line[i] + Vector3.Transform(new Vector3(1.3f, 0f, -4f), rotation),
+                    line[i] + Vector3.Transform(new Vector3(1.3f, 0f, 4f), rotation), line[i] + Vector3.Transform(new Vector3(-1.3f, 0f, 4f), rotation),
+                ];
+                SoftShadows.Prism(shadows, foot, 3.2f);
+            }
+            foreach (var p in line) if (taken.Count < 4000) taken.Add((p, 2.2f));
+        }
+    }
+
+    private static List<Vector3> Shift(List<Vector3> line, IReadOnlyList<Vector3> tangents, float by)
+    {
+        var list = new List<Vector3>(line.Count);
+        for (var i = 0; i < line.Count; i++) list.Add(line[i] + Right(tangents[i]) * by);
+        return list;
+    }
+
+    private static void ParkedCars(MeshBuilder street, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken, TownTheme look)
+    {
+        if (look.ParkedCarChance <= 0f) return;
+        var offset = RoadBuilder.HalfFootprint + 1.6f;
+        var travelled = 0f;
+        for (var i = 1; i < road.Count; i++)
+        {
+            travelled += Vector3.Distance(road[i - 1], road[i]);
+            if (travelled < 9f) continue;
+            travelled = 0f;
+            foreach (var side in new[] { -1f, 1f })
+            {
+                if (r.NextDouble() > look.ParkedCarChance) continue;
+                var at = road[i] + Right(tangents[i]) * (offset * side);
+                if (DistanceToRoad(road, at, out _) < offset - 0.3f || Blocked(at, 2.6f, keepClear, taken)) continue;
+                taken.Add((at, 2.6f));
+                var yaw = MathF.Atan2(tangents[i].X, tangents[i].Z) * Mathf.Rad2Deg + (r.Next(2) == 0 ? 0f : 180f);
+                StreetFurniture.ParkedCar(street, shadows, r, at, yaw);
+            }
+        }
+    }
+
+    private static void Furniture(MeshBuilder street, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, TownTheme look)
+    {
+        var offset = RoadBuilder.RoadWidth / 2f + RoadBuilder.KerbWidth + 1.9f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var travelled = 0f;
+            var next = look.FurnitureSpacing * (0.5f + (float)r.NextDouble());
+            var count = 0;
+            for (var i = 1; i < road.Count; i++)
+            {
+                travelled += Vector3.Distance(road[i - 1], road[i]);
+                if (travelled < next) continue;
+                travelled = 0f;
+                next = look.FurnitureSpacing * (0.7f + 0.6f * (float)r.NextDouble());
+                var at = road[i] + Right(tangents[i]) * (offset * side);
+                if (DistanceToRoad(road, at, out _) < offset - 0.4f || Blocked(at, 1.2f, keepClear, [])) continue;
+                // Lamps come round regularly; the rest is the district's mix.
+                var thing = count++ % 3 == 0 && look.Furniture.Contains(StreetThing.Lamp) ? StreetThing.Lamp : look.Furniture[r.Next(look.Furniture.Length)];
+                var yaw = MathF.Atan2(tangents[i].X, tangents[i].Z) * Mathf.Rad2Deg + (side > 0f ? -90f : 90f);
+                StreetFurniture.Add(street, shadows, thing, at, yaw);
+            }
+        }
+    }
+
+    private static Vector3 Right(Vector3 t)
+    {
+        var flat = new Vector3(t.X, 0f, t.Z);
+        flat = flat.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(flat);
+        return new Vector3(flat.Z, 0f, -flat.X);
+    }
+
+    /// <summary>Positive on the road's right-hand side, negative on its left.</summary>
+    private static float Side(IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, Vector3 at, int nearest) =>
+        Vector3.Dot(at - road[nearest], Right(tangents[nearest]));
 
     private static float Jitter(Random r, float amount) => ((float)r.NextDouble() * 2f - 1f) * amount;
 
@@ -76,9 +307,12 @@ internal static class SceneryBuilder
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
-    internal static float DistanceToRoad(IReadOnlyList<Vector3> road, Vector3 at)
+    internal static float DistanceToRoad(IReadOnlyList<Vector3> road, Vector3 at) => DistanceToRoad(road, at, out _);
+
+    private static float DistanceToRoad(IReadOnlyList<Vector3> road, Vector3 at, out int nearest)
     {
         var best = float.MaxValue;
+        nearest = 0;
         for (var i = 1; i < road.Count; i++)
         {
             var a = road[i - 1];
@@ -87,68 +321,38 @@ internal static class SceneryBuilder
             var ap = new Vector2(at.X - a.X, at.Z - a.Z);
             var t = Math.Clamp(Vector2.Dot(ap, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
             var d = (ap - ab * t).Length();
-            if (d < best) best = d;
+            if (d < best)
+            {
+                best = d;
+                nearest = t < 0.5f ? i - 1 : i;
+            }
         }
         return best;
     }
 
-    /// <summary>The yaw that turns a house's front towards the nearest bit of road.</summary>
+    /// <summary>The yaw that turns a building's front towards the nearest bit of road.</summary>
     private static float FaceRoad(IReadOnlyList<Vector3> road, Vector3 at)
     {
-        var best = float.MaxValue;
-        var nearest = at;
-        foreach (var p in road)
-        {
-            var d = Flat(p - at);
-            if (d < best) { best = d; nearest = p; }
-        }
-        var to = nearest - at;
+        DistanceToRoad(road, at, out var i);
+        var to = road[i] - at;
         var yaw = MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg;
         return MathF.Round(yaw / 90f) * 90f;
     }
 
-    private static void House(MeshBuilder b, Random r, Vector3 at, float w, float d, float yaw)
-    {
-        var floors = 1 + r.Next(3);
-        var h = 3.2f * floors;
-        var wall = Palette.Walls[r.Next(Palette.Walls.Length)];
-        var roof = Palette.Roofs[r.Next(Palette.Roofs.Length)];
-        b.At(at, Mathf.Euler(0, yaw, 0));
-        b.BevelBox(new Vector3(0, h / 2f, 0), new Vector3(w, h, d), 0.15f, wall);
-        if (r.NextDouble() < 0.6)
-        {
-            // A pitched roof: two sloping quads and two gable ends.
-            var rh = 1.8f;
-            var hw = w / 2f + 0.3f;
-            var hd = d / 2f + 0.3f;
-            var ridgeA = new Vector3(0, h + rh, -hd);
-            var ridgeB = new Vector3(0, h + rh, hd);
-            b.Quad(new Vector3(-hw, h, -hd), ridgeA, ridgeB, new Vector3(-hw, h, hd), roof);
-            b.Quad(new Vector3(hw, h, hd), ridgeB, ridgeA, new Vector3(hw, h, -hd), roof);
-            b.Triangle(new Vector3(-w / 2f, h, -d / 2f - 0.01f), new Vector3(w / 2f, h, -d / 2f - 0.01f), new Vector3(0, h + rh - 0.3f, -d / 2f - 0.01f), wall);
-            b.Triangle(new Vector3(w / 2f, h, d / 2f + 0.01f), new Vector3(-w / 2f, h, d / 2f + 0.01f), new Vector3(0, h + rh - 0.3f, d / 2f + 0.01f), wall);
-        }
-        else
-        {
-            b.Box(new Vector3(0, h + 0.25f, 0), new Vector3(w + 0.3f, 0.5f, d + 0.3f), roof);
-        }
-        // Windows on the front, a door on the ground floor.
-        for (var f = 0; f < floors; f++)
-        {
-            for (var wx = -1; wx <= 1; wx += 2)
-                b.Box(new Vector3(wx * w / 4f, 1.8f + f * 3.2f, d / 2f + 0.05f), new Vector3(1.2f, 1.1f, 0.1f), Palette.Window);
-        }
-        b.Box(new Vector3(0, 1.1f, d / 2f + 0.05f), new Vector3(1.1f, 2.2f, 0.1f), Palette.Trunk);
-        b.ResetTransform();
-    }
-
-    private static void Tree(MeshBuilder b, Random r, Vector3 at)
+    private static void Tree(MeshBuilder b, MeshBuilder shadows, Random r, Vector3 at)
     {
         var s = 0.8f + (float)r.NextDouble() * 0.6f;
         b.At(at, Mathf.Euler(0, (float)r.NextDouble() * 360f, 0), new Vector3(s));
         b.Cylinder(new Vector3(0, 0.9f, 0), 0.25f, 1.8f, 6, Palette.Trunk);
-        if (r.NextDouble() < 0.5) b.Cone(new Vector3(0, 1.6f, 0), 1.5f, 0f, 3.6f, 7, Palette.Leaves);
-        else b.Sphere(new Vector3(0, 2.8f, 0), 1.5f, 4, 7, Palette.LeavesLight);
+        var kind = r.Next(3);
+        if (kind == 0) b.Cone(new Vector3(0, 1.6f, 0), 1.5f, 0f, 3.6f, 7, Palette.Leaves);
+        else if (kind == 1) b.Sphere(new Vector3(0, 2.8f, 0), 1.5f, 4, 7, Palette.LeavesLight);
+        else
+        {
+            b.Sphere(new Vector3(0, 2.5f, 0), 1.3f, 4, 7, Palette.Leaves);
+            b.Sphere(new Vector3(0.7f, 3.1f, 0.3f), 0.9f, 3, 6, Palette.LeavesLight);
+        }
         b.ResetTransform();
+        SoftShadows.Disc(shadows, at, 1.5f * s, 3.6f * s);
     }
 }

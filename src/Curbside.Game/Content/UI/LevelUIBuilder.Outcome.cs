@@ -13,7 +13,7 @@ internal static partial class LevelUIBuilder
     private static void BuildLevelComplete(UIManager ui, Transform root)
     {
         var panel = Modal("LevelCompletePanel", root);
-        var card = Card("Card", panel.Transform, new(940, 1330), new(0, 20));
+        var card = Card("Card", panel.Transform, new(940, 1560), new(0, 40));
         Ribbon(card.Transform, "LEVEL COMPLETE", UIPalette.Go, 840f);
         Icon("Star L", card.Transform, Icons.Star, Top, 120, new(-150, 120));
         Icon("Star M", card.Transform, Icons.Star, Top, 150, new(0, 96));
@@ -54,9 +54,9 @@ internal static partial class LevelUIBuilder
         ui.LevelCompleteDarkCarIcon = dark;
         ui.LevelCompleteLightCarIcon = light;
 
-        // The multiplier needle with its claim button takes this slot when the reward flow comes.
-        Box("MultiplierSlot", card.Transform, Bottom, new(780, 150), new(0, -220), active: false);
-        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, new(520, 160), new(0, -56), () => SceneManager.LoadScene(SceneNames.Gameplay), Icons.Play, 68);
+        // The multiplier needle with its video button, and the plain way on below it.
+        BuildMultiplier(ui, card.Transform, cash);
+        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, new(420, 120), new(0, -44), () => SceneManager.LoadScene(SceneNames.Gameplay), Icons.Play, 56);
 
         // The keys of the level fly up over the road before the panel comes.
         ui.KeysParticalPanelRewardLevelComplete = Burst("KeysParticalPanelRewardLevelComplete", root, Icons.Key, Centre, new(0, -100));
@@ -79,10 +79,9 @@ internal static partial class LevelUIBuilder
         car.SceneObject.AddComponent<Pulse>().Amount = 0.03f;
         ui.LightCarIconPanelShow = car;
 
-        // Taking the car plays a rewarded video; that flow is wired up with the reward work, so
-        // for now the button shows and is switched off.
-        var getIt = Button("GetIt", card.Transform, UIPalette.Video, "GET IT", Bottom, new(580, 160), new(0, -170), null, Icons.Video, 66);
-        getIt.Interactable = false;
+        // Taking the car plays a rewarded video.
+        Button("GetIt", card.Transform, UIPalette.Video, "GET IT", Bottom, new(580, 160), new(0, -170),
+            () => ui.OnClick_Show_RewardedAD(UIManager.RewardNewCar), Icons.Video, 66);
         TextButton("NoThanks", card.Transform, "No thanks", Bottom, new(420, 90), new(0, -50), () => ui.OnClickRewardCarUnlockPanelShow(false));
         ui.newCarUnlockPanel = panel;
     }
@@ -106,9 +105,8 @@ internal static partial class LevelUIBuilder
         countdown.Ring = ring;
         countdown.Label = seconds;
 
-        // Continuing plays a rewarded video, wired up with the reward work; shown switched off until then.
-        var go = Button("Continue", offer.Transform, UIPalette.Go, "CONTINUE", Bottom, new(580, 160), new(0, -170), null, Icons.Video, 62);
-        go.Interactable = false;
+        // Continuing plays a rewarded video; the countdown holds while the video is asked for.
+        Button("Continue", offer.Transform, UIPalette.Go, "CONTINUE", Bottom, new(580, 160), new(0, -170), ui.OnClickContinueOffer, Icons.Video, 62);
         TextButton("NoThanks", offer.Transform, "No thanks", Bottom, new(420, 90), new(0, -50), ui.LevelFailedPanel);
         offer.SceneObject.SetActive(false);
 

@@ -15,7 +15,7 @@ namespace Curbside.Game.Content;
 /// </summary>
 internal static partial class LevelUIBuilder
 {
-    public static UIManager Build()
+    public static UIManager Build(GarageStage? garage = null)
     {
         var ui = new SceneObject("UIManager").AddComponent<UIManager>();
         var canvas = UIBuild.Canvas("Canvas");
@@ -33,9 +33,9 @@ internal static partial class LevelUIBuilder
         BuildLevelFail(ui, root);
         BuildSettings(ui, root);
         BuildPause(pause, root);
-        BuildShop(ui, root);
-        BuildEffects(ui, root);
+        BuildShop(ui, root, garage);
         BuildAudio(ui);
+        BuildEffects(ui, root);
 
         ui.PassengerPhotoIcon = Portraits.For(UIManager.PassengerNames);
         ui.CarLightICons = CarIcons.Light;
@@ -77,8 +77,9 @@ internal static partial class LevelUIBuilder
         spinner.SceneObject.AddComponent<Spin>().DegreesPerSecond = 300f;
         Label("Text", loading.Transform, "Loading video...", 56, UIPalette.White, Centre, new(800, 90), new(0, 100), outline: 4f);
         ui.LoadingPanel = loading;
+        BuildRewardNotice(ui, root);
 
-        ui.CashParticalPanelReward = Burst("CashParticalPanelReward", root, Icons.Coin, Centre, new(0, 0));
+        ui.CashParticalPanelReward = BuildCoinBurst(ui, root).SceneObject;
         ui.KeysParticalPanelReward = Burst("KeysParticalPanelReward", root, Icons.Key, Centre, new(0, 0));
     }
 

@@ -13,17 +13,26 @@ public class TimeTests
     }
 
     [Theory]
-    [InlineData(1.0, 1.0, 50)]
-    [InlineData(1.0, 0.5, 25)]
-    [InlineData(1.0, 0.0, 0)]
-    public void FixedSteps_ComeFromAccumulatedGameTime(double seconds, float scale, int expectedSteps)
+    [InlineData(1.0 / 60, 1.0f)]
+    [InlineData(1.0 / 60, 0.5f)]
+    [InlineData(0.03, 1.0f)]
+    [InlineData(0.05, 0.3f)]
+    [InlineData(0.02, 1.0f)]
+    [InlineData(1.0 / 60, 0.0f)]
+    public void FixedSteps_ComeFromAccumulatedGameTime_FrameByFrame(double frameTime, float scale)
     {
         using var host = Hosts.Headless();
         var counter = new SceneObject("c").AddComponent<StepCounter>();
         Time.TimeScale = scale;
-        host.RunFor(seconds);
-        Assert.InRange(counter.Steps, expectedSteps - 1, expectedSteps + 1);
-        if (expectedSteps > 0) Assert.Equal(0.02f, counter.LastDelta, 5);
+        var gameTime = 0.0;
+        for (var frame = 1; frame <= 120; frame++)
+        {
+            host.Step(frameTime);
+            gameTime += frameTime * scale;
+            // Every whole 0.02 s of game time is one step, no more and no fewer, after every frame.
+            Assert.Equal((int)Math.Floor(gameTime / 0.02 + 1e-6), counter.Steps);
+        }
+        if (counter.Steps > 0) Assert.Equal(0.02f, counter.LastDelta, 5);
     }
 
     [Fact]
@@ -34,7 +43,9 @@ public class TimeTests
         host.Step(5.0);
         Assert.Equal(Time.MaxFixedStepsPerFrame, counter.Steps);
         host.Step(1.0 / 60);
-        Assert.InRange(counter.Steps, Time.MaxFixedStepsPerFrame, Time.MaxFixedStepsPerFrame + 1);
+        Assert.Equal(Time.MaxFixedStepsPerFrame, counter.Steps);   // the stall's time is dropped, not carried
+        host.Step(1.0 / 60);
+        Assert.Equal(Time.MaxFixedStepsPerFrame + 1, counter.Steps);
     }
 
     [Fact]

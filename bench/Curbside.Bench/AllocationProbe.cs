@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Curbside.Engine.Hosting;
+using Curbside.Game;
+using Curbside.Game.Content;
+using Curbside.Game.Gameplay;
+using Curbside.Game.UI;
+
+namespace Curbside.Bench;
+
+/// <summary>
+/// Managed bytes per frame and collections while the bot plays each shipped level headless
+/// (<c>--alloc</c>). The first three seconds (start tap, the car setting off) are not counted. Frames
+/// in which something happens (a passenger boards, a panel opens) may allocate; the count of frames
+/// that allocated anything shows that steady driving does not.
+/// </summary>
+internal static class AllocationProbe
+{
+    public static void Run()
+    {
+        var levels = Directory.GetFiles(LevelFiles(), "*.json").Length;
+        for (var level = 0; level < levels; level++)
+        {
+            using var host = CurbsideGame.CreateHeadless(new HostOptions { Seed = 1 }, new GameOptions { Autoplay = true, StartLevel = level });
+            CurbsideGame.Start(host);
+            host.LoadScene(SceneNames.Gameplay);
+            host.RunFor(3.0);
+            var gen0 = GC.CollectionCount(0);
+            var gen1 = GC.CollectionCount(1);
+            var gen2 = GC.CollectionCount(2);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var frames = 0;
+            var sw = Stopwatch.StartNew();
+            var allocating = 0;
+            while (frames < 60 * 120 && !Ended())
+            {
+                var frameStart = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                if (GC.GetAllocatedBytesForCurrentThread() != frameStart) allocating++;
+                frames++;
+            }
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"level {level + 1}: {frames} frames ({(Ended() ? "ended" : "still playing")}), {bytes / (double)frames:F1} B/frame, " +
+                $"{bytes} B in all, {allocating} frames allocated anything, collections gen0 {GC.CollectionCount(0) - gen0} gen1 {GC.CollectionCount(1) - gen1} gen2 {GC.CollectionCount(2) - gen2}, " +
+                $"{sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame");
+        }
+    }
+
+    private static bool Ended() => (GamePlayHandler.instance?.LevelCompleted ?? false) || (UIManager.instance?.LevelFailed ?? false);
+
+    internal static string LevelFiles()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets", "levels");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        throw new DirectoryNotFoundException("assets/levels");
+    }
+}

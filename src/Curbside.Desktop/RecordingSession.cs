@@ -1,0 +1,166 @@
+using System.Globalization;
+using Curbside.Engine.Audio;
+using Curbside.Engine.Device;
+using Curbside.Engine.Hosting;
+
+namespace Curbside.Desktop;
+
+/// <summary>
+/// What --record-input, --replay and --record-audio do around a run: the replay's seed, level,
+/// network and saved progress are taken from its file (and played on a copy of the save, so the
+/// player's own progress is never touched); the sound goes into the WAV file; the input log is
+/// written when the run ends.
+/// </summary>
+internal sealed class RecordingSession : IDisposable
+{
+    private const string SeedKey = "seed";
+    private const string LevelKey = "level";
+    private const string NetworkKey = "network";
+    private const string PrefsKey = "prefs";
+    private const string SettingsKey = "settings";
+
+    private readonly RecordingOptions _options;
+    private readonly InputLog? _replay;
+    private InputLog? _recording;
+    private GameHost? _host;
+    private string? _replayDir;
+
+    private RecordingSession(RecordingOptions options, InputLog? replay)
+    {
+        _options = options;
+        _replay = replay;
+    }
+
+    /// <summary>Reads the replay, if any; a file that is not an input log is reported and null returned.</summary>
+    public static RecordingSession? Open(RecordingOptions options)
+    {
+        InputLog? replay = null;
+        if (options.Replay is { } path)
+        {
+            try
+            {
+                replay = InputLog.Load(path);
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"curbside: --replay: {e.Message}");
+                return null;
+            }
+        }
+        return new RecordingSession(options, replay);
+    }
+
+    public bool Replaying => _replay is not null;
+
+    public bool RecordsAudio => _options.RecordAudio is not null;
+
+    private int? _result;
+
+    /// <summary>The launch as the replay was recorded: its seed, level and network, without the bot, on a copy of its save.</summary>
+    public LaunchOptions Adjust(LaunchOptions o)
+    {
+        if (_replay is null) return o;
+        var meta = _replay.Meta;
+        _replayDir = Path.Combine(Path.GetTempPath(), "curbside-replay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_replayDir);
+        if (meta.TryGetValue(PrefsKey, out var prefs)) File.WriteAllBytes(Path.Combine(_replayDir, PreferenceStore.FileName), Convert.FromBase64String(prefs));
+        if (meta.TryGetValue(SettingsKey, out var settings)) File.WriteAllBytes(Path.Combine(_replayDir, "settings.json"), Convert.FromBase64String(settings));
+        return o with
+        {
+            Seed = meta.TryGetValue(SeedKey, out var s) && int.TryParse(s, CultureInfo.InvariantCulture, out var seed) ? seed : o.Seed,
+            Level = meta.TryGetValue(LevelKey, out var l) && int.TryParse(l, CultureInfo.InvariantCulture, out var level) ? level : null,
+            Network = meta.TryGetValue(NetworkKey, out var n) && Enum.TryParse<NetworkMode>(n, out var network) ? network : o.Network,
+            Autoplay = false,
+            Report = null,
+            DataDirectory = _replayDir,
+        };
+    }
+
+    /// <summary>The backend with its sound going into the WAV file, when one was asked for.</summary>
+    public IHostBackend? Wrap(IHostBackend? backend)
+    {
+        if (_options.RecordAudio is not { } wav) return backend;
+        var recorder = new WavRecorder(wav);
+        return backend is null ? new HeadlessBackend { Audio = recorder } : new RecordedAudioBackend(backend, recorder);
+    }
+
+    /// <summary>Before the first frame (and before the scene is built, so the save is as it was at the start).</summary>
+    public void Begin(GameHost host, LaunchOptions o)
+    {
+        _host = host;
+        if (_replay is not null) host.Input.StartReplay(_replay);
+        if (_options.RecordInput is null) return;
+        _recording = new InputLog();
+        var meta = _recording.Meta;
+        meta[SeedKey] = o.Seed.ToString(CultureInfo.InvariantCulture);
+        if (o.Level is { } level) meta[LevelKey] = level.ToString(CultureInfo.InvariantCulture);
+        meta[NetworkKey] = (Platform.InternetReachability == NetworkReachability.NotReachable ? NetworkMode.Offline : NetworkMode.Online).ToString();
+        if (host.Prefs.FilePath is { } prefs && File.Exists(prefs)) meta[PrefsKey] = Convert.ToBase64String(File.ReadAllBytes(prefs));
+        if (o.DataDirectory is { } dir && Path.Combine(dir, "settings.json") is var settings && File.Exists(settings))
+            meta[SettingsKey] = Convert.ToBase64String(File.ReadAllBytes(settings));
+        host.Input.StartRecording(_recording);
+    }
+
+    /// <summary>A headless replay ends with its last frame.</summary>
+    public bool ReplayDone => _host is not null && _replay is not null && _host.Input.ReplayFinished;
+
+    /// <summary>Writes the input log and says how the replay went; 1 when the replay went another way.</summary>
+    public int Finish()
+    {
+        if (_result is { } done) return done;
+        var code = 0;
+        if (_recording is not null && _options.RecordInput is { } path)
+        {
+            try
+            {
+                _recording.Save(path);
+                Log.Info($"Input recorded: {_recording.Frames.Count} frames, {_recording.EventCount} events, {Path.GetFullPath(path)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"curbside: the input log {path} could not be written: {e.Message}");
+                code = 1;
+            }
+        }
+        if (_replay is not null && _host is not null)
+        {
+            var played = Math.Min(_host.Input.FrameIndex, _replay.Frames.Count);
+            if (_host.ReplayMismatchFrame is { } frame)
+            {
+                Log.Error($"Replay: the state differs from the recording at frame {frame}");
+                code = 1;
+            }
+            else Log.Info($"Replay: {played} of {_replay.Frames.Count} frames played, the state matched the recording in every one");
+        }
+        _result = code;
+        return code;
+    }
+
+    public void Dispose()
+    {
+        if (_replayDir is null) return;
+        try { Directory.Delete(_replayDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>A window whose sound goes into a file instead of its sound card.</summary>
+    private sealed class RecordedAudioBackend(IHostBackend inner, IAudioBackend audio) : IHostBackend
+    {
+        public double? MeasureFrameTime() => inner.MeasureFrameTime();
+
+        public bool PollInput(InputState input) => inner.PollInput(input);
+
+        public void Draw(Curbside.Engine.Core.World world) => inner.Draw(world);
+
+        public bool HasFocus => inner.HasFocus;
+
+        public IPlatformBackend Platform => inner.Platform;
+
+        public IAudioBackend? Audio => audio;
+
+        public void Dispose()
+        {
+            audio.Dispose();
+            inner.Dispose();
+        }
+    }
+}

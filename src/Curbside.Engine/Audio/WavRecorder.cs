@@ -1,0 +1,71 @@
+using System.Buffers.Binary;
+
+namespace Curbside.Engine.Audio;
+
+/// <summary>
+/// Sound into a file instead of a sound card: every frame the mixer is mixed for exactly the
+/// frame's seconds (music and effects at their volumes and pitches), and the samples go into a
+/// 16-bit mono WAV file. With the headless host's fixed frames the file follows game time to the
+/// sample, so the same run always writes the same file. The header is finished on dispose.
+/// </summary>
+public sealed class WavRecorder : IAudioBackend
+{
+    public const int DefaultSampleRate = 44100;
+
+    private readonly FileStream _file;
+    private readonly int _sampleRate;
+    private float[] _buffer = new float[2048];
+    private byte[] _bytes = new byte[4096];
+    private double _carry;
+    private bool _disposed;
+
+    public WavRecorder(string path, int sampleRate = DefaultSampleRate)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        _sampleRate = sampleRate;
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        _file.Write(WavFile.Header(sampleRate, 0));
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    public int SampleRate => _sampleRate;
+
+    /// <summary>Samples written so far.</summary>
+    public long SampleCount { get; private set; }
+
+    /// <summary>Sound goes somewhere: the game plays as it would with a sound card.</summary>
+    public bool HasDevice => true;
+
+    public void Pump(AudioMixer mixer, double realSeconds)
+    {
+        if (_disposed || !(realSeconds > 0)) return;
+        _carry += realSeconds * _sampleRate;
+        var n = (int)Math.Floor(_carry);
+        _carry -= n;
+        if (n == 0) return;
+        if (_buffer.Length < n)
+        {
+            _buffer = new float[n];
+            _bytes = new byte[n * 2];
+        }
+        var samples = _buffer.AsSpan(0, n);
+        mixer.Mix(samples, _sampleRate);
+        for (var i = 0; i < n; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(i * 2), (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));
+        _file.Write(_bytes, 0, n * 2);
+        SampleCount += n;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _file.Position = 0;
+        _file.Write(WavFile.Header(_sampleRate, SampleCount));
+        _file.Dispose();
+    }
+}

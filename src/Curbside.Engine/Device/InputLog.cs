@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text;
+
+namespace Curbside.Engine.Device;
+
+public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Scroll, TouchDown, TouchMove, TouchUp, TouchCancel }
+
+/// <summary>One input event as the game received it: what, where, and which key or finger.</summary>
+public readonly record struct InputEvent(InputEventKind Kind, float X = 0f, float Y = 0f, int Code = 0);
+
+/// <summary>
+/// Every input event of a run with the frame it was applied in, each frame's length and a digest
+/// of the game's state after it. Played back with the same seed and level it drives the game
+/// through the same frames, and the digests show the first frame that went another way.
+/// Saved as text, one line per event ("e KIND X Y CODE") followed by its frame's line
+/// ("f SECONDS DIGEST"), after a header of "meta NAME VALUE" lines.
+/// </summary>
+public sealed class InputLog
+{
+    private const string Header = "curbside input log 1";
+
+    public sealed class Frame
+    {
+        public double Seconds;
+        public long? Digest;
+        public List<InputEvent> Events { get; } = [];
+    }
+
+    public List<Frame> Frames { get; } = [];
+
+    /// <summary>What the run was started with (seed, level, ...), to be started the same way again.</summary>
+    public Dictionary<string, string> Meta { get; } = new(StringComparer.Ordinal);
+
+    public int EventCount => Frames.Sum(f => f.Events.Count);
+
+    internal Frame At(int frame)
+    {
+        while (Frames.Count <= frame) Frames.Add(new Frame());
+        return Frames[frame];
+    }
+
+    public void Save(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var w = new StreamWriter(path, append: false, new UTF8Encoding(false));
+        w.WriteLine(Header);
+        foreach (var (k, v) in Meta) w.WriteLine($"meta {k} {v}");
+        var c = CultureInfo.InvariantCulture;
+        foreach (var f in Frames)
+        {
+            foreach (var e in f.Events)
+                w.WriteLine(string.Create(c, $"e {e.Kind} {e.X:R} {e.Y:R} {e.Code}"));
+            w.WriteLine(string.Create(c, $"f {f.Seconds:R} {(f.Digest is { } d ? d.ToString("x16", c) : "-")}"));
+        }
+    }
+
+    /// <summary>Reads a saved log; a file that is not one throws <see cref="FormatException"/> naming the line.</summary>
+    public static InputLog Load(string path)
+    {
+        var log = new InputLog();
+        var pending = new List<InputEvent>();
+        var lineNo = 0;
+        var c = CultureInfo.InvariantCulture;
+        foreach (var line in File.ReadLines(path))
+        {
+            lineNo++;
+            if (lineNo == 1)
+            {
+                if (line.TrimStart('\uFEFF') != Header) throw new FormatException($"{path}: not an input log (the first line must be \"{Header}\")");
+                continue;
+            }
+            if (line.Length == 0) continue;
+            var parts = line.Split(' ');
+            try
+            {
+                switch (parts[0])
+                {
+                    case "meta" when parts.Length >= 3:
+                        log.Meta[parts[1]] = string.Join(' ', parts.Skip(2));
+                        break;
+                    case "e" when parts.Length == 5:
+                        pending.Add(new InputEvent(Enum.Parse<InputEventKind>(parts[1]),
+                            float.Parse(parts[2], NumberStyles.Float, c), float.Parse(parts[3], NumberStyles.Float, c),
+                            int.Parse(parts[4], NumberStyles.AllowLeadingSign, c)));
+                        break;
+                    case "f" when parts.Length == 3:
+                        var frame = new Frame
+                        {
+                            Seconds = double.Parse(parts[1], NumberStyles.Float, c),
+                            Digest = parts[2] == "-" ? null : long.Parse(parts[2], NumberStyles.HexNumber, c),
+                        };
+                        if (!(frame.Seconds > 0 && double.IsFinite(frame.Seconds))) throw new FormatException("a frame must last more than 0 seconds");
+                        frame.Events.AddRange(pending);
+                        pending.Clear();
+                        log.Frames.Add(frame);
+                        break;
+                    default:
+                        throw new FormatException("unknown line");
+                }
+            }
+            catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
+            {
+                throw new FormatException($"{path}, line {lineNo}: {e.Message}", e);
+            }
+        }
+        if (lineNo == 0) throw new FormatException($"{path}: the file is empty");
+        return log;
+    }
+}

@@ -1,0 +1,136 @@
+namespace Curbside.Engine.Services;
+
+/// <summary>
+/// A full-screen advert of the demo network. Show it once: it opens (with its impression and its
+/// paid value) after a short delay, stays on the screen until the viewer closes it, and can no
+/// longer be shown after that. Its events arrive on the network's thread.
+/// </summary>
+public abstract class DemoFullScreenAd : IFullScreenAd
+{
+    private int _state; // 0 loaded, 1 shown, 2 closed
+    private volatile bool _destroyed;
+
+    private protected DemoFullScreenAd(DemoAdNetwork network, AdKind kind, string unitId, int id)
+    {
+        Network = network;
+        Kind = kind;
+        UnitId = unitId;
+        Id = id;
+    }
+
+    private protected DemoAdNetwork Network { get; }
+
+    public AdKind Kind { get; }
+    public string UnitId { get; }
+
+    /// <summary>Serial number of this advert in the run.</summary>
+    public int Id { get; }
+
+    /// <summary>Real time at which it was put on the screen.</summary>
+    public double ShownAt { get; private set; }
+
+    public double SecondsOnScreen => Network.Now - ShownAt;
+
+    public bool IsDestroyed => _destroyed;
+
+    public event Action<AdValue>? Paid;
+    public event Action? ImpressionRecorded;
+    public event Action? Clicked;
+    public event Action? FullScreenContentOpened;
+    public event Action? FullScreenContentClosed;
+    public event Action<AdError>? FullScreenContentFailed;
+
+    public bool CanShowAd() => !_destroyed && Volatile.Read(ref _state) == 0;
+
+    public string GetResponseInfo() => $"{{ \"network\": \"demo\", \"unit\": \"{UnitId}\", \"advert\": {Id} }}";
+
+    public void Destroy()
+    {
+        _destroyed = true;
+        Network.Closed(this);
+    }
+
+    /// <summary>True once the viewer may close it (an interstitial keeps its close button back a moment).</summary>
+    public virtual bool CanClose => true;
+
+    private protected void ShowNow()
+    {
+        if (Interlocked.CompareExchange(ref _state, 1, 0) != 0 || _destroyed)
+        {
+            Network.Schedule(Network.Options.ShowDelay, () =>
+                FullScreenContentFailed?.Invoke(new AdError(1, "The advert was already shown or is gone.")));
+            return;
+        }
+        ShownAt = Network.Now;
+        Network.Opened(this);
+        Network.Schedule(Network.Options.ShowDelay, () =>
+        {
+            FullScreenContentOpened?.Invoke();
+            ImpressionRecorded?.Invoke();
+            Paid?.Invoke(new AdValue(1200, "USD"));
+        });
+    }
+
+    /// <summary>The viewer taps the advert.</summary>
+    public void Click()
+    {
+        if (Volatile.Read(ref _state) != 1) return;
+        Network.Schedule(0, () => Clicked?.Invoke());
+    }
+
+    /// <summary>The viewer closes it.</summary>
+    public void Close()
+    {
+        if (Interlocked.CompareExchange(ref _state, 2, 1) != 1) return;
+        BeforeClose();
+        Network.Closed(this);
+        Network.Schedule(0, () => FullScreenContentClosed?.Invoke());
+    }
+
+    private protected virtual void BeforeClose() { }
+}
+
+public sealed class DemoInterstitialAd : DemoFullScreenAd, IInterstitialAd
+{
+    internal DemoInterstitialAd(DemoAdNetwork network, string unitId, int id) : base(network, AdKind.Interstitial, unitId, id) { }
+
+    public void Show() => ShowNow();
+
+    public override bool CanClose => SecondsOnScreen >= Network.Options.InterstitialCloseDelay;
+}
+
+public sealed class DemoAppOpenAd : DemoFullScreenAd, IAppOpenAd
+{
+    internal DemoAppOpenAd(DemoAdNetwork network, string unitId, int id) : base(network, AdKind.AppOpen, unitId, id) { }
+
+    public void Show() => ShowNow();
+}
+
+/// <summary>A rewarded video: it pays once it has run its length, whether or not it is closed later.</summary>
+public sealed class DemoRewardedAd : DemoFullScreenAd, IRewardedAd
+{
+    private Action<AdReward>? _onEarned;
+    private int _paid;
+
+    internal DemoRewardedAd(DemoAdNetwork network, string unitId, int id) : base(network, AdKind.Rewarded, unitId, id) { }
+
+    /// <summary>Seconds left before the video pays; 0 once it has.</summary>
+    public double SecondsLeft => Math.Max(0, Network.Options.RewardedSeconds - SecondsOnScreen);
+
+    public bool HasPaid => Volatile.Read(ref _paid) == 1;
+
+    public void Show(Action<AdReward> onEarned)
+    {
+        _onEarned = onEarned;
+        ShowNow();
+    }
+
+    internal void CheckWatched()
+    {
+        if (SecondsLeft > 0 || Interlocked.CompareExchange(ref _paid, 1, 0) != 0) return;
+        var earned = _onEarned;
+        Network.Schedule(0, () => earned?.Invoke(new AdReward(1, "coins")));
+    }
+
+    private protected override void BeforeClose() => CheckWatched();
+}

@@ -1,0 +1,101 @@
+namespace Curbside.Engine.Services;
+
+/// <summary>How the demo network starts up.</summary>
+public enum InitializationBehaviour
+{
+    /// <summary>Answers once, every adapter ready.</summary>
+    Answers,
+    /// <summary>Never answers.</summary>
+    Never,
+    /// <summary>Answers twice.</summary>
+    Twice,
+    /// <summary>Answers with its own entry not ready.</summary>
+    Fails,
+}
+
+/// <summary>How the demo network answers load requests.</summary>
+public enum LoadBehaviour
+{
+    /// <summary>An advert, or "no fill", as the kind's fill rate decides.</summary>
+    Normal,
+    /// <summary>Never answers.</summary>
+    Never,
+    /// <summary>Answers every request twice.</summary>
+    Twice,
+    /// <summary>Answers with neither an advert nor an error.</summary>
+    Neither,
+}
+
+/// <summary>How the demo consent service sees this user.</summary>
+public enum ConsentMode
+{
+    /// <summary>Asks when the request's test geography is the EEA and lists this device, as a real service would for a test device.</summary>
+    Auto,
+    Required,
+    NotRequired,
+    Unknown,
+    /// <summary>The information update fails.</summary>
+    Error,
+}
+
+/// <summary>
+/// The settings of the demo network, consent and analytics services: delays in seconds of real
+/// time, fill rates from 0 to 1 per advert kind, and the misbehaviours a test can ask for.
+/// </summary>
+public sealed class DemoServiceOptions
+{
+    public double InitializeDelay { get; set; } = 0.8;
+
+    /// <summary>Seconds from a load request to its answer, per kind.</summary>
+    public Dictionary<AdKind, double> LoadDelay { get; } = new()
+    {
+        [AdKind.SmallBanner] = 1.0,
+        [AdKind.MediumBanner] = 1.2,
+        [AdKind.Interstitial] = 1.5,
+        [AdKind.Rewarded] = 2.0,
+        [AdKind.AppOpen] = 1.5,
+    };
+
+    /// <summary>Share of load requests that bring an advert, per kind; the rest answer "no fill".</summary>
+    public Dictionary<AdKind, double> FillRate { get; } = new()
+    {
+        [AdKind.SmallBanner] = 1.0,
+        [AdKind.MediumBanner] = 1.0,
+        [AdKind.Interstitial] = 1.0,
+        [AdKind.Rewarded] = 1.0,
+        [AdKind.AppOpen] = 1.0,
+    };
+
+    /// <summary>Seconds between a banner's refreshes once it has loaded.</summary>
+    public double BannerRefreshSeconds { get; set; } = 30.0;
+
+    /// <summary>Seconds a rewarded video runs before it pays.</summary>
+    public double RewardedSeconds { get; set; } = 5.0;
+
+    /// <summary>Seconds before an interstitial's close button appears.</summary>
+    public double InterstitialCloseDelay { get; set; } = 2.0;
+
+    /// <summary>Seconds from a show call to the advert's opening.</summary>
+    public double ShowDelay { get; set; } = 0.1;
+
+    public InitializationBehaviour Initialization { get; set; } = InitializationBehaviour.Answers;
+
+    public LoadBehaviour Loads { get; set; } = LoadBehaviour.Normal;
+
+    /// <summary>Adapters besides the network's own entry, in the order the network lists them.</summary>
+    public List<string> MediationAdapters { get; } = ["Curbside.Demo.ApplovinMediationAdapter"];
+
+    public ConsentMode Consent { get; set; } = ConsentMode.Auto;
+
+    /// <summary>This device's identifier as the consent service knows it (32 hexadecimal digits).</summary>
+    public string DeviceId { get; set; } = "2F0A6C1E9B4D47E8A35C0D81F6B7E924";
+
+    public double ConsentDelay { get; set; } = 0.3;
+
+    public DependencyStatus AnalyticsDependencies { get; set; } = DependencyStatus.Available;
+
+    public double AnalyticsDelay { get; set; } = 0.2;
+
+    /// <summary>Seed of the fill rolls.</summary>
+    public int Seed { get; set; } = 1;
+}

@@ -1,0 +1,26 @@
+namespace Curbside.Engine.Services;
+
+/// <summary>
+/// The ad network with its mediation adapters. Answers come later, on a network thread: code
+/// there writes flags and statuses only and hands everything else to <see cref="RunOnMainThread"/>.
+/// </summary>
+public interface IAdNetwork
+{
+    /// <summary>Starts the network; the answer lists every adapter, the network's own entry included.</summary>
+    void Initialize(Action<InitializationStatus> onInitialized);
+
+    /// <summary>Passes a privacy setting to the adapter of that class name.</summary>
+    void SetAdapterConsent(string adapterClassName, AdapterConsent setting, bool value);
+
+    IBannerView CreateBanner(string unitId, AdSize size, AdPosition position);
+
+    /// <summary>Answers with the advert, or with the error (no fill among them); a faulty network may answer with neither.</summary>
+    void LoadInterstitial(string unitId, AdRequest request, Action<IInterstitialAd?, AdError?> onLoaded);
+
+    void LoadRewarded(string unitId, AdRequest request, Action<IRewardedAd?, AdError?> onLoaded);
+
+    void LoadAppOpen(string unitId, AdRequest request, Action<IAppOpenAd?, AdError?> onLoaded);
+
+    /// <summary>Runs <paramref name="action"/> on the game's main thread at the next frame.</summary>
+    void RunOnMainThread(Action action);
+}

@@ -1,0 +1,128 @@
+using System.Collections.Concurrent;
+
+namespace Curbside.Engine.Services;
+
+/// <summary>
+/// The thread a demo service answers on, as a real network's callbacks arrive on a thread of its
+/// own. Answers are due at a time of the host's real clock; each frame the clock hands the due
+/// ones to this thread. When <see cref="WaitForAnswers"/> is set (headless hosts) the frame waits
+/// until the thread has run them, so runs stay reproducible while the callbacks still run off the
+/// main thread.
+/// </summary>
+public sealed class SdkThread : IDisposable
+{
+    private readonly BlockingCollection<Action> _work = new();
+    private readonly Thread _thread;
+    private readonly List<(double Due, long Order, Action Action)> _scheduled = [];
+    private readonly object _gate = new();
+    private long _order;
+    private int _disposed;
+    private int _busy;
+    private readonly ManualResetEventSlim _idle = new(true);
+
+    public SdkThread(string name)
+    {
+        _thread = new Thread(Run) { IsBackground = true, Name = name };
+        _thread.Start();
+    }
+
+    /// <summary>The frame waits for due answers to be delivered before it goes on.</summary>
+    public bool WaitForAnswers { get; set; } = true;
+
+    /// <summary>True on this thread.</summary>
+    public bool IsCurrent => Thread.CurrentThread == _thread;
+
+    /// <summary>Answers scheduled and not yet handed to the thread.</summary>
+    public int Pending
+    {
+        get { lock (_gate) return _scheduled.Count; }
+    }
+
+    /// <summary>Runs <paramref name="action"/> on this thread once <paramref name="delaySeconds"/> of real time have passed.</summary>
+    public void Schedule(double now, double delaySeconds, Action action)
+    {
+        lock (_gate) _scheduled.Add((now + Math.Max(0, delaySeconds), _order++, action));
+    }
+
+    /// <summary>Hands every answer due by <paramref name="now"/> to the thread, in due order.</summary>
+    public void Tick(double now)
+    {
+        List<(double Due, long Order, Action Action)>? due = null;
+        lock (_gate)
+        {
+            for (var i = 0; i < _scheduled.Count; i++)
+            {
+                if (_scheduled[i].Due > now + 1e-9) continue;
+                (due ??= []).Add(_scheduled[i]);
+                _scheduled.RemoveAt(i--);
+            }
+        }
+        if (due is null) return;
+        due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        foreach (var item in due) Post(item.Action);
+        if (WaitForAnswers) WaitIdle();
+    }
+
+    /// <summary>Runs <paramref name="action"/> on this thread as soon as it is free.</summary>
+    public void Post(Action action)
+    {
+        if (Volatile.Read(ref _disposed) != 0) return;
+        lock (_gate)
+        {
+            _busy++;
+            _idle.Reset();
+        }
+        try
+        {
+            _work.Add(action);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
+        {
+            // Stopped meanwhile: the answer is dropped, as a network's answers are once the game has gone.
+        }
+    }
+
+    /// <summary>Waits (at most a few seconds) until everything posted has run.</summary>
+    public void WaitIdle()
+    {
+        if (Volatile.Read(ref _disposed) == 0) _idle.Wait(TimeSpan.FromSeconds(5));
+    }
+
+    /// <summary>Forgets every answer not yet delivered.</summary>
+    public void Clear()
+    {
+        lock (_gate) _scheduled.Clear();
+    }
+
+    private void Run()
+    {
+        foreach (var action in _work.GetConsumingEnumerable())
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Device.Log.Error($"An answer of the ad network failed: {e}");
+            }
+            finally
+            {
+                lock (_gate)
+                {
+                    if (--_busy == 0) _idle.Set();
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
+        Clear();
+        _work.CompleteAdding();
+        _thread.Join(TimeSpan.FromSeconds(2));
+        _work.Dispose();
+        _idle.Dispose();
+    }
+}

@@ -1,0 +1,15 @@
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Engine.UI;
+
+/// <summary>
+/// A window in the UI onto the world as <see cref="Source"/> sees it, drawn live in its place among
+/// the UI: what the camera sees covers the rectangle, with the UI below showing through where
+/// nothing is drawn (no sky). Use a view-only camera so the game's own view stays as it is.
+/// </summary>
+public sealed class CameraView : Graphic
+{
+    public CameraView() => RaycastTarget = false;
+
+    public Camera? Source { get; set; }
+}

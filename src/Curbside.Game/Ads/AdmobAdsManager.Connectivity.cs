@@ -1,0 +1,61 @@
+using System.Collections;
+using Curbside.Engine.Core;
+using Curbside.Engine.Scheduling;
+using Curbside.Game.World;
+
+namespace Curbside.Game.Ads;
+
+/// <summary>The connectivity watch and the overlay canvas with the no-internet and reward-loading panels.</summary>
+public partial class AdmobAdsManager
+{
+    /// <summary>One check of the network; each cycle starts the next, once a second of real time.</summary>
+    public IEnumerator Btn_Internet()
+    {
+        if (IsOnline)
+        {
+            Internet = true;
+            Logging.Log("Internet == Yes");
+        }
+        else
+        {
+            NoInterNetPanelActive();
+            Internet = false;
+            Logging.Log("Internet == No");
+        }
+        yield return new WaitRealSeconds(1f);
+        StartSequence(Btn_Internet());
+    }
+
+    /// <summary>Stops the game behind the no-internet panel.</summary>
+    public void NoInterNetPanelActive()
+    {
+        if (!Component.Exists(hideGame) && SceneObject.Exists(Canves))
+            hideGame = Canves!.GetComponent<HideSceneObject>();
+        if (Component.Exists(hideGame)) hideGame!.Enabled = false;
+        SetActive(NoInternetPanelLandscap, true);
+        SetActive(Canves, true);
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>The panel's button: closes the panel and lets the game go on, once the device is online again.</summary>
+    public void CloseNoInternetPanel()
+    {
+        if (!IsOnline) return;
+        SetActive(NoInternetPanelLandscap, false);
+        SetActive(Canves, false);
+        if (Component.Exists(hideGame)) hideGame!.Enabled = true;
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Shows or hides the reward-loading panel together with the overlay canvas.</summary>
+    public void ShowRewardPanel(bool value)
+    {
+        SetActive(Canves, value);
+        SetActive(RewardLoadingPanel, value);
+    }
+
+    private static void SetActive(SceneObject? obj, bool value)
+    {
+        if (SceneObject.Exists(obj)) obj!.SetActive(value);
+    }
+}

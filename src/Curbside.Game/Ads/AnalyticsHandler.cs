@@ -1,0 +1,25 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Services;
+
+namespace Curbside.Game.Ads;
+
+/// <summary>Starts the analytics service: its dependency check, then collection a second later.</summary>
+public class AnalyticsHandler : Behaviour
+{
+    public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
+    public bool analyticsInitialized;
+
+    protected override void Start() =>
+        AdServices.Analytics.CheckAndFixDependencies(status =>
+        {
+            if (!IsAlive) return;
+            dependencyStatus = status;
+            if (status == DependencyStatus.Available) Invoke(nameof(wait), 1f);
+        });
+
+    public void wait()
+    {
+        AdServices.Analytics.SetAnalyticsCollectionEnabled(true);
+        analyticsInitialized = true;
+    }
+}

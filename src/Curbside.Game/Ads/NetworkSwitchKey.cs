@@ -1,0 +1,16 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+
+namespace Curbside.Game.Ads;
+
+/// <summary>F9 takes the device off the network or puts it back, as the game sees it, so both sides of the connectivity watch can be tried.</summary>
+internal sealed class NetworkSwitchKey : Behaviour
+{
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.F9)) return;
+        var online = Platform.InternetReachability != NetworkReachability.NotReachable;
+        Platform.Network = online ? NetworkMode.Offline : NetworkMode.Online;
+        Log.Info(online ? "Network: off (F9)" : "Network: on (F9)");
+    }
+}

@@ -1,0 +1,71 @@
+using System.Collections;
+using Curbside.Engine.Core;
+using Curbside.Engine.Scheduling;
+using Curbside.Game.State;
+
+namespace Curbside.Game.Ads;
+
+/// <summary>A panel's advert wishes: what to show, hide or ask for as the panel opens and closes.</summary>
+public class new_AD_Call : Behaviour
+{
+    public bool Bann;
+    public bool MRec;
+    public bool Inter;
+    public bool Rew_AD;
+    public bool Load_Ban;
+    public bool Load_Med_Rec;
+    public bool Load_Rew;
+    public bool Load_Int;
+    public bool Load_AppOpen;
+    public SceneObject? Reward;
+    public bool Game_Pannel;
+    public bool OilTanker;
+    public bool ParkingMode;
+
+    /// <summary>Real seconds an interstitial asked for on opening has to arrive.</summary>
+    public const float InterstitialWait = 4.5f;
+
+    private static MediationHandler? Manager => Component.Exists(AdmobAdsManager.Instance) ? AdmobAdsManager.Instance : null;
+
+    protected override void OnEnable()
+    {
+        if (Inter) ADs_InterstitialShow();
+        if (OilTanker) Manager?.HideMediumBannerEvent();
+        if (ParkingMode) Manager?.HideMediumBannerEvent();
+        if (Load_AppOpen && Component.Exists(GameManager.instance) && !GameManager.instance!.AppOpenAdShow) Manager?.LoadAppOpenAd();
+        loAd();
+    }
+
+    protected override void OnDisable()
+    {
+        if (MRec) Manager?.HideMediumBannerEvent();
+    }
+
+    public void ADs_InterstitialShow()
+    {
+        var manager = Manager;
+        if (manager is null) return;
+        if (manager.IsInterstitialAdReady())
+        {
+            manager.ShowInterstitial();
+            return;
+        }
+        manager.LoadInterstitial();
+        StartSequence(ShowWhenLoaded());
+    }
+
+    private IEnumerator ShowWhenLoaded()
+    {
+        yield return new WaitRealSeconds(InterstitialWait);
+        Manager?.ShowInterstitial();
+    }
+
+    public void loAd()
+    {
+        if (Load_Med_Rec) Manager?.LoadMediumBanner();
+    }
+
+    public void InT_Now() => Manager?.ShowInterstitial();
+
+    public void MRec_Now() { }
+}

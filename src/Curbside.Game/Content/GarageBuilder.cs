@@ -1,0 +1,77 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+using Curbside.Game.Content.Models;
+
+namespace Curbside.Game.Content;
+
+/// <summary>The garage's stage: the display models on their turntable and the camera the garage panel shows them through.</summary>
+internal sealed record GarageStage(SceneObject[] Models, SceneObject Turntable, Camera Camera);
+
+/// <summary>
+/// Builds the garage's stage far from every level: a turntable carrying one display model per car
+/// (only the chosen one shows) and a view-only camera looking at it, which the garage panel draws
+/// live in its display window.
+/// </summary>
+internal static class GarageBuilder
+{
+    /// <summary>Where the garage shows its cars, well away from every level.</summary>
+    public static readonly Vector3 GaragePosition = new(0f, 0f, -2000f);
+
+    /// <summary>Height of the turntable's top, where the cars stand.</summary>
+    public const float DeckHeight = 0.3f;
+
+    public static GarageStage Build()
+    {
+        var garage = new SceneObject("Garage");
+        garage.Transform.Position = GaragePosition;
+        var turntable = new SceneObject("Turntable", garage.Transform);
+        turntable.AddComponent(new MeshRenderer { Mesh = TurntableMesh() });
+        var models = new SceneObject[CarModels.All.Count];
+        for (var i = 0; i < models.Length; i++)
+        {
+            var style = CarModels.All[i];
+            var model = new SceneObject($"Garage car {style.Number}: {style.Name}", turntable.Transform, active: false);
+            model.Transform.LocalPosition = new Vector3(0f, DeckHeight, 0f);
+            model.AddComponent(new MeshRenderer
+            {
+                Mesh = CarModels.Body(style), BlobShadow = true, ShadowSize = new Vector2(2.3f, 4.6f),
+                ShadowGroundHeight = GaragePosition.Y + DeckHeight,
+            });
+            foreach (var place in CarModels.WheelPlaces(style))
+            {
+                var wheel = new SceneObject("Wheel", model.Transform);
+                wheel.Transform.LocalPosition = place;
+                wheel.AddComponent(new MeshRenderer { Mesh = CarModels.Wheel() });
+            }
+            models[i] = model;
+        }
+
+        var eye = new SceneObject("Garage camera", garage.Transform);
+        eye.Transform.LocalPosition = new Vector3(7.2f, 5.2f, 10.4f);
+        eye.Transform.LookAt(GaragePosition + new Vector3(0f, 0.9f, 0f));
+        var camera = eye.AddComponent<Camera>();
+        camera.ViewOnly = true;
+        camera.FieldOfView = 30f;
+        camera.NearClip = 0.5f;
+        camera.FarClip = 60f;
+        return new GarageStage(models, turntable, camera);
+    }
+
+    private static Mesh TurntableMesh()
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(new Vector3(0f, 0.08f, 0f), 4.9f, 0.16f, 40, Color.FromHex("#232838"));
+        b.Cylinder(new Vector3(0f, 0.2f, 0f), 4.6f, 0.2f, 40, Color.FromHex("#E0A526"));
+        b.Cylinder(new Vector3(0f, 0.22f, 0f), 4.35f, 0.18f, 40, Color.FromHex("#454C60"));
+        // Spokes on the deck, so its turning shows.
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * 45f * Mathf.Deg2Rad;
+            var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            b.At(dir * 2.6f + new Vector3(0f, 0.3f, 0f), Mathf.Euler(0f, i * 45f, 0f));
+            b.Box(Vector3.Zero, new Vector3(0.12f, 0.02f, 2.8f), Color.FromHex("#5A6278"));
+        }
+        return b.Build("garage turntable");
+    }
+}

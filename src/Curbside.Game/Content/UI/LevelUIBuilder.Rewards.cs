@@ -1,0 +1,98 @@
+using System.Numerics;
+using Curbside.Engine.Animation;
+using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.UI;
+using Curbside.Game.Content.Pictures;
+using Curbside.Game.UI;
+using static Curbside.Game.Content.UIKit;
+
+namespace Curbside.Game.Content;
+
+internal static partial class LevelUIBuilder
+{
+    private static readonly Color[] ZoneColours =
+        [UIPalette.Sky, UIPalette.Go, UIPalette.Orange, UIPalette.Go, UIPalette.Sky];
+
+    /// <summary>
+    /// The multiplier needle at the foot of the level-completed card: a strip of zones with the
+    /// needle sliding over it, and the video button that claims the amount under the needle.
+    /// </summary>
+    private static RewardDetecting BuildMultiplier(UIManager ui, Transform card, Text baseAmount)
+    {
+        const float stripWidth = 760f;
+        var slot = Box("Multiplier", card, Bottom, new(stripWidth, 300), new(0, -186));
+        var reward = slot.SceneObject.AddComponent<RewardDetecting>();
+
+        var strip = Picture("Strip", slot.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.85f), Top, new(stripWidth, 84), new(0, 48));
+        var zoneWidth = (stripWidth - 16f) / MultiplierNeedle.Zones.Length;
+        for (var i = 0; i < MultiplierNeedle.Zones.Length; i++)
+        {
+            var zone = Picture($"Zone x{MultiplierNeedle.Zones[i]}", strip.Transform, UISprites.Rounded(18), ZoneColours[i % ZoneColours.Length], Left,
+                new(zoneWidth - 6f, 68), new(8f + 3f + i * zoneWidth, 0));
+            Fill("Label", zone.Transform, "x" + MultiplierNeedle.Zones[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 46, UIPalette.White, 4f);
+        }
+        var needle = Box("Needle", slot.Transform, Top, new(44, 118), new(0, 30));
+        Picture("Pointer", needle.Transform, UISprites.Rounded(10), UIPalette.Danger, Top, new(16, 118), Vector2.Zero);
+        Picture("Head", needle.Transform, UISprites.Disc, UIPalette.Danger, Top, new(44, 44), new(0, -20));
+        var animator = needle.SceneObject.AddComponent<Animator>();
+        MultiplierNeedle.Attach(animator, needle, stripWidth - 40f, reward);
+
+        var claim = Button("RewardBtn", slot.Transform, UIPalette.Video, "", Bottom, new(600, 136), new(0, 0), reward.ActivationMoveingNode, Icons.Video);
+        var content = claim.Transform.GetChild(0);
+        Icon("Coin", content, Icons.Coin, Left, 78, new(96, 0));
+        reward.CurrentRewardAssign = Label("Amount", content, "200", 64, UIPalette.White, Left, new(300, 100), new(184, 0), outline: 4f, align: TextAlign.MiddleLeft);
+        reward.TotalRewardShow = baseAmount;
+
+        reward.MovingNodeAnim = animator;
+        reward.RewardBtn = claim;
+        reward.CashPartical = Burst("CashPartical", card, Icons.Coin, Centre, new(0, -200));
+        ui.rewardDetecting = reward;
+        return reward;
+    }
+
+    /// <summary>
+    /// The coin burst: ten coins pop up around the middle of the screen and fly into the cash
+    /// counter. Hidden until a cash reward shows it; a coin picked up on the road plays it too.
+    /// </summary>
+    private static CoinReward BuildCoinBurst(UIManager ui, Transform root)
+    {
+        var holder = Full("CashParticalPanelReward", root, active: false);
+        // The pile sits on the coin of the cash counter: each coin's way home is to (0, 0).
+        var pile = Box("pileOfCoins", holder.Transform, TopLeft, new(10, 10), new(73, 95));
+        var starts = Box("CoinStarts", holder.Transform, TopLeft, new(10, 10), new(73, 95));
+        var burst = holder.SceneObject.AddComponent<CoinReward>();
+        var rng = new Random(13);
+        var markers = new List<RectTransform>();
+        for (var i = 0; i < CoinReward.DefaultCoins; i++)
+        {
+            var angle = i * MathF.Tau / CoinReward.DefaultCoins;
+            var spot = new Vector2(467f, 560f) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (140f + 80f * rng.NextSingle());
+            var marker = Box($"Start {i}", starts.Transform, Centre, new(10, 10), spot);
+            markers.Add(marker);
+            var coin = Icon($"Coin {i}", pile.Transform, Icons.Coin, Centre, 120, spot);
+            coin.Transform.LocalScale = Vector3.Zero;
+        }
+        pile.SceneObject.SetActive(false);
+        burst.pileOfCoins = pile.SceneObject;
+        burst.initialPos = [.. markers];
+        burst.coinsAmount = CoinReward.DefaultCoins;
+        burst.CashSound = LevelSounds.Effects[Array.IndexOf(UIManager.EffectNames, "cashPartical")];
+        burst.CallCashSubmit = LevelSounds.Effects[Array.IndexOf(UIManager.EffectNames, "keySound")];
+        burst.CashSoundSource = ui.EffectSource;
+        CoinReward.CoinRewardInstance = burst;
+        return burst;
+    }
+
+    /// <summary>The short note over everything when a video could not be had or was closed early.</summary>
+    private static void BuildRewardNotice(UIManager ui, Transform root)
+    {
+        var note = Picture("RewardNotice", root, UISprites.Rounded(56), UIPalette.Ink.WithAlpha(0.9f), Centre, new(920, 130), new(0, 420));
+        Icon("Video", note.Transform, Icons.Video, Left, 84, new(26, 0));
+        ui.RewardNoticeText = Fill("Text", note.Transform, UIManager.NoVideoMessage, 46, UIPalette.White, 0f, left: 120, right: 30);
+        PopIn(note.SceneObject, 60f);
+        note.SceneObject.AddComponent<AutoHide>().Seconds = 2.8f;
+        note.SceneObject.SetActive(false);
+        ui.RewardNotice = note.SceneObject;
+    }
+}

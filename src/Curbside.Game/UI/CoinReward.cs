@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Numerics;
+using Curbside.Engine.Animation;
+using Curbside.Engine.Audio;
+using Curbside.Engine.Core;
+using Curbside.Engine.Scheduling;
+using Curbside.Engine.UI;
+
+namespace Curbside.Game.UI;
+
+/// <summary>
+/// The coin burst: a pile of coins pops up where the markers are, flies to the pile's anchor
+/// (the cash counter) and vanishes, with the cash sound and, two seconds later, the pay-in
+/// sound. It plays each time its object is shown, and whenever <see cref="CountCoins"/> is called.
+/// </summary>
+public class CoinReward : Behaviour
+{
+    public const int DefaultCoins = 10;
+
+    /// <summary>The coin burst that was set up last.</summary>
+    public static CoinReward? CoinRewardInstance;
+
+    public SceneObject? pileOfCoins;
+    public RectTransform[] initialPos = [];
+    public Quaternion[] initialRotation = [];
+    public int coinsAmount;
+    public AudioClip? CashSound;
+    public AudioClip? CallCashSubmit;
+    public AudioSource? CashSoundSource;
+
+    // Set while the object is being shown by CountCoins itself, so showing it does not start a second burst.
+    private bool _shownForBurst;
+
+    internal static void ResetStatics() => CoinRewardInstance = null;
+
+    protected override void Start()
+    {
+        if (coinsAmount == 0) coinsAmount = DefaultCoins;
+        // Nothing fills the rotations: every coin starts unrotated.
+        initialRotation = Enumerable.Repeat(Quaternion.Identity, coinsAmount).ToArray();
+        CoinRewardInstance = this;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_shownForBurst)
+        {
+            _shownForBurst = false;
+            StartSequence(HideAfter(4.5f));
+            return;
+        }
+        StartSequence(CoinSystemActivation());
+    }
+
+    public IEnumerator CoinSystemActivation()
+    {
+        yield return new WaitSeconds(0.5f);
+        CountCoins();
+        yield return new WaitSeconds(4f);
+        SceneObject.SetActive(false);
+    }
+
+    private IEnumerator HideAfter(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>Starts a burst now.</summary>
+    public void CountCoins()
+    {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            // A burst asked for while the coins are put away: bring them out for this burst only.
+            _shownForBurst = true;
+            SceneObject.SetActive(true);
+            _shownForBurst = false;
+        }
+        var pile = pileOfCoins;
+        if (pile is null) return;
+        pile.SetActive(true);
+        var coins = pile.Transform.Children;
+        var count = Math.Min(coins.Count, Math.Min(initialPos.Length, Math.Max(initialRotation.Length, coinsAmount)));
+        for (var i = 0; i < count; i++)
+        {
+            var coin = coins[i];
+            var rect = coin.SceneObject.GetComponent<RectTransform>();
+            if (rect is null) continue;
+            Tween.KillAll(coin.SceneObject);
+            var d = 0.1f * i;
+            rect.AnchoredPosition = initialPos[i].AnchoredPosition;
+            coin.LocalRotation = i < initialRotation.Length ? initialRotation[i] : Quaternion.Identity;
+            Tween.Scale(coin, new Vector3(1.3f), 0.5f).SetDelay(d).SetEase(Ease.OutBack);
+            Tween.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, Vector2.Zero, 0.8f, coin.SceneObject)
+                .SetDelay(d + 0.5f).SetEase(Ease.InBack);
+            Tween.Rotate(coin, Quaternion.Identity, 0.5f).SetDelay(d + 0.5f).SetEase(Ease.Flash);
+            Tween.Scale(coin, Vector3.Zero, 0.3f).SetDelay(d + 1.5f).SetEase(Ease.OutBack);
+        }
+        playSound(CashSound);
+        StartSequence(countCoins());
+    }
+
+    public IEnumerator countCoins()
+    {
+        yield return new WaitRealSeconds(2f);
+        playSound(CallCashSubmit);
+    }
+
+    public void playSound(AudioClip? clip)
+    {
+        if (clip is not null) CashSoundSource?.PlayOneShot(clip);
+    }
+}

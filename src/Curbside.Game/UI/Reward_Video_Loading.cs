@@ -1,0 +1,109 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.UI;
+using Curbside.Game.Ads;
+
+namespace Curbside.Game.UI;
+
+/// <summary>
+/// The reward-loading panel: a bar that fills while a rewarded video loads (8 seconds, or half a
+/// second once one is there), then shows the video or says why not. It runs on real time.
+/// </summary>
+public class Reward_Video_Loading : Behaviour
+{
+    public const string RewardAddedWithBreak = "CONGRATULATIONS YOUR REWARDED COINS HAS BEEN ADDED \n ";
+    public const string RewardAdded = "CONGRATULATIONS YOUR REWARDED COINS HAS BEEN ADDED ";
+    public const string NoConnection = "INTERNET CONNECTION FAILED \n PLEASE CHECK YOUR INTERNET CONNECTION";
+    public const string NotAvailable = "Reward Video Not AVAILABLE  \n PLEASE TRY AGAIN ";
+    public const string HealthRefilled = "Health is refilled start your mission";
+
+    public bool check;
+    public int rewardnumber;
+    public Image? Bar;
+    public float Loading_Time = 8f;
+    public static Reward_Video_Loading? ins;
+    public SceneObject? MessagePanel;
+    public Text? Notification;
+    public static bool ShowMRECAfterVideo;
+
+    private float _fill;
+
+    internal static void ResetStatics()
+    {
+        ins = null;
+        ShowMRECAfterVideo = false;
+    }
+
+    private static AdmobAdsManager? Manager => Exists(AdmobAdsManager.Instance) ? AdmobAdsManager.Instance : null;
+
+    protected override void OnEnable()
+    {
+        ins = this;
+        check = false;
+        Loading_Time = 8f;
+        _fill = 0f;
+        if (Bar is not null) Bar.FillAmount = 0f;
+        Time.TimeScale = 1f;
+        var manager = Manager;
+        if (manager is null) return;
+        if (manager.IsRewardedAdReady())
+        {
+            Loading_Time = 0.5f;
+            SetNotification(RewardAddedWithBreak);
+        }
+        else if (AdmobAdsManager.IsOnline)
+        {
+            manager.LoadRewardedVideo();
+            Loading_Time = 8f;
+        }
+        else
+        {
+            Loading_Time = 0.5f;
+            SetNotification(NoConnection);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (check) return;
+        var fill = Bar?.FillAmount ?? _fill;
+        if (fill < 1f)
+        {
+            fill = MathF.Min(1f, fill + 1f / Loading_Time * Time.UnscaledDeltaTime);
+            if (Bar is not null) Bar.FillAmount = fill;
+            _fill = fill;
+            if (fill < 1f) return;
+        }
+        var manager = Manager;
+        if (manager is not null && manager.IsRewardedAdReady())
+        {
+            manager.ShowRewardedVideo(GiveReward);
+            SceneObject.SetActive(false);
+            check = true;
+            return;
+        }
+        // Offline the player is told to check the connection, not to try again later.
+        SetNotification(manager is not null && AdmobAdsManager.IsOnline ? NotAvailable : NoConnection);
+        if (SceneObject.Exists(MessagePanel)) MessagePanel!.SetActive(true);
+        SceneObject.SetActive(false);
+        check = true;
+    }
+
+    /// <summary>The video shown by this panel has paid: say so. The panel credits nothing itself.</summary>
+    public void GiveReward()
+    {
+        Log.Info("Reward is given");
+        SetNotification(RewardAdded);
+        if (SceneObject.Exists(MessagePanel)) MessagePanel!.SetActive(true);
+        if (rewardnumber == 0)
+        {
+            SetNotification(HealthRefilled);
+            if (SceneObject.Exists(MessagePanel)) MessagePanel!.SetActive(true);
+        }
+    }
+
+    private void SetNotification(string text)
+    {
+        if (Exists(Notification)) Notification!.Value = text;
+    }
+}

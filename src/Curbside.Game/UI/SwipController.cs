@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.UI;
+
+namespace Curbside.Game.UI;
+
+/// <summary>
+/// Turns a strip of screen-wide pages by swiping. The strip follows the finger while it is dragged
+/// (only while the finger is at x 500 or less); on release it eases to the next or previous page
+/// when the swipe covered <see cref="percentThreshold"/> of the screen, else back to its page.
+/// Pages are one screen width apart; the strip's position is its anchored position in canvas pixels.
+/// </summary>
+public class SwipController : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    /// <summary>Screen width in canvas pixels, which is also the distance between pages.</summary>
+    public const float ScreenWidth = 1080f;
+
+    /// <summary>Drag moves with the finger beyond this x are not followed.</summary>
+    public const float DragGateX = 500f;
+
+    /// <summary>No turn to a next page once the strip's resting x is below this: the last page is there.</summary>
+    public const float LastPageBound = -3780f;
+
+    public Vector3 panelLocation;
+    public float percentThreshold = 0.2f;
+    public float easing = 0.5f;
+
+    /// <summary>The finger's x at the last drag move; nothing reads it.</summary>
+    public float value;
+
+    public bool check;
+
+    /// <summary>A copy of the resting position taken when a turn is considered; nothing reads it.</summary>
+    public Vector3 tempPos;
+
+    /// <summary>
+    /// Resting x of the first page. There is no page before it: a swipe to the right released on
+    /// the first page eases back instead of turning onto an empty screen.
+    /// </summary>
+    public float firstPageX = float.PositiveInfinity;
+
+    private int _moves;
+
+    /// <summary>True from the first drag move of a swipe to its release.</summary>
+    public bool IsHeld { get; private set; }
+
+    /// <summary>True while an easing move runs.</summary>
+    public bool IsMoving => _moves > 0;
+
+    private RectTransform Strip => GetComponent<RectTransform>()!;
+
+    private Vector3 StripPosition
+    {
+        get => new(Strip.AnchoredPosition, 0f);
+        set => Strip.AnchoredPosition = new Vector2(value.X, value.Y);
+    }
+
+    protected override void OnEnable()
+    {
+        _moves = 0;
+        IsHeld = false;
+        panelLocation = StripPosition;
+    }
+
+    public void OnBeginDrag(PointerEventData e) => IsHeld = true;
+
+    public void OnDrag(PointerEventData e)
+    {
+        IsHeld = true;
+        var x = e.Position.X;
+        value = x;
+        if (x > DragGateX)
+        {
+            check = false;
+            return;
+        }
+        check = true;
+        StripPosition = new Vector3(panelLocation.X - (e.PressPosition.X - x), panelLocation.Y, panelLocation.Z);
+        Log.Info("Enter pos" + x.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void OnEndDrag(PointerEventData e)
+    {
+        IsHeld = false;
+        // A rejected last move or a missing page turns nothing; the strip goes back to its page
+        // rather than staying where the finger left it.
+        if (!check)
+        {
+            Settle(panelLocation);
+            return;
+        }
+        var p = (e.PressPosition.X - e.Position.X) / ScreenWidth;
+        if (MathF.Abs(p) < percentThreshold)
+        {
+            Settle(panelLocation);
+            return;
+        }
+        tempPos = panelLocation;
+        if ((p > 0f && panelLocation.X < LastPageBound) || (p < 0f && panelLocation.X >= firstPageX))
+        {
+            Settle(panelLocation);
+            return;
+        }
+        var target = panelLocation;
+        target.X += p > 0f ? -ScreenWidth : ScreenWidth;
+        Settle(target);
+        panelLocation = target;
+    }
+
+    /// <summary>Eases to page <paramref name="page"/> (0 is the first), as a page dot asks.</summary>
+    public void MoveToPage(int page)
+    {
+        if (float.IsInfinity(firstPageX)) return;
+        var target = new Vector3(firstPageX - page * ScreenWidth, panelLocation.Y, panelLocation.Z);
+        Settle(target);
+        panelLocation = target;
+    }
+
+    private void Settle(Vector3 target)
+    {
+        if (StripPosition == target) return;
+        StartSequence(SmoothMove(StripPosition, target, easing));
+    }
+
+    /// <summary>Moves the strip from <paramref name="startpos"/> to <paramref name="endpos"/> over <paramref name="seconds"/> of game time, smoothly.</summary>
+    public IEnumerator SmoothMove(Vector3 startpos, Vector3 endpos, float seconds)
+    {
+        _moves++;
+        try
+        {
+            var t = 0f;
+            while (t <= 1f)
+            {
+                t += Time.DeltaTime / seconds;
+                var s = Mathf.Clamp01(t);
+                s = s * s * (3f - 2f * s);
+                StripPosition = startpos + (endpos - startpos) * s;
+                yield return null;
+            }
+        }
+        finally
+        {
+            _moves--;
+        }
+    }
+}

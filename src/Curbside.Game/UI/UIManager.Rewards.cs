@@ -1,0 +1,215 @@
+using System.Collections;
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.Scheduling;
+using Curbside.Game.Ads;
+using Curbside.Game.State;
+
+namespace Curbside.Game.UI;
+
+public partial class UIManager
+{
+    // What a rewarded video pays, as the controls ask for it.
+    public const string RewardCashMulti = "cashRewardMulti";
+    public const string RewardContinueLevel = "ContinueLevelRewaed";
+    public const string RewardCoins100 = "CoinsReward100";
+    public const string RewardNewCar = "NewCarReward";
+    public const string RewardKeys10 = "KeysReward10";
+
+    /// <summary>Seconds of real time between the two tries at showing a video.</summary>
+    public const float SecondTryDelay = 6f;
+
+    public const string NoVideoMessage = "No video available right now";
+    public const string ClosedEarlyMessage = "Watch the video to the end for the reward";
+
+    /// <summary>The note shown when a video could not be had or was closed early.</summary>
+    public Engine.UI.Text? RewardNoticeText;
+    public SceneObject? RewardNotice;
+
+    // Set while a request waits for its video; cleared once a video has been shown for it or the tries ran out.
+    private bool _rewardRequestPending;
+    private bool _videoShownForRequest;
+    private int _rewardsPaid;
+
+    /// <summary>True from a request until its video is shown or the second try has passed.</summary>
+    public bool RewardRequestPending => _rewardRequestPending;
+
+    /// <summary>Rewards paid through <see cref="OnClickRewards"/> in this scene.</summary>
+    internal int RewardsPaid => _rewardsPaid;
+
+    /// <summary>Asks for a rewarded video that pays what <paramref name="rewardIndex"/> names.</summary>
+    public void OnClick_Show_RewardedAD(string rewardIndex)
+    {
+        RewardValue = 0;
+        RewardNumber = rewardIndex;
+        Prefs.SetInt(PrefKeys.LoadReward, 0);
+        LoadingPanel?.SetActive(true);
+        _rewardRequestPending = true;
+        _videoShownForRequest = false;
+        StartSequence(waitAD_now());
+    }
+
+    /// <summary>Two tries at showing the video, six seconds of real time apart.</summary>
+    public IEnumerator waitAD_now()
+    {
+        RewardValue++;
+        TryShowVideo();
+        if (Prefs.GetInt(PrefKeys.LoadReward, 0) != 0)
+        {
+            EndRequest();
+            yield break;
+        }
+        if (RewardValue < 2)
+        {
+            AdmobAdsManager.Instance?.LoadRewardedVideo();
+            yield return new WaitRealSeconds(SecondTryDelay);
+            StartSequence(waitAD_now());
+            yield break;
+        }
+        EndRequest();
+    }
+
+    private void TryShowVideo()
+    {
+        var ads = AdmobAdsManager.Instance;
+        if (ads is null) return;
+        var ready = ads.IsRewardedAdReady();
+        ads.ShowRewardedVideo(OnClickRewards);
+        if (!ready || _videoShownForRequest) return;
+        // The video is up: this request has what it waited for.
+        _videoShownForRequest = true;
+        Prefs.SetInt(PrefKeys.LoadReward, 1);
+        LoadingPanel?.SetActive(false);
+    }
+
+    /// <summary>
+    /// A video arrived while a request waits (the reward-loading panel reports it): show it now for
+    /// this request, so the player's reward is the one paid for it.
+    /// </summary>
+    public void ShowPendingRewardedVideo()
+    {
+        if (!_rewardRequestPending || _videoShownForRequest) return;
+        TryShowVideo();
+    }
+
+    private void EndRequest()
+    {
+        LoadingPanel?.SetActive(false);
+        var missed = _rewardRequestPending && !_videoShownForRequest;
+        _rewardRequestPending = false;
+        if (missed) NoReward(NoVideoMessage);
+    }
+
+    /// <summary>A video shown for this flow was closed before it paid.</summary>
+    public void OnRewardedVideoClosedEarly() => NoReward(ClosedEarlyMessage);
+
+    /// <summary>The video did not pay: say so, and a continue that was waiting for it gives way to the failed panel.</summary>
+    private void NoReward(string message)
+    {
+        ShowRewardNotice(message);
+        if (RewardNumber == RewardContinueLevel && LevelFailed && OnClickOntinue)
+        {
+            OnClickOntinue = false;
+            LevelFailedPanel();
+        }
+    }
+
+    /// <summary>The continue offer's button: the countdown holds while the video is asked for.</summary>
+    public void OnClickContinueOffer()
+    {
+        OnClickOntinue = true;
+        OnClick_Show_RewardedAD(RewardContinueLevel);
+    }
+
+    public void ShowRewardNotice(string message)
+    {
+        Log.Info("Reward: " + message);
+        if (RewardNoticeText is not null) RewardNoticeText.Value = message;
+        if (RewardNotice is null) return;
+        RewardNotice.SetActive(false);
+        RewardNotice.SetActive(true);
+    }
+
+    /// <summary>The reward callback: pays what the last request asked for.</summary>
+    public void OnClickRewards()
+    {
+        _rewardsPaid++;
+        switch (RewardNumber)
+        {
+            case RewardCashMulti:
+                if (rewardDetecting is { } needle)
+                {
+                    needle.RewardAloat = false;
+                    needle.RewardAlloat();
+                }
+                break;
+            case RewardContinueLevel:
+                OnClickContinueLevelReward();
+                AdmobAdsManager.Instance?.hideMediumBanner();
+                break;
+            case RewardCoins100:
+                AmountRewardIndex = 1;
+                OnClickRewardAllocated();
+                break;
+            case RewardNewCar:
+                OnClickRewardUnlockCar();
+                OnClickRewardCarUnlockPanelShow(false);
+                break;
+            case RewardKeys10:
+                KeysParticalPanelReward?.SetActive(true);
+                // Credited through the keys page, which refreshes itself; straight to the balance without one.
+                if (Page(2) is { } keysPage) keysPage.KeysRewardAdd();
+                else Progress.Totalkeys = CashMath.Add(Progress.Totalkeys, 10);
+                break;
+            default:
+                _rewardsPaid--;
+                break;
+        }
+    }
+
+    /// <summary>Cash without a video: 50, 100 or 150 for 0, 1 or 2.</summary>
+    public void OnclickRewardAdBtn(int value)
+    {
+        AmountRewardIndex = value;
+        OnClickRewardAllocated();
+    }
+
+    public void OnClickRewardAllocated()
+    {
+        CashParticalPanelReward?.SetActive(true);
+        StartSequence(OnRewardSystemStart());
+    }
+
+    public IEnumerator OnRewardSystemStart()
+    {
+        yield return new WaitSeconds(3f);
+        if (AmountRewardIndex is >= 0 and <= 2) ChashIncrease(50 * (AmountRewardIndex + 1));
+        SetAllCash();
+        Page(CurrentPanelIndex)?.BuyButtonsActivations();
+    }
+
+    public void ChashIncrease(int value) => Progress.TotalCash = CashMath.Add(Progress.TotalCash, value);
+
+    /// <summary>The continue bought with a video: the car drives on from where it crashed.</summary>
+    public void OnClickContinueLevelReward()
+    {
+        StartSequence(SetCurrentMusic("Gameplay", 0.5f));
+        LevelFailPanelParent?.SetActive(false);
+        ContinueLevelPanel?.SetActive(false);
+        Handler?.continueLevel();
+        Handler?.stopAllTrains(false);
+        LevelFailed = false;
+    }
+
+    /// <summary>The reward car is unlocked and driven from now on, named as the bar names it.</summary>
+    public void OnClickRewardUnlockCar()
+    {
+        var (car, page) = RewardCarInGarage(UnlockCarIndexForLevelComplete);
+        Progress.SetUnlockCar(car, page);
+        Progress.SelectedCarIndex = car;
+        Progress.SelectedCarSlotIndex = page;
+    }
+
+    /// <summary>For the scene: shows the wait panel.</summary>
+    public void onclickRewardedAdShow() => LoadingPanel?.SetActive(true);
+}

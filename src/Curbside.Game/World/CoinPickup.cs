@@ -1,0 +1,30 @@
+using Curbside.Engine.Animation;
+using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
+
+namespace Curbside.Game.World;
+
+/// <summary>
+/// A coin on the road: the player's car drives through it, it spins away and the coin burst
+/// plays (through the <see cref="rewardSystem"/> on the same object). Taken once.
+/// </summary>
+public class CoinPickup : Behaviour
+{
+    public rewardSystem? Reward;
+    public Animator? Animator;
+
+    private bool _taken;
+
+    internal bool Taken => _taken;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_taken || !other.SceneObject.CompareTag(Tags.Player)) return;
+        _taken = true;
+        Animator?.Play("KeysDisable");
+        Reward?.GetTheReward();
+        Invoke(nameof(Hide), 0.3f);
+    }
+
+    public void Hide() => SceneObject.SetActive(false);
+}

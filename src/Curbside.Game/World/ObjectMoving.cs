@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.Physics;
+
+namespace Curbside.Game.World;
+
+/// <summary>
+/// A figure beside the road. It walks, runs or rises in the direction (<see cref="x"/>,
+/// <see cref="z"/>), switched by the "Walk", "Run" and "up" zones it passes through, and keeps
+/// turning towards <see cref="target"/>. It never stops by itself.
+/// </summary>
+public class ObjectMoving : Behaviour
+{
+    /// <summary>Below this height a rising figure has its gravity switched off.</summary>
+    public const float RiseCeiling = 9f;
+
+    public Quaternion quaternion = Quaternion.Identity;
+    public Transform? target;
+    public Rigidbody? Rigit;
+    public float Speed;
+    public float Rspeed;
+    public float x;
+    public float z;
+    public bool Up;
+    public bool Run;
+    public bool Walk;
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        var start = Transform.Position;
+        Transform.Rotation = quaternion;
+
+        if (Up)
+        {
+            Speed = 1f;
+            var y = Transform.Position.Y;
+            float v;
+            if (y < RiseCeiling)
+            {
+                Log.Info("++++" + y.ToString(CultureInfo.InvariantCulture));
+                if (Rigit is not null) Rigit.UseGravity = false;
+                v = y + Speed + 50f * dt;
+            }
+            else
+            {
+                v = y - Speed - 50f * dt;
+            }
+            Move(v, dt);
+        }
+        else if (Walk || Run)
+        {
+            Speed = Walk ? 1f : 3f;
+            var y = Transform.Position.Y;
+            var v = y >= 0f ? y - Speed * dt : y;
+            if (Rigit is not null) Rigit.UseGravity = true;
+            Move(v, dt);
+        }
+
+        Turn(start, dt);
+    }
+
+    private void Move(float v, float dt)
+    {
+        if (Rigit is null) return;
+        Rigit.MovePosition(Rigit.Position + new Vector3(x, v, z) * dt * Speed);
+    }
+
+    private void Turn(Vector3 start, float dt)
+    {
+        if (target is null) return;
+        var look = target.Position - start;
+        if (look.LengthSquared() < 1e-8f) return;
+        var towards = Quaternion.Slerp(Transform.Rotation, Mathf.LookRotation(look, Vector3.UnitY), Mathf.Clamp01(Rspeed * dt));
+        // Only the pitch part of the turn is kept: the figure's heading comes from its base rotation each frame.
+        var kept = new Quaternion(towards.X, 0f, 0f, towards.W);
+        Transform.Rotation = kept.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(kept);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        switch (other.SceneObject.Tag)
+        {
+            case Tags.Up: (Up, Walk, Run) = (true, false, false); break;
+            case Tags.Walk: (Up, Walk, Run) = (false, true, false); break;
+            case Tags.Run: (Up, Walk, Run) = (false, false, true); break;
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Services;
+using Curbside.Engine.UI;
+using Curbside.Game.State;
+using Curbside.Game.Tests.Support;
+
+namespace Curbside.Game.Tests.Ads;
+
+/// <summary>The consent flow through the demo consent service: who is asked, what is kept, what the adapters hear.</summary>
+public class ConsentTests
+{
+    private static string Adapter => AdServices.Demo!.Options.MediationAdapters[0];
+
+    [Fact]
+    public void NotRequired_StoresTheKey_AndShowsNoForm()
+    {
+        using var s = new AdSession(services: o => o.Consent = ConsentMode.NotRequired);
+        s.Host.RunFor(2);
+        Assert.Equal(1, s.Host.Prefs.GetInt(PrefKeys.GDPRConsentAd, 0));
+        Assert.Null(AdServices.DemoConsent!.OnScreen);
+        Assert.Equal(["Call ConsentInfoUpdate", "OnConsentInfoUpdated run", "OnLoading call ConsentForm", "OnLoadConsentForm run"],
+            s.Lines.Where(l => l.Contains("Consent", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Required_ShowsTheForm_AndTheAnswerIsKept_AndReachesTheAdapters(bool accept)
+    {
+        using var dir = new TempDir();
+        using (var s = new AdSession(services: o => o.Consent = ConsentMode.Auto, dataDir: dir.Path))
+        {
+            s.Host.RunFor(2);
+            var form = AdServices.DemoConsent!.OnScreen;
+            Assert.NotNull(form);
+            Assert.Equal(0, s.Host.Prefs.GetInt(PrefKeys.GDPRConsentAd, 0));
+            Assert.False(s.Network.AdapterConsentOf(Adapter, AdapterConsent.HasUserConsent));
+
+            Tap(s, accept ? form!.AcceptButton! : form!.DeclineButton!);
+            s.Host.RunFor(1);
+
+            Assert.Null(AdServices.DemoConsent.OnScreen);
+            Assert.False(SceneObject.Exists(form.Root));
+            Assert.Equal(1, s.Host.Prefs.GetInt(PrefKeys.GDPRConsentAd, 0));
+            Assert.Contains("OnShowForm run", s.Lines);
+            Assert.Contains(" Consent Obtained ///", s.Lines);
+            Assert.Equal(accept, s.Network.AdapterConsentOf(Adapter, AdapterConsent.HasUserConsent));
+        }
+
+        // The next start remembers the answer: no form.
+        using (var again = new AdSession(services: o => o.Consent = ConsentMode.Auto, dataDir: dir.Path))
+        {
+            again.Host.RunFor(2);
+            Assert.Null(AdServices.DemoConsent!.OnScreen);
+            Assert.Contains(" Consent Obtained ///", again.Lines);
+            Assert.Equal(accept, again.Network.AdapterConsentOf(Adapter, AdapterConsent.HasUserConsent));
+        }
+    }
+
+    [Fact]
+    public void TheForm_KeepsTheGameBelowFromTheFinger()
+    {
+        using var s = new AdSession(services: o => o.Consent = ConsentMode.Required);
+        s.Host.RunFor(2);
+        var form = AdServices.DemoConsent!.OnScreen;
+        Assert.NotNull(form);
+        var hit = s.Host.World.GetSystem<UISystem>().Raycast(new System.Numerics.Vector2(540, 1800));
+        Assert.Same(form!.Root, hit!.Transform.Root.SceneObject);
+    }
+
+    [Fact]
+    public void ADeviceOutsideTheTestList_IsNotAsked()
+    {
+        using var s = new AdSession(services: o => { o.Consent = ConsentMode.Auto; o.DeviceId = "00000000000000000000000000000000"; });
+        s.Host.RunFor(2);
+        Assert.Null(AdServices.DemoConsent!.OnScreen);
+        Assert.Equal(1, s.Host.Prefs.GetInt(PrefKeys.GDPRConsentAd, 0));
+    }
+
+    [Theory]
+    [InlineData(ConsentMode.Unknown, "Error On Geting Consent Unknown")]
+    [InlineData(ConsentMode.Error, "Error On OnConsentInfoUpdated")]
+    public void AnUnknownStatus_OrAnError_EndsTheFlow_AndAdvertsStillStart(ConsentMode mode, string line)
+    {
+        using var s = new AdSession(services: o => o.Consent = mode);
+        s.Host.RunFor(2);
+        Assert.Contains(line, s.Lines);
+        Assert.Equal(0, s.Host.Prefs.GetInt(PrefKeys.GDPRConsentAd, 0));
+        Assert.True(s.Manager.isAdmobInitialized);
+        if (mode == ConsentMode.Error)
+        {
+            var i = s.Lines.ToList().IndexOf(line);
+            Assert.Equal(Engine.Device.LogLevel.Error, s.Host.LogLevels[i + 1]);
+        }
+    }
+
+    private static void Tap(AdSession s, Button button)
+    {
+        var centre = button.GetComponent<Image>()!.RectTransform.CanvasRect.Center;
+        s.Host.Input.PointerDown(centre.X, centre.Y);
+        s.Host.Step();
+        s.Host.Input.PointerUp(centre.X, centre.Y);
+        s.Host.Step();
+    }
+}

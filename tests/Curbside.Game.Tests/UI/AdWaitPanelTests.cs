@@ -1,0 +1,222 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.UI;
+using Curbside.Game.Content;
+using Curbside.Game.State;
+using Curbside.Game.Tests.Support;
+using Curbside.Game.UI;
+
+namespace Curbside.Game.Tests.UI;
+
+/// <summary>The loading screen, the ad-wait panel, the reward-loading panel and the house-ad icon, timed as a player meets them.</summary>
+public class AdWaitPanelTests
+{
+    [Fact]
+    public void TheLoadingScreen_ShowsItsAdvertCardAt5_AsksForTheAppOpenAt9_AndLoadsTheLevelAt10()
+    {
+        using var s = new AdSession(services: AdSession.QuietNetwork, boot: false);
+        var ads = RecordingAdManager.Make();
+        s.Host.Boot();
+        var card = SceneObject.FindObjectsOfType<LoadingScreen>().Single().LoadingAd!;
+        Assert.False(Log.OutputEnabled);
+        Assert.False(card.ActiveSelf);
+
+        s.Host.RunFor(4.9);
+        Assert.False(card.ActiveSelf);
+        Assert.Equal(0, s.Host.Prefs.GetInt(PrefKeys.canShowAppOpen, 0));
+        s.Host.RunFor(0.15);
+        Assert.True(card.ActiveSelf);
+        Assert.Equal(1, s.Host.Prefs.GetInt(PrefKeys.canShowAppOpen, 0));
+
+        s.Host.RunFor(3.8);
+        Assert.DoesNotContain("ShowAppOpenAd", ads.Names);
+        s.Host.RunFor(0.2);
+        Assert.Equal(9.0, ads.At("ShowAppOpenAd"), 1);
+        Assert.Equal(SceneNames.LoadingBuildIndex, SceneManager.ActiveSceneBuildIndex);
+
+        s.Host.RunFor(0.9);
+        Assert.Equal(SceneNames.LoadingBuildIndex, SceneManager.ActiveSceneBuildIndex);
+        s.Host.RunFor(0.2);
+        Assert.Equal(SceneNames.Gameplay, SceneManager.GetActiveScene().Name);
+        // The log was switched off for output only: the host keeps every line.
+        Assert.Contains("Internet == Yes", s.Lines);
+    }
+
+    [Fact]
+    public void TheAdWaitPanel_Online_AsksAt0_5And1_4_AndHandsOverAt6()
+    {
+        using var s = new AdSession(services: AdSession.QuietNetwork, boot: false);
+        var ads = RecordingAdManager.Make();
+        var (panel, next, wait) = AdWait(tIme: 6f);
+        var opened = Time.RealTime;
+        panel.SetActive(true);
+
+        s.Host.RunFor(6.1);
+        Assert.Equal(["ShowInterstitial", "HideMediumBannerEvent", "ShowMediumBanner(Center)"], ads.Names);
+        Assert.Equal(0.5, ads.At("ShowInterstitial") - opened, 1);
+        Assert.Equal(1.4, ads.At("ShowMediumBanner(Center)") - opened, 1);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(next.ActiveSelf);
+        _ = wait;
+    }
+
+    [Fact]
+    public void TheAdWaitPanel_Skipped_HandsOverAtOnce_AndItsCallsStillCome()
+    {
+        using var s = new AdSession(services: AdSession.QuietNetwork, boot: false);
+        var ads = RecordingAdManager.Make();
+        var (panel, next, wait) = AdWait(tIme: 6f);
+        panel.SetActive(true);
+        s.Host.RunFor(1);
+        wait.skip();
+        Assert.True(next.ActiveSelf);
+        Assert.False(panel.ActiveSelf);
+        s.Host.RunFor(1);
+        Assert.Contains("ShowMediumBanner(Center)", ads.Names);
+    }
+
+    [Theory]
+    [InlineData(NetworkMode.Offline, 0)]
+    [InlineData(NetworkMode.Online, 1)]
+    public void TheAdWaitPanel_OfflineOrAfterTheShop_HandsOverInTheSameFrame(NetworkMode network, int shop)
+    {
+        using var s = new AdSession(network, AdSession.QuietNetwork, boot: false);
+        var ads = RecordingAdManager.Make();
+        s.Host.Prefs.SetInt(PrefKeys.Shop, shop);
+        var (panel, next, _) = AdWait(tIme: 6f);
+        panel.SetActive(true);
+        Assert.True(next.ActiveSelf);
+        Assert.False(panel.ActiveSelf);
+        s.Host.RunFor(2);
+        Assert.Empty(ads.Names);
+    }
+
+    [Fact]
+    public void TheRewardPanel_WithAVideoReady_FillsInHalfASecond_AndShowsIt()
+    {
+        using var s = new AdSession(services: AdSession.QuietNetwork, boot: false);
+        var ads = RecordingAdManager.Make();
+        ads.RewardedReady = true;
+        var loading = RewardPanel();
+        loading.SceneObject.SetActive(true);
+        Assert.Same(loading, Reward_Video_Loading.ins);
+        Assert.Equal(0.5f, loading.Loading_Time);
+        Time.TimeScale = 0f;   // real time: a stopped game does not hold it (the panel itself sets 1 on opening)
+        s.Host.RunFor(0.45);
+        Assert.DoesNotContain("ShowRewardedVideo", ads.Names);
+        s.Host.RunFor(0.1);
+        Assert.Contains("ShowRewardedVideo", ads.Names);
+        Assert.False(loading.SceneObject.ActiveSelf);
+        Assert.True(loading.check);
+        Assert.False(loading.MessagePanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheRewardPanel_AVideoArrivingAt3Seconds_FinishesTheBarAbout0_31SecondsLater()
+    {
+        using var s = new AdSession(services: AdSession.QuietNetwork, boot: false);
+        var ads = RecordingAdManager.Make();
+        var loading = RewardPanel();
+        loading.SceneObject.SetActive(true);
+        Assert.Equal(["LoadRewardedVideo"], ads.Names);
+        Assert.Equal(8f, loading.Loading_Time);
+
+        s.Host.RunFor(3.0);
+        Assert.InRange(loading.Bar!.FillAmount, 0.37f, 0.38f);
+        ads.RewardedReady = true;
+        ads.RewardAdReadytoShow();
+        Assert.Equal(0.5f, loading.Loading_Time);
+        Assert.Contains("RewardVideoReady///", s.Lines);
+        var readyAt = Time.RealTime;
+        s.Host.RunUntil(() => ads.Names.Contains("ShowRewardedVideo"), 2);
+        Assert.Equal(0.3125, Time.RealTime - readyAt, 1);
+    }
+
+    [Theory]
+    [InlineData(NetworkMode.Online, true, 8.0, Reward_Video_Loading.NotAvailable)]
+    [InlineData(NetworkMode.Offline, true, 0.5, Reward_Video_Loading.NoConnection)]
+    [InlineData(NetworkMode.Online, false, 8.0, Reward_Video_Loading.NoConnection)]
+    public void TheRewardPanel_WithoutAVideo_EndsInItsMessage(NetworkMode network, bool withManager, double seconds, string message)
+    {
+        using var s = new AdSession(network, AdSession.QuietNetwork, boot: false);
+        if (withManager) RecordingAdManager.Make();
+        var loading = RewardPanel();
+        loading.SceneObject.SetActive(true);
+        s.Host.RunFor(seconds - 0.05);
+        Assert.True(loading.SceneObject.ActiveSelf);
+        s.Host.RunFor(0.1);
+        Assert.False(loading.SceneObject.ActiveSelf);
+        Assert.True(loading.MessagePanel!.ActiveSelf);
+        Assert.Equal(message, loading.Notification!.Value);
+    }
+
+    [Theory]
+    [InlineData(0, Reward_Video_Loading.HealthRefilled)]
+    [InlineData(1, Reward_Video_Loading.RewardAdded)]
+    public void TheRewardPanel_WhenItsVideoPays_SaysSo_AndCreditsNothing(int rewardnumber, string message)
+    {
+        using var s = new AdSession(services: AdSession.QuietNetwork, boot: false);
+        var ads = RecordingAdManager.Make();
+        ads.RewardedReady = true;
+        var loading = RewardPanel();
+        loading.rewardnumber = rewardnumber;
+        loading.SceneObject.SetActive(true);
+        s.Host.RunFor(0.6);
+        var cash = s.Host.Prefs.GetInt(PrefKeys.TotalCash, 0);
+        ads.LastDelegate!();
+        Assert.Equal(message, loading.Notification!.Value);
+        Assert.True(loading.MessagePanel!.ActiveSelf);
+        Assert.Contains("Reward is given", s.Lines);
+        Assert.Equal(cash, s.Host.Prefs.GetInt(PrefKeys.TotalCash, 0));
+    }
+
+    [Fact]
+    public void AHouseAdIcon_CyclesItsPictures_AndOpensOnlyItsOwnKindOfLink()
+    {
+        using var s = new AdSession(services: AdSession.QuietNetwork, boot: false);
+        var obj = new SceneObject("Icon", active: false);
+        var image = obj.AddComponent<Image>();
+        var icon = obj.AddComponent<ADsIcon>();
+        Sprite[] pictures = [Picture("a"), Picture("b"), Picture("c")];
+        icon.Image = pictures;
+        icon.Link = "https://curbside.example/other-game";
+        obj.SetActive(true);
+        var seen = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            seen.Add(image.Sprite!.Name);
+            s.Host.RunFor(4.0);
+        }
+        Assert.Equal(["a", "b", "c", "a", "b"], seen);
+
+        icon.Btn_myCall();
+        Assert.Equal("https://curbside.example/other-game", Platform.LastOpenedUrl);
+        icon.Link = "file:///etc/passwd";
+        icon.Btn_myCall();
+        Assert.Equal("https://curbside.example/other-game", Platform.LastOpenedUrl);
+    }
+
+    private static Sprite Picture(string name) => Sprite.Create(name, 2, 2, (_, _) => Engine.Rendering.Color.White);
+
+    private static (SceneObject Panel, SceneObject Next, Load_Reward Wait) AdWait(float tIme)
+    {
+        var panel = new SceneObject("AdWait", active: false);
+        var next = new SceneObject("Next", active: false);
+        var wait = panel.AddComponent<Load_Reward>();
+        wait.tIme = tIme;
+        wait.This_P = panel;
+        wait.Next_P = next;
+        return (panel, next, wait);
+    }
+
+    private static Reward_Video_Loading RewardPanel()
+    {
+        var panel = new SceneObject("RewardLoading", active: false);
+        var loading = panel.AddComponent<Reward_Video_Loading>();
+        loading.Bar = new SceneObject("Bar", panel.Transform).AddComponent<Image>();
+        loading.MessagePanel = new SceneObject("Message", active: false);
+        loading.Notification = new SceneObject("Notification", loading.MessagePanel.Transform).AddComponent<Text>();
+        loading.rewardnumber = 1;
+        return loading;
+    }
+}

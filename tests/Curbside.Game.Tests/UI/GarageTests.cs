@@ -1,0 +1,312 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.UI;
+using Curbside.Game.State;
+using Curbside.Game.Tests.Support;
+using Curbside.Game.UI;
+
+namespace Curbside.Game.Tests.UI;
+
+/// <summary>The garage of the real level scene: its three pages, the highlight purchase, selection and the display.</summary>
+public class GarageTests
+{
+    private static GameManager Progress => GameManager.instance!;
+
+    private static int KeysPrice => Curbside.Game.Content.LevelUIBuilder.GaragePrices[2];
+
+    private static LevelSession OpenGarage(Action? before = null)
+    {
+        var s = new LevelSession();
+        before?.Invoke();
+        s.UI.ShopPanelShow();
+        s.Host.Step();
+        return s;
+    }
+
+    private static ShopPanelSection Page(LevelSession s, int page) => s.UI.CarShopPanel[page];
+
+    private static bool CoverShown(ShopPanelSection page) => page.UnlockBtn!.Transform.GetChild(1).SceneObject.ActiveSelf;
+
+    private static int ActiveIndex(SceneObject[] list) => Array.FindIndex(list, o => o.ActiveSelf);
+
+    /// <summary>Taps the buy button and runs the sequence to its end, noting each counted flash: (car lit, cars locked then).</summary>
+    private static List<(int Car, bool WasLocked)> Buy(LevelSession s, ShopPanelSection page, out double seconds)
+    {
+        var locked = page.UnlockCar.Select(u => !u).ToArray();
+        var flashes = new List<(int, bool)>();
+        var seenStep = -1;
+        var start = s.Host.Elapsed;
+        page.OnClickBuyBtn();
+        Assert.True(page.IsHighlighting);
+        while (page.IsHighlighting)
+        {
+            s.Host.Step();
+            var lit = Array.FindIndex(page.Carbtnsbg, b => b.Color == ShopPanelSection.HighlightColor);
+            if (lit >= 0 && page.valuedelayIndex != seenStep)
+            {
+                Assert.Equal(page.RandomIndex, lit);
+                Assert.Single(page.Carbtnsbg, b => b.Color == ShopPanelSection.HighlightColor);
+                seenStep = page.valuedelayIndex;
+                flashes.Add((lit, locked[lit]));
+            }
+            Assert.True(s.Host.Elapsed - start < 5, "the sequence never ended");
+        }
+        seconds = s.Host.Elapsed - start;
+        return flashes;
+    }
+
+    [Fact]
+    public void A_new_game_owns_only_the_first_car_which_is_selected_outlined_and_on_the_turntable()
+    {
+        using var s = OpenGarage();
+        var first = Page(s, 0);
+        Assert.Equal([true, false, false, false, false, false, false, false, false], first.UnlockCar);
+        Assert.Same(first.selectedcarBG, first.Carbtnsbg[0].Sprite);
+        Assert.Same(first.innercarlight[0], first.CarbtnsInner[0].Sprite);
+        Assert.True(first.OutLiner[0].SceneObject.ActiveSelf);
+        for (var k = 1; k < 9; k++)
+        {
+            Assert.Same(first.NormalCarBG, first.Carbtnsbg[k].Sprite);
+            Assert.Same(first.innercarDark[k], first.CarbtnsInner[k].Sprite);
+            Assert.False(first.OutLiner[k].SceneObject.ActiveSelf);
+        }
+        Assert.All(new[] { Page(s, 1), Page(s, 2) }, p => Assert.All(p.UnlockCar, Assert.False));
+        Assert.Equal(0, ActiveIndex(s.Handler.ShopCarList));
+        Assert.Equal(0, ActiveIndex(s.Handler.PlayerCarList));
+        // Nothing to spend yet: every buy button is covered.
+        Assert.True(CoverShown(first));
+        Assert.Equal(0, first.TextInfoIndex);
+    }
+
+    [Fact]
+    public void The_garage_shows_its_own_models_and_the_road_its_own_bodies()
+    {
+        using var s = new LevelSession();
+        s.Handler.shopActiveCar(4, 1);
+        Assert.Equal(13, ActiveIndex(s.Handler.ShopCarList));
+        Assert.Single(s.Handler.ShopCarList, o => o.ActiveSelf);
+        Assert.Equal(0, ActiveIndex(s.Handler.PlayerCarList));
+        Assert.DoesNotContain(s.Handler.ShopCarList, m => m.Transform.IsChildOf(s.Car.Transform));
+
+        s.Handler.setCurrentCar(2, 2);
+        Assert.Equal(20, ActiveIndex(s.Handler.PlayerCarList));
+        Assert.Equal(13, ActiveIndex(s.Handler.ShopCarList));
+    }
+
+    [Fact]
+    public void Buying_on_page_1_flashes_ten_locked_cars_then_unlocks_selects_and_drives_the_last()
+    {
+        using var s = OpenGarage(() => Progress.TotalCash = 1000);
+        s.UI.OnClickShopTitleChange(0.5f);
+        var page = Page(s, 1);
+        page.BuyCashAmout = 500;
+        Progress.SetUnlockCar(3, 1);
+        page.Set_Unlock_check();
+        page.BuyButtonsActivations();
+        Assert.False(CoverShown(page));
+
+        var flashes = Buy(s, page, out var seconds);
+
+        Assert.Equal(10, flashes.Count);
+        Assert.All(flashes, f => Assert.True(f.WasLocked, $"car {f.Car} was already owned"));
+        Assert.InRange(seconds, 2.0, 2.4);
+        var won = flashes[^1].Car;
+        Assert.Equal(won, page.RandomIndex);
+        Assert.Equal(1, Progress.GetUnlockCar(won, 1));
+        Assert.True(page.UnlockCar[won]);
+        Assert.Equal(500, Progress.TotalCash);
+        Assert.All(s.UI.TotalCashText, t => Assert.Equal("500", t.Value));
+        Assert.Equal((won, 1), (Progress.SelectedCarIndex, Progress.SelectedCarSlotIndex));
+        Assert.Equal(9 + won, ActiveIndex(s.Handler.PlayerCarList));
+        Assert.Equal(9 + won, ActiveIndex(s.Handler.ShopCarList));
+        Assert.Same(page.selectedcarBG, page.Carbtnsbg[won].Sprite);
+        Assert.True(page.OutLiner[won].SceneObject.ActiveSelf);
+        Assert.All(page.Carbtnsbg, b => Assert.Equal(Color.White, b.Color));
+        // The first page no longer shows its car as the selected one.
+        Assert.False(Page(s, 0).OutLiner[0].SceneObject.ActiveSelf);
+        Assert.True(page.UnlockCarSound!.IsPlaying);
+        // 500 left still covers another car.
+        Assert.False(CoverShown(page));
+    }
+
+    [Fact]
+    public void Buying_on_the_keys_page_spends_the_keys_and_then_explains_the_cover()
+    {
+        using var s = OpenGarage(() => Progress.Totalkeys = KeysPrice);
+        s.UI.OnClickShopTitleChange(1f);
+        var page = Page(s, 2);
+        Assert.True(page.BuyCashAmout > 0);
+        Assert.False(CoverShown(page));
+
+        Buy(s, page, out _);
+
+        Assert.Equal(0, Progress.Totalkeys);
+        Assert.Equal(1, page.UnlockCar.Count(u => u));
+        Assert.True(CoverShown(page));
+        Assert.Equal(0, page.TextInfoIndex);
+        Assert.Equal("0", page.TopTotalKeysObj!.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.Value);
+        page.ShowTextInfo();
+        Assert.True(page.EnoughCashText!.ActiveSelf);
+        Assert.False(page.CongratulationCashText!.ActiveSelf);
+        // The cover is a control of its own: it takes the tap instead of the buy button.
+        Assert.NotNull(page.UnlockBtn!.Transform.GetChild(1).SceneObject.GetComponent<Button>());
+    }
+
+    [Fact]
+    public void With_one_car_left_every_flash_is_that_car_and_buying_it_covers_the_button_for_good()
+    {
+        using var s = OpenGarage(() =>
+        {
+            Progress.TotalCash = 10_000;
+            for (var k = 0; k < 9; k++) if (k != 6) Progress.SetUnlockCar(k, 0);
+        });
+        var page = Page(s, 0);
+
+        var flashes = Buy(s, page, out _);
+
+        Assert.Equal(Enumerable.Repeat(6, 10), flashes.Select(f => f.Car));
+        Assert.All(page.UnlockCar, Assert.True);
+        Assert.True(CoverShown(page));
+        Assert.Equal(1, page.TextInfoIndex);
+        page.ShowTextInfo();
+        Assert.True(page.CongratulationCashText!.ActiveSelf);
+        // With every car owned the buy button starts nothing.
+        page.OnClickBuyBtn();
+        Assert.False(page.IsHighlighting);
+        Assert.Equal(10_000 - page.BuyCashAmout, Progress.TotalCash);
+    }
+
+    [Fact]
+    public void A_price_of_0_unlocks_a_car_and_changes_no_balance()
+    {
+        using var s = OpenGarage(() => (Progress.TotalCash, Progress.Totalkeys) = (40, 2));
+        foreach (var p in new[] { 0, 2 })
+        {
+            var page = Page(s, p);
+            page.BuyCashAmout = 0;
+            page.BuyButtonsActivations();
+            Assert.False(CoverShown(page));
+            var owned = page.UnlockCar.Count(u => u);
+            Buy(s, page, out _);
+            Assert.Equal(owned + 1, page.UnlockCar.Count(u => u));
+        }
+        Assert.Equal((40, 2), (Progress.TotalCash, Progress.Totalkeys));
+    }
+
+    [Fact]
+    public void A_second_tap_during_the_sequence_buys_nothing_more()
+    {
+        using var s = OpenGarage(() => Progress.TotalCash = 700);
+        var page = Page(s, 0);
+        page.OnClickBuyBtn();
+        s.Host.RunFor(0.5);
+        page.OnClickBuyBtn();
+        s.Host.RunFor(3.0);
+        Assert.Equal(2, page.UnlockCar.Count(u => u));
+        Assert.Equal(700 - page.BuyCashAmout, Progress.TotalCash);
+    }
+
+    [Fact]
+    public void Closing_the_garage_mid_sequence_buys_nothing_and_leaves_no_flash_behind()
+    {
+        using var s = OpenGarage(() => Progress.TotalCash = 5000);
+        var page = Page(s, 0);
+        page.OnClickBuyBtn();
+        s.Host.RunFor(1.0);
+        s.UI.ShopPanelExit();
+        s.Host.RunFor(3.0);
+        Assert.Equal(1, page.UnlockCar.Count(u => u));
+        Assert.Equal(5000, Progress.TotalCash);
+        s.UI.ShopPanelShow();
+        s.Host.Step();
+        Assert.All(page.Carbtnsbg, b => Assert.Equal(Color.White, b.Color));
+        Assert.Equal(1, page.UnlockCar.Count(u => u));
+    }
+
+    [Fact]
+    public void A_keys_reward_adds_ten_at_once_and_refreshes_the_page_two_seconds_later()
+    {
+        using var s = OpenGarage(() => Progress.Totalkeys = 5);
+        var page = Page(s, 2);
+        page.BuyCashAmout = 12;
+        var counter = page.TopTotalKeysObj!.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
+        page.ShowKeysonText();
+        page.BuyButtonsActivations();
+        Assert.True(CoverShown(page));
+
+        page.KeysRewardAdd();
+        Assert.Equal(15, Progress.Totalkeys);
+        s.Host.RunFor(1.9);
+        Assert.Equal("5", counter.Value);
+        Assert.True(CoverShown(page));
+        s.Host.RunFor(0.2);
+        Assert.Equal("15", counter.Value);
+        Assert.False(CoverShown(page));
+    }
+
+    [Fact]
+    public void Tapping_a_locked_car_does_nothing_and_an_owned_one_selects_it_across_pages()
+    {
+        using var s = OpenGarage(() => Progress.SetUnlockCar(5, 2));
+        var keys = Page(s, 2);
+        keys.OnClickCarBtn(4);
+        Assert.Equal((0, 0), (Progress.SelectedCarIndex, Progress.SelectedCarSlotIndex));
+        Assert.Equal(0, ActiveIndex(s.Handler.ShopCarList));
+
+        s.UI.CurrentPanelIndex = 2;
+        keys.OnClickCarBtn(5);
+        Assert.Equal((5, 2), (Progress.SelectedCarIndex, Progress.SelectedCarSlotIndex));
+        Assert.Equal(23, ActiveIndex(s.Handler.ShopCarList));
+        Assert.Equal(23, ActiveIndex(s.Handler.PlayerCarList));
+        var selectedLooks = s.UI.CarShopPanel.Sum(p => p.OutLiner.Count(o => o.SceneObject.ActiveSelf));
+        Assert.Equal(1, selectedLooks);
+        Assert.Same(Page(s, 0).unlockCarbg, Page(s, 0).Carbtnsbg[0].Sprite);
+    }
+
+    [Fact]
+    public void The_selection_survives_a_restart_on_the_road_and_in_the_garage()
+    {
+        using var dir = new TempDir();
+        using (var s = new LevelSession(dataDir: dir.Path))
+        {
+            Progress.SetUnlockCar(7, 1);
+            s.UI.ShopPanelShow();
+            s.Host.Step();
+            s.UI.CurrentPanelIndex = 1;
+            Page(s, 1).OnClickCarBtn(7);
+            s.Handler.Restart();
+            s.Host.Step();
+            s.Host.Step();
+            Assert.Equal(16, ActiveIndex(GamePlayHandlerOf(s).PlayerCarList));
+        }
+        using var again = new LevelSession(dataDir: dir.Path);
+        Assert.Equal(16, ActiveIndex(again.Handler.PlayerCarList));
+        again.UI.ShopPanelShow();
+        again.Host.Step();
+        var page = Page(again, 1);
+        Assert.True(page.OutLiner[7].SceneObject.ActiveSelf);
+        Assert.Same(page.selectedcarBG, page.Carbtnsbg[7].Sprite);
+        Assert.Equal(16, ActiveIndex(again.Handler.ShopCarList));
+    }
+
+    private static Curbside.Game.Gameplay.GamePlayHandler GamePlayHandlerOf(LevelSession s) => Curbside.Game.Gameplay.GamePlayHandler.instance!;
+
+    [Fact]
+    public void The_keys_page_buy_button_appears_a_second_after_the_page_once_the_keys_cover_a_car()
+    {
+        using var s = OpenGarage(() => Progress.Totalkeys = KeysPrice - 1);
+        var button = s.UI.buyBottomButton[2].SceneObject;
+        s.UI.OnClickShopTitleChange(1f);
+        s.Host.RunFor(1.5);
+        Assert.False(button.ActiveSelf);
+
+        Progress.Totalkeys = KeysPrice + 4;
+        s.UI.OnClickShopTitleChange(0.5f);
+        s.UI.OnClickShopTitleChange(1f);
+        s.Host.RunFor(0.9);
+        Assert.False(button.ActiveSelf);
+        s.Host.RunFor(0.2);
+        Assert.True(button.ActiveSelf);
+        Assert.Same(Page(s, 2).UnlockBtn, s.UI.buyBottomButton[2]);
+    }
+}
