@@ -36,6 +36,7 @@ internal static class LevelBuilder
             LevelObj = root,
             PlayerPath = route,
             numberOfElements = file.Passengers.Count,
+            levelReward = file.LevelReward,
             PassengerMessage = file.Messages.Select(m => m.Text).ToArray(),
             PassengerIconIndex = file.Messages.Select(m => m.Icon).ToArray(),
             EndTargetValue = file.Passengers.Select(p => route.GetControlPointRelativePosition(p.Dropoff)).ToArray(),

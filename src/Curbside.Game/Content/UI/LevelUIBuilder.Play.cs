@@ -84,7 +84,8 @@ internal static partial class LevelUIBuilder
     /// <summary>The pointing hand, the passenger's message and the next-ride note: all over play, none takes the finger.</summary>
     private static void BuildHints(UIManager ui, Transform root)
     {
-        var hand = Icon("HandMark", root, Icons.Hand, Top, 190, new(40, 1310));
+        // Off to the side of the car, which drives up the middle of the screen, never over it.
+        var hand = Icon("HandMark", root, Icons.Hand, Top, 190, new(330, 1250));
         hand.SceneObject.AddComponent<Bobbing>();
         hand.SceneObject.SetActive(false);
         ui.HandMark = hand.SceneObject;
@@ -117,7 +118,9 @@ internal static partial class LevelUIBuilder
     private static void BuildPause(PauseControl control, Transform root)
     {
         var panel = Modal("PausePanel", root);
-        var card = Card("Card", panel.Transform, new(820, 700), Vector2.Zero);
+        var card = Card("Card", AboveMediumRectangle(panel.Transform), new(820, 700), Vector2.Zero);
+        ClearOfMediumRectangle(card);
+        panel.AddComponent<Ads.MediumBannerHandler>();
         Ribbon(card.Transform, "PAUSED", UIPalette.Orange);
         Button("Resume", card.Transform, UIPalette.Go, "RESUME", Centre, new(560, 150), new(0, -20), control.Resume, Icons.Play);
         Button("Retry", card.Transform, UIPalette.Orange, "RETRY", Centre, new(560, 150), new(0, 170), control.Retry, Icons.Retry);
