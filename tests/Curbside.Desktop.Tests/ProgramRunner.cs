@@ -33,7 +33,8 @@ internal static class ProgramRunner
     /// <summary>
     /// Runs a command under xvfb-run. Other test runs on the machine start virtual screens too, and
     /// xvfb-run can pick the same free display number as one of them: then its server does not
-    /// start, and the run is tried again on another.
+    /// start, or the other run's server goes away under the game as it opens its window, and the
+    /// run is tried again on another.
     /// </summary>
     public static Result RunOnVirtualScreenWith(string screen, IEnumerable<string> command)
     {
@@ -44,7 +45,8 @@ internal static class ProgramRunner
             var result = Run(XvfbRun!, xvfbArgs, env: null);
             var serverFailed = result.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)
                 || result.Errors.Contains("Server is already active", StringComparison.Ordinal)
-                || result.Errors.Contains("cannot be opened", StringComparison.Ordinal);
+                || result.Errors.Contains("cannot be opened", StringComparison.Ordinal)
+                || (result.Output + result.Errors).Contains("Failed to open display", StringComparison.Ordinal);
             if (!serverFailed || attempt == 3) return result;
         }
     }
