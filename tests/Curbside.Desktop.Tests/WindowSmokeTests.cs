@@ -115,10 +115,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
         Assert.True(result.ExitCode == 0, result.Errors);
         var png = Png.Read(shot);
-        // The start screen's sky-blue GARAGE button, beside the road: gone three seconds after the tap.
+        // The start screen's sky-blue GARAGE button in the bottom left corner: gone three seconds after the tap.
         var blue = 0;
-        for (var y = 840; y < 900; y++)
-        for (var x = 300; x < 400; x++)
+        for (var y = 858; y < 918; y++)
+        for (var x = 90; x < 210; x++)
         {
             var (r, g, b) = png.Pixel(x, y);
             if (b > 180 && b > r + 80) blue++;
