@@ -112,7 +112,9 @@ public sealed class PreferenceStore
         var bad = new List<string>();
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            // A file saved by an editor may start with a byte-order mark; the values after it are still good.
+            var json = bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
