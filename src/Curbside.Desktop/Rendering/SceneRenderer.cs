@@ -100,8 +100,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.SetFloat(s, _shader.Unlit, 0f);
         var unlit = false;
         var overlays = false;
-        foreach (var r in registry.MeshRenderers)
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.Visible || r.Mesh is null || !r.IsAlive) continue;
             if (r.Overlay)
             {
@@ -117,8 +119,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (overlays) DrawOverlays(registry);
         Rl.SetFloat(s, _shader.Unlit, 0.85f);
-        foreach (var line in registry.LineRenderers)
+        var lines = registry.LineRenderers;
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (!line.Visible || line.PositionCount < 2 || !line.IsAlive) continue;
             DrawMesh(line.GetMesh(), Matrix4x4.Identity, EngineColor.White);
         }
@@ -137,9 +141,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (pieces.Length == 0) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.ToRl(tint);
         var m = Rl.ToRl(world);
-        foreach (var piece in pieces)
+        for (var i = 0; i < pieces.Length; i++)
         {
-            Raylib.DrawMesh(piece, _material, m);
+            Raylib.DrawMesh(pieces[i], _material, m);
             DrawCalls++;
         }
     }
@@ -150,8 +154,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rl.SetFloat(_shader.Shader, _shader.Unlit, 1f);
-        foreach (var r in registry.MeshRenderers)
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
             if (r.Overlay && r.Visible && r.Mesh is not null && r.IsAlive) DrawMesh(r.Mesh, r.Transform.LocalToWorld, r.Tint);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
@@ -160,8 +168,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawShadows(RenderRegistry registry, Light light)
     {
         var any = false;
-        foreach (var r in registry.MeshRenderers)
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.BlobShadow || !r.Visible || !r.IsAlive) continue;
             if (!any)
             {
@@ -196,8 +206,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var up = camera.Transform.Up;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var e in registry.Emitters)
+        var emitters = registry.Emitters;
+        for (var i = 0; i < emitters.Count; i++)
         {
+            var e = emitters[i];
             if (e.LiveCount == 0 || !e.IsAlive) continue;
             Raylib.BeginBlendMode(e.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(_particleTexture.Id);

@@ -35,8 +35,10 @@ internal sealed unsafe class UIRenderer : IDisposable
         Raylib.BeginScissorMode((int)fit.OffsetX, (int)fit.OffsetY, (int)fit.Width, (int)fit.Height);
         var fitMatrix = Matrix3x2.CreateScale(fit.ScaleX, fit.ScaleY) * Matrix3x2.CreateTranslation(fit.OffsetX, fit.OffsetY);
         var canvas = new RectF(Vector2.Zero, CanvasFit.ReferenceSize);
-        foreach (var item in ui.DrawList)
+        var list = ui.DrawList;
+        for (var i = 0; i < list.Count; i++)
         {
+            var item = list[i];
             var g = item.Graphic;
             if (!g.IsAlive) continue;
             var rect = g.RectTransform;
@@ -111,10 +113,10 @@ internal sealed unsafe class UIRenderer : IDisposable
         // Borders shrink together when the rectangle is smaller than they are.
         var kx = l + rr > r.Width ? r.Width / (l + rr) : 1f;
         var ky = t + bb > r.Height ? r.Height / (t + bb) : 1f;
-        float[] xs = [r.Min.X, r.Min.X + l * kx, r.Max.X - rr * kx, r.Max.X];
-        float[] ys = [r.Min.Y, r.Min.Y + t * ky, r.Max.Y - bb * ky, r.Max.Y];
-        float[] us = [0f, l / sprite.Width, 1f - rr / sprite.Width, 1f];
-        float[] vs = [0f, t / sprite.Height, 1f - bb / sprite.Height, 1f];
+        Span<float> xs = [r.Min.X, r.Min.X + l * kx, r.Max.X - rr * kx, r.Max.X];
+        Span<float> ys = [r.Min.Y, r.Min.Y + t * ky, r.Max.Y - bb * ky, r.Max.Y];
+        Span<float> us = [0f, l / sprite.Width, 1f - rr / sprite.Width, 1f];
+        Span<float> vs = [0f, t / sprite.Height, 1f - bb / sprite.Height, 1f];
         for (var j = 0; j < 3; j++)
         for (var i = 0; i < 3; i++)
             Quad(new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]), new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]));
@@ -165,7 +167,7 @@ internal sealed unsafe class UIRenderer : IDisposable
         var half = r.Size / 2f;
         _poly.Clear();
         const int steps = 48;
-        var cornerAngles = new float[4];
+        Span<float> cornerAngles = stackalloc float[4];
         for (var k = 0; k < 4; k++)
         {
             var corner = new Vector2(k is 1 or 2 ? half.X : -half.X, k >= 2 ? half.Y : -half.Y);

@@ -25,13 +25,16 @@ internal sealed class RaylibBackend : IHostBackend
     private readonly RaylibAudio _audio;
     private readonly ShakePlatform _platform = new();
     private bool _first = true;
+    private Scene? _prepared;
+    private readonly bool _antialias;
     private bool _disposed;
 
     public RaylibBackend(WindowSettings settings)
     {
         Raylib.SetTraceLogLevel(settings.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (settings.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        _antialias = settings.Antialias;
+        if (_antialias) flags |= ConfigFlags.Msaa4xHint;
         if (settings.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
@@ -58,6 +61,9 @@ internal sealed class RaylibBackend : IHostBackend
         if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
         Raylib.ToggleFullscreen();
     }
+
+    /// <summary>The renderer and the edges it draws, for the log.</summary>
+    public string Describe() => $"renderer {Rl.RendererName()}, anti-aliasing {(_antialias ? "4x multisampling" : "off")}";
 
     public IPlatformBackend Platform => _platform;
 
@@ -107,6 +113,7 @@ internal sealed class RaylibBackend : IHostBackend
         var fit = Fit;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
+        if (!ReferenceEquals(world.ActiveScene, _prepared)) Prepare(world);
         _scene.Draw(world, fit, Raylib.GetScreenHeight());
         var ui = world.FindSystem<UISystem>();
         if (ui is not null)
@@ -126,6 +133,23 @@ internal sealed class RaylibBackend : IHostBackend
             else Log.Error($"Screenshot could not be saved: {shot.Path}");
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Once a scene is loaded, every picture and mesh it holds, shown or hidden, goes to the graphics
+    /// card before its first frame, so no frame of play stops to copy a texture or upload a mesh.
+    /// </summary>
+    private void Prepare(World world)
+    {
+        _prepared = world.ActiveScene;
+        var roots = world.ActiveScene.RootObjects;
+        for (var r = 0; r < roots.Count; r++)
+        {
+            foreach (var image in roots[r].GetComponentsInChildren<Engine.UI.Image>(includeInactive: true))
+                if (image.Sprite is { } sprite) _ui.Textures.Get(sprite);
+            foreach (var renderer in roots[r].GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true))
+                if (renderer.Mesh is { } mesh) _scene.Meshes.Get(mesh);
+        }
     }
 
     private World? _drawnWorld;

@@ -13,6 +13,35 @@ internal static unsafe class Rl
     public const int CullFront = 0;
     public const int CullBack = 1;
 
+    /// <summary>
+    /// The OpenGL renderer's own name (GL_RENDERER), read from the system's GL library once a window
+    /// is open; "unknown" when it cannot be read.
+    /// </summary>
+    public static string RendererName()
+    {
+        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        try
+        {
+            if (!NativeLibrary.TryLoad(library, out var handle) || !NativeLibrary.TryGetExport(handle, "glGetString", out var export))
+                return "unknown";
+            var getString = (delegate* unmanaged<uint, byte*>)export;
+            var name = getString(0x1F01);
+            return name is null ? "unknown" : Marshal.PtrToStringUTF8((nint)name) ?? "unknown";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return "unknown";
+        }
+    }
+
+    /// <summary>A renderer that draws on the processor, where multisampling costs a third of a frame.</summary>
+    public static bool IsSoftwareRenderer(string name) =>
+        name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || name.Contains("swrast", StringComparison.OrdinalIgnoreCase) || name.Contains("Software", StringComparison.OrdinalIgnoreCase)
+        || name.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase);
+
     public static Color ToRl(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public static Color ToRl(EngineColor c, float alpha) => new(c.R8, c.G8, c.B8, (byte)Math.Clamp((int)MathF.Round(c.A * alpha * 255f), 0, 255));

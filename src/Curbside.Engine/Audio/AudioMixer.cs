@@ -15,6 +15,12 @@ public sealed class AudioMixer
 
     public int VoiceCount => _voices.Count;
 
+    /// <summary>
+    /// Every voice holds where it is and nothing sounds, as an application's sound stops while
+    /// it is behind a full-screen advert; sources keep their own play and pause state.
+    /// </summary>
+    public bool Paused { get; set; }
+
     internal sealed class Voice
     {
         public required AudioSource Source;
@@ -44,7 +50,7 @@ public sealed class AudioMixer
     /// <summary>Moves every voice on by <paramref name="seconds"/> without making sound.</summary>
     public void Advance(double seconds)
     {
-        if (seconds <= 0) return;
+        if (seconds <= 0 || Paused) return;
         foreach (var v in _voices)
         {
             if (v.Paused || v.Finished) continue;
@@ -58,6 +64,7 @@ public sealed class AudioMixer
     public void Mix(Span<float> output, int sampleRate)
     {
         output.Clear();
+        if (Paused) return;
         foreach (var v in _voices)
         {
             if (v.Paused || v.Finished) continue;

@@ -64,6 +64,12 @@ internal sealed class LogSink : IDisposable
         _alwaysOutput = alwaysOutput;
         _consoleLevel = consoleLevel;
         if (filePath is null) return;
+        // The log is appended to, so it is never opened through a link or into a pipe or device.
+        if (RegularFile.IsSomethingElse(filePath))
+        {
+            Console.Error.WriteLine($"The log file {filePath} is a link or not a regular file; it is left alone and the log is not written to disk");
+            return;
+        }
         try
         {
             _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };

@@ -20,7 +20,9 @@ public enum NetworkMode
 public interface IPlatformBackend
 {
     void Vibrate();
-    void OpenUrl(string url);
+
+    /// <summary>Hands the link to the system; returns why not when it plainly cannot (no app opens such links), else null.</summary>
+    string? OpenUrl(string url);
 }
 
 /// <summary>
@@ -72,17 +74,32 @@ public static class Platform
         _backend.Vibrate();
     }
 
+    /// <summary>
+    /// Raised on the main thread when a link could not be opened, at once or once the system's
+    /// handler has given up, with the link and why, so the player can be told.
+    /// </summary>
+    public static event Action<string, string>? LinkFailed;
+
     /// <summary>Opens a link with the system's handler; other schemes than http, https and market are refused.</summary>
     public static bool OpenUrl(string url)
     {
         if (!IsAllowedUrl(url))
         {
-            Log.Warning($"Link refused: {url}");
+            Log.Warning($"Link refused: {PreferenceStore.Shorten(url)}");
+            LinkFailed?.Invoke(url, "the link is not one the game opens");
             return false;
         }
         LastOpenedUrl = url;
-        _backend.OpenUrl(url);
-        return true;
+        if (_backend.OpenUrl(url) is not { } problem) return true;
+        ReportLinkFailure(url, problem);
+        return false;
+    }
+
+    /// <summary>Logs that <paramref name="url"/> could not be opened and tells <see cref="LinkFailed"/>; main thread only.</summary>
+    public static void ReportLinkFailure(string url, string why)
+    {
+        Log.Warning($"The link {PreferenceStore.Shorten(url)} could not be opened: {why}");
+        LinkFailed?.Invoke(url, why);
     }
 
     public static bool IsAllowedUrl(string? url) =>
@@ -97,6 +114,7 @@ public static class Platform
         if (packageIdentifier is not null) PackageIdentifier = packageIdentifier;
         VibrationCount = 0;
         LastOpenedUrl = null;
+        LinkFailed = null;
         SystemMemoryOverride = null;
         _lastProbe = double.NegativeInfinity;
     }
@@ -127,7 +145,16 @@ public sealed class HeadlessPlatform : IPlatformBackend
 {
     public void Vibrate() { }
 
-    public void OpenUrl(string url) => Log.Info($"Open link: {url}");
+    /// <summary>False: every link fails as on a computer with no app for it (for tests).</summary>
+    public bool CanOpenLinks { get; set; } = true;
+
+    public string? OpenUrl(string url)
+    {
+        Log.Info($"Open link: {url}");
+        return CanOpenLinks ? null : $"no app opens {Scheme(url)}: links here";
+    }
+
+    internal static string Scheme(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Scheme : "such";
 }
 
 /// <summary>A desktop: links go to the system's handler, started directly, never through a shell.</summary>
@@ -135,22 +162,55 @@ public class DesktopPlatform : IPlatformBackend
 {
     public virtual void Vibrate() { }
 
-    public void OpenUrl(string url)
+    public string? OpenUrl(string url)
     {
+        var scheme = HeadlessPlatform.Scheme(url);
         try
         {
             ProcessStartInfo psi;
             if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(url) { UseShellExecute = true };
             else
             {
+                // A store link on a desktop usually has no app to open it: ask before starting one.
+                if (!OperatingSystem.IsMacOS() && scheme is not ("http" or "https") && !HasHandler(scheme))
+                    return $"no app on this computer opens {scheme}: links";
                 psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
                 psi.ArgumentList.Add(url);
             }
-            using var _ = Process.Start(psi);
+            var process = Process.Start(psi);
+            if (process is null) return null;
+            process.EnableRaisingEvents = true;
+            process.Exited += (_, _) =>
+            {
+                var code = process.ExitCode;
+                process.Dispose();
+                if (code != 0) Scheduling.MainThread.Enqueue(() => Platform.ReportLinkFailure(url, $"the system's link handler gave up (exit code {code})"));
+            };
+            return null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"The link {url} could not be opened: {e.Message}");
+            return $"the system's link handler cannot be started ({e.Message.TrimEnd('.')})";
+        }
+    }
+
+    private static bool HasHandler(string scheme)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("xdg-mime") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add("query");
+            psi.ArgumentList.Add("default");
+            psi.ArgumentList.Add($"x-scheme-handler/{scheme}");
+            using var p = Process.Start(psi);
+            if (p is null) return false;
+            var answer = p.StandardOutput.ReadToEnd();
+            p.WaitForExit(2000);
+            return !string.IsNullOrWhiteSpace(answer);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return false;
         }
     }
 }

@@ -57,29 +57,92 @@ public sealed class PreferenceStore
 
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
 
-    /// <summary>Writes the store to disk if it changed. Returns false (and logs) when the disk refuses.</summary>
-    public bool Save()
+    /// <summary>The largest prefs.json the game reads: far more than any real save.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Longest wait between two tries after saving failed, in seconds.</summary>
+    public const double MaxRetryDelay = 30.0;
+
+    private double _retryAt = double.NegativeInfinity;
+    private double _retryDelay;
+    private string? _lastFailure;
+
+    /// <summary>
+    /// Why progress is not reaching the disk (the save cannot be read, or writing it failed), for
+    /// the player to be told; null while saving works.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>How many tries to save have failed since the last one that worked.</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>True when the saved file could not be read: it is left as it is and nothing is written over it.</summary>
+    public bool SavingDisabled { get; private set; }
+
+    /// <summary>Writes the store to disk now if it changed, whatever the back-off says (the host's last save).</summary>
+    public bool Save() => Save(double.PositiveInfinity);
+
+    /// <summary>
+    /// Writes the store to disk if it changed. After a failure the next try waits, 1 s at first and
+    /// twice as long after each further failure (at most <see cref="MaxRetryDelay"/>); a failure is
+    /// logged once, not once a frame. <paramref name="now"/> is real time in seconds.
+    /// </summary>
+    public bool Save(double now)
     {
         if (!HasUnsavedChanges || _path is null) return true;
-        var tmp = _path + ".tmp";
+        if (SavingDisabled) return false;
+        if (now < _retryAt) return false;
+        // A new name each time, created only if nothing is there: a planted file or link is never written through.
+        var tmp = $"{_path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        var created = false;
         try
         {
             var bytes = Serialize();
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                created = true;
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(tmp, _path, overwrite: true);
+            created = false;
             HasUnsavedChanges = false;
+            if (_lastFailure is not null) Log.Info($"Preferences are saved again to {_path}");
+            _lastFailure = null;
+            SaveProblem = null;
+            FailedSaves = 0;
+            _retryDelay = 0;
+            _retryAt = double.NegativeInfinity;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The change stays in memory and the next frame tries again.
-            Log.Error($"Preferences could not be saved to {_path}: {e.Message}");
+            // The change stays in memory and a later frame tries again.
+            var why = WhyNotSaved(e);
+            if (why != _lastFailure) Log.Error($"Preferences could not be saved to {_path}: {why}; trying again from time to time");
+            _lastFailure = why;
+            SaveProblem = why;
+            FailedSaves++;
+            _retryDelay = _retryDelay <= 0 ? 1.0 : Math.Min(MaxRetryDelay, _retryDelay * 2);
+            _retryAt = double.IsPositiveInfinity(now) ? double.NegativeInfinity : now + _retryDelay;
             return false;
         }
+        finally
+        {
+            if (created) TryDelete(tmp);
+        }
+    }
+
+    private string WhyNotSaved(Exception e)
+    {
+        if (_path is not null && Directory.Exists(_path)) return $"{FileName} is a folder";
+        return e.Message.TrimEnd('.');
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private byte[] Serialize()
@@ -98,23 +161,30 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (_path is null || !File.Exists(_path)) return;
-        byte[] bytes;
-        try
+        if (_path is null) return;
+        var failure = RegularFile.TryRead(_path, MaxFileBytes, out var bytes, out var problem);
+        switch (failure)
         {
-            bytes = File.ReadAllBytes(_path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside($"cannot be read ({e.Message})");
-            return;
+            case FileReadFailure.Missing:
+                return;
+            case FileReadFailure.NotRegular:
+            case FileReadFailure.Unreadable:
+                // Not a broken save, only one this process cannot read: keep it as it is and play without saving.
+                SavingDisabled = true;
+                SaveProblem = $"{FileName}: {problem}";
+                Log.Error($"Preferences file {_path}: {problem}; it is left as it is and progress is not saved this time");
+                return;
+            case FileReadFailure.TooLarge:
+                SetAside($"is too large ({problem})");
+                return;
         }
         var bad = new List<string>();
         try
         {
-            // A file saved by an editor may start with a byte-order mark; the values after it are still good.
-            var json = bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
-            using var doc = JsonDocument.Parse(json);
+            // A byte-order mark, comments and a trailing comma are the kind of thing an editor leaves; they are read.
+            var text = bytes.AsMemory();
+            if (bytes.AsSpan().StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -131,10 +201,15 @@ public sealed class PreferenceStore
         if (bad.Count > 0)
         {
             // Keep what can be read; the original is kept aside so nothing is lost.
-            CopyAside($"has values that are not 32-bit integers ({string.Join(", ", bad)}); they were dropped");
+            CopyAside($"has values that are not 32-bit integers ({string.Join(", ", bad.Take(10).Select(n => Shorten(n)))}); they were dropped");
             HasUnsavedChanges = true;
         }
     }
+
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The start of a value from outside, for a log line.</summary>
+    internal static string Shorten(string value, int max = 60) => value.Length <= max ? value : value[..max] + "…";
 
     private string AsidePath() => $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
 

@@ -101,7 +101,7 @@ public sealed class GameHost : IDisposable
         World.RunFrame(seconds);
         _backend.Draw(World);
         World.EndFrame();
-        Prefs.Save();
+        Prefs.Save(Time.RealTime);
         EndFrameDigest();
         return open;
     }

@@ -39,7 +39,7 @@ public sealed class HeadlessBackend : IHostBackend
 
     public bool HasFocus => true;
 
-    public IPlatformBackend Platform { get; } = new HeadlessPlatform();
+    public IPlatformBackend Platform { get; init; } = new HeadlessPlatform();
 
     /// <summary>Where sound goes: null is silence; a <see cref="WavRecorder"/> writes it to a file.</summary>
     public IAudioBackend? Audio { get; init; }

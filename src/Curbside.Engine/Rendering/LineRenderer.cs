@@ -5,7 +5,7 @@ namespace Curbside.Engine.Rendering;
 
 /// <summary>
 /// A line drawn as a flat ribbon lying a little above the road (the route line). Points are in
-/// world space; game code trims them from the start as the car drives. The ribbon mesh is rebuilt
+/// world space; game code trims them from the start as the car drives. The ribbon mesh is rewritten
 /// only when the points, the width or the colour change.
 /// </summary>
 public sealed class LineRenderer : Behaviour
@@ -62,8 +62,15 @@ public sealed class LineRenderer : Behaviour
         _dirty = true;
     }
 
+    /// <summary>Replaces the points; the same points again change nothing.</summary>
     public void SetPositions(IReadOnlyList<Vector3> positions)
     {
+        if (positions.Count == _points.Count)
+        {
+            var same = true;
+            for (var i = 0; i < positions.Count && same; i++) same = positions[i] == _points[i];
+            if (same) return;
+        }
         _points.Clear();
         for (var i = 0; i < positions.Count; i++) _points.Add(positions[i]);
         _dirty = true;
@@ -78,15 +85,78 @@ public sealed class LineRenderer : Behaviour
         _dirty = true;
     }
 
-    /// <summary>The ribbon as it stands now, rebuilt first when something changed.</summary>
+    /// <summary>
+    /// The ribbon as it stands now, rewritten first when something changed. The arrays are written
+    /// in place (a trimmed line keeps its vertex count, its spare quads folded to a point at the
+    /// start), so a line trimmed every frame allocates nothing and keeps its buffers' size.
+    /// </summary>
     public Mesh GetMesh()
     {
         if (!_dirty) return _mesh;
         _dirty = false;
-        var b = new MeshBuilder();
-        b.Strip(_points, _width, _color, _lift);
-        b.BuildInto(_mesh);
+        var segments = Math.Max(0, _points.Count - 1);
+        if (segments > _capacity) Grow(segments);
+        var positions = _mesh.Positions;
+        var colors = _mesh.Colors;
+        var half = _width / 2f;
+        var lift = new Vector3(0f, _lift, 0f);
+        for (var i = 0; i < segments; i++)
+        {
+            var side0 = Side(i) * half;
+            var side1 = Side(i + 1) * half;
+            var p0 = _points[i] + lift;
+            var p1 = _points[i + 1] + lift;
+            Vector3 a = p0 - side0, b = p1 - side1, c = p1 + side1, d = p0 + side0;
+            var k = i * 6;
+            Face(positions, k, a, b, c);
+            Face(positions, k + 3, a, c, d);
+        }
+        var rest = _points.Count > 0 ? _points[0] + lift : Vector3.Zero;
+        for (var k = segments * 6; k < positions.Length; k++) positions[k] = rest;
+        for (var k = 0; k < colors.Length; k++) colors[k] = _color;
+        _mesh.MarkChanged();
         return _mesh;
+    }
+
+    /// <summary>Quads the ribbon has room for; it grows, never shrinks.</summary>
+    [NotCopied] private int _capacity;
+
+    private void Grow(int segments)
+    {
+        _capacity = segments;
+        var n = segments * 6;
+        var indices = new int[n];
+        for (var i = 0; i < n; i++) indices[i] = i;
+        var normals = new Vector3[n];
+        Array.Fill(normals, Vector3.UnitY);
+        _mesh.Set(new Vector3[n], normals, new Color[n], indices);
+    }
+
+    /// <summary>A triangle wound to face up.</summary>
+    private static void Face(Vector3[] positions, int at, Vector3 a, Vector3 b, Vector3 c)
+    {
+        positions[at] = a;
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), Vector3.UnitY) >= 0f)
+        {
+            positions[at + 1] = b;
+            positions[at + 2] = c;
+        }
+        else
+        {
+            positions[at + 1] = c;
+            positions[at + 2] = b;
+        }
+    }
+
+    /// <summary>The flat direction to the right of travel at point <paramref name="i"/>.</summary>
+    private Vector3 Side(int i)
+    {
+        var n = _points.Count;
+        var t = _points[Math.Min(i + 1, n - 1)] - _points[Math.Max(i - 1, 0)];
+        t.Y = 0f;
+        if (t.LengthSquared() < 1e-12f) t = Vector3.UnitZ;
+        t = Vector3.Normalize(t);
+        return new Vector3(t.Z, 0f, -t.X);
     }
 
     protected override void OnEnable() => RenderRegistry.Add(this);

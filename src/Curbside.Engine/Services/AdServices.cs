@@ -48,7 +48,11 @@ public static class AdServices
     /// <summary>Delivers the answers due now; the frame loop calls it before the first fixed step.</summary>
     internal static void Tick(double now)
     {
-        Demo?.Tick();
+        if (Demo is { } demo)
+        {
+            DemoAdOverlay.Ensure(demo);
+            demo.Tick();
+        }
         Thread?.Tick(now);
     }
 

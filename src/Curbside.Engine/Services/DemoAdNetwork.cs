@@ -157,7 +157,19 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
     }
 
     /// <summary>Runs each frame before the answers are delivered: a rewarded video that has run its length pays.</summary>
-    internal void Tick() => (_onScreen as DemoRewardedAd)?.CheckWatched();
+    internal void Tick()
+    {
+        var ad = _onScreen;
+        (ad as DemoRewardedAd)?.CheckWatched();
+        if (ad is null || !Options.ViewerClosesAdverts) return;
+        var enough = ad switch
+        {
+            DemoRewardedAd video => video.HasPaid && video.SecondsOnScreen >= Options.RewardedSeconds + 0.5,
+            DemoInterstitialAd => ad.CanClose && ad.SecondsOnScreen >= Options.InterstitialCloseDelay + 0.5,
+            _ => ad.SecondsOnScreen >= Options.ViewerSeconds + 0.5,
+        };
+        if (enough) ad.Close();
+    }
 
     public void Dispose() => Thread.Dispose();
 

@@ -75,6 +75,16 @@ public sealed class DemoServiceOptions
     /// <summary>Seconds before an interstitial's close button appears.</summary>
     public double InterstitialCloseDelay { get; set; } = 2.0;
 
+    /// <summary>
+    /// Where nobody can press a close button (a headless host), a patient viewer closes each
+    /// full-screen advert: a rewarded video once it has paid, an interstitial once it may be
+    /// closed, an app-open card after <see cref="ViewerSeconds"/>; each half a second later.
+    /// </summary>
+    public bool ViewerClosesAdverts { get; set; }
+
+    /// <summary>How long the patient viewer looks at an app-open card.</summary>
+    public double ViewerSeconds { get; set; } = 1.5;
+
     /// <summary>Seconds from a show call to the advert's opening.</summary>
     public double ShowDelay { get; set; } = 0.1;
 

@@ -2,28 +2,281 @@ using Curbside.Engine.Services;
 
 namespace Curbside.Game.Ads;
 
-// Banners and medium rectangles are not shown yet: these answer as if none has loaded.
+/// <summary>
+/// The small banner across the top and the medium rectangle: each view is made and loaded once,
+/// then refreshed by the network; shown and hidden on request, with house ads standing in while
+/// the real one has not loaded, and the real one shown as soon as it arrives when it was asked for.
+/// </summary>
 public partial class AdmobAdsManager
 {
     public override bool IsSmallBannerReady() => isSmallBannerLoaded;
 
     public override bool IsMediumBannerReady() => isMediumBannerLoaded;
 
-    public override void LoadSmallBanner() { }
+    /// <summary>The width the small banner fills: the whole screen, in canvas pixels.</summary>
+    public static float ScreenWidth => Engine.UI.Canvas.ReferenceSize.X;
 
-    public override void LoadMediumBanner() { }
+    public override void LoadSmallBanner()
+    {
+        if (smallBannerStatus == AdLoadingStatus.Loading || !XCF_AdIDs.IfUseSmallBanner)
+        {
+            Logging.Log("NotLoading return");
+            return;
+        }
+        if (!IsOnline) return;
+        if (isSmallBannerLoaded)
+        {
+            Logging.Log("Banner is Already loaded");
+            return;
+        }
+        Logging.Log("Small Banner Loading Request Send");
+        if (SmallBanner is null) Create_SmallBannerView();
+        SmallBanner!.Load(new AdRequest());
+        smallBannerStatus = AdLoadingStatus.Loading;
+        SmallBanner.Hide();
+    }
 
-    public override void ShowSmallBanner(AdPosition pos) { }
+    public void Create_SmallBannerView()
+    {
+        Logging.Log("Creating banner view.");
+        if (SmallBanner is not null)
+        {
+            Logging.Log("Destroying banner view.");
+            SmallBanner.Destroy();
+            SmallBanner = null;
+        }
+        SmallBanner = AdServices.Network.CreateBanner(ADMOB_ID.ADMOB_BANNER_AD_ID ?? "", AdSize.FullWidthAdaptive(ScreenWidth), AdPosition.Top);
+        BindSmallBannerEvents();
+        Logging.Log("Banner view created.");
+    }
 
-    public override void ShowMediumBanner(AdPosition pos) { }
+    public void BindSmallBannerEvents()
+    {
+        if (SmallBanner is null) return;
+        SmallBanner.Loaded += SmallBanner_HandleOnAdLoaded;
+        SmallBanner.FailedToLoad += SmallBanner_HandleOnAdFailedToLoad;
+    }
 
-    /// <summary>Shows the small banner at the top, or remembers to once it loads.</summary>
-    public void ShowSmallBanner() => isSmallBannerShowing = true;
+    public override void LoadMediumBanner()
+    {
+        if (mediumBannerStatus == AdLoadingStatus.Loading || !XCF_AdIDs.IfUseMRec || !IsOnline) return;
+        Logging.Log("Loading Call MRec ");
+        if (isMediumBannerLoaded)
+        {
+            Logging.Log("Loading Call Skip: MRec is Already Loaded");
+            return;
+        }
+        if (MediumBanner is null) Create_MediumBannerView();
+        MediumBanner!.Load(new AdRequest());
+        mediumBannerStatus = AdLoadingStatus.Loading;
+        MediumBanner.Hide();
+    }
 
-    /// <summary>Shows the medium rectangle at the bottom left, or remembers to once it loads.</summary>
-    public void ShowMediumBanner() => isMRecShowing = true;
+    public void Create_MediumBannerView()
+    {
+        if (MediumBanner is not null)
+        {
+            MediumBanner.Destroy();
+            MediumBanner = null;
+        }
+        MediumBanner = AdServices.Network.CreateBanner(ADMOB_ID.ADMOB_MEDIUMBANNER_AD_ID ?? "", AdSize.MediumRectangle, AdPosition.BottomLeft);
+        BindMediumBannerEvents();
+    }
 
-    public override void HideSmallBannerEvent() => isSmallBannerShowing = false;
+    public void BindMediumBannerEvents()
+    {
+        if (MediumBanner is null) return;
+        MediumBanner.Loaded += MediumBanner_HandleOnAdLoaded;
+        MediumBanner.FailedToLoad += MediumBanner_HandleOnAdFailedToLoad;
+    }
 
-    public override void HideMediumBannerEvent() => isMRecShowing = false;
+    // ---- answers of the network: handed to the main thread --------------------------------------
+
+    public void SmallBanner_HandleOnAdLoaded() => AdServices.Network.RunOnMainThread(() =>
+    {
+        if (isSmallBannerLoaded)
+        {
+            Logging.Log("SmallBanner:Refreshed Success");
+            smallBannerStatus = AdLoadingStatus.Loaded;
+        }
+        else
+        {
+            isSmallBannerLoaded = true;
+            smallBannerStatus = AdLoadingStatus.Loaded;
+            Logging.Log("ZX >> Admob:smallBanner:Loaded");
+        }
+        if (isSmallBannerShowing && HasSmallBannerShowSubscribers) RaiseSmallBannerShow();
+    });
+
+    public void SmallBanner_HandleOnAdFailedToLoad(AdError error) => AdServices.Network.RunOnMainThread(() =>
+    {
+        smallBannerStatus = AdLoadingStatus.NoInventory;
+        if (isSmallBannerLoaded)
+        {
+            Logging.Log("SmallBanner:Refresh_Failed");
+            return;
+        }
+        Logging.Log("ZX >> Admob:smallBanner:Failed to Load");
+        isSmallBannerLoaded = false;
+    });
+
+    public void MediumBanner_HandleOnAdLoaded() => AdServices.Network.RunOnMainThread(() =>
+    {
+        if (isMediumBannerLoaded) Logging.Log("New MRec Loaded ,Previous replaced");
+        else
+        {
+            Logging.Log("MRec:Loaded_");
+            isMediumBannerLoaded = true;
+        }
+        mediumBannerStatus = AdLoadingStatus.Loaded;
+        if (isMRecShowing && HasMediumBannerShowSubscribers) RaiseMediumBannerShow();
+    });
+
+    public void MediumBanner_HandleOnAdFailedToLoad(AdError error) => AdServices.Network.RunOnMainThread(() =>
+    {
+        mediumBannerStatus = AdLoadingStatus.NoInventory;
+        if (isMediumBannerLoaded)
+        {
+            Logging.Log("MRec:Refresh_Failed");
+            return;
+        }
+        Logging.Log("MRec:Failed to Load");
+        isMediumBannerLoaded = false;
+    });
+
+    // ---- showing and hiding --------------------------------------------------------------------
+
+    public override void ShowSmallBanner(AdPosition pos)
+    {
+        try
+        {
+            if (!XCF_AdIDs.IfUseSmallBanner)
+            {
+                Logging.Log("ZX >> Admob:smallBanner:Not in use");
+                return;
+            }
+            if (isSmallBannerLoaded)
+            {
+                HideSmallBannerEvent();
+                Logging.Log("ZX >> Admob:smallBanner:WillDisplay");
+                SmallBanner!.Show();
+                SmallBanner.SetPosition(pos);
+                isSmallBannerShowing = true;
+            }
+            else Logging.Log("Error Trying to show CustomFirst_Ecpm ButNot Loaded");
+        }
+        catch (Exception e)
+        {
+            Logging.Log("Small Banner Error: " + e);
+        }
+    }
+
+    public override void ShowMediumBanner(AdPosition pos)
+    {
+        try
+        {
+            if (!XCF_AdIDs.IfUseMRec)
+            {
+                Logging.Log("ZX >> Admob:MRec:Not in use");
+                return;
+            }
+            if (isMediumBannerLoaded)
+            {
+                HideMediumBannerEvent();
+                Logging.Log("MRec :WillDisplay_CustomFirst_Ecpm");
+                MediumBanner!.Show();
+                MediumBanner.SetPosition(pos);
+                isMRecShowing = true;
+            }
+            else Logging.Log("Error Trying to show MRec CustomFirst_Ecpm ButNot Loaded");
+        }
+        catch (Exception e)
+        {
+            Logging.Log("MRec Error: " + e);
+        }
+    }
+
+    /// <summary>Shows the small banner at the top, or a house ad until it loads; either way it is wanted on screen.</summary>
+    public void ShowSmallBanner()
+    {
+        if (isSmallBannerLoaded) ShowSmallBanner(AdPosition.Top);
+        else
+        {
+            HideSmallBannerEvent();
+            ShowCrossPermotion_SmallBanner();
+        }
+        isSmallBannerShowing = true;
+    }
+
+    /// <summary>Shows the medium rectangle at the bottom left, or a house ad until it loads.</summary>
+    public void ShowMediumBanner()
+    {
+        if (isMediumBannerLoaded) ShowMediumBanner(AdPosition.BottomLeft);
+        else
+        {
+            HideMediumBannerEvent();
+            ShowCrossPermotion_MediumBanner();
+        }
+        isMRecShowing = true;
+    }
+
+    public override void HideSmallBannerEvent()
+    {
+        isSmallBannerShowing = false;
+        SmallBanner?.Hide();
+        Hide_CP_SmallBanner();
+        Logging.Log("ZX >> Admob:smallBanner:Hide");
+    }
+
+    public override void HideMediumBannerEvent()
+    {
+        isMRecShowing = false;
+        MediumBanner?.Hide();
+        if (isCP_MRec_Showing) Hide_CP_MediumBanner();
+        Logging.Log("ZX >> Admob:mediumBanner:Hide");
+    }
+
+    // ---- house ads -----------------------------------------------------------------------------
+
+    public void ShowCrossPermotion_SmallBanner()
+    {
+        if (!XCF_AdIDs.UseCrossPermotion) return;
+        if (CPSmallBanner is not { Length: > 0 })
+        {
+            Logging.Log("No CP_SmallBanner available.");
+            return;
+        }
+        var index = (CP_SM_lastShownIndex + 1) % CPSmallBanner.Length;
+        if (Engine.Core.SceneObject.Exists(CPSmallBanner[index])) CPSmallBanner[index]!.SetActive(true);
+        CP_SM_lastShownIndex = index;
+        isCP_SM_Showing = true;
+    }
+
+    public void ShowCrossPermotion_MediumBanner()
+    {
+        if (!XCF_AdIDs.UseCrossPermotion) return;
+        if (CPMRec is not { Length: > 0 })
+        {
+            Logging.Log("No CP_MRec available.");
+            return;
+        }
+        var index = (CP_MRec_lastShownIndex + 1) % CPMRec.Length;
+        if (Engine.Core.SceneObject.Exists(CPMRec[index])) CPMRec[index]!.SetActive(true);
+        CP_MRec_lastShownIndex = index;
+        isCP_MRec_Showing = true;
+    }
+
+    public void Hide_CP_SmallBanner()
+    {
+        if (!isCP_SM_Showing) return;
+        foreach (var ad in CPSmallBanner) if (Engine.Core.SceneObject.Exists(ad)) ad!.SetActive(false);
+        isCP_SM_Showing = false;
+    }
+
+    public void Hide_CP_MediumBanner()
+    {
+        if (!isCP_MRec_Showing) return;
+        foreach (var ad in CPMRec) if (Engine.Core.SceneObject.Exists(ad)) ad!.SetActive(false);
+        isCP_MRec_Showing = false;
+    }
 }

@@ -78,6 +78,8 @@ public partial class AdmobAdsManager : MediationHandler
         isMediumBannerLoaded = isMRecShowing = false;
         RewardVideoLoadedEvent = null;
         RewardVideoShowed = ForeGroundedAD = false;
+        ResetRewardedStatics();
+        ResetAppOpenStatics();
     }
 
     /// <summary>Raises the deferred showing of the small banner, when anything waits for it.</summary>

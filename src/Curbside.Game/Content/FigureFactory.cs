@@ -53,7 +53,10 @@ internal static class FigureFactory
         return bubble;
     }
 
-    /// <summary>Idle breathing, waving for a moment, walking and running while the figure moves.</summary>
+    /// <summary>
+    /// Idle breathing, waving, walking and running while the figure moves. The swings are big and the
+    /// body bobs and leans, so the motion reads from the follow camera high above.
+    /// </summary>
     public static void Animate(Animator animator, FigureRig rig, Func<bool> moving)
     {
         animator.DefaultState = "Idle";
@@ -61,32 +64,40 @@ internal static class FigureFactory
         animator.AddTransition("Running", "Run");
         animator.OnState("Idle", (t, _) =>
         {
-            rig.Pose(legSwing: 0f, armSwing: 3f * MathF.Sin(t * 2f), bob: 0.02f * MathF.Sin(t * 2f));
+            rig.Pose(legSwing: 0f, armSwing: 4f * MathF.Sin(t * 2f), bob: 0.03f * MathF.Sin(t * 2f));
+            rig.Body.LocalRotation = Mathf.Euler(0f, 8f * MathF.Sin(t * 0.9f), 0f);
         });
         animator.OnState("Waving", (t, _) =>
         {
-            rig.Pose(0f, 0f, 0f);
-            rig.RightArm.LocalRotation = Mathf.Euler(0f, 0f, -150f + 25f * MathF.Sin(t * 12f));
-            if (t > 1.6f) animator.Play("Idle");
+            // Both arms up and waving over the head, with a little hop: a hail a driver cannot miss.
+            var hop = MathF.Max(0f, MathF.Sin(t * 6f)) * 0.12f;
+            rig.Pose(0f, 0f, hop);
+            rig.Body.LocalRotation = Mathf.Euler(0f, 0f, 6f * MathF.Sin(t * 6f));
+            rig.RightArm.LocalRotation = Mathf.Euler(0f, 0f, -150f + 30f * MathF.Sin(t * 12f));
+            rig.LeftArm.LocalRotation = Mathf.Euler(0f, 0f, 150f - 30f * MathF.Sin(t * 12f + 1.5f));
+            if (t > 1.8f) animator.Play("Idle");
         });
-        animator.OnState("Walk", (t, _) => Stride(animator, rig, moving, t, 7f, 30f));
-        animator.OnState("Run", (t, _) => Stride(animator, rig, moving, t, 11f, 45f));
+        animator.OnState("Walk", (t, _) => Stride(animator, rig, moving, t, 8f, 38f, 0.1f, 6f));
+        animator.OnState("Run", (t, _) => Stride(animator, rig, moving, t, 12f, 55f, 0.18f, 16f));
     }
 
-    private static void Stride(Animator animator, FigureRig rig, Func<bool> moving, float t, float rate, float swing)
+    private static void Stride(Animator animator, FigureRig rig, Func<bool> moving, float t, float rate, float swing, float bob, float lean)
     {
         if (!moving())
         {
+            rig.Body.LocalRotation = Quaternion.Identity;
             animator.Play("Idle");
             return;
         }
         var s = MathF.Sin(t * rate);
-        rig.Pose(legSwing: swing * s, armSwing: swing * 0.8f * s, bob: 0.06f * MathF.Abs(s));
+        rig.Pose(legSwing: swing * s, armSwing: swing * 0.9f * s, bob: bob * MathF.Abs(s));
+        rig.Body.LocalRotation = Mathf.Euler(lean, 5f * s, 0f);
     }
 
-    /// <summary>A key turns and bobs until it is taken, then spins up and shrinks away.</summary>
-    public static void AnimateKey(Animator animator, Transform model)
+    /// <summary>A key turns and bobs until it is taken, then pops, spins up and shrinks away in a burst of sparkles.</summary>
+    public static void AnimateKey(Animator animator, Transform model, SceneObject? sparkle = null)
     {
+        if (sparkle is not null) animator.OnEnter("KeysDisable", () => sparkle.SetActive(true));
         animator.DefaultState = "Spin";
         animator.OnState("Spin", (t, _) =>
         {
@@ -98,7 +109,8 @@ internal static class FigureFactory
             var k = Mathf.Clamp01(t / 0.3f);
             model.LocalRotation = Mathf.Euler(0f, t * 900f, 0f);
             model.LocalPosition = new Vector3(0f, 1.5f * k, 0f);
-            model.LocalScale = new Vector3(1f - 0.8f * k);
+            var pop = t < 0.1f ? 1f + 0.7f * (t / 0.1f) : 1.7f * (1f - 0.85f * Mathf.Clamp01((t - 0.1f) / 0.2f));
+            model.LocalScale = new Vector3(pop);
         });
     }
 

@@ -26,7 +26,11 @@ internal static class GameplaySceneBuilder
         PersistentObjects.EnsureExist();
         ContentWarmup.Prepare();
         var catalog = LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? LevelLoader.DefaultDirectory);
-
+        if (catalog.Levels.Count == 0)
+        {
+            BuildNothingToPlay(catalog);
+            return;
+        }
 
         Ground.Create(height: 0f);
         new SceneObject("Sun").AddComponent<Light>().SunDirection = Town.SoftShadows.SunDirection;
@@ -57,6 +61,19 @@ internal static class GameplaySceneBuilder
         handler.ShopCarList = garage.Models;
 
         LevelUIBuilder.Build(garage);
+    }
+
+    /// <summary>No level file was accepted: the ground under a still camera, and a lasting note that says so.</summary>
+    private static void BuildNothingToPlay(LevelCatalog catalog)
+    {
+        Ground.Create(height: 0f);
+        new SceneObject("Sun").AddComponent<Light>();
+        var camObj = new SceneObject("Main Camera");
+        camObj.AddComponent<Camera>().FieldOfView = CameraFieldOfView;
+        camObj.Transform.Rotation = Mathf.Euler(CameraPitch, 0f, 0f);
+        camObj.Transform.Position = CameraOffset;
+        var why = catalog.Problems.Count == 0 ? "the level folder has no level files" : catalog.Problems[0].ToString();
+        UI.StatusNotice.SetLasting($"There is no level to play: {why}");
     }
 }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Content.Models;
+using Curbside.Game.World;
 
 namespace Curbside.Game.Content;
 
@@ -18,6 +19,9 @@ internal static class GarageBuilder
     /// <summary>Where the garage shows its cars, well away from every level.</summary>
     public static readonly Vector3 GaragePosition = new(0f, 0f, -2000f);
 
+    /// <summary>How fast the turntable turns by itself, in degrees a second of game time.</summary>
+    public const float TurnDegreesPerSecond = 16f;
+
     /// <summary>Height of the turntable's top, where the cars stand.</summary>
     public const float DeckHeight = 0.3f;
 
@@ -27,6 +31,8 @@ internal static class GarageBuilder
         garage.Transform.Position = GaragePosition;
         var turntable = new SceneObject("Turntable", garage.Transform);
         turntable.AddComponent(new MeshRenderer { Mesh = TurntableMesh() });
+        // The deck turns slowly by itself; a drag on the display turns it too.
+        turntable.AddComponent<RotateObj>().Rotate = new Vector3(0f, TurnDegreesPerSecond, 0f);
         var models = new SceneObject[CarModels.All.Count];
         for (var i = 0; i < models.Length; i++)
         {
@@ -48,11 +54,11 @@ internal static class GarageBuilder
         }
 
         var eye = new SceneObject("Garage camera", garage.Transform);
-        eye.Transform.LocalPosition = new Vector3(7.2f, 5.2f, 10.4f);
-        eye.Transform.LookAt(GaragePosition + new Vector3(0f, 0.9f, 0f));
+        eye.Transform.LocalPosition = new Vector3(6.6f, 4.6f, 9.4f);
+        eye.Transform.LookAt(GaragePosition + new Vector3(0f, 0.55f, 0f));
         var camera = eye.AddComponent<Camera>();
         camera.ViewOnly = true;
-        camera.FieldOfView = 30f;
+        camera.FieldOfView = 27f;
         camera.NearClip = 0.5f;
         camera.FarClip = 60f;
         return new GarageStage(models, turntable, camera);
@@ -61,16 +67,16 @@ internal static class GarageBuilder
     private static Mesh TurntableMesh()
     {
         var b = new MeshBuilder();
-        b.Cylinder(new Vector3(0f, 0.08f, 0f), 4.9f, 0.16f, 40, Color.FromHex("#232838"));
-        b.Cylinder(new Vector3(0f, 0.2f, 0f), 4.6f, 0.2f, 40, Color.FromHex("#E0A526"));
-        b.Cylinder(new Vector3(0f, 0.22f, 0f), 4.35f, 0.18f, 40, Color.FromHex("#454C60"));
+        b.Cylinder(new Vector3(0f, 0.08f, 0f), 4.1f, 0.16f, 40, Color.FromHex("#232838"));
+        b.Cylinder(new Vector3(0f, 0.2f, 0f), 3.85f, 0.2f, 40, Color.FromHex("#E0A526"));
+        b.Cylinder(new Vector3(0f, 0.22f, 0f), 3.62f, 0.18f, 40, Color.FromHex("#454C60"));
         // Spokes on the deck, so its turning shows.
         for (var i = 0; i < 8; i++)
         {
             var angle = i * 45f * Mathf.Deg2Rad;
             var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
-            b.At(dir * 2.6f + new Vector3(0f, 0.3f, 0f), Mathf.Euler(0f, i * 45f, 0f));
-            b.Box(Vector3.Zero, new Vector3(0.12f, 0.02f, 2.8f), Color.FromHex("#5A6278"));
+            b.At(dir * 2.1f + new Vector3(0f, 0.3f, 0f), Mathf.Euler(0f, i * 45f, 0f));
+            b.Box(Vector3.Zero, new Vector3(0.12f, 0.02f, 2.3f), Color.FromHex("#5A6278"));
         }
         return b.Build("garage turntable");
     }

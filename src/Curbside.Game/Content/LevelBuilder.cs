@@ -35,6 +35,7 @@ internal static class LevelBuilder
             LevelObj = root,
             PlayerPath = route,
             numberOfElements = file.Passengers.Count,
+            levelReward = file.LevelReward,
             PassengerMessage = file.Messages.Select(m => m.Text).ToArray(),
             PassengerIconIndex = file.Messages.Select(m => m.Icon).ToArray(),
             EndTargetValue = file.Passengers.Select(p => route.GetControlPointRelativePosition(p.Dropoff)).ToArray(),
@@ -200,8 +201,14 @@ internal static class LevelBuilder
         box.Size = new Vector3(1.4f, 1.6f, 1.4f);
         var visual = new SceneObject("Key model", obj.Transform);
         visual.AddComponent(new MeshRenderer { Mesh = Props.Key() });
+        // A burst of sparkles where the key was, beside it so it outlives the key.
+        var sparkle = new SceneObject($"Key {i} sparkle", root.Transform, active: false);
+        sparkle.Transform.Position = obj.Transform.Position;
+        var sparks = sparkle.AddComponent<ParticleEmitter>().Sparkles(burst: 45);
+        sparks.StartSize = 0.45f;
+        sparks.SpeedMax = 4f;
         var animator = obj.AddComponent<Curbside.Engine.Animation.Animator>();
-        FigureFactory.AnimateKey(animator, visual.Transform);
+        FigureFactory.AnimateKey(animator, visual.Transform, sparkle);
     }
 
     private static void AddProp(SceneObject root, Spline route, PropData prop, int i)
@@ -217,6 +224,16 @@ internal static class LevelBuilder
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
         box.Size = size;
         obj.AddComponent(new MeshRenderer { Mesh = mesh, BlobShadow = true, ShadowSize = new Vector2(size.X * 1.3f, size.Z * 1.3f) });
+
+        var puff = new SceneObject($"Prop {i} dust", root.Transform, active: false);
+        var dust = puff.AddComponent<ParticleEmitter>().Explosion(count: 24);
+        dust.StartColor = Color.FromHex("#E8DCC2");
+        dust.EndColor = Color.FromHex("#C9B99A00");
+        dust.SpeedMax = 5f;
+        dust.StartSize = 0.8f;
+        var feedback = obj.AddComponent<KnockFeedback>();
+        feedback.Body = body;
+        feedback.Puff = puff;
     }
 
     private static void AddSlowZone(SceneObject root, Spline route, SlowZoneData zone)

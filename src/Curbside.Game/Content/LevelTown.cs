@@ -24,23 +24,41 @@ internal sealed class LevelTown : Behaviour
 
     public bool Built { get; private set; }
 
+    // A level's town is the same every time it is shown: it is built once per process and shared.
+    private static readonly Dictionary<SceneryData, List<(string Name, Mesh Mesh, bool Overlay)>> Made = new(ReferenceEqualityComparer.Instance);
+    private List<(string Name, Mesh Mesh, bool Overlay)> _parts = [];
+
     protected override void OnEnable()
     {
         if (Built || Route is null) return;
         Built = true;
-        var (points, tangents) = RouteSampler.SampleWithRunOff(Route, 1.5f, RunOff, RunOff);
+        if (!Made.TryGetValue(Scenery, out var parts))
+        {
+            Build(Route);
+            Made[Scenery] = parts = _parts;
+        }
+        foreach (var (name, mesh, overlay) in parts)
+        {
+            var obj = new SceneObject(name, Transform);
+            obj.AddComponent(new MeshRenderer { Mesh = mesh, Overlay = overlay });
+        }
+    }
+
+    private void Build(Spline route)
+    {
+        var (points, tangents) = RouteSampler.SampleWithRunOff(route, 1.5f, RunOff, RunOff);
         Add("Road", RoadBuilder.Build(points, tangents));
 
         var marks = new MeshBuilder();
         foreach (var stop in Stops)
         {
-            var d = RouteSampler.DistanceOf(Route, stop);
-            RoadBuilder.AddBand(marks, Route.GetPointAtDistance(d), Route.GetTangentAtDistance(d), 0.8f, Palette.StopMark);
+            var d = RouteSampler.DistanceOf(route, stop);
+            RoadBuilder.AddBand(marks, route.GetPointAtDistance(d), route.GetTangentAtDistance(d), 0.8f, Palette.StopMark);
         }
         foreach (var zone in SlowZones)
         {
             for (var d = zone.From; d <= zone.To; d += 4f)
-                RoadBuilder.AddBand(marks, Route.GetPointAtDistance(d), Route.GetTangentAtDistance(d), 0.6f, Palette.SlowMark);
+                RoadBuilder.AddBand(marks, route.GetPointAtDistance(d), route.GetTangentAtDistance(d), 0.6f, Palette.SlowMark);
         }
         Add("Road marks", marks.Build("road marks"));
 
@@ -52,9 +70,5 @@ internal sealed class LevelTown : Behaviour
         Add("Shadows", town.Shadows, overlay: true);
     }
 
-    private void Add(string name, Mesh mesh, bool overlay = false)
-    {
-        var obj = new SceneObject(name, Transform);
-        obj.AddComponent(new MeshRenderer { Mesh = mesh, Overlay = overlay });
-    }
+    private void Add(string name, Mesh mesh, bool overlay = false) => _parts.Add((name, mesh, overlay));
 }

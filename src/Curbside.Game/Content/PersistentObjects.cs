@@ -14,6 +14,7 @@ internal static class PersistentObjects
         var gm = new SceneObject("GameManager");
         gm.AddComponent<GameManager>();
         AdManagerBuilder.Build();
+        StatusNoticeBuilder.EnsureExists();
     }
 
     public static void EnsureExist()
@@ -24,5 +25,6 @@ internal static class PersistentObjects
         }
         if (!Component.Exists(Ads.AdmobAdsManager.Instance) && SceneObject.FindObjectOfType<Ads.AdmobAdsManager>(includeInactive: true) is null)
             AdManagerBuilder.Build();
+        StatusNoticeBuilder.EnsureExists();
     }
 }

@@ -159,7 +159,7 @@ public class GamePlayHandler : Behaviour
         else
         {
             Log.Info("not set new pass" + i);
-            if (UIManager.instance is { } ui) ui.LevelReward += 50;
+            if (UIManager.instance is { } ui) ui.LevelReward = CashMath.Add(ui.LevelReward, 50);
         }
         if (FillImageOf(i - 1) is { } delivered) delivered.FillAmount = 1f;
         UIManager.instance?.SetCurrentLevelCash();

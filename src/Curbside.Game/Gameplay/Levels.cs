@@ -31,4 +31,7 @@ public sealed class Levels
 
     /// <summary>The passengers in the order they are served.</summary>
     public PassengerPP[] Passengers = [];
+
+    /// <summary>Cash the level pays when it is completed, before the last passenger's bonus.</summary>
+    public int levelReward = 100;
 }

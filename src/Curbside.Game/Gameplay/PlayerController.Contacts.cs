@@ -31,12 +31,22 @@ public partial class PlayerController
                 }
             }
         }
-        if (other.CompareTag(Tags.SpeedSlow)) MaxCarSpeed = SlowZoneTopSpeed;
+        if (other.CompareTag(Tags.SpeedSlow))
+        {
+            _slowPieces.Add(other);
+            MaxCarSpeed = SlowZoneTopSpeed;
+        }
     }
+
+    // A slow zone is made of overlapping pieces down the road: the car has left it only when it
+    // has left the last piece it was in, not each time it passes from one piece into the next.
+    private readonly HashSet<Collider> _slowPieces = [];
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(Tags.SpeedSlow)) MaxCarSpeed = OpenRoadTopSpeed;
+        if (!other.CompareTag(Tags.SpeedSlow)) return;
+        _slowPieces.Remove(other);
+        if (_slowPieces.Count == 0) MaxCarSpeed = OpenRoadTopSpeed;
     }
 
     protected override void OnCollisionEnter(Collision collision)

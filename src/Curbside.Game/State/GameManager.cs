@@ -38,22 +38,51 @@ public class GameManager : Behaviour
         set => Prefs.SetInt(PrefKeys.Totalkeys, value);
     }
 
+    /// <summary>The level to play next; a saved value below 0 is taken as the first level, and saved so.</summary>
     public int TotalLevels
     {
-        get => Prefs.GetInt(PrefKeys.TotalLevels, 0);
+        get => AtLeastZero(PrefKeys.TotalLevels);
         set => Prefs.SetInt(PrefKeys.TotalLevels, value);
     }
 
+    /// <summary>The selected car on its page; a saved car outside the garage is taken as the first car, and saved so.</summary>
     public int SelectedCarIndex
     {
-        get => Prefs.GetInt(PrefKeys.CarSelected, 0);
+        get => SelectedCarInGarage() ? Prefs.GetInt(PrefKeys.CarSelected, 0) : 0;
         set => Prefs.SetInt(PrefKeys.CarSelected, value);
     }
 
     public int SelectedCarSlotIndex
     {
-        get => Prefs.GetInt(PrefKeys.SelectedCarSlotIndex, 0);
+        get => SelectedCarInGarage() ? Prefs.GetInt(PrefKeys.SelectedCarSlotIndex, 0) : 0;
         set => Prefs.SetInt(PrefKeys.SelectedCarSlotIndex, value);
+    }
+
+    /// <summary>Cash after adding <paramref name="amount"/>, held at the largest 32-bit value instead of wrapping.</summary>
+    public void AddCash(int amount) => TotalCash = CashMath.Add(TotalCash, amount);
+
+    /// <summary>Keys after adding <paramref name="amount"/>, held at the largest 32-bit value instead of wrapping.</summary>
+    public void AddKeys(int amount) => Totalkeys = CashMath.Add(Totalkeys, amount);
+
+    private static int AtLeastZero(string key)
+    {
+        var value = Prefs.GetInt(key, 0);
+        if (value >= 0) return value;
+        Log.Warning($"Saved {key} {value} is below 0; the first level is played");
+        Prefs.SetInt(key, 0);
+        return 0;
+    }
+
+    // A selected car outside the three pages of nine is the first car again, written back once.
+    private static bool SelectedCarInGarage()
+    {
+        var car = Prefs.GetInt(PrefKeys.CarSelected, 0);
+        var page = Prefs.GetInt(PrefKeys.SelectedCarSlotIndex, 0);
+        if (car is >= 0 and < CarsPerPage && page is >= 0 and < Pages) return true;
+        Log.Warning($"Saved car {car} on page {page} is not in the garage; the first car is used");
+        Prefs.SetInt(PrefKeys.CarSelected, 0);
+        Prefs.SetInt(PrefKeys.SelectedCarSlotIndex, 0);
+        return false;
     }
 
     /// <summary>Number of unlocked cars as last counted.</summary>

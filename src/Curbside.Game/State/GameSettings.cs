@@ -31,10 +31,18 @@ public sealed class GameSettings
         var settings = new GameSettings();
         if (dataDirectory is null) return settings;
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return settings;
+        var failure = RegularFile.TryRead(path, MaxFileBytes, out var bytes, out var problem);
+        if (failure == FileReadFailure.Missing) return settings;
+        if (failure != FileReadFailure.None)
+        {
+            Log.Warning($"{FileName} is not read: {problem}; the defaults stand");
+            return settings;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var text = bytes.AsMemory();
+            if (bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"{FileName}: the file is not a JSON object; the defaults stand");
@@ -49,29 +57,51 @@ public sealed class GameSettings
         return settings;
     }
 
+    /// <summary>The largest settings.json read; real ones are a few hundred bytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>The longest link a setting may hold.</summary>
+    public const int MaxUrlLength = 2048;
+
+    private readonly HashSet<string> _applied = new(StringComparer.Ordinal);
+
     private void Apply(string name, JsonElement value)
     {
         var text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
         switch (name)
         {
             case "packageIdentifier":
-                if (text is not null && IsPackageIdentifier(text)) PackageIdentifier = text;
-                else Bad(name, "a package identifier like com.example.game");
+                if (text is not null && IsPackageIdentifier(text)) Set(name, () => PackageIdentifier = text);
+                else Bad(name, value, "a package identifier like com.example.game");
                 break;
             case "moreGamesUrl":
-                if (text is not null && Platform.IsAllowedUrl(text)) MoreGamesUrl = text;
-                else Bad(name, "an http, https or market address");
+                if (text is not null && text.Length <= MaxUrlLength && Platform.IsAllowedUrl(text)) Set(name, () => MoreGamesUrl = text);
+                else Bad(name, value, $"an http, https or market address of at most {MaxUrlLength} characters");
                 break;
             case Curbside.Game.Ads.AdSettings.Section:
                 Ads.Apply(value, Bad);
                 break;
             default:
-                Log.Warning($"{FileName}: \"{name}\" is not a setting; ignored");
+                Log.Warning($"{FileName}: \"{Shorten(name)}\" is not a setting; ignored");
                 break;
         }
     }
 
-    private static void Bad(string name, string wanted) => Log.Warning($"{FileName}: \"{name}\" must be {wanted}; the default stands");
+    private void Set(string name, Action apply)
+    {
+        if (!_applied.Add(name)) Log.Warning($"{FileName}: \"{name}\" is given more than once; the last one is used");
+        apply();
+    }
+
+    private static void Bad(string name, string wanted) => Log.Warning($"{FileName}: \"{Shorten(name)}\" must be {wanted}; the default stands");
+
+    // Says what is in force after a bad value: the default, or a good value given earlier in the file.
+    private void Bad(string name, JsonElement value, string wanted) =>
+        Log.Warning($"{FileName}: \"{name}\" must be {wanted}, not {Shorten(value.GetRawText())}; "
+            + (_applied.Contains(name) ? "the value given earlier in the file stands" : "the default stands"));
+
+    /// <summary>At most the start of a value from the file, for the log.</summary>
+    private static string Shorten(string value) => value.Length <= 60 ? value : value[..60] + "…";
 
     private static bool IsPackageIdentifier(string s) =>
         s.Length is > 0 and <= 150

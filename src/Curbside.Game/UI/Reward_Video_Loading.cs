@@ -75,6 +75,15 @@ public class Reward_Video_Loading : Behaviour
             if (fill < 1f) return;
         }
         var manager = Manager;
+        if (UIManager.instance is { RewardRequestPending: true } ui)
+        {
+            // The level's own request waits for this video: it is shown for that request and pays
+            // what the player asked for; the request tells the player if no video came.
+            if (manager is not null && manager.IsRewardedAdReady()) ui.ShowPendingRewardedVideo();
+            SceneObject.SetActive(false);
+            check = true;
+            return;
+        }
         if (manager is not null && manager.IsRewardedAdReady())
         {
             manager.ShowRewardedVideo(GiveReward);

@@ -34,13 +34,13 @@ public partial class UIManager
         KeysParticalPanelRewardLevelComplete?.SetActive(true);
         yield return new WaitSeconds(2f);
 
-        Progress.Totalkeys += CurrentLevelKeysCount;
+        Progress.AddKeys(CurrentLevelKeysCount);
         if (LevelCompleteKeybarText is not null) LevelCompleteKeybarText.Value = Number(CurrentLevelKeysCount);
         yield return new WaitSeconds(3f);
 
         LevelUP(CurrentLevel);
         Handler?.stopAllTrains(false);
-        Progress.TotalCash += LevelReward;
+        Progress.AddCash(LevelReward);
         SetAllCash();
         LevelCompletePanelShow();
         StartSequence(setFillBar());

@@ -29,6 +29,8 @@ public partial class UIManager
     // Set while a request waits for its video; cleared once a video has been shown for it or the tries ran out.
     private bool _rewardRequestPending;
     private bool _videoShownForRequest;
+    private bool _awaitingPayout;
+    private bool _listening;
     private int _rewardsPaid;
 
     /// <summary>True from a request until its video is shown or the second try has passed.</summary>
@@ -46,7 +48,26 @@ public partial class UIManager
         LoadingPanel?.SetActive(true);
         _rewardRequestPending = true;
         _videoShownForRequest = false;
+        if (!_listening)
+        {
+            AdmobAdsManager.RewardedVideoEndedUnpaid += OnVideoEndedUnpaid;
+            _listening = true;
+        }
         StartSequence(waitAD_now());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening) AdmobAdsManager.RewardedVideoEndedUnpaid -= OnVideoEndedUnpaid;
+        _listening = false;
+    }
+
+    /// <summary>The video shown for a request was closed early or could not be shown: nothing is paid, and the player is told.</summary>
+    private void OnVideoEndedUnpaid(bool closedEarly)
+    {
+        if (!_awaitingPayout) return;
+        _awaitingPayout = false;
+        NoReward(closedEarly ? ClosedEarlyMessage : NoVideoMessage);
     }
 
     /// <summary>Two tries at showing the video, six seconds of real time apart.</summary>
@@ -78,6 +99,7 @@ public partial class UIManager
         if (!ready || _videoShownForRequest) return;
         // The video is up: this request has what it waited for.
         _videoShownForRequest = true;
+        _awaitingPayout = true;
         Prefs.SetInt(PrefKeys.LoadReward, 1);
         LoadingPanel?.SetActive(false);
     }
@@ -133,6 +155,7 @@ public partial class UIManager
     /// <summary>The reward callback: pays what the last request asked for.</summary>
     public void OnClickRewards()
     {
+        _awaitingPayout = false;
         _rewardsPaid++;
         switch (RewardNumber)
         {

@@ -100,6 +100,9 @@ public partial class UIManager : Behaviour
 
     protected override void OnEnable()
     {
+        // The level being played says what it pays.
+        if (Handler is { } handler && CurrentLevel >= 0 && CurrentLevel < handler.GameLevels.Length)
+            LevelReward = handler.GameLevels[CurrentLevel].levelReward;
         SetAllLevelsText(CurrentLevel);
         SetAllCash();
         SetCurrentLevelCash();

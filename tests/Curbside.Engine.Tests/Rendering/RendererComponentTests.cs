@@ -21,10 +21,28 @@ public class RendererComponentTests
         Assert.Equal(version, line.GetMesh().Version);
         line.RemoveFromStart(1);
         var trimmed = line.GetMesh();
+        Assert.Same(first, trimmed);
         Assert.Equal(version + 1, trimmed.Version);
-        Assert.Equal(2, trimmed.TriangleCount);
+        Assert.Equal(2, DrawnTriangles(trimmed));
         Assert.Equal(5f, trimmed.BoundsMin.Z, 4);
         Assert.Equal(line.Lift, trimmed.BoundsMin.Y, 4);
+
+        line.SetPositions([new(0, 0, 5), new(0, 0, 10)]);
+        Assert.Equal(version + 1, line.GetMesh().Version);
+    }
+
+    /// <summary>Triangles that cover any ground (a trimmed ribbon folds its spare ones to a point).</summary>
+    private static int DrawnTriangles(Mesh mesh)
+    {
+        var count = 0;
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var a = mesh.Positions[mesh.Indices[t * 3]];
+            var b = mesh.Positions[mesh.Indices[t * 3 + 1]];
+            var c = mesh.Positions[mesh.Indices[t * 3 + 2]];
+            if (Vector3.Cross(b - a, c - a).LengthSquared() > 1e-10f) count++;
+        }
+        return count;
     }
 
     [Fact]

@@ -87,6 +87,7 @@ public class PlacementTests
         MediumBannerHandler? handler = null;
         s.Host.RegisterScene(3, "Three", _ => { });
         s.Host.LoadScene(buildNumber);
+        ads.Calls.Clear();   // what the scene itself asks for as it loads
         handler = Panel<MediumBannerHandler>(out var panel);
         panel.SetActive(true);
         Assert.Same(ads, handler.mediationHandler);

@@ -8,7 +8,7 @@ namespace Curbside.Game.Content;
 /// </summary>
 internal static class LevelSounds
 {
-    private static AudioClip? _gameplay, _carSelection, _panel, _newCar, _loading, _levelComplete, _click, _engine;
+    private static AudioClip? _gameplay, _carSelection, _panel, _newCar, _loading, _levelComplete, _click, _engine, _knock;
     private static AudioClip[]? _effects;
 
 
@@ -23,6 +23,8 @@ internal static class LevelSounds
     public static AudioClip[] Effects => _effects ??= LevelEffects.All();
 
     public static AudioClip Click => _click ??= SoundLibrary.Click();
+
+    public static AudioClip Knock => _knock ??= SoundLibrary.Knock();
 
     public static AudioClip EngineLoop => _engine ??= SoundLibrary.EngineLoop();
 }

@@ -58,4 +58,13 @@ public static class SoundLibrary
         .Drums("x . . . x . . . x . . . x . x .", 0.8f, kick: true)
         .Drums(". . x . . . x . . . x . . . x x", 0.25f, kick: false)
         .Render(2));
+
+    /// <summary>A hollow knock with a scuff of noise: a cone or barrel sent flying.</summary>
+    public static AudioClip Knock()
+    {
+        var data = new float[Synth.Samples(0.35f)];
+        Synth.MixInto(data, Synth.Tone(220f, 0.25f, Waveform.Sine, new Envelope(0.002f, 0.18f, 0f, 0.05f), 0.9f, 90f), 0f);
+        Synth.MixInto(data, Synth.Noise(0.12f, new Envelope(0.001f, 0.08f, 0f, 0.03f), 0.5f, smoothing: 0.6f, seed: 9), 0f);
+        return Synth.Clip("Knock", Synth.Normalize(data, 0.7f));
+    }
 }

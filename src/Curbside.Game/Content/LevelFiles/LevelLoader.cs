@@ -34,21 +34,19 @@ public static class LevelLoader
         if (!Directory.Exists(directory))
         {
             problems.Add(new LevelProblem(directory, "(folder)", "the level folder does not exist"));
+            Log.Error($"There is no level to play: the level folder {directory} does not exist");
             return new LevelCatalog(levels, files, problems);
         }
         foreach (var path in Directory.GetFiles(directory, "*.json").OrderBy(p => p, StringComparer.Ordinal))
         {
             var name = Path.GetFileName(path);
-            string text;
-            try
+            // Only a regular file of a sensible size: a pipe or a device would never end.
+            if (RegularFile.TryRead(path, LevelLimits.MaxFileBytes, out var bytes, out var unread) != FileReadFailure.None)
             {
-                text = File.ReadAllText(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problems.Add(new LevelProblem(name, "(file)", $"cannot be read: {e.Message}"));
+                problems.Add(new LevelProblem(name, "(file)", $"is not read: {unread}"));
                 continue;
             }
+            var text = System.Text.Encoding.UTF8.GetString(bytes);
             var (level, found) = Load(name, text);
             if (level is null) problems.AddRange(found);
             else
@@ -58,12 +56,14 @@ public static class LevelLoader
             }
         }
         foreach (var p in problems) Log.Error($"Level refused: {p}");
+        if (levels.Count == 0) Log.Error($"There is no level to play: no level file in {directory} was accepted");
         return new LevelCatalog(levels, files, problems);
     }
 
     /// <summary>Parses and checks one file's text; the level is null when anything is wrong.</summary>
     public static (LevelFile? Level, IReadOnlyList<LevelProblem> Problems) Load(string fileName, string json)
     {
+        if (LevelLimits.CheckShape(json) is { } shape) return (null, [new LevelProblem(fileName, shape.Field, shape.Problem)]);
         LevelFile? level;
         try
         {
@@ -92,6 +92,8 @@ public static class LevelLoader
     {
         var problems = new List<(string, string)>();
         void Bad(string field, string problem) => problems.Add((field, problem));
+        problems.AddRange(LevelLimits.CheckCounts(level));
+        if (problems.Count > 0) return problems;
 
         if (string.IsNullOrWhiteSpace(level.Name)) Bad("name", "must not be empty");
         if (level.LevelReward < 0) Bad("levelReward", "must be 0 or more");

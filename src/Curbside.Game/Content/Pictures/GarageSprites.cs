@@ -22,17 +22,27 @@ internal static class GarageSprites
         }
     }
 
-    private static Sprite Slot(string name, Color top, Color bottom, Color rim) => Cached(name, () =>
+    private static Sprite Slot(string name, Color top, Color bottom, Color rim, bool padlock = false) => Cached(name, () =>
     {
         var c = new PictureCanvas(Size, Size);
         c.Fill(Sdf.Box(0, 6, Size, Size - 6, Radius), new Color(0.04f, 0.06f, 0.12f, 0.35f));
         c.Fill(Sdf.Box(0, 0, Size, Size - 4, Radius), rim);
         c.Gradient(Sdf.Box(5, 5, Size - 10, Size - 14, Radius - 5), top, bottom, 5, Size - 9);
+        if (padlock)
+        {
+            // In the top right corner, which the nine-slice keeps as drawn.
+            const float x = Size - 30f, y = 12f;
+            c.Fill(Sdf.Ring(x, y + 6f, 6.5f, 3f).Within(Sdf.Box(x - 12f, y - 4f, 24f, 10f)), rim);
+            c.Fill(Sdf.Box(x - 10f, y + 6f, 20f, 15f, 3f), rim);
+        }
         return c.ToSprite(name, SpriteBorder.Uniform(Border));
     });
 
-    /// <summary>A car still locked: a dark bay.</summary>
-    public static Sprite Locked => Slot("garage slot locked", Color.FromHex("#33415F"), Color.FromHex("#222C44"), Color.FromHex("#141B2D"));
+    /// <summary>
+    /// A car still locked: a grey bay with a padlock in its corner, light enough for the buy
+    /// button's yellow flash to show on it.
+    /// </summary>
+    public static Sprite Locked => Slot("garage slot locked", Color.FromHex("#CDD5E2"), Color.FromHex("#A9B5C8"), Color.FromHex("#5D6A82"), padlock: true);
 
     /// <summary>A car owned, not being driven: a bright card.</summary>
     public static Sprite Unlocked => Slot("garage slot unlocked", Color.FromHex("#FFFFFF"), Color.FromHex("#DCE7F5"), Color.FromHex("#9DB2CF"));

@@ -124,6 +124,12 @@ internal static partial class LevelUIBuilder
         var press = area.SceneObject.AddComponent<PressTrigger>();
         press.OnPress.AddListener(turner.OnDown);
         press.OnRelease.AddListener(turner.OnUP);
+
+        var plate = Picture("Name plate", display.Transform, UISprites.Rounded(30), UIPalette.Ink.WithAlpha(0.55f), Bottom, new(420, 70), new(0, -4));
+        var name = display.SceneObject.AddComponent<ShownCarName>();
+        name.Models = garage.Models;
+        name.Names = [.. Models.CarModels.All.Select(c => c.Name.ToUpperInvariant())];
+        name.Label = Fill("Name", plate.Transform, "", 44, UIPalette.White, 3f, left: 16, right: 16);
         return display;
     }
 

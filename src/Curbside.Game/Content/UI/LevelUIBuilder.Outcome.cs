@@ -110,7 +110,11 @@ internal static partial class LevelUIBuilder
         TextButton("NoThanks", offer.Transform, "No thanks", Bottom, new(420, 90), new(0, -50), ui.LevelFailedPanel);
         offer.SceneObject.SetActive(false);
 
-        var failed = Card("LevelFailPanel", parent.Transform, new(880, 900), Vector2.Zero);
+        var failed = Card("LevelFailPanel", AboveMediumRectangle(parent.Transform), new(880, 900), Vector2.Zero);
+        // The failed panel brings an interstitial as it opens, and the medium rectangle while it is up.
+        ClearOfMediumRectangle(failed);
+        failed.SceneObject.AddComponent<Ads.new_AD_Call>().Inter = true;
+        failed.SceneObject.AddComponent<Ads.MediumBannerHandler>();
         Ribbon(failed.Transform, "LEVEL FAILED", UIPalette.Danger, 820f);
         var wreck = Picture("Wreck", failed.Transform, CarIcons.Light[0], UIPalette.White, Top, new(440, 299), new(0, 150));
         wreck.PreserveAspect = true;

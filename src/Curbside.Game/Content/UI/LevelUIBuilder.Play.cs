@@ -117,7 +117,9 @@ internal static partial class LevelUIBuilder
     private static void BuildPause(PauseControl control, Transform root)
     {
         var panel = Modal("PausePanel", root);
-        var card = Card("Card", panel.Transform, new(820, 700), Vector2.Zero);
+        var card = Card("Card", AboveMediumRectangle(panel.Transform), new(820, 700), Vector2.Zero);
+        ClearOfMediumRectangle(card);
+        panel.AddComponent<Ads.MediumBannerHandler>();
         Ribbon(card.Transform, "PAUSED", UIPalette.Orange);
         Button("Resume", card.Transform, UIPalette.Go, "RESUME", Centre, new(560, 150), new(0, -20), control.Resume, Icons.Play);
         Button("Retry", card.Transform, UIPalette.Orange, "RETRY", Centre, new(560, 150), new(0, 170), control.Retry, Icons.Retry);

@@ -95,4 +95,36 @@ internal static partial class LevelUIBuilder
         note.SceneObject.SetActive(false);
         ui.RewardNotice = note.SceneObject;
     }
+
+    /// <summary>A layer over the whole canvas that moves down out of the small banner's way.</summary>
+    private static Transform BelowTopBanner(string name, Transform root)
+    {
+        var layer = Full(name, root);
+        layer.SceneObject.AddComponent<AdClearance>().BelowTopBanner = true;
+        return layer.Transform;
+    }
+
+    /// <summary>A layer over the whole panel that lifts what it holds above the medium rectangle.</summary>
+    private static Transform AboveMediumRectangle(Transform panel)
+    {
+        var layer = Full("MRecClearance", panel);
+        var clearance = layer.SceneObject.AddComponent<AdClearance>();
+        clearance.AboveMediumRectangle = true;
+        clearance.BelowTopBanner = true;
+        return layer.Transform;
+    }
+
+    /// <summary>The card of a panel made with <see cref="AboveMediumRectangle"/> is what must clear it.</summary>
+    private static void ClearOfMediumRectangle(Image card)
+    {
+        if (card.Transform.Parent?.SceneObject.GetComponent<AdClearance>() is { } clearance) clearance.Content = card.RectTransform;
+    }
+
+    /// <summary>The top bar keeps clear of the small banner, and asks for the medium rectangle early so the panels have it.</summary>
+    private static void WireAdverts(Transform root)
+    {
+        if (root.Find("HUD") is not { } hud) return;
+        hud.SceneObject.AddComponent<AdClearance>().BelowTopBanner = true;
+        hud.SceneObject.AddComponent<Ads.new_AD_Call>().Load_Med_Rec = true;
+    }
 }

@@ -27,7 +27,7 @@ internal static partial class LevelUIBuilder
 
         BuildStart(ui, root);
         var pause = BuildHud(ui, root);
-        BuildHints(ui, root);
+        BuildHints(ui, BelowTopBanner("TopHints", root));
         BuildLevelComplete(ui, root);
         BuildNewCar(ui, root);
         BuildLevelFail(ui, root);
@@ -36,6 +36,7 @@ internal static partial class LevelUIBuilder
         BuildShop(ui, root, garage);
         BuildAudio(ui);
         BuildEffects(ui, root);
+        WireAdverts(root);
 
         ui.PassengerPhotoIcon = Portraits.For(UIManager.PassengerNames);
         ui.CarLightICons = CarIcons.Light;

@@ -1,0 +1,248 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Engine.Audio;
+using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.UI;
+
+namespace Curbside.Engine.Services;
+
+/// <summary>
+/// Puts the demo network's adverts on the screen, over everything the game draws, each clearly
+/// marked as a demo advert: the banners where their views are, and a full-screen advert with its
+/// close button (an interstitial's after a moment), a rewarded video's countdown, an app-open card.
+/// While a full-screen advert is open the application is paused behind it, as a phone pauses an
+/// app under an advert: game time and sound stop and the game hears a pause, then a resume.
+/// </summary>
+public sealed class DemoAdOverlay : Behaviour
+{
+    /// <summary>Above every canvas of the game.</summary>
+    public const int SortOrder = 30000;
+
+    private static readonly Color Shade = new(0.04f, 0.05f, 0.08f, 0.94f);
+    private static readonly Color Yellow = new(1f, 0.84f, 0.1f);
+    private static readonly Color Ink = new(0.1f, 0.12f, 0.18f);
+    private static readonly Color[] Faces =
+        [new(0.24f, 0.55f, 0.95f), new(0.93f, 0.42f, 0.3f), new(0.3f, 0.72f, 0.45f), new(0.6f, 0.4f, 0.85f), new(0.95f, 0.65f, 0.2f)];
+
+    private readonly List<BannerSlot> _banners = [];
+    private DemoAdNetwork? _network;
+    private RectTransform _root = null!;
+    private SceneObject _screen = null!;
+    private Image _screenFace = null!;
+    private Text _title = null!;
+    private Text _subtitle = null!;
+    private Text _countdown = null!;
+    private Image _progress = null!;
+    private SceneObject _track = null!;
+    private Button _close = null!;
+    private Text _closeLabel = null!;
+    private DemoFullScreenAd? _open;
+    private float _scaleBefore = 1f;
+
+    /// <summary>The full-screen advert the overlay shows now.</summary>
+    public DemoFullScreenAd? Showing => _open;
+
+    /// <summary>The close button of the full-screen advert (for tests and the window).</summary>
+    public Button CloseButton => _close;
+
+    /// <summary>The overlay of the running world, made the first time the demo network is in use.</summary>
+    internal static DemoAdOverlay? Current { get; private set; }
+
+    internal static void Ensure(DemoAdNetwork network)
+    {
+        if (Exists(Current) && Current!._network == network) return;
+        if (Exists(Current)) SceneObject.Destroy(Current!.SceneObject);
+        var canvas = UIBuild.Canvas("Demo adverts", SortOrder);
+        SceneObject.DontDestroyOnLoad(canvas.SceneObject);
+        var overlay = canvas.SceneObject.AddComponent<DemoAdOverlay>();
+        overlay._network = network;
+        overlay.Build(canvas.RectTransform);
+        Current = overlay;
+    }
+
+    internal static void Forget() => Current = null;
+
+    private sealed class BannerSlot(RectTransform rect, Image face, Text label)
+    {
+        public RectTransform Rect { get; } = rect;
+        public Image Face { get; } = face;
+        public Text Label { get; } = label;
+        public DemoBannerView? View;
+    }
+
+    private void Build(RectTransform root)
+    {
+        _root = root;
+        for (var i = 0; i < 4; i++) _banners.Add(BannerSlotFor(i));
+
+        // The full-screen advert: it takes every press, so nothing of the game reacts under it.
+        _screenFace = UIBuild.Image("Full-screen demo advert", root.Transform, Shade);
+        _screenFace.RectTransform.Stretch();
+        _screen = _screenFace.SceneObject;
+        var card = UIBuild.Image("Card", _screen.Transform, Faces[0]);
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 1300f), Vector2.Zero);
+        var click = card.SceneObject.AddComponent<Button>();
+        click.OnClick.AddListener(() => _open?.Click());
+        Marked(card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), 64f);
+        _title = Label("Title", card.Transform, "", 78f, Color.White, new Vector2(0.5f, 0f), new Vector2(820f, 120f), new Vector2(0f, 220f));
+        _subtitle = Label("Subtitle", card.Transform, "", 46f, Color.White, new Vector2(0.5f, 0f), new Vector2(820f, 200f), new Vector2(0f, 360f));
+        _countdown = Label("Countdown", card.Transform, "", 120f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(820f, 200f), new Vector2(0f, 120f));
+        var track = UIBuild.Image("Track", card.Transform, new Color(0f, 0f, 0f, 0.3f));
+        track.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(760f, 36f), new Vector2(0f, -300f));
+        track.RaycastTarget = false;
+        _track = track.SceneObject;
+        _progress = UIBuild.Image("Progress", track.Transform, Yellow);
+        _progress.RectTransform.Stretch();
+        _progress.Type = ImageType.Filled;
+        _progress.FillMethod = FillMethod.Horizontal;
+        _progress.RaycastTarget = false;
+        _close = UIBuild.Button("Close", _screen.Transform, new Vector2(300f, 110f), Color.White, "", 44f, Ink);
+        _close.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(300f, 110f), new Vector2(-40f, 60f));
+        _closeLabel = Label("Label", _close.Transform, "CLOSE  X", 44f, Ink, new Vector2(0.5f, 0.5f), new Vector2(280f, 100f), Vector2.Zero);
+        _close.OnClick.AddListener(() => _open?.Close());
+        _screen.SetActive(false);
+    }
+
+    private BannerSlot BannerSlotFor(int i)
+    {
+        var face = UIBuild.Image($"Demo banner {i}", _root.Transform, Faces[i % Faces.Length]);
+        var marked = Marked(face.Transform, new Vector2(0f, 0f), new Vector2(12f, 10f), 30f);
+        marked.SceneObject.GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
+        var label = Label("Label", face.Transform, "", 40f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), Vector2.Zero);
+        label.RectTransform.Stretch(20f, 40f, 20f, 10f);
+        face.SceneObject.SetActive(false);
+        return new BannerSlot(face.RectTransform, face, label);
+    }
+
+    /// <summary>The yellow "DEMO AD" tag every advert carries.</summary>
+    private static Image Marked(Transform parent, Vector2 anchor, Vector2 pos, float size)
+    {
+        var tag = UIBuild.Image("Demo tag", parent, Yellow);
+        tag.RectTransform.Place(anchor, new Vector2(size * 4.6f, size * 1.4f), pos);
+        tag.RaycastTarget = false;
+        Label("Text", tag.Transform, "DEMO AD", size, Ink, new Vector2(0.5f, 0.5f), new Vector2(size * 4.4f, size * 1.3f), Vector2.Zero);
+        return tag;
+    }
+
+    private static Text Label(string name, Transform parent, string value, float size, Color color, Vector2 anchor, Vector2 box, Vector2 pos)
+    {
+        var text = UIBuild.Text(name, parent, value, size, color);
+        text.RectTransform.Place(anchor, box, pos);
+        text.Bold = true;
+        text.ShrinkToFit = true;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    protected override void Update()
+    {
+        if (_network is null) return;
+        ShowBanners(_network);
+        ShowFullScreen(_network.OnScreen);
+    }
+
+    private void ShowBanners(DemoAdNetwork network)
+    {
+        var views = network.Banners;
+        var used = 0;
+        foreach (var view in views)
+        {
+            if (!view.IsVisible || !view.HasAdvert || used >= _banners.Count) continue;
+            var slot = _banners[used++];
+            slot.View = view;
+            var (anchor, offset) = Anchor(view.Position);
+            slot.Rect.Place(anchor, new Vector2(view.Size.Width, view.Size.Height), offset);
+            slot.Face.Color = Faces[(view.Creative + (view.Kind == AdKind.MediumBanner ? 2 : 0)) % Faces.Length];
+            var what = view.Kind == AdKind.MediumBanner ? "Demo medium rectangle" : "Demo banner";
+            slot.Label.Value = $"{what} #{view.Creative.ToString(CultureInfo.InvariantCulture)}\nCurbside demo network";
+            if (!slot.Face.SceneObject.ActiveSelf) slot.Face.SceneObject.SetActive(true);
+        }
+        for (var i = used; i < _banners.Count; i++)
+        {
+            _banners[i].View = null;
+            if (_banners[i].Face.SceneObject.ActiveSelf) _banners[i].Face.SceneObject.SetActive(false);
+        }
+    }
+
+    private static (Vector2 Anchor, Vector2 Offset) Anchor(AdPosition position) => position switch
+    {
+        AdPosition.Top => (new Vector2(0.5f, 0f), Vector2.Zero),
+        AdPosition.Bottom => (new Vector2(0.5f, 1f), Vector2.Zero),
+        AdPosition.TopLeft => (new Vector2(0f, 0f), Vector2.Zero),
+        AdPosition.TopRight => (new Vector2(1f, 0f), Vector2.Zero),
+        AdPosition.BottomLeft => (new Vector2(0f, 1f), Vector2.Zero),
+        AdPosition.BottomRight => (new Vector2(1f, 1f), Vector2.Zero),
+        _ => (new Vector2(0.5f, 0.5f), Vector2.Zero),
+    };
+
+    private void ShowFullScreen(DemoFullScreenAd? ad)
+    {
+        if (ad != _open)
+        {
+            if (_open is not null && PausesGame(_open)) Resume();
+            if (ad is not null && PausesGame(ad)) Pause();
+            _open = ad;
+            _screen.SetActive(ad is not null);
+        }
+        if (ad is null) return;
+        var face = Faces[ad.Id % Faces.Length];
+        _screen.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color = face;
+        var number = ad.Id.ToString(CultureInfo.InvariantCulture);
+        switch (ad)
+        {
+            case DemoRewardedAd video:
+                _title.Value = "Demo rewarded video #" + number;
+                var left = video.SecondsLeft;
+                var length = _network!.Options.RewardedSeconds;
+                _countdown.Value = video.HasPaid ? "Reward earned!" : ((int)Math.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+                _subtitle.Value = video.HasPaid ? "Close the video to collect it" : "Watch to the end for your reward";
+                _progress.FillAmount = length <= 0 ? 1f : (float)Math.Clamp(1.0 - left / length, 0.0, 1.0);
+                _track.SetActive(true);
+                _closeLabel.Value = video.HasPaid ? "CLOSE  X" : "SKIP  X";
+                _close.SceneObject.SetActive(true);
+                break;
+            case DemoInterstitialAd:
+                _title.Value = "Demo interstitial #" + number;
+                _subtitle.Value = "An advert between levels";
+                var wait = _network!.Options.InterstitialCloseDelay - ad.SecondsOnScreen;
+                _countdown.Value = ad.CanClose ? "" : "Close in " + ((int)Math.Ceiling(wait)).ToString(CultureInfo.InvariantCulture);
+                _track.SetActive(false);
+                _closeLabel.Value = "CLOSE  X";
+                _close.SceneObject.SetActive(ad.CanClose);
+                break;
+            default:
+                _title.Value = "Demo app-open advert #" + number;
+                _subtitle.Value = "Welcome back";
+                _countdown.Value = "";
+                _track.SetActive(false);
+                _closeLabel.Value = "CONTINUE  >";
+                _close.SceneObject.SetActive(true);
+                break;
+        }
+    }
+
+    /// <summary>An interstitial or a rewarded video takes the player out of the game; an app-open card is shown over it.</summary>
+    private static bool PausesGame(DemoFullScreenAd ad) => ad is DemoInterstitialAd or DemoRewardedAd;
+
+    private void Pause()
+    {
+        _scaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
+        if (AudioSystem.Current is { } audio) audio.Mixer.Paused = true;
+        Core.World.Current?.SendApplicationPause(true);
+    }
+
+    private void Resume()
+    {
+        if (Time.TimeScale == 0f) Time.TimeScale = _scaleBefore;
+        if (AudioSystem.Current is { } audio) audio.Mixer.Paused = false;
+        Core.World.Current?.SendApplicationPause(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_open is not null && PausesGame(_open) && AudioSystem.Current is { } audio) audio.Mixer.Paused = false;
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Text.Json;
+
+namespace Curbside.Game.Content.LevelFiles;
+
+/// <summary>
+/// What a level file may hold at most, far above any real level, so a broken or hostile file is
+/// refused at once instead of building for minutes; and the check that no field is null.
+/// </summary>
+public static class LevelLimits
+{
+    /// <summary>The largest level file read, in bytes.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>The longest list of any kind in a file (lists the game does not know yet included).</summary>
+    public const int MaxListLength = 5000;
+
+    public const int MaxRoutePoints = 2000;
+    public const int MaxPassengers = 50;
+    public const int MaxMessages = 200;
+    public const int MaxKeys = 1000;
+    public const int MaxProps = 1000;
+    public const int MaxSlowZones = 200;
+    public const int MaxNearPoints = 200;
+
+    private const int MaxDepth = 16;
+
+    /// <summary>
+    /// The first null in the file, or list longer than <see cref="MaxListLength"/>, as a problem
+    /// (field, what is wrong); null when there is none. No field of a level takes null: a list
+    /// with nothing in it is written [].
+    /// </summary>
+    public static (string Field, string Problem)? CheckShape(string json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = MaxDepth + 4 });
+        }
+        catch (JsonException)
+        {
+            return null; // the serializer reports a file that is not JSON, with its line
+        }
+        using (doc) return Visit(doc.RootElement, "", 0);
+    }
+
+    private static (string, string)? Visit(JsonElement e, string path, int depth)
+    {
+        var field = path.Length == 0 ? "(file)" : path;
+        if (depth > MaxDepth) return (field, $"is nested more than {MaxDepth} deep");
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Null:
+                return (field, "must not be null (write [] for an empty list, or leave the field out)");
+            case JsonValueKind.Array:
+                var count = e.GetArrayLength();
+                if (count > MaxListLength) return (field, $"has {count} entries, more than the {MaxListLength} a level may have");
+                var i = 0;
+                foreach (var item in e.EnumerateArray())
+                    if (Visit(item, $"{field}[{i++}]", depth + 1) is { } found) return found;
+                return null;
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                    if (Visit(p.Value, path.Length == 0 ? p.Name : $"{path}.{p.Name}", depth + 1) is { } found) return found;
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Each list of a level against its own limit.</summary>
+    public static IEnumerable<(string Field, string Problem)> CheckCounts(LevelFile level)
+    {
+        foreach (var (field, count, max) in new (string, int, int)[]
+        {
+            ("route", level.Route.Count, MaxRoutePoints),
+            ("passengers", level.Passengers.Count, MaxPassengers),
+            ("messages", level.Messages.Count, MaxMessages),
+            ("keys", level.Keys.Count, MaxKeys),
+            ("props", level.Props.Count, MaxProps),
+            ("slowZones", level.SlowZones.Count, MaxSlowZones),
+            ("nearPoints", level.NearPoints.Count, MaxNearPoints),
+        })
+        {
+            if (count > max) yield return (field, $"has {count} entries, more than the {max} a level may have");
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.UI;
+using Curbside.Game.Content.Pictures;
+using Curbside.Game.UI;
+using static Curbside.Game.Content.UIKit;
+
+namespace Curbside.Game.Content;
+
+/// <summary>The status strip's own canvas, above every other, made once for the run.</summary>
+internal static class StatusNoticeBuilder
+{
+    public const int SortOrder = 1000;
+
+    public static StatusNotice Build()
+    {
+        var canvas = UIBuild.Canvas("StatusNotice", SortOrder);
+        var notice = canvas.SceneObject.AddComponent<StatusNotice>();
+        var strip = Picture("Strip", canvas.Transform, UISprites.Rounded(40), UIPalette.Danger.WithAlpha(0.94f), Bottom, new(1000, 150), new(0, -300));
+        notice.Label = Fill("Text", strip.Transform, "", 42, UIPalette.White, 0f, left: 36, right: 36);
+        notice.Label.RaycastTarget = false;
+        notice.Label.WordWrap = true;
+        notice.Strip = strip.SceneObject;
+        strip.SceneObject.SetActive(false);
+        return notice;
+    }
+
+    public static void EnsureExists()
+    {
+        if (!Component.Exists(StatusNotice.instance) && SceneObject.FindObjectOfType<StatusNotice>(includeInactive: true) is null) Build();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Curbside.Game.State;
+using Curbside.Game.Tests.Support;
+
+namespace Curbside.Game.Tests.State;
+
+public class SettingsFileFaultTests
+{
+    [Fact]
+    public void ADuplicateKey_SaysWhatWasApplied()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, "settings.json"), """
+            { "moreGamesUrl": "https://example.com/a", "moreGamesUrl": "ftp://example.com/b" }
+            """);
+        using var host = GameHosts.Headless(dir.Path);
+
+        Assert.Equal("https://example.com/a", GameSettings.Current.MoreGamesUrl);
+        var line = Assert.Single(host.LogLines, l => l.Contains("\"moreGamesUrl\""));
+        Assert.Contains("the value given earlier in the file stands", line);
+        Assert.DoesNotContain("default", line);
+    }
+
+    [Fact]
+    public void AHugeLink_IsRefused_AndTheLogShowsOnlyItsStart()
+    {
+        using var dir = new TempDir();
+        var link = "https://example.com/" + new string('a', 1_000_000);
+        File.WriteAllText(Path.Combine(dir.Path, "settings.json"), $"{{ \"moreGamesUrl\": \"{link}\" }}");
+        using var host = GameHosts.Headless(dir.Path);
+
+        Assert.Equal("https://curbside.example/more-games", GameSettings.Current.MoreGamesUrl);
+        var line = Assert.Single(host.LogLines, l => l.Contains("settings.json"));
+        Assert.True(line.Length < 400, $"a log line of {line.Length} characters");
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{ \"packageIdentifier\": \"com.example.bom\" }")]
+    [InlineData("{ \"packageIdentifier\": \"com.example.bom\", }")]
+    [InlineData("// mine\n{ /* id */ \"packageIdentifier\": \"com.example.bom\" }")]
+    public void WhatEditorsLeave_IsRead(string content)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, "settings.json"), content);
+        using var host = GameHosts.Headless(dir.Path);
+
+        Assert.Equal("com.example.bom", GameSettings.Current.PackageIdentifier);
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("/dev/zero")]
+    public void ASettingsFileThatIsNotRegular_IsLeftAlone_AndTheDefaultsStand(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempDir();
+        var path = Path.Combine(dir.Path, "settings.json");
+        if (kind == "pipe") Process.Start("mkfifo", path)!.WaitForExit();
+        else File.CreateSymbolicLink(path, kind);
+
+        using var host = GameHosts.Headless(dir.Path);
+
+        Assert.Equal("com.curbside.game", GameSettings.Current.PackageIdentifier);
+        Assert.Contains(host.LogLines, l => l.Contains("settings.json is not read") && l.Contains("not a regular file"));
+    }
+}
