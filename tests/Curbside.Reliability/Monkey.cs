@@ -160,7 +160,7 @@ public sealed class Monkey
         _targets.Clear();
         var ui = UISystem.Current;
         if (ui is null) return;
-        foreach (var item in ui.DrawList)
+        foreach (var item in ui.DrawList.ToArray())
         {
             if (!item.Interactable || item.Alpha <= 0.01f) continue;
             var obj = item.Graphic.SceneObject;
