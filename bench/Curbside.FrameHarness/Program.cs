@@ -52,7 +52,7 @@ internal static class Program
             host.LoadScene(SceneNames.Gameplay);
             Console.WriteLine($"first \"Gameplay\" load in the window: {load.Elapsed.TotalMilliseconds:0.0} ms");
             for (var i = 0; i < 60; i++) host.Step(1.0 / 60.0);
-            Measure("start screen", host, bare, rounds, frames, width, height);
+            Measure("start screen", host, window, bare, rounds, frames, width, height);
         }
 
         using (var host = CurbsideGame.Create(new HostOptions { DataDirectory = dir, Seed = 1 }, shared, new GameOptions { StartLevel = level, Autoplay = true }))
@@ -62,12 +62,12 @@ internal static class Program
             Console.WriteLine($"later \"Gameplay\" load in the window: {load.Elapsed.TotalMilliseconds:0.0} ms");
             var ticks = 0;
             while (ticks++ < driveSeconds * 60 || GamePlayHandler.instance?.Player is not { CarSpeed: > 1f }) host.Step(1.0 / 60.0);
-            Measure("mid-drive", host, bare, rounds, frames, width, height);
+            Measure("mid-drive", host, window, bare, rounds, frames, width, height);
         }
         return 0;
     }
 
-    private static void Measure(string scene, GameHost host, BareLoop bare, int rounds, int frames, int width, int height)
+    private static void Measure(string scene, GameHost host, RaylibBackend window, BareLoop bare, int rounds, int frames, int width, int height)
     {
         var ratios = new List<double>();
         double gameTotal = 0, bareTotal = 0;
@@ -107,7 +107,8 @@ internal static class Program
             $"{scene}: game {1000 * gameTotal / counted:0.000} ms/frame, plain loop {1000 * bareTotal / counted:0.000} ms/frame; " +
             $"ratio median {ratios[ratios.Count / 2]:0.000} (min {ratios[0]:0.000}, max {ratios[^1]:0.000}) over {counted} rounds"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{scene}: plain loop draws {snap!.Meshes.Count} meshes, {bare.Triangles} triangles, {snap.Pictures.Count} pictures, {snap.Texts.Count} texts; " +
+            $"{scene}: plain loop draws {snap!.Meshes.Count + snap.Overlays.Count} meshes, {bare.Triangles} triangles, {snap.Pictures.Count} pictures, {snap.Texts.Count} texts; " +
+            $"the game sends {window.Scene.Triangles} triangles in {window.Scene.DrawCalls} draws; " +
             $"game window frames allocate {bytes / (double)(rounds * frames):0.0} B/frame, collections gen0 {gen0} gen1 {gen1} gen2 {gen2}"));
     }
 

@@ -1,24 +1,32 @@
+using System.Numerics;
 using Raylib_cs;
 using EngineMesh = Curbside.Engine.Rendering.Mesh;
 
 namespace Curbside.Desktop.Rendering;
 
 /// <summary>
-/// Our meshes on the graphics card: each is uploaded the first time it is drawn and again only when
-/// its version changes. raylib indexes with 16 bits, so a mesh with more vertices is sent in
-/// pieces without indices. Meshes not drawn for a while are freed.
+/// Our meshes on the graphics card: each is uploaded the first time it is needed and again only when
+/// its version changes. A big mesh wider than a tile (the town, the ground, the road) is cut into square
+/// tiles on the ground, each with its own bounds, so the renderer draws only the tiles in view; every
+/// piece is indexed with raylib's 16 bits (a tile with more vertices is cut again). A mesh whose
+/// vertex and index counts stay the same (the route ribbon) has its buffers rewritten in place.
+/// Meshes not drawn for a while are freed.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     private const int MaxIndexedVertices = 65535;
-    private const int TrianglesPerPiece = 21845; // 65535 vertices unindexed
+    private const float TileSize = 40f;
+
+    /// <summary>Fewer vertices than this and a mesh stays whole however wide it is (the route ribbon, rewritten as the car drives).</summary>
+    private const int SmallMesh = 4096;
     private const int EvictAfterFrames = 600;
 
     private sealed class Entry
     {
         public int Version;
         public int LastUsed;
-        public Mesh[] Pieces = [];
+        public MeshPiece[] Pieces = [];
+        public int[]? Indices;
     }
 
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -28,7 +36,7 @@ internal sealed unsafe class MeshCache : IDisposable
     public int Count => _entries.Count;
 
     /// <summary>The uploaded pieces of <paramref name="mesh"/>, uploading it first when needed.</summary>
-    public Mesh[] Get(EngineMesh mesh)
+    public MeshPiece[] Get(EngineMesh mesh)
     {
         if (!_entries.TryGetValue(mesh, out var entry))
         {
@@ -38,11 +46,29 @@ internal sealed unsafe class MeshCache : IDisposable
         entry.LastUsed = _frame;
         if (entry.Version != mesh.Version)
         {
-            Unload(entry);
-            entry.Pieces = Upload(mesh);
+            if (!TryRewrite(entry, mesh))
+            {
+                Unload(entry);
+                entry.Pieces = Upload(mesh);
+                entry.Indices = mesh.Indices;
+            }
             entry.Version = mesh.Version;
         }
         return entry.Pieces;
+    }
+
+    /// <summary>Same index array, same vertex count, one piece: new positions and colours into the same buffers.</summary>
+    private static bool TryRewrite(Entry entry, EngineMesh mesh)
+    {
+        if (entry.Pieces.Length != 1 || !ReferenceEquals(entry.Indices, mesh.Indices)) return false;
+        var gpu = entry.Pieces[0].Gpu;
+        if (gpu.VertexCount != mesh.VertexCount || gpu.Vertices is null || gpu.Normals is null || gpu.Colors is null) return false;
+        for (var i = 0; i < mesh.VertexCount; i++) WriteVertex(ref gpu, i, mesh, i);
+        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, mesh.VertexCount * 12, 0);
+        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, mesh.VertexCount * 12, 0);
+        Raylib.UpdateMeshBuffer(gpu, 3, gpu.Colors, mesh.VertexCount * 4, 0);
+        entry.Pieces[0] = new MeshPiece(gpu, mesh.BoundsMin, mesh.BoundsMax);
+        return true;
     }
 
     /// <summary>Called once a frame: frees what has not been drawn for a while.</summary>
@@ -60,17 +86,77 @@ internal sealed unsafe class MeshCache : IDisposable
         _evict.Clear();
     }
 
-    private static Mesh[] Upload(EngineMesh mesh)
+    private static MeshPiece[] Upload(EngineMesh mesh)
     {
         if (mesh.TriangleCount == 0) return [];
-        if (mesh.VertexCount <= MaxIndexedVertices) return [UploadIndexed(mesh)];
-        var pieces = new List<Mesh>();
-        for (var first = 0; first < mesh.TriangleCount; first += TrianglesPerPiece)
-            pieces.Add(UploadUnindexed(mesh, first, Math.Min(TrianglesPerPiece, mesh.TriangleCount - first)));
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        var wide = size.X > TileSize || size.Z > TileSize;
+        if (mesh.VertexCount <= MaxIndexedVertices && (!wide || mesh.VertexCount <= SmallMesh))
+            return [new MeshPiece(UploadAll(mesh), mesh.BoundsMin, mesh.BoundsMax)];
+        // Triangles by the tile their centre lies in.
+        var columns = Math.Max(1, (int)MathF.Ceiling(size.X / TileSize));
+        var rows = Math.Max(1, (int)MathF.Ceiling(size.Z / TileSize));
+        var tiles = new List<int>?[columns * rows];
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var centre = (positions[indices[t * 3]] + positions[indices[t * 3 + 1]] + positions[indices[t * 3 + 2]]) / 3f;
+            var cx = Math.Clamp((int)((centre.X - mesh.BoundsMin.X) / TileSize), 0, columns - 1);
+            var cz = Math.Clamp((int)((centre.Z - mesh.BoundsMin.Z) / TileSize), 0, rows - 1);
+            (tiles[cz * columns + cx] ??= []).Add(t);
+        }
+        var pieces = new List<MeshPiece>();
+        var remap = new Dictionary<int, int>();
+        foreach (var tile in tiles)
+        {
+            if (tile is null) continue;
+            var first = 0;
+            while (first < tile.Count) first = UploadTile(mesh, tile, first, remap, pieces);
+        }
         return [.. pieces];
     }
 
-    private static Mesh UploadIndexed(EngineMesh src)
+    /// <summary>Uploads the tile's triangles from <paramref name="first"/> on, as many as 16-bit indices hold; returns where it stopped.</summary>
+    private static int UploadTile(EngineMesh src, List<int> triangles, int first, Dictionary<int, int> remap, List<MeshPiece> pieces)
+    {
+        remap.Clear();
+        var used = new List<int>();
+        var local = new List<ushort>();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var t = first;
+        for (; t < triangles.Count; t++)
+        {
+            if (used.Count + 3 > MaxIndexedVertices) break;
+            var tri = triangles[t];
+            for (var k = 0; k < 3; k++)
+            {
+                var v = src.Indices[tri * 3 + k];
+                if (!remap.TryGetValue(v, out var at))
+                {
+                    at = used.Count;
+                    remap[v] = at;
+                    used.Add(v);
+                    min = Vector3.Min(min, src.Positions[v]);
+                    max = Vector3.Max(max, src.Positions[v]);
+                }
+                local.Add((ushort)at);
+            }
+        }
+        var m = new Mesh { VertexCount = used.Count, TriangleCount = local.Count / 3 };
+        m.Vertices = Window.Rl.Alloc<float>(used.Count * 3);
+        m.Normals = Window.Rl.Alloc<float>(used.Count * 3);
+        m.Colors = Window.Rl.Alloc<byte>(used.Count * 4);
+        for (var i = 0; i < used.Count; i++) WriteVertex(ref m, i, src, used[i]);
+        m.Indices = Window.Rl.Alloc<ushort>(local.Count);
+        for (var i = 0; i < local.Count; i++) m.Indices[i] = local[i];
+        Raylib.UploadMesh(ref m, false);
+        pieces.Add(new MeshPiece(m, min, max));
+        return t;
+    }
+
+    private static Mesh UploadAll(EngineMesh src)
     {
         var n = src.VertexCount;
         var m = new Mesh { VertexCount = n, TriangleCount = src.TriangleCount };
@@ -80,19 +166,8 @@ internal sealed unsafe class MeshCache : IDisposable
         for (var i = 0; i < n; i++) WriteVertex(ref m, i, src, i);
         m.Indices = Window.Rl.Alloc<ushort>(src.Indices.Length);
         for (var i = 0; i < src.Indices.Length; i++) m.Indices[i] = (ushort)src.Indices[i];
-        Raylib.UploadMesh(ref m, false);
-        return m;
-    }
-
-    private static Mesh UploadUnindexed(EngineMesh src, int firstTriangle, int triangles)
-    {
-        var n = triangles * 3;
-        var m = new Mesh { VertexCount = n, TriangleCount = triangles };
-        m.Vertices = Window.Rl.Alloc<float>(n * 3);
-        m.Normals = Window.Rl.Alloc<float>(n * 3);
-        m.Colors = Window.Rl.Alloc<byte>(n * 4);
-        for (var i = 0; i < n; i++) WriteVertex(ref m, i, src, src.Indices[firstTriangle * 3 + i]);
-        Raylib.UploadMesh(ref m, false);
+        // Dynamic buffers: a mesh rewritten in place keeps them.
+        Raylib.UploadMesh(ref m, true);
         return m;
     }
 
@@ -115,8 +190,9 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private static void Unload(Entry entry)
     {
-        foreach (var piece in entry.Pieces) Raylib.UnloadMesh(piece);
+        foreach (var piece in entry.Pieces) Raylib.UnloadMesh(piece.Gpu);
         entry.Pieces = [];
+        entry.Indices = null;
     }
 
     public void Dispose()

@@ -40,9 +40,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent in the last frame (after culling).</summary>
+    public int Triangles { get; private set; }
+
+    private Frustum _frustum;
+
+    /// <summary>Whether the last frame drew the sky (it is left out when the camera looks only at the ground).</summary>
+    public bool SkyDrawn { get; private set; }
+
+    /// <summary>Whether a ray through any corner of the view rises: only then does the sky show above the ground.</summary>
+    internal static bool SkySeen(Camera camera, float aspect)
+    {
+        if (!Matrix4x4.Invert(camera.ViewMatrix() * camera.ProjectionMatrix(aspect), out var inverse)) return true;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var ndcX = corner % 2 == 0 ? -1f : 1f;
+            var ndcY = corner < 2 ? -1f : 1f;
+            var near = Vector4.Transform(new Vector4(ndcX, ndcY, -1f, 1f), inverse);
+            var far = Vector4.Transform(new Vector4(ndcX, ndcY, 1f, 1f), inverse);
+            if (far.Y / far.W - near.Y / near.W >= 0f) return true;
+        }
+        return false;
+    }
+
     public void Draw(World world, CanvasFit fit, int windowHeight)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var registry = world.FindSystem<RenderRegistry>();
         var camera = registry?.MainCamera;
         var x = (int)MathF.Round(fit.OffsetX);
@@ -51,7 +75,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var h = (int)MathF.Round(fit.Height);
         var top = camera?.ClearColor ?? EngineColor.FromHex("#8FD3F4");
         var horizon = camera?.HorizonColor ?? EngineColor.FromHex("#DDF3FB");
-        Raylib.DrawRectangleGradientV(x, y, w, h, Rl.ToRl(top), Rl.ToRl(horizon));
+        // The box's colour and depth in one clear, in the colour of the haze at the horizon; the sky's
+        // gradient over it only when the camera looks high enough to see the sky.
+        Raylib.BeginScissorMode(x, y, w, h);
+        Raylib.ClearBackground(Rl.ToRl(horizon));
+        Raylib.EndScissorMode();
+        SkyDrawn = camera is null || SkySeen(camera, w / (float)Math.Max(1, h));
+        if (SkyDrawn) Raylib.DrawRectangleGradientV(x, y, w, h, Rl.ToRl(top), Rl.ToRl(horizon));
         if (camera is null || registry is null || w <= 0 || h <= 0) return;
         DrawWorld(registry, camera, x, y, w, h, windowHeight, Shake);
         _meshes.EndFrame();
@@ -82,8 +112,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, windowHeight - y - h, w, h);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Rl.ToRl(camera.ProjectionMatrix(w / (float)h)));
-        Rlgl.SetMatrixModelView(Rl.ToRl(camera.ViewMatrix(shake)));
+        var projection = camera.ProjectionMatrix(w / (float)h);
+        var view = camera.ViewMatrix(shake);
+        _frustum = Frustum.From(view * projection);
+        Rlgl.SetMatrixProjection(Rl.ToRl(projection));
+        Rlgl.SetMatrixModelView(Rl.ToRl(view));
         Rlgl.SetCullFace(Rl.CullFront);
 
         var light = registry.Light ?? _defaultLight;
@@ -143,8 +176,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var m = Rl.ToRl(world);
         for (var i = 0; i < pieces.Length; i++)
         {
-            Raylib.DrawMesh(pieces[i], _material, m);
+            ref readonly var piece = ref pieces[i];
+            // What lies wholly outside the view is never sent.
+            if (!_frustum.MaySee(piece.Min, piece.Max, world)) continue;
+            Raylib.DrawMesh(piece.Gpu, _material, m);
             DrawCalls++;
+            Triangles += piece.Gpu.TriangleCount;
         }
     }
 

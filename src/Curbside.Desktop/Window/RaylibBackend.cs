@@ -32,13 +32,20 @@ internal sealed class RaylibBackend : IHostBackend
     public RaylibBackend(WindowSettings settings)
     {
         Raylib.SetTraceLogLevel(settings.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        _antialias = settings.Antialias;
-        if (_antialias) flags |= ConfigFlags.Msaa4xHint;
-        if (settings.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
+        // Multisampling is chosen as the window opens; a renderer that draws on the processor spends
+        // about a third of each frame on it, so it is left off there. The guess is checked once the
+        // window is open, and a wrong one opens the window again.
+        _antialias = settings.Antialias ?? !GraphicsChoice.LikelySoftware();
+        Open(settings, _antialias);
+        Renderer = Rl.RendererName();
+        var software = Rl.IsSoftwareRenderer(Renderer);
+        if (settings.Antialias is null && _antialias == software)
+        {
+            Raylib.CloseWindow();
+            _antialias = !software;
+            Open(settings, _antialias);
+        }
+        Log.Info(GraphicsChoice.Describe(Renderer, software, _antialias, chosen: settings.Antialias is null));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
         if (settings.Fullscreen) EnterFullscreen();
@@ -62,8 +69,24 @@ internal sealed class RaylibBackend : IHostBackend
         Raylib.ToggleFullscreen();
     }
 
+    private static void Open(WindowSettings settings, bool antialias)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (antialias) flags |= ConfigFlags.Msaa4xHint;
+        if (settings.TargetFps > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
+    }
+
+    /// <summary>The OpenGL renderer's name.</summary>
+    public string Renderer { get; }
+
+    /// <summary>Whether edges are multisampled.</summary>
+    public bool Antialiased => _antialias;
+
     /// <summary>The renderer and the edges it draws, for the log.</summary>
-    public string Describe() => $"renderer {Rl.RendererName()}, anti-aliasing {(_antialias ? "4x multisampling" : "off")}";
+    public string Describe() => $"renderer {Renderer}, anti-aliasing {(_antialias ? "4x multisampling" : "off")}";
 
     public IPlatformBackend Platform => _platform;
 
@@ -112,7 +135,9 @@ internal sealed class RaylibBackend : IHostBackend
         _scene.Shake = _platform.ShakeOffset;
         var fit = Fit;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
+        // The scene clears its own box: the bars need a clear of their own only when there are bars.
+        if (fit.OffsetX >= 0.5f || fit.OffsetY >= 0.5f || fit.Width < Raylib.GetScreenWidth() - 0.5f || fit.Height < Raylib.GetScreenHeight() - 0.5f)
+            Raylib.ClearBackground(Bars);
         if (!ReferenceEquals(world.ActiveScene, _prepared)) Prepare(world);
         _scene.Draw(world, fit, Raylib.GetScreenHeight());
         var ui = world.FindSystem<UISystem>();

@@ -11,8 +11,8 @@ internal sealed record WindowSettings
     /// <summary>Frames per second the loop is held to; 0 runs as fast as it can (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Multisampled edges; off for the software renderer of a virtual screen if it cannot give them.</summary>
-    public bool Antialias { get; init; } = true;
+    /// <summary>Multisampled edges: null chooses by the renderer (off where it draws on the processor), true or false forces them.</summary>
+    public bool? Antialias { get; init; }
 
     public bool Sound { get; init; } = true;
 

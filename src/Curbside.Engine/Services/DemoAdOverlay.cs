@@ -47,7 +47,7 @@ public sealed class DemoAdOverlay : Behaviour
     public Button CloseButton => _close;
 
     /// <summary>The overlay of the running world, made the first time the demo network is in use.</summary>
-    internal static DemoAdOverlay? Current { get; private set; }
+    public static DemoAdOverlay? Current { get; private set; }
 
     internal static void Ensure(DemoAdNetwork network)
     {

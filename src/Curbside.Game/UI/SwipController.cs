@@ -65,6 +65,15 @@ public class SwipController : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
         panelLocation = StripPosition;
     }
 
+    /// <summary>
+    /// A move or a drag cut short by closing the strip's panel would leave it between two pages,
+    /// and the next opening would take that as a resting place: it goes to its page at once instead.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (IsMoving || IsHeld) StripPosition = panelLocation;
+    }
+
     public void OnBeginDrag(PointerEventData e) => IsHeld = true;
 
     public void OnDrag(PointerEventData e)

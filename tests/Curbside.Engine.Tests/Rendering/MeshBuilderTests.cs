@@ -121,4 +121,18 @@ public class CameraTests
         Assert.Equal(540, p.Value.X, 2);
         Assert.Same(camera, Camera.Main);
     }
+
+    [Fact]
+    public void A_view_only_camera_never_becomes_the_games_view()
+    {
+        using var host = new Hosting.GameHost();
+        var game = new SceneObject("Game camera").AddComponent<Camera>();
+        var showroom = new SceneObject("Showroom camera").AddComponent<Camera>();
+        showroom.ViewOnly = true;
+        showroom.Enabled = false;
+        showroom.Enabled = true;
+        Assert.Same(game, Camera.Main);
+        game.Enabled = false;
+        Assert.Null(Camera.Main);
+    }
 }

@@ -11,11 +11,11 @@ namespace Curbside.Game.Tests.Support;
 /// <summary>A level of the real scene, played from a test: load, tap, hold, look.</summary>
 internal sealed class LevelSession : IDisposable
 {
-    public LevelSession(int level = 0, string? dataDir = null)
+    public LevelSession(int level = 0, string? dataDir = null, Action<Curbside.Engine.Services.DemoServiceOptions>? services = null)
     {
         Host = CurbsideGame.CreateHeadless(
             new HostOptions { DataDirectory = dataDir, Seed = 1, RethrowExceptions = true },
-            new GameOptions { StartLevel = level });
+            new GameOptions { StartLevel = level, ConfigureServices = services });
         CurbsideGame.Start(Host);
         Host.Step();
     }

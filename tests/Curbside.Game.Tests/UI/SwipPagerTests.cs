@@ -139,6 +139,21 @@ public class SwipPagerTests
     }
 
     [Fact]
+    public void Closing_the_garage_mid_turn_opens_it_again_on_the_page_it_was_turning_to()
+    {
+        using var g = new Garage();
+        g.Swipe(400, 100);
+        g.S.Host.RunFor(0.2);
+        g.S.UI.ShopPanelExit();
+        g.S.Host.Step();
+        g.S.UI.ShopPanelShow();
+        g.S.Host.Step();
+        Assert.Equal(First - 1080f, g.StripX);
+        Assert.Equal(First - 1080f, g.Pager.panelLocation.X);
+        Assert.Equal(1, g.S.UI.CurrentPanelIndex);
+    }
+
+    [Fact]
     public void The_easing_counts_game_time()
     {
         using var g = new Garage();

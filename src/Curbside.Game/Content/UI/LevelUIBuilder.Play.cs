@@ -84,7 +84,8 @@ internal static partial class LevelUIBuilder
     /// <summary>The pointing hand, the passenger's message and the next-ride note: all over play, none takes the finger.</summary>
     private static void BuildHints(UIManager ui, Transform root)
     {
-        var hand = Icon("HandMark", root, Icons.Hand, Top, 190, new(40, 1310));
+        // Off to the side of the car, which drives up the middle of the screen, never over it.
+        var hand = Icon("HandMark", root, Icons.Hand, Top, 190, new(330, 1250));
         hand.SceneObject.AddComponent<Bobbing>();
         hand.SceneObject.SetActive(false);
         ui.HandMark = hand.SceneObject;

@@ -1,0 +1,152 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Services;
+using Curbside.Game.Ads;
+using Curbside.Game.Tests.Support;
+
+namespace Curbside.Game.Tests.Ads;
+
+/// <summary>The small banner, the medium rectangle and their house ads, against the demo network.</summary>
+public class BannerTests
+{
+    /// <summary>Scene 0 with the network ready and the medium rectangle slow to answer.</summary>
+    private static AdSession Ready(double mrecDelay = 3.0, double refresh = 30.0)
+    {
+        var s = new AdSession(services: o =>
+        {
+            o.LoadDelay[AdKind.MediumBanner] = mrecDelay;
+            o.BannerRefreshSeconds = refresh;
+        });
+        Assert.True(s.Host.RunUntil(() => s.Manager.isAdmobInitialized, 3));
+        return s;
+    }
+
+    private static SceneObject[] HouseAds(int count) =>
+        Enumerable.Range(0, count).Select(i => new SceneObject($"House MRec {i}", active: false)).ToArray();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnMRecAskedForBeforeItLoads_ShowsAHouseAdIfAllowed_ThenTheRealOneBottomLeft(bool crossPromotion)
+    {
+        using var s = Ready();
+        var m = s.Manager;
+        XCF_AdIDs.UseCrossPermotion = crossPromotion;
+        var house = HouseAds(2);
+        m.CPMRec = house;
+        m.LoadMediumBanner();
+        Assert.Equal(AdLoadingStatus.Loading, MediationHandler.mediumBannerStatus);
+        m.ShowMediumBanner();
+        Assert.True(AdmobAdsManager.isMRecShowing);
+        Assert.Equal(crossPromotion, house[0].ActiveSelf);
+        Assert.False(house[1].ActiveSelf);
+        Assert.False(m.MediumBanner!.IsVisible);
+
+        Assert.True(s.Host.RunUntil(() => AdmobAdsManager.isMediumBannerLoaded, 5));
+        s.Host.Step();
+        Assert.False(house[0].ActiveSelf);
+        Assert.False(m.isCP_MRec_Showing);
+        Assert.True(m.MediumBanner.IsVisible);
+        Assert.Equal(AdPosition.BottomLeft, m.MediumBanner.Position);
+        Assert.Contains("MRec:Loaded_", s.Lines);
+    }
+
+    [Fact]
+    public void AnMRecShownInTheCentre_GoesBottomLeftAtItsNextRefresh()
+    {
+        using var s = Ready(mrecDelay: 0.5, refresh: 2.0);
+        var m = s.Manager;
+        m.LoadMediumBanner();
+        Assert.True(s.Host.RunUntil(() => AdmobAdsManager.isMediumBannerLoaded, 3));
+        m.ShowMediumBanner(AdPosition.Center);
+        Assert.Equal(AdPosition.Center, m.MediumBanner!.Position);
+        Assert.True(m.MediumBanner.IsVisible);
+        Assert.True(s.Host.RunUntil(() => s.Lines.Contains("New MRec Loaded ,Previous replaced"), 4));
+        s.Host.Step();
+        Assert.Equal(AdPosition.BottomLeft, m.MediumBanner.Position);
+        Assert.True(m.MediumBanner.IsVisible);
+    }
+
+    [Fact]
+    public void ASmallBannerRefreshThatFails_KeepsItLoaded()
+    {
+        using var s = Ready(refresh: 1.0);
+        var m = s.Manager;
+        Assert.True(s.Host.RunUntil(() => m.isSmallBannerLoaded, 3));
+        s.Network.Options.FillRate[AdKind.SmallBanner] = 0;
+        Assert.True(s.Host.RunUntil(() => s.Lines.Contains("SmallBanner:Refresh_Failed"), 3));
+        Assert.True(m.isSmallBannerLoaded);
+        Assert.Equal(AdLoadingStatus.NoInventory, MediationHandler.smallBannerStatus);
+        Assert.DoesNotContain("ZX >> Admob:smallBanner:Failed to Load", s.Lines);
+    }
+
+    [Fact]
+    public void LoadingALoadedMRec_SaysSo_AndSendsNoRequest()
+    {
+        using var s = Ready(mrecDelay: 0.3);
+        var m = s.Manager;
+        m.LoadMediumBanner();
+        Assert.True(s.Host.RunUntil(() => AdmobAdsManager.isMediumBannerLoaded, 3));
+        var requests = s.Network.LoadCalls[AdKind.MediumBanner];
+        var before = s.Lines.Count;
+        m.LoadMediumBanner();
+        Assert.Equal(["Loading Call MRec ", "Loading Call Skip: MRec is Already Loaded"], s.Lines.Skip(before).ToArray());
+        Assert.Equal(requests, s.Network.LoadCalls[AdKind.MediumBanner]);
+    }
+
+    [Fact]
+    public void HidingTheMRec_PutsAwayEveryHouseAd_AndTheRotationGoesInTurn()
+    {
+        using var s = Ready();
+        var m = s.Manager;
+        XCF_AdIDs.UseCrossPermotion = true;
+        var house = HouseAds(3);
+        m.CPMRec = house;
+        var shown = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            m.ShowMediumBanner();
+            shown.Add(Array.FindIndex(house, h => h.ActiveSelf));
+            m.HideMediumBannerEvent();
+            Assert.All(house, h => Assert.False(h.ActiveSelf));
+            Assert.False(AdmobAdsManager.isMRecShowing);
+        }
+        Assert.Equal([0, 1, 2, 0], shown);
+        m.CPMRec = [];
+        m.ShowMediumBanner();
+        Assert.Contains("No CP_MRec available.", s.Lines);
+    }
+
+    [Fact]
+    public void ABannerAnswerFromTheNetworksThread_ChangesNothingUntilTheNextFrame()
+    {
+        using var s = new AdSession(services: AdSession.QuietNetwork);
+        s.Host.Step();
+        var m = s.Manager;
+        var worker = new Thread(() => m.SmallBanner_HandleOnAdLoaded());
+        worker.Start();
+        worker.Join();
+        Assert.False(m.isSmallBannerLoaded);
+        s.Host.Step();
+        Assert.True(m.isSmallBannerLoaded);
+        Assert.Equal(AdLoadingStatus.Loaded, MediationHandler.smallBannerStatus);
+        Assert.Contains("ZX >> Admob:smallBanner:Loaded", s.Lines);
+    }
+
+    [Fact]
+    public void TheSmallBanner_ShowsAtTheTop_AndTheLevelsTopBarMovesBelowIt()
+    {
+        using var s = new LevelSession();
+        Assert.True(s.Host.RunUntil(() => AdmobAdsManager.Instance!.isSmallBannerLoaded, 4));
+        var hud = SceneObject.FindObjectsOfType<Curbside.Engine.UI.RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == "HUD");
+        s.Host.Step();
+        var top = hud.CanvasRect.Y;
+        var m = AdmobAdsManager.Instance!;
+        m.ShowSmallBanner(AdPosition.Top);
+        s.Host.RunFor(0.1);
+        Assert.True(m.SmallBanner!.IsVisible);
+        Assert.Equal(top + m.SmallBanner.Size.Height, hud.CanvasRect.Y, 1);
+        m.HideSmallBannerEvent();
+        s.Host.RunFor(0.1);
+        Assert.Equal(top, hud.CanvasRect.Y, 1);
+    }
+}

@@ -1,0 +1,165 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Services;
+using Curbside.Game.Ads;
+using Curbside.Game.State;
+using Curbside.Game.Tests.Support;
+using Curbside.Game.UI;
+
+namespace Curbside.Game.Tests.UI;
+
+/// <summary>The level's rewarded-video requests, played against the demo network with a viewer who watches to the end.</summary>
+public class RewardedVideoFlowTests
+{
+    private static LevelSession Ready(Action<DemoServiceOptions>? more = null, bool viewer = true)
+    {
+        var s = new LevelSession(services: o =>
+        {
+            o.RewardedSeconds = 1;
+            o.ViewerClosesAdverts = viewer;
+            more?.Invoke(o);
+        });
+        Assert.True(s.Host.RunUntil(() => AdmobAdsManager.Instance!.isAdmobInitialized, 3));
+        return s;
+    }
+
+    private static AdmobAdsManager M => AdmobAdsManager.Instance!;
+
+    /// <summary>A video loaded and waiting, with the reward-loading panel the load opened put away again.</summary>
+    private static void VideoReady(LevelSession s)
+    {
+        M.LoadRewardedVideo();
+        M.ShowRewardPanel(false);
+        Assert.True(s.Host.RunUntil(() => M.IsRewardedAdReady(), 4));
+    }
+
+    private static GameManager Progress => GameManager.instance!;
+
+    [Fact]
+    public void WithAVideoReady_ItShowsAtOnce_AndOneHundredIsPaidThreeSecondsAfterTheReward()
+    {
+        using var s = Ready();
+        VideoReady(s);
+        Progress.TotalCash = 0;
+        s.UI.OnClick_Show_RewardedAD(UIManager.RewardCoins100);
+        Assert.IsType<DemoRewardedAd>(AdServices.Demo!.OnScreen);
+        Assert.False(s.UI.LoadingPanel!.ActiveSelf);
+        Assert.True(s.Host.RunUntil(() => s.UI.RewardsPaid == 1, 4));
+        Assert.Equal(0, Progress.TotalCash);
+        s.Host.RunUntil(() => Progress.TotalCash != 0, 5);
+        Assert.Equal(100, Progress.TotalCash);
+        s.Host.RunFor(7);
+        Assert.Equal(100, Progress.TotalCash);
+        Assert.Equal(1, s.UI.RewardsPaid);
+        Assert.False(s.UI.RewardNotice!.ActiveSelf && s.UI.RewardNoticeText!.Value == UIManager.NoVideoMessage);
+    }
+
+    [Fact]
+    public void WithNoVideoAnywhere_TwoTriesSixSecondsApart_NoPayOut_AndThePlayerIsTold()
+    {
+        using var s = Ready(o => o.FillRate[AdKind.Rewarded] = 0);
+        Progress.TotalCash = 0;
+        var t0 = s.Host.Elapsed;
+        s.UI.OnClick_Show_RewardedAD(UIManager.RewardCoins100);
+        Assert.True(s.UI.LoadingPanel!.ActiveSelf);
+        s.Host.RunFor(5.8);
+        Assert.True(s.UI.LoadingPanel.ActiveSelf);
+        Assert.Equal(1, s.UI.RewardValue);
+        Assert.True(s.Host.RunUntil(() => !s.UI.LoadingPanel.ActiveSelf, 1));
+        Assert.InRange(s.Host.Elapsed - t0, 5.9, 6.2);
+        Assert.Equal(2, s.UI.RewardValue);
+        Assert.Equal(2, s.Host.LogLines.Count(l => l == "ZX >> Admob:rad:ShowCall"));
+        Assert.True(s.UI.RewardNotice!.ActiveSelf);
+        Assert.Equal(UIManager.NoVideoMessage, s.UI.RewardNoticeText!.Value);
+        s.Host.RunFor(4);
+        Assert.Equal(0, Progress.TotalCash);
+        Assert.False(s.UI.RewardRequestPending);
+    }
+
+    [Fact]
+    public void AVideoClosedEarly_PaysNothing_AndSaysWhy()
+    {
+        using var s = Ready(o => o.RewardedSeconds = 5, viewer: false);
+        VideoReady(s);
+        Progress.Totalkeys = 0;
+        s.UI.OnClick_Show_RewardedAD(UIManager.RewardKeys10);
+        s.Host.RunFor(1.5);
+        DemoAdOverlay.Current!.CloseButton.OnClick.Invoke();
+        s.Host.RunFor(0.5);
+        Assert.Equal(0, Progress.Totalkeys);
+        Assert.Equal(0, s.UI.RewardsPaid);
+        Assert.True(s.UI.RewardNotice!.ActiveSelf);
+        Assert.Equal(UIManager.ClosedEarlyMessage, s.UI.RewardNoticeText!.Value);
+        s.Host.RunFor(6);
+        Assert.Equal(0, Progress.Totalkeys);
+    }
+
+    [Fact]
+    public void WhenTheRequestAndTheRewardLoadingPanelWaitForTheSameVideo_ItPaysOnce_ForWhatThePlayerAskedFor()
+    {
+        using var s = Ready(o => o.LoadDelay[AdKind.Rewarded] = 2);
+        Progress.TotalCash = 0;
+        // No video yet: the request's first try sends a load, which opens the reward-loading panel too.
+        s.UI.OnClick_Show_RewardedAD(UIManager.RewardCoins100);
+        var panel = M.RewardLoadingPanel!.GetComponentInChildrenOrSelf();
+        Assert.True(M.RewardLoadingPanel!.ActiveInHierarchy);
+        Assert.True(s.Host.RunUntil(() => AdServices.Demo!.OnScreen is DemoRewardedAd, 5));
+        Assert.True(s.Host.Elapsed < 4.5, "the video is shown as soon as it is there, not at the second try");
+        Assert.True(s.Host.RunUntil(() => AdServices.Demo!.OnScreen is null, 4));
+        s.Host.RunFor(10);
+        Assert.Equal(1, s.UI.RewardsPaid);
+        Assert.Equal(100, Progress.TotalCash);
+        Assert.DoesNotContain("Reward is given", s.Host.LogLines);
+        Assert.False(panel?.MessagePanel?.ActiveSelf ?? false);
+    }
+
+    [Fact]
+    public void TheContinueOffer_PlaysAVideo_AndTheCarDrivesOn()
+    {
+        using var s = Ready();
+        VideoReady(s);
+        s.TapStart();
+        s.Hold();
+        s.Host.RunFor(0.5);
+        var car = s.Car.Transform;
+        var ahead = car.Position + car.Forward * 6f;
+        s.Vehicle(Tags.AICar, ahead + car.Forward * 20f, ahead, 12f);
+        Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
+        s.Release();
+        Assert.True(s.Host.RunUntil(() => s.UI.ContinueLevelPanel!.ActiveSelf, 4));
+        s.UI.OnClickContinueOffer();
+        Assert.True(s.Host.RunUntil(() => !s.UI.LevelFailed, 6));
+        Assert.False(s.Handler.playerCam!.carHit);
+        Assert.False(s.UI.LevelFailPanel!.ActiveSelf);
+        Assert.True(s.Host.RunUntil(() => AdServices.Demo!.OnScreen is null, 3));
+        s.Hold();
+        s.Host.RunFor(1.0);
+        Assert.True(s.Car.CarSpeed > 0f);
+    }
+
+    [Fact]
+    public void AContinueWithNoVideo_SaysSo_AndTheFailedPanelFollows()
+    {
+        using var s = Ready(o => o.FillRate[AdKind.Rewarded] = 0);
+        s.TapStart();
+        s.Hold();
+        s.Host.RunFor(0.5);
+        var car = s.Car.Transform;
+        var ahead = car.Position + car.Forward * 6f;
+        s.Vehicle(Tags.AICar, ahead + car.Forward * 20f, ahead, 12f);
+        Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
+        s.Release();
+        Assert.True(s.Host.RunUntil(() => s.UI.ContinueLevelPanel!.ActiveSelf, 4));
+        s.UI.OnClickContinueOffer();
+        s.Host.RunFor(5.5);
+        Assert.False(s.UI.LevelFailPanel!.ActiveSelf);   // the countdown holds while the video is asked for
+        Assert.True(s.Host.RunUntil(() => s.UI.LevelFailPanel.ActiveSelf, 1.5));
+        Assert.Equal(UIManager.NoVideoMessage, s.UI.RewardNoticeText!.Value);
+        Assert.True(s.Handler.playerCam!.carHit);
+    }
+}
+
+internal static class PanelLookup
+{
+    public static Reward_Video_Loading? GetComponentInChildrenOrSelf(this SceneObject obj) =>
+        SceneObject.FindObjectsOfType<Reward_Video_Loading>(includeInactive: true).FirstOrDefault();
+}
