@@ -20,6 +20,7 @@ internal sealed record LaunchOptions
     public int WindowHeight { get; init; } = 960;
     public bool Fullscreen { get; init; }
     public bool Autoplay { get; init; }
+    public bool Blind { get; init; }
     public int? Level { get; init; }
     public string? Report { get; init; }
     public RecordingOptions Recording { get; init; } = RecordingOptions.None;
@@ -42,13 +43,14 @@ internal static class CommandLine
     public static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Fill the screen" };
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game drive itself" };
     public static readonly Option<int?> Level = new("--level") { Description = "Start at this level (0 is the first)", HelpName = "N" };
+    public static readonly Option<bool> Blind = new("--blind") { Description = "With --autoplay: hold on from the start tap and never brake" };
     public static readonly Option<string?> Report = new("--report") { Description = "With --autoplay: write the level's outcome as JSON", HelpName = "FILE" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Curbside: hold to drive, let go to brake, pick up every passenger.")
         {
-            Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Level, Report,
+            Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Blind, Level, Report,
         };
         RecordingOptions.AddTo(root);
         Seconds.CustomParser = r => ParseNumber(r, "--seconds");
@@ -78,6 +80,7 @@ internal static class CommandLine
         {
             // Only whether an option was given: a value the parser refused is reported by the parser.
             if (Given(r, Report) && !Given(r, Autoplay)) r.AddError("--report goes with --autoplay");
+            if (Given(r, Blind) && !Given(r, Autoplay)) r.AddError("--blind goes with --autoplay");
             if (Given(r, At) && !Given(r, Screenshot)) r.AddError("--at goes with --screenshot");
             if (Given(r, Screenshot) && Given(r, Headless)) r.AddError("--screenshot needs the window: leave out --headless");
         });
@@ -104,6 +107,7 @@ internal static class CommandLine
             WindowHeight = height,
             Fullscreen = r.GetValue(Fullscreen),
             Autoplay = r.GetValue(Autoplay),
+            Blind = r.GetValue(Blind),
             Level = r.GetValue(Level),
             Report = r.GetValue(Report),
             Recording = RecordingOptions.Read(r),

@@ -113,7 +113,7 @@ internal static class Program
         }
     }
 
-    private static GameOptions GameOptionsFor(LaunchOptions o) => new() { Autoplay = o.Autoplay, StartLevel = o.Level };
+    private static GameOptions GameOptionsFor(LaunchOptions o) => new() { Autoplay = o.Autoplay, Blind = o.Blind, StartLevel = o.Level };
 
     private static int RunHeadless(LaunchOptions o, HostOptions options)
     {

@@ -6,6 +6,9 @@ public sealed class GameOptions
     /// <summary>The game drives itself.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: a careless driver who holds on from the start tap and never brakes.</summary>
+    public bool Blind { get; init; }
+
     /// <summary>Play this level (0 is the first) instead of the saved one.</summary>
     public int? StartLevel { get; init; }
 

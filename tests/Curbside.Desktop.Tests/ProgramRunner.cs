@@ -27,11 +27,28 @@ internal static class ProgramRunner
     public static Result RunOnVirtualScreen(params string[] args) => RunOnScreenOfSize("1280x1920", args);
 
     /// <summary>Runs the program under xvfb-run on a screen of the given size (WxH).</summary>
-    public static Result RunOnScreenOfSize(string screen, params string[] args)
+    public static Result RunOnScreenOfSize(string screen, params string[] args) =>
+        RunOnVirtualScreenWith(screen, ["dotnet", ProgramDll(), .. args]);
+
+    /// <summary>
+    /// Runs a command under xvfb-run. Other test runs on the machine start virtual screens too, and
+    /// xvfb-run can pick the same free display number as one of them: then its server does not
+    /// start, or the other run's server goes away under the game as it opens its window, and the
+    /// run is tried again on another.
+    /// </summary>
+    public static Result RunOnVirtualScreenWith(string screen, IEnumerable<string> command)
     {
-        var xvfbArgs = new List<string> { "-a", "-s", $"-screen 0 {screen}x24", "dotnet", ProgramDll() };
-        xvfbArgs.AddRange(args);
-        return Run(XvfbRun!, xvfbArgs, env: null);
+        var xvfbArgs = new List<string> { "-a", "-s", $"-screen 0 {screen}x24" };
+        xvfbArgs.AddRange(command);
+        for (var attempt = 1; ; attempt++)
+        {
+            var result = Run(XvfbRun!, xvfbArgs, env: null);
+            var serverFailed = result.Errors.Contains("Xvfb failed to start", StringComparison.Ordinal)
+                || result.Errors.Contains("Server is already active", StringComparison.Ordinal)
+                || result.Errors.Contains("cannot be opened", StringComparison.Ordinal)
+                || (result.Output + result.Errors).Contains("Failed to open display", StringComparison.Ordinal);
+            if (!serverFailed || attempt == 3) return result;
+        }
     }
 
     public static Result Run(string file, IEnumerable<string> args, IDictionary<string, string?>? env)

@@ -109,16 +109,16 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
         // xdotool sends the press and the release together: the window sees both in one frame.
         var clicker = click ? "sleep 3; xdotool mousemove 270 600 click 1;" : "";
-        var script = $"dotnet \"{ProgramRunner.ProgramDll()}\" --level 0 --screenshot \"{shot}\" --at 7 --data-dir \"{_dir}\" & {clicker} wait";
+        var script = $"dotnet \"{ProgramRunner.ProgramDll()}\" --level 0 --screenshot \"{shot}\" --at 7 --data-dir \"{_dir}\" & game=$!; {clicker} wait $game";
 
-        var result = ProgramRunner.Run(ProgramRunner.XvfbRun!, ["-a", "-s", "-screen 0 540x960x24", "sh", "-c", script], env: null);
+        var result = ProgramRunner.RunOnVirtualScreenWith("540x960", ["sh", "-c", script]);
 
         Assert.True(result.ExitCode == 0, result.Errors);
         var png = Png.Read(shot);
-        // The start screen's sky-blue GARAGE button, beside the road: gone three seconds after the tap.
+        // The start screen's sky-blue GARAGE button in the bottom left corner: gone three seconds after the tap.
         var blue = 0;
-        for (var y = 840; y < 900; y++)
-        for (var x = 300; x < 400; x++)
+        for (var y = 858; y < 918; y++)
+        for (var x = 90; x < 210; x++)
         {
             var (r, g, b) = png.Pixel(x, y);
             if (b > 180 && b > r + 80) blue++;

@@ -102,9 +102,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableDepthTest();
+        // A view looks at a small stage: what stands beyond its far plane is not even sent.
+        _cullFrom = camera.Transform.Position;
+        _cullReach2 = (camera.FarClip + ViewCullMargin) * (camera.FarClip + ViewCullMargin);
         DrawWorld(registry, camera, x, y, w, h, windowHeight, Vector3.Zero);
+        _cullReach2 = float.PositiveInfinity;
         Raylib.EndScissorMode();
     }
+
+    /// <summary>How far past a view's far plane an object's origin may be and still be drawn (its size).</summary>
+    private const float ViewCullMargin = 40f;
+
+    private Vector3 _cullFrom;
+    private float _cullReach2 = float.PositiveInfinity;
+
+    private bool OutOfView(MeshRenderer r) =>
+        _cullReach2 < float.PositiveInfinity && Vector3.DistanceSquared(r.Transform.Position, _cullFrom) > _cullReach2;
 
     private void DrawWorld(RenderRegistry registry, Camera camera, int x, int y, int w, int h, int windowHeight, Vector3 shake)
     {
@@ -137,7 +150,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Visible || r.Mesh is null || !r.IsAlive) continue;
+            if (!r.Visible || r.Mesh is null || !r.IsAlive || OutOfView(r)) continue;
             if (r.Overlay)
             {
                 overlays = true;
@@ -209,7 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.BlobShadow || !r.Visible || !r.IsAlive) continue;
+            if (!r.BlobShadow || !r.Visible || !r.IsAlive || OutOfView(r)) continue;
             if (!any)
             {
                 any = true;

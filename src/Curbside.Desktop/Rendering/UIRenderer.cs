@@ -22,6 +22,8 @@ internal sealed unsafe class UIRenderer : IDisposable
     private readonly List<Vector2> _poly = [];
     private Matrix3x2 _m;
     private Color _color;
+    private CanvasFit _fit;
+    private RenderTexture2D _layer;
 
     public FontSet Fonts => _fonts;
 
@@ -32,7 +34,8 @@ internal sealed unsafe class UIRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginScissorMode((int)fit.OffsetX, (int)fit.OffsetY, (int)fit.Width, (int)fit.Height);
+        _fit = fit;
+        BeginCanvasScissor();
         var fitMatrix = Matrix3x2.CreateScale(fit.ScaleX, fit.ScaleY) * Matrix3x2.CreateTranslation(fit.OffsetX, fit.OffsetY);
         var canvas = new RectF(Vector2.Zero, CanvasFit.ReferenceSize);
         var list = ui.DrawList;
@@ -54,7 +57,7 @@ internal sealed unsafe class UIRenderer : IDisposable
                     var c = rect.CanvasRect;
                     drawView(view, new RectF(fit.OffsetX + c.X * fit.Scale, fit.OffsetY + c.Y * fit.Scale, c.Width * fit.Scale, c.Height * fit.Scale));
                     Rlgl.DisableBackfaceCulling();
-                    Raylib.BeginScissorMode((int)fit.OffsetX, (int)fit.OffsetY, (int)MathF.Ceiling(fit.Width), (int)MathF.Ceiling(fit.Height));
+                    BeginCanvasScissor();
                     break;
             }
         }
@@ -62,6 +65,8 @@ internal sealed unsafe class UIRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    private void BeginCanvasScissor() => Raylib.BeginScissorMode((int)_fit.OffsetX, (int)_fit.OffsetY, (int)_fit.Width, (int)_fit.Height);
 
     private static bool Overlaps(RectF a, RectF b) =>
         a.Max.X >= b.Min.X && a.Min.X <= b.Max.X && a.Max.Y >= b.Min.Y && a.Min.Y <= b.Max.Y;
@@ -275,8 +280,23 @@ internal sealed unsafe class UIRenderer : IDisposable
         var scale = new Vector2(_m.M11, _m.M12).Length();
         var size = layout.Size * scale;
         var spacing = Spacing(layout.Size) * scale;
-        var color = Rl.ToRl(c, alpha);
+        if (text.OutlineWidth > 0f && alpha < 0.995f)
+        {
+            // Fading with an outline: the eight outline copies and the letters over them would each
+            // let the ones below show through and pile up into a dark smudge. They are drawn whole
+            // into a layer first, and the layer is faded as one.
+            BeginLayer();
+            DrawLetters(text, layout, font, rect, lineHeight, col, y, size, spacing, scale, Rl.ToRl(c, 1f), Rl.ToRl(text.OutlineColor, c.A));
+            EndLayer(alpha, rect, text.OutlineWidth * scale);
+            return;
+        }
         var outline = text.OutlineWidth > 0f ? Rl.ToRl(text.OutlineColor, alpha * c.A) : default;
+        DrawLetters(text, layout, font, rect, lineHeight, col, y, size, spacing, scale, Rl.ToRl(c, alpha), outline);
+    }
+
+    private void DrawLetters(Text text, TextLayout layout, Font font, RectF rect, float lineHeight, int col, float y,
+        float size, float spacing, float scale, Color color, Color outline)
+    {
         foreach (var (utf8, width) in layout.Lines)
         {
             var x = col switch
@@ -301,6 +321,48 @@ internal sealed unsafe class UIRenderer : IDisposable
             }
             y += lineHeight;
         }
+    }
+
+    // ---- the fading layer -------------------------------------------------------------------
+
+    // GL blend factors: the layer keeps premultiplied colour and a true coverage in its alpha.
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private void BeginLayer()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (_layer.Id == 0 || _layer.Texture.Width != w || _layer.Texture.Height != h)
+        {
+            if (_layer.Id != 0) Raylib.UnloadRenderTexture(_layer);
+            _layer = Raylib.LoadRenderTexture(w, h);
+        }
+        Raylib.BeginTextureMode(_layer);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private void EndLayer(float alpha, RectF rect, float outline)
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        BeginCanvasScissor();
+        // Only the text's own box, in window pixels (the layer is upside down, as render targets are).
+        var a = Vector2.Transform(rect.Min, _m);
+        var b = Vector2.Transform(rect.Max, _m);
+        var pad = outline + 2f;
+        var x0 = MathF.Floor(MathF.Max(0f, MathF.Min(a.X, b.X) - pad));
+        var y0 = MathF.Floor(MathF.Max(0f, MathF.Min(a.Y, b.Y) - pad));
+        var x1 = MathF.Ceiling(MathF.Min(_layer.Texture.Width, MathF.Max(a.X, b.X) + pad));
+        var y1 = MathF.Ceiling(MathF.Min(_layer.Texture.Height, MathF.Max(a.Y, b.Y) + pad));
+        if (x1 <= x0 || y1 <= y0) return;
+        var k = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(_layer.Texture, new Rectangle(x0, _layer.Texture.Height - y1, x1 - x0, -(y1 - y0)),
+            new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, new Color(k, k, k, k));
+        Raylib.EndBlendMode();
     }
 
     private static float Spacing(float size) => size / 40f;
@@ -367,6 +429,7 @@ internal sealed unsafe class UIRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_layer.Id != 0) Raylib.UnloadRenderTexture(_layer);
         _textures.Dispose();
         _fonts.Dispose();
     }

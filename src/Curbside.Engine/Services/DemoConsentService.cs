@@ -39,6 +39,11 @@ public sealed class DemoConsentService : IConsentService
         UpdateCalls++;
         Later(() =>
         {
+            if (Platform.InternetReachability == NetworkReachability.NotReachable)
+            {
+                onUpdated(new FormError(1, "The consent information could not be updated: no internet connection."));
+                return;
+            }
             if (_options.Consent == ConsentMode.Error)
             {
                 onUpdated(new FormError(2, "The consent information could not be updated: no answer from the server."));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
+using Curbside.Engine.Paths;
 using Curbside.Game.Gameplay;
 using Curbside.Game.UI;
 
@@ -8,23 +9,36 @@ namespace Curbside.Game.Content;
 
 /// <summary>
 /// Plays a level the way a careful player would: taps the start screen, then holds the finger
-/// down, and lets go while a car, a train or a police car is close ahead on the road.
+/// down, and lets go while a car, a train or a police car would be in the way of the car within
+/// the next moments. Told to drive blind, it holds on from the start tap and never lets go.
 /// </summary>
 internal sealed class AutoplayBot : Behaviour
 {
     private static readonly string[] HazardTags = [Tags.AICar, Tags.AITrain, Tags.Police];
 
-    /// <summary>How far ahead and how far to the side a vehicle counts as in the way.</summary>
-    public float LookAhead = 16f;
-    public float HalfWidth = 3.5f;
+    /// <summary>How far ahead, in seconds, the bot looks for a vehicle that would meet the car.</summary>
+    public float Horizon = 2.4f;
+
+    /// <summary>Gap kept between the car's outline and a vehicle's, in units: along the vehicle and to its sides.</summary>
+    public float Margin = 1.5f;
+    public float SideMargin = 0.5f;
+
+    public bool Blind;
+
+    private const float Step = 0.2f;
+    private const float CarHalfLength = 2.1f, CarHalfWidth = 1.0f;
 
     private bool _tapped;
     private bool _holding;
     private float _waitBeforeTap = 0.5f;
     private readonly List<SceneObject> _hazards = [];
+    private readonly List<Vehicle> _vehicles = [];
     private float _nextScan;
 
     public bool HazardAhead { get; private set; }
+
+    /// <summary>A vehicle the bot keeps clear of: its follower and the extent of its body behind its middle.</summary>
+    private readonly record struct Vehicle(Transform Transform, SplinePathFollower? Follower, float Back, float Front, float HalfWidth);
 
     protected override void Update()
     {
@@ -44,8 +58,8 @@ internal sealed class AutoplayBot : Behaviour
         }
 
         var ended = handler.LevelCompleted || (ui?.LevelFailed ?? false);
-        HazardAhead = !ended && IsHazardAhead(player);
-        var hold = !ended && !HazardAhead;
+        HazardAhead = !ended && !Blind && IsHazardAhead(player);
+        var hold = Blind || (!ended && !HazardAhead);
         if (hold == _holding) return;
         _holding = hold;
         if (hold) input.PointerDown(540f, 1400f);
@@ -64,22 +78,111 @@ internal sealed class AutoplayBot : Behaviour
     {
         if (Time.RealTime >= _nextScan)
         {
-            // The list of vehicles changes slowly: look it up four times a second.
+            // The vehicles change slowly: look them up four times a second.
             _nextScan = (float)Time.RealTime + 0.25f;
             _hazards.Clear();
             foreach (var tag in HazardTags) SceneObject.FindAllWithTag(tag, _hazards);
+            _vehicles.Clear();
+            foreach (var h in _hazards) _vehicles.Add(Describe(h));
         }
-        var car = player.Transform;
-        var forward = car.Forward;
-        var right = car.Right;
-        foreach (var hazard in _hazards)
+        var follower = player.GetComponent<SplinePathFollower>();
+        var route = follower?.Spline;
+        if (follower is null || route is null || !route.IsAlive) return false;
+
+        var here = follower.Position * route.Length;
+        var speed = MathF.Max(player.CarSpeed, 0f);
+        // Driving on is the rule; when that would meet a vehicle, stopping is taken if it meets
+        // it later or never (a vehicle coming from behind is better driven away from).
+        var go = FirstMeeting(route, here, speed, accelerate: true, player);
+        if (go > Horizon) return false;
+        var stop = FirstMeeting(route, here, speed, accelerate: false, player);
+        return stop > go;
+    }
+
+    /// <summary>Seconds until the car, driving on or braking from here, would first come near a vehicle (past the horizon when never).</summary>
+    private float FirstMeeting(Spline route, float here, float speed, bool accelerate, PlayerController player)
+    {
+        var first = float.MaxValue;
+        foreach (var v in _vehicles)
         {
-            if (!hazard.IsAlive || !hazard.ActiveInHierarchy) continue;
-            var to = hazard.Transform.Position - car.Position;
-            var ahead = Vector3.Dot(to, forward);
-            var side = MathF.Abs(Vector3.Dot(to, right));
-            if (ahead > -1f && ahead < LookAhead && side < HalfWidth + ahead * 0.25f) return true;
+            if (!v.Transform.SceneObject.IsAlive || !v.Transform.SceneObject.ActiveInHierarchy) continue;
+            // Vehicles far away cannot meet the car within the horizon.
+            if (Vector3.DistanceSquared(v.Transform.Position, player.Transform.Position) > 140f * 140f) continue;
+            first = MathF.Min(first, FirstMeeting(route, here, speed, accelerate, v));
         }
-        return false;
+        return first;
+    }
+
+    private float FirstMeeting(Spline route, float here, float speed, bool accelerate, in Vehicle v)
+    {
+        var f = v.Follower;
+        var moving = f is { IsActiveAndEnabled: true, IsPlaying: true } && f.Speed > 0f && f.Spline is { IsAlive: true };
+        var theirs = moving ? f!.Spline! : null;
+        var theirStart = theirs is null ? 0f : f!.Position * theirs.Length;
+        for (var t = 0f; t <= Horizon + 1e-3f; t += Step)
+        {
+            float travelled;
+            if (accelerate) travelled = MathF.Min(speed * t + 4f * t * t, PlayerController.OpenRoadTopSpeed * t);
+            else
+            {
+                // Braking as the car does when the finger is lifted.
+                var tb = MathF.Min(t, speed / BrakeRate);
+                travelled = speed * tb - BrakeRate * tb * tb / 2f;
+            }
+            var d = MathF.Min(here + travelled, route.Length);
+            var car = route.GetPointAtDistance(d);
+            var heading = Flat(route.GetTangentAtDistance(d));
+            Vector3 them, forward;
+            if (theirs is not null)
+            {
+                var dv = MathF.Min(theirStart + f!.Speed * t, theirs.Length);
+                them = theirs.GetPointAtDistance(dv);
+                forward = Flat(theirs.GetTangentAtDistance(dv));
+            }
+            else
+            {
+                them = v.Transform.Position;
+                forward = Flat(v.Transform.Forward);
+            }
+            if (Overlaps(car, heading, them, forward, v)) return t;
+        }
+        return float.MaxValue;
+    }
+
+    private const float BrakeRate = 8f + PlayerController.ExtraBraking;
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(v);
+    }
+
+    /// <summary>Box against box on the ground, by separating axes, each grown by the margin.</summary>
+    private bool Overlaps(Vector3 car, Vector3 heading, Vector3 vehicle, Vector3 forward, in Vehicle v)
+    {
+        var centre = vehicle + forward * ((v.Front - v.Back) / 2f);
+        var halfLength = (v.Front + v.Back) / 2f + Margin;
+        var halfWidth = v.HalfWidth + SideMargin;
+        var delta = new Vector2(centre.X - car.X, centre.Z - car.Z);
+        var a0 = new Vector2(heading.X, heading.Z);
+        var a1 = new Vector2(heading.Z, -heading.X);
+        var b0 = new Vector2(forward.X, forward.Z);
+        var b1 = new Vector2(forward.Z, -forward.X);
+        foreach (var axis in (ReadOnlySpan<Vector2>)[a0, a1, b0, b1])
+        {
+            var reach = CarHalfLength * MathF.Abs(Vector2.Dot(a0, axis)) + CarHalfWidth * MathF.Abs(Vector2.Dot(a1, axis))
+                + halfLength * MathF.Abs(Vector2.Dot(b0, axis)) + halfWidth * MathF.Abs(Vector2.Dot(b1, axis));
+            if (MathF.Abs(Vector2.Dot(delta, axis)) > reach) return false;
+        }
+        return true;
+    }
+
+    private static Vehicle Describe(SceneObject obj)
+    {
+        var follower = obj.GetComponent<SplinePathFollower>();
+        var box = obj.GetComponent<Engine.Physics.BoxCollider>();
+        if (box is null) return new Vehicle(obj.Transform, follower, 2.2f, 2.2f, 1f);
+        var half = box.Size / 2f;
+        return new Vehicle(obj.Transform, follower, half.Z - box.Center.Z, half.Z + box.Center.Z, half.X);
     }
 }

@@ -47,7 +47,7 @@ internal static class GameplaySceneBuilder
         var levels = new Levels[catalog.Levels.Count];
         for (var i = 0; i < levels.Length; i++) levels[i] = LevelBuilder.Build(catalog.Levels[i], i, player);
 
-        if (GameOptions.Current.Autoplay) new SceneObject("Autoplay").AddComponent<AutoplayBot>();
+        if (GameOptions.Current.Autoplay) new SceneObject("Autoplay").AddComponent<AutoplayBot>().Blind = GameOptions.Current.Blind;
 
         // After the car, the camera and the levels, so everything it reaches has woken by the time it
         // starts the level; before the UI, which reads the level it picked.

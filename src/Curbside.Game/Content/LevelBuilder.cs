@@ -7,6 +7,7 @@ using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Content.Models;
 using Curbside.Game.Content.Town;
 using Curbside.Game.Gameplay;
+using Curbside.Game.World;
 
 namespace Curbside.Game.Content;
 
@@ -62,6 +63,7 @@ internal static class LevelBuilder
         town.Scenery = file.Scenery;
         town.SlowZones = file.SlowZones;
         town.Stops = file.Passengers.SelectMany(p => new[] { p.Pickup, p.Dropoff }).ToArray();
+        HazardBuilder.Build(root, route, file, player, town);
         return level;
     }
 
@@ -216,6 +218,12 @@ internal static class LevelBuilder
         var (at, _) = Place(route, prop.At, prop.Offset);
         var obj = new SceneObject($"Prop {i}: {prop.Kind}", root.Transform) { Tag = Tags.Hit };
         obj.Transform.Position = at;
+        // The first child is the knock's burst, hidden until the car sends the prop flying on the
+        // slow-motion level; it hides itself again in real time, as the slow motion runs in real time.
+        var knock = new SceneObject("Knock burst", obj.Transform, active: false);
+        knock.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        knock.AddComponent<ParticleEmitter>().Sparkles(burst: 36);
+        knock.AddComponent<HideSceneObject>().DelayTime = 1.5f;
         var body = obj.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = prop.Kind == "crate" ? 3f : 1.5f;

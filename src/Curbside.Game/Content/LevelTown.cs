@@ -18,6 +18,8 @@ internal sealed class LevelTown : Behaviour
     public SceneryData Scenery = new();
     public List<SlowZoneData> SlowZones = [];
     public int[] Stops = [];
+    /// <summary>Roads of the traffic and the police besides the route, as points and directions.</summary>
+    public List<(List<Vector3> Points, List<Vector3> Tangents)> ExtraRoads = [];
 
     /// <summary>How far the road and the town carry on behind the start and past the end of the route.</summary>
     public const float RunOff = 90f;
@@ -48,6 +50,7 @@ internal sealed class LevelTown : Behaviour
     {
         var (points, tangents) = RouteSampler.SampleWithRunOff(route, 1.5f, RunOff, RunOff);
         Add("Road", RoadBuilder.Build(points, tangents));
+        for (var i = 0; i < ExtraRoads.Count; i++) Add($"Side road {i}", RoadBuilder.Build(ExtraRoads[i].Points, ExtraRoads[i].Tangents));
 
         var marks = new MeshBuilder();
         foreach (var stop in Stops)

@@ -149,4 +149,28 @@ public class BannerTests
         s.Host.RunFor(0.1);
         Assert.Equal(top, hud.CanvasRect.Y, 1);
     }
+
+    [Fact]
+    public void TheGamesOwnHouseAds_StandInWhileNoBannerHasLoaded_AndTheTopBarKeepsClear()
+    {
+        using var s = new LevelSession(services: o => o.Initialization = InitializationBehaviour.Never);
+        var m = AdmobAdsManager.Instance!;
+        Assert.Equal((2, 2, 3), (m.CPSmallBanner.Length, m.CPMRec.Length, m.CPInterstitial.Length));
+        XCF_AdIDs.UseCrossPermotion = true;
+        var hud = SceneObject.FindObjectsOfType<Curbside.Engine.UI.RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == "HUD");
+        s.Host.Step();
+        var top = hud.CanvasRect.Y;
+        m.ShowSmallBanner();
+        m.ShowMediumBanner();
+        s.Host.RunFor(0.1);
+        Assert.True(m.CPSmallBanner[0]!.ActiveInHierarchy);
+        Assert.True(m.CPMRec[0]!.ActiveInHierarchy);
+        Assert.True(hud.CanvasRect.Y > top + 100f);
+        m.ShowCrossPermotion_Interstitial();
+        Assert.True(m.CPInterstitial[0]!.ActiveInHierarchy);
+        Assert.Equal(0f, Time.TimeScale);
+        m.Close_CP_Interstitial(m.CPInterstitial[0]!);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Contains(m.CPSmallBanner, b => b!.ActiveInHierarchy);
+    }
 }

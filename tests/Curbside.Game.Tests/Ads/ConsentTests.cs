@@ -94,6 +94,16 @@ public class ConsentTests
         }
     }
 
+    [Fact]
+    public void Offline_TheUpdateFails_AndOnlyTheNoInternetPanelIsUp()
+    {
+        using var s = new AdSession(Engine.Device.NetworkMode.Offline, o => o.Consent = ConsentMode.Required);
+        s.Host.RunFor(2);
+        Assert.Contains("Error On OnConsentInfoUpdated", s.Lines);
+        Assert.Null(AdServices.DemoConsent!.OnScreen);
+        Assert.True(s.Manager.NoInternetPanelLandscap!.ActiveInHierarchy);
+    }
+
     private static void Tap(AdSession s, Button button)
     {
         var centre = button.GetComponent<Image>()!.RectTransform.CanvasRect.Center;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.UI;
 using Curbside.Game.Content;
+using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;
 using Curbside.Game.UI;
 using Curbside.Game.Tests.Support;
@@ -32,7 +33,7 @@ public class AutoplayTests
             if (atCompletion is null && GamePlayHandler.instance is { LevelCompleted: true } h)
                 atCompletion = (h.playerCam!.Transform.Position, h.Player!.Transform.Position);
             return AutoplayReport.CurrentOutcome() is not null;
-        }, maxSeconds: 240);
+        }, maxSeconds: 300);
         var report = AutoplayReport.Take(AutoplayReport.CurrentOutcome() ?? AutoplayReport.Timeout);
         Assert.True(ended, $"level {level} did not end: {report}; log tail: {string.Join(" | ", host.LogLines.TakeLast(8))}");
         Assert.Equal(AutoplayReport.Completed, report.Outcome);
@@ -48,6 +49,23 @@ public class AutoplayTests
         var (camera, car) = atCompletion!.Value;
         Assert.True(Vector3.Distance(car, handler.Player!.Transform.Position) > 1f, "the car drives on after the level");
         Assert.Equal(camera, handler.playerCam!.Transform.Position);
+    }
+
+    /// <summary>A careless driver, holding on from the start tap and never braking, crashes on every level with traffic, trains or police.</summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
+    public void TheBlindDriver_FailsEveryLevelWithAHazard_AndCompletesTheOthers(int level)
+    {
+        var file = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels[level];
+        var hazards = file.Traffic.Count + file.Railways.Count + file.Police.Count > 0;
+        using var host = CurbsideGame.CreateHeadless(
+            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new GameOptions { Autoplay = true, Blind = true, StartLevel = level });
+        CurbsideGame.Start(host);
+        var ended = host.RunUntil(() => AutoplayReport.CurrentOutcome() is not null, maxSeconds: 300);
+        var report = AutoplayReport.Take(AutoplayReport.CurrentOutcome() ?? AutoplayReport.Timeout);
+        Assert.True(ended, $"level {level} did not end: {report}");
+        Assert.Equal(hazards ? AutoplayReport.Failed : AutoplayReport.Completed, report.Outcome);
     }
 
     private static IEnumerable<Image> Icons() =>

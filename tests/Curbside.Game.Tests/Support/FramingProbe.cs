@@ -50,10 +50,19 @@ internal sealed class FramingProbe
             var r = g.RectTransform.CanvasRect;
             if (r.Width >= Canvas.X - 1f && r.Height >= Canvas.Y - 1f) continue;
             if (r.Width <= 0f || r.Height <= 0f) continue;
+            // The hint that shows where to touch points at the road on purpose (on the fifth level it stays up).
+            if (IsHandMark(g.Transform)) continue;
             _ui.Add(r);
             _uiNames.Add(g.SceneObject.Name);
             if (InHud(g.Transform)) _hud.Add(r);
         }
+    }
+
+    private static bool IsHandMark(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p.SceneObject.Name == "HandMark") return true;
+        return false;
     }
 
     private static bool InHud(Transform t)

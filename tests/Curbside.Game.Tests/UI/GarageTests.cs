@@ -310,3 +310,36 @@ public class GarageTests
         Assert.Same(Page(s, 2).UnlockBtn, s.UI.buyBottomButton[2]);
     }
 }
+
+public class GarageDisplayTests
+{
+    [Fact]
+    public void The_turntable_turns_slowly_by_itself_and_faster_under_a_drag()
+    {
+        using var s = new LevelSession();
+        s.UI.ShopPanelShow();
+        s.Host.Step();
+        var deck = s.Handler.ShopCarList[0].Transform.Parent!;
+        var before = deck.LocalRotation;
+        s.Host.RunFor(1.0);
+        var alone = Curbside.Engine.Core.Mathf.Angle(before, deck.LocalRotation);
+        Assert.InRange(alone, 5f, 40f);
+
+        // A drag across the display, through its touch area.
+        before = deck.LocalRotation;
+        s.Host.Input.PointerDown(300, 700);
+        s.Host.Input.TouchDown(0, 300, 700);
+        s.Host.Step();
+        for (var x = 330; x <= 600; x += 30)
+        {
+            s.Host.Input.PointerMove(x, 700);
+            s.Host.Input.TouchMove(0, x, 700);
+            s.Host.Step();
+        }
+        s.Host.Input.PointerUp(600, 700);
+        s.Host.Input.TouchUp(0, 600, 700);
+        s.Host.Step();
+        var dragged = Curbside.Engine.Core.Mathf.Angle(before, deck.LocalRotation);
+        Assert.True(dragged > alone * 3, $"a drag turned the deck by {dragged:F1} degrees only");
+    }
+}

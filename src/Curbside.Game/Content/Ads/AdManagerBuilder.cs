@@ -32,6 +32,7 @@ internal static class AdManagerBuilder
         manager.TestAdmob_ID = settings.TestUnits();
         manager.ConsentTestDeviceId = settings.ConsentTestDeviceId;
         BuildOverlay(manager);
+        HouseAdsBuilder.Build(manager);
         obj.AddComponent<AnalyticsHandler>();
         obj.AddComponent<NetworkSwitchKey>();
         obj.SetActive(true);

@@ -17,6 +17,9 @@ public sealed class LevelFile
     public List<PropData> Props { get; set; } = [];
     public List<SlowZoneData> SlowZones { get; set; } = [];
     public List<int> NearPoints { get; set; } = [];
+    public List<TrafficRoadData> Traffic { get; set; } = [];
+    public List<RailwayData> Railways { get; set; } = [];
+    public List<PoliceData> Police { get; set; } = [];
     public List<WalkerData> Walkers { get; set; } = [];
     public List<MessageTriggerData> MessageTriggers { get; set; } = [];
     public List<CoinData> Coins { get; set; } = [];

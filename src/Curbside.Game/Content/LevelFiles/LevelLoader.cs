@@ -161,6 +161,7 @@ public static class LevelLoader
         RoadsideChecks.Validate(level, length, Bad);
         if (level.Scenery.Buildings is < 0f or > 1f) Bad("scenery.buildings", "must be from 0 to 1");
         if (level.Scenery.Trees is < 0f or > 1f) Bad("scenery.trees", "must be from 0 to 1");
+        HazardChecks.Validate(level, Bad);
         return problems;
 
         void CheckAt(float at, string field)

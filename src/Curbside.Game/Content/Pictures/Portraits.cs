@@ -38,13 +38,24 @@ internal static class Portraits
         Color.FromHex("#FFD3DF"),
     ];
 
+    /// <summary>
+    /// The colour behind a passenger's face: the same for a passenger in every run (a string's own
+    /// hash code changes from one process to the next, so it is not used here).
+    /// </summary>
+    public static Color BackgroundOf(string name)
+    {
+        if (name == "Robber") return Color.FromHex("#C9CED6");
+        var hash = 2166136261u;
+        foreach (var ch in name) hash = (hash ^ ch) * 16777619u;
+        return Backgrounds[hash % (uint)Backgrounds.Length];
+    }
+
     private static Sprite Draw(string name, FigureLook look)
     {
         var c = new PictureCanvas(S, S);
         var badge = Sdf.Circle(Cx, 80, 74);
         Func<Vector2, float> In(Func<Vector2, float> shape) => shape.Within(badge);
-        var bg = Backgrounds[(uint)name.GetHashCode(StringComparison.Ordinal) % Backgrounds.Length];
-        if (name == "Robber") bg = Color.FromHex("#C9CED6");
+        var bg = BackgroundOf(name);
         c.Gradient(badge, UIPalette.Lighter(bg, 0.4f), bg, 6, 154);
 
         var skinShade = UIPalette.Darker(look.Skin, 0.14f);

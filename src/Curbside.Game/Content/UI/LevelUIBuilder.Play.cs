@@ -31,10 +31,11 @@ internal static partial class LevelUIBuilder
         hold.SceneObject.AddComponent<Pulse>();
         Label("Release", start.Transform, "let go to brake", 44, UIPalette.White, Top, new(800, 64), new(0, 1212), outline: 4f);
 
-        var garage = Button("Garage", start.Transform, UIPalette.Sky, "", Bottom, new(560, 170), new(0, -96), ui.ShopPanelShow);
-        Icon("Car", garage.Transform, CarIcons.Light[0], Left, 190, new(24, -8));
-        Label("Word", garage.Transform, "GARAGE", 58, UIPalette.White, Left, new(300, 70), new(220, -30), outline: 4f, align: TextAlign.MiddleLeft);
-        ui.CarUnlockAmountText = Label("Cars", garage.Transform, "1/27 ", 44, UIPalette.Sun, Left, new(300, 56), new(220, 34), outline: 4f, align: TextAlign.MiddleLeft);
+        // In the bottom left corner: the car waits at the bottom of the screen, in the middle.
+        var garage = Button("Garage", start.Transform, UIPalette.Sky, "", new(0f, 1f), new(400, 150), new(36, -70), ui.ShopPanelShow);
+        Icon("Car", garage.Transform, CarIcons.Light[0], Left, 150, new(14, -6));
+        Label("Word", garage.Transform, "GARAGE", 52, UIPalette.White, Left, new(220, 62), new(168, -26), outline: 4f, align: TextAlign.MiddleLeft);
+        ui.CarUnlockAmountText = Label("Cars", garage.Transform, "1/27 ", 40, UIPalette.Sun, Left, new(220, 50), new(168, 32), outline: 4f, align: TextAlign.MiddleLeft);
 
         ui.GameplayStartUI = start.SceneObject;
     }

@@ -33,15 +33,17 @@ internal static partial class LevelUIBuilder
             Fill("Label", zone.Transform, "x" + MultiplierNeedle.Zones[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 46, UIPalette.White, 4f);
         }
         var needle = Box("Needle", slot.Transform, Top, new(44, 118), new(0, 30));
-        Picture("Pointer", needle.Transform, UISprites.Rounded(10), UIPalette.Danger, Top, new(16, 118), Vector2.Zero);
+        Picture("Pointer", needle.Transform, UISprites.Rounded(10), UIPalette.Danger, Top, new(20, 118), Vector2.Zero);
         Picture("Head", needle.Transform, UISprites.Disc, UIPalette.Danger, Top, new(44, 44), new(0, -20));
         var animator = needle.SceneObject.AddComponent<Animator>();
         MultiplierNeedle.Attach(animator, needle, stripWidth - 40f, reward);
 
-        var claim = Button("RewardBtn", slot.Transform, UIPalette.Video, "", Bottom, new(600, 136), new(0, 0), reward.ActivationMoveingNode, Icons.Video);
+        // The video button claims what the needle points at: a video sign, a coin and the amount.
+        var claim = Button("RewardBtn", slot.Transform, UIPalette.Video, "", Bottom, new(600, 136), new(0, 0), reward.ActivationMoveingNode);
         var content = claim.Transform.GetChild(0);
-        Icon("Coin", content, Icons.Coin, Left, 78, new(96, 0));
-        reward.CurrentRewardAssign = Label("Amount", content, "200", 64, UIPalette.White, Left, new(300, 100), new(184, 0), outline: 4f, align: TextAlign.MiddleLeft);
+        Icon("Video", content, Icons.Video, Left, 76, new(20, 0));
+        Icon("Coin", content, Icons.Coin, Left, 78, new(126, 0));
+        reward.CurrentRewardAssign = Label("Amount", content, "200", 64, UIPalette.White, Left, new(320, 100), new(214, 0), outline: 4f, align: TextAlign.MiddleLeft);
         reward.TotalRewardShow = baseAmount;
 
         reward.MovingNodeAnim = animator;

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.Services;
+using Curbside.Engine.UI;
+using Curbside.Game.Ads;
+using Curbside.Game.Content.Pictures;
+using Curbside.Game.State;
+using static Curbside.Game.Content.UIKit;
+
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// The house ads the ad manager can show in place of network adverts: two small banners, two
+/// medium rectangles and three full-screen cards, each pointing at the maker's other games. They
+/// live on their own canvas for the whole run; the manager only shows and hides them.
+/// </summary>
+internal static class HouseAdsBuilder
+{
+    /// <summary>Over the level's canvases and the manager's own panels.</summary>
+    public const int SortOrder = 600;
+
+    private static readonly string[] Lines =
+        ["More games from the Curbside garage", "Try our other games!", "New: a puzzle a day", "Race your friends", "Free to play"];
+
+    public static void Build(AdmobAdsManager manager)
+    {
+        var canvas = UIBuild.Canvas("House ads", SortOrder);
+        SceneObject.DontDestroyOnLoad(canvas.SceneObject);
+        var root = canvas.Transform;
+        var banner = AdSize.FullWidthAdaptive(AdmobAdsManager.ScreenWidth);
+        manager.CPSmallBanner = [Strip(root, 0, banner), Strip(root, 1, banner)];
+        manager.CPMRec = [Rectangle(root, 0), Rectangle(root, 1)];
+        manager.CPInterstitial = [FullScreen(manager, root, 0), FullScreen(manager, root, 1), FullScreen(manager, root, 2)];
+    }
+
+    private static void OpenMoreGames()
+    {
+        var url = GameSettings.Current.MoreGamesUrl;
+        if (!Platform.OpenUrl(url)) Log.Warning("The more-games link is not an address the game opens");
+    }
+
+    private static Color Face(int i) => i % 2 == 0 ? UIPalette.SkyDeep : UIPalette.Orange;
+
+    private static SceneObject Strip(Transform root, int i, AdSize size)
+    {
+        var strip = UIBuild.Image($"CP small banner {i}", root, Face(i));
+        strip.RectTransform.Place(Top, new Vector2(size.Width, size.Height), Vector2.Zero);
+        strip.SceneObject.AddComponent<Button>().OnClick.AddListener(OpenMoreGames);
+        Tag(strip.Transform, Left, new Vector2(18, 0));
+        Label("Text", strip.Transform, Lines[i % Lines.Length], 48, UIPalette.White, Centre, new Vector2(size.Width - 320, size.Height - 20), new Vector2(80, 0), outline: 3f);
+        strip.SceneObject.SetActive(false);
+        return strip.SceneObject;
+    }
+
+    private static SceneObject Rectangle(Transform root, int i)
+    {
+        var size = AdSize.MediumRectangle;
+        var card = UIBuild.Image($"CP MRec {i}", root, Face(i + 1));
+        card.RectTransform.Place(new Vector2(0f, 1f), new Vector2(size.Width, size.Height), Vector2.Zero);
+        card.SceneObject.AddComponent<Button>().OnClick.AddListener(OpenMoreGames);
+        Tag(card.Transform, TopLeft, new Vector2(18, 18));
+        Icon("Car", card.Transform, CarIcons.Light[(i * 5 + 2) % CarIcons.Light.Length], Centre, 420, new Vector2(0, -60));
+        Label("Text", card.Transform, Lines[(i + 2) % Lines.Length], 60, UIPalette.White, Bottom, new Vector2(size.Width - 60, 120), new Vector2(0, -130), outline: 4f);
+        Label("Go", card.Transform, "PLAY NOW", 52, UIPalette.Sun, Bottom, new Vector2(400, 80), new Vector2(0, -40), outline: 4f);
+        card.SceneObject.SetActive(false);
+        return card.SceneObject;
+    }
+
+    private static SceneObject FullScreen(AdmobAdsManager manager, Transform root, int i)
+    {
+        var panel = Modal($"CP interstitial {i}", root);
+        var card = Card("Card", panel.Transform, new Vector2(900, 1300), Vector2.Zero);
+        card.Color = Color.Lerp(UIPalette.Card, Face(i), 0.35f);
+        card.SceneObject.AddComponent<Button>().OnClick.AddListener(OpenMoreGames);
+        Tag(card.Transform, Top, new Vector2(0, 40));
+        Label("Title", card.Transform, Lines[i % Lines.Length], 72, UIPalette.Ink, Top, new Vector2(800, 200), new Vector2(0, 160));
+        Icon("Car", card.Transform, CarIcons.Light[(i * 7 + 4) % CarIcons.Light.Length], Centre, 600, new Vector2(0, 40));
+        TextButton("Close", panel.Transform, "CLOSE  X", TopRight, new Vector2(300, 110), new Vector2(-40, 60), () => manager.Close_CP_Interstitial(panel));
+        return panel;
+    }
+
+    /// <summary>The mark every house ad carries, so it is never taken for a network advert.</summary>
+    private static void Tag(Transform parent, Vector2 anchor, Vector2 pos)
+    {
+        var tag = Picture("House ad tag", parent, UISprites.Rounded(16), UIPalette.Sun, anchor, new Vector2(220, 60), pos);
+        Fill("Text", tag.Transform, "HOUSE AD", 34, UIPalette.Ink);
+    }
+}

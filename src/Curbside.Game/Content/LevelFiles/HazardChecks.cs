@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Game.Content.Models;
+
+namespace Curbside.Game.Content.LevelFiles;
+
+/// <summary>The checks of a level's traffic roads, railway lines and police cars, field by field.</summary>
+public static class HazardChecks
+{
+    public static readonly IReadOnlyList<string> RoadEnds = ["hide", "loop", "stop"];
+
+    /// <summary>A train's engine and each carriage are this long, with a gap between them.</summary>
+    public const float EngineLength = 9f, CarriageLength = 8.5f, CarriageGap = 0.6f;
+
+    public const int MaxCarriages = 6;
+
+    /// <summary>Length of a train from the front of its engine to the back of its last carriage.</summary>
+    public static float TrainLength(int carriages) => EngineLength + carriages * (CarriageLength + CarriageGap);
+
+    /// <summary>Units past a crossing where the barriers rise: the whole train has cleared the road by then.</summary>
+    public static float ExitDistance(int longestCarriages) => TrainLength(longestCarriages) + Town.RoadBuilder.HalfFootprint + 2f;
+
+    public static void Validate(LevelFile level, Action<string, string> bad)
+    {
+        var route = level.Route.Select(p => new Vector2(p.X, p.Z)).ToList();
+        var routeLength = PathLength(route);
+
+        for (var i = 0; i < level.Traffic.Count; i++)
+        {
+            var road = level.Traffic[i];
+            var field = $"traffic[{i}]";
+            CheckPoints(road.Points, $"{field}.points", bad);
+            if (road.Cars.Count == 0) bad($"{field}.cars", "a road needs at least one car");
+            for (var c = 0; c < road.Cars.Count; c++)
+                if (road.Cars[c] < 0 || road.Cars[c] >= CarModels.All.Count) bad($"{field}.cars[{c}]", $"{road.Cars[c]} is not a car (0 to {CarModels.All.Count - 1})");
+            if (road.Count < 0) bad($"{field}.count", "must be 0 or more");
+            if (!float.IsFinite(road.Interval) || road.Interval <= 0f) bad($"{field}.interval", $"{F(road.Interval)} must be more than 0 seconds");
+            if (!float.IsFinite(road.Speed) || road.Speed <= 0f) bad($"{field}.speed", $"{F(road.Speed)} must be more than 0");
+            if (!float.IsFinite(road.Delay) || road.Delay < 0f) bad($"{field}.delay", "must be 0 seconds or more");
+            if (!RoadEnds.Contains(road.End)) bad($"{field}.end", $"\"{road.End}\" is not {string.Join(", ", RoadEnds)}");
+            CheckOnRoute(road.ActivateAt, $"{field}.activateAt", bad, routeLength);
+            if (road.ActivateAt is not null && road.Delay > 0f) bad($"{field}.delay", "a road that wakes as the car passes has no delay");
+        }
+
+        for (var i = 0; i < level.Railways.Count; i++)
+        {
+            var line = level.Railways[i];
+            var field = $"railways[{i}]";
+            var a = new Vector2(line.From.X, line.From.Z);
+            var b = new Vector2(line.To.X, line.To.Z);
+            if (!Finite(a) || !Finite(b)) { bad(field, "from and to must be numbers"); continue; }
+            var length = Vector2.Distance(a, b);
+            if (length < 60f) { bad($"{field}.to", $"the line is only {F(length)} units long (at least 60)"); continue; }
+            if (!float.IsFinite(line.Approach) || line.Approach <= 0f) bad($"{field}.approach", "must be more than 0");
+            if (line.Trains.Count == 0) bad($"{field}.trains", "a railway line needs at least one train");
+            var longest = 0;
+            for (var t = 0; t < line.Trains.Count; t++)
+            {
+                var train = line.Trains[t];
+                if (!float.IsFinite(train.Start) || train.Start < 0f || train.Start > length) bad($"{field}.trains[{t}].start", $"{F(train.Start)} is off the line (0 to {F(length)})");
+                if (!float.IsFinite(train.Speed) || train.Speed <= 0f) bad($"{field}.trains[{t}].speed", $"{F(train.Speed)} must be more than 0");
+                CheckOnRoute(train.ActivateAt, $"{field}.trains[{t}].activateAt", bad, routeLength);
+                if (train.Carriages < 0 || train.Carriages > MaxCarriages) bad($"{field}.trains[{t}].carriages", $"{train.Carriages} is not 0 to {MaxCarriages}");
+                else longest = Math.Max(longest, train.Carriages);
+            }
+            var crossings = Crossings(route, a, b);
+            if (crossings.Count == 0) bad(field, "the line never meets the route, so it has no level crossing");
+            foreach (var at in crossings)
+            {
+                if (at - line.Approach < 0f) bad($"{field}.from", $"the crossing {F(at)} units along the line leaves no room for the approach ({F(line.Approach)} units)");
+                if (at + ExitDistance(longest) > length) bad($"{field}.to", $"the crossing {F(at)} units along the line leaves no room for a train to clear it ({F(ExitDistance(longest))} units)");
+            }
+        }
+
+        for (var i = 0; i < level.Police.Count; i++)
+        {
+            var police = level.Police[i];
+            var field = $"police[{i}]";
+            CheckPoints(police.Points, $"{field}.points", bad);
+            CheckOnRoute(police.ActivateAt, $"{field}.activateAt", bad, routeLength);
+            var own = PathLength(police.Points.Select(p => new Vector2(p.X, p.Z)).ToList());
+            if (police.StopAt is { } stop && (!float.IsFinite(stop) || stop < 0f || stop > own))
+                bad($"{field}.stopAt", $"{F(stop)} puts the trigger off the police car's road (0 to {F(own)})");
+            if (!float.IsFinite(police.Speed) || police.Speed <= 0f) bad($"{field}.speed", $"{F(police.Speed)} must be more than 0");
+        }
+    }
+
+    private static void CheckOnRoute(float? at, string field, Action<string, string> bad, float routeLength)
+    {
+        if (at is { } d && (!float.IsFinite(d) || d < 0f || d > routeLength))
+            bad(field, $"{F(d)} puts the trigger off the road (0 to {F(routeLength)})");
+    }
+
+    /// <summary>Distances along the line from <paramref name="a"/> to <paramref name="b"/> where it crosses the route.</summary>
+    public static List<float> Crossings(IReadOnlyList<Vector2> route, Vector2 a, Vector2 b)
+    {
+        var found = new List<float>();
+        var d = b - a;
+        for (var k = 1; k < route.Count; k++)
+        {
+            var p = route[k - 1];
+            var e = route[k] - p;
+            var denominator = Cross(d, e);
+            if (MathF.Abs(denominator) < 1e-6f) continue;
+            var t = Cross(p - a, e) / denominator;
+            var u = Cross(p - a, d) / denominator;
+            if (t is >= 0f and <= 1f && u is >= 0f and <= 1f) found.Add(t * d.Length());
+        }
+        found.Sort();
+        return found;
+    }
+
+    private static void CheckPoints(List<PointData> points, string field, Action<string, string> bad)
+    {
+        if (points.Count < 2) { bad(field, $"needs at least 2 points, has {points.Count}"); return; }
+        for (var k = 0; k < points.Count; k++)
+        {
+            if (!float.IsFinite(points[k].X) || !float.IsFinite(points[k].Z)) { bad($"{field}[{k}]", "x and z must be numbers"); continue; }
+            if (k == 0) continue;
+            var gap = MathF.Sqrt(Sq(points[k].X - points[k - 1].X) + Sq(points[k].Z - points[k - 1].Z));
+            if (gap < 1f) bad($"{field}[{k}]", $"is only {F(gap)} units from the point before (at least 1)");
+        }
+    }
+
+    private static float PathLength(IReadOnlyList<Vector2> points)
+    {
+        var length = 0f;
+        for (var k = 1; k < points.Count; k++) length += Vector2.Distance(points[k - 1], points[k]);
+        return float.IsFinite(length) ? length : 0f;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    private static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+
+    private static float Sq(float v) => v * v;
+
+    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+}

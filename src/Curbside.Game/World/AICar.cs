@@ -1,0 +1,69 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.Paths;
+using Curbside.Engine.Physics;
+using Curbside.Game.Gameplay;
+
+namespace Curbside.Game.World;
+
+/// <summary>
+/// A car of the traffic. Its sensor stops it behind a stopped car, the held player car or a
+/// police car, so queues form; its first touch with the player's car pushes both apart.
+/// </summary>
+public class AICar : Behaviour
+{
+    public const float PushOnSelf = 50f, PushOnSelfRadius = 3f;
+    public const float PushOnPlayer = 150f, PushOnPlayerRadius = 5f;
+    public const string SensorLine = "ddddddddddddddddddddddd";
+    public const string PushLine = "HitPoint Force Added";
+
+    public float collisionMultiply;
+    public float rang;
+    public Rigidbody? rigit;
+    public Transform? rayorigenArea;
+    public SplinePathFollower? spline;
+    public bool isAlreadyHit;
+    public bool parentNotAllow;
+
+    protected override void OnEnable()
+    {
+        if (GetComponent<Rigidbody>() is { } body) rigit = body;
+        if (GetComponent<SplinePathFollower>() is { } follower) spline = follower;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.SceneObject;
+        if (obj.CompareTag(Tags.AICar) && obj.GetComponent<AICar>() is { } car)
+        {
+            if (car.parentNotAllow) StopHere();
+            Log.Info(SensorLine);
+        }
+        else if (obj.CompareTag(Tags.Player) && obj.GetComponent<PlayerController>() is { } player)
+        {
+            if (player.InputDisable) StopHere();
+            Log.Info(SensorLine);
+        }
+        if (obj.CompareTag(Tags.Police)) StopHere();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!collision.SceneObject.CompareTag(Tags.Player) || isAlreadyHit) return;
+        isAlreadyHit = true;
+        if (collision.ContactCount == 0) return;
+        var point = collision.Contacts[0].Point;
+        var theirs = collision.Rigidbody;
+        if (theirs is null) return;
+        rigit?.AddExplosionForce(PushOnSelf, point, PushOnSelfRadius);
+        theirs.AddExplosionForce(PushOnPlayer, point, PushOnPlayerRadius);
+        Log.Info(PushLine);
+        parentNotAllow = true;
+    }
+
+    private void StopHere()
+    {
+        if (spline is not null) spline.Enabled = false;
+        parentNotAllow = true;
+    }
+}

@@ -1,0 +1,52 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.Paths;
+using Curbside.Game.Gameplay;
+
+namespace Curbside.Game.World;
+
+/// <summary>
+/// Sends a road's traffic out one car at a time: a copy of each template in turn, every
+/// <see cref="LoopDelay"/> seconds of game time, until the templates run out or the player crashes.
+/// </summary>
+public class AIManager : Behaviour
+{
+    public int index;
+    public float LoopDelay = 2.0f;
+    public Spline? WayPointsSpline;
+    public List<SplinePathFollower> AICarsList = [];
+    public List<SplinePathFollower?> currentAICarList = [];
+
+    protected override void OnEnable() => AICarGrenater();
+
+    public void AICarGrenater()
+    {
+        if (index >= AICarsList.Count) return;
+        var handler = GamePlayHandler.instance;
+        if (Exists(handler) && handler!.playerCam is { carHit: true }) return;
+
+        var template = AICarsList[index];
+        if (Exists(template))
+        {
+            var copy = SceneObject.Instantiate(template);
+            // A list shorter than the templates grows rather than failing the road.
+            while (currentAICarList.Count <= index) currentAICarList.Add(null);
+            currentAICarList[index] = copy;
+            copy.Spline = WayPointsSpline;
+            copy.SceneObject.SetActive(true);
+        }
+        index++;
+        Invoke(nameof(AICarGrenater), LoopDelay);
+    }
+
+    public void StopAllAICars()
+    {
+        foreach (var car in currentAICarList)
+        {
+            if (!Exists(car)) continue;
+            car!.Enabled = false;
+            Log.Info("Car Name " + car.SceneObject.Name);
+            if (car.GetComponent<AICar>() is { } ai) ai.parentNotAllow = true;
+        }
+    }
+}

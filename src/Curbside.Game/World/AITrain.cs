@@ -1,0 +1,71 @@
+using Curbside.Engine.Audio;
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+using Curbside.Engine.Paths;
+using Curbside.Engine.Physics;
+using Curbside.Game.Gameplay;
+
+namespace Curbside.Game.World;
+
+/// <summary>
+/// A train on its line. It stops short, silent, behind a stopped train or before the held player
+/// car; its first touch with the player's car pushes both apart. It signs in with the level flow
+/// each time it shows, so the level can take every train away at its end.
+/// </summary>
+public class AITrain : Behaviour
+{
+    public float collisionMultiply;
+    public float rang;
+    public Rigidbody? rigit;
+    public Transform? rayorigenArea;
+    public SplinePathFollower? spline;
+    public bool isAlreadyHit;
+    public bool parentNotAllow;
+    public AudioSource? TrainSound;
+
+    protected override void OnEnable()
+    {
+        if (GetComponent<Rigidbody>() is { } body) rigit = body;
+        if (GetComponent<SplinePathFollower>() is { } follower) spline = follower;
+        GamePlayHandler.instance?.StoreTrains(SceneObject);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.SceneObject;
+        if (obj.CompareTag(Tags.AITrain))
+        {
+            if (obj.GetComponent<AITrain>() is not { } train) return;
+            if (train.parentNotAllow) StopHere();
+            Log.Info(AICar.SensorLine);
+        }
+        else if (obj.CompareTag(Tags.Player))
+        {
+            if (obj.GetComponent<PlayerController>() is not { } player) return;
+            if (player.InputDisable) StopHere();
+            Log.Info(AICar.SensorLine);
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!collision.SceneObject.CompareTag(Tags.Player) || isAlreadyHit) return;
+        isAlreadyHit = true;
+        if (TrainSound is not null) TrainSound.Enabled = false;
+        if (collision.ContactCount == 0) return;
+        var point = collision.Contacts[0].Point;
+        var theirs = collision.Rigidbody;
+        if (theirs is null) return;
+        rigit?.AddExplosionForce(AICar.PushOnSelf, point, AICar.PushOnSelfRadius);
+        theirs.AddExplosionForce(AICar.PushOnPlayer, point, AICar.PushOnPlayerRadius);
+        Log.Info(AICar.PushLine);
+        parentNotAllow = true;
+    }
+
+    private void StopHere()
+    {
+        if (TrainSound is not null) TrainSound.Enabled = false;
+        if (spline is not null) spline.Speed = 0f;
+        parentNotAllow = true;
+    }
+}
