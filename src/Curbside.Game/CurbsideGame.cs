@@ -21,11 +21,10 @@ public static class CurbsideGame
         State.GameSettings.Use(State.GameSettings.Load(options.DataDirectory));
         var services = State.GameSettings.Current.Ads.Services;
         services.Seed = options.Seed;
-        // Nobody answers a consent form in a headless host or while the game drives itself.
-        var nobodyToAsk = backend is null || GameOptions.Current.Autoplay;
-        services.Consent = State.GameSettings.Current.Ads.Consent ?? (nobodyToAsk ? Engine.Services.ConsentMode.NotRequired : Engine.Services.ConsentMode.Auto);
+        // Nobody can answer a consent form in a headless host.
+        services.Consent = State.GameSettings.Current.Ads.Consent ?? (backend is null ? Engine.Services.ConsentMode.NotRequired : Engine.Services.ConsentMode.Auto);
         // Nor press an advert's close button: a patient viewer closes them.
-        services.ViewerClosesAdverts = nobodyToAsk;
+        services.ViewerClosesAdverts = backend is null;
         GameOptions.Current.ConfigureServices?.Invoke(services);
         // Headless hosts wait for the services' answers each frame, so runs repeat exactly.
         Engine.Services.AdServices.UseDemo(services, host.World, waitForAnswers: backend is null);
