@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
 
@@ -42,14 +43,25 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
         get { lock (_gate) return _banners.Where(b => !b.IsDestroyed).ToArray(); }
     }
 
+    /// <summary>Copies the live banner views into <paramref name="into"/> (cleared first), without allocating.</summary>
+    public void CopyBanners(List<DemoBannerView> into)
+    {
+        into.Clear();
+        lock (_gate)
+        {
+            foreach (var b in _banners)
+                if (!b.IsDestroyed) into.Add(b);
+        }
+    }
+
     /// <summary>Initialisation requests received.</summary>
     public int InitializeCalls { get; private set; }
 
     /// <summary>Load requests received, per kind.</summary>
-    public Dictionary<AdKind, int> LoadCalls { get; } = Enum.GetValues<AdKind>().ToDictionary(k => k, _ => 0);
+    public ConcurrentDictionary<AdKind, int> LoadCalls { get; } = new(Enum.GetValues<AdKind>().Select(k => KeyValuePair.Create(k, 0)));
 
     /// <summary>The last units asked for, per kind.</summary>
-    public Dictionary<AdKind, string> LastUnit { get; } = [];
+    public ConcurrentDictionary<AdKind, string> LastUnit { get; } = new();
 
     internal double Now => Core.Time.RealTime;
 
@@ -116,8 +128,7 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
 
     private void LoadFullScreen<T>(AdKind kind, string unitId, Func<T> make, Action<T?, AdError?> onLoaded) where T : class
     {
-        LoadCalls[kind]++;
-        LastUnit[kind] = unitId;
+        CountLoad(kind, unitId);
         var behaviour = Options.Loads;
         if (behaviour == LoadBehaviour.Never) return;
         var times = behaviour == LoadBehaviour.Twice ? 2 : 1;
@@ -133,6 +144,13 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
             var error = filled ? null : NoFill();
             Thread.Schedule(Now, Delay(kind) + i * 0.05, () => onLoaded(ad, error));
         }
+    }
+
+    /// <summary>Loads can be asked for on the network's thread too (the first ones, from its initialisation answer).</summary>
+    internal void CountLoad(AdKind kind, string unitId)
+    {
+        LoadCalls.AddOrUpdate(kind, 1, (_, n) => n + 1);
+        LastUnit[kind] = unitId;
     }
 
     internal double Delay(AdKind kind) => Options.LoadDelay.TryGetValue(kind, out var d) ? d : 1.0;
