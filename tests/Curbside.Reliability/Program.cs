@@ -55,6 +55,9 @@ public static class Program
         Console.WriteLine("== figures ==");
         foreach (var r in results)
             Console.WriteLine($"{r.Name,-9} {(r.Passed ? "pass" : "FAIL")}  {string.Join("; ", r.Figures)}");
+        Console.Out.Flush();
+        // A hung case is still running on its own thread (and may eat memory): end here.
+        if (BadFiles.Hung) Environment.Exit(1);
         return results.All(r => r.Passed) ? 0 : 1;
     }
 }
