@@ -64,6 +64,8 @@ public sealed class Monkey
         result.Figures.Add($"{frames} frames");
         result.Figures.Add($"{presses} presses ({buttons} on buttons), {keys} keys");
         result.Figures.Add($"{screens.Count} distinct screens");
+        if (Environment.GetEnvironmentVariable("CURBSIDE_RELIABILITY_TRACE") == "1")
+            foreach (var s in screens.Order(StringComparer.Ordinal)) Console.Error.WriteLine("screen " + s);
         result.Figures.Add($"{result.Failures.Count} exceptions or stuck states");
         return result;
     }
@@ -158,7 +160,7 @@ public sealed class Monkey
         _targets.Clear();
         var ui = UISystem.Current;
         if (ui is null) return;
-        foreach (var item in ui.DrawList)
+        foreach (var item in ui.DrawList.ToArray())
         {
             if (!item.Interactable || item.Alpha <= 0.01f) continue;
             var obj = item.Graphic.SceneObject;

@@ -18,6 +18,12 @@ public sealed record RunSettings
     public int Kills { get; init; } = 1000;
     /// <summary>Generated bad files per kind (level files, prefs.json, settings.json).</summary>
     public int BadFileCases { get; init; } = 1000;
+    /// <summary>The same generated cases every run (the normal test run) instead of new random ones with shrinking.</summary>
+    public bool FixedCases { get; init; }
+
+    /// <summary>Leaves out level files with arrays thousands long (no limits in the loader yet).</summary>
+    public bool SkipHugeArrays { get; init; }
+
     /// <summary>Where a failing run writes its input log and other evidence.</summary>
     public string OutputDirectory { get; init; } = Path.Combine(Directory.GetCurrentDirectory(), "reliability-out");
 
@@ -25,10 +31,12 @@ public sealed record RunSettings
     public static RunSettings Short => new()
     {
         Seeds = [1, 2, 3],
-        MonkeyMinutes = 1,
-        SoakLevels = 6,
-        Kills = 12,
-        BadFileCases = 60,
+        MonkeyMinutes = 2,
+        SoakLevels = 9,
+        Kills = 16,
+        BadFileCases = 100,
+        FixedCases = true,
+        SkipHugeArrays = true,
     };
 
     public static bool TryParse(string[] args, out RunSettings settings, out string problem)

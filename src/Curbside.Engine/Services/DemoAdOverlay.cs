@@ -97,8 +97,8 @@ public sealed class DemoAdOverlay : Behaviour
         _progress.Type = ImageType.Filled;
         _progress.FillMethod = FillMethod.Horizontal;
         _progress.RaycastTarget = false;
-        _close = UIBuild.Button("Close", _screen.Transform, new Vector2(300f, 110f), Color.White, "", 44f, Ink);
-        _close.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(300f, 110f), new Vector2(-40f, 60f));
+        _close = UIBuild.Button("Close", _screen.Transform, new Vector2(340f, 110f), Color.White, "", 44f, Ink);
+        _close.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0f), new Vector2(340f, 110f), new Vector2(-40f, 60f));
         _closeLabel = Label("Label", _close.Transform, "CLOSE  X", 44f, Ink, new Vector2(0.5f, 0.5f), new Vector2(280f, 100f), Vector2.Zero);
         _close.OnClick.AddListener(() => _open?.Close());
         _screen.SetActive(false);
@@ -155,7 +155,7 @@ public sealed class DemoAdOverlay : Behaviour
             slot.Rect.Place(anchor, new Vector2(view.Size.Width, view.Size.Height), offset);
             slot.Face.Color = Faces[(view.Creative + (view.Kind == AdKind.MediumBanner ? 2 : 0)) % Faces.Length];
             var what = view.Kind == AdKind.MediumBanner ? "Demo medium rectangle" : "Demo banner";
-            slot.Label.Value = $"{what} #{view.Creative.ToString(CultureInfo.InvariantCulture)}\nCurbside demo network";
+            slot.Label.Value = $"{what} #{view.Creative.ToString(CultureInfo.InvariantCulture)}\nDemo ad network";
             if (!slot.Face.SceneObject.ActiveSelf) slot.Face.SceneObject.SetActive(true);
         }
         for (var i = used; i < _banners.Count; i++)
@@ -204,7 +204,7 @@ public sealed class DemoAdOverlay : Behaviour
                 break;
             case DemoInterstitialAd:
                 _title.Value = "Demo interstitial #" + number;
-                _subtitle.Value = "An advert between levels";
+                _subtitle.Value = "A full-screen advert";
                 var wait = _network!.Options.InterstitialCloseDelay - ad.SecondsOnScreen;
                 _countdown.Value = ad.CanClose ? "" : "Close in " + ((int)Math.Ceiling(wait)).ToString(CultureInfo.InvariantCulture);
                 _track.SetActive(false);
@@ -216,7 +216,7 @@ public sealed class DemoAdOverlay : Behaviour
                 _subtitle.Value = "Welcome back";
                 _countdown.Value = "";
                 _track.SetActive(false);
-                _closeLabel.Value = "CONTINUE  >";
+                _closeLabel.Value = "CONTINUE";
                 _close.SceneObject.SetActive(true);
                 break;
         }

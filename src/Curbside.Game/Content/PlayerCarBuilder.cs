@@ -36,7 +36,8 @@ internal static class PlayerCarBuilder
         engine.Clip = engineLoop;
         engine.Loop = true;
         engine.Volume = 0.5f;
-        engine.Play();
+        // The car is built inactive: the loop starts when it comes up (a Play() now would do nothing).
+        engine.PlayOnAwake = true;
 
         var player = car.AddComponent<PlayerController>();
         player.MaxCarSpeed = PlayerController.OpenRoadTopSpeed;

@@ -69,6 +69,17 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void AFileWithAByteOrderMark_IsReadAsItIs()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("prefs.json"), "{\"TotalCash\": 924, \"TotalLevels\": 2}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        using var host = Hosts.Headless(dir.Path);
+        Assert.Equal(924, Prefs.GetInt("TotalCash"));
+        Assert.Equal(2, Prefs.GetInt("TotalLevels"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
     public void KilledWhileWriting_TheFileAlwaysHoldsOneWholeRound()
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "Curbside.PrefsWriter.dll");

@@ -1,0 +1,32 @@
+using Curbside.Reliability;
+
+namespace Curbside.Game.Tests.Reliability;
+
+/// <summary>
+/// The short version of the reliability run (the full one is a separate command, see the README):
+/// the monkey from three seeds, a few soaked levels, kills of a playing child and generated bad
+/// files, each failing with what is needed to see the fault again.
+/// </summary>
+public class ShortReliabilityRunTests
+{
+    private static readonly RunSettings Short = RunSettings.Short with
+    {
+        OutputDirectory = Path.Combine(Path.GetTempPath(), "curbside-reliability-" + Environment.ProcessId),
+    };
+
+    public static TheoryData<string> Checks() => [.. RunSettings.AllChecks];
+
+    [Theory]
+    [MemberData(nameof(Checks))]
+    public void TheShortRun_Passes(string check)
+    {
+        var result = check switch
+        {
+            "monkey" => Monkey.RunAll(Short),
+            "soak" => Soak.Run(Short),
+            "saves" => SaveKills.Run(Short),
+            _ => BadFiles.Run(Short),
+        };
+        Assert.True(result.Passed, result.ToString());
+    }
+}
