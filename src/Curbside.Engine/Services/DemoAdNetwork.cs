@@ -42,6 +42,17 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
         get { lock (_gate) return _banners.Where(b => !b.IsDestroyed).ToArray(); }
     }
 
+    /// <summary>Copies the live banner views into <paramref name="into"/> (cleared first), without allocating.</summary>
+    public void CopyBanners(List<DemoBannerView> into)
+    {
+        into.Clear();
+        lock (_gate)
+        {
+            foreach (var b in _banners)
+                if (!b.IsDestroyed) into.Add(b);
+        }
+    }
+
     /// <summary>Initialisation requests received.</summary>
     public int InitializeCalls { get; private set; }
 

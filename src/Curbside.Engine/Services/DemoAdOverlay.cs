@@ -26,6 +26,8 @@ public sealed class DemoAdOverlay : Behaviour
         [new(0.24f, 0.55f, 0.95f), new(0.93f, 0.42f, 0.3f), new(0.3f, 0.72f, 0.45f), new(0.6f, 0.4f, 0.85f), new(0.95f, 0.65f, 0.2f)];
 
     private readonly List<BannerSlot> _banners = [];
+    private readonly List<DemoBannerView> _views = [];
+    private int _shownSecond = -1;
     private DemoAdNetwork? _network;
     private RectTransform _root = null!;
     private SceneObject _screen = null!;
@@ -38,6 +40,8 @@ public sealed class DemoAdOverlay : Behaviour
     private Button _close = null!;
     private Text _closeLabel = null!;
     private DemoFullScreenAd? _open;
+    private DemoFullScreenAd? _written;
+    private Image _card = null!;
     private float _scaleBefore = 1f;
 
     /// <summary>The full-screen advert the overlay shows now.</summary>
@@ -69,6 +73,7 @@ public sealed class DemoAdOverlay : Behaviour
         public Image Face { get; } = face;
         public Text Label { get; } = label;
         public DemoBannerView? View;
+        public int Creative = -1;
     }
 
     private void Build(RectTransform root)
@@ -81,6 +86,7 @@ public sealed class DemoAdOverlay : Behaviour
         _screenFace.RectTransform.Stretch();
         _screen = _screenFace.SceneObject;
         var card = UIBuild.Image("Card", _screen.Transform, Faces[0]);
+        _card = card;
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 1300f), Vector2.Zero);
         var click = card.SceneObject.AddComponent<Button>();
         click.OnClick.AddListener(() => _open?.Click());
@@ -144,18 +150,23 @@ public sealed class DemoAdOverlay : Behaviour
 
     private void ShowBanners(DemoAdNetwork network)
     {
-        var views = network.Banners;
+        network.CopyBanners(_views);
         var used = 0;
-        foreach (var view in views)
+        foreach (var view in _views)
         {
             if (!view.IsVisible || !view.HasAdvert || used >= _banners.Count) continue;
             var slot = _banners[used++];
-            slot.View = view;
             var (anchor, offset) = Anchor(view.Position);
             slot.Rect.Place(anchor, new Vector2(view.Size.Width, view.Size.Height), offset);
-            slot.Face.Color = Faces[(view.Creative + (view.Kind == AdKind.MediumBanner ? 2 : 0)) % Faces.Length];
-            var what = view.Kind == AdKind.MediumBanner ? "Demo medium rectangle" : "Demo banner";
-            slot.Label.Value = $"{what} #{view.Creative.ToString(CultureInfo.InvariantCulture)}\nDemo ad network";
+            if (slot.View != view || slot.Creative != view.Creative)
+            {
+                // A new advert in this place: its colour and its text change only then.
+                slot.View = view;
+                slot.Creative = view.Creative;
+                slot.Face.Color = Faces[(view.Creative + (view.Kind == AdKind.MediumBanner ? 2 : 0)) % Faces.Length];
+                var what = view.Kind == AdKind.MediumBanner ? "Demo medium rectangle" : "Demo banner";
+                slot.Label.Value = $"{what} #{view.Creative.ToString(CultureInfo.InvariantCulture)}\nDemo ad network";
+            }
             if (!slot.Face.SceneObject.ActiveSelf) slot.Face.SceneObject.SetActive(true);
         }
         for (var i = used; i < _banners.Count; i++)
@@ -186,33 +197,44 @@ public sealed class DemoAdOverlay : Behaviour
             _screen.SetActive(ad is not null);
         }
         if (ad is null) return;
-        var face = Faces[ad.Id % Faces.Length];
-        _screen.Transform.GetChild(0).SceneObject.GetComponent<Image>()!.Color = face;
+        // Texts change only when the advert, its second or its state changes: nothing is made per frame.
+        var second = ad switch
+        {
+            DemoRewardedAd video => video.HasPaid ? -2 : (int)Math.Ceiling(video.SecondsLeft),
+            DemoInterstitialAd => ad.CanClose ? -2 : (int)Math.Ceiling(_network!.Options.InterstitialCloseDelay - ad.SecondsOnScreen),
+            _ => -3,
+        };
+        if (ad is DemoRewardedAd playing)
+        {
+            var length = _network!.Options.RewardedSeconds;
+            _progress.FillAmount = length <= 0 ? 1f : (float)Math.Clamp(1.0 - playing.SecondsLeft / length, 0.0, 1.0);
+        }
+        if (ad == _written && second == _shownSecond) return;
+        var fresh = ad != _written;
+        _written = ad;
+        _shownSecond = second;
+        if (fresh) _card.Color = Faces[ad.Id % Faces.Length];
         var number = ad.Id.ToString(CultureInfo.InvariantCulture);
         switch (ad)
         {
             case DemoRewardedAd video:
-                _title.Value = "Demo rewarded video #" + number;
-                var left = video.SecondsLeft;
-                var length = _network!.Options.RewardedSeconds;
-                _countdown.Value = video.HasPaid ? "Reward earned!" : ((int)Math.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+                if (fresh) _title.Value = "Demo rewarded video #" + number;
+                _countdown.Value = video.HasPaid ? "Reward earned!" : second.ToString(CultureInfo.InvariantCulture);
                 _subtitle.Value = video.HasPaid ? "Close the video to collect it" : "Watch to the end for your reward";
-                _progress.FillAmount = length <= 0 ? 1f : (float)Math.Clamp(1.0 - left / length, 0.0, 1.0);
                 _track.SetActive(true);
                 _closeLabel.Value = video.HasPaid ? "CLOSE  X" : "SKIP  X";
                 _close.SceneObject.SetActive(true);
                 break;
             case DemoInterstitialAd:
-                _title.Value = "Demo interstitial #" + number;
+                if (fresh) _title.Value = "Demo interstitial #" + number;
                 _subtitle.Value = "A full-screen advert";
-                var wait = _network!.Options.InterstitialCloseDelay - ad.SecondsOnScreen;
-                _countdown.Value = ad.CanClose ? "" : "Close in " + ((int)Math.Ceiling(wait)).ToString(CultureInfo.InvariantCulture);
+                _countdown.Value = ad.CanClose ? "" : "Close in " + second.ToString(CultureInfo.InvariantCulture);
                 _track.SetActive(false);
                 _closeLabel.Value = "CLOSE  X";
                 _close.SceneObject.SetActive(ad.CanClose);
                 break;
             default:
-                _title.Value = "Demo app-open advert #" + number;
+                if (fresh) _title.Value = "Demo app-open advert #" + number;
                 _subtitle.Value = "Welcome back";
                 _countdown.Value = "";
                 _track.SetActive(false);

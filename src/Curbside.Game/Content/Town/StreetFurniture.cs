@@ -11,7 +11,7 @@ namespace Curbside.Game.Content.Town;
 /// </summary>
 internal static class StreetFurniture
 {
-    private static readonly Color Metal = Color.FromHex("#4A505C");
+    private static readonly Color Metal = Color.FromHex("#8A919E");
     private static readonly Color Wood = Color.FromHex("#A8713F");
     private static readonly Color Glow = Color.FromHex("#FFF3C4");
     private static readonly Color Red = Color.FromHex("#E0483A");
@@ -41,13 +41,13 @@ internal static class StreetFurniture
             case StreetThing.Bin:
                 b.Cylinder(new Vector3(0f, 0.5f, 0f), 0.32f, 1f, 8, Green);
                 b.Cylinder(new Vector3(0f, 1.03f, 0f), 0.36f, 0.08f, 8, Metal);
-                SoftShadows.Disc(shadows, at, 0.4f, 1f, 8);
+                SoftShadows.Disc(shadows, at, 0.3f, 0.6f, 8);
                 break;
             case StreetThing.Hydrant:
                 b.Cylinder(new Vector3(0f, 0.4f, 0f), 0.2f, 0.8f, 8, Red);
                 b.Sphere(new Vector3(0f, 0.82f, 0f), 0.2f, 3, 8, Red);
                 b.Box(new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 0.14f, 0.14f), Red);
-                SoftShadows.Disc(shadows, at, 0.3f, 0.9f, 6);
+                SoftShadows.Disc(shadows, at, 0.22f, 0.5f, 6);
                 break;
             case StreetThing.Sign:
                 b.Cylinder(new Vector3(0f, 1.3f, 0f), 0.06f, 2.6f, 6, Metal);
@@ -58,7 +58,7 @@ internal static class StreetFurniture
             case StreetThing.Bollard:
                 b.Cylinder(new Vector3(0f, 0.4f, 0f), 0.22f, 0.8f, 8, Color.FromHex("#2F333B"));
                 b.Cylinder(new Vector3(0f, 0.65f, 0f), 0.24f, 0.12f, 8, Color.FromHex("#FFD23F"));
-                SoftShadows.Disc(shadows, at, 0.3f, 0.8f, 6);
+                SoftShadows.Disc(shadows, at, 0.22f, 0.5f, 6);
                 break;
             case StreetThing.Fence:
                 for (var x = -2f; x <= 2f; x += 1f) b.Box(new Vector3(x, 0.5f, 0f), new Vector3(0.12f, 1f, 0.12f), White);
@@ -73,7 +73,7 @@ internal static class StreetFurniture
     private static void Pole(MeshBuilder shadows, Vector3 at, float height)
     {
         Span<Vector3> foot = [at + new Vector3(-0.1f, 0f, -0.1f), at + new Vector3(0.1f, 0f, -0.1f), at + new Vector3(0.1f, 0f, 0.1f), at + new Vector3(-0.1f, 0f, 0.1f)];
-        SoftShadows.Prism(shadows, foot, height, 0.25f);
+        SoftShadows.Prism(shadows, foot, height * 0.7f, 0.2f);
     }
 
     /// <summary>A car parked off the road, one of the garage's bodies on its wheels.</summary>
