@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
 
@@ -57,10 +58,10 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
     public int InitializeCalls { get; private set; }
 
     /// <summary>Load requests received, per kind.</summary>
-    public Dictionary<AdKind, int> LoadCalls { get; } = Enum.GetValues<AdKind>().ToDictionary(k => k, _ => 0);
+    public ConcurrentDictionary<AdKind, int> LoadCalls { get; } = new(Enum.GetValues<AdKind>().Select(k => KeyValuePair.Create(k, 0)));
 
     /// <summary>The last units asked for, per kind.</summary>
-    public Dictionary<AdKind, string> LastUnit { get; } = [];
+    public ConcurrentDictionary<AdKind, string> LastUnit { get; } = new();
 
     internal double Now => Core.Time.RealTime;
 
@@ -127,8 +128,7 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
 
     private void LoadFullScreen<T>(AdKind kind, string unitId, Func<T> make, Action<T?, AdError?> onLoaded) where T : class
     {
-        LoadCalls[kind]++;
-        LastUnit[kind] = unitId;
+        CountLoad(kind, unitId);
         var behaviour = Options.Loads;
         if (behaviour == LoadBehaviour.Never) return;
         var times = behaviour == LoadBehaviour.Twice ? 2 : 1;
@@ -144,6 +144,13 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
             var error = filled ? null : NoFill();
             Thread.Schedule(Now, Delay(kind) + i * 0.05, () => onLoaded(ad, error));
         }
+    }
+
+    /// <summary>Loads can be asked for on the network's thread too (the first ones, from its initialisation answer).</summary>
+    internal void CountLoad(AdKind kind, string unitId)
+    {
+        LoadCalls.AddOrUpdate(kind, 1, (_, n) => n + 1);
+        LastUnit[kind] = unitId;
     }
 
     internal double Delay(AdKind kind) => Options.LoadDelay.TryGetValue(kind, out var d) ? d : 1.0;

@@ -34,8 +34,7 @@ public sealed class DemoBannerView : IBannerView
     public void Load(AdRequest request)
     {
         if (_destroyed) return;
-        _network.LoadCalls[Kind]++;
-        _network.LastUnit[Kind] = UnitId;
+        _network.CountLoad(Kind, UnitId);
         if (_network.Options.Loads == LoadBehaviour.Never) return;
         _network.Schedule(_network.Delay(Kind), Answer);
         if (_network.Options.Loads == LoadBehaviour.Twice) _network.Schedule(_network.Delay(Kind) + 0.05, Answer);

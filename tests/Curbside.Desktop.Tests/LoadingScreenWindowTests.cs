@@ -1,0 +1,35 @@
+namespace Curbside.Desktop.Tests;
+
+/// <summary>The start of a run in the real window: the loading screen, and the consent form on a first start.</summary>
+public sealed class LoadingScreenWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("curbside-loading-").FullName;
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStart_ShowsTheLoadingScreensSky_AndOnAFirstStartTheConsentCardOverIt(bool firstStart)
+    {
+        var shot = Path.Combine(_dir, "loading.png");
+        if (!firstStart) File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
+
+        var result = ProgramRunner.RunOnVirtualScreen("--screenshot", shot, "--at", "1.5", "--seconds", "2", "--data-dir", _dir, "--verbose");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("ZX >> Admob:Start_Initializing", result.Output);
+        var png = Png.Read(shot);
+        // Top of the window: the bright sky, or the dimmed sky behind the form.
+        var (r, g, b) = png.Pixel(png.Width / 2, 20);
+        if (firstStart) Assert.True(b < 120 && r < 60, $"top {(r, g, b)}: the sky should be dimmed behind the form");
+        else Assert.True(b > 150 && b > r + 60, $"top {(r, g, b)}: the loading screen's sky is not there");
+        // The middle of the window: the consent card is near-white, the loading screen's sky is blue.
+        var (cr, cg, cb) = png.Pixel(png.Width / 2, png.Height * 45 / 100);
+        var white = cr > 230 && cg > 230 && cb > 230;
+        Assert.Equal(firstStart, white);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+}
