@@ -289,6 +289,17 @@ public class GarageTests
         Assert.Equal(16, ActiveIndex(again.Handler.ShopCarList));
     }
 
+    [Fact]
+    public void The_garage_button_shows_the_car_chosen_in_the_garage()
+    {
+        using var s = OpenGarage(() => Progress.SetUnlockCar(5, 2));
+        s.UI.CurrentPanelIndex = 2;
+        Page(s, 2).OnClickCarBtn(5);
+        s.UI.ShopPanelExit();
+        var picture = s.UI.GameplayStartUI!.GetComponentInChildren<DrivenCarPicture>()!;
+        Assert.Same(Curbside.Game.Content.Pictures.CarIcons.Light[23], picture.GetComponent<Image>()!.Sprite);
+    }
+
     private static Curbside.Game.Gameplay.GamePlayHandler GamePlayHandlerOf(LevelSession s) => Curbside.Game.Gameplay.GamePlayHandler.instance!;
 
     [Fact]

@@ -117,6 +117,7 @@ internal static partial class LevelUIBuilder
         failed.SceneObject.AddComponent<Ads.MediumBannerHandler>();
         Ribbon(failed.Transform, "LEVEL FAILED", UIPalette.Danger, 820f);
         var wreck = Picture("Wreck", failed.Transform, CarIcons.Light[0], UIPalette.White, Top, new(440, 299), new(0, 150));
+        wreck.SceneObject.AddComponent<DrivenCarPicture>().Pictures = CarIcons.Light;
         wreck.PreserveAspect = true;
         wreck.Transform.LocalRotation = Mathf.Euler(0f, 0f, 14f);
         Label("Hint", failed.Transform, "Watch out for traffic, trains and police!", 46, UIPalette.InkSoft, Top, new(760, 120), new(0, 470));

@@ -33,7 +33,7 @@ internal static partial class LevelUIBuilder
 
         // In the bottom left corner: the car waits at the bottom of the screen, in the middle.
         var garage = Button("Garage", start.Transform, UIPalette.Sky, "", new(0f, 1f), new(400, 150), new(36, -70), ui.ShopPanelShow);
-        Icon("Car", garage.Transform, CarIcons.Light[0], Left, 150, new(14, -6));
+        Icon("Car", garage.Transform, CarIcons.Light[0], Left, 150, new(14, -6)).SceneObject.AddComponent<DrivenCarPicture>().Pictures = CarIcons.Light;
         Label("Word", garage.Transform, "GARAGE", 52, UIPalette.White, Left, new(220, 62), new(168, -26), outline: 4f, align: TextAlign.MiddleLeft);
         ui.CarUnlockAmountText = Label("Cars", garage.Transform, "1/27 ", 40, UIPalette.Sun, Left, new(220, 50), new(168, 32), outline: 4f, align: TextAlign.MiddleLeft);
 
