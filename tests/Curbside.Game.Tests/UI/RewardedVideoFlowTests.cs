@@ -53,6 +53,29 @@ public class RewardedVideoFlowTests
         Assert.False(s.UI.RewardNotice!.ActiveSelf && s.UI.RewardNoticeText!.Value == UIManager.NoVideoMessage);
     }
 
+    [Theory]
+    [InlineData("FreeCash", UIManager.RewardCoins100)]
+    [InlineData("FreeKeys", UIManager.RewardKeys10)]
+    public void TheStartScreensVideoOffers_AskForTheirReward_WithoutStartingTheLevel(string button, string rewardIndex)
+    {
+        using var s = Ready();
+        VideoReady(s);
+        Progress.TotalCash = 0;
+        Progress.Totalkeys = 0;
+        var rect = SceneObject.FindObjectsOfType<Curbside.Engine.UI.RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == button);
+        var at = rect.CanvasRect.Center;
+        s.Host.Input.PointerDown(at.X, at.Y);
+        s.Host.Step();
+        s.Host.Input.PointerUp(at.X, at.Y);
+        s.Host.Step();
+        Assert.Equal(rewardIndex, s.UI.RewardNumber);
+        Assert.False(s.UI.OneTimeCheck);
+        Assert.True(s.Car.InputDisable);
+        Assert.True(s.Host.RunUntil(() => s.UI.RewardsPaid == 1, 4));
+        s.Host.RunFor(3.5);
+        Assert.Equal(rewardIndex == UIManager.RewardCoins100 ? (100, 0) : (0, 10), (Progress.TotalCash, Progress.Totalkeys));
+    }
+
     [Fact]
     public void WithNoVideoAnywhere_TwoTriesSixSecondsApart_NoPayOut_AndThePlayerIsTold()
     {

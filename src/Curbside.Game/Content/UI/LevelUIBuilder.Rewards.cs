@@ -123,10 +123,27 @@ internal static partial class LevelUIBuilder
     }
 
     /// <summary>The top bar keeps clear of the small banner, and asks for the medium rectangle early so the panels have it.</summary>
-    private static void WireAdverts(Transform root)
+    private static void WireAdverts(UIManager ui, Transform root)
     {
-        if (root.Find("HUD") is not { } hud) return;
-        hud.SceneObject.AddComponent<AdClearance>().BelowTopBanner = true;
-        hud.SceneObject.AddComponent<Ads.new_AD_Call>().Load_Med_Rec = true;
+        if (root.Find("HUD") is { } hud)
+        {
+            hud.SceneObject.AddComponent<AdClearance>().BelowTopBanner = true;
+            hud.SceneObject.AddComponent<Ads.new_AD_Call>().Load_Med_Rec = true;
+        }
+        // Before the first tap the start screen offers a video for cash and one for keys.
+        if (root.Find("GameplayStartUI") is { } start)
+        {
+            VideoOffer(start, "FreeCash", Icons.Coin, "+100", new(-230, 730), () => ui.OnClick_Show_RewardedAD(UIManager.RewardCoins100));
+            VideoOffer(start, "FreeKeys", Icons.Key, "+10", new(230, 730), () => ui.OnClick_Show_RewardedAD(UIManager.RewardKeys10));
+        }
+    }
+
+    private static void VideoOffer(Transform parent, string name, Sprite what, string amount, Vector2 pos, Action ask)
+    {
+        var button = Button(name, parent, UIPalette.Video, "", Top, new(380, 120), pos, ask);
+        var content = button.Transform.GetChild(0);
+        Icon("Video", content, Icons.Video, Left, 64, new(6, 0));
+        Icon("What", content, what, Left, 70, new(96, 0));
+        Label("Amount", content, amount, 58, UIPalette.White, Left, new(170, 90), new(172, 0), outline: 4f, align: TextAlign.MiddleLeft);
     }
 }

@@ -36,7 +36,7 @@ internal static partial class LevelUIBuilder
         BuildShop(ui, root, garage);
         BuildAudio(ui);
         BuildEffects(ui, root);
-        WireAdverts(root);
+        WireAdverts(ui, root);
 
         ui.PassengerPhotoIcon = Portraits.For(UIManager.PassengerNames);
         ui.CarLightICons = CarIcons.Light;
