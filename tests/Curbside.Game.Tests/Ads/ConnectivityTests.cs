@@ -22,8 +22,8 @@ public class ConnectivityTests
         Assert.Contains("Internet == No", s.Lines);
         Assert.False(m.isAdmobInitialized);
 
-        // The loading screen counts game time: it waits behind the panel.
-        s.Host.RunFor(LoadingSceneBuilder.ScreenSeconds + 2);
+        // The loading screen counts game time: it waits behind the panel, and the overlay's own tidying-up does not close it.
+        s.Host.RunFor(AdManagerBuilder.OverlayHideSeconds + 5);
         Assert.Equal(SceneNames.LoadingBuildIndex, SceneManager.ActiveSceneBuildIndex);
         Assert.True(m.NoInternetPanelLandscap.ActiveInHierarchy);
 
