@@ -71,12 +71,18 @@ internal sealed class PhysicsBody
     public void SetVelocity(Vector3 v)
     {
         if (Native.MotionType == MotionType.Dynamic) Native.Velocity = v.ToJ();
+        // Let go by its follower this frame and free from the next step: it sets off with this velocity.
+        else if (LetGo) KinematicVelocity = v;
     }
 
     public void SetAngularVelocity(Vector3 w)
     {
         if (Native.MotionType == MotionType.Dynamic) Native.AngularVelocity = w.ToJ();
+        else if (LetGo) KinematicAngularVelocity = w;
     }
+
+    /// <summary>Still kinematic in the simulation, but a free body from the next step.</summary>
+    private bool LetGo => !Driven && Rigidbody is { IsKinematic: false };
 
     public void ApplyImpulse(Vector3 impulse, Vector3 point)
     {

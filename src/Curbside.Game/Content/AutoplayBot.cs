@@ -144,7 +144,7 @@ internal sealed class AutoplayBot : Behaviour
                 them = v.Transform.Position;
                 forward = Flat(v.Transform.Forward);
             }
-            if (Overlaps(car, heading, them, forward, v)) return t;
+            if (Overlaps(car, heading, them, forward, v, theirs is null ? SideMargin : Margin)) return t;
         }
         return float.MaxValue;
     }
@@ -158,10 +158,11 @@ internal sealed class AutoplayBot : Behaviour
     }
 
     /// <summary>Box against box on the ground, by separating axes, each grown by the margin.</summary>
-    private bool Overlaps(Vector3 car, Vector3 heading, Vector3 vehicle, Vector3 forward, in Vehicle v)
+    private bool Overlaps(Vector3 car, Vector3 heading, Vector3 vehicle, Vector3 forward, in Vehicle v, float margin)
     {
+        // A standing vehicle is given a smaller margin along itself: it will not come any closer.
         var centre = vehicle + forward * ((v.Front - v.Back) / 2f);
-        var halfLength = (v.Front + v.Back) / 2f + Margin;
+        var halfLength = (v.Front + v.Back) / 2f + margin;
         var halfWidth = v.HalfWidth + SideMargin;
         var delta = new Vector2(centre.X - car.X, centre.Z - car.Z);
         var a0 = new Vector2(heading.X, heading.Z);

@@ -64,6 +64,12 @@ public class AICar : Behaviour
     private void StopHere()
     {
         if (spline is not null) spline.Enabled = false;
+        // The follower lets go of the body: the car stays where it is instead of rolling on.
+        if (rigit is not null)
+        {
+            rigit.Velocity = System.Numerics.Vector3.Zero;
+            rigit.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
         parentNotAllow = true;
     }
 }
