@@ -216,4 +216,16 @@ public class FullScreenTests
         s.Host.RunFor(1);
         Assert.Equal(1, paid);
     }
+
+    [Fact]
+    public void FromBoot_TheAutoplayBot_WaitsOutTheAppOpenAdvert_AndCompletesTheFirstLevel()
+    {
+        using var host = CurbsideGame.CreateHeadless(
+            new Curbside.Engine.Hosting.HostOptions { Seed = 1, RethrowExceptions = true },
+            new GameOptions { Autoplay = true });
+        CurbsideGame.Start(host);
+        Assert.True(host.RunUntil(() => AdServices.Demo?.OnScreen is DemoAppOpenAd, 12));
+        Assert.True(host.RunUntil(() => Curbside.Game.Gameplay.GamePlayHandler.instance?.LevelCompleted == true, 90));
+        Assert.Contains("ZX >> Admob:aoad:Closed_", host.LogLines);
+    }
 }
