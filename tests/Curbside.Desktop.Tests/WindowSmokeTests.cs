@@ -133,7 +133,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         if (ProgramRunner.Find("xdotool") is null) return;
         var shot = Path.Combine(_dir, "dim.png");
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
-        var script = $"dotnet \"{ProgramRunner.ProgramDll()}\" --level 0 --window 1280x720 --screenshot \"{shot}\" --at 4 --data-dir \"{_dir}\" & game=$!; sleep 2.5; xdotool key Escape; wait $game";
+        var script = $"dotnet \"{ProgramRunner.ProgramDll()}\" --level 0 --window 1280x720 --screenshot \"{shot}\" --at 7 --data-dir \"{_dir}\" & game=$!; sleep 3; xdotool key Escape; wait $game";
 
         var result = ProgramRunner.RunOnVirtualScreenWith("1280x720", ["sh", "-c", script]);
 
