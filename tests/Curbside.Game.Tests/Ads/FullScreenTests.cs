@@ -37,6 +37,7 @@ public class FullScreenTests
         s.Host.RunFor(0.3);
         Assert.IsType<DemoInterstitialAd>(Net.OnScreen);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Curbside.Engine.Audio.AudioSystem.Current!.Mixer.Paused);
         Assert.True(AdmobAdsManager.isAdPlaying);
         var overlay = DemoAdOverlay.Current!;
         Assert.False(overlay.CloseButton.SceneObject.ActiveSelf);   // the close button comes after a moment
@@ -47,6 +48,7 @@ public class FullScreenTests
         s.Host.RunFor(0.2);
         Assert.Null(Net.OnScreen);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Curbside.Engine.Audio.AudioSystem.Current!.Mixer.Paused);
         Assert.False(AdmobAdsManager.ForeGroundedAD);
         Assert.Null(M.interstitial);
         Assert.Equal(AdLoadingStatus.NotLoaded, MediationHandler.iAdStatus);
