@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.UI;
 using Curbside.Game.Ads;
+using Curbside.Game.Content.Ads;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.UI;
 using static Curbside.Game.Content.UI.UIKit;
