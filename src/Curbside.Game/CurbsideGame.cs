@@ -23,8 +23,8 @@ public static class CurbsideGame
         services.Seed = options.Seed;
         // Nobody can answer a consent form in a headless host.
         services.Consent = State.GameSettings.Current.Ads.Consent ?? (backend is null ? Engine.Services.ConsentMode.NotRequired : Engine.Services.ConsentMode.Auto);
-        // Nor press an advert's close button: a patient viewer closes them.
-        services.ViewerClosesAdverts = backend is null;
+        // Nor press an advert's close button: a patient viewer closes them, as it does while the game drives itself.
+        services.ViewerClosesAdverts = backend is null || GameOptions.Current.Autoplay;
         GameOptions.Current.ConfigureServices?.Invoke(services);
         // Headless hosts wait for the services' answers each frame, so runs repeat exactly.
         Engine.Services.AdServices.UseDemo(services, host.World, waitForAnswers: backend is null);

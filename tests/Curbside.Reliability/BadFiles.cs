@@ -21,7 +21,7 @@ namespace Curbside.Reliability;
 public static class BadFiles
 {
     /// <summary>Longer than this for one case counts as a hang.</summary>
-    public static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(20);
+    public static readonly TimeSpan HangLimit = TimeSpan.FromSeconds(10);
 
     private static readonly string[] JunkValues =
     [
@@ -39,9 +39,10 @@ public static class BadFiles
         Log.OutputEnabled = false;   // the loader names every refused file; thousands of lines say nothing here
         try
         {
-            Check(result, "level files", settings.SkipHugeArrays ? LevelCase.GenWithoutHugeArrays : LevelCase.Gen, c => LevelCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
+            // Level files last: a hang there ends the check, and the others have run by then.
             Check(result, "prefs.json", PrefsCase.Gen, c => PrefsCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
             Check(result, "settings.json", SettingsCase.Gen, c => SettingsCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
+            Check(result, "level files", settings.SkipHugeArrays ? LevelCase.GenWithoutHugeArrays : LevelCase.Gen, c => LevelCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
         }
         finally
         {
@@ -227,6 +228,7 @@ public static class BadFiles
             {
                 foreach (var f in shipped) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
                 File.WriteAllText(Path.Combine(dir, BadName), c.Text(shipped), new UTF8Encoding(false));
+                Log.OutputEnabled = false;   // every host switches the output on again
                 var catalog = LevelLoader.LoadDirectory(dir);
                 var lost = shipped.Select(Path.GetFileName).Where(n => !catalog.Files.Contains(n!)).ToArray();
                 if (lost.Length > 0) return $"{c}: the shipped levels {string.Join(", ", lost)} were lost";

@@ -14,7 +14,9 @@ namespace Curbside.Reliability;
 /// buttons it aims at are found on the screen as it stands, so screens that did not exist when
 /// this was written are driven too. It fails on an exception (the host rethrows) or a logged one,
 /// and on a stuck state: for 60 s of play (180 s while game time is stopped) neither the screen
-/// nor the car changed. A failing run writes its input log: `--replay FILE` plays it again.
+/// nor the car changed; time offline does not count, since the game then waits for the network
+/// behind its no-internet panel by design. A failing run writes its input log: `--replay FILE`
+/// plays it again.
 /// </summary>
 public sealed class Monkey
 {
@@ -70,7 +72,11 @@ public sealed class Monkey
         return result;
     }
 
-    public sealed record Run(int Seed, long Frames, int Presses, int ButtonPresses, int Keys, IReadOnlyCollection<string> Screens, string? Failure, string? InputLogPath);
+    public sealed record Run(int Seed, long Frames, int Presses, int ButtonPresses, int Keys, IReadOnlyCollection<string> Screens, string? Failure, string? InputLogPath)
+    {
+        /// <summary>Every input event of the run with its frame, as --record-input writes it.</summary>
+        public InputLog Input { get; init; } = new();
+    }
 
     /// <summary>One seed: scene 0, then <paramref name="seconds"/> of play.</summary>
     public static Run RunOne(int seed, double seconds, string outputDirectory)
@@ -108,7 +114,29 @@ public sealed class Monkey
             failure += $"\n  input log: {path}\n  replay: dotnet run --project src/Curbside.Desktop -- --headless --replay {path}";
         }
         return new Run(seed, frames, monkey?.Presses ?? 0, monkey?.ButtonPresses ?? 0, monkey?.Keys ?? 0,
-            monkey?.ScreensSeen ?? [], failure, path);
+            monkey?.ScreensSeen ?? [], failure, path) { Input = log };
+    }
+
+    /// <summary>
+    /// Plays a monkey's input log again the way the monkey started (scene 0, its seed, a fresh data
+    /// folder, online): the frames played and the first frame whose state differs, if one does.
+    /// </summary>
+    public static (int Frames, int? Mismatch) Replay(InputLog log)
+    {
+        var seed = log.Meta.TryGetValue("seed", out var s) ? int.Parse(s, CultureInfo.InvariantCulture) : 1;
+        var dataDir = Path.Combine(Path.GetTempPath(), "curbside-monkey-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = CurbsideGame.CreateHeadless(new HostOptions { DataDirectory = dataDir, Seed = seed, RethrowExceptions = true, Network = NetworkMode.Online });
+            host.Input.StartReplay(log);
+            CurbsideGame.Start(host);
+            while (!host.Input.ReplayFinished) host.Step();
+            return (host.FrameCount, host.ReplayMismatchFrame);
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        }
     }
 
     /// <summary>Plays for <paramref name="seconds"/> of host time; returns what went wrong, or null.</summary>
@@ -137,6 +165,7 @@ public sealed class Monkey
                 lastScreen = screen;
                 lastCar = car;
             }
+            else if (Offline) { }   // the game waits for the network, as it says it will
             else if (Time.TimeScale > 0f) sinceChange += Time.UnscaledDeltaTime;
             else sinceChangePaused += Time.UnscaledDeltaTime;
             if (sinceChange >= StuckSeconds || sinceChangePaused >= StuckSecondsWhilePaused)
@@ -249,7 +278,11 @@ public sealed class Monkey
         {
             Press(f9);
         }
+        // Offline the game stops behind its no-internet panel: the network comes back sooner.
+        if (Offline && _networkKey is { } key && _rng.NextDouble() < 0.1) Press(key);
     }
+
+    private static bool Offline => Platform.InternetReachability == NetworkReachability.NotReachable;
 
     private void Tap(Vector2 p, bool twoEventsOneFrame)
     {

@@ -6,6 +6,21 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length >= 1 && args[0] == PlayForever.Command) return PlayForever.Run(args[1..]);
+        if (args.Length == 4 && args[0] == "record-monkey")
+        {
+            // A monkey run's input log, to keep as a regression run.
+            var run = Monkey.RunOne(int.Parse(args[1]), double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Path.GetTempPath());
+            run.Input.Save(args[3]);
+            Console.WriteLine(run.Failure ?? $"{run.Frames} frames, {run.Input.EventCount} events");
+            return run.Failure is null ? 0 : 1;
+        }
+        if (args.Length == 2 && args[0] == "replay-monkey")
+        {
+            // Plays a monkey's input log again, with the exception in full if it throws.
+            var (frames, mismatch) = Monkey.Replay(Curbside.Engine.Device.InputLog.Load(args[1]));
+            Console.WriteLine($"{frames} frames, {(mismatch is { } m ? $"the state differs from frame {m}" : "the same state in every frame")}");
+            return 0;
+        }
         if (args.Length == 7 && args[0] == "write-level-case")
         {
             // Writes the text of one generated level case, to look at a failure by hand.
@@ -40,6 +55,9 @@ public static class Program
         Console.WriteLine("== figures ==");
         foreach (var r in results)
             Console.WriteLine($"{r.Name,-9} {(r.Passed ? "pass" : "FAIL")}  {string.Join("; ", r.Figures)}");
+        Console.Out.Flush();
+        // A hung case is still running on its own thread (and may eat memory): end here.
+        if (BadFiles.Hung) Environment.Exit(1);
         return results.All(r => r.Passed) ? 0 : 1;
     }
 }

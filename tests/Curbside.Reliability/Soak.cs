@@ -11,11 +11,11 @@ namespace Curbside.Reliability;
 /// <summary>
 /// Autoplayed levels one after another in one process and one host, each level loaded afresh as
 /// the game does after a completion, with managed heap and process memory measured after the
-/// first round of levels and at the end.
+/// warm-up (a fifth of the run) and at the end.
 /// </summary>
 public static class Soak
 {
-    /// <summary>How much the managed heap (after a full collection) may grow from the first round to the end.</summary>
+    /// <summary>How much the managed heap (after a full collection) may grow from the warm-up to the end.</summary>
     public const long ManagedGrowthBound = 8L * 1024 * 1024;
 
     /// <summary>How much the process's working set may grow.</summary>
@@ -25,11 +25,15 @@ public static class Soak
     {
         var result = new CheckResult("soak");
         var levelCount = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels.Count;
-        var warmup = Math.Min(levelCount, settings.SoakLevels);
+        // Memory settles over the first rounds (the collector sizes its heaps, caches fill; in a
+        // 1,000-level run the process reaches its size by about level 200): the figures start
+        // after a fifth of the run, and at least one round of every level.
+        var warmup = Math.Min(settings.SoakLevels, Math.Max(levelCount, settings.SoakLevels / 5));
         var outcomes = new Dictionary<string, int>();
         long managedStart = 0, processStart = 0;
         var watch = Stopwatch.StartNew();
         long frames = 0;
+        var steps = new List<string>();
         using (var host = CurbsideGame.CreateHeadless(new HostOptions { Seed = 11, RethrowExceptions = true }, new GameOptions { Autoplay = true, StartLevel = 0 }))
         {
             CurbsideGame.Start(host);
@@ -57,6 +61,11 @@ public static class Soak
                 outcomes[report.Outcome] = outcomes.GetValueOrDefault(report.Outcome) + 1;
                 if (report.Outcome != AutoplayReport.Completed) result.Failures.Add($"run {i}: level {report.Level} {report.Outcome}");
                 if (i + 1 == warmup) (managedStart, processStart) = Memory();
+                if (settings.SoakLevels >= 100 && (i + 1) % (settings.SoakLevels / 10) == 0)
+                {
+                    var (m, p) = Memory();
+                    steps.Add($"{i + 1}: {Mb(m)}/{Mb(p)}");
+                }
             }
             if (managedStart == 0) (managedStart, processStart) = Memory();
             var (managedEnd, processEnd) = Memory();
@@ -64,6 +73,7 @@ public static class Soak
             result.Figures.Add($"{frames} frames in {watch.Elapsed.TotalSeconds:0} s");
             result.Figures.Add($"managed heap {Mb(managedStart)} -> {Mb(managedEnd)} MB (bound +{Mb(ManagedGrowthBound)})");
             result.Figures.Add($"process {Mb(processStart)} -> {Mb(processEnd)} MB (bound +{Mb(ProcessGrowthBound)})");
+            if (steps.Count > 0) result.Figures.Add($"levels: managed/process MB {string.Join(", ", steps)}");
             if (managedEnd - managedStart > ManagedGrowthBound) result.Failures.Add($"managed heap grew by {Mb(managedEnd - managedStart)} MB");
             if (processEnd - processStart > ProcessGrowthBound) result.Failures.Add($"process memory grew by {Mb(processEnd - processStart)} MB");
         }

@@ -26,6 +26,7 @@ internal sealed class RaylibBackend : IHostBackend
     private readonly ShakePlatform _platform = new();
     private bool _first = true;
     private Scene? _prepared;
+    private static readonly DateTime StartTime = System.Diagnostics.Process.GetCurrentProcess().StartTime;
     private readonly bool _antialias;
     private bool _disposed;
 
@@ -138,7 +139,8 @@ internal sealed class RaylibBackend : IHostBackend
         // The scene clears its own box: the bars need a clear of their own only when there are bars.
         if (fit.OffsetX >= 0.5f || fit.OffsetY >= 0.5f || fit.Width < Raylib.GetScreenWidth() - 0.5f || fit.Height < Raylib.GetScreenHeight() - 0.5f)
             Raylib.ClearBackground(Bars);
-        if (!ReferenceEquals(world.ActiveScene, _prepared)) Prepare(world);
+        var firstOfScene = !ReferenceEquals(world.ActiveScene, _prepared);
+        if (firstOfScene) Prepare(world);
         _scene.Draw(world, fit, Raylib.GetScreenHeight());
         var ui = world.FindSystem<UISystem>();
         if (ui is not null)
@@ -158,23 +160,52 @@ internal sealed class RaylibBackend : IHostBackend
             else Log.Error($"Screenshot could not be saved: {shot.Path}");
         }
         Raylib.EndDrawing();
+        if (!firstOfScene) UploadSome();
+        if (firstOfScene)
+            Log.Info($"Scene \"{world.ActiveScene.Name}\" on the screen {(DateTime.Now - StartTime).TotalMilliseconds:0} ms after the program started");
     }
 
     /// <summary>
-    /// Once a scene is loaded, every picture and mesh it holds, shown or hidden, goes to the graphics
-    /// card before its first frame, so no frame of play stops to copy a texture or upload a mesh.
+    /// Once a scene is loaded, every picture and mesh it holds, shown or hidden, is queued for the
+    /// graphics card; the frames after it send them a few milliseconds' worth at a time (the scene's
+    /// first frame sends what it shows as it draws it), so the start screen, waiting for its first
+    /// tap, pays for them and no frame of play stops to copy a texture or upload a mesh.
     /// </summary>
     private void Prepare(World world)
     {
         _prepared = world.ActiveScene;
+        _toUpload.Clear();
+        _uploadAt = 0;
         var roots = world.ActiveScene.RootObjects;
         for (var r = 0; r < roots.Count; r++)
         {
             foreach (var image in roots[r].GetComponentsInChildren<Engine.UI.Image>(includeInactive: true))
-                if (image.Sprite is { } sprite) _ui.Textures.Get(sprite);
+                if (image.Sprite is { } sprite) _toUpload.Add(sprite);
             foreach (var renderer in roots[r].GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true))
-                if (renderer.Mesh is { } mesh) _scene.Meshes.Get(mesh);
+                if (renderer.Mesh is { } mesh) _toUpload.Add(mesh);
         }
+    }
+
+    private const double UploadMillisecondsPerFrame = 3.0;
+    private readonly List<object> _toUpload = [];
+    private int _uploadAt;
+
+    /// <summary>Sends queued pictures and meshes until this frame's few milliseconds are spent.</summary>
+    private void UploadSome()
+    {
+        if (_uploadAt >= _toUpload.Count) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_uploadAt < _toUpload.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < UploadMillisecondsPerFrame)
+        {
+            switch (_toUpload[_uploadAt++])
+            {
+                case Sprite sprite: _ui.Textures.Get(sprite); break;
+                case Engine.Rendering.Mesh mesh: _scene.Meshes.Get(mesh); break;
+            }
+        }
+        if (_uploadAt < _toUpload.Count) return;
+        _toUpload.Clear();
+        _uploadAt = 0;
     }
 
     private World? _drawnWorld;

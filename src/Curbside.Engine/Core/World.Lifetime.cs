@@ -137,6 +137,7 @@ public sealed partial class World
     /// <summary>Destroys every object that does not survive loads, builds the new scene, then wakes its objects.</summary>
     internal void LoadSceneNow(SceneDefinition def)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var s = 0; s < _systemOrder.Count; s++) Guard(null, "scene unloading", _systemOrder[s].SceneUnloading);
         foreach (var root in ActiveScene.Roots.ToArray()) DestroyNow(root);
         _destroyQueue.Clear();
@@ -160,5 +161,6 @@ public sealed partial class World
             if (_deferDepth > 0) EndDeferActivation([.. scene.Roots, .. Survivors.Roots]);
         }
         SceneLoaded?.Invoke(scene);
+        Log.Info($"Scene \"{def.Name}\" loaded in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
     }
 }

@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Globalization;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
+using Curbside.Engine.Scheduling;
 using Curbside.Engine.Services;
 
 namespace Curbside.Game.Ads;
@@ -13,6 +15,8 @@ public partial class AdmobAdsManager
 
     private readonly List<string> _readyAdapters = [];
     private int _readyAnswers;
+    private int _initAttempts;
+    private int _answeredAttempt;
 
     internal static bool IsOnline => Platform.InternetReachability != NetworkReachability.NotReachable;
 
@@ -50,7 +54,19 @@ public partial class AdmobAdsManager
     public void Init()
     {
         Logging.Log("ZX >> Admob:Start_Initializing");
+        var attempt = Interlocked.Increment(ref _initAttempts);
         AdServices.Network.Initialize(OnNetworkInitialized);
+        StartSequence(ReportSilence(attempt));
+    }
+
+    /// <summary>Seconds of real time after which an unanswered initialisation is written to the log (nothing else happens).</summary>
+    public const float InitialisationSilenceSeconds = 30f;
+
+    private IEnumerator ReportSilence(int attempt)
+    {
+        yield return new WaitRealSeconds(InitialisationSilenceSeconds);
+        if (Volatile.Read(ref _answeredAttempt) < attempt && !isAdmobInitialized)
+            Logging.Log("ZX >> Admob: no answer to the initialisation after 30 s; adverts wait for it");
     }
 
     /// <summary><see cref="Init"/>, with any failure written to the log instead of escaping.</summary>
@@ -74,6 +90,7 @@ public partial class AdmobAdsManager
             Logging.Log("ZX >> Admob: initialisation answered after the ad manager was gone; ignored");
             return;
         }
+        Volatile.Write(ref _answeredAttempt, Volatile.Read(ref _initAttempts));
         // Only the first answer that finds the network ready counts; a repeated one would load everything twice.
         var ownReady = status.Adapters.Any(a => a.State == AdapterState.Ready && a.ClassName.Contains("MobileAds", StringComparison.Ordinal));
         if (ownReady && Interlocked.CompareExchange(ref _readyAnswers, 1, 0) != 0)

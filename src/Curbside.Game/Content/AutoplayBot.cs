@@ -50,6 +50,17 @@ internal sealed class AutoplayBot : Behaviour
         var input = Input.State;
         if (handler?.Player is not { } player) return;
 
+        // An advert over the game is waited out, finger up, as a player would; the start tap comes after it.
+        if (Engine.Services.AdServices.Demo?.OnScreen is not null)
+        {
+            if (_holding)
+            {
+                _holding = false;
+                input.PointerUp(540f, 1400f);
+            }
+            return;
+        }
+
         if (!_tapped)
         {
             _waitBeforeTap -= Time.UnscaledDeltaTime;

@@ -4,18 +4,47 @@ using Curbside.Game.UI;
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// Makes the generated pictures and sounds side by side on the worker threads the first time the
-/// level scene is built, instead of one after the other on the main thread. Each piece is made by
-/// one task only, and the main thread waits, so no cache is shared while it is being filled.
+/// Makes the generated pictures and sounds side by side on the worker threads, instead of one after
+/// the other on the main thread, compiles the code the level scene runs and, started by the loading
+/// screen, reads the level files. The loading screen starts it (<see cref="Begin"/>), so its ten
+/// seconds pay for them; the level scene waits for it (<see cref="Prepare"/>), which costs nothing
+/// once it is done. Each piece is made by one task only, and nothing on the main thread reads
+/// these caches before the level scene waits, so no cache is shared while it is being filled.
 /// </summary>
 internal static class ContentWarmup
 {
     private static bool _done;
+    private static Task? _running;
 
+    /// <summary>Starts making everything in the background, once per process.</summary>
+    public static void Begin()
+    {
+        if (_done || _running is not null) return;
+        var levels = GameOptions.Current.LevelDirectory ?? LevelFiles.LevelLoader.DefaultDirectory;
+        _running = Task.Run(() =>
+        {
+            _ = LevelCatalogCache.Get(levels);
+            MakeAll();
+        });
+    }
+
+    /// <summary>Everything made: waits for the background work, or does it now if none was started.</summary>
     public static void Prepare()
     {
         if (_done) return;
+        if (_running is { } running) running.GetAwaiter().GetResult();
+        else MakeAll();
+        _running = null;
+        _done = true;
+    }
+
+    private static void MakeAll()
+    {
+        // Half the processors at most, so the loading screen and the rest of the machine keep going.
         Parallel.Invoke(
+            new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+            CodeWarmup.Run,
+            PictureWarmup.Run,
             () => _ = CarIcons.Light,
             () => _ = Portraits.For(UIManager.PassengerNames),
             () => _ = LevelSounds.Gameplay,
@@ -26,6 +55,5 @@ internal static class ContentWarmup
             () => _ = LevelSounds.LevelComplete,
             () => _ = LevelSounds.Effects,
             () => _ = LevelSounds.EngineLoop);
-        _done = true;
     }
 }

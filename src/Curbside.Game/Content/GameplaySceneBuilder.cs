@@ -82,12 +82,19 @@ internal static class LevelCatalogCache
 {
     private static readonly Dictionary<string, LevelCatalog> Loaded = [];
 
+    /// <summary>The folder's levels; the loading screen reads them on a worker thread, so a read waits for one under way.</summary>
     public static LevelCatalog Get(string directory)
     {
-        if (!Loaded.TryGetValue(directory, out var catalog))
-            Loaded[directory] = catalog = LevelLoader.LoadDirectory(directory);
-        return catalog;
+        lock (Loaded)
+        {
+            if (!Loaded.TryGetValue(directory, out var catalog))
+                Loaded[directory] = catalog = LevelLoader.LoadDirectory(directory);
+            return catalog;
+        }
     }
 
-    internal static void ResetStatics() => Loaded.Clear();
+    internal static void ResetStatics()
+    {
+        lock (Loaded) Loaded.Clear();
+    }
 }

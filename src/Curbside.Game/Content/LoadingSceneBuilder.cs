@@ -55,6 +55,7 @@ internal static class LoadingSceneBuilder
         progress.Bar = bar;
         progress.Percent = percent;
         screen.AddComponent<LoadingScreen>().LoadingAd = adCard.SceneObject;
+        screen.AddComponent<LoadingWarmup>();
         screen.SetActive(true);
     }
 }

@@ -16,6 +16,13 @@ public class ObjectMoving : Behaviour
     /// <summary>Below this height a rising figure has its gravity switched off.</summary>
     public const float RiseCeiling = 9f;
 
+    /// <summary>
+    /// A rising figure climbs faster the higher it is; left alone for minutes its height would
+    /// grow without end until the numbers overflow and the physics fails. Far out of sight it
+    /// stays at this height.
+    /// </summary>
+    public const float HighestRise = 1000f;
+
     public Quaternion quaternion = Quaternion.Identity;
     public Transform? target;
     public Rigidbody? Rigit;
@@ -65,7 +72,9 @@ public class ObjectMoving : Behaviour
     private void Move(float v, float dt)
     {
         if (Rigit is null) return;
-        Rigit.MovePosition(Rigit.Position + new Vector3(x, v, z) * dt * Speed);
+        var to = Rigit.Position + new Vector3(x, v, z) * dt * Speed;
+        if (to.Y > HighestRise) to.Y = HighestRise;
+        Rigit.MovePosition(to);
     }
 
     private void Turn(Vector3 start, float dt)

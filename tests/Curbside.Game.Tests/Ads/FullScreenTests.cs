@@ -37,6 +37,7 @@ public class FullScreenTests
         s.Host.RunFor(0.3);
         Assert.IsType<DemoInterstitialAd>(Net.OnScreen);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Curbside.Engine.Audio.AudioSystem.Current!.Mixer.Paused);
         Assert.True(AdmobAdsManager.isAdPlaying);
         var overlay = DemoAdOverlay.Current!;
         Assert.False(overlay.CloseButton.SceneObject.ActiveSelf);   // the close button comes after a moment
@@ -47,6 +48,7 @@ public class FullScreenTests
         s.Host.RunFor(0.2);
         Assert.Null(Net.OnScreen);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Curbside.Engine.Audio.AudioSystem.Current!.Mixer.Paused);
         Assert.False(AdmobAdsManager.ForeGroundedAD);
         Assert.Null(M.interstitial);
         Assert.Equal(AdLoadingStatus.NotLoaded, MediationHandler.iAdStatus);
@@ -215,5 +217,17 @@ public class FullScreenTests
         Assert.True(s.Host.RunUntil(() => paid == 1, 1));
         s.Host.RunFor(1);
         Assert.Equal(1, paid);
+    }
+
+    [Fact]
+    public void FromBoot_TheAutoplayBot_WaitsOutTheAppOpenAdvert_AndCompletesTheFirstLevel()
+    {
+        using var host = CurbsideGame.CreateHeadless(
+            new Curbside.Engine.Hosting.HostOptions { Seed = 1, RethrowExceptions = true },
+            new GameOptions { Autoplay = true });
+        CurbsideGame.Start(host);
+        Assert.True(host.RunUntil(() => AdServices.Demo?.OnScreen is DemoAppOpenAd, 12));
+        Assert.True(host.RunUntil(() => Curbside.Game.Gameplay.GamePlayHandler.instance?.LevelCompleted == true, 90));
+        Assert.Contains("ZX >> Admob:aoad:Closed_", host.LogLines);
     }
 }

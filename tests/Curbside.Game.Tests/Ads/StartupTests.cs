@@ -19,6 +19,8 @@ public class StartupTests
 
         s.Host.RunFor(2);
         Assert.True(manager.isAdmobInitialized);
+        s.Host.RunFor(AdmobAdsManager.InitialisationSilenceSeconds);
+        Assert.DoesNotContain(s.Lines, l => l.StartsWith("ZX >> Admob: no answer", StringComparison.Ordinal));
         var start = s.Lines.ToList();
         int At(string line) => start.IndexOf(line);
         Assert.True(At("ZX >> Admob:Start_Initializing") >= 0);
@@ -85,6 +87,8 @@ public class StartupTests
         Assert.Equal(SceneNames.Gameplay, SceneManager.GetActiveScene().Name);
         Assert.Contains("ZX >> Admob:Start_Initializing", s.Lines);
         Assert.DoesNotContain("ZX >> Admob:Initialized", s.Lines);
+        s.Host.RunFor(AdmobAdsManager.InitialisationSilenceSeconds);
+        Assert.Equal(1, s.Count("ZX >> Admob: no answer to the initialisation after 30 s; adverts wait for it"));
     }
 
     [Fact]

@@ -123,7 +123,7 @@ public class RewardedVideoFlowTests
         Progress.TotalCash = 0;
         // No video yet: the request's first try sends a load, which opens the reward-loading panel too.
         s.UI.OnClick_Show_RewardedAD(UIManager.RewardCoins100);
-        var panel = M.RewardLoadingPanel!.GetComponentInChildrenOrSelf();
+        var panel = SceneObject.FindObjectsOfType<Reward_Video_Loading>(includeInactive: true).FirstOrDefault();
         Assert.True(M.RewardLoadingPanel!.ActiveInHierarchy);
         Assert.True(s.Host.RunUntil(() => AdServices.Demo!.OnScreen is DemoRewardedAd, 5));
         Assert.True(s.Host.Elapsed < 4.5, "the video is shown as soon as it is there, not at the second try");
@@ -179,10 +179,4 @@ public class RewardedVideoFlowTests
         Assert.Equal(UIManager.NoVideoMessage, s.UI.RewardNoticeText!.Value);
         Assert.True(s.Handler.playerCam!.carHit);
     }
-}
-
-internal static class PanelLookup
-{
-    public static Reward_Video_Loading? GetComponentInChildrenOrSelf(this SceneObject obj) =>
-        SceneObject.FindObjectsOfType<Reward_Video_Loading>(includeInactive: true).FirstOrDefault();
 }

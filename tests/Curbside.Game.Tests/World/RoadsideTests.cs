@@ -82,6 +82,18 @@ public class RoadsideTests
     }
 
     [Fact]
+    public void ARisingFigure_LeftAloneForMinutes_StaysFarAbove_WithoutBreakingThePhysics()
+    {
+        // Found by the monkey: after half an hour the climb overflowed and every physics step threw.
+        using var s = new LevelSession();
+        var figure = Figure(new Vector3(500f, 0f, 560f), 0f, 0f);
+        figure.Up = true;
+        s.Host.RunFor(120);
+        Assert.Equal(ObjectMoving.HighestRise, figure.Transform.Position.Y, 1);
+        Assert.True(float.IsFinite(figure.Transform.Position.X) && float.IsFinite(figure.Transform.Position.Z));
+    }
+
+    [Fact]
     public void AFigure_KeepsItsBaseHeading_AndOnlyPitchesTowardsItsTarget()
     {
         using var s = new LevelSession();

@@ -37,6 +37,8 @@ internal static partial class LevelUIBuilder
         Label("Word", garage.Transform, "GARAGE", 52, UIPalette.White, Left, new(220, 62), new(168, -26), outline: 4f, align: TextAlign.MiddleLeft);
         ui.CarUnlockAmountText = Label("Cars", garage.Transform, "1/27 ", 40, UIPalette.Sun, Left, new(220, 50), new(168, 32), outline: 4f, align: TextAlign.MiddleLeft);
 
+        CrossPromotionIcon.Build(start.Transform);
+
         ui.GameplayStartUI = start.SceneObject;
     }
 
