@@ -1,3 +1,4 @@
+using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.UI;
 

@@ -2,6 +2,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.UI;
 using Curbside.Game.Content;
+using Curbside.Game.Content.Ads;
 using Curbside.Game.State;
 using Curbside.Game.Tests.Support;
 using Curbside.Game.UI;

@@ -4,9 +4,9 @@ using Curbside.Engine.UI;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.State;
 using Curbside.Game.UI;
-using static Curbside.Game.Content.UIKit;
+using static Curbside.Game.Content.UI.UIKit;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.Ads;
 
 /// <summary>The start screen's "more games" icon: it cycles through the maker's game pictures and opens the more-games page when tapped.</summary>
 internal static class CrossPromotionIcon

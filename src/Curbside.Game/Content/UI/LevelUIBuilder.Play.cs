@@ -1,11 +1,13 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.UI;
+using Curbside.Game.Ads;
+using Curbside.Game.Content.Ads;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.UI;
-using static Curbside.Game.Content.UIKit;
+using static Curbside.Game.Content.UI.UIKit;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.UI;
 
 internal static partial class LevelUIBuilder
 {
@@ -123,7 +125,7 @@ internal static partial class LevelUIBuilder
         var panel = Modal("PausePanel", root);
         var card = Card("Card", AboveMediumRectangle(panel.Transform), new(820, 700), Vector2.Zero);
         ClearOfMediumRectangle(card);
-        panel.AddComponent<Ads.MediumBannerHandler>();
+        panel.AddComponent<MediumBannerHandler>();
         Ribbon(card.Transform, "PAUSED", UIPalette.Orange);
         Button("Resume", card.Transform, UIPalette.Go, "RESUME", Centre, new(560, 150), new(0, -20), control.Resume, Icons.Play);
         Button("Retry", card.Transform, UIPalette.Orange, "RETRY", Centre, new(560, 150), new(0, 170), control.Retry, Icons.Retry);
