@@ -13,7 +13,7 @@ namespace Curbside.Bench;
 [MemoryDiagnoser]
 public class LevelBenchmarks
 {
-    private const int Busiest = 2;
+    private static readonly int Busiest = Curbside.Game.Content.LevelFiles.BusiestLevel.Shipped();
     private const int Frames = 600;
     private GameHost _host = null!;
 

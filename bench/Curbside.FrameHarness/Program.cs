@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
 using Curbside.Desktop.Window;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
 using Curbside.Game.Content;
+using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;
 
 namespace Curbside.FrameHarness;
@@ -33,7 +33,7 @@ internal static class Program
             return 1;
         }
         if (CostRuns.Run(args) is { } exit) return exit;
-        var level = Arg(args, "--level", -1) is var l and >= 0 ? l : BusiestLevel();
+        var level = Arg(args, "--level", -1) is var l and >= 0 ? l : BusiestLevel.Shipped();
         Console.WriteLine($"level {level + 1}, {rounds} rounds of {frames} game frames and {frames} plain frames, {width}x{height}");
 
         var started = Stopwatch.StartNew();
@@ -110,39 +110,6 @@ internal static class Program
             $"{scene}: plain loop draws {snap!.Meshes.Count + snap.Overlays.Count} meshes, {bare.Triangles} triangles, {snap.Pictures.Count} pictures, {snap.Texts.Count} texts; " +
             $"the game sends {window.Scene.Triangles} triangles in {window.Scene.DrawCalls} draws; " +
             $"game window frames allocate {bytes / (double)(rounds * frames):0.0} B/frame, collections gen0 {gen0} gen1 {gen1} gen2 {gen2}"));
-    }
-
-    /// <summary>The shipped level with the most in it (traffic, trains, passengers, props...).</summary>
-    private static int BusiestLevel()
-    {
-        var dir = LevelDirectory();
-        var files = Directory.GetFiles(dir, "*.json").Order(StringComparer.Ordinal).ToArray();
-        var best = 0;
-        var bestScore = -1;
-        for (var i = 0; i < files.Length; i++)
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(files[i]));
-            var score = Count(doc.RootElement);
-            if (score > bestScore) (best, bestScore) = (i, score);
-        }
-        return best;
-    }
-
-    private static int Count(JsonElement e) => e.ValueKind switch
-    {
-        JsonValueKind.Array => e.GetArrayLength() + e.EnumerateArray().Sum(Count),
-        JsonValueKind.Object => e.EnumerateObject().Sum(p => Count(p.Value)),
-        _ => 0,
-    };
-
-    private static string LevelDirectory()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            var candidate = Path.Combine(d.FullName, "assets", "levels");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("assets/levels");
     }
 
     internal static int Arg(string[] args, string name, int fallback)

@@ -79,16 +79,17 @@ internal static class Program
         // Counted quietly: the host reads the files again and logs what it refuses.
         Log.OutputEnabled = false;
         int count;
+        string? why;
         try
         {
-            count = CurbsideGame.PlayableLevelCount();
+            (count, why) = CurbsideGame.PlayableLevels();
         }
         finally
         {
             Log.OutputEnabled = true;
         }
         if (count == 0)
-            return o.Headless ? ($"there is no level to play: no level file in {LevelLoader.DefaultDirectory} could be read", 1) : null;
+            return o.Headless ? ($"there is no level to play: {why ?? $"{LevelLoader.DefaultDirectory} has no level files"}", 1) : null;
         if (o.Level is { } level && level >= count)
             return ($"--level {level}: there {(count == 1 ? "is only level 0" : $"are levels 0 to {count - 1}")}", CommandLine.UsageError);
         return null;

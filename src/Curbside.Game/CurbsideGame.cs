@@ -44,9 +44,12 @@ public static class CurbsideGame
         else host.Boot();
     }
 
-    /// <summary>How many levels the running host can play (the level files that were accepted).</summary>
-    public static int PlayableLevelCount() =>
-        LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? Content.LevelFiles.LevelLoader.DefaultDirectory).Levels.Count;
+    /// <summary>How many levels can be played (the level files that were accepted), and the first file refused, if any.</summary>
+    public static (int Count, string? FirstProblem) PlayableLevels()
+    {
+        var catalog = LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? Content.LevelFiles.LevelLoader.DefaultDirectory);
+        return (catalog.Levels.Count, catalog.Problems.Count > 0 ? catalog.Problems[0].ToString() : null);
+    }
 
     private static void RegisterScenes(GameHost host)
     {

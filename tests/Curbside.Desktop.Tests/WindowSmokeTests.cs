@@ -127,6 +127,30 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         else Assert.True(blue > 2000, $"{blue} blue pixels: the GARAGE button is not where the test looks");
     }
 
+    [WindowFact]
+    public void ThePausePanelsDimming_CoversTheGameArea_ToItsLastPixel()
+    {
+        if (ProgramRunner.Find("xdotool") is null) return;
+        var shot = Path.Combine(_dir, "dim.png");
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
+        var script = $"dotnet \"{ProgramRunner.ProgramDll()}\" --level 0 --window 1280x720 --screenshot \"{shot}\" --at 7 --data-dir \"{_dir}\" & game=$!; sleep 3; xdotool key Escape; wait $game";
+
+        var result = ProgramRunner.RunOnVirtualScreenWith("1280x720", ["sh", "-c", script]);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var png = Png.Read(shot);
+        var fit = Curbside.Engine.UI.CanvasFit.For(1280, 720);
+        var last = (int)(fit.OffsetX + fit.Width) - 1;
+        for (var y = 100; y < 700; y += 50)
+        {
+            var (r, g, b) = png.Pixel(last, y);
+            var (r5, g5, b5) = png.Pixel(last - 5, y);
+            Assert.True(r + g + b <= r5 + g5 + b5 + 90, $"the game's last column is bright at y {y}: {(r, g, b)} beside {(r5, g5, b5)}");
+            Assert.Equal(png.Pixel(last + 1, y), png.Pixel(1270, y));
+            Assert.Equal(png.Pixel((int)fit.OffsetX - 1, y), png.Pixel(10, y));
+        }
+    }
+
     [LinuxTheory]
     [InlineData(null)]
     [InlineData(":12345")]

@@ -14,7 +14,9 @@ namespace Curbside.Reliability;
 /// buttons it aims at are found on the screen as it stands, so screens that did not exist when
 /// this was written are driven too. It fails on an exception (the host rethrows) or a logged one,
 /// and on a stuck state: for 60 s of play (180 s while game time is stopped) neither the screen
-/// nor the car changed. A failing run writes its input log: `--replay FILE` plays it again.
+/// nor the car changed; time offline does not count, since the game then waits for the network
+/// behind its no-internet panel by design. A failing run writes its input log: `--replay FILE`
+/// plays it again.
 /// </summary>
 public sealed class Monkey
 {
@@ -163,6 +165,7 @@ public sealed class Monkey
                 lastScreen = screen;
                 lastCar = car;
             }
+            else if (Offline) { }   // the game waits for the network, as it says it will
             else if (Time.TimeScale > 0f) sinceChange += Time.UnscaledDeltaTime;
             else sinceChangePaused += Time.UnscaledDeltaTime;
             if (sinceChange >= StuckSeconds || sinceChangePaused >= StuckSecondsWhilePaused)
@@ -275,7 +278,11 @@ public sealed class Monkey
         {
             Press(f9);
         }
+        // Offline the game stops behind its no-internet panel: the network comes back sooner.
+        if (Offline && _networkKey is { } key && _rng.NextDouble() < 0.1) Press(key);
     }
+
+    private static bool Offline => Platform.InternetReachability == NetworkReachability.NotReachable;
 
     private void Tap(Vector2 p, bool twoEventsOneFrame)
     {

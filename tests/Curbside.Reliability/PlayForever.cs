@@ -31,7 +31,9 @@ public static class PlayForever
         host.Step();
         Console.WriteLine("ready");
         Console.Out.Flush();
-        while (true)
+        // Killed within seconds as a rule; should the one who kills it be gone, it ends by itself.
+        var giveUp = System.Diagnostics.Stopwatch.StartNew();
+        while (giveUp.Elapsed < TimeSpan.FromMinutes(2))
         {
             host.RunUntil(() => AutoplayReport.CurrentOutcome() is not null, 300);
             host.RunFor(AfterCompletion);
@@ -40,5 +42,6 @@ public static class PlayForever
             else SceneManager.LoadScene(SceneNames.Gameplay);
             host.Step();
         }
+        return 3;
     }
 }

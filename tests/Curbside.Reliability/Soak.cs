@@ -11,7 +11,7 @@ namespace Curbside.Reliability;
 /// <summary>
 /// Autoplayed levels one after another in one process and one host, each level loaded afresh as
 /// the game does after a completion, with managed heap and process memory measured after the
-/// warm-up (a tenth of the run) and at the end.
+/// warm-up (a fifth of the run) and at the end.
 /// </summary>
 public static class Soak
 {
@@ -25,9 +25,10 @@ public static class Soak
     {
         var result = new CheckResult("soak");
         var levelCount = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels.Count;
-        // Memory settles over the first rounds (the collector sizes its heaps, caches fill): the
-        // figures start after a tenth of the run, and at least one round of every level.
-        var warmup = Math.Min(settings.SoakLevels, Math.Max(levelCount, settings.SoakLevels / 10));
+        // Memory settles over the first rounds (the collector sizes its heaps, caches fill; in a
+        // 1,000-level run the process reaches its size by about level 200): the figures start
+        // after a fifth of the run, and at least one round of every level.
+        var warmup = Math.Min(settings.SoakLevels, Math.Max(levelCount, settings.SoakLevels / 5));
         var outcomes = new Dictionary<string, int>();
         long managedStart = 0, processStart = 0;
         var watch = Stopwatch.StartNew();

@@ -25,7 +25,7 @@ internal sealed class FontSet : IDisposable
             Bold = Regular;
             BoldPath = RegularPath;
         }
-        Log.Info(RegularPath is null ? "Fonts: none found on the system, using the built-in font" : $"Fonts: {RegularPath}, {BoldPath}");
+        Log.Commentary(LogLevel.Info, RegularPath is null ? "Fonts: none found on the system, using the built-in font" : $"Fonts: {RegularPath}, {BoldPath}");
     }
 
     public Font Regular { get; }

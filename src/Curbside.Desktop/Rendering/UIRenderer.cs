@@ -23,7 +23,6 @@ internal sealed unsafe class UIRenderer : IDisposable
     private Matrix3x2 _m;
     private Color _color;
     private CanvasFit _fit;
-    private RenderTexture2D _layer;
 
     public FontSet Fonts => _fonts;
 
@@ -64,6 +63,7 @@ internal sealed unsafe class UIRenderer : IDisposable
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        SweepBaked();
     }
 
     private void BeginCanvasScissor() => Raylib.BeginScissorMode((int)_fit.OffsetX, (int)_fit.OffsetY, (int)_fit.Width, (int)_fit.Height);
@@ -280,14 +280,13 @@ internal sealed unsafe class UIRenderer : IDisposable
         var scale = new Vector2(_m.M11, _m.M12).Length();
         var size = layout.Size * scale;
         var spacing = Spacing(layout.Size) * scale;
-        if (text.OutlineWidth > 0f && alpha < 0.995f)
+        if (text.OutlineWidth > 0f)
         {
-            // Fading with an outline: the eight outline copies and the letters over them would each
-            // let the ones below show through and pile up into a dark smudge. They are drawn whole
-            // into a layer first, and the layer is faded as one.
-            BeginLayer();
-            DrawLetters(text, layout, font, rect, lineHeight, col, y, size, spacing, scale, Rl.ToRl(c, 1f), Rl.ToRl(text.OutlineColor, c.A));
-            EndLayer(alpha, rect, text.OutlineWidth * scale);
+            // An outlined text is drawn once, letters over their eight outline copies, into a picture
+            // of its own, and shown as that one picture until it changes: a frame pays for one quad,
+            // not for nine layers of letters. Fading fades the picture as one, so the copies never pile
+            // up into a dark smudge.
+            DrawOutlined(text, layout, font, rect, lineHeight, col, y, scale, c, alpha);
             return;
         }
         var outline = text.OutlineWidth > 0f ? Rl.ToRl(text.OutlineColor, alpha * c.A) : default;
@@ -323,46 +322,117 @@ internal sealed unsafe class UIRenderer : IDisposable
         }
     }
 
-    // ---- the fading layer -------------------------------------------------------------------
-
-    // GL blend factors: the layer keeps premultiplied colour and a true coverage in its alpha.
+    // GL blend factors: a baked text keeps premultiplied colour and a true coverage in its alpha.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private void BeginLayer()
+    // ---- outlined texts, drawn once into pictures of their own -------------------------------
+
+    private sealed class Baked
     {
+        public RenderTexture2D Target;
+        public string? Value;
+        public float Size, Scale, Outline, LineSpacing;
+        public bool Bold;
+        public int Alignment;
+        public EngineColor Color, OutlineColor;
+        public RectF Local;
+        public Vector2 Box;
+    }
+
+    private readonly Dictionary<Text, Baked> _baked = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _bakedGone = [];
+    private int _bakeSweep;
+
+    private void DrawOutlined(Text text, TextLayout layout, Font font, RectF rect, float lineHeight, int col, float y, float scale, EngineColor c, float alpha)
+    {
+        if (!_baked.TryGetValue(text, out var baked)) _baked[text] = baked = new Baked();
+        var colour = c.WithAlpha(1f);
+        var outlineColour = text.OutlineColor.WithAlpha(text.OutlineColor.A * c.A);
+        if (baked.Target.Id == 0 || baked.Value != layout.Value || baked.Size != layout.Size || baked.Bold != text.Bold
+            || baked.Outline != text.OutlineWidth || baked.LineSpacing != text.LineSpacing || baked.Alignment != (int)text.Alignment
+            || baked.Color != colour || baked.OutlineColor != outlineColour || baked.Box != rect.Size
+            || MathF.Abs(scale - baked.Scale) > baked.Scale * 0.15f)
+            Bake(baked, text, layout, font, rect, lineHeight, col, y, scale, colour, outlineColour);
+        // The picture over the text's box and its outline, through the text's own matrix (turns and scales included).
+        var r = baked.Local;
+        var k = (byte)Math.Clamp((int)MathF.Round(alpha * c.A * 255f), 0, 255);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.SetTexture(baked.Target.Texture.Id);
+        Rlgl.Begin(Rl.Quads);
+        Rlgl.Color4ub(k, k, k, k);
+        // Render targets are upside down.
+        Vertex(r.Min, new Vector2(0f, 1f));
+        Vertex(new Vector2(r.Min.X, r.Max.Y), Vector2.Zero);
+        Vertex(r.Max, new Vector2(1f, 0f));
+        Vertex(new Vector2(r.Max.X, r.Min.Y), Vector2.One);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+    }
+
+    private void Bake(Baked baked, Text text, TextLayout layout, Font font, RectF rect, float lineHeight, int col, float y, float scale, EngineColor colour, EngineColor outlineColour)
+    {
+        // The box the letters take (a line may run past the text's rectangle), with room for the outline.
+        var minX = rect.Min.X;
+        var maxX = rect.Max.X;
+        foreach (var (_, width) in layout.Lines)
+        {
+            var x = col switch { 0 => rect.Min.X, 1 => rect.Center.X - width / 2f, _ => rect.Max.X - width };
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x + width);
+        }
+        var minY = MathF.Min(rect.Min.Y, y);
+        var maxY = MathF.Max(rect.Max.Y, y + lineHeight * layout.Lines.Count);
+        var pad = text.OutlineWidth + 2f / scale;
+        var local = new RectF(minX - pad, minY - pad, maxX - minX + 2f * pad, maxY - minY + 2f * pad);
+        var w = Math.Max(1, (int)MathF.Ceiling(local.Width * scale));
+        var h = Math.Max(1, (int)MathF.Ceiling(local.Height * scale));
+        if (baked.Target.Id == 0 || baked.Target.Texture.Width != w || baked.Target.Texture.Height != h)
+        {
+            if (baked.Target.Id != 0) Raylib.UnloadRenderTexture(baked.Target);
+            baked.Target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(baked.Target.Texture, TextureFilter.Bilinear);
+        }
+        var m = _m;
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (_layer.Id == 0 || _layer.Texture.Width != w || _layer.Texture.Height != h)
-        {
-            if (_layer.Id != 0) Raylib.UnloadRenderTexture(_layer);
-            _layer = Raylib.LoadRenderTexture(w, h);
-        }
-        Raylib.BeginTextureMode(_layer);
+        Raylib.BeginTextureMode(baked.Target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
-
-    private void EndLayer(float alpha, RectF rect, float outline)
-    {
+        _m = Matrix3x2.CreateTranslation(-local.Min) * Matrix3x2.CreateScale(scale);
+        DrawLetters(text, layout, font, rect, lineHeight, col, y, layout.Size * scale, Spacing(layout.Size) * scale, scale, Rl.ToRl(colour), Rl.ToRl(outlineColour));
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        _m = m;
         BeginCanvasScissor();
-        // Only the text's own box, in window pixels (the layer is upside down, as render targets are).
-        var a = Vector2.Transform(rect.Min, _m);
-        var b = Vector2.Transform(rect.Max, _m);
-        var pad = outline + 2f;
-        var x0 = MathF.Floor(MathF.Max(0f, MathF.Min(a.X, b.X) - pad));
-        var y0 = MathF.Floor(MathF.Max(0f, MathF.Min(a.Y, b.Y) - pad));
-        var x1 = MathF.Ceiling(MathF.Min(_layer.Texture.Width, MathF.Max(a.X, b.X) + pad));
-        var y1 = MathF.Ceiling(MathF.Min(_layer.Texture.Height, MathF.Max(a.Y, b.Y) + pad));
-        if (x1 <= x0 || y1 <= y0) return;
-        var k = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(_layer.Texture, new Rectangle(x0, _layer.Texture.Height - y1, x1 - x0, -(y1 - y0)),
-            new Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0f, new Color(k, k, k, k));
-        Raylib.EndBlendMode();
+        baked.Value = layout.Value;
+        baked.Size = layout.Size;
+        baked.Scale = scale;
+        baked.Bold = text.Bold;
+        baked.Outline = text.OutlineWidth;
+        baked.LineSpacing = text.LineSpacing;
+        baked.Alignment = (int)text.Alignment;
+        baked.Color = colour;
+        baked.OutlineColor = outlineColour;
+        baked.Box = rect.Size;
+        baked.Local = local;
+    }
+
+    /// <summary>Every few seconds, frees the pictures of texts that are gone.</summary>
+    private void SweepBaked()
+    {
+        if (++_bakeSweep < 300) return;
+        _bakeSweep = 0;
+        foreach (var (text, baked) in _baked)
+            if (!text.IsAlive) _bakedGone.Add(text);
+        foreach (var text in _bakedGone)
+        {
+            if (_baked.Remove(text, out var baked) && baked.Target.Id != 0) Raylib.UnloadRenderTexture(baked.Target);
+        }
+        _bakedGone.Clear();
     }
 
     private static float Spacing(float size) => size / 40f;
@@ -429,7 +499,9 @@ internal sealed unsafe class UIRenderer : IDisposable
 
     public void Dispose()
     {
-        if (_layer.Id != 0) Raylib.UnloadRenderTexture(_layer);
+        foreach (var baked in _baked.Values)
+            if (baked.Target.Id != 0) Raylib.UnloadRenderTexture(baked.Target);
+        _baked.Clear();
         _textures.Dispose();
         _fonts.Dispose();
     }

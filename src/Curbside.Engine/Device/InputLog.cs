@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Curbside.Engine.Device;
 
-public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Scroll, TouchDown, TouchMove, TouchUp, TouchCancel }
+public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Scroll, TouchDown, TouchMove, TouchUp, TouchCancel, Focus }
 
 /// <summary>One input event as the game received it: what, where, and which key or finger.</summary>
 public readonly record struct InputEvent(InputEventKind Kind, float X = 0f, float Y = 0f, int Code = 0);

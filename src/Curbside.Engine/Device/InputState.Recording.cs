@@ -6,6 +6,8 @@ public sealed partial class InputState
     private InputLog? _replay;
     private bool _injecting;
     private int _frame;
+    private bool _replayFocus = true;
+    private bool _recordedFocus = true;
 
     /// <summary>The log being written, if any.</summary>
     public InputLog? Recording => _recording;
@@ -70,7 +72,23 @@ public sealed partial class InputState
             case InputEventKind.TouchMove: TouchMove(e.Code, e.X, e.Y); break;
             case InputEventKind.TouchUp: TouchUp(e.Code, e.X, e.Y); break;
             case InputEventKind.TouchCancel: TouchCancel(e.Code); break;
+            case InputEventKind.Focus: _replayFocus = e.Code != 0; break;
         }
+    }
+
+    /// <summary>
+    /// The window's focus is input too (losing it pauses the game): it is recorded when it changes,
+    /// and while a replay plays the recorded focus stands for the window's.
+    /// </summary>
+    internal bool Focus(bool focused)
+    {
+        if (_replay is not null && !ReplayFinished) return _replayFocus;
+        if (_recording is not null && focused != _recordedFocus && _frame >= 1)
+        {
+            _recording.At(_frame - 1).Events.Add(new InputEvent(InputEventKind.Focus, Code: focused ? 1 : 0));
+            _recordedFocus = focused;
+        }
+        return focused;
     }
 
     /// <summary>The frame's length goes into the recording (the host calls this as the frame starts).</summary>

@@ -34,7 +34,8 @@ public static class Log
         var sink = _sink;
         if (sink is null)
         {
-            if (OutputEnabled) Console.WriteLine(message);
+            // Before a host runs there is no --verbose to ask: running commentary is left out.
+            if (OutputEnabled && !commentary) Console.WriteLine(message);
             return;
         }
         sink.Write(level, message, OutputEnabled, commentary);

@@ -159,7 +159,7 @@ public sealed class GameHost : IDisposable
 
     private void CheckFocus()
     {
-        var focused = _backend.HasFocus;
+        var focused = Input.Focus(_backend.HasFocus);
         if (focused == _focused) return;
         _focused = focused;
         World.SendApplicationPause(!focused);

@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// Compiles the game's and the engine's code on worker threads while the loading screen shows, so
+/// Compiles the game's and the engine's code on a worker thread while the loading screen shows, so
 /// building the level scene the first time runs compiled code instead of stopping to compile each
 /// builder and behaviour it meets. Methods that cannot be compiled ahead (open generics, abstract
 /// ones) are left to be compiled when first called.
@@ -29,10 +29,11 @@ internal static class CodeWarmup
                     if (!ctor.IsStatic && ctor.GetMethodBody() is not null) methods.Add(ctor.MethodHandle);
             }
         }
-        Parallel.ForEach(methods, handle =>
+        // One thread: the loading screen keeps the others, and it has seconds to spare.
+        foreach (var handle in methods)
         {
             try { RuntimeHelpers.PrepareMethod(handle); }
             catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or InvalidOperationException) { }
-        });
+        }
     }
 }

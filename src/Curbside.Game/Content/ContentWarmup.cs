@@ -1,3 +1,4 @@
+using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.UI;
 
@@ -40,7 +41,9 @@ internal static class ContentWarmup
 
     private static void MakeAll()
     {
+        // Half the processors at most, so the loading screen and the rest of the machine keep going.
         Parallel.Invoke(
+            new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
             CodeWarmup.Run,
             PictureWarmup.Run,
             () => _ = CarIcons.Light,

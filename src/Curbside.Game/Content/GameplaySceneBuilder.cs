@@ -2,7 +2,9 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.LevelFiles;
+using Curbside.Game.Content.UI;
 using Curbside.Game.Gameplay;
 using Curbside.Game.UI;
 
@@ -73,7 +75,7 @@ internal static class GameplaySceneBuilder
         camObj.Transform.Rotation = Mathf.Euler(CameraPitch, 0f, 0f);
         camObj.Transform.Position = CameraOffset;
         var why = catalog.Problems.Count == 0 ? "the level folder has no level files" : catalog.Problems[0].ToString();
-        UI.StatusNotice.SetLasting($"There is no level to play: {why}");
+        StatusNotice.SetLasting($"There is no level to play: {why}");
     }
 }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Paths;
 using Curbside.Engine.Rendering;
+using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Content.Models;
 using Curbside.Game.Content.Town;

@@ -3,6 +3,7 @@ using Curbside.Engine.Animation;
 using Curbside.Engine.Core;
 using Curbside.Engine.Paths;
 using Curbside.Engine.Rendering;
+using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Content.Models;
 using Curbside.Game.Content.Town;

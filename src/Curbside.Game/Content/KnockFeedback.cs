@@ -1,5 +1,6 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
+using Curbside.Game.Content.Audio;
 using Curbside.Game.UI;
 
 namespace Curbside.Game.Content;

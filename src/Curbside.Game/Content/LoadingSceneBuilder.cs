@@ -4,7 +4,7 @@ using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.UI;
-using static Curbside.Game.Content.UIKit;
+using static Curbside.Game.Content.UI.UIKit;
 
 namespace Curbside.Game.Content;
 

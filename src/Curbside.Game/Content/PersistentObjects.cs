@@ -1,4 +1,7 @@
 using Curbside.Engine.Core;
+using Curbside.Game.Ads;
+using Curbside.Game.Content.Ads;
+using Curbside.Game.Content.UI;
 using Curbside.Game.State;
 
 namespace Curbside.Game.Content;
@@ -23,7 +26,7 @@ internal static class PersistentObjects
         {
             new SceneObject("GameManager").AddComponent<GameManager>();
         }
-        if (!Component.Exists(Ads.AdmobAdsManager.Instance) && SceneObject.FindObjectOfType<Ads.AdmobAdsManager>(includeInactive: true) is null)
+        if (!Component.Exists(AdmobAdsManager.Instance) && SceneObject.FindObjectOfType<AdmobAdsManager>(includeInactive: true) is null)
             AdManagerBuilder.Build();
         StatusNoticeBuilder.EnsureExists();
     }

@@ -87,7 +87,7 @@ public class RecordedSoundTests
         });
         var taken = rec.Frames.Where((f, i) => i > 0 && f.Keys > rec.Frames[i - 1].Keys).Select(f => f.Time).ToArray();
         Assert.NotEmpty(taken);
-        var clip = Curbside.Game.Content.LevelSounds.Effects[Array.IndexOf(UIManager.EffectNames, "keySound")];
+        var clip = Curbside.Game.Content.Audio.LevelSounds.Effects[Array.IndexOf(UIManager.EffectNames, "keySound")];
         foreach (var t in taken)
         {
             Assert.True(rec.Rms(t - 0.25, t - 0.2) < 1e-4 || rec.Rms(t, t + Window) > 4 * rec.Rms(t - 0.25, t - 0.2), $"the key at {t:0.00} s is not heard over what came before");

@@ -1,4 +1,5 @@
 using Curbside.Game.Content;
+using Curbside.Game.Content.Audio;
 
 namespace Curbside.Game.Tests.Content;
 

@@ -2,6 +2,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.UI;
 using Curbside.Game.Content;
+using Curbside.Game.Content.Ads;
 using Curbside.Game.State;
 using Curbside.Game.Tests.Support;
 using Curbside.Game.UI;
@@ -194,6 +195,25 @@ public class AdWaitPanelTests
         icon.Link = "file:///etc/passwd";
         icon.Btn_myCall();
         Assert.Equal("https://curbside.example/other-game", Platform.LastOpenedUrl);
+    }
+
+    [Fact]
+    public void TheStartScreensMoreGamesIcon_Cycles_AndATapOpensTheMoreGamesPage()
+    {
+        using var s = new LevelSession();
+        var icon = SceneObject.FindObjectsOfType<ADsIcon>().Single();
+        Assert.Equal(CrossPromotionIcon.Pictures, icon.maxi);
+        var first = icon.Current;
+        s.Host.RunFor(icon.tiMe + 0.1);
+        Assert.NotEqual(first, icon.Current);
+
+        var centre = icon.GetComponent<Image>()!.RectTransform.CanvasRect.Center;
+        s.Host.Input.PointerDown(centre.X, centre.Y);
+        s.Host.Step();
+        s.Host.Input.PointerUp(centre.X, centre.Y);
+        s.Host.Step();
+        Assert.Equal(GameSettings.Current.MoreGamesUrl, Platform.LastOpenedUrl);
+        Assert.True(s.UI.GameplayStartUI!.ActiveSelf);
     }
 
     private static Sprite Picture(string name) => Sprite.Create(name, 2, 2, (_, _) => Engine.Rendering.Color.White);

@@ -12,7 +12,7 @@ public class GarageTests
 {
     private static GameManager Progress => GameManager.instance!;
 
-    private static int KeysPrice => Curbside.Game.Content.LevelUIBuilder.GaragePrices[2];
+    private static int KeysPrice => Curbside.Game.Content.UI.LevelUIBuilder.GaragePrices[2];
 
     private static LevelSession OpenGarage(Action? before = null)
     {

@@ -8,7 +8,7 @@ namespace Curbside.Game.Tests.UI;
 public class SwipPagerTests
 {
     private const float CarsY = 1300f;
-    private static readonly float First = Curbside.Game.Content.LevelUIBuilder.GarageFirstPageX;
+    private static readonly float First = Curbside.Game.Content.UI.LevelUIBuilder.GarageFirstPageX;
 
     private sealed class Garage : IDisposable
     {

@@ -6,9 +6,9 @@ using Curbside.Game.Content.Pictures;
 using Curbside.Game.State;
 using Curbside.Game.UI;
 using Curbside.Game.World;
-using static Curbside.Game.Content.UIKit;
+using static Curbside.Game.Content.UI.UIKit;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.Ads;
 
 /// <summary>
 /// Makes the ad manager with its settings and the overlay canvas it owns: the no-internet panel

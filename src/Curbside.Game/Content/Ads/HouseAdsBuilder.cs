@@ -7,9 +7,9 @@ using Curbside.Engine.UI;
 using Curbside.Game.Ads;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.State;
-using static Curbside.Game.Content.UIKit;
+using static Curbside.Game.Content.UI.UIKit;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.Ads;
 
 /// <summary>
 /// The house ads the ad manager can show in place of network adverts: two small banners, two

@@ -1,6 +1,6 @@
 using Curbside.Engine.Audio;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.Audio;
 
 /// <summary>The garage's own sound: a car just won. Synthesized once and kept for the process.</summary>
 internal static class GarageSounds

@@ -1,6 +1,6 @@
 using Curbside.Engine.Audio;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.Audio;
 
 /// <summary>The running sound of a train and the police siren, synthesized on first use and kept.</summary>
 internal static class HazardSounds

@@ -1,6 +1,6 @@
 using Curbside.Engine.Audio;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.Audio;
 
 /// <summary>
 /// The ten effects of the level scene, in the order the UI manager plays them by name (crash,

@@ -1,6 +1,6 @@
 using Curbside.Engine.Audio;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.Audio;
 
 /// <summary>
 /// The six tunes of the level scene, written as note patterns: the driving loop, the calm panel

@@ -1,6 +1,6 @@
 using Curbside.Engine.Audio;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.Audio;
 
 /// <summary>
 /// The level scene's clips, synthesized on first use and kept for the rest of the process, so a

@@ -1,4 +1,4 @@
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.Audio;
 
 /// <summary>
 /// A short looping tune written as note patterns, one track per instrument. A pattern is a list

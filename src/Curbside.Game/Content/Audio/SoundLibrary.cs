@@ -1,6 +1,6 @@
 using Curbside.Engine.Audio;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.Audio;
 
 /// <summary>The game's synthesized sounds, made at start-up. Each call makes a new clip.</summary>
 public static class SoundLibrary

@@ -3,12 +3,13 @@ using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
+using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.UI;
 using Curbside.Game.World;
-using static Curbside.Game.Content.UIKit;
+using static Curbside.Game.Content.UI.UIKit;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.UI;
 
 internal static partial class LevelUIBuilder
 {

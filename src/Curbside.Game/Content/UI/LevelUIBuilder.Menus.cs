@@ -5,9 +5,9 @@ using Curbside.Engine.UI;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.State;
 using Curbside.Game.UI;
-using static Curbside.Game.Content.UIKit;
+using static Curbside.Game.Content.UI.UIKit;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.UI;
 
 internal static partial class LevelUIBuilder
 {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.UI;
+using Curbside.Game.Ads;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.UI;
-using static Curbside.Game.Content.UIKit;
+using static Curbside.Game.Content.UI.UIKit;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.UI;
 
 internal static partial class LevelUIBuilder
 {
@@ -113,8 +114,8 @@ internal static partial class LevelUIBuilder
         var failed = Card("LevelFailPanel", AboveMediumRectangle(parent.Transform), new(880, 900), Vector2.Zero);
         // The failed panel brings an interstitial as it opens, and the medium rectangle while it is up.
         ClearOfMediumRectangle(failed);
-        failed.SceneObject.AddComponent<Ads.new_AD_Call>().Inter = true;
-        failed.SceneObject.AddComponent<Ads.MediumBannerHandler>();
+        failed.SceneObject.AddComponent<new_AD_Call>().Inter = true;
+        failed.SceneObject.AddComponent<MediumBannerHandler>();
         Ribbon(failed.Transform, "LEVEL FAILED", UIPalette.Danger, 820f);
         var wreck = Picture("Wreck", failed.Transform, CarIcons.Light[0], UIPalette.White, Top, new(440, 299), new(0, 150));
         wreck.SceneObject.AddComponent<DrivenCarPicture>().Pictures = CarIcons.Light;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.UI;
+using Curbside.Game.Ads;
+using Curbside.Game.Content.Ads;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.UI;
-using static Curbside.Game.Content.UIKit;
+using static Curbside.Game.Content.UI.UIKit;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.UI;
 
 internal static partial class LevelUIBuilder
 {
@@ -36,6 +38,8 @@ internal static partial class LevelUIBuilder
         Icon("Car", garage.Transform, CarIcons.Light[0], Left, 150, new(14, -6)).SceneObject.AddComponent<DrivenCarPicture>().Pictures = CarIcons.Light;
         Label("Word", garage.Transform, "GARAGE", 52, UIPalette.White, Left, new(220, 62), new(168, -26), outline: 4f, align: TextAlign.MiddleLeft);
         ui.CarUnlockAmountText = Label("Cars", garage.Transform, "1/27 ", 40, UIPalette.Sun, Left, new(220, 50), new(168, 32), outline: 4f, align: TextAlign.MiddleLeft);
+
+        CrossPromotionIcon.Build(start.Transform);
 
         ui.GameplayStartUI = start.SceneObject;
     }
@@ -121,7 +125,7 @@ internal static partial class LevelUIBuilder
         var panel = Modal("PausePanel", root);
         var card = Card("Card", AboveMediumRectangle(panel.Transform), new(820, 700), Vector2.Zero);
         ClearOfMediumRectangle(card);
-        panel.AddComponent<Ads.MediumBannerHandler>();
+        panel.AddComponent<MediumBannerHandler>();
         Ribbon(card.Transform, "PAUSED", UIPalette.Orange);
         Button("Resume", card.Transform, UIPalette.Go, "RESUME", Centre, new(560, 150), new(0, -20), control.Resume, Icons.Play);
         Button("Retry", card.Transform, UIPalette.Orange, "RETRY", Centre, new(560, 150), new(0, 170), control.Retry, Icons.Retry);

@@ -3,11 +3,13 @@ using Curbside.Engine.Animation;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
+using Curbside.Game.Ads;
+using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.UI;
-using static Curbside.Game.Content.UIKit;
+using static Curbside.Game.Content.UI.UIKit;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.UI;
 
 internal static partial class LevelUIBuilder
 {
@@ -128,7 +130,7 @@ internal static partial class LevelUIBuilder
         if (root.Find("HUD") is { } hud)
         {
             hud.SceneObject.AddComponent<AdClearance>().BelowTopBanner = true;
-            hud.SceneObject.AddComponent<Ads.new_AD_Call>().Load_Med_Rec = true;
+            hud.SceneObject.AddComponent<new_AD_Call>().Load_Med_Rec = true;
         }
         // Before the first tap the start screen offers a video for cash and one for keys.
         if (root.Find("GameplayStartUI") is { } start)

@@ -1,11 +1,12 @@
 using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.UI;
+using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.UI;
-using static Curbside.Game.Content.UIKit;
+using static Curbside.Game.Content.UI.UIKit;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.UI;
 
 /// <summary>
 /// Builds the level scene's user interface: one canvas holding, from the bottom up, the touch

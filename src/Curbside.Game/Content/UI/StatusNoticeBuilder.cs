@@ -2,9 +2,9 @@ using Curbside.Engine.Core;
 using Curbside.Engine.UI;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.UI;
-using static Curbside.Game.Content.UIKit;
+using static Curbside.Game.Content.UI.UIKit;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.UI;
 
 /// <summary>The status strip's own canvas, above every other, made once for the run.</summary>
 internal static class StatusNoticeBuilder

@@ -5,7 +5,7 @@ using Curbside.Engine.UI;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.UI;
 
-namespace Curbside.Game.Content;
+namespace Curbside.Game.Content.UI;
 
 /// <summary>
 /// The level UI's building blocks in its one look: pictures that let the finger through, labels

@@ -1,7 +1,7 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Tests.Support;
 
-namespace Curbside.Engine.Tests.Engine.Lifecycle;
+namespace Curbside.Engine.Tests.Lifecycle;
 
 public class ActivationTests
 {

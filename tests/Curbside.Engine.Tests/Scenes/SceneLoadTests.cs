@@ -1,7 +1,7 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Tests.Support;
 
-namespace Curbside.Engine.Tests.Engine.Scenes;
+namespace Curbside.Engine.Tests.Scenes;
 
 public class SceneLoadTests
 {

@@ -3,7 +3,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Scheduling;
 using Curbside.Engine.Tests.Support;
 
-namespace Curbside.Engine.Tests.Engine.Scheduling;
+namespace Curbside.Engine.Tests.Scheduling;
 
 public class SequenceTests
 {

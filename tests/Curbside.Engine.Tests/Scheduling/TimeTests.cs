@@ -1,7 +1,7 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Tests.Support;
 
-namespace Curbside.Engine.Tests.Engine.Scheduling;
+namespace Curbside.Engine.Tests.Scheduling;
 
 public class TimeTests
 {

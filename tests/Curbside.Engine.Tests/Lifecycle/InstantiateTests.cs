@@ -5,7 +5,7 @@ using Curbside.Engine.Physics;
 using Curbside.Engine.Tests.Physics;
 using Curbside.Engine.Tests.Support;
 
-namespace Curbside.Engine.Tests.Engine.Lifecycle;
+namespace Curbside.Engine.Tests.Lifecycle;
 
 public class InstantiateTests
 {

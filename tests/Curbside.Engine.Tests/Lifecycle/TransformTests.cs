@@ -2,7 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Tests.Support;
 
-namespace Curbside.Engine.Tests.Engine.Lifecycle;
+namespace Curbside.Engine.Tests.Lifecycle;
 
 public class TransformTests
 {
