@@ -25,7 +25,10 @@ internal sealed class AutoplayBot : Behaviour
 
     public bool Blind;
 
-    private const float Step = 0.2f;
+    private const float Step = 0.1f;
+
+    /// <summary>Seconds between seeing a vehicle would meet the car and braking for it.</summary>
+    private const float ReactionTime = 0.6f;
     private const float CarHalfLength = 2.1f, CarHalfWidth = 1.0f;
 
     private bool _tapped;
@@ -105,7 +108,8 @@ internal sealed class AutoplayBot : Behaviour
         // Driving on is the rule; when that would meet a vehicle, stopping is taken if it meets
         // it later or never (a vehicle coming from behind is better driven away from).
         var go = FirstMeeting(route, here, speed, accelerate: true, player);
-        if (go > Horizon) return false;
+        // Driving on is fine while there is time to brake later: the car creeps up to the hazard.
+        if (go > MathF.Min(Horizon, speed / BrakeRate + ReactionTime)) return false;
         var stop = FirstMeeting(route, here, speed, accelerate: false, player);
         return stop > go;
     }

@@ -129,6 +129,8 @@ public partial class PlayerController
         }
 
         if (controller is not null) controller.Enabled = false;
+        // Stopped where it hit: let go by its follower, the body would otherwise roll on at the speed it had.
+        if (rigit is not null) rigit.Velocity = Vector3.Zero;
         CarSpeed = 0f;
         if (InputDisable) return;   // touched while held: no explosion, no failure
 

@@ -43,6 +43,7 @@ public class HazardLevelTests
     {
         using var host = Blind(FirstLevel(l => l.Traffic.Count > 0 && l.Police.Count == 0 && l.Railways.Count == 0));
         Assert.True(host.RunUntil(Crashed, maxSeconds: 120));
+        var crashedAt = GamePlayHandler.instance!.Player!.Transform.Position;
         host.Step();
         var hit = SceneObject.FindObjectsOfType<AICar>().Single(c => c.isAlreadyHit);
         Assert.False(hit.Follower().Enabled);
@@ -51,6 +52,8 @@ public class HazardLevelTests
         Assert.NotNull(SceneObject.Find("Explosion"));
 
         Assert.True(host.RunUntil(() => AutoplayReport.CurrentOutcome() == AutoplayReport.Failed, maxSeconds: 10));
+        // Thrown back by the blast, the car stays in sight of the frozen camera instead of rolling on.
+        Assert.True(System.Numerics.Vector3.Distance(crashedAt, GamePlayHandler.instance!.Player!.Transform.Position) < 20f);
         // No traffic after the crash.
         var made = SceneObject.FindObjectsOfType<AIManager>().Sum(m => m.index);
         host.RunFor(5.0);
