@@ -12,13 +12,3 @@ public interface IAudioBackend : IDisposable
 
     void Pump(AudioMixer mixer, double realSeconds);
 }
-
-/// <summary>No sound device: voices advance by the frame's real time, so playing states stay true to clip lengths.</summary>
-public sealed class SilentAudioBackend : IAudioBackend
-{
-    public bool HasDevice => false;
-
-    public void Pump(AudioMixer mixer, double realSeconds) => mixer.Advance(realSeconds);
-
-    public void Dispose() { }
-}

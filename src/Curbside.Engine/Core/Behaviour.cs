@@ -62,6 +62,21 @@ public abstract class Behaviour : Component
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>
+    /// The hooks the world keeps a list for, by the name of the method a behaviour type overrides.
+    /// </summary>
+    internal static readonly (string Method, HookMask Mask)[] PerFrameHooks =
+    [
+        (nameof(Update), HookMask.Update),
+        (nameof(LateUpdate), HookMask.LateUpdate),
+        (nameof(FixedUpdate), HookMask.FixedUpdate),
+        (nameof(OnTriggerEnter), HookMask.TriggerEnter),
+        (nameof(OnTriggerStay), HookMask.TriggerStay),
+        (nameof(OnTriggerExit), HookMask.TriggerExit),
+        (nameof(OnCollisionEnter), HookMask.CollisionEnter),
+        (nameof(OnApplicationPause), HookMask.ApplicationPause),
+    ];
+
     // The world calls the hooks through these, so game code can override them as plain protected methods.
     internal void RunAwake() => Awake();
     internal void RunOnEnable() => OnEnable();

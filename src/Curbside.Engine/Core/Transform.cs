@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Curbside.Engine.Core;
 
-public enum Space { Self, World }
-
 /// <summary>
 /// Position, rotation and scale of a <see cref="SceneObject"/>, relative to its parent.
 /// World values are worked out from the parent chain and cached until something above changes.

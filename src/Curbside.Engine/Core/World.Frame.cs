@@ -108,7 +108,7 @@ public sealed partial class World
     }
 
     /// <summary>Raises a trigger hook on every behaviour of <paramref name="target"/> that has it, enabled or not.</summary>
-    internal void SendTrigger(SceneObject target, Collider other, int phase)
+    internal void SendTrigger(SceneObject target, Collider other, TriggerPhase phase)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
@@ -118,9 +118,9 @@ public sealed partial class World
             {
                 switch (phase)
                 {
-                    case 0 when (b.Hooks & HookMask.TriggerEnter) != 0: b.RunOnTriggerEnter(other); break;
-                    case 1 when (b.Hooks & HookMask.TriggerStay) != 0: b.RunOnTriggerStay(other); break;
-                    case 2 when (b.Hooks & HookMask.TriggerExit) != 0: b.RunOnTriggerExit(other); break;
+                    case TriggerPhase.Enter when (b.Hooks & HookMask.TriggerEnter) != 0: b.RunOnTriggerEnter(other); break;
+                    case TriggerPhase.Stay when (b.Hooks & HookMask.TriggerStay) != 0: b.RunOnTriggerStay(other); break;
+                    case TriggerPhase.Exit when (b.Hooks & HookMask.TriggerExit) != 0: b.RunOnTriggerExit(other); break;
                 }
             }
             catch (Exception e) { Report(b, "OnTrigger", e); }

@@ -11,7 +11,7 @@ public enum Key { Space, Escape, Enter, Left, Right, Up, Down, F12, F9 }
 /// </summary>
 public sealed partial class InputState
 {
-    private readonly Queue<(int Kind, Vector2 Pos, Key Key)> _events = new();
+    private readonly Queue<(InputEventKind Kind, Vector2 Pos, Key Key)> _events = new();
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
@@ -28,29 +28,29 @@ public sealed partial class InputState
 
     public void PointerDown(float x, float y)
     {
-        if (Take(InputEventKind.PointerDown, x, y)) _events.Enqueue((0, new Vector2(x, y), default));
+        if (Take(InputEventKind.PointerDown, x, y)) _events.Enqueue((InputEventKind.PointerDown, new Vector2(x, y), default));
     }
 
     public void PointerMove(float x, float y)
     {
-        if (Take(InputEventKind.PointerMove, x, y)) _events.Enqueue((1, new Vector2(x, y), default));
+        if (Take(InputEventKind.PointerMove, x, y)) _events.Enqueue((InputEventKind.PointerMove, new Vector2(x, y), default));
     }
 
     public void PointerUp() => PointerUp(PointerPosition.X, PointerPosition.Y);
 
     public void PointerUp(float x, float y)
     {
-        if (Take(InputEventKind.PointerUp, x, y)) _events.Enqueue((2, new Vector2(x, y), default));
+        if (Take(InputEventKind.PointerUp, x, y)) _events.Enqueue((InputEventKind.PointerUp, new Vector2(x, y), default));
     }
 
     public void KeyDown(Key key)
     {
-        if (Take(InputEventKind.KeyDown, code: (int)key)) _events.Enqueue((3, default, key));
+        if (Take(InputEventKind.KeyDown, code: (int)key)) _events.Enqueue((InputEventKind.KeyDown, default, key));
     }
 
     public void KeyUp(Key key)
     {
-        if (Take(InputEventKind.KeyUp, code: (int)key)) _events.Enqueue((4, default, key));
+        if (Take(InputEventKind.KeyUp, code: (int)key)) _events.Enqueue((InputEventKind.KeyUp, default, key));
     }
 
     public void AddScroll(float amount)
@@ -110,7 +110,7 @@ public sealed partial class InputState
         {
             switch (e.Kind)
             {
-                case 0:
+                case InputEventKind.PointerDown:
                     PointerPosition = e.Pos;
                     if (!PointerHeld)
                     {
@@ -119,14 +119,14 @@ public sealed partial class InputState
                         FrameEvents.Add(new PointerEvent(PointerEventKind.Down, e.Pos));
                     }
                     break;
-                case 1:
+                case InputEventKind.PointerMove:
                     if (PointerPosition != e.Pos)
                     {
                         PointerPosition = e.Pos;
                         FrameEvents.Add(new PointerEvent(PointerEventKind.Move, e.Pos));
                     }
                     break;
-                case 2:
+                case InputEventKind.PointerUp:
                     PointerPosition = e.Pos;
                     if (PointerHeld)
                     {
@@ -135,10 +135,10 @@ public sealed partial class InputState
                         FrameEvents.Add(new PointerEvent(PointerEventKind.Up, e.Pos));
                     }
                     break;
-                case 3:
+                case InputEventKind.KeyDown:
                     if (_held.Add(e.Key)) _pressed.Add(e.Key);
                     break;
-                case 4:
+                case InputEventKind.KeyUp:
                     if (_held.Remove(e.Key)) _released.Add(e.Key);
                     break;
             }

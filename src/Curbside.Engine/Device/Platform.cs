@@ -3,28 +3,6 @@ using System.Net.NetworkInformation;
 
 namespace Curbside.Engine.Device;
 
-public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
-
-/// <summary>How the host answers questions about the network.</summary>
-public enum NetworkMode
-{
-    /// <summary>Always connected.</summary>
-    Online,
-    /// <summary>Never connected.</summary>
-    Offline,
-    /// <summary>What the operating system says.</summary>
-    Auto,
-}
-
-/// <summary>What the game asks of the device: vibration, links, network, memory, identity.</summary>
-public interface IPlatformBackend
-{
-    void Vibrate();
-
-    /// <summary>Hands the link to the system; returns why not when it plainly cannot (no app opens such links), else null.</summary>
-    string? OpenUrl(string url);
-}
-
 /// <summary>
 /// The device, as game code sees it. Network reachability follows the host's
 /// <see cref="NetworkMode"/>; in auto mode it is read from the network interfaces, at most once
@@ -137,80 +115,5 @@ public static class Platform
             _lastProbeResult = false;
         }
         return _lastProbeResult;
-    }
-}
-
-/// <summary>No device: vibration and links are only logged.</summary>
-public sealed class HeadlessPlatform : IPlatformBackend
-{
-    public void Vibrate() { }
-
-    /// <summary>False: every link fails as on a computer with no app for it (for tests).</summary>
-    public bool CanOpenLinks { get; set; } = true;
-
-    public string? OpenUrl(string url)
-    {
-        Log.Info($"Open link: {url}");
-        return CanOpenLinks ? null : $"no app opens {Scheme(url)}: links here";
-    }
-
-    internal static string Scheme(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Scheme : "such";
-}
-
-/// <summary>A desktop: links go to the system's handler, started directly, never through a shell.</summary>
-public class DesktopPlatform : IPlatformBackend
-{
-    public virtual void Vibrate() { }
-
-    public string? OpenUrl(string url)
-    {
-        var scheme = HeadlessPlatform.Scheme(url);
-        try
-        {
-            ProcessStartInfo psi;
-            if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(url) { UseShellExecute = true };
-            else
-            {
-                // A store link on a desktop usually has no app to open it: ask before starting one.
-                if (!OperatingSystem.IsMacOS() && scheme is not ("http" or "https") && !HasHandler(scheme))
-                    return $"no app on this computer opens {scheme}: links";
-                psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-                psi.ArgumentList.Add(url);
-            }
-            var process = Process.Start(psi);
-            if (process is null) return null;
-            process.EnableRaisingEvents = true;
-            process.Exited += (_, _) =>
-            {
-                var code = process.ExitCode;
-                process.Dispose();
-                if (code != 0) Scheduling.MainThread.Enqueue(() => Platform.ReportLinkFailure(url, $"the system's link handler gave up (exit code {code})"));
-            };
-            return null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return $"the system's link handler cannot be started ({e.Message.TrimEnd('.')})";
-        }
-    }
-
-    private static bool HasHandler(string scheme)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("xdg-mime") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add("query");
-            psi.ArgumentList.Add("default");
-            psi.ArgumentList.Add($"x-scheme-handler/{scheme}");
-            using var p = Process.Start(psi);
-            if (p is null) return false;
-            var answer = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(2000);
-            return !string.IsNullOrWhiteSpace(answer);
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return false;
-        }
     }
 }

@@ -2,24 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Curbside.Engine.Device;
 
-/// <summary>Why a file could not be read whole.</summary>
-public enum FileReadFailure
-{
-    None,
-
-    /// <summary>There is nothing at the path.</summary>
-    Missing,
-
-    /// <summary>A folder, a pipe, a device or a socket: nothing the game wrote.</summary>
-    NotRegular,
-
-    /// <summary>Larger than the caller's limit.</summary>
-    TooLarge,
-
-    /// <summary>The system refused to read it (permissions, a disk error).</summary>
-    Unreadable,
-}
-
 /// <summary>
 /// Reads the game's own small files (saves, settings, levels) safely: only a regular file (a
 /// link to one is followed), and only up to a size limit, so a pipe that never ends, a device

@@ -3,9 +3,6 @@ using Jitter2.Collision.Shapes;
 
 namespace Curbside.Engine.Physics;
 
-/// <summary>The long axis of a <see cref="CapsuleCollider"/>, in the object's own space.</summary>
-public enum CapsuleDirection { X = 0, Y = 1, Z = 2 }
-
 /// <summary>
 /// A capsule: a cylinder with round ends, <see cref="Height"/> long from tip to tip along
 /// <see cref="Direction"/>, with <see cref="Radius"/>. Figures stand in one.

@@ -206,7 +206,7 @@ public sealed partial class PhysicsWorld
                 SendCollision(world, pair.B, toB);
                 break;
             default:
-                var phase = e.Kind switch { EventKind.TriggerEnter => 0, EventKind.TriggerStay => 1, _ => 2 };
+                var phase = e.Kind switch { EventKind.TriggerEnter => TriggerPhase.Enter, EventKind.TriggerStay => TriggerPhase.Stay, _ => TriggerPhase.Exit };
                 SendTrigger(world, pair.A, pair.B, phase);
                 SendTrigger(world, pair.B, pair.A, phase);
                 break;
@@ -229,7 +229,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>To the collider's object, and to its rigid body's object when the collider sits on a child.</summary>
-    private static void SendTrigger(World world, Collider self, Collider other, int phase)
+    private static void SendTrigger(World world, Collider self, Collider other, TriggerPhase phase)
     {
         if (!self.IsAlive) return;
         var obj = self.SceneObject;

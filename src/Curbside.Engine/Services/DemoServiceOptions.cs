@@ -1,43 +1,5 @@
 namespace Curbside.Engine.Services;
 
-/// <summary>How the demo network starts up.</summary>
-public enum InitializationBehaviour
-{
-    /// <summary>Answers once, every adapter ready.</summary>
-    Answers,
-    /// <summary>Never answers.</summary>
-    Never,
-    /// <summary>Answers twice.</summary>
-    Twice,
-    /// <summary>Answers with its own entry not ready.</summary>
-    Fails,
-}
-
-/// <summary>How the demo network answers load requests.</summary>
-public enum LoadBehaviour
-{
-    /// <summary>An advert, or "no fill", as the kind's fill rate decides.</summary>
-    Normal,
-    /// <summary>Never answers.</summary>
-    Never,
-    /// <summary>Answers every request twice.</summary>
-    Twice,
-    /// <summary>Answers with neither an advert nor an error.</summary>
-    Neither,
-}
-
-/// <summary>How the demo consent service sees this user.</summary>
-public enum ConsentMode
-{
-    /// <summary>Asks when the request's test geography is the EEA and lists this device, as a real service would for a test device.</summary>
-    Auto,
-    Required,
-    NotRequired,
-    Unknown,
-    /// <summary>The information update fails.</summary>
-    Error,
-}
-
 /// <summary>
 /// The settings of the demo network, consent and analytics services: delays in seconds of real
 /// time, fill rates from 0 to 1 per advert kind, and the misbehaviours a test can ask for.

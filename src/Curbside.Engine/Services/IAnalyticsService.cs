@@ -1,17 +1,5 @@
 namespace Curbside.Engine.Services;
 
-public enum DependencyStatus
-{
-    Available,
-    UnavailableDisabled,
-    UnavailableInvalid,
-    UnavailableMissing,
-    UnavailablePermission,
-    UnavailableUpdating,
-    UnavailableUpdaterequired,
-    UnavailableOther,
-}
-
 /// <summary>The analytics service: a dependency check and a collection switch.</summary>
 public interface IAnalyticsService
 {

@@ -17,9 +17,3 @@ public interface IConsentService
 
     void LoadForm(Action<IConsentForm?, FormError?> onLoaded);
 }
-
-public interface IConsentForm
-{
-    /// <summary>Shows the form; the answer comes when the user has dismissed it.</summary>
-    void Show(Action<FormError?> onDismissed);
-}

@@ -22,19 +22,3 @@ public interface IFullScreenAd
 
     void Destroy();
 }
-
-public interface IInterstitialAd : IFullScreenAd
-{
-    void Show();
-}
-
-public interface IAppOpenAd : IFullScreenAd
-{
-    void Show();
-}
-
-public interface IRewardedAd : IFullScreenAd
-{
-    /// <summary>Shows the video; <paramref name="onEarned"/> runs for each reward the viewer earns, on a network thread.</summary>
-    void Show(Action<AdReward> onEarned);
-}

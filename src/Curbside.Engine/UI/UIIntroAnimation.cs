@@ -3,8 +3,6 @@ using Curbside.Engine.Core;
 
 namespace Curbside.Engine.UI;
 
-public enum UIEase { Linear, OutCubic, OutBack }
-
 /// <summary>
 /// A panel's entrance: from an offset, a smaller scale and a lower alpha to its resting pose, over
 /// <see cref="Duration"/> seconds of real time (so it also plays while the game is paused). The

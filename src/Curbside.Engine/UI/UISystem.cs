@@ -4,9 +4,6 @@ using Curbside.Engine.Device;
 
 namespace Curbside.Engine.UI;
 
-/// <summary>One graphic to draw, with the alpha of the canvas groups above it.</summary>
-public readonly record struct UIDrawItem(Graphic Graphic, float Alpha, bool BlocksRaycasts, bool Interactable);
-
 /// <summary>
 /// Lays out every canvas and routes the pointer to UI elements. At the start of each frame (after
 /// input, before the fixed steps) the frame's pointer events are raycast from the topmost graphic

@@ -78,25 +78,3 @@ internal static class GameplaySceneBuilder
         StatusNotice.SetLasting($"There is no level to play: {why}");
     }
 }
-
-/// <summary>The level files are read once per folder and process; a level load only builds objects.</summary>
-internal static class LevelCatalogCache
-{
-    private static readonly Dictionary<string, LevelCatalog> Loaded = [];
-
-    /// <summary>The folder's levels; the loading screen reads them on a worker thread, so a read waits for one under way.</summary>
-    public static LevelCatalog Get(string directory)
-    {
-        lock (Loaded)
-        {
-            if (!Loaded.TryGetValue(directory, out var catalog))
-                Loaded[directory] = catalog = LevelLoader.LoadDirectory(directory);
-            return catalog;
-        }
-    }
-
-    internal static void ResetStatics()
-    {
-        lock (Loaded) Loaded.Clear();
-    }
-}

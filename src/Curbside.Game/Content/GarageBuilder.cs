@@ -6,9 +6,6 @@ using Curbside.Game.World;
 
 namespace Curbside.Game.Content;
 
-/// <summary>The garage's stage: the display models on their turntable and the camera the garage panel shows them through.</summary>
-internal sealed record GarageStage(SceneObject[] Models, SceneObject Turntable, Camera Camera);
-
 /// <summary>
 /// Builds the garage's stage far from every level: a turntable carrying one display model per car
 /// (only the chosen one shows) and a view-only camera looking at it, which the garage panel draws

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Curbside.Engine.Core;
+
+public enum Space { Self, World }

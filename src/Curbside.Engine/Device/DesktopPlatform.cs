@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+
+namespace Curbside.Engine.Device;
+
+/// <summary>A desktop: links go to the system's handler, started directly, never through a shell.</summary>
+public class DesktopPlatform : IPlatformBackend
+{
+    public virtual void Vibrate() { }
+
+    public string? OpenUrl(string url)
+    {
+        var scheme = HeadlessPlatform.Scheme(url);
+        try
+        {
+            ProcessStartInfo psi;
+            if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(url) { UseShellExecute = true };
+            else
+            {
+                // A store link on a desktop usually has no app to open it: ask before starting one.
+                if (!OperatingSystem.IsMacOS() && scheme is not ("http" or "https") && !HasHandler(scheme))
+                    return $"no app on this computer opens {scheme}: links";
+                psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+                psi.ArgumentList.Add(url);
+            }
+            var process = Process.Start(psi);
+            if (process is null) return null;
+            process.EnableRaisingEvents = true;
+            process.Exited += (_, _) =>
+            {
+                var code = process.ExitCode;
+                process.Dispose();
+                if (code != 0) Scheduling.MainThread.Enqueue(() => Platform.ReportLinkFailure(url, $"the system's link handler gave up (exit code {code})"));
+            };
+            return null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return $"the system's link handler cannot be started ({e.Message.TrimEnd('.')})";
+        }
+    }
+
+    private static bool HasHandler(string scheme)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("xdg-mime") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add("query");
+            psi.ArgumentList.Add("default");
+            psi.ArgumentList.Add($"x-scheme-handler/{scheme}");
+            using var p = Process.Start(psi);
+            if (p is null) return false;
+            var answer = p.StandardOutput.ReadToEnd();
+            p.WaitForExit(2000);
+            return !string.IsNullOrWhiteSpace(answer);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+}

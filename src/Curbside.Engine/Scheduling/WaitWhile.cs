@@ -1,0 +1,7 @@
+namespace Curbside.Engine.Scheduling;
+
+/// <summary>Waits while the condition holds.</summary>
+public sealed class WaitWhile(Func<bool> condition) : Wait
+{
+    internal override bool IsDone() => !condition();
+}

@@ -1,0 +1,3 @@
+namespace Curbside.Engine.Services;
+
+public enum DebugGeography { Disabled, EEA, NotEEA }

@@ -1,0 +1,10 @@
+namespace Curbside.Engine.Services;
+
+public sealed class DemoInterstitialAd : DemoFullScreenAd, IInterstitialAd
+{
+    internal DemoInterstitialAd(DemoAdNetwork network, string unitId, int id) : base(network, AdKind.Interstitial, unitId, id) { }
+
+    public void Show() => ShowNow();
+
+    public override bool CanClose => SecondsOnScreen >= Network.Options.InterstitialCloseDelay;
+}

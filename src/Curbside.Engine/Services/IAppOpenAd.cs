@@ -1,0 +1,6 @@
+namespace Curbside.Engine.Services;
+
+public interface IAppOpenAd : IFullScreenAd
+{
+    void Show();
+}

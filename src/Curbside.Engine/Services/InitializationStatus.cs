@@ -1,0 +1,7 @@
+namespace Curbside.Engine.Services;
+
+/// <summary>The initialisation answer: every adapter, in the network's order, its own entry among them.</summary>
+public sealed class InitializationStatus(IReadOnlyList<AdapterStatus> adapters)
+{
+    public IReadOnlyList<AdapterStatus> Adapters { get; } = adapters;
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.UI;
+
+/// <summary>
+/// Fades a UI subtree and switches its pointer handling: <see cref="Alpha"/> multiplies the colours
+/// of every graphic below; with <see cref="BlocksRaycasts"/> off the subtree is invisible to the
+/// pointer; with <see cref="Interactable"/> off its buttons and toggles look and act disabled.
+/// </summary>
+public sealed class CanvasGroup : Behaviour
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool BlocksRaycasts { get; set; } = true;
+
+    public bool Interactable { get; set; } = true;
+}

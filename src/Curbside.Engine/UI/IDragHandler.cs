@@ -1,0 +1,7 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.UI;
+
+/// <summary>Told on every pointer move of a drag.</summary>
+public interface IDragHandler { void OnDrag(PointerEventData e); }

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+
+namespace Curbside.Engine.UI;
+
+/// <summary>Told once when the pointer of a drag comes up.</summary>
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }

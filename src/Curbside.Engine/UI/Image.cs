@@ -1,0 +1,36 @@
+using Curbside.Engine.Core;
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Engine.UI;
+
+/// <summary>
+/// A picture (a <see cref="Sprite"/>, or a plain rectangle of <see cref="Graphic.Color"/> without
+/// one). As <see cref="ImageType.Filled"/> only <see cref="FillAmount"/> of it shows, cut
+/// horizontally, vertically or like a clock hand (the path bar, the next-car bar, countdowns).
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    public ImageType Type { get; set; }
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+
+    /// <summary>See <see cref="UI.FillOrigin"/> constants.</summary>
+    public int FillOrigin { get; set; }
+
+    /// <summary>Radial fills turn clockwise from their origin when true.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>How much of a filled picture shows, 0..1 (values outside are clamped).</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Keeps the picture's shape inside the rectangle instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; }
+}

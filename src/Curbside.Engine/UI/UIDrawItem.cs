@@ -1,0 +1,8 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+
+namespace Curbside.Engine.UI;
+
+/// <summary>One graphic to draw, with the alpha of the canvas groups above it.</summary>
+public readonly record struct UIDrawItem(Graphic Graphic, float Alpha, bool BlocksRaycasts, bool Interactable);

@@ -1,0 +1,5 @@
+using Curbside.Engine.Audio;
+
+namespace Curbside.Game.Content.Audio;
+
+public enum Waveform { Sine, Square, Triangle, Saw, Noise }
