@@ -38,6 +38,7 @@ public class CommandLineTests
     [InlineData("--window", "big")]
     [InlineData("--level", "-1")]
     [InlineData("--report", "r.json")]
+    [InlineData("--blind")]
     [InlineData("--at", "abc")]
     [InlineData("--screenshot", "shot.png", "--at", "abc")]
     [InlineData("--screenshot")]
@@ -67,7 +68,7 @@ public class CommandLineTests
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--seconds", "--screenshot", "--data-dir", "--network", "--seed", "--autoplay", "--level", "--report" })
+        foreach (var option in new[] { "--headless", "--seconds", "--screenshot", "--data-dir", "--network", "--seed", "--autoplay", "--blind", "--level", "--report" })
             Assert.Contains(option, output);
     }
 
@@ -107,6 +108,27 @@ public class AutoplayCommandTests
             Assert.Equal(2, root.GetProperty("passengersDelivered").GetInt32());
             Assert.True(root.GetProperty("seconds").GetDouble() > 5);
             Assert.True(root.GetProperty("keysCollected").GetInt32() >= 0);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void HeadlessBlindAutoplay_CrashesOnALevelWithTraffic_AndReportsItFailed()
+    {
+        var levels = Curbside.Game.Content.LevelFiles.LevelLoader.LoadDirectory(Curbside.Game.Content.LevelFiles.LevelLoader.DefaultDirectory).Levels;
+        var level = levels.ToList().FindIndex(l => l.Traffic.Count > 0);
+        Assert.True(level >= 0, "a shipped level has traffic");
+        var dir = Path.Combine(Path.GetTempPath(), "curbside-blind-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var report = Path.Combine(dir, "report.json");
+            var (code, _, err) = CommandLineTests.Run("--headless", "--autoplay", "--blind", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report, "--data-dir", dir);
+            Assert.True(code == 0, err);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+            Assert.Equal("failed", doc.RootElement.GetProperty("outcome").GetString());
         }
         finally
         {

@@ -52,8 +52,11 @@ internal static class SceneryBuilder
             ground.Strip(road, 2f * RoadBuilder.HalfFootprint + 8f, Color.FromHex("#D8D2C4"), lift: 0.01f, tangents: tangents);
         if (look.Feature == TownFeature.Tracks) Tracks(ground, street, shadows, random, road, tangents, taken);
 
-        // Cars parked just off the pavement, before the lots are handed out.
-        ParkedCars(street, shadows, random, road, tangents, keepClear, taken, look);
+        // Cars parked just off the pavement and a row of buildings behind them, before the lots are handed out.
+        var parked = new List<(Vector3 At, float Radius)>();
+        ParkedCars(street, shadows, random, road, tangents, keepClear, parked, look);
+        Frontage(houses, ground, greens, shadows, random, road, tangents, keepClear, taken, look, buildings);
+        taken.AddRange(parked);
 
         // Lots on a loose grid; a lot is used when it is clear of the road and of everything else.
         for (var x = min.X; x <= max.X; x += LotStep)
@@ -98,11 +101,11 @@ internal static class SceneryBuilder
     {
         switch (look.Feature)
         {
-            case TownFeature.Water when side > 0f && roadDistance > 24f:
+            case TownFeature.Water when side > 0f && roadDistance > 19f:
                 ground.Box(new Vector3(at.X, -0.05f, at.Z), new Vector3(LotStep + 6.5f, 0.2f, LotStep + 6.5f), Color.FromHex("#4F9FD6"));
                 if (r.NextDouble() < 0.12 && roadDistance > 34f) Boat(street, shadows, r, at);
                 return true;
-            case TownFeature.Water when side > 0f && roadDistance > 17f:
+            case TownFeature.Water when side > 0f && roadDistance > 10.5f:
                 // The quay: a paved edge with bollards.
                 ground.Box(new Vector3(at.X, 0.02f, at.Z), new Vector3(LotStep + 6.5f, 0.1f, LotStep + 6.5f), Color.FromHex("#C9C2B0"));
                 if (r.NextDouble() < 0.5) Containers(street, shadows, r, at, taken, keepClear);
@@ -235,6 +238,42 @@ internal static class SceneryBuilder
         var list = new List<Vector3>(line.Count);
         for (var i = 0; i < line.Count; i++) list.Add(line[i] + Right(tangents[i]) * by);
         return list;
+    }
+
+    /// <summary>
+    /// A row of buildings along each side of the road, fronts to the street, set back just far enough
+    /// for the pavement's furniture and a parked car: the street the follow camera looks down on.
+    /// </summary>
+    private static void Frontage(MeshBuilder houses, MeshBuilder ground, MeshBuilder greens, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken, TownTheme look, float buildings)
+    {
+        var chance = Math.Clamp(buildings * look.BuildingChance / 0.6f, 0f, 1f);
+        var gardens = look.Feature == TownFeature.Gardens;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var travelled = 0f;
+            var next = 4f;
+            for (var i = 1; i < road.Count; i++)
+            {
+                travelled += Vector3.Distance(road[i - 1], road[i]);
+                if (travelled < next) continue;
+                travelled = 0f;
+                var kind = look.PickKind(r);
+                var big = kind is BuildingKind.Warehouse or BuildingKind.Barn;
+                var w = (big ? 9f : 6.5f) + (float)r.NextDouble() * (big ? 3f : 3f);
+                var d = (big ? 8f : 6.5f) + (float)r.NextDouble() * 2.5f;
+                var yard = gardens && kind == BuildingKind.House ? 1.6f : 0f;
+                next = w + 1.2f + yard * 2f + (float)r.NextDouble() * 2f;
+                if (r.NextDouble() > chance) continue;
+                var setBack = RoadBuilder.HalfFootprint + 2.8f + yard + d / 2f;
+                var at = road[i] + Right(tangents[i]) * (setBack * side);
+                var radius = MathF.Max(w, d) / 2f * 0.85f + yard;
+                if (DistanceToRoad(road, at, out _) < setBack - 0.5f || Blocked(at, radius, keepClear, taken)) continue;
+                taken.Add((at, radius));
+                var yaw = MathF.Atan2(tangents[i].X, tangents[i].Z) * Mathf.Rad2Deg + (side > 0f ? -90f : 90f);
+                Buildings.Add(houses, shadows, r, kind, at, yaw, w, d, look);
+                if (yard > 0f) Garden(ground, greens, shadows, r, at, yaw, w, d);
+            }
+        }
     }
 
     private static void ParkedCars(MeshBuilder street, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken, TownTheme look)
