@@ -27,6 +27,9 @@ internal sealed unsafe class MeshCache : IDisposable
         public int LastUsed;
         public MeshPiece[] Pieces = [];
         public int[]? Indices;
+
+        /// <summary>Uploaded whole, vertices in the mesh's own order, so it can be rewritten in place.</summary>
+        public bool Whole;
     }
 
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -49,7 +52,7 @@ internal sealed unsafe class MeshCache : IDisposable
             if (!TryRewrite(entry, mesh))
             {
                 Unload(entry);
-                entry.Pieces = Upload(mesh);
+                entry.Pieces = Upload(mesh, out entry.Whole);
                 entry.Indices = mesh.Indices;
             }
             entry.Version = mesh.Version;
@@ -60,7 +63,7 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>Same index array, same vertex count, one piece: new positions and colours into the same buffers.</summary>
     private static bool TryRewrite(Entry entry, EngineMesh mesh)
     {
-        if (entry.Pieces.Length != 1 || !ReferenceEquals(entry.Indices, mesh.Indices)) return false;
+        if (!entry.Whole || entry.Pieces.Length != 1 || !ReferenceEquals(entry.Indices, mesh.Indices)) return false;
         var gpu = entry.Pieces[0].Gpu;
         if (gpu.VertexCount != mesh.VertexCount || gpu.Vertices is null || gpu.Normals is null || gpu.Colors is null) return false;
         for (var i = 0; i < mesh.VertexCount; i++) WriteVertex(ref gpu, i, mesh, i);
@@ -86,13 +89,17 @@ internal sealed unsafe class MeshCache : IDisposable
         _evict.Clear();
     }
 
-    private static MeshPiece[] Upload(EngineMesh mesh)
+    private static MeshPiece[] Upload(EngineMesh mesh, out bool whole)
     {
+        whole = false;
         if (mesh.TriangleCount == 0) return [];
         var size = mesh.BoundsMax - mesh.BoundsMin;
         var wide = size.X > TileSize || size.Z > TileSize;
         if (mesh.VertexCount <= MaxIndexedVertices && (!wide || mesh.VertexCount <= SmallMesh))
+        {
+            whole = true;
             return [new MeshPiece(UploadAll(mesh), mesh.BoundsMin, mesh.BoundsMax)];
+        }
         // Triangles by the tile their centre lies in.
         var columns = Math.Max(1, (int)MathF.Ceiling(size.X / TileSize));
         var rows = Math.Max(1, (int)MathF.Ceiling(size.Z / TileSize));
@@ -193,6 +200,7 @@ internal sealed unsafe class MeshCache : IDisposable
         foreach (var piece in entry.Pieces) Raylib.UnloadMesh(piece.Gpu);
         entry.Pieces = [];
         entry.Indices = null;
+        entry.Whole = false;
     }
 
     public void Dispose()
