@@ -42,7 +42,14 @@ public static class BadFiles
             // Level files last: a hang there ends the check, and the others have run by then.
             Check(result, "prefs.json", PrefsCase.Gen, c => PrefsCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
             Check(result, "settings.json", SettingsCase.Gen, c => SettingsCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
-            Check(result, "level files", settings.SkipHugeArrays ? LevelCase.GenWithoutHugeArrays : LevelCase.Gen, c => LevelCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
+            Check(result, "level files", LevelCase.GenWithoutHugeArrays, c => LevelCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
+            if (!settings.SkipHugeArrays)
+            {
+                // Then every mistake, huge arrays included: a hang there ends the check.
+                var before = stats.Levels;
+                Check(result, "level files with huge arrays", LevelCase.Gen, c => LevelCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
+                result.Figures.Add($"{stats.Levels - before} of the level files with every kind of mistake, huge arrays included");
+            }
         }
         finally
         {
@@ -83,6 +90,7 @@ public static class BadFiles
             gen.Sample(c =>
             {
                 var problem = Guarded(() => check(c));
+                if (problem is not null && !problem.StartsWith(c!.ToString()!, StringComparison.Ordinal)) problem = $"{c}: {problem}";
                 first ??= problem;
                 return problem is null;
             }, iter: cases, threads: 1);
@@ -366,12 +374,13 @@ public static class BadFiles
             }
         }
 
-        /// <summary>A JSON object whose every value is a 32-bit whole number.</summary>
+        /// <summary>A JSON object whose every value is a 32-bit whole number, read as the game reads it (a byte-order mark, comments and trailing commas allowed).</summary>
         private static bool Parses(byte[] bytes)
         {
             try
             {
-                using var doc = JsonDocument.Parse(bytes);
+                var json = bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+                using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
                 return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.EnumerateObject().All(p => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out _));
             }
             catch (JsonException)
