@@ -41,6 +41,8 @@ public partial class UIManager
 
     public void ShopPanelExit()
     {
+        // A car bought in the garage counts on the garage button at once, not only from the next level.
+        setTextOnShopBtn();
         GameplayStartUI?.SetActive(true);
         CarSelectionObject?.SetActive(false);
         shopPanel?.SetActive(false);
