@@ -14,8 +14,8 @@ namespace Curbside.Game.Content;
 /// </summary>
 internal static class ContentWarmup
 {
-    private static bool _done;
-    private static Task? _running;
+    [KeptAcrossHosts] private static bool _done;
+    [KeptAcrossHosts] private static Task? _running;
 
     /// <summary>Starts making everything in the background, once per process.</summary>
     public static void Begin()
