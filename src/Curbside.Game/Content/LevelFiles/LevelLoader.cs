@@ -141,7 +141,6 @@ public static class LevelLoader
         for (var i = 0; i < level.Props.Count; i++)
         {
             CheckAt(level.Props[i].At, $"props[{i}].at");
-            if (level.Props[i].Kind is not ("cone" or "barrel" or "crate")) Bad($"props[{i}].kind", $"\"{level.Props[i].Kind}\" is not cone, barrel or crate");
         }
         for (var i = 0; i < level.SlowZones.Count; i++)
         {
