@@ -47,7 +47,7 @@ internal static class ContentWarmup
             CodeWarmup.Run,
             PictureWarmup.Run,
             () => _ = CarIcons.Light,
-            () => _ = Portraits.For(UIManager.PassengerNames),
+            () => _ = Portraits.For(PassengerPictures.Names),
             () => _ = LevelSounds.Gameplay,
             () => _ = LevelSounds.CarSelection,
             () => _ = LevelSounds.Panel,
