@@ -45,7 +45,7 @@ internal static partial class LevelUIBuilder
     }
 
     /// <summary>The top bar: cash, level, pause and settings, and the path bar shown from the first tap.</summary>
-    private static PauseControl BuildHud(UIManager ui, Transform root)
+    private static PauseControl BuildHud(UIManager ui, Transform root, SharedTexts texts)
     {
         var hud = Full("HUD", root);
         var cash = Picture("Cash", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopLeft, new(340, 104), new(36, 48));
@@ -81,8 +81,9 @@ internal static partial class LevelUIBuilder
         fill.FillAmount = 0f;
         ui.ChildEelement = element;
 
-        ui.TotalCashText = [cashText, .. ui.TotalCashText];
-        ui.CurrentLevelAllText = [levelNumber, fromNumber, .. ui.CurrentLevelAllText];
+        texts.TotalCash.Add(cashText);
+        texts.CurrentLevelAll.Add(levelNumber);
+        texts.CurrentLevelAll.Add(fromNumber);
         return control;
     }
 
@@ -127,8 +128,8 @@ internal static partial class LevelUIBuilder
         ClearOfMediumRectangle(card);
         panel.AddComponent<MediumBannerHandler>();
         Ribbon(card.Transform, "PAUSED", UIPalette.Orange);
-        Button("Resume", card.Transform, UIPalette.Go, "RESUME", Centre, new(560, 150), new(0, -20), control.Resume, Icons.Play);
-        Button("Retry", card.Transform, UIPalette.Orange, "RETRY", Centre, new(560, 150), new(0, 170), control.Retry, Icons.Retry);
+        Button("Resume", card.Transform, UIPalette.Go, "RESUME", Centre, new(560, 150), new(0, -60), control.Resume, Icons.Play);
+        Button("Retry", card.Transform, UIPalette.Orange, "RETRY", Centre, new(560, 150), new(0, 130), control.Retry, Icons.Retry);
         control.Panel = panel;
     }
 }
