@@ -25,14 +25,14 @@ shot() {
 
 shot start 2.5 --level 0
 shot drive 14 --level "${DRIVE_LEVEL:-3}" --autoplay
-shot crossing "${CROSSING_AT:-20}" --level "${CROSSING_LEVEL:-5}" --autoplay
+shot crossing "${CROSSING_AT:-12}" --level "${CROSSING_LEVEL:-5}" --autoplay
 shot completed 24 --level 0 --autoplay
 
-# The garage: the start screen's GARAGE button, pressed after the screen has come up.
+# The garage: the start screen's GARAGE button (bottom left), pressed after the screen has come up.
 fresh
 # The screen is the window's size, so the window sits at its corner and the button is where we click.
 xvfb-run -a -s "-screen 0 ${size}x24" sh -c "
     $game --window $size --data-dir '$data' --screenshot '$out/garage.png' --at 6 --level 0 >/dev/null &
-    sleep 3.5; xdotool mousemove 135 435 click 1; wait"
+    sleep 3.5; xdotool mousemove 58 443 click 1; wait"
 echo "$out/garage.png"
 du -ch "$out"/*.png | tail -1

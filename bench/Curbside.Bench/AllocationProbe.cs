@@ -45,6 +45,18 @@ internal static class AllocationProbe
         }
     }
 
+    /// <summary>Bytes per frame on the start screen of a level, headless (<c>--alloc-start N</c>).</summary>
+    public static void StartScreen(int level)
+    {
+        using var host = CurbsideGame.CreateHeadless(new HostOptions { Seed = 1 }, new GameOptions { StartLevel = level });
+        CurbsideGame.Start(host);
+        host.LoadScene(SceneNames.Gameplay);
+        host.RunFor(2.0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) host.Step();
+        Console.WriteLine($"level {level + 1} start screen: {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B/frame headless");
+    }
+
     private static bool Ended() => (GamePlayHandler.instance?.LevelCompleted ?? false) || (UIManager.instance?.LevelFailed ?? false);
 
     internal static string LevelFiles()

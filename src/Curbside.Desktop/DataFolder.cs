@@ -1,4 +1,5 @@
 using Curbside.Engine.Hosting;
+using Curbside.Game;
 
 namespace Curbside.Desktop;
 
@@ -48,7 +49,7 @@ internal sealed class DataFolder : IDisposable
             exitCode = 1;
             try
             {
-                path = DataPaths.DefaultDataDirectory(out var source);
+                path = DataPaths.DefaultDataDirectory(CurbsideGame.ApplicationName, out var source);
                 named = $"the data folder {path} (from {source})";
             }
             catch (InvalidOperationException e)

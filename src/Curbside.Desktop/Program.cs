@@ -37,6 +37,7 @@ internal static class Program
         var options = new HostOptions
         {
             DataDirectory = data.Path,
+            PackageIdentifier = CurbsideGame.PackageIdentifier,
             Seed = o.Seed,
             Network = o.Network,
             LogToConsole = true,

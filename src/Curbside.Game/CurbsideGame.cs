@@ -1,4 +1,3 @@
-using System.Reflection;
 using Curbside.Engine.Hosting;
 using Curbside.Game.Content;
 
@@ -7,7 +6,11 @@ namespace Curbside.Game;
 /// <summary>The game's entry point: hosts with the game's scenes registered.</summary>
 public static class CurbsideGame
 {
-    private static MethodInfo[]? _resetters;
+    /// <summary>The game's name, which names its data folder.</summary>
+    public const string ApplicationName = "Curbside";
+
+    /// <summary>The game's package identifier, unless settings.json names another.</summary>
+    public const string PackageIdentifier = "com.curbside.game";
 
     /// <summary>A host with no window and no sound, for tests, the autoplay bot and benchmarks.</summary>
     public static GameHost CreateHeadless(HostOptions? options = null, GameOptions? game = null) =>
@@ -16,7 +19,7 @@ public static class CurbsideGame
     /// <summary>A host on the given backend (the desktop window).</summary>
     public static GameHost Create(HostOptions options, IHostBackend? backend, GameOptions? game = null)
     {
-        var host = new GameHost(options, backend, ResetAllStatics);
+        var host = new GameHost(options, backend, GameStatics.ResetAll);
         GameOptions.Current = game ?? new GameOptions();
         State.GameSettings.Use(State.GameSettings.Load(options.DataDirectory));
         var services = State.GameSettings.Current.Ads.Services;
@@ -55,20 +58,5 @@ public static class CurbsideGame
     {
         host.RegisterScene(SceneNames.LoadingBuildIndex, SceneNames.Loading, LoadingSceneBuilder.Build);
         host.RegisterScene(SceneNames.GameplayBuildIndex, SceneNames.Gameplay, GameplaySceneBuilder.Build);
-    }
-
-    /// <summary>
-    /// Puts every static of the game back to its declared default: each class that keeps game
-    /// state in statics has a static ResetStatics method, found once per process. Caches of
-    /// generated content (meshes, pictures, sounds) are the same for every host and are kept.
-    /// </summary>
-    internal static void ResetAllStatics()
-    {
-        _resetters ??= typeof(CurbsideGame).Assembly.GetTypes()
-            .Select(t => t.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes))
-            .Where(m => m is not null && m.DeclaringType is { IsGenericTypeDefinition: false })
-            .Select(m => m!)
-            .ToArray();
-        foreach (var reset in _resetters) reset.Invoke(null, null);
     }
 }

@@ -20,39 +20,49 @@ internal sealed class TextureCache : IDisposable
         return tex;
     }
 
+    private byte[] _front = [];
+    private byte[] _back = [];
+
     /// <summary>
-    /// Copies of the pixels in which fully clear pixels take the colour of a visible neighbour, so
-    /// smooth scaling does not pull dark fringes in from the clear black around a shape.
+    /// The pixels with fully clear pixels taking the colour of a visible neighbour, so smooth scaling
+    /// does not pull dark fringes in from the clear black around a shape. Worked out in two scratch
+    /// buffers kept for the next picture (pictures are sent while the game runs, a few a frame), and
+    /// valid until the next call.
     /// </summary>
-    private static byte[] Bleed(Sprite sprite)
+    private byte[] Bleed(Sprite sprite)
     {
         var w = sprite.Width;
         var h = sprite.Height;
-        var src = (byte[])sprite.Pixels.Clone();
+        var n = w * h * 4;
+        if (_front.Length < n) _front = new byte[n];
+        if (_back.Length < n) _back = new byte[n];
+        Array.Copy(sprite.Pixels, _front, n);
+        var src = _front;
+        var dst = _back;
         for (var pass = 0; pass < 2; pass++)
         {
-            var dst = (byte[])src.Clone();
+            Array.Copy(src, dst, n);
             for (var y = 0; y < h; y++)
             for (var x = 0; x < w; x++)
             {
                 var i = (y * w + x) * 4;
                 if (src[i + 3] != 0) continue;
-                int r = 0, g = 0, b = 0, n = 0;
-                for (var k = 0; k < 4; k++)
+                int r = 0, g = 0, b = 0, k = 0;
+                for (var d = 0; d < 4; d++)
                 {
-                    var nx = x + (k == 0 ? -1 : k == 1 ? 1 : 0);
-                    var ny = y + (k == 2 ? -1 : k == 3 ? 1 : 0);
+                    var nx = x + (d == 0 ? -1 : d == 1 ? 1 : 0);
+                    var ny = y + (d == 2 ? -1 : d == 3 ? 1 : 0);
                     if ((uint)nx >= (uint)w || (uint)ny >= (uint)h) continue;
                     var j = (ny * w + nx) * 4;
                     if (src[j + 3] == 0 && (src[j] | src[j + 1] | src[j + 2]) == 0) continue;
-                    r += src[j]; g += src[j + 1]; b += src[j + 2]; n++;
+                    r += src[j]; g += src[j + 1]; b += src[j + 2]; k++;
                 }
-                if (n == 0) continue;
-                dst[i] = (byte)(r / n);
-                dst[i + 1] = (byte)(g / n);
-                dst[i + 2] = (byte)(b / n);
+                if (k == 0) continue;
+                dst[i] = (byte)(r / k);
+                dst[i + 1] = (byte)(g / k);
+                dst[i + 2] = (byte)(b / k);
             }
-            src = dst;
+            (src, dst) = (dst, src);
         }
         return src;
     }

@@ -10,7 +10,7 @@ namespace Curbside.Engine.Animation;
 /// </summary>
 /// <example><code>
 /// Tween.Float(panel, 0f, 1f, 0.5f, v => image.FillAmount = v).SetEase(Ease.OutBack).SetDelay(1f).OnComplete(Done);
-/// Tween.Scale(coin.Transform, new Vector3(1.3f), 0.5f).SetEase(Ease.OutBack);
+/// Tween.Scale(icon.Transform, new Vector3(1.3f), 0.5f).SetEase(Ease.OutBack);
 /// </code></example>
 public sealed class Tween
 {

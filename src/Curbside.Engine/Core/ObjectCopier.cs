@@ -10,8 +10,8 @@ namespace Curbside.Engine.Core;
 /// the matching copy. References outside the tree stay as they are.
 /// </summary>
 /// <remarks>
-/// Fields are read through reflection once per type and cached; copies are made when a level
-/// adds traffic or an effect, never per frame. Rules, field by field:
+/// Fields are read through reflection once per type and cached; copies are made while a scene is
+/// built or when game code spawns something, never per frame. Rules, field by field:
 /// objects, transforms and components are remapped; arrays and lists are new ones with their
 /// entries remapped; a read-only list is refilled; other read-only fields and fields marked
 /// <see cref="NotCopiedAttribute"/> keep what the copy's constructor gave them; anything else

@@ -32,7 +32,7 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    /// <summary>The tag compared by game code ("Player", "IACar", …). "Untagged" by default.</summary>
+    /// <summary>The tag compared by game code. "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
     public Transform Transform { get; }

@@ -10,7 +10,7 @@ public static class Time
     private static float _timeScale = 1f;
     private static float _fixedDeltaTime = 0.02f;
 
-    /// <summary>Game-time speed: 1 normal, 0 frozen (pause, no-internet panel), 0.1 slow motion.</summary>
+    /// <summary>Game-time speed: 1 normal, 0 frozen (a pause, a panel that stops play), 0.1 slow motion.</summary>
     public static float TimeScale
     {
         get => _timeScale;

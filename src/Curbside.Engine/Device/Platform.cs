@@ -16,8 +16,11 @@ public static class Platform
 
     public static NetworkMode Network { get; set; } = NetworkMode.Online;
 
-    /// <summary>The application's package identifier, used for the store's rate link.</summary>
-    public static string PackageIdentifier { get; set; } = "com.curbside.game";
+    /// <summary>
+    /// The application's package identifier, used for the store's rate link: the host's
+    /// <see cref="Hosting.HostOptions.PackageIdentifier"/>, empty when it gives none.
+    /// </summary>
+    public static string PackageIdentifier { get; set; } = "";
 
     /// <summary>Number of vibrations asked for since the host started (the window shakes the camera for each).</summary>
     public static int VibrationCount { get; private set; }
@@ -89,7 +92,7 @@ public static class Platform
     {
         _backend = backend;
         Network = network;
-        if (packageIdentifier is not null) PackageIdentifier = packageIdentifier;
+        PackageIdentifier = packageIdentifier ?? "";
         VibrationCount = 0;
         LastOpenedUrl = null;
         LinkFailed = null;

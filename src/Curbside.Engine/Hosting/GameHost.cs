@@ -1,6 +1,7 @@
 using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
+using Curbside.Engine.Rendering;
 using Curbside.Engine.Scheduling;
 
 namespace Curbside.Engine.Hosting;
@@ -28,6 +29,7 @@ public sealed class GameHost : IDisposable
         World.Current?.Shutdown();
         Time.Reset();
         Rng.Seed(Options.Seed);
+        ParticleEmitter.ResetSeeds();
         var logPath = Options.DataDirectory is null ? null : Path.Combine(EnsureDirectory(Options.DataDirectory), "player.log");
         _log = new LogSink(logPath, Options.LogToConsole, Options.Verbose, Options.ConsoleLevel);
         Log.Bind(_log);

@@ -5,7 +5,7 @@ namespace Curbside.Engine.Hosting;
 /// <summary>How a <see cref="GameHost"/> runs.</summary>
 public sealed class HostOptions
 {
-    /// <summary>Where prefs.json, settings.json and player.log live. Null keeps preferences in memory and writes no log file.</summary>
+    /// <summary>Where prefs.json, player.log and the game's own files live. Null keeps preferences in memory and writes no log file.</summary>
     public string? DataDirectory { get; set; }
 
     /// <summary>Seed of the game's random numbers.</summary>
@@ -31,6 +31,6 @@ public sealed class HostOptions
     /// <summary>Keep writing log lines out even after the game switches the log off.</summary>
     public bool Verbose { get; set; }
 
-    /// <summary>The application's package identifier (null keeps the default).</summary>
+    /// <summary>The application's package identifier (for store links); every host sets it, so none is left from an earlier host.</summary>
     public string? PackageIdentifier { get; set; }
 }

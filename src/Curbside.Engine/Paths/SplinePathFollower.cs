@@ -8,12 +8,12 @@ namespace Curbside.Engine.Paths;
 /// Carries its object along a <see cref="Spline"/> at <see cref="Speed"/> units per second and
 /// turns it to face the way of travel. Every frame it places the object on the curve, moving or
 /// not. While it moves it checks the stop flag of every control point whose segment it enters, so
-/// a fast car cannot skip a stop; the first armed one raises <see cref="StopCar"/> and is
+/// a fast follower cannot skip a stop; the first armed one raises <see cref="StopCar"/> and is
 /// disarmed. It never lowers <see cref="StopCar"/> itself: the driver does.
 /// </summary>
 /// <remarks>
 /// While enabled the follower makes its object's physics body kinematic; disabling it lets a
-/// dynamic rigid body go on under physics (a car after a crash).
+/// dynamic rigid body go on under physics (a body knocked off its path).
 /// </remarks>
 public sealed class SplinePathFollower : Behaviour
 {

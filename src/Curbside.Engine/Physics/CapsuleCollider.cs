@@ -5,7 +5,7 @@ namespace Curbside.Engine.Physics;
 
 /// <summary>
 /// A capsule: a cylinder with round ends, <see cref="Height"/> long from tip to tip along
-/// <see cref="Direction"/>, with <see cref="Radius"/>. Figures stand in one.
+/// <see cref="Direction"/>, with <see cref="Radius"/>.
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {

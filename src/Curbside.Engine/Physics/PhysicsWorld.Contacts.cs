@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Solid shapes this close count as touching, so a body held apart by the solver still reports its hit.</summary>
     private const float ContactOffset = 0.02f;
 
-    /// <summary>A solid pair already touching counts as touching until it is this far apart, so a prop riding on a bumper does not hit it again and again.</summary>
+    /// <summary>A solid pair already touching counts as touching until it is this far apart, so a body resting against another does not hit it again and again.</summary>
     private const float KeepContactOffset = 0.15f;
 
     private Dictionary<long, PairRecord> _touching = new(PairKeyComparer.Instance);
@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
             var trigger = sa.Collider.IsTrigger || sb.Collider.IsTrigger;
             var pushes = !trigger && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic);
             // Two solid bodies that never push each other matter only to a behaviour that wants
-            // to hear of the hit (two traffic cars side by side on their lanes do not).
+            // to hear of the hit (two kinematic bodies sliding past each other usually do not).
             if (trigger || pushes || ListensFor(sa.Collider, HookMask.CollisionEnter) || ListensFor(sb.Collider, HookMask.CollisionEnter))
                 owner.Test(sa, sb, trigger);
             return pushes;

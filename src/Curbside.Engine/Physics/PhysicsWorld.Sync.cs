@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
             native.MotionType = wanted;
             body.MassDirty = true;
             if (rb is not null) rb.SettingsDirty = true;
-            // A car the follower lets go keeps the speed it had.
+            // A body its follower lets go keeps the speed it had.
             if (wanted == MotionType.Dynamic) native.Velocity = carried.ToJ();
             else if (wanted == MotionType.Kinematic) native.Velocity = JVector.Zero;
         }

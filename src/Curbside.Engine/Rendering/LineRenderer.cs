@@ -4,8 +4,8 @@ using Curbside.Engine.Core;
 namespace Curbside.Engine.Rendering;
 
 /// <summary>
-/// A line drawn as a flat ribbon lying a little above the road (the route line). Points are in
-/// world space; game code trims them from the start as the car drives. The ribbon mesh is rewritten
+/// A line drawn as a flat ribbon lying a little above the ground. Points are in
+/// world space; game code may trim them from the start as it goes. The ribbon mesh is rewritten
 /// only when the points, the width or the colour change.
 /// </summary>
 public sealed class LineRenderer : Behaviour

@@ -48,7 +48,7 @@ public sealed class Mesh
 
     public Vector3 BoundsMax { get; private set; }
 
-    /// <summary>Replaces the geometry (a line's ribbon, a rebuilt road).</summary>
+    /// <summary>Replaces the geometry (a line's ribbon, rebuilt geometry).</summary>
     public void Set(Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices)
     {
         _positions = positions;

@@ -7,7 +7,7 @@ namespace Curbside.Engine.Rendering;
 /// capsules, strips laid along a list of points, and copies of other meshes. Every face gets its
 /// own vertices and its face normal, which gives the low-poly look. <see cref="Transform"/> is
 /// applied to everything added after it is set, so parts can be placed and merged into one mesh
-/// (static level geometry is drawn as a few merged meshes).
+/// (static scenery is drawn as a few merged meshes).
 /// </summary>
 /// <remarks>Triangles wind clockwise seen from their front, as the rest of the engine expects.</remarks>
 public sealed class MeshBuilder
@@ -254,7 +254,7 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// A flat strip of <paramref name="width"/> laid along <paramref name="points"/>, facing up,
-    /// raised by <paramref name="lift"/>: roads, road markings, a route line. Tangents default to
+    /// raised by <paramref name="lift"/>: strips, markings, lines. Tangents default to
     /// the direction between neighbouring points.
     /// </summary>
     public MeshBuilder Strip(IReadOnlyList<Vector3> points, float width, Color color, float lift = 0f,

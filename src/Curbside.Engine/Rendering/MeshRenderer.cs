@@ -7,13 +7,13 @@ public sealed class MeshRenderer : Behaviour
 {
     public Mesh? Mesh { get; set; }
 
-    /// <summary>Multiplies the mesh's vertex colours (a car's paint, a flash on a hit).</summary>
+    /// <summary>Multiplies the mesh's vertex colours (a paint colour, a flash on a hit).</summary>
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>Hidden without being disabled.</summary>
     public bool Visible { get; set; } = true;
 
-    /// <summary>Draws a soft dark disc on the ground under the object (cars, figures).</summary>
+    /// <summary>Draws a soft dark disc on the ground under the object.</summary>
     public bool BlobShadow { get; set; }
 
     /// <summary>Width and length of the blob shadow, in world units, before the object's scale.</summary>

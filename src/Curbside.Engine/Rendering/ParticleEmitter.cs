@@ -4,9 +4,9 @@ using Curbside.Engine.Core;
 namespace Curbside.Engine.Rendering;
 
 /// <summary>
-/// Bursts and continuous effects (an explosion, fire, sparkles): particles born at the object's
-/// position, moved every frame in game time, drawn by the renderer as soft camera-facing quads.
-/// <see cref="Explosion"/>, <see cref="Fire"/> and <see cref="Sparkles"/> set up the usual looks.
+/// Bursts and continuous effects: particles born around the object's position, moved every
+/// frame in game time, drawn by the renderer as soft camera-facing quads. The look (speeds,
+/// sizes, colours, gravity) is whatever the properties say; the game keeps its own presets.
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
@@ -87,6 +87,9 @@ public sealed class ParticleEmitter : Behaviour
 
     public float SizeOf(in Particle p) => p.StartSize + (p.EndSize - p.StartSize) * p.Progress;
 
+    /// <summary>Called by each new host, so its emitters draw the same particles as in any other run.</summary>
+    internal static void ResetSeeds() => Interlocked.Exchange(ref _seedCounter, 0);
+
     protected override void Awake() => _random = new Random(7919 + Interlocked.Increment(ref _seedCounter));
 
     protected override void OnEnable()
@@ -131,71 +134,6 @@ public sealed class ParticleEmitter : Behaviour
             p.Velocity = (p.Velocity + g * dt) * keep;
             p.Position += p.Velocity * dt;
         }
-    }
-
-    // ---- looks ------------------------------------------------------------------------------
-
-    /// <summary>A one-off fiery burst: orange to dark smoke, flung in every direction.</summary>
-    public ParticleEmitter Explosion(int count = 60)
-    {
-        RatePerSecond = 0f;
-        BurstOnEnable = count;
-        Spread = 1f;
-        SpeedMin = 3f;
-        SpeedMax = 9f;
-        LifetimeMin = 0.5f;
-        LifetimeMax = 1.2f;
-        StartSize = 0.9f;
-        EndSize = 0.2f;
-        StartColor = Color.FromHex("#FFD24A");
-        EndColor = Color.FromHex("#5A4A4A00");
-        Gravity = 0.3f;
-        Drag = 1.5f;
-        Additive = false;
-        MaxParticles = Math.Max(MaxParticles, count);
-        return this;
-    }
-
-    /// <summary>A steady flame: rising, shrinking, yellow to red.</summary>
-    public ParticleEmitter Fire(float rate = 40f)
-    {
-        RatePerSecond = rate;
-        BurstOnEnable = 0;
-        Direction = Vector3.UnitY;
-        Spread = 0.25f;
-        SpeedMin = 1f;
-        SpeedMax = 2.5f;
-        LifetimeMin = 0.4f;
-        LifetimeMax = 0.8f;
-        StartSize = 0.6f;
-        EndSize = 0.1f;
-        EmitRadius = 0.25f;
-        StartColor = Color.FromHex("#FFE066");
-        EndColor = Color.FromHex("#FF3B1F00");
-        Gravity = -0.1f;
-        Additive = true;
-        return this;
-    }
-
-    /// <summary>Twinkling bright specks that float up and fade (a delivery, a key).</summary>
-    public ParticleEmitter Sparkles(int burst = 30, float rate = 0f)
-    {
-        RatePerSecond = rate;
-        BurstOnEnable = burst;
-        Spread = 1f;
-        SpeedMin = 0.5f;
-        SpeedMax = 2.5f;
-        LifetimeMin = 0.6f;
-        LifetimeMax = 1.4f;
-        StartSize = 0.25f;
-        EndSize = 0.02f;
-        EmitRadius = 0.5f;
-        StartColor = Color.FromHex("#FFF7B0");
-        EndColor = Color.FromHex("#FFFFFF00");
-        Gravity = -0.05f;
-        Drag = 0.8f;
-        Additive = true;
-        return this;
     }
 
     private float Lerp(float a, float b) => a + (float)_random.NextDouble() * (b - a);

@@ -6,7 +6,7 @@ namespace Curbside.Engine.UI;
 /// <summary>
 /// A picture (a <see cref="Sprite"/>, or a plain rectangle of <see cref="Graphic.Color"/> without
 /// one). As <see cref="ImageType.Filled"/> only <see cref="FillAmount"/> of it shows, cut
-/// horizontally, vertically or like a clock hand (the path bar, the next-car bar, countdowns).
+/// horizontally, vertically or like a clock hand (progress bars, countdowns).
 /// </summary>
 public sealed class Image : Graphic
 {

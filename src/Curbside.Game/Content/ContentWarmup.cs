@@ -14,8 +14,8 @@ namespace Curbside.Game.Content;
 /// </summary>
 internal static class ContentWarmup
 {
-    private static bool _done;
-    private static Task? _running;
+    [KeptAcrossHosts] private static bool _done;
+    [KeptAcrossHosts] private static Task? _running;
 
     /// <summary>Starts making everything in the background, once per process.</summary>
     public static void Begin()
@@ -47,7 +47,7 @@ internal static class ContentWarmup
             CodeWarmup.Run,
             PictureWarmup.Run,
             () => _ = CarIcons.Light,
-            () => _ = Portraits.For(UIManager.PassengerNames),
+            () => _ = Portraits.For(PassengerPictures.Names),
             () => _ = LevelSounds.Gameplay,
             () => _ = LevelSounds.CarSelection,
             () => _ = LevelSounds.Panel,

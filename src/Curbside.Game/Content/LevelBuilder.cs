@@ -216,7 +216,7 @@ internal static class LevelBuilder
     private static void AddProp(SceneObject root, Spline route, PropData prop, int i)
     {
         var (at, _) = Place(route, prop.At, prop.Offset);
-        var obj = new SceneObject($"Prop {i}: {prop.Kind}", root.Transform) { Tag = Tags.Hit };
+        var obj = new SceneObject($"Prop {i}: {PropKindConverter.Name(prop.Kind)}", root.Transform) { Tag = Tags.Hit };
         obj.Transform.Position = at;
         // The first child is the knock's burst, hidden until the car sends the prop flying on the
         // slow-motion level; it hides itself again in real time, as the slow motion runs in real time.
@@ -226,7 +226,7 @@ internal static class LevelBuilder
         knock.AddComponent<HideSceneObject>().DelayTime = 1.5f;
         var body = obj.AddComponent<Rigidbody>();
         body.IsKinematic = true;
-        body.Mass = prop.Kind == "crate" ? 3f : 1.5f;
+        body.Mass = prop.Kind == PropKind.Crate ? 3f : 1.5f;
         var (mesh, size) = Props.Loose(prop.Kind);
         var box = obj.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, size.Y / 2f, 0f);

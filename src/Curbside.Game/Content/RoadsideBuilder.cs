@@ -21,7 +21,7 @@ internal static class RoadsideBuilder
     /// <summary>How far along its way a figure's zone reaches either side of its middle.</summary>
     public const float ZoneSize = 3f;
 
-    private static Mesh? _coin;
+    [KeptAcrossHosts] private static Mesh? _coin;
 
     public static void Build(SceneObject root, Spline route, LevelFile file, PlayerController player, List<(Vector3, float)> keepClear)
     {

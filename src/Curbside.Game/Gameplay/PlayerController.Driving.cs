@@ -12,7 +12,7 @@ public partial class PlayerController
         var follower = controller;
         var dt = Time.DeltaTime;
 
-        // 1. The current passenger's progress icon fills as the car nears the destination.
+        // The current passenger's progress icon fills as the car nears the destination.
         if (passenger is not null && passenger.DestinationPoint is not null)
         {
             if (oneTimeCheck)
@@ -30,7 +30,7 @@ public partial class PlayerController
             }
         }
 
-        // 2. Engine pitch follows the speed.
+        // Engine pitch follows the speed.
         if (!isStopPichControls)
         {
             soundpitch = CarSpeed / EnginePitchDivisor;
@@ -39,7 +39,7 @@ public partial class PlayerController
 
         if (follower is null) return;
 
-        // 3. The end of the route holds the car.
+        // The end of the route holds the car.
         if (follower.Position == 1f)
         {
             InputDisable = true;
@@ -52,7 +52,7 @@ public partial class PlayerController
             CarSpeed = 0f;
         }
 
-        // 4. After the level the car drives itself to the end of the route.
+        // After the level the car drives itself to the end of the route.
         if (AutoPilet)
         {
             if (CarSpeed < MaxCarSpeed) CarSpeed += speed * dt;
@@ -62,10 +62,10 @@ public partial class PlayerController
             follower.Speed = CarSpeed;
         }
 
-        // 5. A held car ignores the finger.
+        // A held car ignores the finger.
         if (InputDisable) return;
 
-        // 6. A stop point: the passenger walks over.
+        // A stop point: the passenger walks over.
         if (follower.StopCar)
         {
             SetPassenger();
@@ -77,7 +77,7 @@ public partial class PlayerController
             return;
         }
 
-        // 7. Throttle and brake.
+        // Throttle and brake.
         if (IsTapOnScreen)
         {
             if (CarSpeed < MaxCarSpeed) CarSpeed += speed * dt;
@@ -89,10 +89,9 @@ public partial class PlayerController
             if (CarSpeed <= 0f) CarSpeed = 0f;
         }
 
-        // 8.
         location = follower.Position;
 
-        // 9. Slow motion after knocking a prop on the slow-motion level.
+        // Slow motion after knocking a prop on the slow-motion level.
         if (HitEffectStart)
         {
             if (HitEffectCheck)
@@ -107,7 +106,7 @@ public partial class PlayerController
             }
         }
 
-        // 10.
+        // The follower moves the car at the speed worked out above; the wheels turn while it moves.
         follower.Speed = CarSpeed;
         if (CarSpeed > 0f) RotateTyers();
     }

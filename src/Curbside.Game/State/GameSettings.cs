@@ -12,7 +12,7 @@ public sealed class GameSettings
     public const string FileName = "settings.json";
 
     /// <summary>The application's package identifier; the store's rate link is built from it.</summary>
-    public string PackageIdentifier { get; private set; } = "com.curbside.game";
+    public string PackageIdentifier { get; private set; } = CurbsideGame.PackageIdentifier;
 
     /// <summary>The store page of the maker's other games.</summary>
     public string MoreGamesUrl { get; private set; } = "https://curbside.example/more-games";

@@ -27,12 +27,12 @@ public partial class UIManager
         if (music is null) return;
         switch (value)
         {
-            case "Gameplay": Set(Gameplay_M, 0.2f, true); break;
-            case "Panel": Set(Panel_M, 0.4f, true); break;
-            case "NewCarPanel": Set(NewCarPanel_M, 0.4f, false); break;
-            case "loading": Set(Loading_M, 0.4f, true); break;
-            case "CarShop": Set(CarSelection_M, 0.4f, null); break;
-            case "LevelComplete": Set(LevelComplete_M, 0.4f, true); break;
+            case MusicNames.Gameplay: Set(Gameplay_M, 0.2f, true); break;
+            case MusicNames.Panel: Set(Panel_M, 0.4f, true); break;
+            case MusicNames.NewCarPanel: Set(NewCarPanel_M, 0.4f, false); break;
+            case MusicNames.Loading: Set(Loading_M, 0.4f, true); break;
+            case MusicNames.CarShop: Set(CarSelection_M, 0.4f, null); break;
+            case MusicNames.LevelComplete: Set(LevelComplete_M, 0.4f, true); break;
         }
         // Every name restarts the music, one not in the table included.
         music.Play();

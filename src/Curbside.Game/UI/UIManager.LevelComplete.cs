@@ -62,7 +62,7 @@ public partial class UIManager
     {
         LevelCompletePanel?.SetActive(true);
         LevelCompleteShown = true;
-        StartSequence(SetCurrentMusic("LevelComplete", 2f));
+        StartSequence(SetCurrentMusic(MusicNames.LevelComplete, 2f));
     }
 
     /// <summary>At the start of a completion: which reward car the bar leads to, and how full it is.</summary>
@@ -169,7 +169,7 @@ public partial class UIManager
         newCarUnlockPanel?.SetActive(value);
         if (value)
         {
-            StartSequence(SetCurrentMusic("NewCarPanel", 0f));
+            StartSequence(SetCurrentMusic(MusicNames.NewCarPanel, 0f));
             AdmobAdsManager.Instance?.hideMediumBanner();
         }
         else

@@ -26,7 +26,7 @@ public partial class UIManager
         ContinueLevelPanel?.SetActive(true);
         yield return new WaitSeconds(1.5f);
 
-        StartSequence(SetCurrentMusic("Panel", 0f));
+        StartSequence(SetCurrentMusic(MusicNames.Panel, 0f));
         FillImageContinuewLevel?.SetActive(true);
     }
 
@@ -39,7 +39,7 @@ public partial class UIManager
         EffectPlay("levelfail");
     }
 
-    /// <summary>For the scene: 5 s of real time, then the failed panel unless the player took the offer.</summary>
+    /// <summary>5 s of real time, then the failed panel unless the player took the offer. A control of the level scene may start it; none of ours does (the failed flow runs through <see cref="OnLevelFailedPanelShow"/>).</summary>
     public IEnumerator LevelFailedDelay()
     {
         yield return new WaitRealSeconds(5f);

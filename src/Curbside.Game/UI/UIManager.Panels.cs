@@ -22,13 +22,13 @@ public partial class UIManager
     public void SettingPanelShow()
     {
         SettingPanel?.SetActive(true);
-        StartSequence(SetCurrentMusic("Panel", 0f));
+        StartSequence(SetCurrentMusic(MusicNames.Panel, 0f));
     }
 
     public void SettingPanelExit()
     {
         SettingPanel?.SetActive(false);
-        StartSequence(SetCurrentMusic("Gameplay", 0f));
+        StartSequence(SetCurrentMusic(MusicNames.Gameplay, 0f));
     }
 
     public void ShopPanelShow()
@@ -36,18 +36,20 @@ public partial class UIManager
         CarSelectionObject?.SetActive(true);
         shopPanel?.SetActive(true);
         GameplayStartUI?.SetActive(false);
-        StartSequence(SetCurrentMusic("CarShop", 0f));
+        StartSequence(SetCurrentMusic(MusicNames.CarShop, 0f));
     }
 
     public void ShopPanelExit()
     {
+        // A car bought in the garage counts on the garage button at once, not only from the next level.
+        setTextOnShopBtn();
         GameplayStartUI?.SetActive(true);
         CarSelectionObject?.SetActive(false);
         shopPanel?.SetActive(false);
-        StartSequence(SetCurrentMusic("Gameplay", 0f));
+        StartSequence(SetCurrentMusic(MusicNames.Gameplay, 0f));
     }
 
-    /// <summary>For the scene: the loading panel, then a 3 s wait.</summary>
+    /// <summary>The loading panel, then a 3 s wait. A control of the level scene may start it; none of ours does.</summary>
     public IEnumerator Onloading()
     {
         LoadingPanel?.SetActive(true);

@@ -216,7 +216,7 @@ public partial class UIManager
     /// <summary>The continue bought with a video: the car drives on from where it crashed.</summary>
     public void OnClickContinueLevelReward()
     {
-        StartSequence(SetCurrentMusic("Gameplay", 0.5f));
+        StartSequence(SetCurrentMusic(MusicNames.Gameplay, 0.5f));
         LevelFailPanelParent?.SetActive(false);
         ContinueLevelPanel?.SetActive(false);
         Handler?.continueLevel();
@@ -233,6 +233,6 @@ public partial class UIManager
         Progress.SelectedCarSlotIndex = page;
     }
 
-    /// <summary>For the scene: shows the wait panel.</summary>
+    /// <summary>Shows the wait panel. A control of the level scene may call it; none of ours does.</summary>
     public void onclickRewardedAdShow() => LoadingPanel?.SetActive(true);
 }

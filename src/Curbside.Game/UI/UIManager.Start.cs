@@ -3,15 +3,12 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
 using Curbside.Engine.UI;
+using Curbside.Game.Content.Pictures;
 
 namespace Curbside.Game.UI;
 
 public partial class UIManager
 {
-    /// <summary>The names of the passenger pictures, in the order of <see cref="PassengerPhotoIcon"/>.</summary>
-    public static readonly string[] PassengerNames =
-        ["MaleDoctor", "MaleChef", "MaleCivil", "MaleEngineer", "MaleLawyer", "FemaleTeacher", "FemalePilot", "FemaleDoctor", "FemaleCivil", "Robber"];
-
     /// <summary>The start screen's tap: play begins.</summary>
     public void OnGameplayClickStartUIHide()
     {
@@ -72,9 +69,5 @@ public partial class UIManager
     }
 
     /// <summary>The picture of a passenger by name; a name not in the table gets picture 0.</summary>
-    public int GetPassengerIconIndex(string name)
-    {
-        var index = Array.IndexOf(PassengerNames, name);
-        return index < 0 ? 0 : index;
-    }
+    public int GetPassengerIconIndex(string name) => PassengerPictures.IndexOf(name);
 }

@@ -107,7 +107,7 @@ public partial class UIManager : Behaviour
         SetAllCash();
         SetCurrentLevelCash();
         setTextOnShopBtn();
-        StartSequence(SetCurrentMusic("Gameplay", 2f));
+        StartSequence(SetCurrentMusic(MusicNames.Gameplay, 2f));
         isvibrationON = Progress.isVibrationON;
         StartSequence(ActiveHandMark(CurrentLevel == 4 ? 8.2f : 0.4f, true));
     }

@@ -67,7 +67,12 @@ public class RendererComponentTests
         using var host = Hosts.Headless();
         var obj = new SceneObject("Boom", active: false);
         obj.Transform.Position = new Vector3(5, 1, 0);
-        var emitter = obj.AddComponent<ParticleEmitter>().Explosion(50);
+        var emitter = obj.AddComponent<ParticleEmitter>();
+        emitter.BurstOnEnable = 50;
+        emitter.Spread = 1f;
+        (emitter.SpeedMin, emitter.SpeedMax) = (3f, 9f);
+        (emitter.LifetimeMin, emitter.LifetimeMax) = (0.5f, 1.2f);
+        emitter.Drag = 1.5f;
         obj.SetActive(true);
         Assert.Equal(50, emitter.LiveCount);
         Assert.All(emitter.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, new Vector3(5, 1, 0)) < 0.01f));

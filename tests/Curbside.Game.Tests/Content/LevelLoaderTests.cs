@@ -46,6 +46,7 @@ public class LevelLoaderTests
     [InlineData("{\"from\": 20, \"to\": 30}", "{\"from\": 30, \"to\": 20}", "slowZones[0].to", "further along")]
     [InlineData("\"nearPoints\": [2, 6]", "\"nearPoints\": [1]", "nearPoints[0]", "not a stop")]
     [InlineData("{\"x\": 60, \"z\": 0}", "{\"x\": 40, \"z\": 20}", "passengers[0].pickup", "not on a bend")]
+    [InlineData("\"keys\": [{\"at\": 10}],", "\"keys\": [{\"at\": 10}], \"props\": [{\"at\": 12, \"kind\": \"piano\"}],", "props[0].kind", "\"piano\" is not cone, barrel or crate")]
     public void ABadField_IsNamedWithWhatIsWrong(string find, string replace, string field, string problem)
     {
         var json = Good.Replace(find, replace);

@@ -300,6 +300,16 @@ public class GarageTests
         Assert.Same(Curbside.Game.Content.Pictures.CarIcons.Light[23], picture.GetComponent<Image>()!.Sprite);
     }
 
+    [Fact]
+    public void The_garage_button_counts_a_car_bought_in_the_garage_on_the_way_back()
+    {
+        using var s = OpenGarage(() => Progress.TotalCash = 1000);
+        Assert.Equal("1/27 ", s.UI.CarUnlockAmountText!.Value);
+        Buy(s, Page(s, 0), out _);
+        s.UI.ShopPanelExit();
+        Assert.Equal("2/27 ", s.UI.CarUnlockAmountText!.Value);
+    }
+
     private static Curbside.Game.Gameplay.GamePlayHandler GamePlayHandlerOf(LevelSession s) => Curbside.Game.Gameplay.GamePlayHandler.instance!;
 
     [Fact]

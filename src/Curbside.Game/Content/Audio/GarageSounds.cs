@@ -5,7 +5,7 @@ namespace Curbside.Game.Content.Audio;
 /// <summary>The garage's own sound: a car just won. Synthesized once and kept for the process.</summary>
 internal static class GarageSounds
 {
-    private static AudioClip? _unlock;
+    [KeptAcrossHosts] private static AudioClip? _unlock;
 
     public static AudioClip CarUnlock => _unlock ??= MakeCarUnlock();
 

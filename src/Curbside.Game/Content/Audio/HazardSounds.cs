@@ -5,7 +5,7 @@ namespace Curbside.Game.Content.Audio;
 /// <summary>The running sound of a train and the police siren, synthesized on first use and kept.</summary>
 internal static class HazardSounds
 {
-    private static AudioClip? _train, _siren;
+    [KeptAcrossHosts] private static AudioClip? _train, _siren;
 
     public static AudioClip TrainLoop => _train ??= MakeTrainLoop();
 

@@ -8,8 +8,8 @@ namespace Curbside.Game.Content.Audio;
 /// </summary>
 internal static class LevelSounds
 {
-    private static AudioClip? _gameplay, _carSelection, _panel, _newCar, _loading, _levelComplete, _click, _engine, _knock;
-    private static AudioClip[]? _effects;
+    [KeptAcrossHosts] private static AudioClip? _gameplay, _carSelection, _panel, _newCar, _loading, _levelComplete, _click, _engine, _knock;
+    [KeptAcrossHosts] private static AudioClip[]? _effects;
 
 
     public static AudioClip Gameplay => _gameplay ??= LevelMusic.Gameplay();

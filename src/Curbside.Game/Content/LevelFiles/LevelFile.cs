@@ -62,7 +62,7 @@ public sealed class PropData
 {
     [JsonRequired] public float At { get; set; }
     public float Offset { get; set; }
-    public string Kind { get; set; } = "cone";
+    public PropKind Kind { get; set; } = PropKind.Cone;
 }
 
 public sealed class SlowZoneData

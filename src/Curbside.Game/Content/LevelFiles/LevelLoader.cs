@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Curbside.Engine.Device;
+using Curbside.Game.Content.Pictures;
 
 namespace Curbside.Game.Content.LevelFiles;
 
@@ -19,10 +20,6 @@ public sealed record LevelCatalog(IReadOnlyList<LevelFile> Levels, IReadOnlyList
 /// </summary>
 public static class LevelLoader
 {
-    /// <summary>The names a passenger picture can be asked for by.</summary>
-    public static readonly IReadOnlyList<string> PassengerIcons =
-        ["MaleDoctor", "MaleChef", "MaleCivil", "MaleEngineer", "MaleLawyer", "FemaleTeacher", "FemalePilot", "FemaleDoctor", "FemaleCivil", "Robber"];
-
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
 
     /// <summary>Every *.json file of the folder, in file-name order.</summary>
@@ -127,7 +124,7 @@ public static class LevelLoader
             if (p.Pickup <= previousDrop && k > 0) Bad($"{field}.pickup", $"must come after the previous passenger's drop-off (route point {previousDrop})");
             if (p.Dropoff <= p.Pickup) Bad($"{field}.dropoff", "must come after the pick-up on the route");
             previousDrop = Math.Max(previousDrop, p.Dropoff);
-            if (!PassengerIcons.Contains(p.Icon)) Bad($"{field}.icon", $"\"{p.Icon}\" is not a passenger picture ({string.Join(", ", PassengerIcons)})");
+            if (!PassengerPictures.Contains(p.Icon)) Bad($"{field}.icon", $"\"{p.Icon}\" is not a passenger picture ({string.Join(", ", PassengerPictures.Names)})");
             if (!usedStops.Add(p.Pickup)) Bad($"{field}.pickup", $"route point {p.Pickup} is already used by another stop");
             if (!usedStops.Add(p.Dropoff)) Bad($"{field}.dropoff", $"route point {p.Dropoff} is already used by another stop");
         }
@@ -138,13 +135,12 @@ public static class LevelLoader
         for (var m = 0; m < level.Messages.Count; m++)
         {
             if (string.IsNullOrWhiteSpace(level.Messages[m].Text)) Bad($"messages[{m}].text", "must not be empty");
-            if (!PassengerIcons.Contains(level.Messages[m].Icon)) Bad($"messages[{m}].icon", $"\"{level.Messages[m].Icon}\" is not a passenger picture");
+            if (!PassengerPictures.Contains(level.Messages[m].Icon)) Bad($"messages[{m}].icon", $"\"{level.Messages[m].Icon}\" is not a passenger picture");
         }
         for (var i = 0; i < level.Keys.Count; i++) CheckAt(level.Keys[i].At, $"keys[{i}].at");
         for (var i = 0; i < level.Props.Count; i++)
         {
             CheckAt(level.Props[i].At, $"props[{i}].at");
-            if (level.Props[i].Kind is not ("cone" or "barrel" or "crate")) Bad($"props[{i}].kind", $"\"{level.Props[i].Kind}\" is not cone, barrel or crate");
         }
         for (var i = 0; i < level.SlowZones.Count; i++)
         {

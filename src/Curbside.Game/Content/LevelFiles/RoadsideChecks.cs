@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Game.Content.Pictures;
 using Curbside.Game.Content.Town;
 
 namespace Curbside.Game.Content.LevelFiles;
@@ -27,7 +28,7 @@ internal static class RoadsideChecks
             else if (moves && w.X * w.X + w.Z * w.Z < 0.01f) bad($"{field}.x", "a figure that moves needs a direction (x, z)");
             else if (w.X * w.X + w.Z * w.Z > 25f) bad($"{field}.x", "the direction (x, z) is at most 5 long");
             if (!float.IsFinite(w.TurnRate) || w.TurnRate < 0f) bad($"{field}.turnRate", "must be 0 or more");
-            if (!LevelLoader.PassengerIcons.Contains(w.Look)) bad($"{field}.look", $"\"{w.Look}\" is not a passenger picture");
+            if (!PassengerPictures.Contains(w.Look)) bad($"{field}.look", $"\"{w.Look}\" is not a passenger picture");
             var previous = 0f;
             for (var k = 0; k < w.Zones.Count; k++)
             {

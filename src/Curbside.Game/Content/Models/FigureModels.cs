@@ -109,7 +109,7 @@ internal static class FigureModels
         return b.Build("figure leg");
     }
 
-    private static Mesh? _bubble;
+    [KeptAcrossHosts] private static Mesh? _bubble;
 
     /// <summary>A speech bubble with a smile in it.</summary>
     public static Mesh Bubble()

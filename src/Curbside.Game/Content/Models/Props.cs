@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
+using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Content.Town;
 
 namespace Curbside.Game.Content.Models;
@@ -39,9 +40,9 @@ internal static class Props
     });
 
     /// <summary>A loose prop's mesh and the size of its box.</summary>
-    public static (Mesh Mesh, Vector3 Size) Loose(string kind) => kind switch
+    public static (Mesh Mesh, Vector3 Size) Loose(PropKind kind) => kind switch
     {
-        "barrel" => (Cached("barrel", () =>
+        PropKind.Barrel => (Cached("barrel", () =>
         {
             var b = new MeshBuilder();
             b.Cylinder(new Vector3(0f, 0.6f, 0f), 0.45f, 1.2f, 10, Color.FromHex("#3C7DD9"));
@@ -49,7 +50,7 @@ internal static class Props
             b.Cylinder(new Vector3(0f, 0.85f, 0f), 0.47f, 0.1f, 10, Color.FromHex("#E8E4DA"));
             return b.Build("barrel");
         }), new Vector3(0.9f, 1.2f, 0.9f)),
-        "crate" => (Cached("crate", () =>
+        PropKind.Crate => (Cached("crate", () =>
         {
             var b = new MeshBuilder();
             b.BevelBox(new Vector3(0f, 0.55f, 0f), new Vector3(1.1f, 1.1f, 1.1f), 0.06f, Color.FromHex("#C98B4A"));

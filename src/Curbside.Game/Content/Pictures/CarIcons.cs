@@ -15,8 +15,8 @@ internal static class CarIcons
 {
     public const int Width = 224, Height = 152;
 
-    private static Sprite[]? _light;
-    private static Sprite[]? _dark;
+    [KeptAcrossHosts] private static Sprite[]? _light;
+    [KeptAcrossHosts] private static Sprite[]? _dark;
 
 
     public static Sprite[] Light

@@ -39,7 +39,7 @@ internal static partial class LevelUIBuilder
         BuildEffects(ui, root);
         WireAdverts(ui, root);
 
-        ui.PassengerPhotoIcon = Portraits.For(UIManager.PassengerNames);
+        ui.PassengerPhotoIcon = Portraits.For(PassengerPictures.Names);
         ui.CarLightICons = CarIcons.Light;
         ui.CarDarkICons = CarIcons.Dark;
         return ui;
