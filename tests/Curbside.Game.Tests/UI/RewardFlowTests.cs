@@ -207,6 +207,30 @@ public class RewardFlowTests
         Assert.True(s.Host.RunUntil(() => s.UI.ContinueLevelPanel!.ActiveSelf, 4));
     }
 
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(2.0)]
+    [InlineData(6.0)]
+    public void AfterAContinue_TheCarWaitsForTheFinger_WhenItWasLiftedDuringTheCrash(double liftAfter)
+    {
+        using var s = new LevelSession();
+        s.TapStart();
+        s.Hold();
+        s.Host.RunFor(0.5);
+        var car = s.Car.Transform;
+        var ahead = car.Position + car.Forward * 6f;
+        s.Vehicle(Tags.AICar, ahead + car.Forward * 20f, ahead, 12f);
+        Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
+        s.Host.RunFor(liftAfter);
+        s.Release();
+        Assert.True(s.Host.RunUntil(() => s.UI.ContinueLevelPanel!.ActiveSelf, 6));
+        var onRoute = s.Follower.Position;
+        Paid(s, UIManager.RewardContinueLevel);
+        s.Host.RunFor(1.5);
+        Assert.Equal(0f, s.Car.CarSpeed);
+        Assert.Equal(onRoute, s.Follower.Position, 3);
+    }
+
     [Fact]
     public void AContinue_ClearsTheCrash_PutsTheCarBackOnTheRoad_AndBringsTheMusicBack()
     {

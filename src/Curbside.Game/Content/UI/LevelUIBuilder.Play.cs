@@ -127,8 +127,8 @@ internal static partial class LevelUIBuilder
         ClearOfMediumRectangle(card);
         panel.AddComponent<MediumBannerHandler>();
         Ribbon(card.Transform, "PAUSED", UIPalette.Orange);
-        Button("Resume", card.Transform, UIPalette.Go, "RESUME", Centre, new(560, 150), new(0, -20), control.Resume, Icons.Play);
-        Button("Retry", card.Transform, UIPalette.Orange, "RETRY", Centre, new(560, 150), new(0, 170), control.Retry, Icons.Retry);
+        Button("Resume", card.Transform, UIPalette.Go, "RESUME", Centre, new(560, 150), new(0, -60), control.Resume, Icons.Play);
+        Button("Retry", card.Transform, UIPalette.Orange, "RETRY", Centre, new(560, 150), new(0, 130), control.Retry, Icons.Retry);
         control.Panel = panel;
     }
 }
