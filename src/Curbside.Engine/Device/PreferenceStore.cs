@@ -175,7 +175,7 @@ public sealed class PreferenceStore
                 Log.Error($"Preferences file {_path}: {problem}; it is left as it is and progress is not saved this time");
                 return;
             case FileReadFailure.TooLarge:
-                SetAside($"is too large ({problem})");
+                KeepAside($"is too large ({problem})", move: true);
                 return;
         }
         var bad = new List<string>();
@@ -195,13 +195,13 @@ public sealed class PreferenceStore
         catch (JsonException e)
         {
             _values.Clear();
-            SetAside($"is not valid ({e.Message})");
+            KeepAside($"is not valid ({e.Message})", move: true);
             return;
         }
         if (bad.Count > 0)
         {
             // Keep what can be read; the original is kept aside so nothing is lost.
-            CopyAside($"has values that are not 32-bit integers ({string.Join(", ", bad.Take(10).Select(n => Shorten(n)))}); they were dropped");
+            KeepAside($"has values that are not 32-bit integers ({string.Join(", ", bad.Take(10).Select(n => Shorten(n)))}); they were dropped", move: false);
             HasUnsavedChanges = true;
         }
     }
@@ -213,31 +213,26 @@ public sealed class PreferenceStore
 
     private string AsidePath() => $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
 
-    private void SetAside(string why)
+    /// <summary>
+    /// Keeps the file as prefs.json.corrupt-&lt;time&gt;: moved away when the game starts from defaults,
+    /// copied when the values that could be read are kept.
+    /// </summary>
+    private void KeepAside(string why, bool move)
     {
         var aside = AsidePath();
         try
         {
-            File.Move(_path!, aside, overwrite: true);
-            Log.Error($"Preferences file {_path} {why}; kept as {Path.GetFileName(aside)}, starting from defaults");
+            if (move) File.Move(_path!, aside, overwrite: true);
+            else File.Copy(_path!, aside, overwrite: true);
+            Log.Error(move
+                ? $"Preferences file {_path} {why}; kept as {Path.GetFileName(aside)}, starting from defaults"
+                : $"Preferences file {_path} {why}; the original is kept as {Path.GetFileName(aside)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences file {_path} {why} and could not be kept aside ({e.Message}); starting from defaults");
-        }
-    }
-
-    private void CopyAside(string why)
-    {
-        var aside = AsidePath();
-        try
-        {
-            File.Copy(_path!, aside, overwrite: true);
-            Log.Error($"Preferences file {_path} {why}; the original is kept as {Path.GetFileName(aside)}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences file {_path} {why}; the original could not be copied ({e.Message})");
+            Log.Error(move
+                ? $"Preferences file {_path} {why} and could not be kept aside ({e.Message}); starting from defaults"
+                : $"Preferences file {_path} {why}; the original could not be copied ({e.Message})");
         }
     }
 

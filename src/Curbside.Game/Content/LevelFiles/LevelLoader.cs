@@ -5,15 +5,6 @@ using Curbside.Game.Content.Pictures;
 
 namespace Curbside.Game.Content.LevelFiles;
 
-/// <summary>A level that was refused, with the field and what is wrong with it.</summary>
-public sealed record LevelProblem(string File, string Field, string Problem)
-{
-    public override string ToString() => $"{File}: {Field}: {Problem}";
-}
-
-/// <summary>The levels that loaded, in play order, and the problems of those that did not.</summary>
-public sealed record LevelCatalog(IReadOnlyList<LevelFile> Levels, IReadOnlyList<string> Files, IReadOnlyList<LevelProblem> Problems);
-
 /// <summary>
 /// Reads and checks the level files. A bad file is refused here, with a message that names the
 /// file, the field and what is wrong, so it can never fail later in play; the others still load.

@@ -32,7 +32,7 @@ internal static partial class LevelUIBuilder
     /// The garage: title, cash and keys, the live display of the chosen car on its turntable, three
     /// swiped pages of nine car buttons with their page dots, each page's buy bar, and back.
     /// </summary>
-    private static void BuildShop(UIManager ui, Transform root, GarageStage? garage)
+    private static void BuildShop(UIManager ui, Transform root, GarageStage? garage, SharedTexts texts)
     {
         var shop = Full("shopPanel", root, active: false);
         UIBuild.Image("Background", shop.Transform, Color.White, UISprites.GarageBackground).RectTransform.Stretch();
@@ -106,7 +106,7 @@ internal static partial class LevelUIBuilder
         ui.ShopBottomObject = bars;
         ui.buyBottomButton = buyButtons;
         ui.shopPanel = shop.SceneObject;
-        ui.TotalCashText = [.. ui.TotalCashText, cashText];
+        texts.TotalCash.Add(cashText);
     }
 
     /// <summary>The display: the garage camera's live picture of the turntable, and the touch area that turns it.</summary>

@@ -11,7 +11,7 @@ namespace Curbside.Game.Content.UI;
 internal static partial class LevelUIBuilder
 {
     /// <summary>The level-completed panel: reward, keys, the bar towards the next car and the way on.</summary>
-    private static void BuildLevelComplete(UIManager ui, Transform root)
+    private static void BuildLevelComplete(UIManager ui, Transform root, SharedTexts texts)
     {
         var panel = Modal("LevelCompletePanel", root);
         var card = Card("Card", panel.Transform, new(940, 1560), new(0, 40));
@@ -62,8 +62,8 @@ internal static partial class LevelUIBuilder
         // The keys of the level fly up over the road before the panel comes.
         ui.KeysParticalPanelRewardLevelComplete = Burst("KeysParticalPanelRewardLevelComplete", root, Icons.Key, Centre, new(0, -100));
         ui.LevelCompletePanel = panel;
-        ui.CurrentLevelCashText = [cash, .. ui.CurrentLevelCashText];
-        ui.CurrentLevelAllText = [.. ui.CurrentLevelAllText, levelNumber];
+        texts.CurrentLevelCash.Add(cash);
+        texts.CurrentLevelAll.Add(levelNumber);
     }
 
     /// <summary>The new-car panel: the car won by filling the bar, to be taken with a video.</summary>

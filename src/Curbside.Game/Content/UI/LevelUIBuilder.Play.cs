@@ -45,7 +45,7 @@ internal static partial class LevelUIBuilder
     }
 
     /// <summary>The top bar: cash, level, pause and settings, and the path bar shown from the first tap.</summary>
-    private static PauseControl BuildHud(UIManager ui, Transform root)
+    private static PauseControl BuildHud(UIManager ui, Transform root, SharedTexts texts)
     {
         var hud = Full("HUD", root);
         var cash = Picture("Cash", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopLeft, new(340, 104), new(36, 48));
@@ -81,8 +81,9 @@ internal static partial class LevelUIBuilder
         fill.FillAmount = 0f;
         ui.ChildEelement = element;
 
-        ui.TotalCashText = [cashText, .. ui.TotalCashText];
-        ui.CurrentLevelAllText = [levelNumber, fromNumber, .. ui.CurrentLevelAllText];
+        texts.TotalCash.Add(cashText);
+        texts.CurrentLevelAll.Add(levelNumber);
+        texts.CurrentLevelAll.Add(fromNumber);
         return control;
     }
 

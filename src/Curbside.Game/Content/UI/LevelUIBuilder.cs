@@ -27,22 +27,38 @@ internal static partial class LevelUIBuilder
         touch.SceneObject.AddComponent<TouchArea>();
 
         BuildStart(ui, root);
-        var pause = BuildHud(ui, root);
+        var texts = new SharedTexts();
+        var pause = BuildHud(ui, root, texts);
         BuildHints(ui, BelowTopBanner("TopHints", root));
-        BuildLevelComplete(ui, root);
+        BuildLevelComplete(ui, root, texts);
         BuildNewCar(ui, root);
         BuildLevelFail(ui, root);
         BuildSettings(ui, root);
         BuildPause(pause, root);
-        BuildShop(ui, root, garage);
+        BuildShop(ui, root, garage, texts);
         BuildAudio(ui);
         BuildEffects(ui, root);
         WireAdverts(ui, root);
 
+        ui.TotalCashText = [.. texts.TotalCash];
+        ui.CurrentLevelCashText = [.. texts.CurrentLevelCash];
+        ui.CurrentLevelAllText = [.. texts.CurrentLevelAll];
         ui.PassengerPhotoIcon = Portraits.For(PassengerPictures.Names);
         ui.CarLightICons = CarIcons.Light;
         ui.CarDarkICons = CarIcons.Dark;
         return ui;
+    }
+
+    /// <summary>
+    /// The texts that show one figure in several places (the cash in the top bar and the garage,
+    /// the level number in the top bar and on the completed panel), collected while the panels
+    /// are built and handed to the UI manager once, in this order.
+    /// </summary>
+    private sealed class SharedTexts
+    {
+        public readonly List<Text> TotalCash = [];
+        public readonly List<Text> CurrentLevelCash = [];
+        public readonly List<Text> CurrentLevelAll = [];
     }
 
     private static void BuildAudio(UIManager ui)

@@ -1,0 +1,9 @@
+using System.Globalization;
+using System.Text.Json;
+using Curbside.Engine.Device;
+using Curbside.Game.Content.Pictures;
+
+namespace Curbside.Game.Content.LevelFiles;
+
+/// <summary>The levels that loaded, in play order, and the problems of those that did not.</summary>
+public sealed record LevelCatalog(IReadOnlyList<LevelFile> Levels, IReadOnlyList<string> Files, IReadOnlyList<LevelProblem> Problems);

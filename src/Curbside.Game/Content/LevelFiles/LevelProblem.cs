@@ -1,0 +1,12 @@
+using System.Globalization;
+using System.Text.Json;
+using Curbside.Engine.Device;
+using Curbside.Game.Content.Pictures;
+
+namespace Curbside.Game.Content.LevelFiles;
+
+/// <summary>A level that was refused, with the field and what is wrong with it.</summary>
+public sealed record LevelProblem(string File, string Field, string Problem)
+{
+    public override string ToString() => $"{File}: {Field}: {Problem}";
+}
