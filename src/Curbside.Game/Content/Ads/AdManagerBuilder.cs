@@ -59,9 +59,9 @@ internal static class AdManagerBuilder
         var panel = Modal("NoInternetPanel", root);
         var card = Card("Card", panel.Transform, new Vector2(860, 900), Vector2.Zero);
         Ribbon(card.Transform, "NO INTERNET", UIPalette.Danger);
-        Icon("Signal", card.Transform, AdPictures.NoSignal, Top, 260, new Vector2(0, 170));
+        Icon("Signal", card.Transform, AdPictures.NoSignal, Top, 240, new Vector2(0, 150));
         Label("Text", card.Transform, "You are offline.\nConnect to the internet\nto go on playing.", 56, UIPalette.Ink,
-            Top, new Vector2(720, 260), new Vector2(0, 450), bold: false);
+            Top, new Vector2(720, 240), new Vector2(0, 405), bold: false);
         Button("TryAgain", card.Transform, UIPalette.Go, "TRY AGAIN", Bottom, new Vector2(560, 150), new Vector2(0, -70),
             () => manager.CloseNoInternetPanel());
         return panel;
