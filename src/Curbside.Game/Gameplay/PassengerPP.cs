@@ -71,7 +71,9 @@ public class PassengerPP : Behaviour
     protected override void Update()
     {
         Vector3? v = null;
-        if (forward) v = Transform.Forward;
+        // Its own forward axis, which the turn below keeps pointed at the car. (Its world forward,
+        // taken again in its own frame, would be turned twice: away from a car to its south.)
+        if (forward) v = Vector3.UnitZ;
         else if (Back)
         {
             forward = false;

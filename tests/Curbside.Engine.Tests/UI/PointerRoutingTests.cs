@@ -4,8 +4,11 @@ namespace Curbside.Engine.Tests.UI;
 
 public class PointerRoutingTests
 {
-    [Fact]
-    public void ButtonOverTheTouchArea_TakesThePress_AndTheTouchAreaGetsNothing()
+    [Theory]
+    // where the press is, clicks of the button, what the touch area heard after the press and after the release
+    [InlineData(300, 1600, 1, new string[0], new string[0])]                        // on the button over the touch area
+    [InlineData(800, 600, 0, new[] { "down" }, new[] { "down", "up", "click" })]   // beside it
+    public void APress_GoesToTheButtonUnderIt_OrElseToTheTouchArea(float x, float y, int expectedClicks, string[] afterDown, string[] afterUp)
     {
         using var ui = new UIHost();
         var touch = ui.TouchArea();
@@ -13,28 +16,13 @@ public class PointerRoutingTests
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
-        ui.Tap(300, 1600);
-
-        Assert.Equal(1, clicks);
-        Assert.Empty(touch.Events);
-    }
-
-    [Fact]
-    public void PressBesideTheButton_ReachesTheTouchArea_AndDoesNotClick()
-    {
-        using var ui = new UIHost();
-        var touch = ui.TouchArea();
-        var button = ui.Box("Button", 100, 1500, 400, 200).SceneObject.AddComponent<Button>();
-        var clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
-
-        ui.Down(800, 600);
+        ui.Down(x, y);
         Assert.True(button.IsAlive);
-        Assert.Equal(["down"], touch.Events);
-        ui.Up(800, 600);
+        Assert.Equal(afterDown, touch.Events);
+        ui.Up(x, y);
 
-        Assert.Equal(0, clicks);
-        Assert.Equal(["down", "up", "click"], touch.Events);
+        Assert.Equal(expectedClicks, clicks);
+        Assert.Equal(afterUp, touch.Events);
     }
 
     [Theory]

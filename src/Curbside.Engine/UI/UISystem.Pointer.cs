@@ -1,0 +1,115 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Device;
+
+namespace Curbside.Engine.UI;
+
+/// <summary>Pointer routing: the frame's pointer events, raycast and sent as press, click and drag events.</summary>
+public sealed partial class UISystem
+{
+    /// <summary>Canvas pixels a press must move before it counts as a drag.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly PointerEventData _data = new();
+    private SceneObject? _pressTarget;
+    private SceneObject? _clickTarget;
+    private SceneObject? _dragTarget;
+    private bool _pointerDown;
+    private bool _dragging;
+
+    protected internal override void FrameStart()
+    {
+        var events = Input.State.FrameEvents;
+        if (events.Count == 0) return;
+        LayoutAll();
+        foreach (var e in events)
+        {
+            switch (e.Kind)
+            {
+                case PointerEventKind.Down: PointerDown(e.Position); break;
+                case PointerEventKind.Move: PointerMove(e.Position); break;
+                case PointerEventKind.Up: PointerUp(e.Position); break;
+            }
+        }
+    }
+
+    private void PointerDown(Vector2 pos)
+    {
+        ResetPointer();
+        _pointerDown = true;
+        _data.Position = pos;
+        _data.PressPosition = pos;
+        _data.Delta = Vector2.Zero;
+        _data.Dragging = false;
+        var hit = Raycast(pos);
+        _data.Hit = hit;
+        if (hit is null) return;
+        _pressTarget = FindHandler<IPointerDownHandler>(hit) ?? FindHandler<IPointerUpHandler>(hit) ?? FindHandler<IPointerClickHandler>(hit);
+        _clickTarget = FindHandler<IPointerClickHandler>(hit);
+        _dragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
+        _data.PressTarget = _pressTarget;
+        _data.DragTarget = _dragTarget;
+        if (_pressTarget is not null) Send<IPointerDownHandler>(_pressTarget, h => h.OnPointerDown(_data));
+    }
+
+    private void PointerMove(Vector2 pos)
+    {
+        if (!_pointerDown) return;
+        _data.Delta = pos - _data.Position;
+        _data.Position = pos;
+        if (_dragTarget is null || !_dragTarget.IsAlive) return;
+        if (!_dragging)
+        {
+            if (Vector2.Distance(pos, _data.PressPosition) < DragThreshold) return;
+            _dragging = true;
+            _data.Dragging = true;
+            Send<IBeginDragHandler>(_dragTarget, h => h.OnBeginDrag(_data));
+        }
+        Send<IDragHandler>(_dragTarget, h => h.OnDrag(_data));
+    }
+
+    private void PointerUp(Vector2 pos)
+    {
+        if (!_pointerDown) return;
+        _data.Delta = pos - _data.Position;
+        _data.Position = pos;
+        _data.Hit = Raycast(pos);
+        if (_pressTarget is { IsAlive: true }) Send<IPointerUpHandler>(_pressTarget, h => h.OnPointerUp(_data));
+        if (!_dragging && _clickTarget is { IsAlive: true } && _data.Hit is not null && FindHandler<IPointerClickHandler>(_data.Hit) == _clickTarget)
+            Send<IPointerClickHandler>(_clickTarget, h => h.OnPointerClick(_data));
+        if (_dragging && _dragTarget is { IsAlive: true }) Send<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(_data));
+        ResetPointer();
+    }
+
+    private void ResetPointer()
+    {
+        _pointerDown = false;
+        _dragging = false;
+        _pressTarget = _clickTarget = _dragTarget = null;
+        _data.Dragging = false;
+        _data.PressTarget = _data.DragTarget = null;
+    }
+
+    /// <summary>The nearest object at or above <paramref name="start"/> with an enabled component that handles T.</summary>
+    private static SceneObject? FindHandler<T>(SceneObject start) where T : class
+    {
+        for (var t = start.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i] is Behaviour { IsAlive: true, IsActiveAndEnabled: true }) return t.SceneObject;
+            if (t.SceneObject.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
+    }
+
+    private void Send<T>(SceneObject target, Action<T> call) where T : class
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not T handler || components[i] is not Behaviour { IsAlive: true, IsActiveAndEnabled: true } b) continue;
+            World.Guard(b, typeof(T).Name, () => call(handler));
+        }
+    }
+}
