@@ -11,8 +11,9 @@ namespace Curbside.Engine.Services;
 /// </summary>
 public sealed class DemoConsentForm : IConsentForm
 {
-    /// <summary>Above every canvas of the game.</summary>
-    public const int SortOrder = 1000;
+    /// <summary>Above every canvas of the game, and above the demo adverts too: the question is
+    /// answered before anything else takes the finger, as a system dialog would be.</summary>
+    public const int SortOrder = DemoAdOverlay.SortOrder + 1000;
 
     public const string Title = "Your privacy";
 

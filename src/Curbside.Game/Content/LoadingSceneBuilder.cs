@@ -27,26 +27,26 @@ internal static class LoadingSceneBuilder
         sky.RaycastTarget = false;
         sky.RectTransform.Stretch();
 
-        Icon("Emblem", root, AdPictures.Emblem, Centre, 360, new Vector2(0, -420));
-        Label("Title", root, "CURBSIDE", 150, UIPalette.White, Centre, new Vector2(1000, 190), new Vector2(0, -140), outline: 10f);
-        Label("Tagline", root, "Pick them up. Drop them off.", 56, UIPalette.White, Centre, new Vector2(1000, 90), new Vector2(0, 0), outline: 5f);
+        Icon("Emblem", root, AdPictures.Emblem, Centre, size: 360, pos: new Vector2(0, -420));
+        Label("Title", root, "CURBSIDE", 150, UIPalette.White, Centre, size: new Vector2(1000, 190), pos: new Vector2(0, -140), outline: 10f);
+        Label("Tagline", root, "Pick them up. Drop them off.", 56, UIPalette.White, Centre, size: new Vector2(1000, 90), pos: new Vector2(0, 0), outline: 5f);
 
-        var track = Picture("Track", root, UISprites.Rounded(32), UIPalette.Ink.WithAlpha(0.35f), Bottom, new Vector2(760, 64), new Vector2(0, -330));
-        var bar = Picture("Bar", track.Transform, UISprites.Bar, UIPalette.Sun, Centre, new Vector2(748, 52), Vector2.Zero);
+        var track = Picture("Track", root, UISprites.Rounded(32), UIPalette.Ink.WithAlpha(0.35f), Bottom, size: new Vector2(760, 64), pos: new Vector2(0, -330));
+        var bar = Picture("Bar", track.Transform, UISprites.Bar, UIPalette.Sun, Centre, size: new Vector2(748, 52), pos: Vector2.Zero);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = FillOrigin.Left;
         bar.FillAmount = 0f;
         var percent = Fill("Percent", track.Transform, "0 %", 40, UIPalette.White, 4f);
-        Label("Loading", root, "LOADING", 60, UIPalette.White, Bottom, new Vector2(600, 90), new Vector2(0, -420), outline: 5f);
+        Label("Loading", root, "LOADING", 60, UIPalette.White, Bottom, size: new Vector2(600, 90), pos: new Vector2(0, -420), outline: 5f);
 
-        var adCard = Picture("LoadingAd", root, UISprites.Rounded(32), UIPalette.Ink.WithAlpha(0.9f), Bottom, new Vector2(760, 120), new Vector2(0, -150));
-        var spinner = Picture("Spinner", adCard.Transform, UISprites.CountdownRing, UIPalette.Sun, Left, new Vector2(72, 72), new Vector2(36, 0));
+        var adCard = Picture("LoadingAd", root, UISprites.Rounded(32), UIPalette.Ink.WithAlpha(0.9f), Bottom, size: new Vector2(760, 120), pos: new Vector2(0, -150));
+        var spinner = Picture("Spinner", adCard.Transform, UISprites.CountdownRing, UIPalette.Sun, Left, size: new Vector2(72, 72), pos: new Vector2(36, 0));
         spinner.Type = ImageType.Filled;
         spinner.FillMethod = FillMethod.Radial360;
         spinner.FillAmount = 0.3f;
         spinner.SceneObject.AddComponent<Spin>().DegreesPerSecond = 300f;
-        Label("Text", adCard.Transform, "An advert may show first", 44, UIPalette.White, Right, new Vector2(620, 100), new Vector2(-20, 0), bold: false);
+        Label("Text", adCard.Transform, "An advert may show first", 44, UIPalette.White, Right, size: new Vector2(620, 100), pos: new Vector2(-20, 0), bold: false);
         adCard.SceneObject.SetActive(false);
 
         var screen = new SceneObject("LoadingScreen", active: false);

@@ -69,6 +69,24 @@ public class ConsentTests
     }
 
     [Fact]
+    public void AnAdvertShownWhileTheFormWaits_DoesNotTakeTheAnswer()
+    {
+        using var s = new AdSession(services: o => o.Consent = ConsentMode.Required);
+        s.Host.RunFor(2);
+        var form = AdServices.DemoConsent!.OnScreen;
+        Assert.NotNull(form);
+        Assert.True(s.Host.RunUntil(() => s.Manager.isAdmobInitialized && s.Manager.appopenLoaded, 5));
+        s.Manager.ShowAppOpenAd();
+        s.Host.RunFor(0.3);
+        Assert.NotNull(AdServices.Demo!.OnScreen);
+
+        Tap(s, form!.AcceptButton!);
+        s.Host.RunFor(1);
+        Assert.Null(AdServices.DemoConsent.OnScreen);
+        Assert.Equal(1, s.Host.Prefs.GetInt(PrefKeys.GDPRConsentAd, 0));
+    }
+
+    [Fact]
     public void ADeviceOutsideTheTestList_IsNotAsked()
     {
         using var s = new AdSession(services: o => { o.Consent = ConsentMode.Auto; o.DeviceId = "00000000000000000000000000000000"; });

@@ -57,12 +57,12 @@ internal static class AdManagerBuilder
     private static SceneObject BuildNoInternet(AdmobAdsManager manager, Transform root)
     {
         var panel = Modal("NoInternetPanel", root);
-        var card = Card("Card", panel.Transform, new Vector2(860, 900), Vector2.Zero);
+        var card = Card("Card", panel.Transform, size: new Vector2(860, 900), pos: Vector2.Zero);
         Ribbon(card.Transform, "NO INTERNET", UIPalette.Danger);
-        Icon("Signal", card.Transform, AdPictures.NoSignal, Top, 240, new Vector2(0, 150));
+        Icon("Signal", card.Transform, AdPictures.NoSignal, Top, size: 240, pos: new Vector2(0, 150));
         Label("Text", card.Transform, "You are offline.\nConnect to the internet\nto go on playing.", 56, UIPalette.Ink,
-            Top, new Vector2(720, 240), new Vector2(0, 405), bold: false);
-        Button("TryAgain", card.Transform, UIPalette.Go, "TRY AGAIN", Bottom, new Vector2(560, 150), new Vector2(0, -70),
+            Top, size: new Vector2(720, 240), pos: new Vector2(0, 405), bold: false);
+        Button("TryAgain", card.Transform, UIPalette.Go, "TRY AGAIN", Bottom, size: new Vector2(560, 150), pos: new Vector2(0, -70),
             () => manager.CloseNoInternetPanel());
         return panel;
     }
@@ -71,10 +71,10 @@ internal static class AdManagerBuilder
     {
         // The message is the loading panel's companion: it stays after the panel has gone.
         var panel = Modal("RewardMessagePanel", root);
-        var card = Card("Card", panel.Transform, new Vector2(860, 640), Vector2.Zero);
+        var card = Card("Card", panel.Transform, size: new Vector2(860, 640), pos: Vector2.Zero);
         Ribbon(card.Transform, "REWARD", UIPalette.Video);
-        var text = Label("Notification", card.Transform, "", 50, UIPalette.Ink, Top, new Vector2(740, 260), new Vector2(0, 150), bold: true);
-        Button("Ok", card.Transform, UIPalette.Go, "OK", Bottom, new Vector2(420, 140), new Vector2(0, -60),
+        var text = Label("Notification", card.Transform, "", 50, UIPalette.Ink, Top, size: new Vector2(740, 260), pos: new Vector2(0, 150), bold: true);
+        Button("Ok", card.Transform, UIPalette.Go, "OK", Bottom, size: new Vector2(420, 140), pos: new Vector2(0, -60),
             () => manager.CloseRewardVideoNotification());
         var holder = new SceneObject("RewardLoading", root, active: false);
         var loading = holder.AddComponent<Reward_Video_Loading>();
@@ -90,11 +90,11 @@ internal static class AdManagerBuilder
         panel.AddComponent<RectTransform>().Stretch();
         var dim = UIBuild.Image("Backdrop", panel.Transform, UIPalette.Backdrop);
         dim.RectTransform.Stretch();
-        var card = Card("Card", panel.Transform, new Vector2(860, 560), Vector2.Zero);
+        var card = Card("Card", panel.Transform, size: new Vector2(860, 560), pos: Vector2.Zero);
         Ribbon(card.Transform, "LOADING VIDEO", UIPalette.Video);
-        Label("Text", card.Transform, "Your reward video is on its way", 50, UIPalette.Ink, Top, new Vector2(740, 100), new Vector2(0, 170), bold: false);
-        var track = Picture("Track", card.Transform, UISprites.Rounded(32), UIPalette.Ink.WithAlpha(0.25f), Top, new Vector2(680, 64), new Vector2(0, 320));
-        var bar = Picture("Bar", track.Transform, UISprites.Bar, UIPalette.Video, Centre, new Vector2(668, 52), Vector2.Zero);
+        Label("Text", card.Transform, "Your reward video is on its way", 50, UIPalette.Ink, Top, size: new Vector2(740, 100), pos: new Vector2(0, 170), bold: false);
+        var track = Picture("Track", card.Transform, UISprites.Rounded(32), UIPalette.Ink.WithAlpha(0.25f), Top, size: new Vector2(680, 64), pos: new Vector2(0, 320));
+        var bar = Picture("Bar", track.Transform, UISprites.Bar, UIPalette.Video, Centre, size: new Vector2(668, 52), pos: Vector2.Zero);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = FillOrigin.Left;

@@ -15,7 +15,7 @@ internal static class CrossPromotionIcon
 
     public static ADsIcon Build(Transform parent)
     {
-        var holder = Box("MoreGames", parent, new Vector2(1f, 1f), new Vector2(200, 240), new Vector2(-36, -70));
+        var holder = Box("MoreGames", parent, new Vector2(1f, 1f), size: new Vector2(200, 240), pos: new Vector2(-36, -70));
         var image = UIBuild.Image("Icon", holder.Transform, Engine.Rendering.Color.White, AdPictures.HouseIcon(0));
         image.RectTransform.Place(Top, new Vector2(180, 180), Vector2.Zero);
         image.PreserveAspect = true;
@@ -26,7 +26,7 @@ internal static class CrossPromotionIcon
         icon.Link = GameSettings.Current.MoreGamesUrl;
         button.OnClick.AddListener(PlayClick);
         button.OnClick.AddListener(icon.Btn_myCall);
-        Label("Word", holder.Transform, "MORE GAMES", 34, UIPalette.White, Bottom, new Vector2(220, 50), new Vector2(0, 0), outline: 4f);
+        Label("Word", holder.Transform, "MORE GAMES", 34, UIPalette.White, Bottom, size: new Vector2(220, 50), pos: new Vector2(0, 0), outline: 4f);
         return icon;
     }
 }

@@ -49,7 +49,7 @@ internal static class HouseAdsBuilder
         strip.RectTransform.Place(Top, new Vector2(size.Width, size.Height), Vector2.Zero);
         strip.SceneObject.AddComponent<Button>().OnClick.AddListener(OpenMoreGames);
         Tag(strip.Transform, Left, new Vector2(18, 0));
-        Label("Text", strip.Transform, Lines[i % Lines.Length], 48, UIPalette.White, Centre, new Vector2(size.Width - 320, size.Height - 20), new Vector2(80, 0), outline: 3f);
+        Label("Text", strip.Transform, Lines[i % Lines.Length], 48, UIPalette.White, Centre, size: new Vector2(size.Width - 320, size.Height - 20), pos: new Vector2(80, 0), outline: 3f);
         strip.SceneObject.SetActive(false);
         return strip.SceneObject;
     }
@@ -61,9 +61,9 @@ internal static class HouseAdsBuilder
         card.RectTransform.Place(new Vector2(0f, 1f), new Vector2(size.Width, size.Height), Vector2.Zero);
         card.SceneObject.AddComponent<Button>().OnClick.AddListener(OpenMoreGames);
         Tag(card.Transform, TopLeft, new Vector2(18, 18));
-        Icon("Car", card.Transform, CarIcons.Light[(i * 5 + 2) % CarIcons.Light.Length], Centre, 420, new Vector2(0, -60));
-        Label("Text", card.Transform, Lines[(i + 2) % Lines.Length], 60, UIPalette.White, Bottom, new Vector2(size.Width - 60, 120), new Vector2(0, -130), outline: 4f);
-        Label("Go", card.Transform, "PLAY NOW", 52, UIPalette.Sun, Bottom, new Vector2(400, 80), new Vector2(0, -40), outline: 4f);
+        Icon("Car", card.Transform, CarIcons.Light[(i * 5 + 2) % CarIcons.Light.Length], Centre, size: 420, pos: new Vector2(0, -60));
+        Label("Text", card.Transform, Lines[(i + 2) % Lines.Length], 60, UIPalette.White, Bottom, size: new Vector2(size.Width - 60, 120), pos: new Vector2(0, -130), outline: 4f);
+        Label("Go", card.Transform, "PLAY NOW", 52, UIPalette.Sun, Bottom, size: new Vector2(400, 80), pos: new Vector2(0, -40), outline: 4f);
         card.SceneObject.SetActive(false);
         return card.SceneObject;
     }
@@ -71,20 +71,20 @@ internal static class HouseAdsBuilder
     private static SceneObject FullScreen(AdmobAdsManager manager, Transform root, int i)
     {
         var panel = Modal($"CP interstitial {i}", root);
-        var card = Card("Card", panel.Transform, new Vector2(900, 1300), Vector2.Zero);
+        var card = Card("Card", panel.Transform, size: new Vector2(900, 1300), pos: Vector2.Zero);
         card.Color = Color.Lerp(UIPalette.Card, Face(i), 0.35f);
         card.SceneObject.AddComponent<Button>().OnClick.AddListener(OpenMoreGames);
         Tag(card.Transform, Top, new Vector2(0, 40));
-        Label("Title", card.Transform, Lines[i % Lines.Length], 72, UIPalette.Ink, Top, new Vector2(800, 200), new Vector2(0, 160));
-        Icon("Car", card.Transform, CarIcons.Light[(i * 7 + 4) % CarIcons.Light.Length], Centre, 600, new Vector2(0, 40));
-        TextButton("Close", panel.Transform, "CLOSE  X", TopRight, new Vector2(300, 110), new Vector2(-40, 60), () => manager.Close_CP_Interstitial(panel));
+        Label("Title", card.Transform, Lines[i % Lines.Length], 72, UIPalette.Ink, Top, size: new Vector2(800, 200), pos: new Vector2(0, 160));
+        Icon("Car", card.Transform, CarIcons.Light[(i * 7 + 4) % CarIcons.Light.Length], Centre, size: 600, pos: new Vector2(0, 40));
+        TextButton("Close", panel.Transform, "CLOSE  X", TopRight, size: new Vector2(300, 110), pos: new Vector2(-40, 60), () => manager.Close_CP_Interstitial(panel));
         return panel;
     }
 
     /// <summary>The mark every house ad carries, so it is never taken for a network advert.</summary>
     private static void Tag(Transform parent, Vector2 anchor, Vector2 pos)
     {
-        var tag = Picture("House ad tag", parent, UISprites.Rounded(16), UIPalette.Sun, anchor, new Vector2(220, 60), pos);
+        var tag = Picture("House ad tag", parent, UISprites.Rounded(16), UIPalette.Sun, anchor, size: new Vector2(220, 60), pos: pos);
         Fill("Text", tag.Transform, "HOUSE AD", 34, UIPalette.Ink);
     }
 }

@@ -38,22 +38,22 @@ internal static partial class LevelUIBuilder
         UIBuild.Image("Background", shop.Transform, Color.White, UISprites.GarageBackground).RectTransform.Stretch();
 
         // Behind the car: a soft spotlight on the floor of the display.
-        Picture("Spotlight", shop.Transform, UISprites.Disc, Color.White.WithAlpha(0.08f), Top, new(1000, 360), new(0, 640));
+        Picture("Spotlight", shop.Transform, UISprites.Disc, Color.White.WithAlpha(0.08f), Top, size: new(1000, 360), pos: new(0, 640));
         ui.CarSelectionObject = BuildDisplay(shop.Transform, garage).SceneObject;
 
-        Button("Back", shop.Transform, UIPalette.Orange, "", TopLeft, new(116, 116), new(36, 44), ui.ShopPanelExit, Icons.Back);
-        var cash = Picture("Cash", shop.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopRight, new(340, 104), new(-36, 50));
-        Icon("Coin", cash.Transform, Icons.Coin, Left, 116, new(-14, 0));
+        Button("Back", shop.Transform, UIPalette.Orange, "", TopLeft, size: new(116, 116), pos: new(36, 44), ui.ShopPanelExit, Icons.Back);
+        var cash = Picture("Cash", shop.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopRight, size: new(340, 104), pos: new(-36, 50));
+        Icon("Coin", cash.Transform, Icons.Coin, Left, size: 116, pos: new(-14, 0));
         var cashText = Fill("Amount", cash.Transform, "0", 60, UIPalette.White, 4f, left: 100, right: 20);
 
         // The keys counter of the keys page: its first child is the balance.
-        var keys = Picture("TopTotalKeysObj", shop.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopRight, new(260, 96), new(-36, 168));
+        var keys = Picture("TopTotalKeysObj", shop.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopRight, size: new(260, 96), pos: new(-36, 168));
         Fill("Amount", keys.Transform, "0", 56, UIPalette.White, 4f, left: 96, right: 20);
-        Icon("Key", keys.Transform, Icons.Key, Left, 92, new(-6, 0));
+        Icon("Key", keys.Transform, Icons.Key, Left, size: 92, pos: new(-6, 0));
         keys.SceneObject.SetActive(false);
 
         var titles = UISprites.GarageTitles;
-        var title = Picture("ShopTitle", shop.Transform, titles[0], Color.White, Top, new(560, 175), new(0, 190));
+        var title = Picture("ShopTitle", shop.Transform, titles[0], Color.White, Top, size: new(560, 175), pos: new(0, 190));
         Fill("Text", title.Transform, "GARAGE", 72, UIPalette.White, 5f).RectTransform.Stretch(0, 0, 0, 26);
         ui.ShopTitle = title;
         ui.ChangeTitle = titles;
@@ -62,8 +62,8 @@ internal static partial class LevelUIBuilder
         unlockSound.Clip = GarageSounds.CarUnlock;
 
         // The strip of pages: page k rests at GarageFirstPageX − k screen widths.
-        var viewport = Box("CarPages", shop.Transform, Top, new(1080, CarsHeight), new(0, CarsTop));
-        var origin = Box("Strip origin", viewport.Transform, Left, Vector2.Zero, new(-GarageFirstPageX, 0));
+        var viewport = Box("CarPages", shop.Transform, Top, size: new(1080, CarsHeight), pos: new(0, CarsTop));
+        var origin = Box("Strip origin", viewport.Transform, Left, size: Vector2.Zero, pos: new(-GarageFirstPageX, 0));
         var stripImage = UIBuild.Image("Strip", origin.Transform, Color.Clear);
         stripImage.RectTransform.Place(Left, new(SwipController.ScreenWidth * GaragePrices.Length, CarsHeight), new(GarageFirstPageX, 0));
         var pager = stripImage.SceneObject.AddComponent<SwipController>();
@@ -74,7 +74,7 @@ internal static partial class LevelUIBuilder
         var buyButtons = new Button[pages.Length];
         for (var p = 0; p < pages.Length; p++)
         {
-            var pageRect = Box($"ShopPanelSection {p}", stripImage.Transform, Left, new(SwipController.ScreenWidth, CarsHeight), new(p * SwipController.ScreenWidth, 0));
+            var pageRect = Box($"ShopPanelSection {p}", stripImage.Transform, Left, size: new(SwipController.ScreenWidth, CarsHeight), pos: new(p * SwipController.ScreenWidth, 0));
             var page = pageRect.SceneObject.AddComponent<ShopPanelSection>();
             page.CarSlotNumbner = p;
             page.BuyCashAmout = GaragePrices[p];
@@ -112,7 +112,7 @@ internal static partial class LevelUIBuilder
     /// <summary>The display: the garage camera's live picture of the turntable, and the touch area that turns it.</summary>
     private static RectTransform BuildDisplay(Transform shop, GarageStage? garage)
     {
-        var display = Box("CarSelectionObject", shop, Top, new(1080, 640), new(0, 370), active: false);
+        var display = Box("CarSelectionObject", shop, Top, size: new(1080, 640), pos: new(0, 370), active: false);
         if (garage is null) return display;
         var view = display.SceneObject.AddComponent<CameraView>();
         view.Source = garage.Camera;
@@ -126,7 +126,7 @@ internal static partial class LevelUIBuilder
         press.OnPress.AddListener(turner.OnDown);
         press.OnRelease.AddListener(turner.OnUP);
 
-        var plate = Picture("Name plate", display.Transform, UISprites.Rounded(30), UIPalette.Ink.WithAlpha(0.55f), Bottom, new(420, 70), new(0, -4));
+        var plate = Picture("Name plate", display.Transform, UISprites.Rounded(30), UIPalette.Ink.WithAlpha(0.55f), Bottom, size: new(420, 70), pos: new(0, -4));
         var name = display.SceneObject.AddComponent<ShownCarName>();
         name.Models = garage.Models;
         name.Names = [.. Models.CarModels.All.Select(c => c.Name.ToUpperInvariant())];
@@ -155,7 +155,7 @@ internal static partial class LevelUIBuilder
             button.OnClick.AddListener(() => page.OnClickCarBtn(index));
             button.OnClick.AddListener(PlayClick);
 
-            var inner = Picture("Picture", bg.Transform, CarIcons.Dark[number], Color.White, Centre, new(250, 170), new(0, -4));
+            var inner = Picture("Picture", bg.Transform, CarIcons.Dark[number], Color.White, Centre, size: new(250, 170), pos: new(0, -4));
             inner.PreserveAspect = true;
             var ring = UIBuild.Image("Outline", bg.Transform, Color.White, GarageSprites.Outline);
             ring.RaycastTarget = false;
@@ -174,25 +174,25 @@ internal static partial class LevelUIBuilder
     private static (SceneObject Bar, Button Buy) BuildBuyBar(ShopPanelSection page, Transform shop)
     {
         var keysPage = page.CarSlotNumbner == 2;
-        var bar = Picture($"ShopBottomObject {page.CarSlotNumbner}", shop, UISprites.Rounded(40), UIPalette.Ink.WithAlpha(0.7f), Bottom, new(1000, 220), new(0, -40));
+        var bar = Picture($"ShopBottomObject {page.CarSlotNumbner}", shop, UISprites.Rounded(40), UIPalette.Ink.WithAlpha(0.7f), Bottom, size: new(1000, 220), pos: new(0, -40));
         var currency = keysPage ? Icons.Key : Icons.Coin;
         var price = page.BuyCashAmout.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (keysPage)
         {
             // Seen while the button waits for enough keys.
-            Label("Hint", bar.Transform, "COLLECT KEYS ON THE ROAD", 46, UIPalette.White, Centre, new(720, 60), new(0, -30), outline: 3f);
-            Icon("Hint Icon", bar.Transform, currency, Centre, 60, new(-60, 34));
-            Label("Hint Price", bar.Transform, price, 52, UIPalette.Sun, Centre, new(200, 60), new(74, 34), outline: 4f, align: TextAlign.MiddleLeft);
+            Label("Hint", bar.Transform, "COLLECT KEYS ON THE ROAD", 46, UIPalette.White, Centre, size: new(720, 60), pos: new(0, -30), outline: 3f);
+            Icon("Hint Icon", bar.Transform, currency, Centre, size: 60, pos: new(-60, 34));
+            Label("Hint Price", bar.Transform, price, 52, UIPalette.Sun, Centre, size: new(200, 60), pos: new(74, 34), outline: 4f, align: TextAlign.MiddleLeft);
         }
-        var buy = Button("Buy", bar.Transform, keysPage ? UIPalette.Orange : UIPalette.Go, "", Centre, new(700, 160), new(0, -4), page.OnClickBuyBtn);
+        var buy = Button("Buy", bar.Transform, keysPage ? UIPalette.Orange : UIPalette.Go, "", Centre, size: new(700, 160), pos: new(0, -4), page.OnClickBuyBtn);
         var content = buy.Transform.GetChild(0);
-        Label("Label", content, "UNLOCK RANDOM", 52, Color.White, Centre, new(600, 60), new(0, -26), outline: 4f);
-        Icon("Price Icon", content, currency, Centre, 56, new(-60, 34));
-        Label("Price", content, price, 52, UIPalette.Sun, Centre, new(200, 60), new(74, 34), outline: 4f, align: TextAlign.MiddleLeft);
+        Label("Label", content, "UNLOCK RANDOM", 52, Color.White, Centre, size: new(600, 60), pos: new(0, -26), outline: 4f);
+        Icon("Price Icon", content, currency, Centre, size: 56, pos: new(-60, 34));
+        Label("Price", content, price, 52, UIPalette.Sun, Centre, size: new(200, 60), pos: new(74, 34), outline: 4f, align: TextAlign.MiddleLeft);
 
         var cover = UIBuild.Image("Cover", buy.Transform, Color.White, GarageSprites.Cover);
         cover.RectTransform.Stretch();
-        Icon("Lock", cover.Transform, Icons.Lock, Right, 64, new(-40, -6));
+        Icon("Lock", cover.Transform, Icons.Lock, Right, size: 64, pos: new(-40, -6));
         var explain = cover.SceneObject.AddComponent<Button>();
         explain.PressedScale = 1f;
         explain.OnClick.AddListener(PlayClick);
@@ -205,8 +205,8 @@ internal static partial class LevelUIBuilder
     {
         SceneObject Toast(string name, string text, Color face)
         {
-            var toast = Picture(name, shop, UISprites.Rounded(44), face, Top, new(860, 120), new(0, 880));
-            Label("Text", toast.Transform, text, 50, Color.White, Centre, new(800, 90), Vector2.Zero, outline: 4f);
+            var toast = Picture(name, shop, UISprites.Rounded(44), face, Top, size: new(860, 120), pos: new(0, 880));
+            Label("Text", toast.Transform, text, 50, Color.White, Centre, size: new(800, 90), pos: Vector2.Zero, outline: 4f);
             toast.SceneObject.AddComponent<AutoHide>().Seconds = 2f;
             PopIn(toast.SceneObject, 40f);
             toast.SceneObject.SetActive(false);
@@ -228,7 +228,7 @@ internal static partial class LevelUIBuilder
             var button = hit.SceneObject.AddComponent<Button>();
             var page = i;
             button.OnClick.AddListener(() => pager.MoveToPage(page));
-            dots[i] = Picture("Dot", hit.Transform, UISprites.Disc, Color.White.WithAlpha(i == 0 ? 0.95f : 0.35f), Centre, new(30, 30), Vector2.Zero);
+            dots[i] = Picture("Dot", hit.Transform, UISprites.Disc, Color.White.WithAlpha(i == 0 ? 0.95f : 0.35f), Centre, size: new(30, 30), pos: Vector2.Zero);
         }
         return dots;
     }

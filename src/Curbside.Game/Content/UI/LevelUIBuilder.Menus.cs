@@ -15,31 +15,31 @@ internal static partial class LevelUIBuilder
     private static void BuildSettings(UIManager ui, Transform root)
     {
         var panel = Modal("SettingPanel", root);
-        var card = Card("Card", panel.Transform, new(880, 1140), Vector2.Zero);
+        var card = Card("Card", panel.Transform, size: new(880, 1140), pos: Vector2.Zero);
         Ribbon(card.Transform, "SETTINGS", UIPalette.Sky);
-        Button("Close", card.Transform, UIPalette.Danger, "", TopRight, new(110, 110), new(30, -30), ui.SettingPanelExit, Icons.Close);
+        Button("Close", card.Transform, UIPalette.Danger, "", TopRight, size: new(110, 110), pos: new(30, -30), ui.SettingPanelExit, Icons.Close);
 
         Switch(card.Transform, "Music", Icons.Music, 150, true, ui.OnClickMusicOnOff);
         Switch(card.Transform, "Sound", Icons.Speaker, 330, true, ui.OnClickEfffectsSoundOnOff);
         Switch(card.Transform, "Vibration", Icons.Vibrate, 510, GameManager.instance?.isVibrationON ?? true, ui.OnClickVibrationOnOff);
 
-        Button("RateUs", card.Transform, UIPalette.Sun, "RATE US", Bottom, new(640, 150), new(0, -230), ui.OnClickRateUs, Icons.Star);
-        Button("MoreGames", card.Transform, UIPalette.Sky, "MORE GAMES", Bottom, new(640, 150), new(0, -60), ui.OnClickMoreGames, Icons.Grid);
+        Button("RateUs", card.Transform, UIPalette.Sun, "RATE US", Bottom, size: new(640, 150), pos: new(0, -230), ui.OnClickRateUs, Icons.Star);
+        Button("MoreGames", card.Transform, UIPalette.Sky, "MORE GAMES", Bottom, size: new(640, 150), pos: new(0, -60), ui.OnClickMoreGames, Icons.Grid);
         ui.SettingPanel = panel;
     }
 
     /// <summary>A settings row: icon, name and a sliding switch that reports its state.</summary>
     private static Toggle Switch(Transform card, string name, Sprite icon, float y, bool on, Action<bool> changed)
     {
-        var row = Picture(name, card, UISprites.Rounded(34), UIPalette.CardShade, Top, new(760, 150), new(0, y));
-        var disc = Picture("IconBack", row.Transform, UISprites.Disc, UIPalette.Sky, Left, new(100, 100), new(26, 0));
-        Icon("Icon", disc.Transform, icon, Centre, 64, Vector2.Zero);
-        Label("Name", row.Transform, name.ToUpperInvariant(), 52, UIPalette.Ink, Left, new(380, 80), new(150, 0), align: TextAlign.MiddleLeft);
+        var row = Picture(name, card, UISprites.Rounded(34), UIPalette.CardShade, Top, size: new(760, 150), pos: new(0, y));
+        var disc = Picture("IconBack", row.Transform, UISprites.Disc, UIPalette.Sky, Left, size: new(100, 100), pos: new(26, 0));
+        Icon("Icon", disc.Transform, icon, Centre, size: 64, pos: Vector2.Zero);
+        Label("Name", row.Transform, name.ToUpperInvariant(), 52, UIPalette.Ink, Left, size: new(380, 80), pos: new(150, 0), align: TextAlign.MiddleLeft);
 
         var track = UIBuild.Image("Switch", row.Transform, UIPalette.Go, UISprites.Rounded(40));
         track.RectTransform.Place(Right, new(180, 88), new(-30, 0));
-        var knob = Picture("Knob", track.Transform, UISprites.Disc, Color.White, Centre, new(72, 72), Vector2.Zero);
-        var mark = Icon("On", track.Transform, Icons.Check, Left, 44, new(22, 0));
+        var knob = Picture("Knob", track.Transform, UISprites.Disc, Color.White, Centre, size: new(72, 72), pos: Vector2.Zero);
+        var mark = Icon("On", track.Transform, Icons.Check, Left, size: 44, pos: new(22, 0));
         var toggle = track.SceneObject.AddComponent<Toggle>();
         toggle.Checkmark = mark;
         toggle.SetIsOnWithoutNotify(on);

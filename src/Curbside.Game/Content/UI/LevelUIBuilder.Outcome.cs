@@ -14,38 +14,38 @@ internal static partial class LevelUIBuilder
     private static void BuildLevelComplete(UIManager ui, Transform root, SharedTexts texts)
     {
         var panel = Modal("LevelCompletePanel", root);
-        var card = Card("Card", panel.Transform, new(940, 1560), new(0, 40));
+        var card = Card("Card", panel.Transform, size: new(940, 1560), pos: new(0, 40));
         Ribbon(card.Transform, "LEVEL COMPLETE", UIPalette.Go, 840f);
-        Icon("Star L", card.Transform, Icons.Star, Top, 120, new(-150, 120));
-        Icon("Star M", card.Transform, Icons.Star, Top, 150, new(0, 96));
-        Icon("Star R", card.Transform, Icons.Star, Top, 120, new(150, 120));
-        var levelNumber = LevelTag(card.Transform, Top, new(0, 262), 54, UIPalette.InkSoft, 0f);
+        Icon("Star L", card.Transform, Icons.Star, Top, size: 120, pos: new(-150, 120));
+        Icon("Star M", card.Transform, Icons.Star, Top, size: 150, pos: new(0, 96));
+        Icon("Star R", card.Transform, Icons.Star, Top, size: 120, pos: new(150, 120));
+        var levelNumber = LevelTag(card.Transform, Top, pos: new(0, 262), 54, UIPalette.InkSoft, 0f);
 
-        var reward = Picture("Reward", card.Transform, UISprites.Rounded(34), UIPalette.CardShade, Top, new(780, 170), new(0, 350));
-        Label("Caption", reward.Transform, "REWARD", 38, UIPalette.InkSoft, Left, new(240, 60), new(36, -40), align: TextAlign.MiddleLeft);
-        Icon("Coin", reward.Transform, Icons.Coin, Left, 110, new(36, 22));
-        var cash = Label("Amount", reward.Transform, "100", 96, UIPalette.Ink, Left, new(560, 120), new(170, 18), align: TextAlign.MiddleLeft);
+        var reward = Picture("Reward", card.Transform, UISprites.Rounded(34), UIPalette.CardShade, Top, size: new(780, 170), pos: new(0, 350));
+        Label("Caption", reward.Transform, "REWARD", 38, UIPalette.InkSoft, Left, size: new(240, 60), pos: new(36, -40), align: TextAlign.MiddleLeft);
+        Icon("Coin", reward.Transform, Icons.Coin, Left, size: 110, pos: new(36, 22));
+        var cash = Label("Amount", reward.Transform, "100", 96, UIPalette.Ink, Left, size: new(560, 120), pos: new(170, 18), align: TextAlign.MiddleLeft);
         cash.SceneObject.AddComponent<CountUpText>();
 
         // Keys: the first child is the note shown once keys start to matter (level 5).
-        var keys = Picture("KeysOnComplete", card.Transform, UISprites.Rounded(34), UIPalette.CardShade, Top, new(780, 130), new(0, 544));
-        var note = Picture("KeysNote", keys.Transform, UISprites.Rounded(24), UIPalette.Orange, Right, new(330, 64), new(-24, 0));
+        var keys = Picture("KeysOnComplete", card.Transform, UISprites.Rounded(34), UIPalette.CardShade, Top, size: new(780, 130), pos: new(0, 544));
+        var note = Picture("KeysNote", keys.Transform, UISprites.Rounded(24), UIPalette.Orange, Right, size: new(330, 64), pos: new(-24, 0));
         Fill("Text", note.Transform, "Keys open cars!", 34, UIPalette.White, 3f, left: 12, right: 12);
         note.SceneObject.SetActive(false);
-        Icon("Key", keys.Transform, Icons.Key, Left, 104, new(36, 0));
-        Label("Caption", keys.Transform, "KEYS", 38, UIPalette.InkSoft, Left, new(140, 60), new(160, 0), align: TextAlign.MiddleLeft);
-        ui.LevelCompleteKeybarText = Label("Count", keys.Transform, "0", 80, UIPalette.Ink, Left, new(160, 110), new(300, 0), align: TextAlign.MiddleLeft);
+        Icon("Key", keys.Transform, Icons.Key, Left, size: 104, pos: new(36, 0));
+        Label("Caption", keys.Transform, "KEYS", 38, UIPalette.InkSoft, Left, size: new(140, 60), pos: new(160, 0), align: TextAlign.MiddleLeft);
+        ui.LevelCompleteKeybarText = Label("Count", keys.Transform, "0", 80, UIPalette.Ink, Left, size: new(160, 110), pos: new(300, 0), align: TextAlign.MiddleLeft);
         ui.KeysOnComplete = [keys.SceneObject];
 
         // The next car: its silhouette, filled in with its colours as the bar fills.
-        Label("NextCar", card.Transform, "NEXT CAR", 44, UIPalette.InkSoft, Top, new(600, 60), new(0, 700));
-        var dark = Picture("LevelCompleteDarkCarIcon", card.Transform, CarIcons.Dark[1], UIPalette.White, Top, new(358, 243), new(0, 754));
-        var light = Picture("LevelCompleteLightCarIcon", card.Transform, CarIcons.Light[1], UIPalette.White, Top, new(358, 243), new(0, 754));
+        Label("NextCar", card.Transform, "NEXT CAR", 44, UIPalette.InkSoft, Top, size: new(600, 60), pos: new(0, 700));
+        var dark = Picture("LevelCompleteDarkCarIcon", card.Transform, CarIcons.Dark[1], UIPalette.White, Top, size: new(358, 243), pos: new(0, 754));
+        var light = Picture("LevelCompleteLightCarIcon", card.Transform, CarIcons.Light[1], UIPalette.White, Top, size: new(358, 243), pos: new(0, 754));
         light.Type = ImageType.Filled;
         light.FillMethod = FillMethod.Horizontal;
         light.FillAmount = 0f;
-        var track = Picture("Bar", card.Transform, UISprites.Rounded(32), UIPalette.Ink.WithAlpha(0.25f), Top, new(680, 64), new(0, 1010));
-        var fill = Picture("fillBarLevelCompleted", track.Transform, UISprites.Bar, UIPalette.Go, Centre, new(668, 52), Vector2.Zero);
+        var track = Picture("Bar", card.Transform, UISprites.Rounded(32), UIPalette.Ink.WithAlpha(0.25f), Top, size: new(680, 64), pos: new(0, 1010));
+        var fill = Picture("fillBarLevelCompleted", track.Transform, UISprites.Bar, UIPalette.Go, Centre, size: new(668, 52), pos: Vector2.Zero);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
@@ -57,7 +57,7 @@ internal static partial class LevelUIBuilder
 
         // The multiplier needle with its video button, and the plain way on below it.
         BuildMultiplier(ui, card.Transform, cash);
-        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, new(420, 120), new(0, -44), () => SceneManager.LoadScene(SceneNames.Gameplay), Icons.Play, 56);
+        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, size: new(420, 120), pos: new(0, -44), () => SceneManager.LoadScene(SceneNames.Gameplay), Icons.Play, 56);
 
         // The keys of the level fly up over the road before the panel comes.
         ui.KeysParticalPanelRewardLevelComplete = Burst("KeysParticalPanelRewardLevelComplete", root, Icons.Key, Centre, new(0, -100));
@@ -70,20 +70,20 @@ internal static partial class LevelUIBuilder
     private static void BuildNewCar(UIManager ui, Transform root)
     {
         var panel = Modal("newCarUnlockPanel", root);
-        var rays = Picture("Rays", panel.Transform, UISprites.Rays, UIPalette.Sun.WithAlpha(0.55f), Centre, new(1300, 1300), new(0, -80));
+        var rays = Picture("Rays", panel.Transform, UISprites.Rays, UIPalette.Sun.WithAlpha(0.55f), Centre, size: new(1300, 1300), pos: new(0, -80));
         rays.SceneObject.AddComponent<Spin>().DegreesPerSecond = 18f;
-        var card = Card("Card", panel.Transform, new(900, 1060), new(0, 60));
+        var card = Card("Card", panel.Transform, size: new(900, 1060), pos: new(0, 60));
         Ribbon(card.Transform, "NEW CAR!", UIPalette.Video);
-        Label("Caption", card.Transform, "You filled the bar!", 52, UIPalette.InkSoft, Top, new(760, 70), new(0, 130));
-        var car = Picture("LightCarIconPanelShow", card.Transform, CarIcons.Light[1], UIPalette.White, Top, new(680, 462), new(0, 210));
+        Label("Caption", card.Transform, "You filled the bar!", 52, UIPalette.InkSoft, Top, size: new(760, 70), pos: new(0, 130));
+        var car = Picture("LightCarIconPanelShow", card.Transform, CarIcons.Light[1], UIPalette.White, Top, size: new(680, 462), pos: new(0, 210));
         car.PreserveAspect = true;
         car.SceneObject.AddComponent<Pulse>().Amount = 0.03f;
         ui.LightCarIconPanelShow = car;
 
         // Taking the car plays a rewarded video.
-        Button("GetIt", card.Transform, UIPalette.Video, "GET IT", Bottom, new(580, 160), new(0, -170),
+        Button("GetIt", card.Transform, UIPalette.Video, "GET IT", Bottom, size: new(580, 160), pos: new(0, -170),
             () => ui.OnClick_Show_RewardedAD(UIManager.RewardNewCar), Icons.Video, 66);
-        TextButton("NoThanks", card.Transform, "No thanks", Bottom, new(420, 90), new(0, -50), () => ui.OnClickRewardCarUnlockPanelShow(false));
+        TextButton("NoThanks", card.Transform, "No thanks", Bottom, size: new(420, 90), pos: new(0, -50), () => ui.OnClickRewardCarUnlockPanelShow(false));
         ui.newCarUnlockPanel = panel;
     }
 
@@ -92,12 +92,12 @@ internal static partial class LevelUIBuilder
     {
         var parent = Modal("LevelFailPanelParent", root);
 
-        var offer = Card("ContinueLevelPanel", parent.Transform, new(880, 1000), Vector2.Zero);
+        var offer = Card("ContinueLevelPanel", parent.Transform, size: new(880, 1000), pos: Vector2.Zero);
         Ribbon(offer.Transform, "CONTINUE?", UIPalette.Orange);
-        Label("Caption", offer.Transform, "Keep your passengers and drive on", 46, UIPalette.InkSoft, Top, new(760, 70), new(0, 130));
-        Picture("RingBack", offer.Transform, UISprites.CountdownRing, UIPalette.Ink.WithAlpha(0.15f), Top, new(300, 300), new(0, 230));
-        var clock = Box("FillImageContinuewLevel", offer.Transform, Top, new(300, 300), new(0, 230), active: false);
-        var ring = Picture("Ring", clock.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, new(300, 300), Vector2.Zero);
+        Label("Caption", offer.Transform, "Keep your passengers and drive on", 46, UIPalette.InkSoft, Top, size: new(760, 70), pos: new(0, 130));
+        Picture("RingBack", offer.Transform, UISprites.CountdownRing, UIPalette.Ink.WithAlpha(0.15f), Top, size: new(300, 300), pos: new(0, 230));
+        var clock = Box("FillImageContinuewLevel", offer.Transform, Top, size: new(300, 300), pos: new(0, 230), active: false);
+        var ring = Picture("Ring", clock.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, size: new(300, 300), pos: Vector2.Zero);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.RadialTop;
@@ -107,22 +107,22 @@ internal static partial class LevelUIBuilder
         countdown.Label = seconds;
 
         // Continuing plays a rewarded video; the countdown holds while the video is asked for.
-        Button("Continue", offer.Transform, UIPalette.Go, "CONTINUE", Bottom, new(580, 160), new(0, -170), ui.OnClickContinueOffer, Icons.Video, 62);
-        TextButton("NoThanks", offer.Transform, "No thanks", Bottom, new(420, 90), new(0, -50), ui.LevelFailedPanel);
+        Button("Continue", offer.Transform, UIPalette.Go, "CONTINUE", Bottom, size: new(580, 160), pos: new(0, -170), ui.OnClickContinueOffer, Icons.Video, 62);
+        TextButton("NoThanks", offer.Transform, "No thanks", Bottom, size: new(420, 90), pos: new(0, -50), ui.LevelFailedPanel);
         offer.SceneObject.SetActive(false);
 
-        var failed = Card("LevelFailPanel", AboveMediumRectangle(parent.Transform), new(880, 900), Vector2.Zero);
+        var failed = Card("LevelFailPanel", AboveMediumRectangle(parent.Transform), size: new(880, 900), pos: Vector2.Zero);
         // The failed panel brings an interstitial as it opens, and the medium rectangle while it is up.
         ClearOfMediumRectangle(failed);
         failed.SceneObject.AddComponent<new_AD_Call>().Inter = true;
         failed.SceneObject.AddComponent<MediumBannerHandler>();
         Ribbon(failed.Transform, "LEVEL FAILED", UIPalette.Danger, 820f);
-        var wreck = Picture("Wreck", failed.Transform, CarIcons.Light[0], UIPalette.White, Top, new(440, 299), new(0, 150));
+        var wreck = Picture("Wreck", failed.Transform, CarIcons.Light[0], UIPalette.White, Top, size: new(440, 299), pos: new(0, 150));
         wreck.SceneObject.AddComponent<DrivenCarPicture>().Pictures = CarIcons.Light;
         wreck.PreserveAspect = true;
         wreck.Transform.LocalRotation = Mathf.Euler(0f, 0f, 14f);
-        Label("Hint", failed.Transform, "Watch out for traffic, trains and police!", 46, UIPalette.InkSoft, Top, new(760, 120), new(0, 470));
-        Button("Retry", failed.Transform, UIPalette.Orange, "RETRY", Bottom, new(560, 160), new(0, -70), ui.RetryLevel, Icons.Retry, 66);
+        Label("Hint", failed.Transform, "Watch out for traffic, trains and police!", 46, UIPalette.InkSoft, Top, size: new(760, 120), pos: new(0, 470));
+        Button("Retry", failed.Transform, UIPalette.Orange, "RETRY", Bottom, size: new(560, 160), pos: new(0, -70), ui.RetryLevel, Icons.Retry, 66);
         failed.SceneObject.SetActive(false);
 
         ui.LevelFailPanelParent = parent;

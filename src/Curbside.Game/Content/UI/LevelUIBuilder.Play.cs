@@ -25,19 +25,19 @@ internal static partial class LevelUIBuilder
         tap.RectTransform.Stretch();
         tap.SceneObject.AddComponent<StartTapArea>().Group = group;
 
-        Label("Title", start.Transform, "CURBSIDE", 160, UIPalette.Sun, Top, new(1000, 190), new(0, 400), outline: 9f);
-        Label("Subtitle", start.Transform, "PICK UP  •  DROP OFF  •  GET PAID", 46, UIPalette.White, Top, new(1000, 70), new(0, 590), outline: 4f);
+        Label("Title", start.Transform, "CURBSIDE", 160, UIPalette.Sun, Top, size: new(1000, 190), pos: new(0, 400), outline: 9f);
+        Label("Subtitle", start.Transform, "PICK UP  •  DROP OFF  •  GET PAID", 46, UIPalette.White, Top, size: new(1000, 70), pos: new(0, 590), outline: 4f);
 
-        var hold = Picture("Hold", start.Transform, UISprites.Rounded(60), UIPalette.Ink.WithAlpha(0.78f), Top, new(640, 124), new(0, 1080));
+        var hold = Picture("Hold", start.Transform, UISprites.Rounded(60), UIPalette.Ink.WithAlpha(0.78f), Top, size: new(640, 124), pos: new(0, 1080));
         Fill("Text", hold.Transform, "HOLD TO DRIVE", 62, UIPalette.White);
         hold.SceneObject.AddComponent<Pulse>();
-        Label("Release", start.Transform, "let go to brake", 44, UIPalette.White, Top, new(800, 64), new(0, 1212), outline: 4f);
+        Label("Release", start.Transform, "let go to brake", 44, UIPalette.White, Top, size: new(800, 64), pos: new(0, 1212), outline: 4f);
 
         // In the bottom left corner: the car waits at the bottom of the screen, in the middle.
-        var garage = Button("Garage", start.Transform, UIPalette.Sky, "", new(0f, 1f), new(400, 150), new(36, -70), ui.ShopPanelShow);
-        Icon("Car", garage.Transform, CarIcons.Light[0], Left, 150, new(14, -6)).SceneObject.AddComponent<DrivenCarPicture>().Pictures = CarIcons.Light;
-        Label("Word", garage.Transform, "GARAGE", 52, UIPalette.White, Left, new(220, 62), new(168, -26), outline: 4f, align: TextAlign.MiddleLeft);
-        ui.CarUnlockAmountText = Label("Cars", garage.Transform, "1/27 ", 40, UIPalette.Sun, Left, new(220, 50), new(168, 32), outline: 4f, align: TextAlign.MiddleLeft);
+        var garage = Button("Garage", start.Transform, UIPalette.Sky, "", new(0f, 1f), size: new(400, 150), pos: new(36, -70), ui.ShopPanelShow);
+        Icon("Car", garage.Transform, CarIcons.Light[0], Left, size: 150, pos: new(14, -6)).SceneObject.AddComponent<DrivenCarPicture>().Pictures = CarIcons.Light;
+        Label("Word", garage.Transform, "GARAGE", 52, UIPalette.White, Left, size: new(220, 62), pos: new(168, -26), outline: 4f, align: TextAlign.MiddleLeft);
+        ui.CarUnlockAmountText = Label("Cars", garage.Transform, "1/27 ", 40, UIPalette.Sun, Left, size: new(220, 50), pos: new(168, 32), outline: 4f, align: TextAlign.MiddleLeft);
 
         CrossPromotionIcon.Build(start.Transform);
 
@@ -48,32 +48,32 @@ internal static partial class LevelUIBuilder
     private static PauseControl BuildHud(UIManager ui, Transform root, SharedTexts texts)
     {
         var hud = Full("HUD", root);
-        var cash = Picture("Cash", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopLeft, new(340, 104), new(36, 48));
-        Icon("Coin", cash.Transform, Icons.Coin, Left, 116, new(-14, 0));
+        var cash = Picture("Cash", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopLeft, size: new(340, 104), pos: new(36, 48));
+        Icon("Coin", cash.Transform, Icons.Coin, Left, size: 116, pos: new(-14, 0));
         var cashText = Fill("Amount", cash.Transform, "0", 60, UIPalette.White, 4f, left: 100, right: 20);
 
-        var level = Picture("LevelPill", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), Top, new(310, 104), new(0, 48));
-        var levelNumber = LevelTag(level.Transform, Centre, new(-6, 0), 58, UIPalette.White, 4f);
+        var level = Picture("LevelPill", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), Top, size: new(310, 104), pos: new(0, 48));
+        var levelNumber = LevelTag(level.Transform, Centre, pos: new(-6, 0), 58, UIPalette.White, 4f);
 
-        Button("Settings", hud.Transform, UIPalette.Sky, "", TopRight, new(116, 116), new(-36, 44), ui.SettingPanelShow, Icons.Gear);
-        var pause = Button("Pause", hud.Transform, UIPalette.Orange, "", TopRight, new(116, 116), new(-168, 44), null, Icons.Pause);
+        Button("Settings", hud.Transform, UIPalette.Sky, "", TopRight, size: new(116, 116), pos: new(-36, 44), ui.SettingPanelShow, Icons.Gear);
+        var pause = Button("Pause", hud.Transform, UIPalette.Orange, "", TopRight, size: new(116, 116), pos: new(-168, 44), null, Icons.Pause);
         var control = pause.SceneObject.AddComponent<PauseControl>();
         pause.OnClick.AddListener(control.Open);
 
         // The path bar: this level's number, one element per trip, the next level's number.
-        var bar = Box("PathBar", hud.Transform, Top, new(940, 96), new(0, 178), active: false);
-        var from = Picture("From", bar.Transform, UISprites.Disc, UIPalette.Sun, Left, new(96, 96), Vector2.Zero);
+        var bar = Box("PathBar", hud.Transform, Top, size: new(940, 96), pos: new(0, 178), active: false);
+        var from = Picture("From", bar.Transform, UISprites.Disc, UIPalette.Sun, Left, size: new(96, 96), pos: Vector2.Zero);
         var fromNumber = Fill("Number", from.Transform, "01", 46, UIPalette.Ink);
-        var to = Picture("To", bar.Transform, UISprites.Disc, UIPalette.White, Right, new(96, 96), Vector2.Zero);
+        var to = Picture("To", bar.Transform, UISprites.Disc, UIPalette.White, Right, size: new(96, 96), pos: Vector2.Zero);
         ui.NextLeveltext = Fill("Number", to.Transform, "02", 46, UIPalette.Ink);
-        _ = Picture("Track", bar.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.55f), Centre, new(740, 52), Vector2.Zero);
-        var container = Box("PathBarParent", bar.Transform, Centre, new(716, 32), Vector2.Zero);
+        _ = Picture("Track", bar.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.55f), Centre, size: new(740, 52), pos: Vector2.Zero);
+        var container = Box("PathBarParent", bar.Transform, Centre, size: new(716, 32), pos: Vector2.Zero);
         container.SceneObject.AddComponent<RowLayout>().Spacing = 10f;
         ui.PathBarParent = container;
 
-        var templates = Box("Templates", root, Centre, new(10, 10), Vector2.Zero, active: false);
-        var element = Picture("ChildEelement", templates.Transform, UISprites.Rounded(16), UIPalette.White.WithAlpha(0.25f), Left, new(120, 32), Vector2.Zero);
-        var fill = Picture("Fill", element.Transform, UISprites.Bar, UIPalette.Sun, Left, Vector2.Zero, Vector2.Zero);
+        var templates = Box("Templates", root, Centre, size: new(10, 10), pos: Vector2.Zero, active: false);
+        var element = Picture("ChildEelement", templates.Transform, UISprites.Rounded(16), UIPalette.White.WithAlpha(0.25f), Left, size: new(120, 32), pos: Vector2.Zero);
+        var fill = Picture("Fill", element.Transform, UISprites.Bar, UIPalette.Sun, Left, size: Vector2.Zero, pos: Vector2.Zero);
         fill.RectTransform.Stretch();
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -91,16 +91,16 @@ internal static partial class LevelUIBuilder
     private static void BuildHints(UIManager ui, Transform root)
     {
         // Off to the side of the car, which drives up the middle of the screen, never over it.
-        var hand = Icon("HandMark", root, Icons.Hand, Top, 190, new(330, 1250));
+        var hand = Icon("HandMark", root, Icons.Hand, Top, size: 190, pos: new(330, 1250));
         hand.SceneObject.AddComponent<Bobbing>();
         hand.SceneObject.SetActive(false);
         ui.HandMark = hand.SceneObject;
 
-        var message = Picture("MessagePanel", root, UISprites.Card, UIPalette.Card, Top, new(1000, 250), new(0, 296));
-        var portrait = Picture("Portrait", message.Transform, UISprites.Badge, UIPalette.White, Left, new(200, 200), new(26, 0));
-        var face = Picture("MassagePanelIcon", portrait.Transform, null, UIPalette.White, Centre, new(184, 184), new(0, -2));
+        var message = Picture("MessagePanel", root, UISprites.Card, UIPalette.Card, Top, size: new(1000, 250), pos: new(0, 296));
+        var portrait = Picture("Portrait", message.Transform, UISprites.Badge, UIPalette.White, Left, size: new(200, 200), pos: new(26, 0));
+        var face = Picture("MassagePanelIcon", portrait.Transform, null, UIPalette.White, Centre, size: new(184, 184), pos: new(0, -2));
         face.PreserveAspect = true;
-        var speech = Label("PassengerMassage", message.Transform, "", 50, UIPalette.Ink, Left, new(720, 190), new(248, 0), bold: false, align: TextAlign.MiddleLeft);
+        var speech = Label("PassengerMassage", message.Transform, "", 50, UIPalette.Ink, Left, size: new(720, 190), pos: new(248, 0), bold: false, align: TextAlign.MiddleLeft);
         speech.LineSpacing = 1.1f;
         PopIn(message.SceneObject, -140f);
         var hide = message.SceneObject.AddComponent<AutoHide>();
@@ -111,8 +111,8 @@ internal static partial class LevelUIBuilder
         ui.MassagePanelIcon = face;
         ui.PassengerMassage = speech;
 
-        var next = Picture("NextRideWaitingMessage", root, UISprites.Rounded(56), UIPalette.Ink.WithAlpha(0.82f), Top, new(860, 116), new(0, 580));
-        Icon("Pin", next.Transform, Icons.Pin, Left, 96, new(22, 0));
+        var next = Picture("NextRideWaitingMessage", root, UISprites.Rounded(56), UIPalette.Ink.WithAlpha(0.82f), Top, size: new(860, 116), pos: new(0, 580));
+        Icon("Pin", next.Transform, Icons.Pin, Left, size: 96, pos: new(22, 0));
         Fill("Text", next.Transform, "Next passenger is waiting!", 50, UIPalette.White, 0f, left: 110, right: 30);
         PopIn(next.SceneObject, -80f);
         next.SceneObject.AddComponent<AutoHide>().Seconds = 2.5f;
@@ -124,12 +124,12 @@ internal static partial class LevelUIBuilder
     private static void BuildPause(PauseControl control, Transform root)
     {
         var panel = Modal("PausePanel", root);
-        var card = Card("Card", AboveMediumRectangle(panel.Transform), new(820, 700), Vector2.Zero);
+        var card = Card("Card", AboveMediumRectangle(panel.Transform), size: new(820, 700), pos: Vector2.Zero);
         ClearOfMediumRectangle(card);
         panel.AddComponent<MediumBannerHandler>();
         Ribbon(card.Transform, "PAUSED", UIPalette.Orange);
-        Button("Resume", card.Transform, UIPalette.Go, "RESUME", Centre, new(560, 150), new(0, -60), control.Resume, Icons.Play);
-        Button("Retry", card.Transform, UIPalette.Orange, "RETRY", Centre, new(560, 150), new(0, 130), control.Retry, Icons.Retry);
+        Button("Resume", card.Transform, UIPalette.Go, "RESUME", Centre, size: new(560, 150), pos: new(0, -60), control.Resume, Icons.Play);
+        Button("Retry", card.Transform, UIPalette.Orange, "RETRY", Centre, size: new(560, 150), pos: new(0, 130), control.Retry, Icons.Retry);
         control.Panel = panel;
     }
 }

@@ -23,29 +23,29 @@ internal static partial class LevelUIBuilder
     private static RewardDetecting BuildMultiplier(UIManager ui, Transform card, Text baseAmount)
     {
         const float stripWidth = 760f;
-        var slot = Box("Multiplier", card, Bottom, new(stripWidth, 300), new(0, -186));
+        var slot = Box("Multiplier", card, Bottom, size: new(stripWidth, 300), pos: new(0, -186));
         var reward = slot.SceneObject.AddComponent<RewardDetecting>();
 
-        var strip = Picture("Strip", slot.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.85f), Top, new(stripWidth, 84), new(0, 48));
+        var strip = Picture("Strip", slot.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.85f), Top, size: new(stripWidth, 84), pos: new(0, 48));
         var zoneWidth = (stripWidth - 16f) / MultiplierNeedle.Zones.Length;
         for (var i = 0; i < MultiplierNeedle.Zones.Length; i++)
         {
             var zone = Picture($"Zone x{MultiplierNeedle.Zones[i]}", strip.Transform, UISprites.Rounded(18), ZoneColours[i % ZoneColours.Length], Left,
-                new(zoneWidth - 6f, 68), new(8f + 3f + i * zoneWidth, 0));
+                size: new(zoneWidth - 6f, 68), pos: new(8f + 3f + i * zoneWidth, 0));
             Fill("Label", zone.Transform, "x" + MultiplierNeedle.Zones[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 46, UIPalette.White, 4f);
         }
-        var needle = Box("Needle", slot.Transform, Top, new(44, 118), new(0, 30));
-        Picture("Pointer", needle.Transform, UISprites.Rounded(10), UIPalette.Danger, Top, new(20, 118), Vector2.Zero);
-        Picture("Head", needle.Transform, UISprites.Disc, UIPalette.Danger, Top, new(44, 44), new(0, -20));
+        var needle = Box("Needle", slot.Transform, Top, size: new(44, 118), pos: new(0, 30));
+        Picture("Pointer", needle.Transform, UISprites.Rounded(10), UIPalette.Danger, Top, size: new(20, 118), pos: Vector2.Zero);
+        Picture("Head", needle.Transform, UISprites.Disc, UIPalette.Danger, Top, size: new(44, 44), pos: new(0, -20));
         var animator = needle.SceneObject.AddComponent<Animator>();
         MultiplierNeedle.Attach(animator, needle, stripWidth - 40f, reward);
 
         // The video button claims what the needle points at: a video sign, a coin and the amount.
-        var claim = Button("RewardBtn", slot.Transform, UIPalette.Video, "", Bottom, new(600, 136), new(0, 0), reward.ActivationMoveingNode);
+        var claim = Button("RewardBtn", slot.Transform, UIPalette.Video, "", Bottom, size: new(600, 136), pos: new(0, 0), reward.ActivationMoveingNode);
         var content = claim.Transform.GetChild(0);
-        Icon("Video", content, Icons.Video, Left, 76, new(20, 0));
-        Icon("Coin", content, Icons.Coin, Left, 78, new(126, 0));
-        reward.CurrentRewardAssign = Label("Amount", content, "200", 64, UIPalette.White, Left, new(320, 100), new(214, 0), outline: 4f, align: TextAlign.MiddleLeft);
+        Icon("Video", content, Icons.Video, Left, size: 76, pos: new(20, 0));
+        Icon("Coin", content, Icons.Coin, Left, size: 78, pos: new(126, 0));
+        reward.CurrentRewardAssign = Label("Amount", content, "200", 64, UIPalette.White, Left, size: new(320, 100), pos: new(214, 0), outline: 4f, align: TextAlign.MiddleLeft);
         reward.TotalRewardShow = baseAmount;
 
         reward.MovingNodeAnim = animator;
@@ -63,8 +63,8 @@ internal static partial class LevelUIBuilder
     {
         var holder = Full("CashParticalPanelReward", root, active: false);
         // The pile sits on the coin of the cash counter: each coin's way home is to (0, 0).
-        var pile = Box("pileOfCoins", holder.Transform, TopLeft, new(10, 10), new(73, 95));
-        var starts = Box("CoinStarts", holder.Transform, TopLeft, new(10, 10), new(73, 95));
+        var pile = Box("pileOfCoins", holder.Transform, TopLeft, size: new(10, 10), pos: new(73, 95));
+        var starts = Box("CoinStarts", holder.Transform, TopLeft, size: new(10, 10), pos: new(73, 95));
         var burst = holder.SceneObject.AddComponent<CoinReward>();
         var rng = new Random(13);
         var markers = new List<RectTransform>();
@@ -72,9 +72,9 @@ internal static partial class LevelUIBuilder
         {
             var angle = i * MathF.Tau / CoinReward.DefaultCoins;
             var spot = new Vector2(467f, 560f) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (140f + 80f * rng.NextSingle());
-            var marker = Box($"Start {i}", starts.Transform, Centre, new(10, 10), spot);
+            var marker = Box($"Start {i}", starts.Transform, Centre, size: new(10, 10), pos: spot);
             markers.Add(marker);
-            var coin = Icon($"Coin {i}", pile.Transform, Icons.Coin, Centre, 120, spot);
+            var coin = Icon($"Coin {i}", pile.Transform, Icons.Coin, Centre, size: 120, pos: spot);
             coin.Transform.LocalScale = Vector3.Zero;
         }
         pile.SceneObject.SetActive(false);
@@ -91,8 +91,8 @@ internal static partial class LevelUIBuilder
     /// <summary>The short note over everything when a video could not be had or was closed early.</summary>
     private static void BuildRewardNotice(UIManager ui, Transform root)
     {
-        var note = Picture("RewardNotice", root, UISprites.Rounded(56), UIPalette.Ink.WithAlpha(0.9f), Centre, new(920, 130), new(0, 420));
-        Icon("Video", note.Transform, Icons.Video, Left, 84, new(26, 0));
+        var note = Picture("RewardNotice", root, UISprites.Rounded(56), UIPalette.Ink.WithAlpha(0.9f), Centre, size: new(920, 130), pos: new(0, 420));
+        Icon("Video", note.Transform, Icons.Video, Left, size: 84, pos: new(26, 0));
         ui.RewardNoticeText = Fill("Text", note.Transform, UIManager.NoVideoMessage, 46, UIPalette.White, 0f, left: 120, right: 30);
         PopIn(note.SceneObject, 60f);
         note.SceneObject.AddComponent<AutoHide>().Seconds = 2.8f;
@@ -142,10 +142,10 @@ internal static partial class LevelUIBuilder
 
     private static void VideoOffer(Transform parent, string name, Sprite what, string amount, Vector2 pos, Action ask)
     {
-        var button = Button(name, parent, UIPalette.Video, "", Top, new(380, 120), pos, ask);
+        var button = Button(name, parent, UIPalette.Video, "", Top, size: new(380, 120), pos: pos, ask);
         var content = button.Transform.GetChild(0);
-        Icon("Video", content, Icons.Video, Left, 64, new(6, 0));
-        Icon("What", content, what, Left, 70, new(96, 0));
-        Label("Amount", content, amount, 58, UIPalette.White, Left, new(170, 90), new(172, 0), outline: 4f, align: TextAlign.MiddleLeft);
+        Icon("Video", content, Icons.Video, Left, size: 64, pos: new(6, 0));
+        Icon("What", content, what, Left, size: 70, pos: new(96, 0));
+        Label("Amount", content, amount, 58, UIPalette.White, Left, size: new(170, 90), pos: new(172, 0), outline: 4f, align: TextAlign.MiddleLeft);
     }
 }

@@ -88,12 +88,12 @@ internal static partial class LevelUIBuilder
     private static void BuildEffects(UIManager ui, Transform root)
     {
         var loading = Modal("LoadingPanel", root);
-        var spinner = Picture("Spinner", loading.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, new(180, 180), new(0, -60));
+        var spinner = Picture("Spinner", loading.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, size: new(180, 180), pos: new(0, -60));
         spinner.Type = ImageType.Filled;
         spinner.FillMethod = FillMethod.Radial360;
         spinner.FillAmount = 0.3f;
         spinner.SceneObject.AddComponent<Spin>().DegreesPerSecond = 300f;
-        Label("Text", loading.Transform, "Loading video...", 56, UIPalette.White, Centre, new(800, 90), new(0, 100), outline: 4f);
+        Label("Text", loading.Transform, "Loading video...", 56, UIPalette.White, Centre, size: new(800, 90), pos: new(0, 100), outline: 4f);
         ui.LoadingPanel = loading;
         BuildRewardNotice(ui, root);
 
@@ -104,9 +104,9 @@ internal static partial class LevelUIBuilder
     /// <summary>A hidden burst of seven pictures that pop and float up each time it is shown.</summary>
     private static SceneObject Burst(string name, Transform parent, Sprite picture, System.Numerics.Vector2 anchor, System.Numerics.Vector2 pos)
     {
-        var burst = Box(name, parent, anchor, new(600, 400), pos, active: false);
+        var burst = Box(name, parent, anchor, size: new(600, 400), pos: pos, active: false);
         (float X, float Y)[] spots = [(0, 0), (-150, 40), (150, 30), (-80, -80), (90, -90), (-210, -40), (220, -60)];
-        foreach (var (x, y) in spots) Icon("Piece", burst.Transform, picture, Centre, 120, new(x, y));
+        foreach (var (x, y) in spots) Icon("Piece", burst.Transform, picture, Centre, size: 120, pos: new(x, y));
         burst.SceneObject.AddComponent<PopBurst>();
         return burst.SceneObject;
     }

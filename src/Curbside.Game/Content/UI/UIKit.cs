@@ -47,25 +47,18 @@ internal static class UIKit
 
     public static Image Icon(string name, Transform parent, Sprite sprite, Vector2 anchor, float size, Vector2 pos, Color? color = null)
     {
-        var image = Picture(name, parent, sprite, color ?? Color.White, anchor, new Vector2(size), pos);
+        var image = Picture(name, parent, sprite, color ?? Color.White, anchor, size: new Vector2(size), pos: pos);
         image.PreserveAspect = true;
         return image;
     }
 
-    /// <summary>A label filling <paramref name="rect"/>'s parent area as placed; bold with an outline when <paramref name="outline"/> is above 0.</summary>
+    /// <summary>A label placed at <paramref name="anchor"/> of its parent; bold with an outline when <paramref name="outline"/> is above 0.</summary>
     public static Text Label(string name, Transform parent, string value, float fontSize, Color color, Vector2 anchor, Vector2 size, Vector2 pos,
         bool bold = true, float outline = 0f, TextAlign align = TextAlign.MiddleCenter)
     {
         var text = UIBuild.Text(name, parent, value, fontSize, color, align);
         text.RectTransform.Place(anchor, size, pos);
-        text.Bold = bold;
-        text.ShrinkToFit = true;
-        if (outline > 0f)
-        {
-            text.OutlineWidth = outline;
-            text.OutlineColor = UIPalette.Ink;
-        }
-        return text;
+        return Styled(text, bold, outline);
     }
 
     /// <summary>A label over the whole of its parent, less a margin.</summary>
@@ -73,7 +66,13 @@ internal static class UIKit
     {
         var text = UIBuild.Text(name, parent, value, fontSize, color);
         text.RectTransform.Stretch(left, 0, right, 0);
-        text.Bold = true;
+        return Styled(text, bold: true, outline);
+    }
+
+    /// <summary>The labels' one look: shrunk to fit, with an ink outline of <paramref name="outline"/> pixels when above 0.</summary>
+    private static Text Styled(Text text, bool bold, float outline)
+    {
+        text.Bold = bold;
         text.ShrinkToFit = true;
         if (outline > 0f)
         {
@@ -98,12 +97,12 @@ internal static class UIKit
         content.Stretch(24, 0, 24, 14);
         if (icon is not null && label.Length == 0)
         {
-            Icon("Icon", content.Transform, icon, Centre, MathF.Min(size.X, size.Y) * 0.58f, Vector2.Zero);
+            Icon("Icon", content.Transform, icon, Centre, size: MathF.Min(size.X, size.Y) * 0.58f, pos: Vector2.Zero);
         }
         else if (icon is not null)
         {
             var iconSize = MathF.Min(size.Y * 0.52f, 80f);
-            Icon("Icon", content.Transform, icon, Left, iconSize, new Vector2(10f, 0f));
+            Icon("Icon", content.Transform, icon, Left, size: iconSize, pos: new Vector2(10f, 0f));
             Fill("Label", content.Transform, label, fontSize, Color.White, 4f, left: iconSize + 8f);
         }
         else
@@ -145,8 +144,8 @@ internal static class UIKit
     /// <summary>A ribbon with a title across the top edge of a card.</summary>
     public static Text Ribbon(Transform card, string title, Color face, float width = 760f)
     {
-        var ribbon = Picture("Ribbon", card, UISprites.Ribbon(face), Color.White, Top, new Vector2(width, 150f), new Vector2(0f, -62f));
-        return Label("Title", ribbon.Transform, title, 70f, Color.White, Top, new Vector2(width - 180f, 100f), new Vector2(0f, 10f), outline: 5f);
+        var ribbon = Picture("Ribbon", card, UISprites.Ribbon(face), Color.White, Top, size: new Vector2(width, 150f), pos: new Vector2(0f, -62f));
+        return Label("Title", ribbon.Transform, title, 70f, Color.White, Top, size: new Vector2(width - 180f, 100f), pos: new Vector2(0f, 10f), outline: 5f);
     }
 
     /// <summary>A full-screen panel (hidden) with a dim backdrop that takes every press, so nothing below reacts.</summary>
@@ -161,9 +160,9 @@ internal static class UIKit
     /// <summary>A "LEVEL 07" tag: the word and the number that the game fills in.</summary>
     public static Text LevelTag(Transform parent, Vector2 anchor, Vector2 pos, float fontSize, Color color, float outline)
     {
-        var tag = Box("Level", parent, anchor, new Vector2(fontSize * 5.2f, fontSize * 1.3f), pos);
-        Label("Word", tag.Transform, "LEVEL", fontSize * 0.72f, color, Left, new Vector2(fontSize * 3.1f, fontSize * 1.2f), new Vector2(0f, 2f), outline: outline, align: TextAlign.MiddleRight);
-        return Label("Number", tag.Transform, "01", fontSize, color, Right, new Vector2(fontSize * 1.9f, fontSize * 1.3f), Vector2.Zero, outline: outline, align: TextAlign.MiddleLeft);
+        var tag = Box("Level", parent, anchor, size: new Vector2(fontSize * 5.2f, fontSize * 1.3f), pos: pos);
+        Label("Word", tag.Transform, "LEVEL", fontSize * 0.72f, color, Left, size: new Vector2(fontSize * 3.1f, fontSize * 1.2f), pos: new Vector2(0f, 2f), outline: outline, align: TextAlign.MiddleRight);
+        return Label("Number", tag.Transform, "01", fontSize, color, Right, size: new Vector2(fontSize * 1.9f, fontSize * 1.3f), pos: Vector2.Zero, outline: outline, align: TextAlign.MiddleLeft);
     }
 
     /// <summary>A pop-in for small panels that appear over play.</summary>
