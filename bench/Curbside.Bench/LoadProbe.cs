@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
 using Curbside.Game.Content;

@@ -1,4 +1,3 @@
-using Curbside.Engine.Physics;
 using System.Diagnostics;
 
 namespace Curbside.Bench;

@@ -3,7 +3,6 @@ using Curbside.Desktop.Rendering;
 using Curbside.Desktop.Window;
 using Curbside.Engine.UI;
 using Raylib_cs;
-using EngineColor = Curbside.Engine.Rendering.Color;
 using EngineMesh = Curbside.Engine.Rendering.Mesh;
 using Image = Curbside.Engine.UI.Image;
 

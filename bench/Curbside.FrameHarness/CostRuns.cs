@@ -63,7 +63,12 @@ internal static class CostRuns
         var dir = Directory.CreateTempSubdirectory("curbside-bench-").FullName;
         var backend = new RaylibBackend(new WindowSettings
         {
-            Width = size.W, Height = size.H, TargetFps = 0, Sound = false, Title = "Curbside frame harness", Antialias = antialias,
+            Width = size.W,
+            Height = size.H,
+            TargetFps = 0,
+            Sound = false,
+            Title = "Curbside frame harness",
+            Antialias = antialias,
         });
         using var host = CurbsideGame.Create(new HostOptions { DataDirectory = dir }, backend);
         host.LoadScene(SceneNames.Gameplay);

@@ -39,7 +39,11 @@ internal static class Program
         var started = Stopwatch.StartNew();
         using var window = new RaylibBackend(new WindowSettings
         {
-            Width = width, Height = height, TargetFps = 0, Sound = false, Title = "Curbside frame harness",
+            Width = width,
+            Height = height,
+            TargetFps = 0,
+            Sound = false,
+            Title = "Curbside frame harness",
         });
         Console.WriteLine($"window open in {started.Elapsed.TotalMilliseconds:0} ms; {window.Describe()}");
         var shared = new SharedWindow(window);

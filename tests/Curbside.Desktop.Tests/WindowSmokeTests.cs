@@ -29,12 +29,12 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var colours = new HashSet<int>();
         long brightness = 0;
         for (var y = 0; y < png.Height; y += 2)
-        for (var x = 0; x < png.Width; x += 2)
-        {
-            var (r, g, b) = png.Pixel(x, y);
-            colours.Add(r << 16 | g << 8 | b);
-            brightness += r + g + b;
-        }
+            for (var x = 0; x < png.Width; x += 2)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+                brightness += r + g + b;
+            }
         Assert.True(colours.Count > 40, $"only {colours.Count} colours: the window looks flat");
         var mean = brightness / (3.0 * (png.Width / 2) * (png.Height / 2));
         Assert.True(mean > 80, $"mean brightness {mean:0}: the scene looks dark or empty");
@@ -42,12 +42,12 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         var grass = 0;
         var road = 0;
         for (var y = 0; y < png.Height; y += 4)
-        for (var x = 0; x < png.Width; x += 4)
-        {
-            var (r, g, b) = png.Pixel(x, y);
-            if (g > r + 30 && g > b + 30) grass++;
-            if (Math.Abs(r - b) < 30 && r is > 50 and < 120) road++;
-        }
+            for (var x = 0; x < png.Width; x += 4)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                if (g > r + 30 && g > b + 30) grass++;
+                if (Math.Abs(r - b) < 30 && r is > 50 and < 120) road++;
+            }
         Assert.True(grass > 50 && road > 50, $"grass {grass}, road {road}: the town is not there");
     }
 
@@ -90,11 +90,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         // The UI is in the picture: the top bar's bright orange pause button at the top right.
         var orange = 0;
         for (var y = 0; y < 200; y += 2)
-        for (var x = 700; x < 1080; x += 2)
-        {
-            var (r, g, b) = png.Pixel(x, y);
-            if (r > 200 && g is > 80 and < 170 && b < 90) orange++;
-        }
+            for (var x = 700; x < 1080; x += 2)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                if (r > 200 && g is > 80 and < 170 && b < 90) orange++;
+            }
         Assert.True(orange > 200, $"{orange} orange pixels: the top bar is missing");
     }
 
@@ -118,11 +118,11 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         // The start screen's sky-blue GARAGE button in the bottom left corner: gone three seconds after the tap.
         var blue = 0;
         for (var y = 858; y < 918; y++)
-        for (var x = 90; x < 210; x++)
-        {
-            var (r, g, b) = png.Pixel(x, y);
-            if (b > 180 && b > r + 80) blue++;
-        }
+            for (var x = 90; x < 210; x++)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                if (b > 180 && b > r + 80) blue++;
+            }
         if (click) Assert.True(blue < 100, $"{blue} blue pixels: the start screen is still up, the click was lost");
         else Assert.True(blue > 2000, $"{blue} blue pixels: the GARAGE button is not where the test looks");
     }

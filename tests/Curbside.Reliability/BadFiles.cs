@@ -6,7 +6,6 @@ using CsCheck;
 using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
-using Curbside.Game.Content;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.State;
 
@@ -205,7 +204,7 @@ public static class BadFiles
                 case 4:
                 {
                     var at = (int)(original.Length * Cut);
-                    return original[..at] + "\u0001}]\"" [Junk % 4] + original[at..];
+                    return original[..at] + "\u0001}]\""[Junk % 4] + original[at..];
                 }
                 case 5: return "\uFEFF" + original;
                 case 6:

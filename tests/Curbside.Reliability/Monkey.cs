@@ -114,7 +114,8 @@ public sealed class Monkey
             failure += $"\n  input log: {path}\n  replay: dotnet run --project src/Curbside.Desktop -- --headless --replay {path}";
         }
         return new Run(seed, frames, monkey?.Presses ?? 0, monkey?.ButtonPresses ?? 0, monkey?.Keys ?? 0,
-            monkey?.ScreensSeen ?? [], failure, path) { Input = log };
+            monkey?.ScreensSeen ?? [], failure, path)
+        { Input = log };
     }
 
     /// <summary>

@@ -3,7 +3,6 @@ using System.Text.Json;
 using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
-using Curbside.Game.Content;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.State;
 

@@ -331,17 +331,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var data = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var dx = (x + 0.5f) / size * 2f - 1f;
-            var dy = (y + 0.5f) / size * 2f - 1f;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            var a = Math.Clamp(1f - d, 0f, 1f);
-            a = a * a * (3f - 2f * a);
-            var i = (y * size + x) * 4;
-            data[i] = data[i + 1] = data[i + 2] = 255;
-            data[i + 3] = (byte)(a * 255f);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                a = a * a * (3f - 2f * a);
+                var i = (y * size + x) * 4;
+                data[i] = data[i + 1] = data[i + 2] = 255;
+                data[i + 3] = (byte)(a * 255f);
+            }
         return Rl.TextureFromRgba(data, size, size, mipmaps: false);
     }
 

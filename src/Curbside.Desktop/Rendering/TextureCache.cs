@@ -43,25 +43,25 @@ internal sealed class TextureCache : IDisposable
         {
             Array.Copy(src, dst, n);
             for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                var i = (y * w + x) * 4;
-                if (src[i + 3] != 0) continue;
-                int r = 0, g = 0, b = 0, k = 0;
-                for (var d = 0; d < 4; d++)
+                for (var x = 0; x < w; x++)
                 {
-                    var nx = x + (d == 0 ? -1 : d == 1 ? 1 : 0);
-                    var ny = y + (d == 2 ? -1 : d == 3 ? 1 : 0);
-                    if ((uint)nx >= (uint)w || (uint)ny >= (uint)h) continue;
-                    var j = (ny * w + nx) * 4;
-                    if (src[j + 3] == 0 && (src[j] | src[j + 1] | src[j + 2]) == 0) continue;
-                    r += src[j]; g += src[j + 1]; b += src[j + 2]; k++;
+                    var i = (y * w + x) * 4;
+                    if (src[i + 3] != 0) continue;
+                    int r = 0, g = 0, b = 0, k = 0;
+                    for (var d = 0; d < 4; d++)
+                    {
+                        var nx = x + (d == 0 ? -1 : d == 1 ? 1 : 0);
+                        var ny = y + (d == 2 ? -1 : d == 3 ? 1 : 0);
+                        if ((uint)nx >= (uint)w || (uint)ny >= (uint)h) continue;
+                        var j = (ny * w + nx) * 4;
+                        if (src[j + 3] == 0 && (src[j] | src[j + 1] | src[j + 2]) == 0) continue;
+                        r += src[j]; g += src[j + 1]; b += src[j + 2]; k++;
+                    }
+                    if (k == 0) continue;
+                    dst[i] = (byte)(r / k);
+                    dst[i + 1] = (byte)(g / k);
+                    dst[i + 2] = (byte)(b / k);
                 }
-                if (k == 0) continue;
-                dst[i] = (byte)(r / k);
-                dst[i + 1] = (byte)(g / k);
-                dst[i + 2] = (byte)(b / k);
-            }
             (src, dst) = (dst, src);
         }
         return src;

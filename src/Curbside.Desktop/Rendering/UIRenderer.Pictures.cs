@@ -1,10 +1,7 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Text;
 using Curbside.Engine.UI;
 using Curbside.Desktop.Window;
 using Raylib_cs;
-using EngineColor = Curbside.Engine.Rendering.Color;
 using Image = Curbside.Engine.UI.Image;
 
 namespace Curbside.Desktop.Rendering;
@@ -62,8 +59,8 @@ internal sealed unsafe partial class UIRenderer
         Span<float> us = [0f, l / sprite.Width, 1f - rr / sprite.Width, 1f];
         Span<float> vs = [0f, t / sprite.Height, 1f - bb / sprite.Height, 1f];
         for (var j = 0; j < 3; j++)
-        for (var i = 0; i < 3; i++)
-            Quad(new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]), new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]));
+            for (var i = 0; i < 3; i++)
+                Quad(new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]), new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]));
     }
 
     private void DrawFilled(Image image, RectF r)

@@ -1,11 +1,9 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text;
 using Curbside.Engine.UI;
 using Curbside.Desktop.Window;
 using Raylib_cs;
 using EngineColor = Curbside.Engine.Rendering.Color;
-using Image = Curbside.Engine.UI.Image;
 
 namespace Curbside.Desktop.Rendering;
 

@@ -1,10 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Text;
 using Curbside.Engine.UI;
-using Curbside.Desktop.Window;
 using Raylib_cs;
-using EngineColor = Curbside.Engine.Rendering.Color;
 using Image = Curbside.Engine.UI.Image;
 
 namespace Curbside.Desktop.Rendering;
@@ -28,6 +25,8 @@ internal sealed unsafe partial class UIRenderer : IDisposable
 
     public TextureCache Textures => _textures;
 
+    /// <param name="ui">The world's UI system, laid out this frame.</param>
+    /// <param name="fit">Where the reference canvas sits in the window, and at what scale.</param>
     /// <param name="drawView">Draws a camera view into its rectangle, given in window pixels.</param>
     public void Draw(UISystem ui, CanvasFit fit, Action<CameraView, RectF>? drawView = null)
     {

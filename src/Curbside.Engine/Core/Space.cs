@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Curbside.Engine.Core;
 
 public enum Space { Self, World }

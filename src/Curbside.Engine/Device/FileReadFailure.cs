@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Curbside.Engine.Device;
 
 /// <summary>Why a file could not be read whole.</summary>

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Net.NetworkInformation;
-
 namespace Curbside.Engine.Device;
 
 /// <summary>No device: vibration and links are only logged.</summary>

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Net.NetworkInformation;
-
 namespace Curbside.Engine.Device;
 
 /// <summary>What the game asks of the device: vibration, links, network, memory, identity.</summary>

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Net.NetworkInformation;
-
 namespace Curbside.Engine.Device;
 
 /// <summary>How the host answers questions about the network.</summary>

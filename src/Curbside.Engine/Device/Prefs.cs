@@ -1,6 +1,3 @@
-using System.Text;
-using System.Text.Json;
-
 namespace Curbside.Engine.Device;
 
 /// <summary>The running host's preference store, for game code.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Curbside.Engine.Device;
 
 /// <summary>What a finger did in the frame it is reported in.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Jitter2.Collision.Shapes;
-
 namespace Curbside.Engine.Physics;
 
 /// <summary>The long axis of a <see cref="CapsuleCollider"/>, in the object's own space.</summary>

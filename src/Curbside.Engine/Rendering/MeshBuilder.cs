@@ -157,14 +157,14 @@ public sealed class MeshBuilder
         }
         // Eight corner triangles.
         for (var sx = -1; sx <= 1; sx += 2)
-        for (var sy = -1; sy <= 1; sy += 2)
-        for (var sz = -1; sz <= 1; sz += 2)
-        {
-            var px = new Vector3(sx * h.X, sy * (h.Y - b), sz * (h.Z - b));
-            var py = new Vector3(sx * (h.X - b), sy * h.Y, sz * (h.Z - b));
-            var pz = new Vector3(sx * (h.X - b), sy * (h.Y - b), sz * h.Z);
-            TriangleFacingAway(center + px, center + py, center + pz, center, color);
-        }
+            for (var sy = -1; sy <= 1; sy += 2)
+                for (var sz = -1; sz <= 1; sz += 2)
+                {
+                    var px = new Vector3(sx * h.X, sy * (h.Y - b), sz * (h.Z - b));
+                    var py = new Vector3(sx * (h.X - b), sy * h.Y, sz * (h.Z - b));
+                    var pz = new Vector3(sx * (h.X - b), sy * (h.Y - b), sz * h.Z);
+                    TriangleFacingAway(center + px, center + py, center + pz, center, color);
+                }
         return this;
     }
 

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using Curbside.Engine.Core;
-
 namespace Curbside.Engine.Scheduling;
 
 /// <summary>Puts work on the main thread of the running world from any thread.</summary>

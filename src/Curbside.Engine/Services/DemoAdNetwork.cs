@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
 
 namespace Curbside.Engine.Services;

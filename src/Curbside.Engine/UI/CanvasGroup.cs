@@ -1,4 +1,3 @@
-using System.Numerics;
 using Curbside.Engine.Core;
 
 namespace Curbside.Engine.UI;

@@ -1,6 +1,3 @@
-using Curbside.Engine.Core;
-using Curbside.Engine.Rendering;
-
 namespace Curbside.Engine.UI;
 
 /// <summary>Where a fill starts. Horizontal: Left, Right. Vertical: Bottom, Top. Radial: Bottom, Right, Top, Left.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Curbside.Engine.Core;
-
 namespace Curbside.Engine.UI;
 
 /// <summary>Told once when a press on the element has moved far enough to be a drag.</summary>

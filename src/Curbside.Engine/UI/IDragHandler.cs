@@ -1,6 +1,3 @@
-using System.Numerics;
-using Curbside.Engine.Core;
-
 namespace Curbside.Engine.UI;
 
 /// <summary>Told on every pointer move of a drag.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Curbside.Engine.Core;
-
 namespace Curbside.Engine.UI;
 
 /// <summary>Told once when the pointer of a drag comes up.</summary>

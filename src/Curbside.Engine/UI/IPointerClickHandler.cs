@@ -1,6 +1,3 @@
-using System.Numerics;
-using Curbside.Engine.Core;
-
 namespace Curbside.Engine.UI;
 
 /// <summary>Told when the pointer goes down and up on the element without a drag in between.</summary>

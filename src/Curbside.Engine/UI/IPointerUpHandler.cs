@@ -1,6 +1,3 @@
-using System.Numerics;
-using Curbside.Engine.Core;
-
 namespace Curbside.Engine.UI;
 
 /// <summary>Told when the pointer that went down on the element comes up, wherever it is.</summary>

@@ -1,6 +1,3 @@
-using Curbside.Engine.Core;
-using Curbside.Engine.Rendering;
-
 namespace Curbside.Engine.UI;
 
 public enum ImageType { Simple, Sliced, Filled }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Engine.Core;
 
 namespace Curbside.Engine.UI;
 

@@ -47,15 +47,15 @@ public sealed class Sprite
     {
         var data = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var c = pixel(x, y);
-            var i = (y * width + x) * 4;
-            data[i] = c.R8;
-            data[i + 1] = c.G8;
-            data[i + 2] = c.B8;
-            data[i + 3] = c.A8;
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var c = pixel(x, y);
+                var i = (y * width + x) * 4;
+                data[i] = c.R8;
+                data[i + 1] = c.G8;
+                data[i + 2] = c.B8;
+                data[i + 3] = c.A8;
+            }
         return new Sprite(name, width, height, data, border);
     }
 }

@@ -1,5 +1,3 @@
-using Curbside.Engine.Rendering;
-
 namespace Curbside.Engine.UI;
 
 /// <summary>Pixels kept unstretched at each edge when a picture is drawn nine-sliced (panels, buttons).</summary>

@@ -48,11 +48,11 @@ public sealed class SpritePainter
     public SpritePainter FillShape(Func<Vector2, float> signedDistance, Color color)
     {
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-        {
-            var d = signedDistance(new Vector2(x + 0.5f, y + 0.5f));
-            if (d < 0.5f) Blend(x, y, color, 0.5f - d);
-        }
+            for (var x = 0; x < Width; x++)
+            {
+                var d = signedDistance(new Vector2(x + 0.5f, y + 0.5f));
+                if (d < 0.5f) Blend(x, y, color, 0.5f - d);
+            }
         return this;
     }
 

@@ -1,6 +1,3 @@
-using Curbside.Engine.Core;
-using Curbside.Engine.Rendering;
-
 namespace Curbside.Engine.UI;
 
 public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }

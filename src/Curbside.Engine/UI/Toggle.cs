@@ -1,5 +1,3 @@
-using Curbside.Engine.Rendering;
-
 namespace Curbside.Engine.UI;
 
 /// <summary>An on/off switch: a click flips <see cref="IsOn"/>, shows or hides <see cref="Checkmark"/> and tells <see cref="OnValueChanged"/>.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Curbside.Engine.Core;
-using Curbside.Engine.Device;
-
 namespace Curbside.Engine.UI;
 
 /// <summary>One graphic to draw, with the alpha of the canvas groups above it.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Engine.Core;
-using Curbside.Engine.Device;
 
 namespace Curbside.Engine.UI;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Curbside.Engine.Device;
 using Curbside.Engine.Services;
 
 namespace Curbside.Game.Ads;

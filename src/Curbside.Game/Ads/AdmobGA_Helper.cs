@@ -36,13 +36,13 @@ public static class AdmobGA_Helper
         string[] fullSteps = ["Request", "Loaded", "ShowCall", "WillDisplay", "Displayed", "NoInventory"];
         string?[] fullKinds = ["iAd", "vAd", "rAd", null, null];
         for (var step = 0; step < fullSteps.Length; step++)
-        for (var kind = 0; kind < fullKinds.Length; kind++)
-        for (var tier = 0; tier < 3; tier++)
-        {
-            if (fullKinds[kind] is not { } code) continue;
-            var suffix = fullSteps[step] == "Loaded" && code == "vAd" ? "_ECPM" : "_Ecpm";
-            names[2 + step * 15 + kind * 3 + tier] = $"Admob_{code}_{fullSteps[step]}_{tiers[tier]}{suffix}";
-        }
+            for (var kind = 0; kind < fullKinds.Length; kind++)
+                for (var tier = 0; tier < 3; tier++)
+                {
+                    if (fullKinds[kind] is not { } code) continue;
+                    var suffix = fullSteps[step] == "Loaded" && code == "vAd" ? "_ECPM" : "_Ecpm";
+                    names[2 + step * 15 + kind * 3 + tier] = $"Admob_{code}_{fullSteps[step]}_{tiers[tier]}{suffix}";
+                }
         // The rewarded video's medium and low loaded events have no name.
         names[(int)AdmobGAEvents.RewardedAdLoaded_M_Ecpm] = null;
         names[(int)AdmobGAEvents.RewardedAdLoaded_L_Ecpm] = null;
@@ -56,8 +56,8 @@ public static class AdmobGA_Helper
 
         string[] closedKinds = ["iAd", "vAd", "rAd"];
         for (var kind = 0; kind < closedKinds.Length; kind++)
-        for (var tier = 0; tier < 3; tier++)
-            names[110 + kind * 3 + tier] = $"Admob_{closedKinds[kind]}_Closed_{tiers[tier]}_Ecpm";
+            for (var tier = 0; tier < 3; tier++)
+                names[110 + kind * 3 + tier] = $"Admob_{closedKinds[kind]}_Closed_{tiers[tier]}_Ecpm";
 
         names[125] = "Admob_Adapters_Initialized";
         names[126] = "Admob_Adapters_NotInitialized";
@@ -66,9 +66,9 @@ public static class AdmobGA_Helper
         string[] bannerSteps = ["Request", "ShowCall", "Loaded", "NoInventory", "Displayed"];
         string[] bannerKinds = ["SB", "AB", "SMB", "MB"];
         for (var step = 0; step < bannerSteps.Length; step++)
-        for (var kind = 0; kind < bannerKinds.Length; kind++)
-        for (var tier = 0; tier < 3; tier++)
-            names[128 + step * 12 + kind * 3 + tier] = $"Admob_{bannerKinds[kind]}_{bannerSteps[step]}_{tiers[tier]}_Ecpm";
+            for (var kind = 0; kind < bannerKinds.Length; kind++)
+                for (var tier = 0; tier < 3; tier++)
+                    names[128 + step * 12 + kind * 3 + tier] = $"Admob_{bannerKinds[kind]}_{bannerSteps[step]}_{tiers[tier]}_Ecpm";
         return names;
     }
 }

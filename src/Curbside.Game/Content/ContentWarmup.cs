@@ -1,6 +1,5 @@
 using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.Pictures;
-using Curbside.Game.UI;
 
 namespace Curbside.Game.Content;
 

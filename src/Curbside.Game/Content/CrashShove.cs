@@ -1,13 +1,6 @@
 using System.Numerics;
-using Curbside.Engine.Animation;
-using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
-using Curbside.Engine.Paths;
 using Curbside.Engine.Physics;
-using Curbside.Engine.Rendering;
-using Curbside.Game.Content.Models;
-using Curbside.Game.Gameplay;
-using Curbside.Game.World;
 
 namespace Curbside.Game.Content;
 

@@ -38,7 +38,9 @@ internal static class GarageBuilder
             model.Transform.LocalPosition = new Vector3(0f, DeckHeight, 0f);
             model.AddComponent(new MeshRenderer
             {
-                Mesh = CarModels.Body(style), BlobShadow = true, ShadowSize = new Vector2(2.3f, 4.6f),
+                Mesh = CarModels.Body(style),
+                BlobShadow = true,
+                ShadowSize = new Vector2(2.3f, 4.6f),
                 ShadowGroundHeight = GaragePosition.Y + DeckHeight,
             });
             foreach (var place in CarModels.WheelPlaces(style))

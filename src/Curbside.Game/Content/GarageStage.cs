@@ -1,8 +1,5 @@
-using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
-using Curbside.Game.Content.Models;
-using Curbside.Game.World;
 
 namespace Curbside.Game.Content;
 

@@ -68,7 +68,9 @@ internal static partial class HazardBuilder
         ai.TrainSound = Sound(train, HazardSounds.TrainLoop, 0.55f);
         new SceneObject("Engine", train.Transform).AddComponent(new MeshRenderer
         {
-            Mesh = HazardModels.TrainEngine(), BlobShadow = true, ShadowSize = new Vector2(3.4f, HazardChecks.EngineLength + 0.4f),
+            Mesh = HazardModels.TrainEngine(),
+            BlobShadow = true,
+            ShadowSize = new Vector2(3.4f, HazardChecks.EngineLength + 0.4f),
         });
         for (var k = 0; k < carriages; k++)
         {

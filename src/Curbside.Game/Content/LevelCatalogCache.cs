@@ -1,12 +1,4 @@
-using System.Numerics;
-using Curbside.Engine.Core;
-using Curbside.Engine.Physics;
-using Curbside.Engine.Rendering;
-using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.LevelFiles;
-using Curbside.Game.Content.UI;
-using Curbside.Game.Gameplay;
-using Curbside.Game.UI;
 
 namespace Curbside.Game.Content;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Curbside.Engine.Animation;
-using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
 using Curbside.Game.Ads;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Engine.Core;
 using Curbside.Engine.Paths;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Tests.Paths;

@@ -1,7 +1,6 @@
 using Curbside.Engine.Tests.Support;
 using System.Numerics;
 using Curbside.Engine.Core;
-using Curbside.Engine.Hosting;
 using Curbside.Engine.Rendering;
 
 namespace Curbside.Engine.Tests.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Engine.Core;
 using Curbside.Engine.UI;
 
 namespace Curbside.Engine.Tests.UI;

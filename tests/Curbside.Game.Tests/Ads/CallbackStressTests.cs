@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Curbside.Engine.Core;
 using Curbside.Engine.Services;
 using Curbside.Game.Ads;
 using Curbside.Game.Tests.Support;

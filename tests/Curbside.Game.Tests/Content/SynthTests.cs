@@ -1,4 +1,3 @@
-using Curbside.Game.Content;
 using Curbside.Game.Content.Audio;
 
 namespace Curbside.Game.Tests.Content;

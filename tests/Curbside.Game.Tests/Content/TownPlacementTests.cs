@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Tests.Support;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Curbside.Engine.Animation;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
-using Curbside.Game.Content;
 using Curbside.Game.Gameplay;
 using Curbside.Game.State;
 using Curbside.Game.Tests.Support;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.UI;

@@ -3,7 +3,6 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Gameplay;
-using Curbside.Game.Tests.Support;
 
 namespace Curbside.Game.Tests.Gameplay;
 

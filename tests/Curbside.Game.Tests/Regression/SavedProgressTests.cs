@@ -1,4 +1,3 @@
-using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
 using Curbside.Game.Content;

@@ -1,7 +1,5 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Curbside.Game;
-using Xunit;
 
 namespace Curbside.Game.Tests.State;
 

@@ -1,5 +1,4 @@
 using Curbside.Engine.Hosting;
-using Curbside.Game;
 
 namespace Curbside.Game.Tests.Support;
 

@@ -1,6 +1,4 @@
-using Curbside.Engine.Core;
 using Curbside.Engine.Device;
-using Curbside.Engine.Physics;
 using Curbside.Game.State;
 using Curbside.Game.Tests.Support;
 using Curbside.Game.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Game.Tests.Support;
@@ -15,12 +14,12 @@ public class StartScreenTests
         var car = s.Car.Transform;
         var points = new List<Vector2>();
         foreach (var x in new[] { -0.95f, 0.95f })
-        foreach (var y in new[] { 0f, 1.6f })
-        foreach (var z in new[] { -2.1f, 2.1f })
-        {
-            var world = Vector3.Transform(new Vector3(x, y, z), car.Rotation) + car.Position;
-            points.Add(camera.WorldToCanvasPoint(world, CanvasFit.ReferenceSize)!.Value);
-        }
+            foreach (var y in new[] { 0f, 1.6f })
+                foreach (var z in new[] { -2.1f, 2.1f })
+                {
+                    var world = Vector3.Transform(new Vector3(x, y, z), car.Rotation) + car.Position;
+                    points.Add(camera.WorldToCanvasPoint(world, CanvasFit.ReferenceSize)!.Value);
+                }
         var min = new Vector2(points.Min(p => p.X), points.Min(p => p.Y));
         var max = new Vector2(points.Max(p => p.X), points.Max(p => p.Y));
         return new RectF(min, max - min);

@@ -3,7 +3,6 @@ using Curbside.Engine.Device;
 using Curbside.Engine.UI;
 using Curbside.Game.State;
 using Curbside.Game.Tests.Support;
-using Curbside.Game.UI;
 
 namespace Curbside.Game.Tests.UI;
 

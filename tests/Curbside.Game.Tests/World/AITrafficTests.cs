@@ -1,7 +1,5 @@
 using System.Numerics;
 using Curbside.Engine.Core;
-using Curbside.Engine.Hosting;
-using Curbside.Engine.Paths;
 using Curbside.Engine.Physics;
 using Curbside.Game.Tests.Support;
 using Curbside.Game.World;

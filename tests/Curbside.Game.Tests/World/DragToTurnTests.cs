@@ -1,5 +1,4 @@
 using Curbside.Engine.Core;
-using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
 using Curbside.Game.Tests.Support;
 using Curbside.Game.World;

@@ -1,6 +1,5 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
-using Curbside.Engine.Paths;
 using Curbside.Game.Content;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;

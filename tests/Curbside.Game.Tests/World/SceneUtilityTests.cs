@@ -1,7 +1,6 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
-using Curbside.Game.Gameplay;
 using Curbside.Game.Tests.Support;
 using Curbside.Game.World;
 

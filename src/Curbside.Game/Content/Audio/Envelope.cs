@@ -1,5 +1,3 @@
-using Curbside.Engine.Audio;
-
 namespace Curbside.Game.Content.Audio;
 
 /// <summary>Attack, decay and release in seconds; sustain as a level 0..1 held between decay and release.</summary>

@@ -46,36 +46,36 @@ public sealed class MusicSequence
         foreach (var track in _tracks)
         {
             for (var r = 0; r < repeats; r++)
-            for (var s = 0; s < track.Steps.Length; s++)
-            {
-                var step = track.Steps[s];
-                if (step is "." or "-") continue;
-                var at = (r * steps + s) * StepSeconds;
-                if (track.Transpose < 0)
+                for (var s = 0; s < track.Steps.Length; s++)
                 {
-                    if (step != "x") continue;
-                    float[] hit;
-                    if (track.Transpose == -1)
+                    var step = track.Steps[s];
+                    if (step is "." or "-") continue;
+                    var at = (r * steps + s) * StepSeconds;
+                    if (track.Transpose < 0)
                     {
-                        var kickKey = (Waveform.Sine, Envelope.Tick, track.Volume, -1, 0);
-                        if (!notes.TryGetValue(kickKey, out hit!))
-                            notes[kickKey] = hit = Synth.Tone(110f, 0.18f, Waveform.Sine, new Envelope(0.002f, 0.16f, 0f, 0.02f), track.Volume, 45f);
+                        if (step != "x") continue;
+                        float[] hit;
+                        if (track.Transpose == -1)
+                        {
+                            var kickKey = (Waveform.Sine, Envelope.Tick, track.Volume, -1, 0);
+                            if (!notes.TryGetValue(kickKey, out hit!))
+                                notes[kickKey] = hit = Synth.Tone(110f, 0.18f, Waveform.Sine, new Envelope(0.002f, 0.16f, 0f, 0.02f), track.Volume, 45f);
+                        }
+                        else hit = Synth.Noise(0.06f, Envelope.Tick, track.Volume, 0.2f, seed: s + 1);
+                        Synth.MixInto(output, hit, at, 1f, wrap: true);
+                        continue;
                     }
-                    else hit = Synth.Noise(0.06f, Envelope.Tick, track.Volume, 0.2f, seed: s + 1);
-                    Synth.MixInto(output, hit, at, 1f, wrap: true);
-                    continue;
+                    var hold = 1;
+                    while (s + hold < track.Steps.Length && track.Steps[s + hold] == "-") hold++;
+                    // Patterns repeat their notes: each distinct note is synthesized once.
+                    var key = (track.Wave, track.Envelope, track.Volume, Synth.Note(step) + track.Transpose, hold);
+                    if (!notes.TryGetValue(key, out var note))
+                    {
+                        var freq = Synth.NoteFrequency(key.Item4);
+                        notes[key] = note = Synth.Tone(freq, hold * StepSeconds, track.Wave, track.Envelope, track.Volume);
+                    }
+                    Synth.MixInto(output, note, at, 1f, wrap: true);
                 }
-                var hold = 1;
-                while (s + hold < track.Steps.Length && track.Steps[s + hold] == "-") hold++;
-                // Patterns repeat their notes: each distinct note is synthesized once.
-                var key = (track.Wave, track.Envelope, track.Volume, Synth.Note(step) + track.Transpose, hold);
-                if (!notes.TryGetValue(key, out var note))
-                {
-                    var freq = Synth.NoteFrequency(key.Item4);
-                    notes[key] = note = Synth.Tone(freq, hold * StepSeconds, track.Wave, track.Envelope, track.Volume);
-                }
-                Synth.MixInto(output, note, at, 1f, wrap: true);
-            }
         }
         return Synth.Normalize(output, 0.8f);
     }

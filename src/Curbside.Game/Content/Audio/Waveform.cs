@@ -1,5 +1,3 @@
-using Curbside.Engine.Audio;
-
 namespace Curbside.Game.Content.Audio;
 
 public enum Waveform { Sine, Square, Triangle, Saw, Noise }

@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
-using Curbside.Engine.Device;
-using Curbside.Game.Content.Pictures;
-
 namespace Curbside.Game.Content.LevelFiles;
 
 /// <summary>The levels that loaded, in play order, and the problems of those that did not.</summary>

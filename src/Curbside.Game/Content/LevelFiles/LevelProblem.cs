@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
-using Curbside.Engine.Device;
-using Curbside.Game.Content.Pictures;
-
 namespace Curbside.Game.Content.LevelFiles;
 
 /// <summary>A level that was refused, with the field and what is wrong with it.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Engine.Core;
-using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Game.Content.Models;
 

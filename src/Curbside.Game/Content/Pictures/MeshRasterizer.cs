@@ -83,28 +83,28 @@ internal sealed class MeshRasterizer
         var outShade = new float[width * height];
         const float samples = Supersample * Supersample;
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            float r = 0f, g = 0f, bl = 0f, sh = 0f;
-            var cover = 0;
-            for (var sy = 0; sy < Supersample; sy++)
+            for (var x = 0; x < width; x++)
             {
-                var i = (y * Supersample + sy) * w + x * Supersample;
-                for (var sx = 0; sx < Supersample; sx++, i++)
+                float r = 0f, g = 0f, bl = 0f, sh = 0f;
+                var cover = 0;
+                for (var sy = 0; sy < Supersample; sy++)
                 {
-                    if (depth[i] == float.MaxValue) continue;
-                    r += color[i].X;
-                    g += color[i].Y;
-                    bl += color[i].Z;
-                    sh += shade[i];
-                    cover++;
+                    var i = (y * Supersample + sy) * w + x * Supersample;
+                    for (var sx = 0; sx < Supersample; sx++, i++)
+                    {
+                        if (depth[i] == float.MaxValue) continue;
+                        r += color[i].X;
+                        g += color[i].Y;
+                        bl += color[i].Z;
+                        sh += shade[i];
+                        cover++;
+                    }
                 }
+                if (cover == 0) continue;
+                var k = 1f / cover;
+                outColor[y * width + x] = new Vector4(MathF.Min(r * k, 1f), MathF.Min(g * k, 1f), MathF.Min(bl * k, 1f), cover / samples);
+                outShade[y * width + x] = sh * k;
             }
-            if (cover == 0) continue;
-            var k = 1f / cover;
-            outColor[y * width + x] = new Vector4(MathF.Min(r * k, 1f), MathF.Min(g * k, 1f), MathF.Min(bl * k, 1f), cover / samples);
-            outShade[y * width + x] = sh * k;
-        }
         return (outColor, outShade);
 
         Vector2 Screen(Vector3 v) => new Vector2(v.X, -v.Y) * scale + offset;

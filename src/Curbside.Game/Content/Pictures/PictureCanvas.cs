@@ -41,21 +41,21 @@ internal sealed class PictureCanvas(int width, int height)
         const int block = 8;
         const float reach = block * 0.7072f + 0.5f;
         for (var by = y0; by < y1; by += block)
-        for (var bx = x0; bx < x1; bx += block)
-        {
-            var ex = Math.Min(bx + block, x1);
-            var ey = Math.Min(by + block, y1);
-            var centre = shape(new Vector2((bx + ex) / 2f, (by + ey) / 2f));
-            if (centre > reach) continue;
-            var full = centre < -reach;
-            for (var y = by; y < ey; y++)
-            for (var x = bx; x < ex; x++)
+            for (var bx = x0; bx < x1; bx += block)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var d = full ? -1f : shape(p);
-                if (d < 0.5f) _painter.Blend(x, y, color(p), 0.5f - d);
+                var ex = Math.Min(bx + block, x1);
+                var ey = Math.Min(by + block, y1);
+                var centre = shape(new Vector2((bx + ex) / 2f, (by + ey) / 2f));
+                if (centre > reach) continue;
+                var full = centre < -reach;
+                for (var y = by; y < ey; y++)
+                    for (var x = bx; x < ex; x++)
+                    {
+                        var p = new Vector2(x + 0.5f, y + 0.5f);
+                        var d = full ? -1f : shape(p);
+                        if (d < 0.5f) _painter.Blend(x, y, color(p), 0.5f - d);
+                    }
             }
-        }
         return this;
     }
 

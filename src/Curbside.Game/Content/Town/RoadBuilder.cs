@@ -17,6 +17,7 @@ internal static class RoadBuilder
     public const float HalfFootprint = RoadWidth / 2f + KerbWidth + PavementWidth;
 
     /// <param name="centre">Points along the middle of the road, a unit or two apart.</param>
+    /// <param name="tangents">The road's direction at each point.</param>
     public static Mesh Build(IReadOnlyList<Vector3> centre, IReadOnlyList<Vector3> tangents)
     {
         var b = new MeshBuilder();

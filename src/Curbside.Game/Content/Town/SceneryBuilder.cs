@@ -25,6 +25,10 @@ internal static class SceneryBuilder
     /// <param name="road">Points along the road.</param>
     /// <param name="tangents">The road's direction at each point.</param>
     /// <param name="keepClear">Places that must stay free (passengers' walks), with a radius.</param>
+    /// <param name="seed">Seed of the town's random choices, so a level looks the same every time.</param>
+    /// <param name="buildings">How built up the blocks are, 0 (open country) to 1 (town centre).</param>
+    /// <param name="trees">How many trees, 0 to 1.</param>
+    /// <param name="theme">The kind of town around the road (see <see cref="TownTheme"/>).</param>
     public static TownMeshes Build(IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, int seed, float buildings, float trees, string theme)
     {
         var look = TownTheme.For(theme);
