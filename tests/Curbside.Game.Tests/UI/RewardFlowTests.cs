@@ -104,7 +104,7 @@ public class RewardFlowTests
         {
             s.Host.Step();
             seen.Add(needle.Index);
-            Assert.Equal((needle.Index * 100).ToString(System.Globalization.CultureInfo.InvariantCulture), needle.CurrentRewardAssign!.Value);
+            Assert.Equal((needle.Index * 200).ToString(System.Globalization.CultureInfo.InvariantCulture), needle.CurrentRewardAssign!.Value);
         }
         Assert.Superset(new HashSet<int> { 2, 3, 5 }, seen);
 
@@ -117,27 +117,32 @@ public class RewardFlowTests
     }
 
     [Fact]
-    public void TheNeedle_AtTwoOnAHundredFifty_PaysSixHundred_ThenSweepsOverThreeHundred()
+    public void TheNeedle_PaysWhatTheButtonShows_OncePerLevel()
     {
         using var s = new LevelSession();
         var needle = CompletedPanel(s, 150);
         Progress.TotalCash = 1000;
         needle.MovingNodeAnim!.Enabled = false;
-        needle.SetIndexValue(2);
-        Assert.Equal("300", needle.CurrentRewardAssign!.Value);
-        needle.RewardAloat = true;   // a second claim leaves the needle as it is
+        needle.SetIndexValue(3);
+        Assert.Equal("900", needle.CurrentRewardAssign!.Value);
+        needle.ActivationMoveingNode();
         Paid(s, UIManager.RewardCashMulti);
         Assert.True(needle.CashPartical!.ActiveSelf);
         s.Host.RunFor(1.9);
         Assert.Equal(1000, Progress.TotalCash);
         s.Host.RunFor(0.2);
-        Assert.Equal(1600, Progress.TotalCash);
-        Assert.Equal(300, s.UI.LevelReward);
-        s.Host.RunFor(2.0);
-        Assert.Equal("300", needle.TotalRewardShow!.Value);
-        Assert.True(needle.MovingNodeAnim.Enabled);
-        Assert.True(needle.RewardBtn!.Interactable);
-        Assert.Equal(300, needle.totalRewad);
+        Assert.Equal(1900, Progress.TotalCash);
+
+        // The claim is spent: the needle stays put and neither another tap nor another callback pays.
+        s.Host.RunFor(5);
+        Assert.Equal("450", needle.TotalRewardShow!.Value);
+        Assert.False(needle.MovingNodeAnim.Enabled);
+        Assert.False(needle.RewardBtn!.Interactable);
+        needle.ActivationMoveingNode();
+        s.Host.RunFor(1.5);
+        Paid(s, UIManager.RewardCashMulti);
+        s.Host.RunFor(5);
+        Assert.Equal(1900, Progress.TotalCash);
     }
 
     [Fact]
