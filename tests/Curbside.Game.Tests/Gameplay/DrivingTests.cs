@@ -96,6 +96,28 @@ public class DrivingTests
     }
 
     [Fact]
+    public void TheWheels_TurnWhileTheCarMoves_AndStandWhenItStands()
+    {
+        using var s = new LevelSession();
+        var wheel = s.Car.Tayers[0];
+        var standing = wheel.LocalRotation;
+        s.Host.RunFor(0.5);
+        Assert.Equal(standing, wheel.LocalRotation);   // before the start tap the car stands
+
+        s.TapStart();
+        s.Hold();
+        s.Host.RunFor(1.0);
+        Assert.True(s.Car.CarSpeed > 1f);
+        Assert.NotEqual(standing, wheel.LocalRotation);
+
+        s.Release();
+        Assert.True(s.Host.RunUntil(() => s.Car.CarSpeed == 0f, 5), "the car stops");
+        var stopped = wheel.LocalRotation;
+        s.Host.RunFor(0.5);
+        Assert.Equal(stopped, wheel.LocalRotation);
+    }
+
+    [Fact]
     public void ACrashWhileMoving_ExplodesAndFailsTheLevel_AndASecondCrashIsIgnored()
     {
         using var s = new LevelSession();
