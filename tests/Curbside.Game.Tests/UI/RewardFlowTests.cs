@@ -288,5 +288,30 @@ public class RewardFlowTests
         Assert.True(s.Host.RunUntil(() => s.UI.ContinueLevelPanel!.ActiveSelf, 4));
     }
 
+    [Theory]
+    [InlineData(Tags.AICar)]
+    [InlineData(Tags.AITrain)]
+    [InlineData(Tags.Police)]
+    public void AContinue_TakesOffTheRoad_WhatWouldHitTheStandingCar_AndLeavesTheRest(string tag)
+    {
+        using var s = new LevelSession(level: 3);
+        CrashAndWaitForTheOffer(s);
+        var car = s.Car.Transform;
+        var across = System.Numerics.Vector3.Cross(car.Forward, System.Numerics.Vector3.UnitY);
+        // The next of the stream, 2 s from the car's spot; one behind it, 4 s away; one driving off.
+        var next = s.Vehicle(tag, car.Position + across * 24f, car.Position - across * 40f, 12f);
+        var behind = s.Vehicle(tag, car.Position + across * 48f, car.Position - across * 40f, 12f);
+        var away = s.Vehicle(tag, car.Position - across * 30f, car.Position - across * 90f, 12f);
+        s.Host.Step();
+
+        Paid(s, UIManager.RewardContinueLevel);
+        s.Host.RunFor(6);
+        Assert.False(s.Handler.playerCam!.carHit);
+        Assert.False(s.UI.ContinueLevelPanel!.ActiveSelf);
+        Assert.False(next.ActiveSelf);
+        Assert.False(behind.ActiveSelf);
+        Assert.True(away.ActiveSelf);
+    }
+
     private static float Vector3Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b);
 }
