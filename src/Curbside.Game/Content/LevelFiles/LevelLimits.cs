@@ -22,6 +22,26 @@ public static class LevelLimits
     public const int MaxSlowZones = 200;
     public const int MaxNearPoints = 200;
 
+    /// <summary>How far any point of a level (route, roads, railway lines) may lie from the origin, either way.</summary>
+    public const float MaxCoordinate = 20000f;
+
+    /// <summary>How far a key, prop or figure may stand to either side of the road's centre.</summary>
+    public const float MaxOffset = 60f;
+
+    /// <summary>The furthest a figure's zones may lie along its way.</summary>
+    public const float MaxWalkerWay = 1000f;
+
+    public const float MaxTurnRate = 100f;
+
+    /// <summary>The fastest a traffic car, train or police car may drive, in units per second.</summary>
+    public const float MaxSpeed = 100f;
+
+    /// <summary>The longest wait a level may set (traffic intervals and delays), in seconds.</summary>
+    public const float MaxSeconds = 3600f;
+
+    public const int MaxTrafficCars = 1000;
+    public const int MaxReward = 1_000_000;
+
     private const int MaxDepth = 16;
 
     /// <summary>
@@ -66,6 +86,13 @@ public static class LevelLimits
                 return null;
         }
     }
+
+    /// <summary>True when <paramref name="v"/> is a number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static bool Within(float v, float min, float max) => float.IsFinite(v) && v >= min && v <= max;
+
+    /// <summary>A number as a message shows it: two decimals, or three figures and an exponent when huge.</summary>
+    public static string Number(float v) =>
+        MathF.Abs(v) < 1e7f || !float.IsFinite(v) ? v.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) : v.ToString("0.##e0", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Each list of a level against its own limit.</summary>
     public static IEnumerable<(string Field, string Problem)> CheckCounts(LevelFile level)
