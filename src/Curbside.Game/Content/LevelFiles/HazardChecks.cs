@@ -130,6 +130,8 @@ public static class HazardChecks
             var gap = MathF.Sqrt(Sq(points[k].X - points[k - 1].X) + Sq(points[k].Z - points[k - 1].Z));
             if (gap < 1f) bad($"{field}[{k}]", $"is only {F(gap)} units from the point before (at least 1)");
         }
+        var length = PathLength(points.Select(p => new Vector2(p.X, p.Z)).ToList());
+        if (length > LevelLimits.MaxRoadLength) bad(field, $"the road is {F(length)} units long (at most {F(LevelLimits.MaxRoadLength)})");
     }
 
     private static float PathLength(IReadOnlyList<Vector2> points)

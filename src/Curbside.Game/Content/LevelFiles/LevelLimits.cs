@@ -22,6 +22,12 @@ public static class LevelLimits
     public const int MaxSlowZones = 200;
     public const int MaxNearPoints = 200;
 
+    /// <summary>
+    /// The longest road a level may drive (the route, and each traffic or police road): the town is
+    /// built along the whole of it, and at this length that takes about a second and under half a gigabyte.
+    /// </summary>
+    public const float MaxRoadLength = 5000f;
+
     /// <summary>How far any point of a level (route, roads, railway lines) may lie from the origin, either way.</summary>
     public const float MaxCoordinate = 20000f;
 

@@ -104,6 +104,7 @@ public static class LevelLoader
         if (route.Count > 0 && route[^1].Stop) Bad($"route[{route.Count - 1}].stop", "the route cannot stop at its very end");
         var length = 0f;
         for (var i = 1; i < route.Count; i++) length += Distance(route[i - 1], route[i]);
+        if (length > LevelLimits.MaxRoadLength) Bad("route", $"is {F(length)} units long (at most {F(LevelLimits.MaxRoadLength)})");
 
         if (level.Passengers.Count == 0) Bad("passengers", "a level needs at least one passenger");
         var usedStops = new HashSet<int>();
