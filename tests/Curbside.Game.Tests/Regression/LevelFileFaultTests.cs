@@ -61,6 +61,10 @@ public class LevelFileFaultTests
     [InlineData("slowZones", 201, "{\"from\": 10, \"to\": 20}")]
     [InlineData("nearPoints", 201, "1")]
     [InlineData("route", 2_001, "{\"x\": 0, \"z\": 0}")]
+    [InlineData("traffic", 21, "{\"points\": [], \"cars\": []}")]
+    [InlineData("walkers", 201, "{\"at\": 10}")]
+    [InlineData("coins", 1_001, "{\"at\": 10}")]
+    [InlineData("messageTriggers", 201, "{\"at\": 10}")]
     public void AHugeList_IsRefusedAtOnce_WithItsLimit(string field, int count, string item)
     {
         var json = With(level => level[field] = JsonNode.Parse("[" + string.Join(",", Enumerable.Repeat(item, count)) + "]"));

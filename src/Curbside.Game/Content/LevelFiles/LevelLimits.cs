@@ -21,6 +21,15 @@ public static class LevelLimits
     public const int MaxProps = 1000;
     public const int MaxSlowZones = 200;
     public const int MaxNearPoints = 200;
+    public const int MaxTrafficRoads = 20;
+    public const int MaxRailways = 10;
+    public const int MaxPolice = 20;
+    public const int MaxWalkers = 200;
+    public const int MaxMessageTriggers = 200;
+    public const int MaxCoins = 1000;
+
+    /// <summary>Points of one traffic or police road, car bodies of one traffic road, trains of one line, zones of one figure.</summary>
+    public const int MaxRoadPoints = 500, MaxCarsListed = 100, MaxTrains = 20, MaxWalkerZones = 50;
 
     /// <summary>
     /// The longest road a level may drive (the route, and each traffic or police road): the town is
@@ -45,7 +54,7 @@ public static class LevelLimits
     /// <summary>The longest wait a level may set (traffic intervals and delays), in seconds.</summary>
     public const float MaxSeconds = 3600f;
 
-    public const int MaxTrafficCars = 1000;
+    public const int MaxTrafficCars = 100;
     public const int MaxReward = 1_000_000;
 
     private const int MaxDepth = 16;
@@ -112,7 +121,16 @@ public static class LevelLimits
             ("props", level.Props.Count, MaxProps),
             ("slowZones", level.SlowZones.Count, MaxSlowZones),
             ("nearPoints", level.NearPoints.Count, MaxNearPoints),
-        })
+            ("traffic", level.Traffic.Count, MaxTrafficRoads),
+            ("railways", level.Railways.Count, MaxRailways),
+            ("police", level.Police.Count, MaxPolice),
+            ("walkers", level.Walkers.Count, MaxWalkers),
+            ("messageTriggers", level.MessageTriggers.Count, MaxMessageTriggers),
+            ("coins", level.Coins.Count, MaxCoins),
+        }.Concat(level.Traffic.SelectMany((t, i) => new[] { ($"traffic[{i}].points", t.Points.Count, MaxRoadPoints), ($"traffic[{i}].cars", t.Cars.Count, MaxCarsListed) }))
+         .Concat(level.Police.Select((p, i) => ($"police[{i}].points", p.Points.Count, MaxRoadPoints)))
+         .Concat(level.Railways.Select((r, i) => ($"railways[{i}].trains", r.Trains.Count, MaxTrains)))
+         .Concat(level.Walkers.Select((w, i) => ($"walkers[{i}].zones", w.Zones.Count, MaxWalkerZones))))
         {
             if (count > max) yield return (field, $"has {count} entries, more than the {max} a level may have");
         }
