@@ -227,7 +227,3 @@ public sealed partial class World
         if (RethrowExceptions) throw new HookException(where, e);
     }
 }
-
-/// <summary>A behaviour's exception, rethrown by a host that was told to rethrow.</summary>
-public sealed class HookException(string where, Exception inner)
-    : Exception($"Exception in {where}: {inner.Message}", inner);

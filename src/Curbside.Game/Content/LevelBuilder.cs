@@ -49,8 +49,9 @@ internal static class LevelBuilder
         level.Passengers = [.. passengers];
         level.clonePaths = BuildSegments(root, route, file, player);
 
-        foreach (var stop in file.Passengers.SelectMany(p => new[] { p.Pickup, p.Dropoff }))
-            AddCheckPoint(root, route, stop);
+        // Every pick-up and drop-off point, once: the checkpoints and the town's stop markings read it.
+        var stops = file.Passengers.SelectMany(p => new[] { p.Pickup, p.Dropoff }).ToArray();
+        foreach (var stop in stops) AddCheckPoint(root, route, stop);
         foreach (var n in file.NearPoints) AddNearPoint(root, route, n);
         for (var i = 0; i < file.Keys.Count; i++) AddKey(root, route, file.Keys[i], i);
         for (var i = 0; i < file.Props.Count; i++) AddProp(root, route, file.Props[i], i);
@@ -62,7 +63,7 @@ internal static class LevelBuilder
         town.KeepClear = keepClear;
         town.Scenery = file.Scenery;
         town.SlowZones = file.SlowZones;
-        town.Stops = file.Passengers.SelectMany(p => new[] { p.Pickup, p.Dropoff }).ToArray();
+        town.Stops = stops;
         HazardBuilder.Build(root, route, file, player, town);
         return level;
     }

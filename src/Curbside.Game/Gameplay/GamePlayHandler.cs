@@ -229,6 +229,7 @@ public class GamePlayHandler : Behaviour
     public void continueLevel()
     {
         Player!.OnContinueLevel();
+        ContinueClearance.ClearAround(Player.Transform.Position);
         if (playerCam is not null) playerCam.carHit = false;
     }
 

@@ -10,7 +10,8 @@ namespace Curbside.Game.UI;
 /// <summary>
 /// The multiplier needle of the level-completed panel. The needle sweeps over zones, each with a
 /// multiplier; the player stops it, watches a rewarded video, and the balance rises by twice the
-/// level reward times the multiplier under the needle. Then the needle sweeps again over the new base.
+/// level reward times the multiplier under the needle. The button shows that whole pay-out, and a
+/// completed level pays it once: after the pay-out the needle stays where it stopped.
 /// </summary>
 public class RewardDetecting : Behaviour
 {
@@ -24,7 +25,13 @@ public class RewardDetecting : Behaviour
     public bool RewardAloat;
     public int TotalRewadAllotte;
 
+    /// <summary>Whether this level's multiplied reward has been paid; there is one per level.</summary>
+    public bool Paid { get; private set; }
+
     private static GameManager Progress => GameManager.instance!;
+
+    /// <summary>What a claim at the amount under the needle adds to the balance.</summary>
+    public static int PayOut(int amountUnderNeedle) => CashMath.Times(amountUnderNeedle, 2);
 
     protected override void OnEnable()
     {
@@ -36,14 +43,14 @@ public class RewardDetecting : Behaviour
     public void SetIndexValue(int value)
     {
         TotalRewadAllotte = CashMath.Times(totalRewad, value);
-        Show(CurrentRewardAssign, TotalRewadAllotte);
+        Show(CurrentRewardAssign, PayOut(TotalRewadAllotte));
         Index = value;
     }
 
     /// <summary>The claim: stops the needle and asks for the video a second later.</summary>
     public void ActivationMoveingNode()
     {
-        if (Platform.InternetReachability == NetworkReachability.NotReachable) return;
+        if (Paid || Platform.InternetReachability == NetworkReachability.NotReachable) return;
         if (MovingNodeAnim is not null) MovingNodeAnim.Enabled = RewardAloat;
         if (RewardBtn is not null) RewardBtn.Interactable = RewardAloat;
         RewardAloat = true;
@@ -56,6 +63,8 @@ public class RewardDetecting : Behaviour
     /// <summary>The video has paid.</summary>
     public void RewardAlloat()
     {
+        if (Paid) return;
+        Paid = true;
         if (MovingNodeAnim is not null) MovingNodeAnim.Enabled = RewardAloat;
         if (RewardBtn is not null) RewardBtn.Interactable = RewardAloat;
         CashPartical?.SetActive(true);
@@ -75,12 +84,14 @@ public class RewardDetecting : Behaviour
         Invoke(nameof(ResetReward), 2f);
     }
 
+    /// <summary>After the pay-out the base shows what was paid on; the needle and the button stay
+    /// stopped, as the level's one multiplied claim is spent.</summary>
     public void ResetReward()
     {
-        if (RewardBtn is not null) RewardBtn.Interactable = true;
         totalRewad = UIManager.instance?.LevelReward ?? totalRewad;
         Show(TotalRewardShow, totalRewad);
-        if (MovingNodeAnim is not null) MovingNodeAnim.Enabled = true;
+        if (RewardBtn is not null) RewardBtn.Interactable = false;
+        if (MovingNodeAnim is not null) MovingNodeAnim.Enabled = false;
     }
 
     private static void Show(Text? label, int value)

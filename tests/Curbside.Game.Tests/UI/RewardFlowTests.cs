@@ -104,7 +104,7 @@ public class RewardFlowTests
         {
             s.Host.Step();
             seen.Add(needle.Index);
-            Assert.Equal((needle.Index * 100).ToString(System.Globalization.CultureInfo.InvariantCulture), needle.CurrentRewardAssign!.Value);
+            Assert.Equal((needle.Index * 200).ToString(System.Globalization.CultureInfo.InvariantCulture), needle.CurrentRewardAssign!.Value);
         }
         Assert.Superset(new HashSet<int> { 2, 3, 5 }, seen);
 
@@ -117,27 +117,32 @@ public class RewardFlowTests
     }
 
     [Fact]
-    public void TheNeedle_AtTwoOnAHundredFifty_PaysSixHundred_ThenSweepsOverThreeHundred()
+    public void TheNeedle_PaysWhatTheButtonShows_OncePerLevel()
     {
         using var s = new LevelSession();
         var needle = CompletedPanel(s, 150);
         Progress.TotalCash = 1000;
         needle.MovingNodeAnim!.Enabled = false;
-        needle.SetIndexValue(2);
-        Assert.Equal("300", needle.CurrentRewardAssign!.Value);
-        needle.RewardAloat = true;   // a second claim leaves the needle as it is
+        needle.SetIndexValue(3);
+        Assert.Equal("900", needle.CurrentRewardAssign!.Value);
+        needle.ActivationMoveingNode();
         Paid(s, UIManager.RewardCashMulti);
         Assert.True(needle.CashPartical!.ActiveSelf);
         s.Host.RunFor(1.9);
         Assert.Equal(1000, Progress.TotalCash);
         s.Host.RunFor(0.2);
-        Assert.Equal(1600, Progress.TotalCash);
-        Assert.Equal(300, s.UI.LevelReward);
-        s.Host.RunFor(2.0);
-        Assert.Equal("300", needle.TotalRewardShow!.Value);
-        Assert.True(needle.MovingNodeAnim.Enabled);
-        Assert.True(needle.RewardBtn!.Interactable);
-        Assert.Equal(300, needle.totalRewad);
+        Assert.Equal(1900, Progress.TotalCash);
+
+        // The claim is spent: the needle stays put and neither another tap nor another callback pays.
+        s.Host.RunFor(5);
+        Assert.Equal("450", needle.TotalRewardShow!.Value);
+        Assert.False(needle.MovingNodeAnim.Enabled);
+        Assert.False(needle.RewardBtn!.Interactable);
+        needle.ActivationMoveingNode();
+        s.Host.RunFor(1.5);
+        Paid(s, UIManager.RewardCashMulti);
+        s.Host.RunFor(5);
+        Assert.Equal(1900, Progress.TotalCash);
     }
 
     [Fact]
@@ -281,6 +286,31 @@ public class RewardFlowTests
         Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
         Assert.True(s.UI.LevelFailed);
         Assert.True(s.Host.RunUntil(() => s.UI.ContinueLevelPanel!.ActiveSelf, 4));
+    }
+
+    [Theory]
+    [InlineData(Tags.AICar)]
+    [InlineData(Tags.AITrain)]
+    [InlineData(Tags.Police)]
+    public void AContinue_TakesOffTheRoad_WhatWouldHitTheStandingCar_AndLeavesTheRest(string tag)
+    {
+        using var s = new LevelSession(level: 3);
+        CrashAndWaitForTheOffer(s);
+        var car = s.Car.Transform;
+        var across = System.Numerics.Vector3.Cross(car.Forward, System.Numerics.Vector3.UnitY);
+        // The next of the stream, 2 s from the car's spot; one behind it, 4 s away; one driving off.
+        var next = s.Vehicle(tag, car.Position + across * 24f, car.Position - across * 40f, 12f);
+        var behind = s.Vehicle(tag, car.Position + across * 48f, car.Position - across * 40f, 12f);
+        var away = s.Vehicle(tag, car.Position - across * 30f, car.Position - across * 90f, 12f);
+        s.Host.Step();
+
+        Paid(s, UIManager.RewardContinueLevel);
+        s.Host.RunFor(6);
+        Assert.False(s.Handler.playerCam!.carHit);
+        Assert.False(s.UI.ContinueLevelPanel!.ActiveSelf);
+        Assert.False(next.ActiveSelf);
+        Assert.False(behind.ActiveSelf);
+        Assert.True(away.ActiveSelf);
     }
 
     private static float Vector3Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b);

@@ -25,25 +25,3 @@ public sealed class WalkerData
     /// <summary>The zones on the figure's way that change how it moves.</summary>
     public List<WalkerZoneData> Zones { get; set; } = [];
 }
-
-/// <summary>A zone that switches a figure to "walk", "run" or "up" as it passes through.</summary>
-public sealed class WalkerZoneData
-{
-    /// <summary>Units from the figure's start along its direction.</summary>
-    [JsonRequired] public float After { get; set; }
-
-    public string Mode { get; set; } = "run";
-}
-
-/// <summary>A place on the route where driving through shows the level's next passenger message.</summary>
-public sealed class MessageTriggerData
-{
-    [JsonRequired] public float At { get; set; }
-}
-
-/// <summary>A coin on the road that plays the coin burst when the car drives through it.</summary>
-public sealed class CoinData
-{
-    [JsonRequired] public float At { get; set; }
-    public float Offset { get; set; }
-}

@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+
+namespace Curbside.Game.Content.LevelFiles;
+
+/// <summary>A coin on the road that plays the coin burst when the car drives through it.</summary>
+public sealed class CoinData
+{
+    [JsonRequired] public float At { get; set; }
+    public float Offset { get; set; }
+}

@@ -1,0 +1,10 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Curbside.Game.Content.LevelFiles;
+
+public sealed class KeyData
+{
+    [JsonRequired] public float At { get; set; }
+    public float Offset { get; set; }
+}

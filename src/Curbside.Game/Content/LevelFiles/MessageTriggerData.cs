@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+namespace Curbside.Game.Content.LevelFiles;
+
+/// <summary>A place on the route where driving through shows the level's next passenger message.</summary>
+public sealed class MessageTriggerData
+{
+    [JsonRequired] public float At { get; set; }
+}

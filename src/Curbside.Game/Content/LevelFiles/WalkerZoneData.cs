@@ -1,0 +1,12 @@
+using System.Text.Json.Serialization;
+
+namespace Curbside.Game.Content.LevelFiles;
+
+/// <summary>A zone that switches a figure to "walk", "run" or "up" as it passes through.</summary>
+public sealed class WalkerZoneData
+{
+    /// <summary>Units from the figure's start along its direction.</summary>
+    [JsonRequired] public float After { get; set; }
+
+    public string Mode { get; set; } = "run";
+}
