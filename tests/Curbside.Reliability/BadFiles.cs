@@ -41,20 +41,12 @@ public static class BadFiles
             // Level files last: a hang there ends the check, and the others have run by then.
             Check(result, "prefs.json", PrefsCase.Gen, c => PrefsCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
             Check(result, "settings.json", SettingsCase.Gen, c => SettingsCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
-            Check(result, "level files", LevelCase.GenWithoutHugeArrays, c => LevelCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
-            if (!settings.SkipHugeArrays)
-            {
-                // Then every mistake, huge arrays included: a hang there ends the check.
-                var before = stats.Levels;
-                Check(result, "level files with huge arrays", LevelCase.Gen, c => LevelCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
-                result.Figures.Add($"{stats.Levels - before} of the level files with every kind of mistake, huge arrays included");
-            }
+            Check(result, "level files", LevelCase.Gen, c => LevelCase.Check(c, stats), settings.BadFileCases, settings.FixedCases);
         }
         finally
         {
             Log.OutputEnabled = quiet;
         }
-        if (settings.SkipHugeArrays) result.Figures.Add("huge arrays left out");
         result.Figures.Add($"{stats.Levels} level files ({stats.LevelsRefused} refused, {stats.LevelsPlayed} accepted and played)");
         result.Figures.Add($"{stats.Prefs} prefs.json ({stats.PrefsSetAside} kept aside as unreadable or with values dropped)");
         result.Figures.Add($"{stats.Settings} settings.json ({stats.SettingsIgnored} with values ignored)");
@@ -79,7 +71,8 @@ public static class BadFiles
             for (var i = 0; i < cases; i++)
             {
                 var c = gen.Generate(pcg, null!, out _);
-                if (Guarded(() => check(c)) is { } problem) result.Failures.Add($"{what}: {problem}");
+                if (Guarded(() => check(c)) is { } problem)
+                    result.Failures.Add(problem.StartsWith(c!.ToString()!, StringComparison.Ordinal) ? $"{what}: {problem}" : $"{what}: {c}: {problem}");
             }
             return;
         }
@@ -172,14 +165,6 @@ public static class BadFiles
         public const int HugeArray = 6;
 
         public static readonly Gen<LevelCase> Gen = Make(CsCheck.Gen.Int[0, 8]);
-
-        /// <summary>
-        /// Without huge arrays: the loader has no limits on counts yet, and a level with thousands of
-        /// near points or slow zones is accepted and then takes the game minutes and gigabytes to
-        /// build and step. The normal test run leaves that case out until the limits are there; the
-        /// full run keeps it and reports it.
-        /// </summary>
-        public static readonly Gen<LevelCase> GenWithoutHugeArrays = Make(CsCheck.Gen.Int[0, 8].Where(k => k != HugeArray));
 
         private static Gen<LevelCase> Make(Gen<int> kinds) =>
             CsCheck.Gen.Select(CsCheck.Gen.Int[0, 99], kinds, CsCheck.Gen.Int[0, 100000], CsCheck.Gen.Int[0, 1000], CsCheck.Gen.Double[0, 1],

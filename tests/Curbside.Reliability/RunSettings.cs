@@ -21,9 +21,6 @@ public sealed record RunSettings
     /// <summary>The same generated cases every run (the normal test run) instead of new random ones with shrinking.</summary>
     public bool FixedCases { get; init; }
 
-    /// <summary>Leaves out level files with arrays thousands long (no limits in the loader yet).</summary>
-    public bool SkipHugeArrays { get; init; }
-
     /// <summary>Where a failing run writes its input log and other evidence.</summary>
     public string OutputDirectory { get; init; } = Path.Combine(Directory.GetCurrentDirectory(), "reliability-out");
 
@@ -36,7 +33,6 @@ public sealed record RunSettings
         Kills = 16,
         BadFileCases = 100,
         FixedCases = true,
-        SkipHugeArrays = true,
     };
 
     public static bool TryParse(string[] args, out RunSettings settings, out string problem)

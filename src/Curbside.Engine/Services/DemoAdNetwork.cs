@@ -158,6 +158,8 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
     internal bool Fills(AdKind kind, string? unitId)
     {
         if (string.IsNullOrEmpty(unitId)) return false;
+        // Offline nothing reaches the network: no advert loads and no banner refreshes.
+        if (Platform.InternetReachability == NetworkReachability.NotReachable) return false;
         var rate = Options.FillRate.TryGetValue(kind, out var r) ? r : 1.0;
         lock (_random) return _random.NextDouble() < rate;
     }

@@ -41,6 +41,14 @@ public sealed class DemoAdOverlay : Behaviour
     private Text _closeLabel = null!;
     private DemoFullScreenAd? _open;
     private DemoFullScreenAd? _written;
+
+    public const string FirstAppOpenGreeting = "Welcome! Enjoy the game", LaterAppOpenGreeting = "Welcome back";
+
+    /// <summary>Full-screen adverts shown so far in this run, by kind: each kind is numbered from 1.</summary>
+    private readonly Dictionary<Type, int> _shownOfKind = [];
+
+    /// <summary>The number of the advert on screen among those of its kind.</summary>
+    private int _kindNumber;
     private Image _card = null!;
     private float _scaleBefore = 1f;
 
@@ -213,8 +221,13 @@ public sealed class DemoAdOverlay : Behaviour
         var fresh = ad != _written;
         _written = ad;
         _shownSecond = second;
-        if (fresh) _card.Color = Faces[ad.Id % Faces.Length];
-        var number = ad.Id.ToString(CultureInfo.InvariantCulture);
+        if (fresh)
+        {
+            _card.Color = Faces[ad.Id % Faces.Length];
+            _kindNumber = _shownOfKind.GetValueOrDefault(ad.GetType()) + 1;
+            _shownOfKind[ad.GetType()] = _kindNumber;
+        }
+        var number = _kindNumber.ToString(CultureInfo.InvariantCulture);
         switch (ad)
         {
             case DemoRewardedAd video:
@@ -235,7 +248,8 @@ public sealed class DemoAdOverlay : Behaviour
                 break;
             default:
                 if (fresh) _title.Value = "Demo app-open advert #" + number;
-                _subtitle.Value = "Welcome back";
+                // The first one of a run greets a start; later ones a return to the game.
+                _subtitle.Value = _kindNumber == 1 ? FirstAppOpenGreeting : LaterAppOpenGreeting;
                 _countdown.Value = "";
                 _track.SetActive(false);
                 _closeLabel.Value = "CONTINUE";

@@ -121,6 +121,12 @@ public partial class AdmobAdsManager
 
     public override void ShowAppOpenAd()
     {
+        // No full-screen advert over the consent form: the advert waits for the answer.
+        if (ConsentFormShowing)
+        {
+            _appOpenAfterConsent = true;
+            return;
+        }
         if (!isAdmobInitialized || !IsOnline || isShowingAppOpenAd || !canShowAppOpen || !appopenLoaded || appOpenAd is null) return;
         Logging.Log("ZX >> Admob:aoad:ShowCall_H_Ecpm");
         Logging.Log("ZX >> Admob:aoad:WillDisplay_H_Ecpm");

@@ -159,8 +159,8 @@ public partial class AdmobAdsManager
             {
                 HideSmallBannerEvent();
                 Logging.Log("ZX >> Admob:smallBanner:WillDisplay");
-                SmallBanner!.Show();
-                SmallBanner.SetPosition(pos);
+                if (!NoInternetPanelUp) SmallBanner!.Show();
+                SmallBanner!.SetPosition(pos);
                 isSmallBannerShowing = true;
             }
             else Logging.Log("Error Trying to show CustomFirst_Ecpm ButNot Loaded");
@@ -184,8 +184,8 @@ public partial class AdmobAdsManager
             {
                 HideMediumBannerEvent();
                 Logging.Log("MRec :WillDisplay_CustomFirst_Ecpm");
-                MediumBanner!.Show();
-                MediumBanner.SetPosition(pos);
+                if (!NoInternetPanelUp) MediumBanner!.Show();
+                MediumBanner!.SetPosition(pos);
                 isMRecShowing = true;
             }
             else Logging.Log("Error Trying to show MRec CustomFirst_Ecpm ButNot Loaded");

@@ -35,7 +35,13 @@ public partial class AdmobAdsManager
         SetActive(NoInternetPanelLandscap, true);
         SetActive(Canves, true);
         Time.TimeScale = 0f;
+        // Nothing of an advert shows over the panel; the banners stay wanted and come back with the game.
+        SmallBanner?.Hide();
+        MediumBanner?.Hide();
     }
+
+    /// <summary>The no-internet panel is up, stopping the game.</summary>
+    public bool NoInternetPanelUp => SceneObject.Exists(NoInternetPanelLandscap) && NoInternetPanelLandscap!.ActiveSelf;
 
     /// <summary>The panel's button: closes the panel and lets the game go on, once the device is online again.</summary>
     public void CloseNoInternetPanel()
@@ -45,6 +51,8 @@ public partial class AdmobAdsManager
         SetActive(Canves, false);
         if (Component.Exists(hideGame)) hideGame!.Enabled = true;
         Time.TimeScale = 1f;
+        if (isSmallBannerShowing && isSmallBannerLoaded) SmallBanner?.Show();
+        if (isMRecShowing && isMediumBannerLoaded) MediumBanner?.Show();
     }
 
     /// <summary>Shows or hides the reward-loading panel together with the overlay canvas.</summary>

@@ -49,6 +49,7 @@ public partial class AdmobAdsManager
         {
             Logging.Log("Error On OnLoadConsentForm");
             Logging.LogError(error);
+            ShowAppOpenAfterConsent();
             return;
         }
         Logging.Log("OnLoadConsentForm run");
@@ -56,7 +57,9 @@ public partial class AdmobAdsManager
         switch (AdServices.Consent.ConsentStatus)
         {
             case ConsentStatus.Required:
-                _consentForm?.Show(OnShowForm);
+                if (_consentForm is null) break;
+                ConsentFormShowing = true;
+                _consentForm.Show(OnShowForm);
                 break;
             case ConsentStatus.Obtained:
                 Prefs.SetInt(PrefKeys.GDPRConsentAd, 1);
@@ -71,19 +74,30 @@ public partial class AdmobAdsManager
                 Logging.Log("Error On Geting Consent Unknown");
                 break;
         }
+        if (!ConsentFormShowing) ShowAppOpenAfterConsent();
     }
 
     public void OnShowForm(FormError? error)
     {
         if (!IsAlive) return;
+        ConsentFormShowing = false;
         if (error is not null)
         {
             Logging.Log("Error On OnShowForm");
             Logging.LogError(error);
+            ShowAppOpenAfterConsent();
             return;
         }
         Logging.Log("OnShowForm run");
         LoadConsentForm();
+    }
+
+    /// <summary>The app-open advert held back by the form, now that the player has answered.</summary>
+    private void ShowAppOpenAfterConsent()
+    {
+        if (!_appOpenAfterConsent) return;
+        _appOpenAfterConsent = false;
+        ShowAppOpenAd();
     }
 
     /// <summary>Asks again for consent when none is on record and the device is online.</summary>

@@ -46,6 +46,12 @@ public partial class AdmobAdsManager : MediationHandler
     public SceneObject? AppOpenLoading;
     public SceneObject? NoInternetPanelLandscap;
     public IConsentForm? _consentForm;
+
+    /// <summary>The consent form is on screen, waiting for the player's answer.</summary>
+    public bool ConsentFormShowing { get; private set; }
+
+    /// <summary>An app-open advert was asked for while the form waited: it comes after the answer.</summary>
+    private bool _appOpenAfterConsent;
     public HideSceneObject? hideGame;
 
     /// <summary>The build's consent test device (32 hexadecimal digits); the consent request lists it.</summary>

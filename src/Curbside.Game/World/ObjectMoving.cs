@@ -19,7 +19,7 @@ public class ObjectMoving : Behaviour
     /// <summary>
     /// A rising figure climbs faster the higher it is; left alone for minutes its height would
     /// grow without end until the numbers overflow and the physics fails. Far out of sight it
-    /// stays at this height.
+    /// stays at this height (or this far below the ground).
     /// </summary>
     public const float HighestRise = 1000f;
 
@@ -73,7 +73,9 @@ public class ObjectMoving : Behaviour
     {
         if (Rigit is null) return;
         var to = Rigit.Position + new Vector3(x, v, z) * dt * Speed;
-        if (to.Y > HighestRise) to.Y = HighestRise;
+        // A figure that has sunk below the ground while walking sinks faster the deeper it is, the
+        // same way: it stays as far below.
+        to.Y = Math.Clamp(to.Y, -HighestRise, HighestRise);
         Rigit.MovePosition(to);
     }
 

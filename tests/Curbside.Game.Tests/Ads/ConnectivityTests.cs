@@ -116,6 +116,35 @@ public class ConnectivityTests
         Assert.False(hide!.Enabled);
     }
 
+    [Fact]
+    public void Offline_TheBannerIsHiddenBehindThePanel_AndNeitherLoadsNorRefreshes_ThenComesBack()
+    {
+        using var s = new AdSession(services: o => o.BannerRefreshSeconds = 5);
+        var m = s.Manager;
+        Assert.True(s.Host.RunUntil(() => m.isSmallBannerLoaded, 6));
+        m.ShowSmallBanner(Curbside.Engine.Services.AdPosition.Top);
+        s.Host.RunFor(0.1);
+        var banner = (Curbside.Engine.Services.DemoBannerView)m.SmallBanner!;
+        Assert.True(banner.IsVisible);
+
+        s.Host.Network = NetworkMode.Offline;
+        s.Host.RunFor(1.1);
+        Assert.True(m.NoInternetPanelUp);
+        var creative = banner.Creative;
+        m.ShowSmallBanner(Curbside.Engine.Services.AdPosition.Top);   // a placement asking for it meanwhile
+        m.LoadMediumBanner();
+        s.Host.RunFor(12);
+        Assert.False(banner.IsVisible);
+        Assert.Equal(creative, banner.Creative);
+        Assert.False(AdmobAdsManager.isMediumBannerLoaded);
+
+        s.Host.Network = NetworkMode.Online;
+        s.Host.RunFor(1.1);
+        Press(s, "TryAgain");
+        Assert.False(m.NoInternetPanelUp);
+        Assert.True(banner.IsVisible);
+    }
+
     internal static void Press(AdSession s, string name)
     {
         var button = s.Manager.Canves!.GetComponentsInChildren<Button>().First(b => b.Name == name);

@@ -69,7 +69,7 @@ public class ConsentTests
     }
 
     [Fact]
-    public void AnAdvertShownWhileTheFormWaits_DoesNotTakeTheAnswer()
+    public void AnAppOpenAdvertAskedForWhileTheFormWaits_ComesAfterTheAnswer_AndTheFormIsNotAskedAgain()
     {
         using var s = new AdSession(services: o => o.Consent = ConsentMode.Required);
         s.Host.RunFor(2);
@@ -78,12 +78,18 @@ public class ConsentTests
         Assert.True(s.Host.RunUntil(() => s.Manager.isAdmobInitialized && s.Manager.appopenLoaded, 5));
         s.Manager.ShowAppOpenAd();
         s.Host.RunFor(0.3);
-        Assert.NotNull(AdServices.Demo!.OnScreen);
+        Assert.Null(AdServices.Demo!.OnScreen);
+        Assert.Same(form, AdServices.DemoConsent.OnScreen);
 
         Tap(s, form!.AcceptButton!);
         s.Host.RunFor(1);
         Assert.Null(AdServices.DemoConsent.OnScreen);
         Assert.Equal(1, s.Host.Prefs.GetInt(PrefKeys.GDPRConsentAd, 0));
+        Assert.NotNull(AdServices.Demo.OnScreen);
+
+        s.Host.RunFor(20);
+        Assert.Null(AdServices.DemoConsent.OnScreen);
+        Assert.Equal(1, s.Count("OnShowForm run"));
     }
 
     [Fact]

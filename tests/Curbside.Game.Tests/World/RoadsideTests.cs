@@ -81,15 +81,19 @@ public class RoadsideTests
         Assert.Contains(s.Host.LogLines.Skip(before), l => l.StartsWith("++++", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void ARisingFigure_LeftAloneForMinutes_StaysFarAbove_WithoutBreakingThePhysics()
+    [Theory]
+    [InlineData(true, 0f, 1f)]
+    [InlineData(false, -20f, -1f)]
+    public void AFigureLeftAloneForMinutes_RisingOrSunkBelowTheGround_StaysFarAwayWithoutBreakingThePhysics(bool up, float startY, float side)
     {
         // Found by the monkey: after half an hour the climb overflowed and every physics step threw.
+        // A walker below the ground sank the same way in a level with hundreds of figures.
         using var s = new LevelSession();
-        var figure = Figure(new Vector3(500f, 0f, 560f), 0f, 0f);
-        figure.Up = true;
+        var figure = Figure(new Vector3(500f, startY, 560f), 0f, 0f);
+        figure.Up = up;
+        figure.Walk = !up;
         s.Host.RunFor(120);
-        Assert.Equal(ObjectMoving.HighestRise, figure.Transform.Position.Y, 1);
+        Assert.Equal(side * ObjectMoving.HighestRise, figure.Transform.Position.Y, 1);
         Assert.True(float.IsFinite(figure.Transform.Position.X) && float.IsFinite(figure.Transform.Position.Z));
     }
 

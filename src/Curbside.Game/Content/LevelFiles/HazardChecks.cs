@@ -33,10 +33,10 @@ public static class HazardChecks
             if (road.Cars.Count == 0) bad($"{field}.cars", "a road needs at least one car");
             for (var c = 0; c < road.Cars.Count; c++)
                 if (road.Cars[c] < 0 || road.Cars[c] >= CarModels.All.Count) bad($"{field}.cars[{c}]", $"{road.Cars[c]} is not a car (0 to {CarModels.All.Count - 1})");
-            if (road.Count < 0) bad($"{field}.count", "must be 0 or more");
-            if (!float.IsFinite(road.Interval) || road.Interval <= 0f) bad($"{field}.interval", $"{F(road.Interval)} must be more than 0 seconds");
-            if (!float.IsFinite(road.Speed) || road.Speed <= 0f) bad($"{field}.speed", $"{F(road.Speed)} must be more than 0");
-            if (!float.IsFinite(road.Delay) || road.Delay < 0f) bad($"{field}.delay", "must be 0 seconds or more");
+            if (road.Count is < 0 or > LevelLimits.MaxTrafficCars) bad($"{field}.count", $"{road.Count} is not from 0 to {LevelLimits.MaxTrafficCars}");
+            if (!float.IsFinite(road.Interval) || road.Interval <= 0f || road.Interval > LevelLimits.MaxSeconds) bad($"{field}.interval", $"{F(road.Interval)} must be more than 0 seconds and at most {F(LevelLimits.MaxSeconds)}");
+            CheckSpeed(road.Speed, $"{field}.speed", bad);
+            if (!LevelLimits.Within(road.Delay, 0f, LevelLimits.MaxSeconds)) bad($"{field}.delay", $"{F(road.Delay)} is not from 0 to {F(LevelLimits.MaxSeconds)} seconds");
             if (!RoadEnds.Contains(road.End)) bad($"{field}.end", $"\"{road.End}\" is not {string.Join(", ", RoadEnds)}");
             CheckOnRoute(road.ActivateAt, $"{field}.activateAt", bad, routeLength);
             if (road.ActivateAt is not null && road.Delay > 0f) bad($"{field}.delay", "a road that wakes as the car passes has no delay");
@@ -49,6 +49,7 @@ public static class HazardChecks
             var a = new Vector2(line.From.X, line.From.Z);
             var b = new Vector2(line.To.X, line.To.Z);
             if (!Finite(a) || !Finite(b)) { bad(field, "from and to must be numbers"); continue; }
+            if (!OnMap(a) || !OnMap(b)) { bad(field, $"from and to must be on the map (x and z from {F(-LevelLimits.MaxCoordinate)} to {F(LevelLimits.MaxCoordinate)})"); continue; }
             var length = Vector2.Distance(a, b);
             if (length < 60f) { bad($"{field}.to", $"the line is only {F(length)} units long (at least 60)"); continue; }
             if (!float.IsFinite(line.Approach) || line.Approach <= 0f) bad($"{field}.approach", "must be more than 0");
@@ -58,7 +59,7 @@ public static class HazardChecks
             {
                 var train = line.Trains[t];
                 if (!float.IsFinite(train.Start) || train.Start < 0f || train.Start > length) bad($"{field}.trains[{t}].start", $"{F(train.Start)} is off the line (0 to {F(length)})");
-                if (!float.IsFinite(train.Speed) || train.Speed <= 0f) bad($"{field}.trains[{t}].speed", $"{F(train.Speed)} must be more than 0");
+                CheckSpeed(train.Speed, $"{field}.trains[{t}].speed", bad);
                 CheckOnRoute(train.ActivateAt, $"{field}.trains[{t}].activateAt", bad, routeLength);
                 if (train.Carriages < 0 || train.Carriages > MaxCarriages) bad($"{field}.trains[{t}].carriages", $"{train.Carriages} is not 0 to {MaxCarriages}");
                 else longest = Math.Max(longest, train.Carriages);
@@ -81,9 +82,17 @@ public static class HazardChecks
             var own = PathLength(police.Points.Select(p => new Vector2(p.X, p.Z)).ToList());
             if (police.StopAt is { } stop && (!float.IsFinite(stop) || stop < 0f || stop > own))
                 bad($"{field}.stopAt", $"{F(stop)} puts the trigger off the police car's road (0 to {F(own)})");
-            if (!float.IsFinite(police.Speed) || police.Speed <= 0f) bad($"{field}.speed", $"{F(police.Speed)} must be more than 0");
+            CheckSpeed(police.Speed, $"{field}.speed", bad);
         }
     }
+
+    private static void CheckSpeed(float speed, string field, Action<string, string> bad)
+    {
+        if (!float.IsFinite(speed) || speed <= 0f || speed > LevelLimits.MaxSpeed) bad(field, $"{F(speed)} must be more than 0 and at most {F(LevelLimits.MaxSpeed)}");
+    }
+
+    private static bool OnMap(Vector2 v) =>
+        LevelLimits.Within(v.X, -LevelLimits.MaxCoordinate, LevelLimits.MaxCoordinate) && LevelLimits.Within(v.Y, -LevelLimits.MaxCoordinate, LevelLimits.MaxCoordinate);
 
     private static void CheckOnRoute(float? at, string field, Action<string, string> bad, float routeLength)
     {
@@ -116,10 +125,13 @@ public static class HazardChecks
         for (var k = 0; k < points.Count; k++)
         {
             if (!float.IsFinite(points[k].X) || !float.IsFinite(points[k].Z)) { bad($"{field}[{k}]", "x and z must be numbers"); continue; }
+            if (!OnMap(new Vector2(points[k].X, points[k].Z))) { bad($"{field}[{k}]", $"is off the map (x and z from {F(-LevelLimits.MaxCoordinate)} to {F(LevelLimits.MaxCoordinate)})"); continue; }
             if (k == 0) continue;
             var gap = MathF.Sqrt(Sq(points[k].X - points[k - 1].X) + Sq(points[k].Z - points[k - 1].Z));
             if (gap < 1f) bad($"{field}[{k}]", $"is only {F(gap)} units from the point before (at least 1)");
         }
+        var length = PathLength(points.Select(p => new Vector2(p.X, p.Z)).ToList());
+        if (length > LevelLimits.MaxRoadLength) bad(field, $"the road is {F(length)} units long (at most {F(LevelLimits.MaxRoadLength)})");
     }
 
     private static float PathLength(IReadOnlyList<Vector2> points)
@@ -135,5 +147,5 @@ public static class HazardChecks
 
     private static float Sq(float v) => v * v;
 
-    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+    private static string F(float v) => LevelLimits.Number(v);
 }

@@ -21,6 +21,41 @@ public static class LevelLimits
     public const int MaxProps = 1000;
     public const int MaxSlowZones = 200;
     public const int MaxNearPoints = 200;
+    public const int MaxTrafficRoads = 20;
+    public const int MaxRailways = 10;
+    public const int MaxPolice = 20;
+    public const int MaxWalkers = 200;
+    public const int MaxMessageTriggers = 200;
+    public const int MaxCoins = 1000;
+
+    /// <summary>Points of one traffic or police road, car bodies of one traffic road, trains of one line, zones of one figure.</summary>
+    public const int MaxRoadPoints = 500, MaxCarsListed = 100, MaxTrains = 20, MaxWalkerZones = 50;
+
+    /// <summary>
+    /// The longest road a level may drive (the route, and each traffic or police road): the town is
+    /// built along the whole of it, and at this length that takes about a second and under half a gigabyte.
+    /// </summary>
+    public const float MaxRoadLength = 5000f;
+
+    /// <summary>How far any point of a level (route, roads, railway lines) may lie from the origin, either way.</summary>
+    public const float MaxCoordinate = 20000f;
+
+    /// <summary>How far a key, prop or figure may stand to either side of the road's centre.</summary>
+    public const float MaxOffset = 60f;
+
+    /// <summary>The furthest a figure's zones may lie along its way.</summary>
+    public const float MaxWalkerWay = 1000f;
+
+    public const float MaxTurnRate = 100f;
+
+    /// <summary>The fastest a traffic car, train or police car may drive, in units per second.</summary>
+    public const float MaxSpeed = 100f;
+
+    /// <summary>The longest wait a level may set (traffic intervals and delays), in seconds.</summary>
+    public const float MaxSeconds = 3600f;
+
+    public const int MaxTrafficCars = 100;
+    public const int MaxReward = 1_000_000;
 
     private const int MaxDepth = 16;
 
@@ -67,6 +102,13 @@ public static class LevelLimits
         }
     }
 
+    /// <summary>True when <paramref name="v"/> is a number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static bool Within(float v, float min, float max) => float.IsFinite(v) && v >= min && v <= max;
+
+    /// <summary>A number as a message shows it: two decimals, or three figures and an exponent when huge.</summary>
+    public static string Number(float v) =>
+        MathF.Abs(v) < 1e7f || !float.IsFinite(v) ? v.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) : v.ToString("0.##e0", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Each list of a level against its own limit.</summary>
     public static IEnumerable<(string Field, string Problem)> CheckCounts(LevelFile level)
     {
@@ -79,7 +121,16 @@ public static class LevelLimits
             ("props", level.Props.Count, MaxProps),
             ("slowZones", level.SlowZones.Count, MaxSlowZones),
             ("nearPoints", level.NearPoints.Count, MaxNearPoints),
-        })
+            ("traffic", level.Traffic.Count, MaxTrafficRoads),
+            ("railways", level.Railways.Count, MaxRailways),
+            ("police", level.Police.Count, MaxPolice),
+            ("walkers", level.Walkers.Count, MaxWalkers),
+            ("messageTriggers", level.MessageTriggers.Count, MaxMessageTriggers),
+            ("coins", level.Coins.Count, MaxCoins),
+        }.Concat(level.Traffic.SelectMany((t, i) => new[] { ($"traffic[{i}].points", t.Points.Count, MaxRoadPoints), ($"traffic[{i}].cars", t.Cars.Count, MaxCarsListed) }))
+         .Concat(level.Police.Select((p, i) => ($"police[{i}].points", p.Points.Count, MaxRoadPoints)))
+         .Concat(level.Railways.Select((r, i) => ($"railways[{i}].trains", r.Trains.Count, MaxTrains)))
+         .Concat(level.Walkers.Select((w, i) => ($"walkers[{i}].zones", w.Zones.Count, MaxWalkerZones))))
         {
             if (count > max) yield return (field, $"has {count} entries, more than the {max} a level may have");
         }

@@ -84,13 +84,15 @@ public static class LevelLoader
         if (problems.Count > 0) return problems;
 
         if (string.IsNullOrWhiteSpace(level.Name)) Bad("name", "must not be empty");
-        if (level.LevelReward < 0) Bad("levelReward", "must be 0 or more");
+        if (level.LevelReward is < 0 or > LevelLimits.MaxReward) Bad("levelReward", $"{level.LevelReward} is not from 0 to {LevelLimits.MaxReward}");
 
         var route = level.Route;
         if (route.Count < 4) Bad("route", $"needs at least 4 points, has {route.Count}");
         for (var i = 0; i < route.Count; i++)
         {
             if (!float.IsFinite(route[i].X) || !float.IsFinite(route[i].Z)) Bad($"route[{i}]", "x and z must be numbers");
+            else if (!LevelLimits.Within(route[i].X, -LevelLimits.MaxCoordinate, LevelLimits.MaxCoordinate) || !LevelLimits.Within(route[i].Z, -LevelLimits.MaxCoordinate, LevelLimits.MaxCoordinate))
+                Bad($"route[{i}]", $"({F(route[i].X)}, {F(route[i].Z)}) is off the map (x and z from {F(-LevelLimits.MaxCoordinate)} to {F(LevelLimits.MaxCoordinate)})");
             if (i > 0)
             {
                 var d = Distance(route[i - 1], route[i]);
@@ -102,6 +104,7 @@ public static class LevelLoader
         if (route.Count > 0 && route[^1].Stop) Bad($"route[{route.Count - 1}].stop", "the route cannot stop at its very end");
         var length = 0f;
         for (var i = 1; i < route.Count; i++) length += Distance(route[i - 1], route[i]);
+        if (length > LevelLimits.MaxRoadLength) Bad("route", $"is {F(length)} units long (at most {F(LevelLimits.MaxRoadLength)})");
 
         if (level.Passengers.Count == 0) Bad("passengers", "a level needs at least one passenger");
         var usedStops = new HashSet<int>();
@@ -128,10 +131,15 @@ public static class LevelLoader
             if (string.IsNullOrWhiteSpace(level.Messages[m].Text)) Bad($"messages[{m}].text", "must not be empty");
             if (!PassengerPictures.Contains(level.Messages[m].Icon)) Bad($"messages[{m}].icon", $"\"{level.Messages[m].Icon}\" is not a passenger picture");
         }
-        for (var i = 0; i < level.Keys.Count; i++) CheckAt(level.Keys[i].At, $"keys[{i}].at");
+        for (var i = 0; i < level.Keys.Count; i++)
+        {
+            CheckAt(level.Keys[i].At, $"keys[{i}].at");
+            CheckOffset(level.Keys[i].Offset, $"keys[{i}].offset");
+        }
         for (var i = 0; i < level.Props.Count; i++)
         {
             CheckAt(level.Props[i].At, $"props[{i}].at");
+            CheckOffset(level.Props[i].Offset, $"props[{i}].offset");
         }
         for (var i = 0; i < level.SlowZones.Count; i++)
         {
@@ -156,6 +164,12 @@ public static class LevelLoader
             if (!float.IsFinite(at) || at < 0f || at > length) Bad(field, $"{F(at)} is off the route (0 to {F(length)})");
         }
 
+        void CheckOffset(float offset, string field)
+        {
+            if (!LevelLimits.Within(offset, -LevelLimits.MaxOffset, LevelLimits.MaxOffset))
+                Bad(field, $"{F(offset)} is too far from the road (at most {F(LevelLimits.MaxOffset)} either side)");
+        }
+
         void CheckStop(int index, string field)
         {
             if (index <= 0 || index >= route.Count - 1) { Bad(field, $"{index} is not a route point between the start and the end"); return; }
@@ -174,5 +188,5 @@ public static class LevelLoader
 
     private static float Distance(RoutePointData a, RoutePointData b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 
-    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+    private static string F(float v) => LevelLimits.Number(v);
 }

@@ -22,12 +22,14 @@ internal static class RoadsideChecks
             OnRoute(w.At, $"{field}.at");
             if (!float.IsFinite(w.Offset) || MathF.Abs(w.Offset) < WalkerClearance)
                 bad($"{field}.offset", $"{F(w.Offset)} is on the road or its pavement (at least {F(WalkerClearance)} either side)");
+            else if (MathF.Abs(w.Offset) > LevelLimits.MaxOffset)
+                bad($"{field}.offset", $"{F(w.Offset)} is too far from the road (at most {F(LevelLimits.MaxOffset)} either side)");
             if (!WalkerModes.Contains(w.Mode)) bad($"{field}.mode", $"\"{w.Mode}\" is not {string.Join(", ", WalkerModes)}");
             var moves = w.Mode != "none" || w.Zones.Count > 0;
             if (!float.IsFinite(w.X) || !float.IsFinite(w.Z)) bad($"{field}.x", "x and z must be numbers");
             else if (moves && w.X * w.X + w.Z * w.Z < 0.01f) bad($"{field}.x", "a figure that moves needs a direction (x, z)");
             else if (w.X * w.X + w.Z * w.Z > 25f) bad($"{field}.x", "the direction (x, z) is at most 5 long");
-            if (!float.IsFinite(w.TurnRate) || w.TurnRate < 0f) bad($"{field}.turnRate", "must be 0 or more");
+            if (!LevelLimits.Within(w.TurnRate, 0f, LevelLimits.MaxTurnRate)) bad($"{field}.turnRate", $"{F(w.TurnRate)} is not from 0 to {F(LevelLimits.MaxTurnRate)}");
             if (!PassengerPictures.Contains(w.Look)) bad($"{field}.look", $"\"{w.Look}\" is not a passenger picture");
             var previous = 0f;
             for (var k = 0; k < w.Zones.Count; k++)
@@ -36,6 +38,7 @@ internal static class RoadsideChecks
                 var zf = $"{field}.zones[{k}]";
                 if (!ZoneModes.Contains(z.Mode)) bad($"{zf}.mode", $"\"{z.Mode}\" is not {string.Join(", ", ZoneModes)}");
                 if (!float.IsFinite(z.After) || z.After <= previous) bad($"{zf}.after", $"must be further along the figure's way than {F(previous)}");
+                else if (z.After > LevelLimits.MaxWalkerWay) bad($"{zf}.after", $"{F(z.After)} is further along the figure's way than {F(LevelLimits.MaxWalkerWay)}");
                 else previous = z.After;
             }
         }
@@ -55,5 +58,5 @@ internal static class RoadsideChecks
         }
     }
 
-    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+    private static string F(float v) => LevelLimits.Number(v);
 }
