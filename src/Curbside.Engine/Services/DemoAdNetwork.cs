@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
 
 namespace Curbside.Engine.Services;

@@ -1,6 +1,7 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.UI;
+using Curbside.Game.Ads;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Ads;
 using Curbside.Game.Tests.Support;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Curbside.Engine.Device;
 using Curbside.Game.Content.Pictures;

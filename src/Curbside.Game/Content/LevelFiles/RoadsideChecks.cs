@@ -1,4 +1,3 @@
-using System.Globalization;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.Content.Town;
 
