@@ -196,20 +196,6 @@ public class RewardFlowTests
         Assert.False(burst.SceneObject.ActiveSelf);
     }
 
-    /// <summary>Drives into a car until the crash, then waits for the continue offer.</summary>
-    private static void CrashAndWaitForTheOffer(LevelSession s)
-    {
-        s.TapStart();
-        s.Hold();
-        s.Host.RunFor(0.5);
-        var car = s.Car.Transform;
-        var ahead = car.Position + car.Forward * 6f;
-        s.Vehicle(Tags.AICar, ahead + car.Forward * 20f, ahead, 12f);
-        Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
-        s.Release();
-        Assert.True(s.Host.RunUntil(() => s.UI.ContinueLevelPanel!.ActiveSelf, 4));
-    }
-
     [Theory]
     [InlineData(0.0)]
     [InlineData(2.0)]
@@ -218,12 +204,7 @@ public class RewardFlowTests
     {
         using var s = new LevelSession();
         s.TapStart();
-        s.Hold();
-        s.Host.RunFor(0.5);
-        var car = s.Car.Transform;
-        var ahead = car.Position + car.Forward * 6f;
-        s.Vehicle(Tags.AICar, ahead + car.Forward * 20f, ahead, 12f);
-        Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
+        s.DriveIntoAVehicle();
         s.Host.RunFor(liftAfter);
         s.Release();
         Assert.True(s.Host.RunUntil(() => s.UI.ContinueLevelPanel!.ActiveSelf, 6));
@@ -238,7 +219,7 @@ public class RewardFlowTests
     public void AContinue_ClearsTheCrash_PutsTheCarBackOnTheRoad_AndBringsTheMusicBack()
     {
         using var s = new LevelSession();
-        CrashAndWaitForTheOffer(s);
+        s.CrashAndWaitForTheOffer();
         var wreck = s.Car.CrashedInto!;
         var onRoute = s.Follower.Position;
         s.Host.RunFor(1.6);
@@ -274,14 +255,9 @@ public class RewardFlowTests
     public void AfterAContinue_ALaterCrash_FailsTheLevelAgain()
     {
         using var s = new LevelSession();
-        CrashAndWaitForTheOffer(s);
+        s.CrashAndWaitForTheOffer();
         Paid(s, UIManager.RewardContinueLevel);
-        s.Hold();
-        s.Host.RunFor(0.5);
-        var car = s.Car.Transform;
-        var ahead = car.Position + car.Forward * 6f;
-        s.Vehicle(Tags.Police, ahead + car.Forward * 20f, ahead, 12f);
-        Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
+        s.DriveIntoAVehicle(Tags.Police);
         Assert.True(s.UI.LevelFailed);
         Assert.True(s.Host.RunUntil(() => s.UI.ContinueLevelPanel!.ActiveSelf, 4));
     }
@@ -293,7 +269,7 @@ public class RewardFlowTests
     public void AContinue_TakesOffTheRoad_WhatWouldHitTheStandingCar_AndLeavesTheRest(string tag)
     {
         using var s = new LevelSession(level: 3);
-        CrashAndWaitForTheOffer(s);
+        s.CrashAndWaitForTheOffer();
         var car = s.Car.Transform;
         var across = System.Numerics.Vector3.Cross(car.Forward, System.Numerics.Vector3.UnitY);
         // The next of the stream, 2 s from the car's spot; one behind it, 4 s away; one driving off.

@@ -140,15 +140,7 @@ public class RewardedVideoFlowTests
     {
         using var s = Ready();
         VideoReady(s);
-        s.TapStart();
-        s.Hold();
-        s.Host.RunFor(0.5);
-        var car = s.Car.Transform;
-        var ahead = car.Position + car.Forward * 6f;
-        s.Vehicle(Tags.AICar, ahead + car.Forward * 20f, ahead, 12f);
-        Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
-        s.Release();
-        Assert.True(s.Host.RunUntil(() => s.UI.ContinueLevelPanel!.ActiveSelf, 4));
+        s.CrashAndWaitForTheOffer();
         s.UI.OnClickContinueOffer();
         Assert.True(s.Host.RunUntil(() => !s.UI.LevelFailed, 6));
         Assert.False(s.Handler.playerCam!.carHit);
@@ -163,15 +155,7 @@ public class RewardedVideoFlowTests
     public void AContinueWithNoVideo_SaysSo_AndTheFailedPanelFollows()
     {
         using var s = Ready(o => o.FillRate[AdKind.Rewarded] = 0);
-        s.TapStart();
-        s.Hold();
-        s.Host.RunFor(0.5);
-        var car = s.Car.Transform;
-        var ahead = car.Position + car.Forward * 6f;
-        s.Vehicle(Tags.AICar, ahead + car.Forward * 20f, ahead, 12f);
-        Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
-        s.Release();
-        Assert.True(s.Host.RunUntil(() => s.UI.ContinueLevelPanel!.ActiveSelf, 4));
+        s.CrashAndWaitForTheOffer();
         s.UI.OnClickContinueOffer();
         s.Host.RunFor(5.5);
         Assert.False(s.UI.LevelFailPanel!.ActiveSelf);   // the countdown holds while the video is asked for
