@@ -5,5 +5,6 @@ public sealed class DemoAppOpenAd : DemoFullScreenAd, IAppOpenAd
 {
     internal DemoAppOpenAd(DemoAdNetwork network, string unitId, int id) : base(network, AdKind.AppOpen, unitId, id) { }
 
+    /// <inheritdoc/>
     public void Show() => ShowNow();
 }
