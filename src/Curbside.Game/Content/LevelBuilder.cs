@@ -24,9 +24,9 @@ internal static class LevelBuilder
     /// <summary>How far a passenger walks from where it gets off to its stop marker.</summary>
     public const float WalkToMarker = 4f;
 
-    public static Levels Build(LevelFile file, int index, PlayerController player)
+    public static Levels Build(Scene scene, LevelFile file, int index, PlayerController player)
     {
-        var root = new SceneObject($"Level {index + 1}: {file.Name}", active: false);
+        var root = new SceneObject(scene, $"Level {index + 1}: {file.Name}", active: false);
         var route = new SceneObject("Route", root.Transform).AddComponent<Spline>();
         foreach (var p in file.Route) route.AddControlPoint(new Vector3(p.X, 0f, p.Z), p.Stop);
         route.Rebuild();
