@@ -77,6 +77,7 @@ public sealed class Curve
     /// <summary>Length of the whole curve.</summary>
     public float Length { get; }
 
+    /// <summary>How many points the curve runs through.</summary>
     public int PointCount => _points.Length;
 
     /// <summary>The point the curve was made through.</summary>
