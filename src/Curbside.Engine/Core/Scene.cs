@@ -5,11 +5,15 @@ public sealed class Scene
 {
     internal readonly List<SceneObject> Roots = [];
 
-    internal Scene(string name, int buildIndex)
+    internal Scene(World world, string name, int buildIndex)
     {
+        World = world;
         Name = name;
         BuildIndex = buildIndex;
     }
+
+    /// <summary>The world the scene is loaded in.</summary>
+    public World World { get; }
 
     public string Name { get; }
 

@@ -4,7 +4,8 @@ namespace Curbside.Engine.Core;
 /// An object of a scene: a name, a tag, an active switch, a <see cref="Transform"/> and components.
 /// </summary>
 /// <remarks>
-/// Creating an object puts it into the running world's active scene (or under <c>parent</c>).
+/// Creating an object puts it under <c>parent</c>, into the scene it is given, or else into the
+/// running world's active scene.
 /// Activation takes effect at once, hooks included: a panel's OnEnable runs inside the
 /// <see cref="SetActive"/> call. Destruction is queued to the end of the frame.
 /// </remarks>
@@ -19,15 +20,30 @@ public sealed class SceneObject
     internal bool Destroying;
     internal Scene? OwnerScene;
 
+    /// <summary>A child of <paramref name="parent"/>, in its world; a root of the running world's active scene when there is no parent.</summary>
     public SceneObject(string name = "Object", Transform? parent = null, bool active = true)
     {
         Name = name;
         _activeSelf = active;
         Transform = new Transform(this);
-        var world = World.Current ?? throw new InvalidOperationException("No world is running: create a GameHost first");
+        var world = parent?.SceneObject.World ?? World.Current ?? throw new InvalidOperationException("No world is running: create a GameHost first");
         World = world;
         if (parent is not null) Transform.SetParentInternal(parent, keepWorld: false);
         else world.AddRoot(this);
+    }
+
+    /// <summary>A root object of <paramref name="scene"/>, which must be loaded (a scene builder's own scene, say).</summary>
+    public SceneObject(Scene scene, string name = "Object", bool active = true)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!scene.World.IsLoaded(scene))
+            throw new InvalidOperationException($"Scene {scene} is not loaded: its objects would outlive it");
+        Name = name;
+        _activeSelf = active;
+        Transform = new Transform(this);
+        World = scene.World;
+        OwnerScene = scene;
+        World.AddRoot(this);
     }
 
     public string Name { get; set; }
@@ -228,6 +244,21 @@ public sealed class SceneObject
         var world = World.Current;
         if (world is null) return null;
         foreach (var root in world.AllRoots())
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The first live component of type T in <paramref name="scene"/> or among the objects its
+    /// world keeps across loads; inactive objects only when asked.
+    /// </summary>
+    public static T? FindObjectOfType<T>(Scene scene, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        foreach (var root in scene.World.RootsOf(scene))
         {
             var found = root.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;

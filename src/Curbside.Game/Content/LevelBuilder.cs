@@ -33,9 +33,9 @@ internal static class LevelBuilder
     /// <summary>How far north of the stop a passenger let out on a road running north-south gets out, up the screen where it is wider.</summary>
     public const float BonnetAhead = 2.5f;
 
-    public static Levels Build(LevelFile file, int index, PlayerController player)
+    public static Levels Build(Scene scene, LevelFile file, int index, PlayerController player)
     {
-        var root = new SceneObject($"Level {index + 1}: {file.Name}", active: false);
+        var root = new SceneObject(scene, $"Level {index + 1}: {file.Name}", active: false);
         var route = new SceneObject("Route", root.Transform).AddComponent<Spline>();
         foreach (var p in file.Route) route.AddControlPoint(new Vector3(p.X, 0f, p.Z), p.Stop);
         route.Rebuild();

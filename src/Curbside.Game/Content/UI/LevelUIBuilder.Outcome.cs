@@ -38,7 +38,7 @@ internal static partial class LevelUIBuilder
         ui.KeysOnComplete = [keys.SceneObject];
 
         // The next car: its silhouette, filled in with its colours as the bar fills.
-        Label("NextCar", card.Transform, "NEXT CAR", 44, UIPalette.InkSoft, Top, size: new(600, 60), pos: new(0, 700));
+        ui.NextCarCaption = Label("NextCar", card.Transform, UIManager.NextCarCaptionText, 44, UIPalette.InkSoft, Top, size: new(600, 60), pos: new(0, 700));
         var dark = Picture("LevelCompleteDarkCarIcon", card.Transform, CarIcons.Dark[1], UIPalette.White, Top, size: new(358, 243), pos: new(0, 754));
         var light = Picture("LevelCompleteLightCarIcon", card.Transform, CarIcons.Light[1], UIPalette.White, Top, size: new(358, 243), pos: new(0, 754));
         light.Type = ImageType.Filled;
@@ -96,6 +96,9 @@ internal static partial class LevelUIBuilder
         Ribbon(offer.Transform, "CONTINUE?", UIPalette.Orange);
         Label("Caption", offer.Transform, "Keep your passengers and drive on", 46, UIPalette.InkSoft, Top, size: new(760, 70), pos: new(0, 130));
         Picture("RingBack", offer.Transform, UISprites.CountdownRing, UIPalette.Ink.WithAlpha(0.15f), Top, size: new(300, 300), pos: new(0, 230));
+        // Until the countdown starts the clock stands full at its first second, so the ring is never seen empty.
+        var standby = Box("CountdownStandby", offer.Transform, Top, size: new(300, 300), pos: new(0, 230));
+        Picture("Ring", standby.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, size: new(300, 300), pos: Vector2.Zero);
         var clock = Box("FillImageContinuewLevel", offer.Transform, Top, size: new(300, 300), pos: new(0, 230), active: false);
         var ring = Picture("Ring", clock.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, size: new(300, 300), pos: Vector2.Zero);
         ring.Type = ImageType.Filled;
@@ -105,6 +108,8 @@ internal static partial class LevelUIBuilder
         var countdown = clock.SceneObject.AddComponent<ContinueCountdown>();
         countdown.Ring = ring;
         countdown.Label = seconds;
+        countdown.Standby = standby.SceneObject;
+        Fill("Seconds", standby.Transform, countdown.FirstSecond, 120, UIPalette.Ink);
 
         // Continuing plays a rewarded video; the countdown holds while the video is asked for.
         Button("Continue", offer.Transform, UIPalette.Go, "CONTINUE", Bottom, size: new(580, 160), pos: new(0, -170), ui.OnClickContinueOffer, Icons.Video, 62);
