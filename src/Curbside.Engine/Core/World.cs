@@ -27,6 +27,10 @@ public sealed partial class World
     /// <summary>When true a behaviour's exception escapes the frame (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
 
+    /// <summary>
+    /// The scene being played; scene loads replace it at the end of a frame. Objects kept by <see
+    /// cref="SceneObject.DontDestroyOnLoad"/> are in a scene of their own.
+    /// </summary>
     public Scene ActiveScene { get; private set; }
 
     internal Scene Survivors { get; }

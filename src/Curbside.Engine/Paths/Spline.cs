@@ -28,10 +28,16 @@ public sealed class Spline : Behaviour
     [NotCopied] private bool _dirty = true;
     [NotCopied] private float _length;
 
+    /// <summary>
+    /// The control points in route order; change them through the spline's methods so its length is measured
+    /// again.
+    /// </summary>
     public IReadOnlyList<SplineControlPoint> ControlPoints => _points;
 
+    /// <summary>The number of control points; a route needs two to have a length.</summary>
     public int ControlPointCount => _points.Count;
 
+    /// <summary>The number of segments: one fewer than the control points, and never below 0.</summary>
     public int SegmentCount => Math.Max(0, _points.Count - 1);
 
     /// <summary>Length of the whole curve.</summary>
@@ -40,6 +46,10 @@ public sealed class Spline : Behaviour
         get { EnsureBuilt(); return _length; }
     }
 
+    /// <summary>
+    /// The control point at <paramref name="index"/>, for its stop flag and position; throws when out of
+    /// range.
+    /// </summary>
     public SplineControlPoint GetControlPoint(int index) => _points[index];
 
     /// <summary>Adds a control point at the end, relative to the spline's object.</summary>
@@ -59,6 +69,7 @@ public sealed class Spline : Behaviour
         _dirty = true;
     }
 
+    /// <summary>Removes every control point; the spline has no length until points are added again.</summary>
     public void ClearControlPoints()
     {
         _points.Clear();

@@ -38,6 +38,9 @@ public static class UIBuild
         return r;
     }
 
+    /// <summary>
+    /// An image under <paramref name="parent"/>; a sprite with a border makes it nine-sliced.
+    /// </summary>
     public static Image Image(string name, Transform parent, Color color, Sprite? sprite = null)
     {
         var obj = new SceneObject(name, parent);
@@ -48,6 +51,7 @@ public static class UIBuild
         return image;
     }
 
+    /// <summary>A text that fills <paramref name="parent"/>.</summary>
     public static Text Text(string name, Transform parent, string value, float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter)
     {
         var obj = new SceneObject(name, parent);
