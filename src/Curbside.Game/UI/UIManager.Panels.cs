@@ -18,6 +18,26 @@ public partial class UIManager
         SceneManager.LoadScene(SceneNames.Gameplay);
     }
 
+    /// <summary>NEXT on the completed panel: the ad break, which hands over to the next level.</summary>
+    public void OnClickNextLevel()
+    {
+        if (!SceneObject.Exists(AdBreakPanel))
+        {
+            NextLevel();
+            return;
+        }
+        LevelCompletePanel?.SetActive(false);
+        AdBreakPanel!.SetActive(true);
+    }
+
+    /// <summary>Loads the next level, with the ad break's medium rectangle put away.</summary>
+    public void NextLevel()
+    {
+        AdmobAdsManager.Instance?.hideMediumBanner();
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(SceneNames.Gameplay);
+    }
+
     /// <summary>Freezes play under the pause panel.</summary>
     public void PausePanelShow() => Time.TimeScale = 0f;
 

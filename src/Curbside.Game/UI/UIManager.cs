@@ -54,6 +54,9 @@ public partial class UIManager : Behaviour
     public SceneObject? KeysParticalPanelReward;
     public SceneObject? KeysParticalPanelRewardLevelComplete;
     public SceneObject? LoadingPanel;
+
+    /// <summary>The ad break between the completed panel and the next level (an ad-wait panel).</summary>
+    public SceneObject? AdBreakPanel;
     public SceneObject? newCarUnlockPanel;
     public bool isvibrationON = true;
     public AudioSource? GamePlayMusic;
