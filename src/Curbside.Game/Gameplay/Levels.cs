@@ -21,6 +21,7 @@ public sealed class Levels
     /// <summary>Route position (0 to 1) of each passenger's destination.</summary>
     public ImmutableArray<float> EndTargetValue => Plan.DropOffAt;
 
+    /// <summary>The text of each passenger message, in the order the level shows them.</summary>
     public ImmutableArray<string> PassengerMessage => Plan.MessageTexts;
 
     /// <summary>Icon name of each message ("MaleChef", "Robber", …).</summary>
