@@ -93,6 +93,7 @@ public sealed class Animator : Behaviour
         StateChanged?.Invoke(state);
     }
 
+    /// <summary>True while <paramref name="state"/> is the state being played.</summary>
     public bool IsInState(string state) => CurrentState == state;
 
     /// <summary>Sets a trigger; the animator takes it on its next frame if anything listens, otherwise it stays set.</summary>
@@ -101,19 +102,34 @@ public sealed class Animator : Behaviour
         if (!_pendingTriggers.Contains(name)) _pendingTriggers.Add(name);
     }
 
+    /// <summary>
+    /// Clears a trigger that has not been taken yet; nothing happens for one that is not set.
+    /// </summary>
     public void ResetTrigger(string name) => _pendingTriggers.Remove(name);
 
     /// <summary>True while the trigger is set and not yet taken.</summary>
     public bool IsTriggerSet(string name) => _pendingTriggers.Contains(name);
 
+    /// <summary>
+    /// Stores a named switch for the state actions to read; the animator itself does nothing with it.
+    /// </summary>
     public void SetBool(string name, bool value) => _bools[name] = value;
 
+    /// <summary>A switch stored with <see cref="SetBool"/>; false if never set.</summary>
     public bool GetBool(string name) => _bools.GetValueOrDefault(name);
 
+    /// <summary>
+    /// Stores a named value for the state actions to read; the animator itself does nothing with it.
+    /// </summary>
     public void SetFloat(string name, float value) => _floats[name] = value;
 
+    /// <summary>A value stored with <see cref="SetFloat"/>; 0 if never set.</summary>
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
 
+    /// <summary>
+    /// Plays the default state the first time, takes the set triggers, then runs the current state's actions
+    /// with the frame time (real or game time, times <see cref="Speed"/>).
+    /// </summary>
     protected override void Update()
     {
         if (!_entered && DefaultState is not null) Play(DefaultState);

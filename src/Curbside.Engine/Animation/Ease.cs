@@ -3,9 +3,16 @@ namespace Curbside.Engine.Animation;
 /// <summary>How a tween's progress is shaped between its start and end.</summary>
 public enum Ease
 {
+    /// <summary>Constant speed from start to end.</summary>
     Linear,
+
+    /// <summary>Starts slowly and speeds up.</summary>
     InQuad,
+
+    /// <summary>Starts fast and slows into the end (the default).</summary>
     OutQuad,
+
+    /// <summary>Slow at both ends, fastest in the middle.</summary>
     InOutQuad,
 
     /// <summary>Pulls back below the start before it goes.</summary>

@@ -34,14 +34,26 @@ public sealed class Tween
     /// <summary>The object or component the tween belongs to; null for none.</summary>
     public object? Owner { get; }
 
+    /// <summary>
+    /// Seconds from start to end after the delay; 0 jumps straight to the end value when the delay is over.
+    /// </summary>
     public float Duration { get; }
 
+    /// <summary>Seconds before the tween starts, set with <see cref="SetDelay"/>.</summary>
     public float Delay { get; private set; }
 
+    /// <summary>The curve set with <see cref="SetEase"/>; <see cref="Ease.OutQuad"/> unless set.</summary>
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
+    /// <summary>
+    /// The overshoot of the back eases or the half-swings of the flash; NaN takes each ease's own default.
+    /// </summary>
     public float EaseParameter { get; private set; } = float.NaN;
 
+    /// <summary>
+    /// True when the tween counts real time (set with <see cref="SetRealTime"/>), so a time scale of 0 does
+    /// not stop it.
+    /// </summary>
     public bool UsesRealTime { get; private set; }
 
     /// <summary>Running or waiting for its delay.</summary>
@@ -66,21 +78,37 @@ public sealed class Tween
         return Start(new Tween(owner, duration, () => from = getter(), e => setter(from + (target - from) * e)));
     }
 
+    /// <summary>
+    /// A 2D value from what <paramref name="getter"/> reads when the tween starts (after the delay) to
+    /// <paramref name="target"/>.
+    /// </summary>
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 target, float duration, object? owner = null)
     {
         var from = Vector2.Zero;
         return Start(new Tween(owner, duration, () => from = getter(), e => setter(from + (target - from) * e)));
     }
 
+    /// <summary>
+    /// A 3D value from what <paramref name="getter"/> reads when the tween starts (after the delay) to
+    /// <paramref name="target"/>.
+    /// </summary>
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 target, float duration, object? owner = null)
     {
         var from = Vector3.Zero;
         return Start(new Tween(owner, duration, () => from = getter(), e => setter(from + (target - from) * e)));
     }
 
+    /// <summary>
+    /// A 2D value from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="setter"/>
+    /// every frame.
+    /// </summary>
     public static Tween Vector(object? owner, Vector2 from, Vector2 to, float duration, Action<Vector2> setter) =>
         Start(new Tween(owner, duration, null, e => setter(from + (to - from) * e)));
 
+    /// <summary>
+    /// A 3D value from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="setter"/>
+    /// every frame.
+    /// </summary>
     public static Tween Vector(object? owner, Vector3 from, Vector3 to, float duration, Action<Vector3> setter) =>
         Start(new Tween(owner, duration, null, e => setter(from + (to - from) * e)));
 
@@ -88,9 +116,17 @@ public sealed class Tween
     public static Tween Move(Transform transform, Vector3 target, float duration) =>
         To(() => transform.Position, v => transform.Position = v, target, duration, transform.SceneObject);
 
+    /// <summary>
+    /// Local position to <paramref name="target"/>, from where it is when the tween starts; owned by the
+    /// transform's object.
+    /// </summary>
     public static Tween MoveLocal(Transform transform, Vector3 target, float duration) =>
         To(() => transform.LocalPosition, v => transform.LocalPosition = v, target, duration, transform.SceneObject);
 
+    /// <summary>
+    /// Local scale to <paramref name="target"/>, from what it is when the tween starts; owned by the
+    /// transform's object.
+    /// </summary>
     public static Tween Scale(Transform transform, Vector3 target, float duration) =>
         To(() => transform.LocalScale, v => transform.LocalScale = v, target, duration, transform.SceneObject);
 

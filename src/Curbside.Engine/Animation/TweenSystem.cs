@@ -7,6 +7,9 @@ public sealed class TweenSystem : EngineSystem
 {
     private readonly List<Tween> _tweens = [];
 
+    /// <summary>
+    /// Runs before the other layout systems, so UI layout sees this frame's tweened values.
+    /// </summary>
     public override int Order => -50;
 
     /// <summary>Tweens running or waiting for their delay.</summary>
@@ -36,6 +39,10 @@ public sealed class TweenSystem : EngineSystem
         return n;
     }
 
+    /// <summary>
+    /// Advances every active tween by the frame's game or real time; a tween whose owner is gone is killed
+    /// without completing, and one that throws is killed and logged.
+    /// </summary>
     protected internal override void Layout()
     {
         var game = Time.FrameDeltaTime;

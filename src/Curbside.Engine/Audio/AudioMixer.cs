@@ -13,6 +13,7 @@ public sealed class AudioMixer
     /// <summary>Overall volume, 0..1.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>The sounds playing or paused now, one-shots included.</summary>
     public int VoiceCount => _voices.Count;
 
     /// <summary>

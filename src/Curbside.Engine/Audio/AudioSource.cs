@@ -15,6 +15,9 @@ public sealed class AudioSource : Behaviour
     [NotCopied] private AudioMixer.Voice? _main;
     [NotCopied] private int _oneShots;
 
+    /// <summary>
+    /// The main clip, played by <see cref="Play"/>; changing it does not stop or restart what is playing.
+    /// </summary>
     public AudioClip? Clip { get; set; }
 
     /// <summary>0..1.</summary>
@@ -31,6 +34,7 @@ public sealed class AudioSource : Behaviour
         set => _pitch = float.IsFinite(value) ? Math.Clamp(value, 0f, 4f) : 1f;
     }
 
+    /// <summary>Whether the main clip starts again at its end; applies at once to what is playing.</summary>
     public bool Loop
     {
         get => _loop;
@@ -43,6 +47,9 @@ public sealed class AudioSource : Behaviour
 
     private bool _loop;
 
+    /// <summary>
+    /// Silences the source while it goes on playing, so unmuting picks up where the sound has got to.
+    /// </summary>
     public bool Mute { get; set; }
 
     /// <summary>Starts the clip when the source is first enabled.</summary>
@@ -67,11 +74,15 @@ public sealed class AudioSource : Behaviour
         _main = mixer.Start(this, Clip, _loop, oneShot: false, 1f);
     }
 
+    /// <summary>
+    /// Holds the main clip where it is; one-shots play on. <see cref="UnPause"/> goes on from there.
+    /// </summary>
     public void Pause()
     {
         if (_main is not null) _main.Paused = true;
     }
 
+    /// <summary>Goes on with a paused main clip; does nothing while the source is disabled.</summary>
     public void UnPause()
     {
         if (_main is not null && IsActiveAndEnabled) _main.Paused = false;
@@ -103,13 +114,18 @@ public sealed class AudioSource : Behaviour
         else if (v.OneShot && _oneShots > 0) _oneShots--;
     }
 
+    /// <summary>
+    /// Starts the clip when <see cref="PlayOnAwake"/> is set and it is not playing already.
+    /// </summary>
     protected override void OnEnable()
     {
         if (PlayOnAwake && Clip is not null && !IsPlaying) Play();
     }
 
+    /// <summary>Stops everything the source plays: a disabled source is silent.</summary>
     protected override void OnDisable() => Stop();
 
+    /// <summary>Stops everything the source plays.</summary>
     protected override void OnDestroy() => Stop();
 
     private void StopMain(AudioMixer mixer)

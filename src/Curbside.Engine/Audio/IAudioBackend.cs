@@ -10,5 +10,9 @@ public interface IAudioBackend : IDisposable
     /// <summary>False when there is no sound device (the game runs silent).</summary>
     bool HasDevice { get; }
 
+    /// <summary>
+    /// Called once a frame on the main thread: mixes <paramref name="realSeconds"/> of sound out of <paramref
+    /// name="mixer"/>, or only moves its voices on by that time.
+    /// </summary>
     void Pump(AudioMixer mixer, double realSeconds);
 }

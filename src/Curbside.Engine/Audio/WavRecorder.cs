@@ -10,6 +10,9 @@ namespace Curbside.Engine.Audio;
 /// </summary>
 public sealed class WavRecorder : IAudioBackend
 {
+    /// <summary>
+    /// The rate the file is written at unless asked otherwise: CD rate, 44,100 samples a second.
+    /// </summary>
     public const int DefaultSampleRate = 44100;
 
     private readonly FileStream _file;
@@ -19,6 +22,10 @@ public sealed class WavRecorder : IAudioBackend
     private double _carry;
     private bool _disposed;
 
+    /// <summary>
+    /// Creates (or replaces) the WAV file at <paramref name="path"/> and its folder, with a header that <see
+    /// cref="Dispose"/> completes.
+    /// </summary>
     public WavRecorder(string path, int sampleRate = DefaultSampleRate)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
@@ -30,8 +37,10 @@ public sealed class WavRecorder : IAudioBackend
         Path = path;
     }
 
+    /// <summary>The file being written.</summary>
     public string Path { get; }
 
+    /// <summary>Samples per second in the file.</summary>
     public int SampleRate => _sampleRate;
 
     /// <summary>Samples written so far.</summary>
@@ -40,6 +49,10 @@ public sealed class WavRecorder : IAudioBackend
     /// <summary>Sound goes somewhere: the game plays as it would with a sound card.</summary>
     public bool HasDevice => true;
 
+    /// <summary>
+    /// Mixes exactly <paramref name="realSeconds"/> of sound (fractions of a sample carried to the next
+    /// frame) and appends it as 16-bit samples.
+    /// </summary>
     public void Pump(AudioMixer mixer, double realSeconds)
     {
         if (_disposed || !(realSeconds > 0)) return;
@@ -60,6 +73,9 @@ public sealed class WavRecorder : IAudioBackend
         SampleCount += n;
     }
 
+    /// <summary>
+    /// Writes the final header with the sample count and closes the file; a second call does nothing.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -48,18 +48,81 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and its object active in the hierarchy: the behaviour is receiving hooks.</summary>
     public bool IsActiveAndEnabled => EnabledNotified;
 
+    /// <summary>
+    /// Once per behaviour, the first time its object is active in the hierarchy, before its OnEnable; other
+    /// objects may not have woken yet, so find them in <see cref="Start"/>.
+    /// </summary>
     protected virtual void Awake() { }
+
+    /// <summary>
+    /// Each time the behaviour becomes enabled on an object active in the hierarchy, inside the call that
+    /// caused it (a <c>SetActive(true)</c> runs it before returning).
+    /// </summary>
     protected virtual void OnEnable() { }
+
+    /// <summary>
+    /// Once, before the behaviour's first Update, LateUpdate or FixedUpdate (at the latest when the next
+    /// fixed steps begin): the objects created with it have woken by then.
+    /// </summary>
     protected virtual void Start() { }
+
+    /// <summary>
+    /// Every frame while enabled and active, after the frame's fixed steps; <see cref="Time.DeltaTime"/> is
+    /// the scaled frame time.
+    /// </summary>
     protected virtual void Update() { }
+
+    /// <summary>
+    /// Every frame while enabled and active, after Update and the timed sequences: for what must follow what
+    /// moved this frame (cameras).
+    /// </summary>
     protected virtual void LateUpdate() { }
+
+    /// <summary>
+    /// Every fixed step while enabled and active, before the physics step; <see cref="Time.DeltaTime"/> is
+    /// the fixed step here.
+    /// </summary>
     protected virtual void FixedUpdate() { }
+
+    /// <summary>
+    /// After the physics step in which a trigger and <paramref name="other"/> started to overlap (either may
+    /// be the trigger). Contact hooks reach every woken behaviour of the object, enabled or not.
+    /// </summary>
     protected virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>
+    /// After every physics step in which the trigger overlap with <paramref name="other"/> goes on.
+    /// </summary>
     protected virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>
+    /// After the physics step in which the overlap with <paramref name="other"/> ended, or when either
+    /// collider went away (disabled or destroyed).
+    /// </summary>
     protected virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>
+    /// After the physics step in which a solid contact began; <paramref name="collision"/> holds the other
+    /// object and the contact points.
+    /// </summary>
     protected virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>
+    /// Each time the behaviour stops being enabled and active (its object or a parent deactivated, the
+    /// behaviour disabled, or before OnDestroy).
+    /// </summary>
     protected virtual void OnDisable() { }
+
+    /// <summary>
+    /// Once, at the end of the frame in which the object or the behaviour was destroyed; only for a behaviour
+    /// that woke.
+    /// </summary>
     protected virtual void OnDestroy() { }
+
+    /// <summary>
+    /// When the window loses focus (<paramref name="paused"/> true) or gets it back (false); only to enabled,
+    /// active behaviours.
+    /// </summary>
     protected virtual void OnApplicationPause(bool paused) { }
 
     /// <summary>
@@ -112,8 +175,12 @@ public abstract class Behaviour : Component
         return world.Scheduler.Start(this, routine);
     }
 
+    /// <summary>
+    /// Stops a sequence this behaviour started; null or an already finished sequence is ignored.
+    /// </summary>
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
 
+    /// <summary>Stops every timed sequence of this behaviour; its delayed calls go on.</summary>
     public void StopAllSequences() => World.Current?.Scheduler.StopAll(this);
 
     // ---- delayed calls ---------------------------------------------------------------------
@@ -130,11 +197,20 @@ public abstract class Behaviour : Component
     public void InvokeRepeating(string methodName, float seconds, float repeatSeconds) =>
         World.Current?.Scheduler.Invoke(this, methodName, seconds, Math.Max(repeatSeconds, 0.0001f));
 
+    /// <summary>
+    /// Cancels every pending delayed call of <paramref name="methodName"/> on this behaviour, repeating ones
+    /// included.
+    /// </summary>
     public void CancelInvoke(string methodName) => World.Current?.Scheduler.CancelInvoke(this, methodName);
 
+    /// <summary>Cancels every pending delayed call of this behaviour.</summary>
     public void CancelInvoke() => World.Current?.Scheduler.CancelInvoke(this, null);
 
+    /// <summary>
+    /// True while a delayed call of <paramref name="methodName"/> on this behaviour is pending.
+    /// </summary>
     public bool IsInvoking(string methodName) => World.Current?.Scheduler.IsInvoking(this, methodName) ?? false;
 
+    /// <summary>True while any delayed call of this behaviour is pending.</summary>
     public bool IsInvoking() => World.Current?.Scheduler.IsInvoking(this, null) ?? false;
 }

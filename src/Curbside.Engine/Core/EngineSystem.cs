@@ -6,6 +6,7 @@ namespace Curbside.Engine.Core;
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>The world that made the system; set before any of its hooks run.</summary>
     protected internal World World { get; internal set; } = null!;
 
     /// <summary>Order among systems at the same point; lower runs first.</summary>

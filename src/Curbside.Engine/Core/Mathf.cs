@@ -8,17 +8,46 @@ namespace Curbside.Engine.Core;
 /// </summary>
 public static class Mathf
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
+
+    /// <summary>Lengths and differences below this count as zero in the helpers here.</summary>
     public const float Epsilon = 1e-6f;
 
+    /// <summary><paramref name="v"/> held within [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
+
+    /// <summary><paramref name="v"/> held within [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
+
+    /// <summary><paramref name="v"/> held within [0, 1].</summary>
     public static float Clamp01(float v) => Clamp(v, 0f, 1f);
+
+    /// <summary>
+    /// From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, with <paramref name="t"/>
+    /// held within [0, 1].
+    /// </summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+
+    /// <summary>
+    /// From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>; a <paramref name="t"/>
+    /// outside [0, 1] goes past the ends.
+    /// </summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>
+    /// Where <paramref name="v"/> lies between <paramref name="a"/> and <paramref name="b"/>, held within [0,
+    /// 1]; 0 when the two ends are the same.
+    /// </summary>
     public static float InverseLerp(float a, float b, float v) => MathF.Abs(b - a) < Epsilon ? 0f : Clamp01((v - a) / (b - a));
 
+    /// <summary>
+    /// One step of at most <paramref name="maxDelta"/> from <paramref name="current"/> towards <paramref
+    /// name="target"/>, never past it.
+    /// </summary>
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
@@ -31,10 +60,21 @@ public static class Mathf
         return d;
     }
 
+    /// <summary>
+    /// Like Lerp, but the short way round: from 350 to 10 degrees passes through 0, not 180.
+    /// </summary>
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
+    /// <summary>
+    /// From <paramref name="a"/> to <paramref name="b"/> by <paramref name="t"/>, with <paramref name="t"/>
+    /// held within [0, 1].
+    /// </summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
+    /// <summary>
+    /// One step of at most <paramref name="maxDistance"/> from <paramref name="current"/> towards <paramref
+    /// name="target"/>, never past it.
+    /// </summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         var delta = target - current;
@@ -46,6 +86,7 @@ public static class Mathf
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
 
+    /// <summary>A rotation from Euler angles in degrees (x pitch, y yaw, z roll).</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>The Euler angles in degrees, each in [0, 360), of a rotation.</summary>
@@ -101,6 +142,9 @@ public static class Mathf
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>
+    /// The rotation whose forward is <paramref name="forward"/>, kept upright (world Y up).
+    /// </summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>The angle in degrees between two rotations.</summary>
@@ -110,6 +154,10 @@ public static class Mathf
         return dot > 1f - Epsilon ? 0f : MathF.Acos(dot) * 2f * Rad2Deg;
     }
 
+    /// <summary>
+    /// One step of at most <paramref name="maxDegrees"/> from <paramref name="from"/> towards <paramref
+    /// name="to"/>, never past it.
+    /// </summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         var angle = Angle(from, to);

@@ -4,7 +4,8 @@ namespace Curbside.Engine.Core;
 /// An object of a scene: a name, a tag, an active switch, a <see cref="Transform"/> and components.
 /// </summary>
 /// <remarks>
-/// Creating an object puts it into the running world's active scene (or under <c>parent</c>).
+/// Creating an object puts it under <c>parent</c>, into the scene it is given, or else into the
+/// running world's active scene.
 /// Activation takes effect at once, hooks included: a panel's OnEnable runs inside the
 /// <see cref="SetActive"/> call. Destruction is queued to the end of the frame.
 /// </remarks>
@@ -19,22 +20,43 @@ public sealed class SceneObject
     internal bool Destroying;
     internal Scene? OwnerScene;
 
+    /// <summary>
+    /// Creates the object as the last child of <paramref name="parent"/>, in its world, or as a root of the
+    /// running world's active scene when there is none (throwing when no host is running). Its behaviours
+    /// wake as they are added, if it is active.
+    /// </summary>
     public SceneObject(string name = "Object", Transform? parent = null, bool active = true)
     {
         Name = name;
         _activeSelf = active;
         Transform = new Transform(this);
-        var world = World.Current ?? throw new InvalidOperationException("No world is running: create a GameHost first");
+        var world = parent?.SceneObject.World ?? World.Current ?? throw new InvalidOperationException("No world is running: create a GameHost first");
         World = world;
         if (parent is not null) Transform.SetParentInternal(parent, keepWorld: false);
         else world.AddRoot(this);
     }
 
+    /// <summary>A root object of <paramref name="scene"/>, which must be loaded (a scene builder's own scene, say).</summary>
+    public SceneObject(Scene scene, string name = "Object", bool active = true)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!scene.World.IsLoaded(scene))
+            throw new InvalidOperationException($"Scene {scene} is not loaded: its objects would outlive it");
+        Name = name;
+        _activeSelf = active;
+        Transform = new Transform(this);
+        World = scene.World;
+        OwnerScene = scene;
+        World.AddRoot(this);
+    }
+
+    /// <summary>The object's name, as <see cref="Find"/> and the logs use it; not unique.</summary>
     public string Name { get; set; }
 
     /// <summary>The tag compared by game code. "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
+    /// <summary>The object's position, rotation, scale and place in the hierarchy; never null.</summary>
     public Transform Transform { get; }
 
     internal World World { get; }
@@ -42,6 +64,10 @@ public sealed class SceneObject
     /// <summary>False once the object has been destroyed: destroyed means empty.</summary>
     public bool IsAlive { get; internal set; } = true;
 
+    /// <summary>
+    /// The object's own switch, whatever its parents are; see <see cref="ActiveInHierarchy"/> for whether it
+    /// is shown.
+    /// </summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active, and every parent active too.</summary>
@@ -59,6 +85,7 @@ public sealed class SceneObject
     /// <summary>The scene the object belongs to (its root's), or the survivors' scene after <see cref="DontDestroyOnLoad"/>.</summary>
     public Scene? Scene => Transform.Root.SceneObject.OwnerScene;
 
+    /// <summary>True when the object carries exactly <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Shows or hides the object and its children; OnEnable/OnDisable run before this returns.</summary>
@@ -69,6 +96,7 @@ public sealed class SceneObject
         World.RefreshHierarchy(this);
     }
 
+    /// <summary>Creates and attaches a component of type T; see <see cref="AddComponent{T}(T)"/>.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     /// <summary>Attaches a component; a behaviour on an active object wakes at once (outside scene building).</summary>
@@ -97,6 +125,10 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// The first live component of type T on this object (a base class or an interface matches); null if
+    /// none.
+    /// </summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in Components)
@@ -104,12 +136,16 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Like <see cref="GetComponent{T}"/>, reporting whether one was found.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>
+    /// Every live component of type T on this object, in the order they were added, in a new list.
+    /// </summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -132,6 +168,10 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// Every live component of type T on this object and below it (depth first), in a new list; inactive
+    /// objects only when asked.
+    /// </summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -148,6 +188,10 @@ public sealed class SceneObject
             child.SceneObject.CollectInChildren(list, includeInactive);
     }
 
+    /// <summary>
+    /// The first live component of type T on this object or on one of its parents, nearest first; active or
+    /// not.
+    /// </summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)
@@ -158,6 +202,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The object's name, for logs.</summary>
     public override string ToString() => Name;
 
     // ---- static helpers ----------------------------------------------------------------------
@@ -200,6 +245,10 @@ public sealed class SceneObject
     /// <summary>The first active object with this tag.</summary>
     public static SceneObject? FindWithTag(string tag) => World.Current?.Find(o => o.Tag == tag, includeInactive: false);
 
+    /// <summary>
+    /// Every active object with this tag, in a new list; see the overload that fills a list for use in a
+    /// frame.
+    /// </summary>
     public static List<SceneObject> FindAllWithTag(string tag) =>
         World.Current?.FindAll(o => o.Tag == tag, includeInactive: false) ?? [];
 
@@ -235,6 +284,24 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// The first live component of type T in <paramref name="scene"/> or among the objects its
+    /// world keeps across loads; inactive objects only when asked.
+    /// </summary>
+    public static T? FindObjectOfType<T>(Scene scene, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        foreach (var root in scene.World.RootsOf(scene))
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Every live component of type T in the loaded scenes, in a new list; inactive objects only when asked.
+    /// </summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

@@ -36,13 +36,22 @@ public static class Time
     /// <summary>Real seconds since the world started.</summary>
     public static double RealTime { get; private set; }
 
+    /// <summary>Frames started since the world started; the first frame counts 1.</summary>
     public static int FrameCount { get; private set; }
 
     /// <summary>A single frame never counts for more than this many real seconds.</summary>
     public static float MaximumDeltaTime { get; set; } = 1f / 3f;
 
+    /// <summary>
+    /// At most this many fixed steps run in one frame; when a frame owes more, the rest is dropped, so a
+    /// stall cannot spiral.
+    /// </summary>
     public static int MaxFixedStepsPerFrame { get; set; } = 8;
 
+    /// <summary>
+    /// True while the fixed steps run (FixedUpdate, physics and contact hooks), so <see cref="DeltaTime"/>
+    /// gives the fixed step there.
+    /// </summary>
     public static bool InFixedStep { get; internal set; }
 
     internal static float FrameDeltaTime { get; private set; }

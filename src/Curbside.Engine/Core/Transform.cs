@@ -18,21 +18,30 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>The object this transform belongs to.</summary>
     public SceneObject SceneObject { get; }
 
+    /// <summary>The object's name.</summary>
     public string Name => SceneObject.Name;
 
+    /// <summary>The parent transform, or null for a root; change it with <see cref="SetParent"/>.</summary>
     public Transform? Parent { get; private set; }
 
     /// <summary>Goes up by one each time the world pose of this transform changes (its own or a parent's).</summary>
     public int Version { get; private set; }
 
+    /// <summary>The direct children, in sibling order (the order UI draws them in).</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The number of direct children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>
+    /// The direct child at <paramref name="index"/> in sibling order; throws when out of range.
+    /// </summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>The topmost transform above this one (itself for a root).</summary>
     public Transform Root
     {
         get
@@ -43,24 +52,30 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Position relative to the parent (the world position for a root); setting it moves the children too.
+    /// </summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent; it also scales the children and their offsets.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <summary><see cref="LocalRotation"/> as Euler angles in degrees, each in [0, 360) when read.</summary>
     public Vector3 LocalEulerAngles
     {
         get => Mathf.ToEuler(_localRotation);
@@ -89,6 +104,7 @@ public sealed class Transform
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary><see cref="Rotation"/> as Euler angles in degrees, each in [0, 360) when read.</summary>
     public Vector3 EulerAngles
     {
         get => Mathf.ToEuler(Rotation);
@@ -98,34 +114,51 @@ public sealed class Transform
     /// <summary>The scale in the world, ignoring any skew from rotated, non-uniformly scaled parents.</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>
+    /// The matrix from this object's space to the world's, worked out from the parent chain when something
+    /// changed.
+    /// </summary>
     public Matrix4x4 LocalToWorld { get { Refresh(); return _localToWorld; } }
 
+    /// <summary>
+    /// The world direction of the object's Z axis; setting it turns the object to face that way, kept
+    /// upright.
+    /// </summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = Mathf.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>The world direction of the object's X axis.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The world direction of the object's Y axis.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Sets the world position, then the world rotation, in one call.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
 
+    /// <summary>A point in this object's space (scale included) carried into the world.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>A world point carried into this object's space (scale included).</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Matrix4x4.Invert(LocalToWorld, out var inv);
         return Vector3.Transform(world, inv);
     }
 
+    /// <summary>
+    /// A direction in this object's space turned into the world's (rotation only, no scale).
+    /// </summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world direction turned into this object's space (rotation only, no scale).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Turns by Euler angles in degrees, about the object's own axes or the world's.</summary>
@@ -136,6 +169,7 @@ public sealed class Transform
         else Rotation = q * Rotation;
     }
 
+    /// <summary>Turns by Euler angles in degrees, about the object's own axes or the world's.</summary>
     public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
 
     /// <summary>Turns about an axis through a world point.</summary>
@@ -146,18 +180,28 @@ public sealed class Transform
         Rotation = q * Rotation;
     }
 
+    /// <summary>
+    /// Moves by <paramref name="delta"/>, along the object's own axes (rotation, no scale) or the world's.
+    /// </summary>
     public void Translate(Vector3 delta, Space relativeTo = Space.Self) =>
         Position += relativeTo == Space.Self ? TransformDirection(delta) : delta;
 
     /// <summary>Turns the object so its forward points at <paramref name="worldPoint"/>.</summary>
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
+    /// <summary>
+    /// Turns the object so its forward points at <paramref name="worldPoint"/>, its up as close to <paramref
+    /// name="up"/> as it can be; a point at the object's own position changes nothing.
+    /// </summary>
     public void LookAt(Vector3 worldPoint, Vector3 up)
     {
         var dir = worldPoint - Position;
         if (dir.LengthSquared() > Mathf.Epsilon) Rotation = Mathf.LookRotation(dir, up);
     }
 
+    /// <summary>
+    /// Turns the object so its forward points at <paramref name="target"/>'s world position.
+    /// </summary>
     public void LookAt(Transform target) => LookAt(target.Position);
 
     /// <summary>Moves under a new parent (or to the scene's roots); with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
@@ -213,8 +257,13 @@ public sealed class Transform
         return t;
     }
 
+    /// <summary>The index of this transform among its parent's children; 0 for a root.</summary>
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
+    /// <summary>
+    /// Moves this transform to the end of its parent's children, so the UI draws it over its siblings; a root
+    /// is left alone.
+    /// </summary>
     public void SetAsLastSibling()
     {
         if (Parent is null) return;
@@ -222,6 +271,10 @@ public sealed class Transform
         Parent._children.Add(this);
     }
 
+    /// <summary>
+    /// Moves this transform to the start of its parent's children, so the UI draws it under its siblings; a
+    /// root is left alone.
+    /// </summary>
     public void SetAsFirstSibling()
     {
         if (Parent is null) return;
@@ -229,6 +282,7 @@ public sealed class Transform
         Parent._children.Insert(0, this);
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or one of its parents.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.Parent)

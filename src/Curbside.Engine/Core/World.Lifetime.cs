@@ -144,7 +144,7 @@ public sealed partial class World
         _delayedDestroys.RemoveAll(d => !d.Obj.IsAlive);
         CompactLists();
 
-        var scene = new Scene(def.Name, def.BuildIndex);
+        var scene = new Scene(this, def.Name, def.BuildIndex);
         ActiveScene = scene;
         BeginDeferActivation();
         try

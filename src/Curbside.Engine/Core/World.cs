@@ -19,14 +19,18 @@ public sealed partial class World
     internal World(bool rethrowExceptions)
     {
         RethrowExceptions = rethrowExceptions;
-        ActiveScene = new Scene("Empty", -1);
-        Survivors = new Scene("DontDestroyOnLoad", -1);
+        ActiveScene = new Scene(this, "Empty", -1);
+        Survivors = new Scene(this, "DontDestroyOnLoad", -1);
         Scheduler = new Scheduler(this);
     }
 
     /// <summary>When true a behaviour's exception escapes the frame (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
 
+    /// <summary>
+    /// The scene being played; scene loads replace it at the end of a frame. Objects kept by <see
+    /// cref="SceneObject.DontDestroyOnLoad"/> are in a scene of their own.
+    /// </summary>
     public Scene ActiveScene { get; private set; }
 
     internal Scene Survivors { get; }
@@ -53,6 +57,17 @@ public sealed partial class World
         for (var i = 0; i < ActiveScene.Roots.Count; i++) yield return ActiveScene.Roots[i];
         for (var i = 0; i < Survivors.Roots.Count; i++) yield return Survivors.Roots[i];
     }
+
+    /// <summary>The roots of <paramref name="scene"/>, then those of the objects kept across loads.</summary>
+    internal IEnumerable<SceneObject> RootsOf(Scene scene)
+    {
+        for (var i = 0; i < scene.Roots.Count; i++) yield return scene.Roots[i];
+        if (scene == Survivors) yield break;
+        for (var i = 0; i < Survivors.Roots.Count; i++) yield return Survivors.Roots[i];
+    }
+
+    /// <summary>True for the active scene and the scene of the objects kept across loads.</summary>
+    internal bool IsLoaded(Scene scene) => scene == ActiveScene || scene == Survivors;
 
     internal void AddRoot(SceneObject obj)
     {

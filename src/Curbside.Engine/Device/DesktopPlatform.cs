@@ -5,8 +5,17 @@ namespace Curbside.Engine.Device;
 /// <summary>A desktop: links go to the system's handler, started directly, never through a shell.</summary>
 public class DesktopPlatform : IPlatformBackend
 {
+    /// <summary>
+    /// Does nothing: a desktop cannot vibrate (the window shakes its camera instead, from <see
+    /// cref="Platform.VibrationCount"/>).
+    /// </summary>
     public virtual void Vibrate() { }
 
+    /// <summary>
+    /// Starts the system's handler for <paramref name="url"/> without a shell; returns why it cannot when no
+    /// app opens such links, else null. A handler that gives up later is reported through <see
+    /// cref="Platform.ReportLinkFailure"/> on the main thread.
+    /// </summary>
     public string? OpenUrl(string url)
     {
         var scheme = HeadlessPlatform.Scheme(url);

@@ -3,6 +3,7 @@ namespace Curbside.Engine.Device;
 /// <summary>Why a file could not be read whole.</summary>
 public enum FileReadFailure
 {
+    /// <summary>The file was read whole.</summary>
     None,
 
     /// <summary>There is nothing at the path.</summary>

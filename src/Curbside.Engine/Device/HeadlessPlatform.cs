@@ -1,13 +1,17 @@
 namespace Curbside.Engine.Device;
 
-/// <summary>No device: vibration and links are only logged.</summary>
+/// <summary>No device: vibration does nothing (<see cref="Platform"/> counts it) and links are only logged.</summary>
 public sealed class HeadlessPlatform : IPlatformBackend
 {
+    /// <summary>Does nothing; <see cref="Platform.Vibrate"/> counts the call.</summary>
     public void Vibrate() { }
 
-    /// <summary>False: every link fails as on a computer with no app for it (for tests).</summary>
+    /// <summary>Set to false, every link fails as on a computer with no app for it (for tests).</summary>
     public bool CanOpenLinks { get; set; } = true;
 
+    /// <summary>
+    /// Logs the link and opens nothing; returns why not when <see cref="CanOpenLinks"/> is false, else null.
+    /// </summary>
     public string? OpenUrl(string url)
     {
         Log.Info($"Open link: {url}");

@@ -2,7 +2,36 @@ using System.Numerics;
 
 namespace Curbside.Engine.Device;
 
-public enum Key { Space, Escape, Enter, Left, Right, Up, Down, F12, F9 }
+/// <summary>The keys the engine reads; the window maps its own key codes onto these and ignores the rest.</summary>
+public enum Key
+{
+    /// <summary>The space bar; the window also treats it as the finger.</summary>
+    Space,
+
+    /// <summary>The Escape key.</summary>
+    Escape,
+
+    /// <summary>The Enter (Return) key.</summary>
+    Enter,
+
+    /// <summary>Arrow left.</summary>
+    Left,
+
+    /// <summary>Arrow right.</summary>
+    Right,
+
+    /// <summary>Arrow up.</summary>
+    Up,
+
+    /// <summary>Arrow down.</summary>
+    Down,
+
+    /// <summary>The F12 key.</summary>
+    F12,
+
+    /// <summary>The F9 key.</summary>
+    F9,
+}
 
 /// <summary>
 /// Input as the backend (window or test) feeds it. Positions are in canvas pixels: the
@@ -16,9 +45,20 @@ public sealed partial class InputState
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
 
+    /// <summary>True while the finger is down, as of this frame's events.</summary>
     public bool PointerHeld { get; private set; }
+
+    /// <summary>
+    /// True on the frame the finger went down (also when it went up again within the same frame).
+    /// </summary>
     public bool PointerPressedThisFrame { get; private set; }
+
+    /// <summary>True on the frame the finger was lifted.</summary>
     public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>
+    /// Where the pointer was last seen, in canvas pixels; the canvas centre before any event.
+    /// </summary>
     public Vector2 PointerPosition { get; private set; } = new(540, 960);
 
     /// <summary>Scroll wheel movement this frame.</summary>
@@ -26,33 +66,48 @@ public sealed partial class InputState
 
     private float _pendingScroll;
 
+    /// <summary>
+    /// Queues a press at (<paramref name="x"/>, <paramref name="y"/>) in canvas pixels, applied when the next
+    /// frame starts; a press while held only moves the pointer.
+    /// </summary>
     public void PointerDown(float x, float y)
     {
         if (Take(InputEventKind.PointerDown, x, y)) _events.Enqueue((InputEventKind.PointerDown, new Vector2(x, y), default));
     }
 
+    /// <summary>
+    /// Queues a move to (<paramref name="x"/>, <paramref name="y"/>), applied when the next frame starts.
+    /// </summary>
     public void PointerMove(float x, float y)
     {
         if (Take(InputEventKind.PointerMove, x, y)) _events.Enqueue((InputEventKind.PointerMove, new Vector2(x, y), default));
     }
 
+    /// <summary>Queues a lift where the pointer is now.</summary>
     public void PointerUp() => PointerUp(PointerPosition.X, PointerPosition.Y);
 
+    /// <summary>
+    /// Queues a lift at (<paramref name="x"/>, <paramref name="y"/>), applied when the next frame starts; a
+    /// lift while not held only moves the pointer.
+    /// </summary>
     public void PointerUp(float x, float y)
     {
         if (Take(InputEventKind.PointerUp, x, y)) _events.Enqueue((InputEventKind.PointerUp, new Vector2(x, y), default));
     }
 
+    /// <summary>Queues a key press, applied when the next frame starts.</summary>
     public void KeyDown(Key key)
     {
         if (Take(InputEventKind.KeyDown, code: (int)key)) _events.Enqueue((InputEventKind.KeyDown, default, key));
     }
 
+    /// <summary>Queues a key release, applied when the next frame starts.</summary>
     public void KeyUp(Key key)
     {
         if (Take(InputEventKind.KeyUp, code: (int)key)) _events.Enqueue((InputEventKind.KeyUp, default, key));
     }
 
+    /// <summary>Adds wheel movement to the next frame's <see cref="Scroll"/>.</summary>
     public void AddScroll(float amount)
     {
         if (Take(InputEventKind.Scroll, amount)) _pendingScroll += amount;
@@ -66,11 +121,18 @@ public sealed partial class InputState
         if (Take(InputEventKind.TouchDown, x, y, fingerId)) _touchTracker.Down(fingerId, new Vector2(x, y));
     }
 
+    /// <summary>
+    /// Finger <paramref name="fingerId"/> moved to (<paramref name="x"/>, <paramref name="y"/>).
+    /// </summary>
     public void TouchMove(int fingerId, float x, float y)
     {
         if (Take(InputEventKind.TouchMove, x, y, fingerId)) _touchTracker.Move(fingerId, new Vector2(x, y));
     }
 
+    /// <summary>
+    /// Finger <paramref name="fingerId"/> was lifted at (<paramref name="x"/>, <paramref name="y"/>); it is
+    /// still listed in this frame's touches.
+    /// </summary>
     public void TouchUp(int fingerId, float x, float y)
     {
         if (Take(InputEventKind.TouchUp, x, y, fingerId)) _touchTracker.Up(fingerId, new Vector2(x, y));
@@ -85,10 +147,13 @@ public sealed partial class InputState
     /// <summary>The fingers of this frame, including those lifted during it.</summary>
     public IReadOnlyList<Touch> Touches => _touchTracker.Touches;
 
+    /// <summary>True while <paramref name="key"/> is held.</summary>
     public bool GetKey(Key key) => _held.Contains(key);
 
+    /// <summary>True on the frame <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(Key key) => _pressed.Contains(key);
 
+    /// <summary>True on the frame <paramref name="key"/> was released.</summary>
     public bool GetKeyUp(Key key) => _released.Contains(key);
 
     /// <summary>Pointer events of this frame in order, for the UI's routing.</summary>
@@ -146,8 +211,20 @@ public sealed partial class InputState
     }
 }
 
-public enum PointerEventKind { Down, Move, Up }
+/// <summary>What the pointer did in a <see cref="PointerEvent"/>.</summary>
+public enum PointerEventKind
+{
+    /// <summary>The finger went down (the button was pressed).</summary>
+    Down,
 
+    /// <summary>The pointer moved to a new position.</summary>
+    Move,
+
+    /// <summary>The finger was lifted.</summary>
+    Up,
+}
+
+/// <summary>One pointer change of a frame, in canvas pixels, in the order it happened; the UI routes these.</summary>
 public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);
 
 /// <summary>The running host's input, for game code.</summary>
@@ -157,17 +234,27 @@ public static class Input
 
     internal static void Bind(InputState state) => _state = state;
 
+    /// <summary>
+    /// The running host's input state, for code that needs more than the shortcuts here (the frame's pointer
+    /// events, touches).
+    /// </summary>
     public static InputState State => _state;
 
     /// <summary>True while the finger (mouse button, touch or Space) is down.</summary>
     public static bool PointerHeld => _state.PointerHeld;
 
+    /// <summary>True on the frame the finger went down.</summary>
     public static bool PointerPressed => _state.PointerPressedThisFrame;
 
+    /// <summary>True on the frame the finger was lifted.</summary>
     public static bool PointerReleased => _state.PointerReleasedThisFrame;
 
+    /// <summary>
+    /// Where the pointer was last seen, in canvas pixels (1080 × 1920, origin at the top left).
+    /// </summary>
     public static Vector2 PointerPosition => _state.PointerPosition;
 
+    /// <summary>True while <paramref name="key"/> is held.</summary>
     public static bool GetKey(Key key) => _state.GetKey(key);
 
     /// <summary>Fingers on the screen this frame, counting those lifted during it.</summary>
@@ -176,7 +263,9 @@ public static class Input
     /// <summary>Finger <paramref name="index"/> of this frame (0 is the oldest still down).</summary>
     public static Touch GetTouch(int index) => _state.Touches[index];
 
+    /// <summary>True on the frame <paramref name="key"/> went down.</summary>
     public static bool GetKeyDown(Key key) => _state.GetKeyDown(key);
 
+    /// <summary>True on the frame <paramref name="key"/> was released.</summary>
     public static bool GetKeyUp(Key key) => _state.GetKeyUp(key);
 }

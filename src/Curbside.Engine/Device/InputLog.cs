@@ -3,7 +3,42 @@ using System.Text;
 
 namespace Curbside.Engine.Device;
 
-public enum InputEventKind { PointerDown, PointerMove, PointerUp, KeyDown, KeyUp, Scroll, TouchDown, TouchMove, TouchUp, TouchCancel, Focus }
+/// <summary>The kinds of input event the host receives and an input log records, by the name written in the log.</summary>
+public enum InputEventKind
+{
+    /// <summary>The pointer went down at X, Y.</summary>
+    PointerDown,
+
+    /// <summary>The pointer moved to X, Y.</summary>
+    PointerMove,
+
+    /// <summary>The pointer was lifted at X, Y.</summary>
+    PointerUp,
+
+    /// <summary>The key whose <see cref="Key"/> value is Code went down.</summary>
+    KeyDown,
+
+    /// <summary>The key in Code was released.</summary>
+    KeyUp,
+
+    /// <summary>The wheel moved by X.</summary>
+    Scroll,
+
+    /// <summary>Finger Code touched at X, Y.</summary>
+    TouchDown,
+
+    /// <summary>Finger Code moved to X, Y.</summary>
+    TouchMove,
+
+    /// <summary>Finger Code was lifted at X, Y.</summary>
+    TouchUp,
+
+    /// <summary>Finger Code was taken away without a lift.</summary>
+    TouchCancel,
+
+    /// <summary>The window lost focus (Code 0) or got it back (Code 1).</summary>
+    Focus,
+}
 
 /// <summary>One input event as the game received it: what, where, and which key or finger.</summary>
 public readonly record struct InputEvent(InputEventKind Kind, float X = 0f, float Y = 0f, int Code = 0);
@@ -19,18 +54,29 @@ public sealed class InputLog
 {
     private const string Header = "curbside input log 1";
 
+    /// <summary>
+    /// One frame of a recorded run: how long it lasted, the events applied at its start and the state digest
+    /// after it.
+    /// </summary>
     public sealed class Frame
     {
+        /// <summary>Real seconds the frame lasted; a replay steps the host by exactly this.</summary>
         public double Seconds;
+
+        /// <summary>The game's state digest after the frame; null when none was recorded.</summary>
         public long? Digest;
+
+        /// <summary>The events applied at the start of the frame, in order.</summary>
         public List<InputEvent> Events { get; } = [];
     }
 
+    /// <summary>The recorded frames in order; frame 0 is the first the host stepped.</summary>
     public List<Frame> Frames { get; } = [];
 
     /// <summary>What the run was started with (seed, level, ...), to be started the same way again.</summary>
     public Dictionary<string, string> Meta { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The number of events over all frames.</summary>
     public int EventCount => Frames.Sum(f => f.Events.Count);
 
     internal Frame At(int frame)
@@ -39,6 +85,9 @@ public sealed class InputLog
         return Frames[frame];
     }
 
+    /// <summary>
+    /// Writes the log as text to <paramref name="path"/>, creating its folder; an existing file is replaced.
+    /// </summary>
     public void Save(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -1,6 +1,17 @@
 namespace Curbside.Engine.Device;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a log line matters; the console can be told to leave out the lesser ones.</summary>
+public enum LogLevel
+{
+    /// <summary>What the game is doing.</summary>
+    Info,
+
+    /// <summary>Something went wrong and the game carries on as it should.</summary>
+    Warning,
+
+    /// <summary>Something failed that the player or a developer should know about (lost saving, a broken file).</summary>
+    Error,
+}
 
 /// <summary>
 /// The game's log: one line per call, to standard output and <c>player.log</c> in the data
@@ -14,12 +25,16 @@ public static class Log
     /// <summary>When false, lines are no longer written out (the host still records them).</summary>
     public static bool OutputEnabled { get; set; } = true;
 
+    /// <summary>Logs a line about what the game is doing.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Logs a line about something that went wrong while the game goes on.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Logs a line about a failure someone should know about.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Logs <paramref name="message"/> at <paramref name="level"/>; safe from any thread.</summary>
     public static void Write(LogLevel level, string message) => Write(level, message, commentary: false);
 
     /// <summary>

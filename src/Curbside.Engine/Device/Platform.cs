@@ -13,6 +13,10 @@ public static class Platform
     private static double _lastProbe = double.NegativeInfinity;
     private static bool _lastProbeResult;
 
+    /// <summary>
+    /// The network as the game sees it: always on, always off, or what the operating system says. The host
+    /// sets it; tests and the window's network switch change it.
+    /// </summary>
     public static NetworkMode Network { get; set; } = NetworkMode.Online;
 
     /// <summary>
@@ -27,6 +31,10 @@ public static class Platform
     /// <summary>The last link the game asked to open.</summary>
     public static string? LastOpenedUrl { get; private set; }
 
+    /// <summary>
+    /// Whether the internet can be reached, by <see cref="Network"/>; in auto mode the interfaces are looked
+    /// at at most once a second of real time.
+    /// </summary>
     public static NetworkReachability InternetReachability => Network switch
     {
         NetworkMode.Online => NetworkReachability.ReachableViaLocalAreaNetwork,
@@ -48,6 +56,7 @@ public static class Platform
         }
     }
 
+    /// <summary>Counts a vibration and passes it to the backend.</summary>
     public static void Vibrate()
     {
         VibrationCount++;
@@ -82,6 +91,10 @@ public static class Platform
         LinkFailed?.Invoke(url, why);
     }
 
+    /// <summary>
+    /// True for an absolute http, https or market address without control characters: the only links the game
+    /// opens.
+    /// </summary>
     public static bool IsAllowedUrl(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && uri.Scheme is "http" or "https" or "market"

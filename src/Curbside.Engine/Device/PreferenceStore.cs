@@ -11,6 +11,7 @@ namespace Curbside.Engine.Device;
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The name of the file the store is saved in, in the data folder.</summary>
     public const string FileName = "prefs.json";
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
@@ -30,10 +31,18 @@ public sealed class PreferenceStore
     /// <summary>True when a write has not reached the disk yet.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>Where the store is saved; null for a store kept in memory.</summary>
     public string? FilePath => _path;
 
+    /// <summary>
+    /// The value saved under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.
+    /// </summary>
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
+    /// <summary>
+    /// Saves <paramref name="value"/> under <paramref name="key"/>; the file is written at the end of the
+    /// frame, and writing the same value again changes nothing.
+    /// </summary>
     public void SetInt(string key, int value)
     {
         if (_values.TryGetValue(key, out var old) && old == value) return;
@@ -41,13 +50,16 @@ public sealed class PreferenceStore
         HasUnsavedChanges = true;
     }
 
+    /// <summary>True when a value is saved under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Removes <paramref name="key"/>; the file is written at the end of the frame.</summary>
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) HasUnsavedChanges = true;
     }
 
+    /// <summary>Removes every value; the file is written at the end of the frame.</summary>
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
@@ -55,6 +67,7 @@ public sealed class PreferenceStore
         HasUnsavedChanges = true;
     }
 
+    /// <summary>A copy of every key and value, for tests and tools.</summary>
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values);
 
     /// <summary>The largest prefs.json the game reads: far more than any real save.</summary>
@@ -236,5 +249,6 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The store as the JSON text it would save (keys in order), for logs and tests.</summary>
     public override string ToString() => Encoding.UTF8.GetString(Serialize());
 }

@@ -45,30 +45,43 @@ public sealed class GameHost : IDisposable
         resetGameStatics?.Invoke();
     }
 
+    /// <summary>The settings the host was made with.</summary>
     public HostOptions Options { get; }
 
+    /// <summary>The host's world: its scenes, objects and engine systems.</summary>
     public World World { get; }
 
+    /// <summary>
+    /// Input for the frames to come: tests and bots press and release the pointer here; the window backend
+    /// feeds it too.
+    /// </summary>
     public InputState Input { get; } = new();
 
+    /// <summary>The host's saved preferences; changed values are written at the end of the frame.</summary>
     public PreferenceStore Prefs { get; }
 
     /// <summary>Every line the game has logged in this host, also after the log was switched off.</summary>
     public IReadOnlyList<string> LogLines => _log.Lines;
 
+    /// <summary>The level of each line in <see cref="LogLines"/>, at the same index.</summary>
     public IReadOnlyList<LogLevel> LogLevels => _log.Levels;
 
     /// <summary>Real seconds this host has run.</summary>
     public double Elapsed => Time.RealTime;
 
+    /// <summary>Frames this host has stepped.</summary>
     public int FrameCount => Time.FrameCount;
 
+    /// <summary>
+    /// The network as the game sees it; reachability reports the new mode from the next check on.
+    /// </summary>
     public NetworkMode Network
     {
         get => Platform.Network;
         set => Platform.Network = value;
     }
 
+    /// <summary>What the host runs on: the window, or the headless backend.</summary>
     public IHostBackend Backend => _backend;
 
     /// <summary>Adds a scene the game can load.</summary>
@@ -82,6 +95,10 @@ public sealed class GameHost : IDisposable
     public void LoadScene(string name) =>
         World.LoadSceneNow(World.FindScene(name) ?? throw new ArgumentException($"No scene named \"{name}\""));
 
+    /// <summary>
+    /// Loads the scene with build number <paramref name="buildIndex"/> now (outside a frame); throws for an
+    /// unknown number.
+    /// </summary>
     public void LoadScene(int buildIndex) =>
         World.LoadSceneNow(World.FindScene(buildIndex) ?? throw new ArgumentException($"No scene with build number {buildIndex}"));
 
@@ -173,6 +190,10 @@ public sealed class GameHost : IDisposable
         return dir;
     }
 
+    /// <summary>
+    /// Saves the preferences, shuts the world down and closes the backend and the log; a second call does
+    /// nothing.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;

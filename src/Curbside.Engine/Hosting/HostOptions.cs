@@ -14,6 +14,9 @@ public sealed class HostOptions
     /// <summary>Seconds of real time per frame when the host steps itself (headless).</summary>
     public double FrameTime { get; set; } = 1.0 / 60.0;
 
+    /// <summary>
+    /// The network as the game sees it at start; <see cref="GameHost.Network"/> changes it while running.
+    /// </summary>
     public NetworkMode Network { get; set; } = NetworkMode.Online;
 
     /// <summary>Let a behaviour's exception escape the frame (tests) instead of logging it.</summary>

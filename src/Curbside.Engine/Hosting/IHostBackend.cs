@@ -22,6 +22,10 @@ public interface IHostBackend : IDisposable
     /// <summary>Focus: true while the window is in front (the game pauses when it is not).</summary>
     bool HasFocus { get; }
 
+    /// <summary>
+    /// Vibration and opening links on this backend; the host binds it to <see cref="Device.Platform"/> when
+    /// it starts.
+    /// </summary>
     IPlatformBackend Platform { get; }
 
     /// <summary>Where sound goes; null for silence.</summary>

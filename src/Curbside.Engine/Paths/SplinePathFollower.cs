@@ -93,21 +93,36 @@ public sealed class SplinePathFollower : Behaviour
     /// <summary>Raised on the frame the follower arrives at the end of the route.</summary>
     [field: NotCopied] public event Action<SplinePathFollower>? EndReached;
 
+    /// <summary>Lets the follower move again at its speed; the position is kept.</summary>
     public void Play() => IsPlaying = true;
 
+    /// <summary>
+    /// Holds the follower where it is; it still places its object on the curve every frame.
+    /// </summary>
     public void Pause() => IsPlaying = false;
 
     /// <summary>Raises <see cref="StopCar"/> (for scene bindings).</summary>
     public void SetCarStopCheck() => StopCar = true;
 
+    /// <summary>
+    /// Takes over the object's physics body (kinematic while following) and puts the object on the curve at
+    /// once.
+    /// </summary>
     protected override void OnEnable()
     {
         SetDriven(true);
         Place();
     }
 
+    /// <summary>
+    /// Gives the object's body back to physics: a dynamic body goes on on its own from here.
+    /// </summary>
     protected override void OnDisable() => SetDriven(false);
 
+    /// <summary>
+    /// Moves along the curve by speed times the frame's game time, raising <see cref="StopCar"/> at an armed
+    /// stop and applying <see cref="EndBehaviour"/> at the end, then places the object.
+    /// </summary>
     protected override void Update()
     {
         var spline = _spline;

@@ -13,6 +13,10 @@ public sealed class CapsuleCollider : Collider
     private float _height = 2f;
     private CapsuleDirection _direction = CapsuleDirection.Y;
 
+    /// <summary>
+    /// Radius of the round ends and of the cylinder, before scale (scaled by the larger of the two cross
+    /// axes); the shape is rebuilt at the next fixed step.
+    /// </summary>
     public float Radius
     {
         get => _radius;
@@ -26,6 +30,9 @@ public sealed class CapsuleCollider : Collider
         set { _height = value; GeometryVersion++; }
     }
 
+    /// <summary>
+    /// The long axis in the object's own space; the shape is rebuilt at the next fixed step.
+    /// </summary>
     public CapsuleDirection Direction
     {
         get => _direction;

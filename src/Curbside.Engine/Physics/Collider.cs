@@ -67,8 +67,12 @@ public abstract class Collider : Behaviour
     /// <summary>Turns the library's shape (long axis up) into this collider's own axes.</summary>
     internal virtual Quaternion AxisRotation => Quaternion.Identity;
 
+    /// <summary>
+    /// Joins the physics world (making it on first use); the shape is built at the next fixed step.
+    /// </summary>
     protected override void OnEnable() => SceneObject.World.GetSystem<PhysicsWorld>().Register(this);
 
+    /// <summary>Leaves the physics world: a trigger it was in raises its exit at the next step.</summary>
     protected override void OnDisable() => SceneObject.World.FindSystem<PhysicsWorld>()?.Unregister(this);
 
     internal static float Positive(float v) => MathF.Max(MathF.Abs(v), 1e-4f);

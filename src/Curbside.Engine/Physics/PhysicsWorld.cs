@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly HashSet<SceneObject> _driven = [];
     private bool _resolveAll;
 
+    /// <summary>
+    /// Made by the world on first use (<see cref="World.GetSystem{T}"/>), with earth's gravity.
+    /// </summary>
     public PhysicsWorld()
     {
         _native = new JWorld();
@@ -207,6 +210,10 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     // ---- the step ---------------------------------------------------------------------------------
 
+    /// <summary>
+    /// One fixed step: builds what changed, copies code-set poses into the bodies, steps the library
+    /// single-threaded, writes the dynamic bodies' poses back, then raises the contact hooks.
+    /// </summary>
     protected internal override void FixedStep(float dt)
     {
         if (_unresolved.Count > 0 || _resolveAll) Resolve();
@@ -221,6 +228,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     }
 
+    /// <summary>Drops every body and frees the library's world.</summary>
     protected internal override void Shutdown()
     {
         _bodies.Clear();

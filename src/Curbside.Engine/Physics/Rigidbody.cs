@@ -33,6 +33,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Set when a setter changed something the physics world must copy into the body.</summary>
     [NotCopied] internal bool SettingsDirty = true;
 
+    /// <summary>Mass in kilograms, never below 0.0001; it weighs pushes and impulses, not the fall.</summary>
     public float Mass
     {
         get => _mass;
@@ -46,6 +47,7 @@ public sealed class Rigidbody : Behaviour
         set { if (_isKinematic == value) return; _isKinematic = value; SettingsDirty = true; }
     }
 
+    /// <summary>Whether gravity pulls a dynamic body; a kinematic body ignores it.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -101,6 +103,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The body's world position (its object's position).</summary>
     public Vector3 Position => Transform.Position;
 
+    /// <summary>The body's world rotation (its object's rotation).</summary>
     public Quaternion Rotation => Transform.Rotation;
 
     /// <summary>True while the body rests and the simulation skips it.</summary>
@@ -177,7 +180,11 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Wakes a resting body.</summary>
     public void WakeUp() => Body?.Native.SetActivationState(true);
 
+    /// <summary>
+    /// Joins the physics world (making it on first use); the body is built at the next fixed step.
+    /// </summary>
     protected override void OnEnable() => SceneObject.World.GetSystem<PhysicsWorld>().Register(this);
 
+    /// <summary>Leaves the physics world; the object keeps the pose it had.</summary>
     protected override void OnDisable() => SceneObject.World.FindSystem<PhysicsWorld>()?.Unregister(this);
 }

@@ -8,6 +8,9 @@ public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
 
+    /// <summary>
+    /// Radius before scale (scaled by the largest scale axis); the shape is rebuilt at the next fixed step.
+    /// </summary>
     public float Radius
     {
         get => _radius;

@@ -12,8 +12,10 @@ public sealed class Camera : Behaviour
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>Distance to the near plane; nothing closer to the camera is drawn.</summary>
     public float NearClip { get; set; } = 0.3f;
 
+    /// <summary>Distance to the far plane; nothing further away is drawn.</summary>
     public float FarClip { get; set; } = 1000f;
 
     /// <summary>Sky colour at the top of the view.</summary>
@@ -65,9 +67,16 @@ public sealed class Camera : Behaviour
         return new Vector2((ndc.X + 1f) / 2f * canvasSize.X, (1f - ndc.Y) / 2f * canvasSize.Y);
     }
 
+    /// <summary>
+    /// Lists the camera for drawing; the last one enabled that is not view-only becomes <see cref="Main"/>.
+    /// </summary>
     protected override void OnEnable() => RenderRegistry.Add(this);
 
+    /// <summary>
+    /// Takes the camera off the drawing list; <see cref="Main"/> falls back to the one enabled before.
+    /// </summary>
     protected override void OnDisable() => RenderRegistry.Remove(this);
 
+    /// <summary>Takes the camera off the drawing list.</summary>
     protected override void OnDestroy() => RenderRegistry.Remove(this);
 }

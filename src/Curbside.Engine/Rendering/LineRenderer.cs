@@ -17,12 +17,14 @@ public sealed class LineRenderer : Behaviour
     private float _lift = 0.06f;
     [NotCopied] private bool _dirty = true;
 
+    /// <summary>Width of the ribbon in world units.</summary>
     public float Width
     {
         get => _width;
         set { if (_width != value) { _width = value; _dirty = true; } }
     }
 
+    /// <summary>Colour of the whole ribbon.</summary>
     public Color Color
     {
         get => _color;
@@ -36,8 +38,12 @@ public sealed class LineRenderer : Behaviour
         set { if (_lift != value) { _lift = value; _dirty = true; } }
     }
 
+    /// <summary>Hidden without being disabled: the points are kept.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// The number of points; shrinking drops points from the end, growing adds points at the origin.
+    /// </summary>
     public int PositionCount
     {
         get => _points.Count;
@@ -51,10 +57,16 @@ public sealed class LineRenderer : Behaviour
         }
     }
 
+    /// <summary>The points in world space, in order.</summary>
     public IReadOnlyList<Vector3> Points => _points;
 
+    /// <summary>The point at <paramref name="index"/>; throws when out of range.</summary>
     public Vector3 GetPosition(int index) => _points[index];
 
+    /// <summary>
+    /// Moves the point at <paramref name="index"/>; the ribbon is rebuilt only if it changed. Throws when out
+    /// of range.
+    /// </summary>
     public void SetPosition(int index, Vector3 position)
     {
         if (_points[index] == position) return;
@@ -159,9 +171,12 @@ public sealed class LineRenderer : Behaviour
         return new Vector3(t.Z, 0f, -t.X);
     }
 
+    /// <summary>Lists the line for drawing.</summary>
     protected override void OnEnable() => RenderRegistry.Add(this);
 
+    /// <summary>Takes the line off the drawing list; the points are kept.</summary>
     protected override void OnDisable() => RenderRegistry.Remove(this);
 
+    /// <summary>Takes the line off the drawing list.</summary>
     protected override void OnDestroy() => RenderRegistry.Remove(this);
 }

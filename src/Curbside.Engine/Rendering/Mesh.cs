@@ -15,6 +15,10 @@ public sealed class Mesh
     private Color[] _colors;
     private int[] _indices;
 
+    /// <summary>
+    /// Wraps the arrays, not copied: positions, normals and colours one per vertex, indices three per
+    /// triangle. Throws when the lengths do not match or an index is out of range.
+    /// </summary>
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices)
     {
         Name = name;
@@ -26,26 +30,43 @@ public sealed class Mesh
         RecomputeBounds();
     }
 
+    /// <summary>The name shown in logs and test messages.</summary>
     public string Name { get; set; }
 
+    /// <summary>
+    /// One position per vertex, in the object's own space; call <see cref="MarkChanged"/> after editing in
+    /// place.
+    /// </summary>
     public Vector3[] Positions => _positions;
 
+    /// <summary>
+    /// One normal per vertex (the face's, for the flat look); call <see cref="MarkChanged"/> after editing in
+    /// place.
+    /// </summary>
     public Vector3[] Normals => _normals;
 
+    /// <summary>One colour per vertex; call <see cref="MarkChanged"/> after editing in place.</summary>
     public Color[] Colors => _colors;
 
     /// <summary>Three per triangle. Triangles wind clockwise seen from their front.</summary>
     public int[] Indices => _indices;
 
+    /// <summary>The number of vertices.</summary>
     public int VertexCount => _positions.Length;
 
+    /// <summary>The number of triangles.</summary>
     public int TriangleCount => _indices.Length / 3;
 
     /// <summary>Goes up by one at every change; the renderer's upload cache compares it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// The smallest corner of the box around every vertex, in the object's own space; the renderer culls with
+    /// it.
+    /// </summary>
     public Vector3 BoundsMin { get; private set; }
 
+    /// <summary>The largest corner of the box around every vertex, in the object's own space.</summary>
     public Vector3 BoundsMax { get; private set; }
 
     /// <summary>Replaces the geometry (a line's ribbon, rebuilt geometry).</summary>

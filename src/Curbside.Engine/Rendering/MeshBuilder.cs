@@ -31,8 +31,10 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Vertices added so far.</summary>
     public int VertexCount => _positions.Count;
 
+    /// <summary>Triangles added so far.</summary>
     public int TriangleCount => _indices.Count / 3;
 
     /// <summary>Places the parts added from now on at a position, a rotation and a scale.</summary>
@@ -44,6 +46,7 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>Parts added from now on are placed as given, with no move, turn or scale.</summary>
     public MeshBuilder ResetTransform()
     {
         Transform = Matrix4x4.Identity;
@@ -220,6 +223,10 @@ public sealed class MeshBuilder
         return Lathe(center, profile, segments, color);
     }
 
+    /// <summary>
+    /// A sphere around <paramref name="center"/>: <paramref name="rings"/> bands from pole to pole (at least
+    /// 2), <paramref name="segments"/> around.
+    /// </summary>
     public MeshBuilder Sphere(Vector3 center, float radius, int rings, int segments, Color color)
     {
         rings = Math.Max(2, rings);
@@ -322,12 +329,19 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A new mesh holding copies of everything added so far; the builder can go on or be cleared.
+    /// </summary>
     public Mesh Build(string name) =>
         new(name, [.. _positions], [.. _normals], [.. _colors], [.. _indices]);
 
     /// <summary>Writes the geometry into an existing mesh (its version goes up).</summary>
     public void BuildInto(Mesh mesh) => mesh.Set([.. _positions], [.. _normals], [.. _colors], [.. _indices]);
 
+    /// <summary>
+    /// Removes everything added and resets <see cref="Transform"/>, to build the next mesh with the same
+    /// builder.
+    /// </summary>
     public void Clear()
     {
         _positions.Clear();
@@ -339,15 +353,24 @@ public sealed class MeshBuilder
 
     // ---- shortcuts for a single part ----------------------------------------------------------
 
+    /// <summary>
+    /// A box of <paramref name="size"/> centred on the origin, its edges bevelled by <paramref name="bevel"/>
+    /// (0 for sharp).
+    /// </summary>
     public static Mesh CreateBox(string name, Vector3 size, Color color, float bevel = 0f) =>
         new MeshBuilder().BevelBox(Vector3.Zero, size, bevel, color).Build(name);
 
+    /// <summary>A cylinder standing on the Y axis, centred on the origin.</summary>
     public static Mesh CreateCylinder(string name, float radius, float height, int segments, Color color) =>
         new MeshBuilder().Cylinder(Vector3.Zero, radius, height, segments, color).Build(name);
 
+    /// <summary>A sphere centred on the origin.</summary>
     public static Mesh CreateSphere(string name, float radius, int rings, int segments, Color color) =>
         new MeshBuilder().Sphere(Vector3.Zero, radius, rings, segments, color).Build(name);
 
+    /// <summary>
+    /// A capsule standing on the Y axis, centred on the origin: <paramref name="height"/> from end to end.
+    /// </summary>
     public static Mesh CreateCapsule(string name, float radius, float height, int segments, Color color) =>
         new MeshBuilder().Capsule(Vector3.Zero, radius, height, segments, color).Build(name);
 

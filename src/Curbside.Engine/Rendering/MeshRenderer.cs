@@ -5,6 +5,7 @@ namespace Curbside.Engine.Rendering;
 /// <summary>Draws a <see cref="Mesh"/> at its object's transform, lit, with an optional blob shadow below it.</summary>
 public sealed class MeshRenderer : Behaviour
 {
+    /// <summary>What is drawn; null draws nothing.</summary>
     public Mesh? Mesh { get; set; }
 
     /// <summary>Multiplies the mesh's vertex colours (a paint colour, a flash on a hit).</summary>
@@ -31,9 +32,12 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool Overlay { get; set; }
 
+    /// <summary>Lists the renderer for drawing.</summary>
     protected override void OnEnable() => RenderRegistry.Add(this);
 
+    /// <summary>Takes the renderer off the drawing list.</summary>
     protected override void OnDisable() => RenderRegistry.Remove(this);
 
+    /// <summary>Takes the renderer off the drawing list.</summary>
     protected override void OnDestroy() => RenderRegistry.Remove(this);
 }

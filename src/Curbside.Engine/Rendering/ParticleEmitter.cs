@@ -27,13 +27,28 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>0 sends every particle along <see cref="Direction"/>, 1 in any direction.</summary>
     public float Spread { get; set; } = 0.3f;
 
+    /// <summary>Slowest speed at birth, in world units per second.</summary>
     public float SpeedMin { get; set; } = 1f;
+
+    /// <summary>Fastest speed at birth.</summary>
     public float SpeedMax { get; set; } = 3f;
+
+    /// <summary>Shortest life of a particle, in seconds.</summary>
     public float LifetimeMin { get; set; } = 0.5f;
+
+    /// <summary>Longest life of a particle, in seconds.</summary>
     public float LifetimeMax { get; set; } = 1f;
+
+    /// <summary>Size at birth, in world units (each particle varies it by up to 30% either way).</summary>
     public float StartSize { get; set; } = 0.4f;
+
+    /// <summary>Size at death.</summary>
     public float EndSize { get; set; } = 0.1f;
+
+    /// <summary>Colour at birth.</summary>
     public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>Colour at death; the colour blends from one to the other over a particle's life.</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
     /// <summary>Radius of the sphere particles are born in, around the object.</summary>
@@ -48,8 +63,10 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Added light (flames, sparkles) instead of ordinary see-through blending.</summary>
     public bool Additive { get; set; }
 
+    /// <summary>No more particles live at once than this; births beyond it are dropped.</summary>
     public int MaxParticles { get; set; } = 256;
 
+    /// <summary>Particles alive now.</summary>
     [field: NotCopied] public int LiveCount { get; private set; }
 
     /// <summary>The live particles, first <see cref="LiveCount"/> entries.</summary>
@@ -85,27 +102,36 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>The colour of a particle at its age.</summary>
     public Color ColorOf(in Particle p) => Color.Lerp(StartColor, EndColor, p.Progress);
 
+    /// <summary>The size of a particle at its age, between its start and end sizes.</summary>
     public float SizeOf(in Particle p) => p.StartSize + (p.EndSize - p.StartSize) * p.Progress;
 
     /// <summary>Called by each new host, so its emitters draw the same particles as in any other run.</summary>
     internal static void ResetSeeds() => Interlocked.Exchange(ref _seedCounter, 0);
 
+    /// <summary>
+    /// Seeds the emitter's own random numbers from the host's count of emitters, so a run draws the same
+    /// particles each time.
+    /// </summary>
     protected override void Awake() => _random = new Random(7919 + Interlocked.Increment(ref _seedCounter));
 
+    /// <summary>Lists the emitter for drawing and births the <see cref="BurstOnEnable"/> particles.</summary>
     protected override void OnEnable()
     {
         RenderRegistry.Add(this);
         if (BurstOnEnable > 0) Emit(BurstOnEnable);
     }
 
+    /// <summary>Takes the emitter off the drawing list and removes its particles.</summary>
     protected override void OnDisable()
     {
         RenderRegistry.Remove(this);
         Clear();
     }
 
+    /// <summary>Takes the emitter off the drawing list.</summary>
     protected override void OnDestroy() => RenderRegistry.Remove(this);
 
+    /// <summary>Moves the particles on by the frame's game time: a paused game holds them.</summary>
     protected override void Update() => Simulate(Time.DeltaTime);
 
     /// <summary>Moves the particles by <paramref name="dt"/> seconds and births the continuous ones.</summary>

@@ -14,10 +14,13 @@ public sealed class RenderRegistry : EngineSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
 
+    /// <summary>Enabled mesh renderers, in the order they were enabled.</summary>
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes;
 
+    /// <summary>Enabled line renderers, in the order they were enabled.</summary>
     public IReadOnlyList<LineRenderer> LineRenderers => _lines;
 
+    /// <summary>Enabled particle emitters, in the order they were enabled.</summary>
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
 
     /// <summary>Enabled cameras, in the order they were enabled.</summary>

@@ -11,8 +11,13 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
 
+    /// <summary>
+    /// Queues <paramref name="action"/> from any thread; it runs on the main thread at the start of the next
+    /// frame, and an exception in it is logged.
+    /// </summary>
     public void Enqueue(Action action) => _queue.Enqueue(action);
 
+    /// <summary>Actions queued and not yet run.</summary>
     public int Pending => _queue.Count;
 
     internal void RunAll(World world)

@@ -16,11 +16,15 @@ public sealed class Sequence : Wait
         _stack.Push(routine);
     }
 
+    /// <summary>The behaviour that started the sequence; it stops with it.</summary>
     public Behaviour Owner { get; }
 
     /// <summary>True once the routine has ended or was stopped.</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>
+    /// Ends the sequence where it is; its routine is not resumed again. A second call does nothing.
+    /// </summary>
     public void Stop()
     {
         if (Finished) return;

@@ -4,6 +4,8 @@ namespace Curbside.Engine.Scheduling;
 public sealed class WaitSeconds(float seconds) : Wait
 {
     private double _until;
+
+    /// <summary>Game seconds to wait, counted from the frame the wait is yielded.</summary>
     public float Seconds { get; } = seconds;
     internal override void Begin() => _until = Core.Time.GameTime + Seconds;
     internal override bool IsDone() => Core.Time.GameTime + 1e-7 >= _until;

@@ -8,10 +8,13 @@ namespace Curbside.Engine.Services;
 /// </summary>
 public static class AdServices
 {
+    /// <summary>The running host's ad network; set before the game's first scene is built.</summary>
     public static IAdNetwork Network { get; private set; } = null!;
 
+    /// <summary>The running host's consent service.</summary>
     public static IConsentService Consent { get; private set; } = null!;
 
+    /// <summary>The running host's analytics service.</summary>
     public static IAnalyticsService Analytics { get; private set; } = null!;
 
     /// <summary>The thread the demo services answer on.</summary>
@@ -20,6 +23,9 @@ public static class AdServices
     /// <summary>The demo network, when that is the network in use.</summary>
     public static DemoAdNetwork? Demo => Network as DemoAdNetwork;
 
+    /// <summary>
+    /// The demo consent service, when that is the consent service in use (tests press its form's buttons).
+    /// </summary>
     public static DemoConsentService? DemoConsent => Consent as DemoConsentService;
 
     /// <summary>Makes the demo services with <paramref name="options"/> the running ones, ticked by <paramref name="world"/>.</summary>

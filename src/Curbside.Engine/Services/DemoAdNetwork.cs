@@ -23,6 +23,10 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
     private int _adCounter;
     private volatile DemoFullScreenAd? _onScreen;
 
+    /// <summary>
+    /// Makes the network with <paramref name="options"/>, answering on <paramref name="thread"/> (a thread of
+    /// its own when none is given).
+    /// </summary>
     public DemoAdNetwork(DemoServiceOptions options, SdkThread? thread = null)
     {
         Options = options;
@@ -30,8 +34,13 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
         _random = new Random(options.Seed);
     }
 
+    /// <summary>
+    /// The delays, fill rates and misbehaviours the network was made with; changes apply to the next
+    /// requests.
+    /// </summary>
     public DemoServiceOptions Options { get; }
 
+    /// <summary>The thread the network answers on.</summary>
     public SdkThread Thread { get; }
 
     /// <summary>The full-screen advert open now, if any.</summary>
@@ -65,6 +74,7 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
 
     internal double Now => Core.Time.RealTime;
 
+    /// <inheritdoc/>
     public void Initialize(Action<InitializationStatus> onInitialized)
     {
         InitializeCalls++;
@@ -89,6 +99,7 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
         return new InitializationStatus(list);
     }
 
+    /// <inheritdoc/>
     public void SetAdapterConsent(string adapterClassName, AdapterConsent setting, bool value)
     {
         lock (_gate)
@@ -105,6 +116,10 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
             return _consent.TryGetValue(adapterClassName, out var s) && s.TryGetValue(setting, out var v) ? v : null;
     }
 
+    /// <summary>
+    /// Makes a banner view of <paramref name="size"/> at <paramref name="position"/>, shown but empty until
+    /// its first load fills.
+    /// </summary>
     public IBannerView CreateBanner(string unitId, AdSize size, AdPosition position)
     {
         var kind = size == AdSize.MediumRectangle ? AdKind.MediumBanner : AdKind.SmallBanner;
@@ -113,15 +128,19 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
         return view;
     }
 
+    /// <inheritdoc/>
     public void LoadInterstitial(string unitId, AdRequest request, Action<IInterstitialAd?, AdError?> onLoaded) =>
         LoadFullScreen(AdKind.Interstitial, unitId, () => new DemoInterstitialAd(this, unitId, NextId()), onLoaded);
 
+    /// <inheritdoc/>
     public void LoadRewarded(string unitId, AdRequest request, Action<IRewardedAd?, AdError?> onLoaded) =>
         LoadFullScreen(AdKind.Rewarded, unitId, () => new DemoRewardedAd(this, unitId, NextId()), onLoaded);
 
+    /// <inheritdoc/>
     public void LoadAppOpen(string unitId, AdRequest request, Action<IAppOpenAd?, AdError?> onLoaded) =>
         LoadFullScreen(AdKind.AppOpen, unitId, () => new DemoAppOpenAd(this, unitId, NextId()), onLoaded);
 
+    /// <inheritdoc/>
     public void RunOnMainThread(Action action) => MainThread.Enqueue(action);
 
     private int NextId() => Interlocked.Increment(ref _adCounter);
@@ -191,6 +210,7 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
         if (enough) ad.Close();
     }
 
+    /// <summary>Stops the network's thread; answers not yet delivered are dropped.</summary>
     public void Dispose() => Thread.Dispose();
 
     internal void Log(string line) => Device.Log.Info(line);

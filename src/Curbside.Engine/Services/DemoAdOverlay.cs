@@ -42,6 +42,7 @@ public sealed class DemoAdOverlay : Behaviour
     private DemoFullScreenAd? _open;
     private DemoFullScreenAd? _written;
 
+    /// <summary>The greeting on the first app-open card of a run, and on the ones after it.</summary>
     public const string FirstAppOpenGreeting = "Welcome! Enjoy the game", LaterAppOpenGreeting = "Welcome back";
 
     /// <summary>Full-screen adverts shown so far in this run, by kind: each kind is numbered from 1.</summary>
@@ -149,6 +150,7 @@ public sealed class DemoAdOverlay : Behaviour
         return text;
     }
 
+    /// <summary>Keeps the drawn banners in step with the network's banner views.</summary>
     protected override void Update()
     {
         if (_network is null) return;
@@ -276,6 +278,7 @@ public sealed class DemoAdOverlay : Behaviour
         Core.World.Current?.SendApplicationPause(false);
     }
 
+    /// <summary>Lets sound play again if an advert that silenced it was still open.</summary>
     protected override void OnDestroy()
     {
         if (_open is not null && PausesGame(_open) && AudioSystem.Current is { } audio) audio.Mixer.Paused = false;

@@ -17,20 +17,42 @@ public sealed class DemoBannerView : IBannerView
         Position = position;
     }
 
+    /// <summary>
+    /// Small strip or medium rectangle, from the size it was made with; fill rates and delays are per kind.
+    /// </summary>
     public AdKind Kind { get; }
+
+    /// <inheritdoc/>
     public string UnitId { get; }
+
+    /// <inheritdoc/>
     public AdSize Size { get; }
+
+    /// <inheritdoc/>
     public AdPosition Position { get; private set; }
+
+    /// <inheritdoc/>
     public bool IsVisible { get; private set; } = true;
+
+    /// <inheritdoc/>
     public bool HasAdvert => _hasAdvert;
+
+    /// <inheritdoc/>
     public bool IsDestroyed => _destroyed;
 
     /// <summary>Number of the advert shown now (it changes with each good refresh).</summary>
     public int Creative { get; private set; }
 
+    /// <inheritdoc/>
     public event Action? Loaded;
+
+    /// <inheritdoc/>
     public event Action<AdError>? FailedToLoad;
 
+    /// <summary>
+    /// Asks for an advert; after the first answer that fills, the banner refreshes itself every <see
+    /// cref="DemoServiceOptions.BannerRefreshSeconds"/>. Does nothing once destroyed.
+    /// </summary>
     public void Load(AdRequest request)
     {
         if (_destroyed) return;
@@ -67,12 +89,16 @@ public sealed class DemoBannerView : IBannerView
         ScheduleRefresh();
     });
 
+    /// <inheritdoc/>
     public void Show() => IsVisible = true;
 
+    /// <inheritdoc/>
     public void Hide() => IsVisible = false;
 
+    /// <inheritdoc/>
     public void SetPosition(AdPosition position) => Position = position;
 
+    /// <inheritdoc/>
     public void Destroy()
     {
         _destroyed = true;

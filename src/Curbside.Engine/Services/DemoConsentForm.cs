@@ -15,8 +15,10 @@ public sealed class DemoConsentForm : IConsentForm
     /// answered before anything else takes the finger, as a system dialog would be.</summary>
     public const int SortOrder = DemoAdOverlay.SortOrder + 1000;
 
+    /// <summary>The form's heading.</summary>
     public const string Title = "Your privacy";
 
+    /// <summary>The form's question, as the player reads it.</summary>
     public const string Body =
         "This game is free because it shows adverts. With your permission our advertising partners "
         + "may use an identifier of this device to choose adverts that suit you and to measure them. "
@@ -30,10 +32,17 @@ public sealed class DemoConsentForm : IConsentForm
     /// <summary>The form's canvas while it is shown.</summary>
     public SceneObject? Root { get; private set; }
 
+    /// <summary>The accept button while the form is shown; null before.</summary>
     public Button? AcceptButton { get; private set; }
 
+    /// <summary>The decline button while the form is shown; null before.</summary>
     public Button? DeclineButton { get; private set; }
 
+    /// <summary>
+    /// Builds the form over everything, unless the status is not <see cref="ConsentStatus.Required"/>: then
+    /// it reports its dismissal on the next frame without showing. A form already on the screen is closed
+    /// first.
+    /// </summary>
     public void Show(Action<FormError?> onDismissed)
     {
         if (_service.ConsentStatus != ConsentStatus.Required)

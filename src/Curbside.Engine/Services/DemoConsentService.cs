@@ -18,14 +18,20 @@ public sealed class DemoConsentService : IConsentService
     private readonly SdkThread _thread;
     private bool _updated;
 
+    /// <summary>
+    /// Makes the service with the consent mode and delay of <paramref name="options"/>, answering through
+    /// <paramref name="thread"/>.
+    /// </summary>
     public DemoConsentService(DemoServiceOptions options, SdkThread thread)
     {
         _options = options;
         _thread = thread;
     }
 
+    /// <inheritdoc/>
     public ConsentStatus ConsentStatus { get; private set; } = ConsentStatus.Unknown;
 
+    /// <inheritdoc/>
     public bool HasUserConsent => ConsentStatus == ConsentStatus.NotRequired || Prefs.GetInt(ChoiceKey, 0) == 1;
 
     /// <summary>The form on the screen now, if any.</summary>
@@ -34,6 +40,10 @@ public sealed class DemoConsentService : IConsentService
     /// <summary>Information updates asked for.</summary>
     public int UpdateCalls { get; private set; }
 
+    /// <summary>
+    /// Works out the status from the options, the request's test settings and the saved answer; offline, or
+    /// with <see cref="ConsentMode.Error"/>, it answers with an error instead.
+    /// </summary>
     public void Update(ConsentRequestParameters request, Action<FormError?> onUpdated)
     {
         UpdateCalls++;
@@ -74,6 +84,7 @@ public sealed class DemoConsentService : IConsentService
     /// <summary>The demo service has a form for every user once the information is up to date.</summary>
     public bool IsConsentFormAvailable() => _updated;
 
+    /// <summary>Answers with a form once an update has succeeded, otherwise with an error.</summary>
     public void LoadForm(Action<IConsentForm?, FormError?> onLoaded)
     {
         Later(() =>

@@ -20,7 +20,10 @@ public abstract class DemoFullScreenAd : IFullScreenAd
 
     private protected DemoAdNetwork Network { get; }
 
+    /// <summary>The kind of advert, for its fill rate, delays and drawing.</summary>
     public AdKind Kind { get; }
+
+    /// <inheritdoc/>
     public string UnitId { get; }
 
     /// <summary>Serial number of this advert in the run.</summary>
@@ -29,21 +32,37 @@ public abstract class DemoFullScreenAd : IFullScreenAd
     /// <summary>Real time at which it was put on the screen.</summary>
     public double ShownAt { get; private set; }
 
+    /// <summary>Real seconds since the advert was put on the screen.</summary>
     public double SecondsOnScreen => Network.Now - ShownAt;
 
+    /// <summary>True once <see cref="Destroy"/> was called.</summary>
     public bool IsDestroyed => _destroyed;
 
+    /// <inheritdoc/>
     public event Action<AdValue>? Paid;
+
+    /// <inheritdoc/>
     public event Action? ImpressionRecorded;
+
+    /// <inheritdoc/>
     public event Action? Clicked;
+
+    /// <inheritdoc/>
     public event Action? FullScreenContentOpened;
+
+    /// <inheritdoc/>
     public event Action? FullScreenContentClosed;
+
+    /// <inheritdoc/>
     public event Action<AdError>? FullScreenContentFailed;
 
+    /// <inheritdoc/>
     public bool CanShowAd() => !_destroyed && Volatile.Read(ref _state) == 0;
 
+    /// <inheritdoc/>
     public string GetResponseInfo() => $"{{ \"network\": \"demo\", \"unit\": \"{UnitId}\", \"advert\": {Id} }}";
 
+    /// <inheritdoc/>
     public void Destroy()
     {
         _destroyed = true;

@@ -11,8 +11,10 @@ public sealed class DemoRewardedAd : DemoFullScreenAd, IRewardedAd
     /// <summary>Seconds left before the video pays; 0 once it has.</summary>
     public double SecondsLeft => Math.Max(0, Network.Options.RewardedSeconds - SecondsOnScreen);
 
+    /// <summary>True once the video has run its length and paid; closing it early never pays.</summary>
     public bool HasPaid => Volatile.Read(ref _paid) == 1;
 
+    /// <inheritdoc/>
     public void Show(Action<AdReward> onEarned)
     {
         _onEarned = onEarned;

@@ -6,6 +6,7 @@ namespace Curbside.Engine.Services;
 /// </summary>
 public sealed class DemoServiceOptions
 {
+    /// <summary>Seconds from the initialisation request to its answer.</summary>
     public double InitializeDelay { get; set; } = 0.8;
 
     /// <summary>Seconds from a load request to its answer, per kind.</summary>
@@ -50,22 +51,30 @@ public sealed class DemoServiceOptions
     /// <summary>Seconds from a show call to the advert's opening.</summary>
     public double ShowDelay { get; set; } = 0.1;
 
+    /// <summary>
+    /// How the network answers its initialisation request (normally, twice, never, or failing).
+    /// </summary>
     public InitializationBehaviour Initialization { get; set; } = InitializationBehaviour.Answers;
 
+    /// <summary>How loads answer (normally, twice, never, or with neither an advert nor an error).</summary>
     public LoadBehaviour Loads { get; set; } = LoadBehaviour.Normal;
 
     /// <summary>Adapters besides the network's own entry, in the order the network lists them.</summary>
     public List<string> MediationAdapters { get; } = ["Curbside.Demo.ApplovinMediationAdapter"];
 
+    /// <summary>Whether the consent service treats this user as one who must be asked.</summary>
     public ConsentMode Consent { get; set; } = ConsentMode.Auto;
 
     /// <summary>This device's identifier as the consent service knows it (32 hexadecimal digits).</summary>
     public string DeviceId { get; set; } = "2F0A6C1E9B4D47E8A35C0D81F6B7E924";
 
+    /// <summary>Seconds from a consent request to its answer.</summary>
     public double ConsentDelay { get; set; } = 0.3;
 
+    /// <summary>The answer of the analytics dependency check.</summary>
     public DependencyStatus AnalyticsDependencies { get; set; } = DependencyStatus.Available;
 
+    /// <summary>Seconds from the analytics dependency check to its answer.</summary>
     public double AnalyticsDelay { get; set; } = 0.2;
 
     /// <summary>Seed of the fill rolls.</summary>

@@ -6,14 +6,23 @@ namespace Curbside.Engine.Services;
 /// </summary>
 public interface IConsentService
 {
+    /// <summary>The status found by the last successful <see cref="Update"/>; unknown before.</summary>
     ConsentStatus ConsentStatus { get; }
 
     /// <summary>True when the user agreed, or need not be asked; false after a refusal or before any answer.</summary>
     bool HasUserConsent { get; }
 
+    /// <summary>
+    /// Asks whether this user must be asked; <paramref name="onUpdated"/> gets null on success or the error,
+    /// on the main thread.
+    /// </summary>
     void Update(ConsentRequestParameters request, Action<FormError?> onUpdated);
 
+    /// <summary>True when a form can be loaded: after a successful update.</summary>
     bool IsConsentFormAvailable();
 
+    /// <summary>
+    /// Answers with the form, or with the error when none can be loaded, on the main thread.
+    /// </summary>
     void LoadForm(Action<IConsentForm?, FormError?> onLoaded);
 }

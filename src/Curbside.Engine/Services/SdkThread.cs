@@ -20,6 +20,7 @@ public sealed class SdkThread : IDisposable
     private int _busy;
     private readonly ManualResetEventSlim _idle = new(true);
 
+    /// <summary>Starts the background thread, named <paramref name="name"/> for debuggers and logs.</summary>
     public SdkThread(string name)
     {
         _thread = new Thread(Run) { IsBackground = true, Name = name };
@@ -116,6 +117,10 @@ public sealed class SdkThread : IDisposable
         }
     }
 
+    /// <summary>
+    /// Drops the answers not yet delivered, stops the thread (waiting up to two seconds) and frees it; a
+    /// second call does nothing.
+    /// </summary>
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;

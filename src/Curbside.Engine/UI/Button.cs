@@ -11,35 +11,47 @@ public class Button : Core.Behaviour, IPointerDownHandler, IPointerUpHandler, IP
 {
     private bool _pressed;
 
+    /// <summary>
+    /// Whether the button clicks; a button that is not still takes the pointer and shows <see
+    /// cref="DisabledColor"/>.
+    /// </summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic whose look changes; the object's own graphic when left empty.</summary>
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>The tint of the graphic at rest.</summary>
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>The tint while the button is held.</summary>
     public Color PressedColor { get; set; } = new(0.8f, 0.8f, 0.8f);
 
+    /// <summary>The tint while the button is not interactable (itself or through a canvas group).</summary>
     public Color DisabledColor { get; set; } = new(0.7f, 0.7f, 0.7f, 0.6f);
 
     /// <summary>Scale of the button while it is held.</summary>
     public float PressedScale { get; set; } = 0.95f;
 
+    /// <summary>The listeners called on each click, in the order they were added.</summary>
     public UIEvent OnClick { get; } = new();
 
+    /// <summary>True while a press that began on the button is held.</summary>
     public bool IsPressed => _pressed;
 
     /// <summary>Interactable, and no canvas group above has switched interaction off.</summary>
     public bool IsInteractable() => Interactable && (UISystem.Current?.IsInteractable(SceneObject) ?? true);
 
+    /// <summary>Starts a press, when interactable.</summary>
     public virtual void OnPointerDown(PointerEventData e)
     {
         if (!IsInteractable()) return;
         _pressed = true;
     }
 
+    /// <summary>Ends the press, wherever the pointer is.</summary>
     public virtual void OnPointerUp(PointerEventData e) => _pressed = false;
 
+    /// <summary>Clicks, when interactable: the pointer came up on the button without dragging.</summary>
     public virtual void OnPointerClick(PointerEventData e)
     {
         if (!IsInteractable()) return;
@@ -49,12 +61,17 @@ public class Button : Core.Behaviour, IPointerDownHandler, IPointerUpHandler, IP
     /// <summary>What a click does; a toggle flips itself here.</summary>
     protected virtual void Press() => OnClick.Invoke();
 
+    /// <summary>Drops a press in progress and shows the resting or disabled look.</summary>
     protected override void OnDisable()
     {
         _pressed = false;
         ApplyLook();
     }
 
+    /// <summary>
+    /// Shows the look of this frame's state (rest, held, disabled), after everything that may have changed
+    /// it.
+    /// </summary>
     protected override void LateUpdate() => ApplyLook();
 
     private void ApplyLook()

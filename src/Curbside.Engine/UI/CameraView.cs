@@ -9,7 +9,11 @@ namespace Curbside.Engine.UI;
 /// </summary>
 public sealed class CameraView : Graphic
 {
+    /// <summary>A camera view does not take the pointer: what is under it stays pressable.</summary>
     public CameraView() => RaycastTarget = false;
 
+    /// <summary>
+    /// The camera whose view is drawn in the rectangle; nothing is drawn while null or disabled.
+    /// </summary>
     public Camera? Source { get; set; }
 }

@@ -13,8 +13,15 @@ public sealed class Canvas : Behaviour
 {
     private int _sortOrder;
 
+    /// <summary>
+    /// The reference canvas, 1080 × 1920 pixels: every UI position and size is in these pixels, whatever the
+    /// window.
+    /// </summary>
     public static Vector2 ReferenceSize => CanvasFit.ReferenceSize;
 
+    /// <summary>
+    /// The canvas's place in the drawing order: higher draws over lower and gets the pointer first.
+    /// </summary>
     public int SortOrder
     {
         get => _sortOrder;
@@ -27,13 +34,18 @@ public sealed class Canvas : Behaviour
 
     [NotCopied] internal int EnableSerial;
 
+    /// <summary>The canvas's own rectangle, which covers the whole reference canvas.</summary>
     public RectTransform RectTransform { get; private set; } = null!;
 
+    /// <summary>Gives the canvas its rectangle.</summary>
     protected override void OnAttached() => RectTransform = UIBuild.Ensure<RectTransform>(SceneObject);
 
+    /// <summary>Lists the canvas for layout, drawing and the pointer.</summary>
     protected override void OnEnable() => UISystem.Current?.AddCanvas(this);
 
+    /// <summary>Takes the canvas off the lists: nothing of it is drawn or pressed.</summary>
     protected override void OnDisable() => World.Current?.FindSystem<UISystem>()?.RemoveCanvas(this);
 
+    /// <summary>Takes the canvas off the lists.</summary>
     protected override void OnDestroy() => World.Current?.FindSystem<UISystem>()?.RemoveCanvas(this);
 }

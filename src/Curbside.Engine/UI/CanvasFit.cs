@@ -10,8 +10,10 @@ namespace Curbside.Engine.UI;
 /// </summary>
 public readonly record struct CanvasFit(float Scale, float OffsetX, float OffsetY, float Width, float Height)
 {
+    /// <summary>The reference canvas, 1080 × 1920 pixels.</summary>
     public static readonly Vector2 ReferenceSize = new(1080f, 1920f);
 
+    /// <summary>The box the canvas takes in a window of that size, in whole window pixels.</summary>
     public static CanvasFit For(float windowWidth, float windowHeight)
     {
         var scale = MathF.Min(windowWidth / ReferenceSize.X, windowHeight / ReferenceSize.Y);
@@ -30,5 +32,6 @@ public readonly record struct CanvasFit(float Scale, float OffsetX, float Offset
     /// <summary>A window point (pixels, y down) in canvas pixels; points in the bars land outside 0..1080 × 0..1920.</summary>
     public Vector2 ToCanvas(Vector2 window) => new((window.X - OffsetX) / ScaleX, (window.Y - OffsetY) / ScaleY);
 
+    /// <summary>A canvas point (pixels, y down) in window pixels.</summary>
     public Vector2 ToWindow(Vector2 canvas) => new(OffsetX + canvas.X * ScaleX, OffsetY + canvas.Y * ScaleY);
 }

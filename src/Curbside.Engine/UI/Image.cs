@@ -9,10 +9,13 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
+    /// <summary>The picture; null draws a plain rectangle of the colour.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>How the picture covers the rectangle: stretched, nine-sliced or filled.</summary>
     public ImageType Type { get; set; }
 
+    /// <summary>How a filled image is cut; a clock-hand sweep unless set.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
     /// <summary>See <see cref="UI.FillOrigin"/> constants.</summary>

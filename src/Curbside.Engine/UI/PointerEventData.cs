@@ -24,5 +24,6 @@ public sealed class PointerEventData
     /// <summary>The object receiving the drag.</summary>
     public SceneObject? DragTarget { get; internal set; }
 
+    /// <summary>True once the press has moved far enough to be a drag; it will not click.</summary>
     public bool Dragging { get; internal set; }
 }

@@ -9,11 +9,15 @@ namespace Curbside.Engine.UI;
 /// </summary>
 public sealed class PressTrigger : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>The listeners called when a press begins on the element.</summary>
     public UIEvent OnPress { get; } = new();
 
+    /// <summary>The listeners called when that press ends, wherever the pointer is.</summary>
     public UIEvent OnRelease { get; } = new();
 
+    /// <summary>Tells <see cref="OnPress"/>.</summary>
     public void OnPointerDown(PointerEventData e) => OnPress.Invoke();
 
+    /// <summary>Tells <see cref="OnRelease"/>.</summary>
     public void OnPointerUp(PointerEventData e) => OnRelease.Invoke();
 }

@@ -17,15 +17,31 @@ public sealed class RectTransform : Behaviour
     private Matrix3x2 _toCanvas = Matrix3x2.Identity;
     private Matrix3x2 _fromCanvas = Matrix3x2.Identity;
 
+    /// <summary>
+    /// Where the rectangle's top-left corner is tied, as a fraction of the parent's rectangle ((0, 0) top
+    /// left).
+    /// </summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// Where the rectangle's bottom-right corner is tied, as a fraction of the parent's rectangle; equal to
+    /// <see cref="AnchorMin"/> for a fixed size.
+    /// </summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// The point of the rectangle that sits at <see cref="AnchoredPosition"/> and that scale and rotation
+    /// turn about, as a fraction of its size.
+    /// </summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Offset of the pivot from the anchors' reference point, in canvas pixels (y down).</summary>
     public Vector2 AnchoredPosition { get; set; }
 
+    /// <summary>
+    /// The size beyond the anchors' span, in canvas pixels: the whole size when both anchors are equal, a
+    /// margin (negative inside) when they stretch.
+    /// </summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>An extra scale for the element's looks (a pressed button shrinks a little), on top of the transform's.</summary>

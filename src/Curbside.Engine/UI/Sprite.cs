@@ -9,6 +9,10 @@ namespace Curbside.Engine.UI;
 /// </summary>
 public sealed class Sprite
 {
+    /// <summary>
+    /// Wraps <paramref name="pixels"/> (RGBA, 4 bytes a pixel, rows from the top; kept, not copied). Throws
+    /// when the size is not above 0 or the byte count does not match.
+    /// </summary>
     public Sprite(string name, int width, int height, byte[] pixels, SpriteBorder border = default)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a size above 0");
@@ -20,22 +24,34 @@ public sealed class Sprite
         Border = border;
     }
 
+    /// <summary>The name shown in logs and tests.</summary>
     public string Name { get; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>RGBA, 4 bytes a pixel, rows from the top.</summary>
     public byte[] Pixels { get; }
 
+    /// <summary>The edges kept unstretched when the picture is drawn nine-sliced.</summary>
     public SpriteBorder Border { get; set; }
 
+    /// <summary>
+    /// Goes up by one at each <see cref="MarkChanged"/>; the renderer uploads the picture again when it
+    /// moves.
+    /// </summary>
     public int Version { get; private set; }
 
     /// <summary>Call after changing <see cref="Pixels"/> in place.</summary>
     public void MarkChanged() => Version++;
 
+    /// <summary>
+    /// The pixel at (<paramref name="x"/>, <paramref name="y"/>), y from the top; throws when outside the
+    /// picture.
+    /// </summary>
     public Color GetPixel(int x, int y)
     {
         var i = (y * Width + x) * 4;

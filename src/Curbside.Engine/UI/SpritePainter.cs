@@ -11,6 +11,9 @@ public sealed class SpritePainter
 {
     private readonly Vector4[] _px;
 
+    /// <summary>
+    /// A picture of <paramref name="width"/> × <paramref name="height"/> pixels, fully transparent.
+    /// </summary>
     public SpritePainter(int width, int height)
     {
         Width = width;
@@ -18,10 +21,13 @@ public sealed class SpritePainter
         _px = new Vector4[width * height];
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
+    /// <summary>Sets every pixel to <paramref name="color"/>, whatever was drawn.</summary>
     public SpritePainter Clear(Color color)
     {
         Array.Fill(_px, color.ToVector4());
@@ -56,8 +62,13 @@ public sealed class SpritePainter
         return this;
     }
 
+    /// <summary>Fills a rectangle from its top-left corner and size, blended over what is there.</summary>
     public SpritePainter FillRect(float x, float y, float w, float h, Color color) => FillRoundedRect(x, y, w, h, 0f, color);
 
+    /// <summary>
+    /// Fills a rectangle with corners rounded by <paramref name="radius"/> (held within half the shorter
+    /// side), blended over what is there.
+    /// </summary>
     public SpritePainter FillRoundedRect(float x, float y, float w, float h, float radius, Color color)
     {
         var c = new Vector2(x + w / 2f, y + h / 2f);
@@ -70,9 +81,14 @@ public sealed class SpritePainter
         }, color);
     }
 
+    /// <summary>Fills a circle, blended over what is there.</summary>
     public SpritePainter FillCircle(float cx, float cy, float radius, Color color) =>
         FillShape(p => Vector2.Distance(p, new Vector2(cx, cy)) - radius, color);
 
+    /// <summary>
+    /// Draws a ring of <paramref name="thickness"/> centred on <paramref name="radius"/>, blended over what
+    /// is there.
+    /// </summary>
     public SpritePainter FillRing(float cx, float cy, float radius, float thickness, Color color) =>
         FillShape(p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - radius) - thickness / 2f, color);
 
@@ -115,6 +131,9 @@ public sealed class SpritePainter
         return this;
     }
 
+    /// <summary>
+    /// The painted pixels as a new sprite; the painter can go on painting without changing it.
+    /// </summary>
     public Sprite ToSprite(string name, SpriteBorder border = default)
     {
         var data = new byte[Width * Height * 4];

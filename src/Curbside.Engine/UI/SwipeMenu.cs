@@ -21,6 +21,7 @@ public sealed class SwipeMenu : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     /// <summary>The strip that moves; the first child's RectTransform when left empty.</summary>
     public RectTransform? Content { get; set; }
 
+    /// <summary>The number of pages on the strip.</summary>
     public int PageCount { get; set; } = 3;
 
     /// <summary>Distance between pages in canvas pixels.</summary>
@@ -32,13 +33,19 @@ public sealed class SwipeMenu : Behaviour, IBeginDragHandler, IDragHandler, IEnd
     /// <summary>Seconds of real time the strip takes to settle.</summary>
     public float SettleSeconds { get; set; } = 0.35f;
 
+    /// <summary>The page the strip rests on or is settling towards.</summary>
     public int CurrentPage { get; private set; }
 
     /// <summary>0..1 position of the settled page.</summary>
     public float SettledPosition => PageCount <= 1 ? 0f : CurrentPage / (float)(PageCount - 1);
 
+    /// <summary>True while the strip glides to its page after a release or <see cref="GoToPage"/>.</summary>
     public bool IsSettling => _settleT < 1f;
 
+    /// <summary>
+    /// The listeners told the settled position (0..1) once at the start and each time the strip has settled
+    /// on another page.
+    /// </summary>
     public UIEvent<float> OnPageSettled { get; } = new();
 
     /// <summary>Moves to a page, gliding or at once.</summary>
@@ -49,18 +56,23 @@ public sealed class SwipeMenu : Behaviour, IBeginDragHandler, IDragHandler, IEnd
         StartSettle(animate);
     }
 
+    /// <summary>Finds the strip and reports the first settled position.</summary>
     protected override void Start()
     {
         TakeOrigin();
         Report();
     }
 
+    /// <summary>Stops any glide and takes the strip's position for the page it is on.</summary>
     public void OnBeginDrag(PointerEventData e)
     {
         TakeOrigin();
         _settleT = 1f;
     }
 
+    /// <summary>
+    /// Moves the strip with the finger; past the first or last page it follows only partly.
+    /// </summary>
     public void OnDrag(PointerEventData e)
     {
         if (Content is null) return;
@@ -74,6 +86,9 @@ public sealed class SwipeMenu : Behaviour, IBeginDragHandler, IDragHandler, IEnd
         SetX(x);
     }
 
+    /// <summary>
+    /// Turns the page when the swipe covered <see cref="SwipeThreshold"/> of a page, then glides to it.
+    /// </summary>
     public void OnEndDrag(PointerEventData e)
     {
         var p = (e.PressPosition.X - e.Position.X) / PageWidth;
@@ -82,6 +97,9 @@ public sealed class SwipeMenu : Behaviour, IBeginDragHandler, IDragHandler, IEnd
         StartSettle(animate: true);
     }
 
+    /// <summary>
+    /// Moves the strip along its glide, in real time, and reports the page when it arrives.
+    /// </summary>
     protected override void Update()
     {
         if (_settleT >= 1f) return;

@@ -8,8 +8,15 @@ public sealed class Toggle : Button
     /// <summary>Shown while the toggle is on.</summary>
     public Graphic? Checkmark { get; set; }
 
+    /// <summary>
+    /// The listeners told the new state each time <see cref="IsOn"/> changes (by a click or by code).
+    /// </summary>
     public UIEvent<bool> OnValueChanged { get; } = new();
 
+    /// <summary>
+    /// On or off; setting it to a new value shows or hides the checkmark and tells <see
+    /// cref="OnValueChanged"/>.
+    /// </summary>
     public bool IsOn
     {
         get => _isOn;
@@ -28,11 +35,13 @@ public sealed class Toggle : Button
         if (Checkmark is not null) Checkmark.Enabled = value;
     }
 
+    /// <summary>Flips the state, then calls the click listeners too.</summary>
     protected override void Press()
     {
         IsOn = !IsOn;
         OnClick.Invoke();
     }
 
+    /// <summary>Shows the checkmark as the state says, for a state set before the toggle ran.</summary>
     protected override void Start() => SetIsOnWithoutNotify(_isOn);
 }

@@ -10,10 +10,14 @@ public static class UIBuild
     /// <summary>The component of type T on the object, added first when missing.</summary>
     public static T Ensure<T>(SceneObject obj) where T : Component, new() => obj.GetComponent<T>() ?? obj.AddComponent<T>();
 
-    /// <summary>A root canvas object.</summary>
-    public static Canvas Canvas(string name, int sortOrder = 0)
+    /// <summary>A root canvas object of the active scene.</summary>
+    public static Canvas Canvas(string name, int sortOrder = 0) => WithCanvas(new SceneObject(name), sortOrder);
+
+    /// <summary>A root canvas object of <paramref name="scene"/>.</summary>
+    public static Canvas Canvas(Scene scene, string name, int sortOrder = 0) => WithCanvas(new SceneObject(scene, name), sortOrder);
+
+    private static Canvas WithCanvas(SceneObject obj, int sortOrder)
     {
-        var obj = new SceneObject(name);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         return canvas;
@@ -34,6 +38,9 @@ public static class UIBuild
         return r;
     }
 
+    /// <summary>
+    /// An image under <paramref name="parent"/>; a sprite with a border makes it nine-sliced.
+    /// </summary>
     public static Image Image(string name, Transform parent, Color color, Sprite? sprite = null)
     {
         var obj = new SceneObject(name, parent);
@@ -44,6 +51,7 @@ public static class UIBuild
         return image;
     }
 
+    /// <summary>A text that fills <paramref name="parent"/>.</summary>
     public static Text Text(string name, Transform parent, string value, float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter)
     {
         var obj = new SceneObject(name, parent);

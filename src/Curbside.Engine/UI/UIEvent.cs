@@ -10,14 +10,24 @@ public sealed class UIEvent
 {
     private readonly List<Action> _listeners = [];
 
+    /// <summary>The number of listeners added and not removed.</summary>
     public int ListenerCount => _listeners.Count;
 
+    /// <summary>Adds a listener; one added twice is called twice.</summary>
     public void AddListener(Action listener) => _listeners.Add(listener);
 
+    /// <summary>
+    /// Removes one registration of <paramref name="listener"/>; nothing happens if it is not there.
+    /// </summary>
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>
+    /// Calls the listeners in the order they were added; one added or removed meanwhile counts from the next
+    /// call.
+    /// </summary>
     public void Invoke()
     {
         if (_listeners.Count == 0) return;
@@ -34,14 +44,24 @@ public sealed class UIEvent<T>
 {
     private readonly List<Action<T>> _listeners = [];
 
+    /// <summary>The number of listeners added and not removed.</summary>
     public int ListenerCount => _listeners.Count;
 
+    /// <summary>Adds a listener; one added twice is called twice.</summary>
     public void AddListener(Action<T> listener) => _listeners.Add(listener);
 
+    /// <summary>
+    /// Removes one registration of <paramref name="listener"/>; nothing happens if it is not there.
+    /// </summary>
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>
+    /// Calls the listeners with <paramref name="value"/> in the order they were added; one added or removed
+    /// meanwhile counts from the next call.
+    /// </summary>
     public void Invoke(T value)
     {
         if (_listeners.Count == 0) return;

@@ -19,6 +19,7 @@ public sealed class UIIntroAnimation : Behaviour
     [NotCopied] private bool _captured;
     [NotCopied] private bool _applied;
 
+    /// <summary>Seconds of real time the forward play takes, after <see cref="Delay"/>.</summary>
     public float Duration { get; set; } = 0.45f;
 
     /// <summary>Seconds before the forward play starts moving.</summary>
@@ -27,12 +28,18 @@ public sealed class UIIntroAnimation : Behaviour
     /// <summary>Where the panel starts, relative to its resting place, in canvas pixels.</summary>
     public Vector2 FromOffset { get; set; } = new(0f, 240f);
 
+    /// <summary>The scale the panel starts at, on top of its resting scale.</summary>
     public float FromScale { get; set; } = 0.85f;
 
+    /// <summary>
+    /// The alpha the panel starts at, through its canvas group (a group is added when missing).
+    /// </summary>
     public float FromAlpha { get; set; }
 
+    /// <summary>The curve of the forward play.</summary>
     public UIEase Ease { get; set; } = UIEase.OutBack;
 
+    /// <summary>When true the panel plays its entrance each time it is enabled.</summary>
     public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>Rate of the reverse play (per second, as a fraction of the remaining time).</summary>
@@ -62,13 +69,16 @@ public sealed class UIIntroAnimation : Behaviour
         Reverse = true;
     }
 
+    /// <summary>Takes the panel's resting pose, before anything moves it.</summary>
     protected override void Awake() => Capture();
 
+    /// <summary>Plays the entrance when <see cref="PlayOnEnable"/> is set.</summary>
     protected override void OnEnable()
     {
         if (PlayOnEnable) Play();
     }
 
+    /// <summary>Puts the panel back at rest, so the next showing starts from a clean pose.</summary>
     protected override void OnDisable()
     {
         // Leave the panel at rest, so the next showing starts from a clean pose.
@@ -78,6 +88,10 @@ public sealed class UIIntroAnimation : Behaviour
         if (_group is not null) _group.Alpha = 1f;
     }
 
+    /// <summary>
+    /// Moves the animation time on by the frame's real time (forward, or back in reverse play) and poses the
+    /// panel.
+    /// </summary>
     protected override void Update()
     {
         var dt = Time.UnscaledDeltaTime;

@@ -17,6 +17,10 @@ public sealed partial class UISystem
     private bool _pointerDown;
     private bool _dragging;
 
+    /// <summary>
+    /// Routes this frame's pointer events: press, release, click and drag, each to the elements that handle
+    /// them.
+    /// </summary>
     protected internal override void FrameStart()
     {
         var events = Input.State.FrameEvents;

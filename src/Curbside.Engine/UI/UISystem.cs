@@ -21,8 +21,12 @@ public sealed partial class UISystem : EngineSystem
     /// <summary>The running world's UI system.</summary>
     public static UISystem? Current => World.Current?.GetSystem<UISystem>();
 
+    /// <summary>
+    /// Runs early among the systems, so routing and layout come before those that read the UI.
+    /// </summary>
     public override int Order => -100;
 
+    /// <summary>Enabled canvases in drawing order, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>Graphics in drawing order (bottom first), as of the last layout.</summary>
@@ -53,8 +57,10 @@ public sealed partial class UISystem : EngineSystem
     internal void SortCanvases() => _canvases.Sort((a, b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableSerial.CompareTo(b.EnableSerial));
 
+    /// <summary>Lays out every canvas and rebuilds the draw list.</summary>
     protected internal override void Layout() => LayoutAll();
 
+    /// <summary>Drops a press or drag in progress: its objects are about to go.</summary>
     protected internal override void SceneUnloading() => ResetPointer();
 
     /// <summary>The topmost raycast target under a canvas point.</summary>

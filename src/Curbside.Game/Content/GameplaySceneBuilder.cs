@@ -25,19 +25,19 @@ internal static class GameplaySceneBuilder
 
     public static void Build(Scene scene)
     {
-        PersistentObjects.EnsureExist();
+        PersistentObjects.EnsureExist(scene);
         ContentWarmup.Prepare();
         var catalog = LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? LevelLoader.DefaultDirectory);
         if (catalog.Levels.Count == 0)
         {
-            BuildNothingToPlay(catalog);
+            BuildNothingToPlay(scene, catalog);
             return;
         }
 
-        Ground.Create(height: 0f);
-        new SceneObject("Sun").AddComponent<Light>().SunDirection = Town.SoftShadows.SunDirection;
+        Ground.Create(scene, height: 0f);
+        new SceneObject(scene, "Sun").AddComponent<Light>().SunDirection = Town.SoftShadows.SunDirection;
 
-        var camObj = new SceneObject("Main Camera");
+        var camObj = new SceneObject(scene, "Main Camera");
         var camera = camObj.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
         camObj.Transform.Rotation = Mathf.Euler(CameraPitch, 0f, 0f);
@@ -45,32 +45,32 @@ internal static class GameplaySceneBuilder
         var follow = camObj.AddComponent<CameraTarget>();
         follow.locationOffset = CameraOffset;
 
-        var (player, bodies) = PlayerCarBuilder.Build(LevelSounds.EngineLoop);
+        var (player, bodies) = PlayerCarBuilder.Build(scene, LevelSounds.EngineLoop);
         var levels = new Levels[catalog.Levels.Count];
-        for (var i = 0; i < levels.Length; i++) levels[i] = LevelBuilder.Build(catalog.Levels[i], i, player);
+        for (var i = 0; i < levels.Length; i++) levels[i] = LevelBuilder.Build(scene, catalog.Levels[i], i, player);
 
-        if (GameOptions.Current.Autoplay) new SceneObject("Autoplay").AddComponent<AutoplayBot>().Blind = GameOptions.Current.Blind;
+        if (GameOptions.Current.Autoplay) new SceneObject(scene, "Autoplay").AddComponent<AutoplayBot>().Blind = GameOptions.Current.Blind;
 
         // After the car, the camera and the levels, so everything it reaches has woken by the time it
         // starts the level; before the UI, which reads the level it picked.
-        var handlerObj = new SceneObject("GamePlayHandler");
+        var handlerObj = new SceneObject(scene, "GamePlayHandler");
         var handler = handlerObj.AddComponent<GamePlayHandler>();
         handler.GameLevels = levels;
         handler.Player = player;
         handler.playerCam = follow;
         handler.PlayerCarList = bodies;
-        var garage = GarageBuilder.Build();
+        var garage = GarageBuilder.Build(scene);
         handler.ShopCarList = garage.Models;
 
-        LevelUIBuilder.Build(garage);
+        LevelUIBuilder.Build(scene, garage);
     }
 
     /// <summary>No level file was accepted: the ground under a still camera, and a lasting note that says so.</summary>
-    private static void BuildNothingToPlay(LevelCatalog catalog)
+    private static void BuildNothingToPlay(Scene scene, LevelCatalog catalog)
     {
-        Ground.Create(height: 0f);
-        new SceneObject("Sun").AddComponent<Light>();
-        var camObj = new SceneObject("Main Camera");
+        Ground.Create(scene, height: 0f);
+        new SceneObject(scene, "Sun").AddComponent<Light>();
+        var camObj = new SceneObject(scene, "Main Camera");
         camObj.AddComponent<Camera>().FieldOfView = CameraFieldOfView;
         camObj.Transform.Rotation = Mathf.Euler(CameraPitch, 0f, 0f);
         camObj.Transform.Position = CameraOffset;

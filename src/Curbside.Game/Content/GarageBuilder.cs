@@ -22,9 +22,9 @@ internal static class GarageBuilder
     /// <summary>Height of the turntable's top, where the cars stand.</summary>
     public const float DeckHeight = 0.3f;
 
-    public static GarageStage Build()
+    public static GarageStage Build(Scene scene)
     {
-        var garage = new SceneObject("Garage");
+        var garage = new SceneObject(scene, "Garage");
         garage.Transform.Position = GaragePosition;
         var turntable = new SceneObject("Turntable", garage.Transform);
         turntable.AddComponent(new MeshRenderer { Mesh = TurntableMesh() });

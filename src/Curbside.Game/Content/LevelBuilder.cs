@@ -12,7 +12,7 @@ using Curbside.Game.World;
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// Turns a level file into the level's objects and its <see cref="Levels"/> record: the route,
+/// Turns a level's plan into the level's objects and its <see cref="Levels"/> record: the route,
 /// one route segment per trip with its line, the passengers and their markers, keys, props,
 /// slow zones and near points. The road and the town are built the first time the level shows.
 /// </summary>
@@ -21,50 +21,44 @@ internal static class LevelBuilder
     /// <summary>How far from the middle of the road passengers wait and get off.</summary>
     public const float KerbSide = 5.5f;
 
-    /// <summary>How far a passenger walks from where it gets off to its stop marker.</summary>
+    /// <summary>How far a passenger let out on a road running east-west walks along the pavement to its stop sign.</summary>
     public const float WalkToMarker = 4f;
 
-    public static Levels Build(LevelFile file, int index, PlayerController player)
+    /// <summary>How far from the middle of a road running north-south a passenger steps out of the car.</summary>
+    public const float DoorSide = 3f;
+
+    /// <summary>How far from the middle of a road running north-south the stop sign stands, on the pavement.</summary>
+    public const float SignSide = 6.6f;
+
+    /// <summary>How far north of the stop a passenger let out on a road running north-south gets out, up the screen where it is wider.</summary>
+    public const float BonnetAhead = 2.5f;
+
+    public static Levels Build(Scene scene, LevelPlan plan, int index, PlayerController player)
     {
-        var root = new SceneObject($"Level {index + 1}: {file.Name}", active: false);
+        var root = new SceneObject(scene, $"Level {index + 1}: {plan.Name}", active: false);
         var route = new SceneObject("Route", root.Transform).AddComponent<Spline>();
-        foreach (var p in file.Route) route.AddControlPoint(new Vector3(p.X, 0f, p.Z), p.Stop);
+        foreach (var p in plan.Route) route.AddControlPoint(new Vector3(p.X, 0f, p.Z), p.Stop);
         route.Rebuild();
 
-        var level = new Levels
-        {
-            LevelObj = root,
-            PlayerPath = route,
-            numberOfElements = file.Passengers.Count,
-            levelReward = file.LevelReward,
-            PassengerMessage = file.Messages.Select(m => m.Text).ToArray(),
-            PassengerIconIndex = file.Messages.Select(m => m.Icon).ToArray(),
-            EndTargetValue = file.Passengers.Select(p => route.GetControlPointRelativePosition(p.Dropoff)).ToArray(),
-        };
-
+        var level = new Levels { Plan = plan, LevelObj = root, PlayerPath = route };
         var keepClear = new List<(Vector3, float)>();
         var passengers = new List<PassengerPP>();
-        for (var k = 0; k < file.Passengers.Count; k++)
-            passengers.Add(AddPassenger(root, route, file.Passengers[k], k, keepClear));
+        for (var k = 0; k < plan.Passengers.Count; k++)
+            passengers.Add(AddPassenger(root, route, plan.Passengers[k], k, keepClear));
         level.Passengers = [.. passengers];
-        level.clonePaths = BuildSegments(root, route, file, player);
+        level.clonePaths = BuildSegments(root, route, plan, player);
 
-        // Every pick-up and drop-off point, once: the checkpoints and the town's stop markings read it.
-        var stops = file.Passengers.SelectMany(p => new[] { p.Pickup, p.Dropoff }).ToArray();
-        foreach (var stop in stops) AddCheckPoint(root, route, stop);
-        foreach (var n in file.NearPoints) AddNearPoint(root, route, n);
-        for (var i = 0; i < file.Keys.Count; i++) AddKey(root, route, file.Keys[i], i);
-        for (var i = 0; i < file.Props.Count; i++) AddProp(root, route, file.Props[i], i);
-        foreach (var zone in file.SlowZones) AddSlowZone(root, route, zone);
-        RoadsideBuilder.Build(root, route, file, player, keepClear);
+        foreach (var stop in plan.Stops) AddCheckPoint(root, route, stop);
+        foreach (var n in plan.NearPoints) AddNearPoint(root, route, n);
+        for (var i = 0; i < plan.Keys.Count; i++) AddKey(root, route, plan.Keys[i], i);
+        for (var i = 0; i < plan.Props.Count; i++) AddProp(root, route, plan.Props[i], i);
+        foreach (var zone in plan.SlowZones) AddSlowZone(root, route, zone);
+        RoadsideBuilder.Build(root, route, plan, player, keepClear);
 
         var town = root.AddComponent<LevelTown>();
-        town.Route = route;
+        town.Plan = plan;
         town.KeepClear = keepClear;
-        town.Scenery = file.Scenery;
-        town.SlowZones = file.SlowZones;
-        town.Stops = stops;
-        HazardBuilder.Build(root, route, file, player, town);
+        HazardBuilder.Build(root, route, plan, player, town);
         return level;
     }
 
@@ -95,20 +89,29 @@ internal static class LevelBuilder
 
     private static PassengerPP AddPassenger(SceneObject root, Spline route, PassengerData data, int k, List<(Vector3, float)> keepClear)
     {
-        // Waiting on the right-hand kerb beside the stop, facing the road: the walk to the car is short and straight.
-        var (pickAt, pickRight) = Place(route, RouteSampler.DistanceOf(route, data.Pickup), KerbSide);
+        // Waiting on the kerb beside the stop, facing the road: the walk to the car is short and straight.
+        // The right-hand kerb, but on a road running east-west always the north one, above the car on the
+        // screen: the camera looks north and the car sits low in the frame, so the south kerb is out of view.
+        var pickDistance = RouteSampler.DistanceOf(route, data.Pickup);
+        var (_, right) = Place(route, pickDistance, 0f);
+        var side = AlongX(route, data.Pickup) && right.Z < 0f ? -1f : 1f;
+        var (pickAt, _) = Place(route, pickDistance, side * KerbSide);
         var pick = new SceneObject($"Pick point {k}", root.Transform);
         pick.Transform.Position = pickAt;
-        pick.Transform.Rotation = Mathf.LookRotation(-pickRight);
+        pick.Transform.Rotation = Mathf.LookRotation(-right * side);
 
-        // Getting off on the south side of an east-west road, or the east side of a north-south one,
-        // and walking on away from it to the stop marker.
+        // Getting off where the walk to the stop sign stays in view. The camera looks north with the car
+        // low in the frame, where the view is narrowest: on a road running north-south the passenger steps
+        // out by the car's bonnet on the east side and crosses the pavement to the sign; on one running
+        // east-west it gets out on the north pavement and walks along it, east, to the sign.
         var dropAt = route.GetControlPoint(data.Dropoff).Position;
         var alongX = AlongX(route, data.Dropoff);
-        var away = alongX ? -Vector3.UnitZ : Vector3.UnitX;
+        var kerb = alongX ? Vector3.UnitZ : Vector3.UnitX;
         var dest = new SceneObject($"Destination {k}", root.Transform);
-        dest.Transform.Position = dropAt + away * KerbSide;
-        dest.Transform.Rotation = Mathf.Euler(0f, alongX ? 180f : 90f, 0f);
+        dest.Transform.Position = alongX ? dropAt + kerb * KerbSide : dropAt + kerb * DoorSide + Vector3.UnitZ * BonnetAhead;
+        // A passenger walks along the way its destination faces when that faces east (see PassengerPP).
+        dest.Transform.Rotation = Mathf.Euler(0f, 90f, 0f);
+        var signAt = alongX ? dest.Transform.Position + Vector3.UnitX * WalkToMarker : dropAt + kerb * SignSide + Vector3.UnitZ * BonnetAhead;
 
         var figure = FigureFactory.Passenger(root.Transform, $"Passenger {k}: {data.Icon}", data.Icon, data.Police);
         figure.SceneObject.Transform.Position = pick.Transform.Position;
@@ -119,8 +122,9 @@ internal static class LevelBuilder
         passenger.DropMessage = FigureFactory.DropMessage(figure.Transform, data.DropMessage);
 
         var marker = new SceneObject($"Stop marker {k}", root.Transform) { Tag = Tags.Stop };
-        marker.Transform.Position = dest.Transform.Position + away * WalkToMarker;
-        marker.Transform.Rotation = Mathf.LookRotation(-away);
+        marker.Transform.Position = signAt;
+        // The sign, and the passenger who reaches it, face the road.
+        marker.Transform.Rotation = Mathf.LookRotation(-kerb);
         AddTrigger(marker, new Vector3(1.6f, 2f, 1.6f));
         marker.AddComponent(new MeshRenderer { Mesh = Props.StopMarker() });
 
@@ -131,18 +135,11 @@ internal static class LevelBuilder
     }
 
     /// <summary>One segment per trip: to the pick-up point, then to the destination.</summary>
-    private static Spline[] BuildSegments(SceneObject root, Spline route, LevelFile file, PlayerController player)
+    private static Spline[] BuildSegments(SceneObject root, Spline route, LevelPlan plan, PlayerController player)
     {
-        var segments = new List<Spline>();
-        var from = 0;
-        for (var k = 0; k < file.Passengers.Count; k++)
-        {
-            var p = file.Passengers[k];
-            segments.Add(Segment(root, route, from, p.Pickup, segments.Count, player));
-            segments.Add(Segment(root, route, p.Pickup, p.Dropoff, segments.Count, player));
-            from = p.Dropoff;
-        }
-        return [.. segments];
+        var segments = new Spline[plan.Trips.Length];
+        for (var i = 0; i < segments.Length; i++) segments[i] = Segment(root, route, plan.Trips[i].From, plan.Trips[i].To, i, player);
+        return segments;
     }
 
     private static Spline Segment(SceneObject root, Spline route, int fromPoint, int toPoint, int number, PlayerController player)

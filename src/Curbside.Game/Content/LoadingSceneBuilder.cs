@@ -19,9 +19,9 @@ internal static class LoadingSceneBuilder
 
     public static void Build(Scene scene)
     {
-        PersistentObjects.Create();
+        PersistentObjects.Create(scene);
 
-        var canvas = UIBuild.Canvas("LoadingCanvas");
+        var canvas = UIBuild.Canvas(scene, "LoadingCanvas");
         var root = canvas.Transform;
         var sky = UIBuild.Image("Sky", root, Color.White, AdPictures.LoadingSky);
         sky.RaycastTarget = false;
@@ -49,7 +49,7 @@ internal static class LoadingSceneBuilder
         Label("Text", adCard.Transform, "An advert may show first", 44, UIPalette.White, Right, size: new Vector2(620, 100), pos: new Vector2(-20, 0), bold: false);
         adCard.SceneObject.SetActive(false);
 
-        var screen = new SceneObject("LoadingScreen", active: false);
+        var screen = new SceneObject(scene, "LoadingScreen", active: false);
         var progress = screen.AddComponent<LoadingProgress>();
         progress.Seconds = ScreenSeconds;
         progress.Bar = bar;

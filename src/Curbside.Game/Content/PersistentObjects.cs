@@ -12,22 +12,22 @@ namespace Curbside.Game.Content;
 /// </summary>
 internal static class PersistentObjects
 {
-    public static void Create()
+    public static void Create(Scene scene)
     {
-        var gm = new SceneObject("GameManager");
+        var gm = new SceneObject(scene, "GameManager");
         gm.AddComponent<GameManager>();
-        AdManagerBuilder.Build();
-        StatusNoticeBuilder.EnsureExists();
+        AdManagerBuilder.Build(scene);
+        StatusNoticeBuilder.EnsureExists(scene);
     }
 
-    public static void EnsureExist()
+    public static void EnsureExist(Scene scene)
     {
-        if (!Component.Exists(GameManager.instance) && SceneObject.FindObjectOfType<GameManager>(includeInactive: true) is null)
+        if (!Component.Exists(GameManager.instance) && SceneObject.FindObjectOfType<GameManager>(scene, includeInactive: true) is null)
         {
-            new SceneObject("GameManager").AddComponent<GameManager>();
+            new SceneObject(scene, "GameManager").AddComponent<GameManager>();
         }
-        if (!Component.Exists(AdmobAdsManager.Instance) && SceneObject.FindObjectOfType<AdmobAdsManager>(includeInactive: true) is null)
-            AdManagerBuilder.Build();
-        StatusNoticeBuilder.EnsureExists();
+        if (!Component.Exists(AdmobAdsManager.Instance) && SceneObject.FindObjectOfType<AdmobAdsManager>(scene, includeInactive: true) is null)
+            AdManagerBuilder.Build(scene);
+        StatusNoticeBuilder.EnsureExists(scene);
     }
 }

@@ -20,9 +20,9 @@ internal static class PlayerCarBuilder
     /// <summary>Degrees a wheel turns per unit of road.</summary>
     public static readonly float WheelDegreesPerUnit = 360f / (2f * MathF.PI * CarModels.WheelRadius);
 
-    public static (PlayerController Player, SceneObject[] Bodies) Build(AudioClip engineLoop)
+    public static (PlayerController Player, SceneObject[] Bodies) Build(Scene scene, AudioClip engineLoop)
     {
-        var car = new SceneObject("PlayerCar", active: false) { Tag = Tags.Player };
+        var car = new SceneObject(scene, "PlayerCar", active: false) { Tag = Tags.Player };
         // The follower comes first so it moves the car before the controller hands it a new speed.
         var follower = car.AddComponent<SplinePathFollower>();
         follower.Speed = 0f;

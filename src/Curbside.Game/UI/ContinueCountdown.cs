@@ -6,7 +6,8 @@ namespace Curbside.Game.UI;
 /// <summary>
 /// The continue offer's clock: a ring that runs down over <see cref="Seconds"/> of real time
 /// while it is shown, with the seconds left in the middle. When it runs out and the player has
-/// done nothing, the failed panel follows.
+/// done nothing, the failed panel follows. Until it starts, <see cref="Standby"/> (a full ring
+/// at the first second) stands in for it.
 /// </summary>
 internal sealed class ContinueCountdown : Behaviour
 {
@@ -14,14 +15,26 @@ internal sealed class ContinueCountdown : Behaviour
     public Image? Ring;
     public Text? Label;
 
+    /// <summary>Shown while the countdown is not running: the clock as it will start.</summary>
+    public SceneObject? Standby;
+
     private float _left;
     private bool _done;
+
+    /// <summary>The figure the countdown starts at.</summary>
+    public string FirstSecond => SecondsText(Seconds);
 
     protected override void OnEnable()
     {
         _left = Seconds;
         _done = false;
+        if (SceneObject.Exists(Standby)) Standby!.SetActive(false);
         Show();
+    }
+
+    protected override void OnDisable()
+    {
+        if (SceneObject.Exists(Standby)) Standby!.SetActive(true);
     }
 
     protected override void Update()
@@ -40,6 +53,8 @@ internal sealed class ContinueCountdown : Behaviour
     {
         var left = MathF.Max(0f, _left);
         if (Ring is not null) Ring.FillAmount = Seconds <= 0f ? 0f : left / Seconds;
-        if (Label is not null) Label.Value = ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Label is not null) Label.Value = SecondsText(left);
     }
+
+    private static string SecondsText(float left) => ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

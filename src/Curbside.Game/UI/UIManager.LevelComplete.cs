@@ -2,6 +2,7 @@ using System.Collections;
 using Curbside.Engine.Animation;
 using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
+using Curbside.Engine.UI;
 using Curbside.Game.Ads;
 using Curbside.Game.State;
 
@@ -11,6 +12,18 @@ public partial class UIManager
 {
     /// <summary>Completed levels towards the reward car: the bar fills in thirds.</summary>
     public const int LevelsPerRewardCar = 3;
+
+    public const string NextCarCaptionText = "NEXT CAR";
+    public const string WonCarCaptionText = "CAR UNLOCKED!";
+
+    /// <summary>Game seconds the car just won stays on the completed panel before the bar moves on to the next one.</summary>
+    public const float WonCarShownSeconds = 1.5f;
+
+    /// <summary>The caption over the next-car picture on the completed panel.</summary>
+    public Text? NextCarCaption;
+
+    // Set once the bar of this completion has moved on to the next reward car.
+    private bool _barMovedOn;
 
     /// <summary>The level-completed sequence, once per level.</summary>
     public void onshowLevelComplete()
@@ -45,18 +58,23 @@ public partial class UIManager
         StartSequence(setFillBar());
     }
 
+    /// <summary>Lights the first completion key when the level's fourth key was taken.</summary>
     public void OnCompleteKeysShow(int value)
     {
         if (value == 4 && KeysOnComplete.Length > 0 && KeysOnComplete[0].Transform.ChildCount > 0)
             KeysOnComplete[0].Transform.GetChild(0).SceneObject.SetActive(true);
     }
 
+    /// <summary>
+    /// Moves the saved progress to the next level, or back to the first after the last one.
+    /// </summary>
     public void LevelUP(int LEVEL)
     {
         var levels = Handler?.GameLevels.Length ?? 0;
         Progress.TotalLevels = LEVEL < levels ? Progress.TotalLevels + 1 : 0;
     }
 
+    /// <summary>Shows the level-completed panel and its music two seconds later.</summary>
     public void LevelCompletePanelShow()
     {
         LevelCompletePanel?.SetActive(true);
@@ -87,7 +105,49 @@ public partial class UIManager
         else
         {
             SetUnlockCarIconsOnDiffPanel(UnlockCarIndexForLevelComplete);
+            // The bar shows the car it leads to: a car already owned is passed over in the pictures only.
+            ShowBarCar(FirstLockedRewardCar(UnlockCarIndexForLevelComplete));
         }
+    }
+
+    /// <summary>The pictures of the completed panel's next-car bar (the new-car panel keeps its own).</summary>
+    private void ShowBarCar(int imageIndex)
+    {
+        if (LevelCompleteLightCarIcon is not null) LevelCompleteLightCarIcon.Sprite = Picture(CarLightICons, imageIndex);
+        if (LevelCompleteDarkCarIcon is not null) LevelCompleteDarkCarIcon.Sprite = Picture(CarDarkICons, imageIndex);
+    }
+
+    /// <summary>The first reward car from <paramref name="from"/> on that is still locked; <paramref name="from"/> itself when none is.</summary>
+    private int FirstLockedRewardCar(int from)
+    {
+        for (var i = from; i <= LastRewardCarIndex; i++)
+        {
+            var (car, page) = RewardCarInGarage(i);
+            if (!GetUnlockCar(car, page)) return i;
+        }
+        return from;
+    }
+
+    /// <summary>
+    /// After the new-car panel: the car won stays a moment, filled in, then the bar starts again
+    /// empty under the car the next completions lead to. Only the display moves on; the saved
+    /// count and index are the ones the completion stored.
+    /// </summary>
+    private IEnumerator MoveBarOnToTheNextCar()
+    {
+        _barMovedOn = true;
+        var (car, page) = RewardCarInGarage(UnlockCarIndexForLevelComplete);
+        if (GetUnlockCar(car, page))
+        {
+            if (NextCarCaption is not null) NextCarCaption.Value = WonCarCaptionText;
+            yield return new WaitSeconds(WonCarShownSeconds);
+        }
+        // The next completion moves the stored index on by one (the stored flag says so).
+        var stored = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, PrefKeys.UnlockCarIndexForLevelCompleteDefault);
+        ShowBarCar(FirstLockedRewardCar(stored + 1));
+        if (fillBarLevelCompleted is not null) fillBarLevelCompleted.FillAmount = 0f;
+        ShowPercent(0);
+        if (NextCarCaption is not null) NextCarCaption.Value = NextCarCaptionText;
     }
 
     /// <summary>The reward car's pictures; an index past the last car with pictures shows the last one.</summary>
@@ -125,6 +185,9 @@ public partial class UIManager
         }
     }
 
+    /// <summary>
+    /// True when the car at <paramref name="carIndex"/> on page <paramref name="slotIndex"/> is unlocked.
+    /// </summary>
     public bool GetUnlockCar(int carIndex, int slotIndex) => Progress.GetUnlockCar(carIndex, slotIndex) != 0;
 
     /// <summary>The next-car bar: fills by a third with the percentage counting up; the third offers the car.</summary>
@@ -174,6 +237,7 @@ public partial class UIManager
         else
         {
             LevelCompletePanelShow();
+            if (UnlockCarCounter == LevelsPerRewardCar && !_barMovedOn) StartSequence(MoveBarOnToTheNextCar());
         }
     }
 }

@@ -1,4 +1,6 @@
 using Curbside.Engine.Core;
+using Curbside.Engine.Physics;
+using Curbside.Engine.UI;
 using Curbside.Engine.Tests.Support;
 
 namespace Curbside.Engine.Tests.Scenes;
@@ -63,6 +65,43 @@ public class SceneLoadTests
         });
         host.Boot();
         Assert.Equal(42, reader!.SeenInAwake);
+    }
+
+    [Fact]
+    public void Builder_PutsItsObjectsIntoTheSceneItIsGiven()
+    {
+        using var host = Hosts.Headless();
+        Scene? first = null;
+        SceneObject? keeper = null;
+        host.RegisterScene(0, "First", scene =>
+        {
+            first = scene;
+            keeper = new SceneObject(scene, "keeper");
+            keeper.AddComponent<FieldReader>();
+            SceneObject.DontDestroyOnLoad(keeper);
+            var canvas = UIBuild.Canvas(scene, "canvas");
+            new SceneObject("child", canvas.Transform);
+            Ground.Create(scene);
+        });
+        Scene? second = null;
+        FieldReader? kept = null;
+        host.RegisterScene(1, "Second", scene =>
+        {
+            second = scene;
+            kept = SceneObject.FindObjectOfType<FieldReader>(scene);
+        });
+        host.Boot();
+
+        Assert.Equal(["canvas", "Ground"], first!.RootObjects.Select(o => o.Name));
+        Assert.Same(first, SceneObject.Find("child")!.Scene);
+        host.LoadScene("Second");
+        // The survivor is found from the new scene; the old scene's objects are gone with it.
+        Assert.Same(keeper!.GetComponent<FieldReader>(), kept);
+        Assert.Empty(second!.RootObjects);
+        Assert.Null(SceneObject.Find("canvas"));
+        // An object for a scene that is no longer loaded would outlive it: refused.
+        var e = Assert.Throws<InvalidOperationException>(() => new SceneObject(first, "late"));
+        Assert.Contains("First", e.Message);
     }
 
     [Fact]

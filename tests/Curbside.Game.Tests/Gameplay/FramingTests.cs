@@ -54,6 +54,7 @@ public class FramingTests(ITestOutputHelper output)
         var key = new Worst("key, window px");
         var prop = new Worst("prop, window px");
         var figure = new Worst("standing figure height, window px");
+        var walk = new Worst("dropped passenger and its sign, canvas px clear of the UI and the edges");
         var things = new List<SceneObject>();
         var frames = 0;
         var started = false;
@@ -81,10 +82,11 @@ public class FramingTests(ITestOutputHelper output)
             Measure(probe, "key", things, key, where, b => MathF.Max(b.Width, b.Height), o => o.GetComponent<Animator>()?.CurrentState != "KeysDisable");
             Measure(probe, "hit", things, prop, where, b => MathF.Max(b.Width, b.Height), o => o.GetComponent<Rigidbody>()?.IsKinematic ?? true);
             Measure(probe, "Passenger", things, figure, where, b => b.Height, _ => true);
+            WatchDropOffs(probe, handler.GameLevels[handler.CurrentLevel], walk, where);
             return false;
         }, maxSeconds: 300);
 
-        var report = string.Join("\n", road, car, carSize, key, prop, figure);
+        var report = string.Join("\n", road, car, carSize, key, prop, figure, walk);
         output.WriteLine($"level {level}, {frames} frames, {AutoplayReport.CurrentOutcome()}\n{report}");
         Assert.True(ended, $"level {level} did not end");
         Assert.True(road.Value >= 0f, report);
@@ -93,6 +95,25 @@ public class FramingTests(ITestOutputHelper output)
         Assert.True(key.Value >= KeyPixels, report);
         Assert.True(prop.Value >= PropPixels, report);
         Assert.True(figure.Value >= FigurePixels, report);
+        Assert.True(walk.Value >= 0f, report);
+    }
+
+    /// <summary>A passenger let out walks to its stop sign in full view, the sign too.</summary>
+    private static void WatchDropOffs(FramingProbe probe, Levels level, Worst walk, string where)
+    {
+        for (var k = 0; k < level.Passengers.Length; k++)
+        {
+            var p = level.Passengers[k];
+            if (!p.Back || p.StopHandled || !p.SceneObject.ActiveInHierarchy) continue;
+            var sign = level.LevelObj!.Transform.Find($"Stop marker {k}")!.SceneObject;
+            foreach (var (name, obj) in new[] { (p.SceneObject.Name, p.SceneObject), (sign.Name, sign) })
+            {
+                var box = probe.OutlineBox(obj);
+                var cover = box is { } b ? probe.CoveredBy(b) : null;
+                var clear = box is not { } seen || cover is not null || !FramingProbe.OnScreen(seen) ? -1f : Clearance(probe, seen);
+                walk.See(clear, $"{name}, {where}, {cover ?? "on screen"} {box}");
+            }
+        }
     }
 
     /// <summary>Smallest size of every active object of a tag wholly on the screen and not under the UI.</summary>

@@ -147,6 +147,29 @@ internal sealed class FramingProbe
         return new RectF(min, max - min);
     }
 
+    /// <summary>
+    /// The box on the screen that the visible meshes of <paramref name="obj"/> and its children really
+    /// cover, vertex by vertex: tighter than <see cref="ScreenBox"/> for a thin thing such as a sign post,
+    /// whose bounding box leans out at the screen's edge where the post does not.
+    /// </summary>
+    public RectF? OutlineBox(SceneObject obj)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var r in obj.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!r.Visible || r.Mesh is not { } mesh) continue;
+            var m = r.Transform.LocalToWorld;
+            foreach (var v in mesh.Positions)
+            {
+                if (Screen(Vector3.Transform(v, m)) is not { } s) continue;
+                min = Vector2.Min(min, s);
+                max = Vector2.Max(max, s);
+            }
+        }
+        return min.X > max.X ? null : new RectF(min, max - min);
+    }
+
     /// <summary>Whether a box on the screen overlaps a piece of the UI.</summary>
     public bool UnderUi(RectF box) => CoveredBy(box) is not null;
 

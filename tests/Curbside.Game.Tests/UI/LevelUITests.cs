@@ -185,6 +185,31 @@ public class LevelUITests
     }
 
     [Fact]
+    public void ContinueOffer_FromTheMomentItShows_TheRingDrainsInStepWithTheSeconds_AndIsNeverSeenEmptyBeforeTheEnd()
+    {
+        using var s = new LevelSession();
+        s.TapStart();
+        s.UI.onshowLevelFail();
+        Assert.True(s.Host.RunUntil(() => s.UI.ContinueLevelPanel!.ActiveInHierarchy, 4));
+        var offer = s.UI.ContinueLevelPanel!.Transform;
+        var clocks = new[] { offer.Find("CountdownStandby")!.SceneObject, s.UI.FillImageContinuewLevel! };
+        var seen = new List<string>();
+        while (s.UI.ContinueLevelPanel.ActiveInHierarchy)
+        {
+            // Exactly one clock face is up while the offer is.
+            var shown = Assert.Single(clocks, c => c.ActiveInHierarchy);
+            var ring = shown.Transform.Find("Ring")!.SceneObject.GetComponent<Image>()!;
+            var figure = int.Parse(shown.Transform.Find("Seconds")!.SceneObject.GetComponent<Text>()!.Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(figure, 1, 5);
+            Assert.InRange(ring.FillAmount * 5f, figure - 1f, figure + 0.001f);
+            if (seen.Count == 0 || seen[^1] != figure.ToString(System.Globalization.CultureInfo.InvariantCulture)) seen.Add(figure.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            s.Host.Step();
+        }
+        Assert.Equal(["5", "4", "3", "2", "1"], seen);
+        Assert.True(s.UI.LevelFailPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void PassengerMessage_HidesItselfAfterThreeAndAHalfSeconds_AndANewMessageGetsItsFullTime()
     {
         using var s = new LevelSession();

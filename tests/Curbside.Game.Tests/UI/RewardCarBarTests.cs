@@ -66,6 +66,54 @@ public class RewardCarBarTests
         Assert.Equal("light 2", fourth.LightIcon?.Name);
     }
 
+    [Theory]
+    [InlineData(true, false, 2)]
+    [InlineData(true, true, 3)]
+    [InlineData(false, false, 2)]
+    public void AfterTheNewCarPanel_TheCompletedPanelMovesOnToTheNextCar_AndTheNextLevelsBarAgrees(bool takeIt, bool ownCar2, int nextCar)
+    {
+        using var dir = new TempDir();
+        using (var s = new LevelSession(dataDir: dir.Path))
+        {
+            Prefs.SetInt(PrefKeys.unclockFillingCar, 2);
+            if (ownCar2) GameManager.instance!.SetUnlockCar(2, 0);
+            var ui = s.UI;
+            ui.onshowLevelComplete();
+            Assert.True(s.Host.RunUntil(() => ui.newCarUnlockPanel!.ActiveSelf, 12));
+            Assert.Same(ui.CarLightICons[1], ui.LevelCompleteLightCarIcon!.Sprite);
+            if (takeIt)
+            {
+                ui.RewardNumber = UIManager.RewardNewCar;
+                ui.OnClickRewards();   // as the watched video pays
+            }
+            else
+            {
+                ui.OnClickRewardCarUnlockPanelShow(false);   // "No thanks"
+            }
+            s.Host.Step();
+            Assert.True(ui.LevelCompletePanel!.ActiveSelf);
+            if (takeIt)
+            {
+                // The car won, filled in, for a moment.
+                Assert.Equal((UIManager.WonCarCaptionText, "100 %"), (ui.NextCarCaption!.Value, ui.fillBarPercentageLevelCompleted!.Value));
+                Assert.Same(ui.CarLightICons[1], ui.LevelCompleteLightCarIcon.Sprite);
+                Assert.Equal(1f, ui.fillBarLevelCompleted!.FillAmount, 3);
+                s.Host.RunFor(UIManager.WonCarShownSeconds + 0.1);
+            }
+            Assert.Equal((UIManager.NextCarCaptionText, "0 %"), (ui.NextCarCaption!.Value, ui.fillBarPercentageLevelCompleted!.Value));
+            Assert.Same(ui.CarLightICons[nextCar], ui.LevelCompleteLightCarIcon.Sprite);
+            Assert.Same(ui.CarDarkICons[nextCar], ui.LevelCompleteDarkCarIcon!.Sprite);
+            Assert.Equal(0f, ui.fillBarLevelCompleted!.FillAmount);
+            s.Host.RunFor(1.0);
+            Assert.Equal(0f, ui.fillBarLevelCompleted.FillAmount);
+            // What is saved is what the completion stored.
+            Assert.Equal((1, 0, 1), (Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, 1), Prefs.GetInt(PrefKeys.unclockFillingCar), Prefs.GetInt(PrefKeys.unclockFillingCarIncreasValueCheck)));
+        }
+        var next = Complete(dir.Path);
+        Assert.Equal((1, "33 %"), (next.Counter, next.Percent));
+        Assert.Equal($"light {nextCar}", next.LightIcon?.Name);
+    }
+
     [Fact]
     public void ACountLeftAt3ByACutOffCompletion_StartsANewCycle()
     {

@@ -22,26 +22,26 @@ internal static class AdManagerBuilder
     /// <summary>Real seconds after which the overlay canvas tidies itself away when left open.</summary>
     public const float OverlayHideSeconds = 15f;
 
-    public static AdmobAdsManager Build()
+    public static AdmobAdsManager Build(Scene scene)
     {
         var settings = GameSettings.Current.Ads;
-        var obj = new SceneObject("AdmobAdsManager", active: false);
+        var obj = new SceneObject(scene, "AdmobAdsManager", active: false);
         var manager = obj.AddComponent<AdmobAdsManager>();
         manager.Test_Ads = settings.TestAds;
         manager.AndroidAdmob_ID = settings.ReleaseUnits();
         manager.TestAdmob_ID = settings.TestUnits();
         manager.ConsentTestDeviceId = settings.ConsentTestDeviceId;
-        BuildOverlay(manager);
-        HouseAdsBuilder.Build(manager);
+        BuildOverlay(scene, manager);
+        HouseAdsBuilder.Build(scene, manager);
         obj.AddComponent<AnalyticsHandler>();
         obj.AddComponent<NetworkSwitchKey>();
         obj.SetActive(true);
         return manager;
     }
 
-    private static void BuildOverlay(AdmobAdsManager manager)
+    private static void BuildOverlay(Scene scene, AdmobAdsManager manager)
     {
-        var canvas = UIBuild.Canvas("Canves", OverlaySortOrder);
+        var canvas = UIBuild.Canvas(scene, "Canves", OverlaySortOrder);
         SceneObject.DontDestroyOnLoad(canvas.SceneObject);
         var root = canvas.Transform;
         manager.Canves = canvas.SceneObject;

@@ -24,9 +24,9 @@ internal static class HouseAdsBuilder
     private static readonly string[] Lines =
         ["More games from the Curbside garage", "Try our other games!", "New: a puzzle a day", "Race your friends", "Free to play"];
 
-    public static void Build(AdmobAdsManager manager)
+    public static void Build(Scene scene, AdmobAdsManager manager)
     {
-        var canvas = UIBuild.Canvas("House ads", SortOrder);
+        var canvas = UIBuild.Canvas(scene, "House ads", SortOrder);
         SceneObject.DontDestroyOnLoad(canvas.SceneObject);
         var root = canvas.Transform;
         var banner = AdSize.FullWidthAdaptive(AdmobAdsManager.ScreenWidth);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
+using Curbside.Game.Content.Models;
 
 namespace Curbside.Game.Content.Town;
 
@@ -28,10 +29,9 @@ internal static class SceneryBuilder
     /// <param name="seed">Seed of the town's random choices, so a level looks the same every time.</param>
     /// <param name="buildings">How built up the blocks are, 0 (open country) to 1 (town centre).</param>
     /// <param name="trees">How many trees, 0 to 1.</param>
-    /// <param name="theme">The kind of town around the road (see <see cref="TownTheme"/>).</param>
-    public static TownMeshes Build(IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, int seed, float buildings, float trees, string theme)
+    /// <param name="look">The kind of town around the road, the level's district.</param>
+    public static TownMeshes Build(IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, int seed, float buildings, float trees, TownTheme look)
     {
-        var look = TownTheme.For(theme);
         var random = new Random(seed);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -58,7 +58,7 @@ internal static class SceneryBuilder
 
         // Cars parked just off the pavement and a row of buildings behind them, before the lots are handed out.
         var parked = new List<(Vector3 At, float Radius)>();
-        ParkedCars(street, shadows, random, road, tangents, keepClear, parked, look);
+        ParkedCars(ground, street, shadows, random, road, tangents, keepClear, parked, look);
         Frontage(houses, ground, greens, shadows, random, road, tangents, keepClear, taken, look, buildings);
         taken.AddRange(parked);
 
@@ -96,7 +96,7 @@ internal static class SceneryBuilder
             }
         }
 
-        Furniture(street, shadows, random, road, tangents, keepClear, look);
+        Furniture(street, shadows, random, road, tangents, keepClear, parked, look);
         return new TownMeshes(ground.Build("ground"), houses.Build("houses"), greens.Build("trees"), street.Build("street furniture"), shadows.Build("shadows"));
     }
 
@@ -280,10 +280,14 @@ internal static class SceneryBuilder
         }
     }
 
-    private static void ParkedCars(MeshBuilder street, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken, TownTheme look)
+    /// <summary>
+    /// Cars parked along the kerb, parallel to the road, each in a bay let into the pavement: off the
+    /// asphalt, clear of the passengers' walks and of the other keep-clear places.
+    /// </summary>
+    private static void ParkedCars(MeshBuilder ground, MeshBuilder street, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken, TownTheme look)
     {
         if (look.ParkedCarChance <= 0f) return;
-        var offset = RoadBuilder.HalfFootprint + 1.6f;
+        var kerbEdge = RoadBuilder.RoadWidth / 2f + RoadBuilder.KerbWidth;
         var travelled = 0f;
         for (var i = 1; i < road.Count; i++)
         {
@@ -293,16 +297,57 @@ internal static class SceneryBuilder
             foreach (var side in new[] { -1f, 1f })
             {
                 if (r.NextDouble() > look.ParkedCarChance) continue;
-                var at = road[i] + Right(tangents[i]) * (offset * side);
-                if (DistanceToRoad(road, at, out _) < offset - 0.3f || Blocked(at, 2.6f, keepClear, taken)) continue;
-                taken.Add((at, 2.6f));
-                var yaw = MathF.Atan2(tangents[i].X, tangents[i].Z) * Mathf.Rad2Deg + (r.Next(2) == 0 ? 0f : 180f);
-                StreetFurniture.ParkedCar(street, shadows, r, at, yaw);
+                var style = CarModels.All[r.Next(CarModels.All.Count)];
+                var turned = r.Next(2) == 1;
+                var body = CarModels.Body(style);
+                // The wheels stand a little proud of the body.
+                var halfWidth = MathF.Max(-body.BoundsMin.X, body.BoundsMax.X) + 0.15f;
+                var halfLength = MathF.Max(-body.BoundsMin.Z, body.BoundsMax.Z);
+                var offset = kerbEdge + ParkingGap + halfWidth;
+                var right = Right(tangents[i]);
+                var along = new Vector3(-right.Z, 0f, right.X);
+                var at = road[i] + right * (offset * side);
+                var radius = halfLength + 0.4f;
+                if (Blocked(at, radius, keepClear, taken) || !ClearOfRoad(road, at, along, halfLength, side * right, halfWidth, kerbEdge + ParkingGap * 0.5f)) continue;
+                taken.Add((at, radius));
+                Bay(ground, road[i], along, right * side, halfLength + 0.5f, kerbEdge - 0.1f, offset + halfWidth + 0.3f);
+                var yaw = MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg + (turned ? 180f : 0f);
+                StreetFurniture.ParkedCar(street, shadows, style, at, yaw);
             }
         }
     }
 
-    private static void Furniture(MeshBuilder street, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, TownTheme look)
+    /// <summary>Space between the kerb and a parked car's wheels.</summary>
+    private const float ParkingGap = 0.2f;
+
+    /// <summary>Whether a car's footprint keeps at least <paramref name="clear"/> from the road's middle at every corner.</summary>
+    private static bool ClearOfRoad(IReadOnlyList<Vector3> road, Vector3 at, Vector3 along, float halfLength, Vector3 outward, float halfWidth, float clear)
+    {
+        foreach (var l in new[] { -halfLength, 0f, halfLength })
+        {
+            var corner = at + along * l - outward * halfWidth;
+            if (DistanceToRoad(road, corner, out _) < clear) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A parking bay: asphalt let into the pavement from the kerb out to <paramref name="to"/>, its outer edge painted.</summary>
+    private static void Bay(MeshBuilder ground, Vector3 roadPoint, Vector3 along, Vector3 outward, float halfLength, float from, float to)
+    {
+        void Patch(float a, float b, float l0, float l1, float lift, Color color)
+        {
+            Vector3 P(float o, float l) => roadPoint + outward * o + along * l + new Vector3(0f, lift, 0f);
+            ground.TriangleFacing(P(a, l0), P(b, l0), P(b, l1), Vector3.UnitY, color);
+            ground.TriangleFacing(P(a, l0), P(b, l1), P(a, l1), Vector3.UnitY, color);
+        }
+        Patch(from, to, -halfLength, halfLength, 0.04f, Palette.Asphalt);
+        const float line = 0.14f;
+        Patch(to - line, to, -halfLength, halfLength, 0.045f, Palette.Kerb);
+        Patch(from, to, -halfLength, -halfLength + line, 0.045f, Palette.Kerb);
+        Patch(from, to, halfLength - line, halfLength, 0.045f, Palette.Kerb);
+    }
+
+    private static void Furniture(MeshBuilder street, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, IReadOnlyList<(Vector3 At, float Radius)> parked, TownTheme look)
     {
         var offset = RoadBuilder.RoadWidth / 2f + RoadBuilder.KerbWidth + 1.9f;
         foreach (var side in new[] { -1f, 1f })
@@ -317,7 +362,7 @@ internal static class SceneryBuilder
                 travelled = 0f;
                 next = look.FurnitureSpacing * (0.7f + 0.6f * (float)r.NextDouble());
                 var at = road[i] + Right(tangents[i]) * (offset * side);
-                if (DistanceToRoad(road, at, out _) < offset - 0.4f || Blocked(at, 1.2f, keepClear, [])) continue;
+                if (DistanceToRoad(road, at, out _) < offset - 0.4f || Blocked(at, 1.2f, keepClear, parked)) continue;
                 // Lamps come round regularly; the rest is the district's mix.
                 var thing = count++ % 3 == 0 && look.Furniture.Contains(StreetThing.Lamp) ? StreetThing.Lamp : look.Furniture[r.Next(look.Furniture.Length)];
                 var yaw = MathF.Atan2(tangents[i].X, tangents[i].Z) * Mathf.Rad2Deg + (side > 0f ? -90f : 90f);
@@ -339,7 +384,7 @@ internal static class SceneryBuilder
 
     private static float Jitter(Random r, float amount) => ((float)r.NextDouble() * 2f - 1f) * amount;
 
-    private static bool Blocked(Vector3 at, float radius, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken)
+    private static bool Blocked(Vector3 at, float radius, IReadOnlyList<(Vector3 At, float Radius)> keepClear, IReadOnlyList<(Vector3 At, float Radius)> taken)
     {
         foreach (var (p, r) in keepClear)
             if (Flat(at - p) < r + radius) return true;

@@ -76,10 +76,9 @@ internal static class StreetFurniture
         SoftShadows.Prism(shadows, foot, height * 0.7f, 0.2f);
     }
 
-    /// <summary>A car parked off the road, one of the garage's bodies on its wheels.</summary>
-    public static void ParkedCar(MeshBuilder b, MeshBuilder shadows, Random r, Vector3 at, float yaw)
+    /// <summary>A parked car, one of the garage's bodies on its wheels, heading along <paramref name="yaw"/>.</summary>
+    public static void ParkedCar(MeshBuilder b, MeshBuilder shadows, CarStyle style, Vector3 at, float yaw)
     {
-        var style = CarModels.All[r.Next(CarModels.All.Count)];
         var rotation = Mathf.Euler(0f, yaw, 0f);
         b.At(at, rotation);
         b.Append(CarModels.Body(style));

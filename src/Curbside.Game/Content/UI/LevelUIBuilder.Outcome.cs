@@ -38,7 +38,7 @@ internal static partial class LevelUIBuilder
         ui.KeysOnComplete = [keys.SceneObject];
 
         // The next car: its silhouette, filled in with its colours as the bar fills.
-        Label("NextCar", card.Transform, "NEXT CAR", 44, UIPalette.InkSoft, Top, size: new(600, 60), pos: new(0, 700));
+        ui.NextCarCaption = Label("NextCar", card.Transform, UIManager.NextCarCaptionText, 44, UIPalette.InkSoft, Top, size: new(600, 60), pos: new(0, 700));
         var dark = Picture("LevelCompleteDarkCarIcon", card.Transform, CarIcons.Dark[1], UIPalette.White, Top, size: new(358, 243), pos: new(0, 754));
         var light = Picture("LevelCompleteLightCarIcon", card.Transform, CarIcons.Light[1], UIPalette.White, Top, size: new(358, 243), pos: new(0, 754));
         light.Type = ImageType.Filled;
@@ -57,13 +57,52 @@ internal static partial class LevelUIBuilder
 
         // The multiplier needle with its video button, and the plain way on below it.
         BuildMultiplier(ui, card.Transform, cash);
-        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, size: new(420, 120), pos: new(0, -44), () => SceneManager.LoadScene(SceneNames.Gameplay), Icons.Play, 56);
+        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, size: new(420, 120), pos: new(0, -44), ui.OnClickNextLevel, Icons.Play, 56);
 
         // The keys of the level fly up over the road before the panel comes.
         ui.KeysParticalPanelRewardLevelComplete = Burst("KeysParticalPanelRewardLevelComplete", root, Icons.Key, Centre, new(0, -100));
         ui.LevelCompletePanel = panel;
         texts.CurrentLevelCash.Add(cash);
         texts.CurrentLevelAll.Add(levelNumber);
+    }
+
+    /// <summary>
+    /// The ad break after NEXT: an interstitial, then the medium rectangle in the middle of the
+    /// screen while the bar fills, then the next level. Skip goes on at once; offline it is passed
+    /// straight through.
+    /// </summary>
+    private static void BuildAdBreak(UIManager ui, Transform root)
+    {
+        var panel = Modal("AdBreakPanel", root);
+        var wait = panel.AddComponent<Load_Reward>();
+        // The card stands between the top banner and the medium rectangle in the middle.
+        var card = Card("Card", panel.Transform, size: new(900, 320), pos: new(0, -600));
+        Label("Title", card.Transform, "GET READY!", 72, UIPalette.Ink, Top, size: new(800, 100), pos: new(0, 40));
+        Label("Text", card.Transform, "Your next ride is on its way", 46, UIPalette.InkSoft, Top, size: new(800, 70), pos: new(0, 140), bold: false);
+        var track = Picture("Track", card.Transform, UISprites.Rounded(28), UIPalette.Ink.WithAlpha(0.25f), Top, size: new(680, 56), pos: new(0, 226));
+        var bar = Picture("Bar", track.Transform, UISprites.Bar, UIPalette.Go, Centre, size: new(668, 44), pos: Vector2.Zero);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = FillOrigin.Left;
+        bar.FillAmount = 0f;
+        var progress = panel.AddComponent<LoadingProgress>();
+        progress.Seconds = wait.tIme;
+        progress.Bar = bar;
+
+        // Under the medium rectangle when it comes; seen on its own when it does not.
+        var wheel = Picture("Wheel", panel.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, size: new(200, 200), pos: new(0, 0));
+        wheel.Type = ImageType.Filled;
+        wheel.FillMethod = FillMethod.Radial360;
+        wheel.FillAmount = 0.3f;
+        wheel.SceneObject.AddComponent<Spin>().DegreesPerSecond = 300f;
+
+        Button("Skip", panel.Transform, UIPalette.Orange, "SKIP", Bottom, size: new(420, 130), pos: new(0, -260), wait.skip, Icons.Play, 56);
+
+        var next = new SceneObject("NextLevel", root, active: false);
+        next.AddComponent<NextLevelStarter>();
+        wait.This_P = panel;
+        wait.Next_P = next;
+        ui.AdBreakPanel = panel;
     }
 
     /// <summary>The new-car panel: the car won by filling the bar, to be taken with a video.</summary>
@@ -96,6 +135,9 @@ internal static partial class LevelUIBuilder
         Ribbon(offer.Transform, "CONTINUE?", UIPalette.Orange);
         Label("Caption", offer.Transform, "Keep your passengers and drive on", 46, UIPalette.InkSoft, Top, size: new(760, 70), pos: new(0, 130));
         Picture("RingBack", offer.Transform, UISprites.CountdownRing, UIPalette.Ink.WithAlpha(0.15f), Top, size: new(300, 300), pos: new(0, 230));
+        // Until the countdown starts the clock stands full at its first second, so the ring is never seen empty.
+        var standby = Box("CountdownStandby", offer.Transform, Top, size: new(300, 300), pos: new(0, 230));
+        Picture("Ring", standby.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, size: new(300, 300), pos: Vector2.Zero);
         var clock = Box("FillImageContinuewLevel", offer.Transform, Top, size: new(300, 300), pos: new(0, 230), active: false);
         var ring = Picture("Ring", clock.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, size: new(300, 300), pos: Vector2.Zero);
         ring.Type = ImageType.Filled;
@@ -105,6 +147,8 @@ internal static partial class LevelUIBuilder
         var countdown = clock.SceneObject.AddComponent<ContinueCountdown>();
         countdown.Ring = ring;
         countdown.Label = seconds;
+        countdown.Standby = standby.SceneObject;
+        Fill("Seconds", standby.Transform, countdown.FirstSecond, 120, UIPalette.Ink);
 
         // Continuing plays a rewarded video; the countdown holds while the video is asked for.
         Button("Continue", offer.Transform, UIPalette.Go, "CONTINUE", Bottom, size: new(580, 160), pos: new(0, -170), ui.OnClickContinueOffer, Icons.Video, 62);

@@ -16,10 +16,10 @@ namespace Curbside.Game.Content.UI;
 /// </summary>
 internal static partial class LevelUIBuilder
 {
-    public static UIManager Build(GarageStage? garage = null)
+    public static UIManager Build(Scene scene, GarageStage? garage = null)
     {
-        var ui = new SceneObject("UIManager").AddComponent<UIManager>();
-        var canvas = UIBuild.Canvas("Canvas");
+        var ui = new SceneObject(scene, "UIManager").AddComponent<UIManager>();
+        var canvas = UIBuild.Canvas(scene, "Canvas");
         var root = canvas.Transform;
 
         var touch = UIBuild.Image("TouchArea", root, Engine.Rendering.Color.Clear);
@@ -31,12 +31,13 @@ internal static partial class LevelUIBuilder
         var pause = BuildHud(ui, root, texts);
         BuildHints(ui, BelowTopBanner("TopHints", root));
         BuildLevelComplete(ui, root, texts);
+        BuildAdBreak(ui, root);
         BuildNewCar(ui, root);
         BuildLevelFail(ui, root);
         BuildSettings(ui, root);
         BuildPause(pause, root);
         BuildShop(ui, root, garage, texts);
-        BuildAudio(ui);
+        BuildAudio(scene, ui);
         BuildEffects(ui, root);
         WireAdverts(ui, root);
 
@@ -61,9 +62,9 @@ internal static partial class LevelUIBuilder
         public readonly List<Text> CurrentLevelAll = [];
     }
 
-    private static void BuildAudio(UIManager ui)
+    private static void BuildAudio(Scene scene, UIManager ui)
     {
-        var audio = new SceneObject("Audio");
+        var audio = new SceneObject(scene, "Audio");
         AudioSource Source(string name, bool loop)
         {
             var source = new SceneObject(name, audio.Transform).AddComponent<AudioSource>();

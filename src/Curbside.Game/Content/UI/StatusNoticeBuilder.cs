@@ -11,9 +11,9 @@ internal static class StatusNoticeBuilder
 {
     public const int SortOrder = 1000;
 
-    public static StatusNotice Build()
+    public static StatusNotice Build(Scene scene)
     {
-        var canvas = UIBuild.Canvas("StatusNotice", SortOrder);
+        var canvas = UIBuild.Canvas(scene, "StatusNotice", SortOrder);
         var notice = canvas.SceneObject.AddComponent<StatusNotice>();
         var strip = Picture("Strip", canvas.Transform, UISprites.Rounded(40), UIPalette.Danger.WithAlpha(0.94f), Bottom, size: new(1000, 150), pos: new(0, -300));
         notice.Label = Fill("Text", strip.Transform, "", 42, UIPalette.White, 0f, left: 36, right: 36);
@@ -24,8 +24,8 @@ internal static class StatusNoticeBuilder
         return notice;
     }
 
-    public static void EnsureExists()
+    public static void EnsureExists(Scene scene)
     {
-        if (!Component.Exists(StatusNotice.instance) && SceneObject.FindObjectOfType<StatusNotice>(includeInactive: true) is null) Build();
+        if (!Component.Exists(StatusNotice.instance) && SceneObject.FindObjectOfType<StatusNotice>(scene, includeInactive: true) is null) Build(scene);
     }
 }
