@@ -115,7 +115,13 @@ internal static class Program
         }
     }
 
-    private static GameOptions GameOptionsFor(LaunchOptions o) => new() { Autoplay = o.Autoplay, Blind = o.Blind, StartLevel = o.Level };
+    private static GameOptions GameOptionsFor(LaunchOptions o) => new()
+    {
+        Autoplay = o.Autoplay,
+        Blind = o.Blind,
+        StartLevel = o.Level,
+        ConfigureServices = _session is { Replaying: true } replay ? replay.ConfigureServices : null,
+    };
 
     private static int RunHeadless(LaunchOptions o, HostOptions options)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Curbside.Engine.Audio;
 using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
+using Curbside.Engine.Services;
 
 namespace Curbside.Desktop;
 
@@ -18,6 +19,9 @@ internal sealed class RecordingSession : IDisposable
     private const string NetworkKey = "network";
     private const string PrefsKey = "prefs";
     private const string SettingsKey = "settings";
+    private const string ConsentKey = "consent";
+    private const string ViewerKey = "viewer-closes-adverts";
+    private const string MemoryKey = "memory";
 
     private readonly RecordingOptions _options;
     private readonly InputLog? _replay;
@@ -84,11 +88,29 @@ internal sealed class RecordingSession : IDisposable
         return backend is null ? new HeadlessBackend { Audio = recorder } : new RecordedAudioBackend(backend, recorder);
     }
 
+    /// <summary>
+    /// The advert services as they were recorded. A window and a headless run choose differently
+    /// (a consent form, and whether somebody closes adverts when nobody can press the close
+    /// button), so a replay takes the recording's choices and plays the same on either.
+    /// </summary>
+    public void ConfigureServices(DemoServiceOptions services)
+    {
+        if (_replay is null) return;
+        var meta = _replay.Meta;
+        if (meta.TryGetValue(ConsentKey, out var c) && Enum.TryParse<ConsentMode>(c, out var consent)) services.Consent = consent;
+        if (meta.TryGetValue(ViewerKey, out var v) && bool.TryParse(v, out var viewer)) services.ViewerClosesAdverts = viewer;
+    }
+
     /// <summary>Before the first frame (and before the scene is built, so the save is as it was at the start).</summary>
     public void Begin(GameHost host, LaunchOptions o)
     {
         _host = host;
-        if (_replay is not null) host.Input.StartReplay(_replay);
+        if (_replay is not null)
+        {
+            // The game shows adverts by the device's memory: the recording's device is the one replayed.
+            if (_replay.Meta.TryGetValue(MemoryKey, out var m) && int.TryParse(m, CultureInfo.InvariantCulture, out var memory)) Platform.SystemMemoryOverride = memory;
+            host.Input.StartReplay(_replay);
+        }
         if (_options.RecordInput is null) return;
         _recording = new InputLog();
         var meta = _recording.Meta;
@@ -98,6 +120,12 @@ internal sealed class RecordingSession : IDisposable
         if (host.Prefs.FilePath is { } prefs && File.Exists(prefs)) meta[PrefsKey] = Convert.ToBase64String(File.ReadAllBytes(prefs));
         if (o.DataDirectory is { } dir && Path.Combine(dir, "settings.json") is var settings && File.Exists(settings))
             meta[SettingsKey] = Convert.ToBase64String(File.ReadAllBytes(settings));
+        if (AdServices.Demo is { } demo)
+        {
+            meta[ConsentKey] = demo.Options.Consent.ToString();
+            meta[ViewerKey] = demo.Options.ViewerClosesAdverts ? "true" : "false";
+        }
+        meta[MemoryKey] = Platform.SystemMemorySize.ToString(CultureInfo.InvariantCulture);
         host.Input.StartRecording(_recording);
     }
 

@@ -29,8 +29,9 @@ public static class CurbsideGame
         // Nor press an advert's close button: a patient viewer closes them, as it does while the game drives itself.
         services.ViewerClosesAdverts = backend is null || GameOptions.Current.Autoplay;
         GameOptions.Current.ConfigureServices?.Invoke(services);
-        // Headless hosts wait for the services' answers each frame, so runs repeat exactly.
-        Engine.Services.AdServices.UseDemo(services, host.World, waitForAnswers: backend is null);
+        // The frame waits for the services' answers due in it (they still run on the services' thread),
+        // so an answer reaches the game in the same frame however busy the machine is, and runs repeat exactly.
+        Engine.Services.AdServices.UseDemo(services, host.World, waitForAnswers: true);
         RegisterScenes(host);
         host.StateDigest = State.StateDigest.Compute;
         return host;

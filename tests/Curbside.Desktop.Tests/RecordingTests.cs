@@ -55,21 +55,54 @@ public sealed class RecordingTests : IDisposable
     }
 
     /// <summary>
-    /// In the window the replay runs the recorded frame lengths and focus, and the state matched
-    /// in every run on a quiet machine; on a heavily loaded one it has gone another way now and then
-    /// (not yet understood), so here only the playing-through is required.
+    /// A run recorded in the window or headless replays frame for frame on either, with the same
+    /// sound: the replay takes the recording's frame lengths, focus, advert choices and device,
+    /// and the advert services' answers reach the game in the same frame however busy the machine is.
     /// </summary>
-    [WindowFact]
-    public void ARunInTheWindow_IsReplayedInTheWindow()
+    /// <remarks>
+    /// The runs from the start go through the loading screen to its app-open advert, which
+    /// somebody closes headless and nobody in the window, behind a consent form in the window
+    /// only: those choices must come from the recording.
+    /// </remarks>
+    [WindowTheory]
+    [InlineData(true, true, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    public void ARecordedRun_IsReplayedFrameForFrame_InTheWindowOrHeadless(bool recordInWindow, bool replayInWindow, bool fromTheStart)
     {
-        var record = ProgramRunner.RunOnVirtualScreen("--autoplay", "--level", "0", "--seconds", "3", "--data-dir", File("data"), "--record-input", File("run.input"));
-        Assert.True(record.ExitCode == 0, record.Errors);
+        var seconds = fromTheStart ? 14 : 3;
+        string[] start = fromTheStart ? [] : ["--level", "1"];
+        string[] record = ["--autoplay", .. start, "--seconds", $"{seconds}", "--seed", "7", "--data-dir", File("data"),
+            "--record-input", File("run.input"), "--record-audio", File("run.wav")];
+        var recorded = Program(recordInWindow, record);
+        Assert.True(recorded.Code == 0, recorded.Said);
         var frames = System.IO.File.ReadAllLines(File("run.input")).Count(l => l.StartsWith("f ", StringComparison.Ordinal));
-        var replay = ProgramRunner.RunOnVirtualScreen("--verbose", "--replay", File("run.input"), "--seconds", "4", "--record-audio", File("window.wav"));
-        var said = string.Join("\n", (replay.Output + replay.Errors).Split('\n').Where(l => l.Contains("Replay", StringComparison.Ordinal)));
-        Assert.True(replay.ExitCode is 0 or 1, replay.Errors);
-        Assert.True(said.Contains($"{frames} of {frames} frames played", StringComparison.Ordinal) || said.Contains("differs from the recording at frame", StringComparison.Ordinal), said);
-        Assert.True(new FileInfo(File("window.wav")).Length > 44, "the window's sound went into the file");
+
+        // The window stays open after the replay's last frame: it quits a second later.
+        string[] quit = replayInWindow ? ["--seconds", $"{seconds + 1}"] : [];
+        var replay = Program(replayInWindow, ["--verbose", "--replay", File("run.input"), "--record-audio", File("replay.wav"), .. quit]);
+        var said = string.Join("\n", replay.Said.Split('\n').Where(l => l.Contains("Replay", StringComparison.Ordinal)));
+        Assert.True(replay.Code == 0, replay.Said);
+        Assert.Contains($"{frames} of {frames} frames played, the state matched the recording in every one", said);
+        // The same sound, sample for sample (a window plays on after the replay's last frame).
+        var sound = System.IO.File.ReadAllBytes(File("run.wav")).AsSpan(WavHeaderBytes);
+        var replayed = System.IO.File.ReadAllBytes(File("replay.wav")).AsSpan(WavHeaderBytes);
+        Assert.True(sound.Length > 2 * 44100, "the recording holds sound");
+        Assert.True(replayed.Length >= sound.Length, $"the replay's sound is shorter: {replayed.Length} bytes against {sound.Length}");
+        Assert.True(sound.SequenceEqual(replayed[..sound.Length]), "the replay's sound differs from the recording's");
+    }
+
+    private const int WavHeaderBytes = 44;
+
+    private static (int Code, string Said) Program(bool inWindow, string[] args)
+    {
+        if (inWindow)
+        {
+            var w = ProgramRunner.RunOnVirtualScreen(args);
+            return (w.ExitCode, w.Output + w.Errors);
+        }
+        var h = CommandLineTests.Run(["--headless", .. args]);
+        return (h.Code, h.Out + h.Err);
     }
 
     public void Dispose()

@@ -12,6 +12,7 @@ public sealed class AdSettings
 {
     public const string Section = "ads";
 
+    /// <summary>Whether the test units are used instead of the release ones.</summary>
     public bool TestAds { get; private set; }
 
     /// <summary>The consent test device, 32 hexadecimal digits; the demo consent service knows this device by it.</summary>
@@ -20,8 +21,13 @@ public sealed class AdSettings
     /// <summary>House ads may stand in for adverts that have not loaded.</summary>
     public bool HouseAds { get; private set; }
 
+    /// <summary>
+    /// The release unit identifiers by unit name (appId, appOpen, banner, interstitial, mediumBanner,
+    /// rewarded).
+    /// </summary>
     public Dictionary<string, string> Release { get; } = Units("curbside-release");
 
+    /// <summary>The test unit identifiers by unit name.</summary>
     public Dictionary<string, string> Test { get; } = Units("curbside-test");
 
     /// <summary>How the consent service sees this user, when settings.json says; otherwise a window asks as a real device would and a headless host does not ask.</summary>
@@ -35,8 +41,10 @@ public sealed class AdSettings
     private static Dictionary<string, string> Units(string prefix) =>
         UnitNames.ToDictionary(n => n, n => $"{prefix}/{n}", StringComparer.Ordinal);
 
+    /// <summary>The release units as the ad manager holds them.</summary>
     public AdmobId ReleaseUnits() => ToRecord(Release);
 
+    /// <summary>The test units as the ad manager holds them.</summary>
     public AdmobId TestUnits() => ToRecord(Test);
 
     private static AdmobId ToRecord(Dictionary<string, string> u) => new()

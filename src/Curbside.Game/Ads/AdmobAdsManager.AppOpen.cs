@@ -18,10 +18,15 @@ public partial class AdmobAdsManager
 
     internal static void ResetAppOpenStatics() => UtcNow = () => DateTime.UtcNow;
 
+    /// <summary>
+    /// True when an app-open advert is held and, once one has loaded, still younger than <see
+    /// cref="AppOpenMaxAge"/>.
+    /// </summary>
     public bool IsAppOpenAdAvailable => appopenLoaded
         ? appOpenAd is not null && UtcNow() - AppOpenAdloadTime < AppOpenMaxAge
         : appOpenAd is not null;
 
+    /// <inheritdoc/>
     public override void LoadAppOpenAd()
     {
         if (!isAdmobInitialized || IsAppOpenAdAvailable || aoAdStatus == AdLoadingStatus.Loading || !canShowAppOpen)
@@ -36,6 +41,7 @@ public partial class AdmobAdsManager
         AdServices.Network.LoadAppOpen(ADMOB_ID.ADMOB_APPOPEN_AD_ID ?? "", new AdRequest(), OnAppOpenLoaded);
     }
 
+    /// <summary>Drops the held app-open advert, so the next load asks for a new one.</summary>
     public void DestroyAd()
     {
         Logging.Log("Destroying app open ad.");
@@ -44,6 +50,7 @@ public partial class AdmobAdsManager
         aoAdStatus = AdLoadingStatus.NotLoaded;
     }
 
+    /// <summary>Asks for an app-open advert and shows the one held, if any.</summary>
     public void LoadShowAppOpenAd()
     {
         LoadAppOpenAd();
@@ -119,6 +126,7 @@ public partial class AdmobAdsManager
         };
     }
 
+    /// <inheritdoc/>
     public override void ShowAppOpenAd()
     {
         // No full-screen advert over the consent form: the advert waits for the answer.
@@ -133,6 +141,7 @@ public partial class AdmobAdsManager
         appOpenAd.Show();
     }
 
+    /// <inheritdoc/>
     public override void SHowBannerAfterAppOpenAd() { }
 
     /// <summary>The return to the game: an app-open advert, unless it is the return from the game's own advert.</summary>

@@ -9,13 +9,16 @@ namespace Curbside.Game.Ads;
 /// </summary>
 public partial class AdmobAdsManager
 {
+    /// <inheritdoc/>
     public override bool IsSmallBannerReady() => isSmallBannerLoaded;
 
+    /// <inheritdoc/>
     public override bool IsMediumBannerReady() => isMediumBannerLoaded;
 
     /// <summary>The width the small banner fills: the whole screen, in canvas pixels.</summary>
     public static float ScreenWidth => Engine.UI.Canvas.ReferenceSize.X;
 
+    /// <inheritdoc/>
     public override void LoadSmallBanner()
     {
         if (smallBannerStatus == AdLoadingStatus.Loading || !XCF_AdIDs.IfUseSmallBanner)
@@ -36,6 +39,10 @@ public partial class AdmobAdsManager
         SmallBanner.Hide();
     }
 
+    /// <summary>
+    /// Makes the small banner's view (full width, at the top) and listens to its answers; an older view is
+    /// destroyed first.
+    /// </summary>
     public void Create_SmallBannerView()
     {
         Logging.Log("Creating banner view.");
@@ -50,6 +57,7 @@ public partial class AdmobAdsManager
         Logging.Log("Banner view created.");
     }
 
+    /// <summary>Listens to the small banner's loads and refreshes.</summary>
     public void BindSmallBannerEvents()
     {
         if (SmallBanner is null) return;
@@ -57,6 +65,7 @@ public partial class AdmobAdsManager
         SmallBanner.FailedToLoad += SmallBanner_HandleOnAdFailedToLoad;
     }
 
+    /// <inheritdoc/>
     public override void LoadMediumBanner()
     {
         if (mediumBannerStatus == AdLoadingStatus.Loading || !XCF_AdIDs.IfUseMRec || !IsOnline) return;
@@ -72,6 +81,10 @@ public partial class AdmobAdsManager
         MediumBanner.Hide();
     }
 
+    /// <summary>
+    /// Makes the medium rectangle's view (at the bottom left) and listens to its answers; an older view is
+    /// destroyed first.
+    /// </summary>
     public void Create_MediumBannerView()
     {
         if (MediumBanner is not null)
@@ -83,6 +96,7 @@ public partial class AdmobAdsManager
         BindMediumBannerEvents();
     }
 
+    /// <summary>Listens to the medium rectangle's loads and refreshes.</summary>
     public void BindMediumBannerEvents()
     {
         if (MediumBanner is null) return;
@@ -92,6 +106,10 @@ public partial class AdmobAdsManager
 
     // ---- answers of the network: handed to the main thread --------------------------------------
 
+    /// <summary>
+    /// The small banner brought an advert (first load or refresh); on the main thread it is marked loaded and
+    /// shown if it is wanted on screen.
+    /// </summary>
     public void SmallBanner_HandleOnAdLoaded() => AdServices.Network.RunOnMainThread(() =>
     {
         if (isSmallBannerLoaded)
@@ -108,6 +126,7 @@ public partial class AdmobAdsManager
         if (isSmallBannerShowing && HasSmallBannerShowSubscribers) RaiseSmallBannerShow();
     });
 
+    /// <summary>The small banner brought no advert; one already shown stays.</summary>
     public void SmallBanner_HandleOnAdFailedToLoad(AdError error) => AdServices.Network.RunOnMainThread(() =>
     {
         smallBannerStatus = AdLoadingStatus.NoInventory;
@@ -120,6 +139,10 @@ public partial class AdmobAdsManager
         isSmallBannerLoaded = false;
     });
 
+    /// <summary>
+    /// The medium rectangle brought an advert; on the main thread it is marked loaded and shown if it is
+    /// wanted on screen.
+    /// </summary>
     public void MediumBanner_HandleOnAdLoaded() => AdServices.Network.RunOnMainThread(() =>
     {
         if (isMediumBannerLoaded) Logging.Log("New MRec Loaded ,Previous replaced");
@@ -132,6 +155,7 @@ public partial class AdmobAdsManager
         if (isMRecShowing && HasMediumBannerShowSubscribers) RaiseMediumBannerShow();
     });
 
+    /// <summary>The medium rectangle brought no advert; one already shown stays.</summary>
     public void MediumBanner_HandleOnAdFailedToLoad(AdError error) => AdServices.Network.RunOnMainThread(() =>
     {
         mediumBannerStatus = AdLoadingStatus.NoInventory;
@@ -146,6 +170,7 @@ public partial class AdmobAdsManager
 
     // ---- showing and hiding --------------------------------------------------------------------
 
+    /// <inheritdoc/>
     public override void ShowSmallBanner(AdPosition pos)
     {
         try
@@ -171,6 +196,7 @@ public partial class AdmobAdsManager
         }
     }
 
+    /// <inheritdoc/>
     public override void ShowMediumBanner(AdPosition pos)
     {
         try
@@ -220,6 +246,7 @@ public partial class AdmobAdsManager
         isMRecShowing = true;
     }
 
+    /// <inheritdoc/>
     public override void HideSmallBannerEvent()
     {
         isSmallBannerShowing = false;
@@ -228,6 +255,7 @@ public partial class AdmobAdsManager
         Logging.Log("ZX >> Admob:smallBanner:Hide");
     }
 
+    /// <inheritdoc/>
     public override void HideMediumBannerEvent()
     {
         isMRecShowing = false;
@@ -238,6 +266,7 @@ public partial class AdmobAdsManager
 
     // ---- house ads -----------------------------------------------------------------------------
 
+    /// <summary>Shows the next house banner in turn, when house ads are on.</summary>
     public void ShowCrossPermotion_SmallBanner()
     {
         if (!XCF_AdIDs.UseCrossPermotion) return;
@@ -252,6 +281,7 @@ public partial class AdmobAdsManager
         isCP_SM_Showing = true;
     }
 
+    /// <summary>Shows the next house medium rectangle in turn, when house ads are on.</summary>
     public void ShowCrossPermotion_MediumBanner()
     {
         if (!XCF_AdIDs.UseCrossPermotion) return;
@@ -266,6 +296,7 @@ public partial class AdmobAdsManager
         isCP_MRec_Showing = true;
     }
 
+    /// <summary>Hides the house banners.</summary>
     public void Hide_CP_SmallBanner()
     {
         if (!isCP_SM_Showing) return;
@@ -273,6 +304,7 @@ public partial class AdmobAdsManager
         isCP_SM_Showing = false;
     }
 
+    /// <summary>Hides the house medium rectangles.</summary>
     public void Hide_CP_MediumBanner()
     {
         if (!isCP_MRec_Showing) return;

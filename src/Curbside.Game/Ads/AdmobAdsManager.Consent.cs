@@ -7,6 +7,10 @@ namespace Curbside.Game.Ads;
 /// <summary>The consent flow: update the consent information, load the form, show it while consent is required.</summary>
 public partial class AdmobAdsManager
 {
+    /// <summary>
+    /// Asks the consent service whether this player must be asked, as a test device in the EEA when the build
+    /// names one.
+    /// </summary>
     public void GetGDPR_Consent()
     {
         var debugSettings = new ConsentDebugSettings
@@ -23,6 +27,7 @@ public partial class AdmobAdsManager
         AdServices.Consent.Update(request, OnConsentInfoUpdated);
     }
 
+    /// <summary>The consent service's answer: with the information up to date, the form is loaded.</summary>
     public void OnConsentInfoUpdated(FormError? error)
     {
         if (!IsAlive) return;
@@ -36,12 +41,16 @@ public partial class AdmobAdsManager
         if (AdServices.Consent.IsConsentFormAvailable()) LoadConsentForm();
     }
 
+    /// <summary>Asks the consent service for its form.</summary>
     public void LoadConsentForm()
     {
         Logging.Log("OnLoading call ConsentForm");
         AdServices.Consent.LoadForm(OnLoadConsentForm);
     }
 
+    /// <summary>
+    /// The form has loaded: shown while consent is required; an answer on record is passed to the adapters.
+    /// </summary>
     public void OnLoadConsentForm(IConsentForm? consentForm, FormError? error)
     {
         if (!IsAlive) return;
@@ -77,6 +86,10 @@ public partial class AdmobAdsManager
         if (!ConsentFormShowing) ShowAppOpenAfterConsent();
     }
 
+    /// <summary>
+    /// The form was dismissed: the form is loaded again so the status is up to date, and a held app-open
+    /// advert may show.
+    /// </summary>
     public void OnShowForm(FormError? error)
     {
         if (!IsAlive) return;

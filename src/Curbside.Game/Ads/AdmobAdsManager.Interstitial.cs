@@ -6,8 +6,10 @@ namespace Curbside.Game.Ads;
 /// <summary>Interstitials, and the house-ad interstitial with its rotation.</summary>
 public partial class AdmobAdsManager
 {
+    /// <inheritdoc/>
     public override bool IsInterstitialAdReady() => interstitial is not null && interstitial.CanShowAd();
 
+    /// <inheritdoc/>
     public override void LoadInterstitial()
     {
         if (IsInterstitialAdReady() || iAdStatus == AdLoadingStatus.Loading) return;
@@ -17,6 +19,7 @@ public partial class AdmobAdsManager
         AdServices.Network.LoadInterstitial(ADMOB_ID.ADMOB_INTERTITIAL_AD_ID ?? "", new AdRequest(), OnInterstitialLoaded);
     }
 
+    /// <summary>Drops the held interstitial.</summary>
     public void DestroyInterAd()
     {
         Logging.Log("Destroying interstitial ad.");
@@ -78,6 +81,7 @@ public partial class AdmobAdsManager
         ad.FullScreenContentFailed += error => Logging.LogError("Interstitial ad failed to open full screen content with error : " + error.Message);
     }
 
+    /// <inheritdoc/>
     public override void ShowInterstitial()
     {
         if (isAdmobInitialized && XCF_AdIDs.IfUseInetstitial && XCF_AdIDs.IfUseInterinsidegameplay)
@@ -106,6 +110,9 @@ public partial class AdmobAdsManager
 
     // ---- the house-ad interstitial -------------------------------------------------------------
 
+    /// <summary>
+    /// Shows the next house interstitial in turn, over everything, with play frozen until it is closed.
+    /// </summary>
     public void ShowCrossPermotion_Interstitial()
     {
         if (!XCF_AdIDs.UseCrossPermotion) return;
@@ -123,6 +130,7 @@ public partial class AdmobAdsManager
         Time.TimeScale = 0f;
     }
 
+    /// <summary>Hides the real banners under a house interstitial; house banners stay.</summary>
     public void HideAllBannersOn_CpInterstitial()
     {
         if (isSmallBannerShowing && !isCP_SM_Showing) SmallBanner?.Hide();

@@ -20,8 +20,10 @@ public partial class AdmobAdsManager
 
     internal static void ResetRewardedStatics() => RewardedVideoEndedUnpaid = null;
 
+    /// <inheritdoc/>
     public override bool IsRewardedAdReady() => rewardBasedVideo is not null && rewardBasedVideo.CanShowAd();
 
+    /// <inheritdoc/>
     public override void LoadRewardedVideo()
     {
         if (!isAdmobInitialized || IsRewardedAdReady() || rAdStatus == AdLoadingStatus.Loading || !IsOnline) return;
@@ -32,6 +34,7 @@ public partial class AdmobAdsManager
         ShowRewardPanel(true);
     }
 
+    /// <summary>Drops the held rewarded video.</summary>
     public void DestroyRewardAd()
     {
         Logging.Log("Destroying rewarded ad.");
@@ -92,6 +95,7 @@ public partial class AdmobAdsManager
         };
     }
 
+    /// <inheritdoc/>
     public override void ShowRewardedVideo(RewardUserDelegate _delegate)
     {
         Logging.Log("ZX >> Admob:rad:ShowCall");
@@ -153,11 +157,15 @@ public partial class AdmobAdsManager
         }
     }
 
+    /// <summary>Shows the rewarded video with a reward that is only written to the log.</summary>
     public void ShowRewardedVideoBtnEvent() => ShowRewardedVideo(EventGiveReward);
 
+    /// <summary>The reward of <see cref="ShowRewardedVideoBtnEvent"/>: a log line.</summary>
     public void EventGiveReward() => Logging.Log("Reward Successfully Given!");
 
+    /// <summary>Nothing: the reward-loading panel closes itself.</summary>
     public void DisableLoadingAD() { }
 
+    /// <summary>Nothing: rewards reach the caller through <see cref="ShowRewardedVideo"/>.</summary>
     public void userEarnedRewardCallback(AdReward reward) { }
 }

@@ -157,9 +157,14 @@ public partial class AdmobAdsManager
         Invoke(nameof(CanTryAgain), 20f);
     }
 
+    /// <summary>
+    /// Lets <see cref="TryingtoInitializedAgain"/> try again, 20 seconds after its last try.
+    /// </summary>
     public void CanTryAgain() => trytoInitializeOnceMore = true;
 
+    /// <inheritdoc/>
     public override void showLoading() => Logging.Log("ZX >> Showing loading Screen for App Open AD");
 
+    /// <summary>Writes to the log that the app-open loading screen is gone; nothing is drawn.</summary>
     public void hideLoading() => Logging.Log("ZX >> Hiding loading Screen After App Open AD");
 }

@@ -57,8 +57,13 @@ public partial class AdmobAdsManager : MediationHandler
     /// <summary>The build's consent test device (32 hexadecimal digits); the consent request lists it.</summary>
     public string ConsentTestDeviceId = "";
 
+    /// <summary>What listens for the small banner to be shown once it has loaded.</summary>
     public delegate void SM_Showdelegate();
+
+    /// <summary>What listens for the medium rectangle to be shown once it has loaded.</summary>
     public delegate void MRec_Showdelegate();
+
+    /// <summary>What listens for a rewarded video to finish loading.</summary>
     public delegate void RewardAdLoaded();
 
     public static RewardUserDelegate? NotifyReward;
@@ -66,10 +71,24 @@ public partial class AdmobAdsManager : MediationHandler
     public static bool isAdPlaying;
     public static bool Interstitial_Loaded;
     public static bool InterstitialShowd;
+
+    /// <summary>
+    /// Raised on the main thread when the small banner loads while it is wanted on screen; the manager shows
+    /// it.
+    /// </summary>
     public static event SM_Showdelegate? SM_ShowEvent;
+
+    /// <summary>
+    /// Raised on the main thread when the medium rectangle loads while it is wanted on screen; the manager
+    /// shows it.
+    /// </summary>
     public static event MRec_Showdelegate? MRec_ShowEvent;
     public static bool isMediumBannerLoaded;
     public static bool isMRecShowing;
+
+    /// <summary>
+    /// Raised on the main thread when a rewarded video has loaded; the reward-loading panel stops waiting.
+    /// </summary>
     public static event RewardAdLoaded? RewardVideoLoadedEvent;
     public static bool RewardVideoShowed;
     public static bool ForeGroundedAD;
@@ -99,8 +118,16 @@ public partial class AdmobAdsManager : MediationHandler
 
     internal static void RaiseRewardVideoLoaded() => RewardVideoLoadedEvent?.Invoke();
 
+    /// <summary>
+    /// The first manager of the run keeps itself across scenes and starts the consent check and the
+    /// connectivity watch; a second one switches itself off.
+    /// </summary>
     protected override void Awake() => OnCreated();
 
+    /// <summary>
+    /// Listens for the deferred banner showings and the rewarded video's load, and starts the network when
+    /// online.
+    /// </summary>
     protected override void Start()
     {
         SM_ShowEvent = null;

@@ -7,8 +7,10 @@ public class AdsHandler : Behaviour
 {
     public MediationHandler? mediationHandler;
 
+    /// <summary>Finds the ad manager, wherever it is.</summary>
     protected override void Awake() => mediationHandler = SceneObject.FindObjectOfType<MediationHandler>(includeInactive: true);
 
+    /// <summary>Shows an interstitial, when the ad manager exists and one is loaded.</summary>
     public void showAD()
     {
         if (Component.Exists(mediationHandler)) mediationHandler!.ShowInterstitial();

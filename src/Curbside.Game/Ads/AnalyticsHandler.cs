@@ -9,6 +9,10 @@ public class AnalyticsHandler : Behaviour
     public DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
     public bool analyticsInitialized;
 
+    /// <summary>
+    /// Asks the analytics service to check its dependencies; when they are there, collection starts a second
+    /// later.
+    /// </summary>
     protected override void Start() =>
         AdServices.Analytics.CheckAndFixDependencies(status =>
         {
@@ -17,6 +21,7 @@ public class AnalyticsHandler : Behaviour
             if (status == DependencyStatus.Available) Invoke(nameof(wait), 1f);
         });
 
+    /// <summary>Switches analytics collection on.</summary>
     public void wait()
     {
         AdServices.Analytics.SetAnalyticsCollectionEnabled(true);

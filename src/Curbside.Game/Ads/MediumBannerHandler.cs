@@ -8,13 +8,19 @@ public class MediumBannerHandler : Behaviour
 {
     public MediationHandler? mediationHandler;
 
+    /// <summary>Finds the ad manager, wherever it is.</summary>
     protected override void Awake() => mediationHandler = SceneObject.FindObjectOfType<MediationHandler>(includeInactive: true);
 
+    /// <summary>Shows the medium rectangle at the bottom left.</summary>
     protected override void OnEnable()
     {
         if (Component.Exists(mediationHandler)) mediationHandler!.ShowMediumBanner(AdPosition.BottomLeft);
     }
 
+    /// <summary>
+    /// Hides the medium rectangle and, outside the level scenes 2 to 5, brings the small banner back at the
+    /// top.
+    /// </summary>
     protected override void OnDisable()
     {
         if (!Component.Exists(mediationHandler)) return;

@@ -15,7 +15,10 @@ public static class XCF_AdIDs
     public static bool UseCrossPermotion;
 
     // Kept for the build's data; nothing reads them.
+    /// <summary>Kept for the build's data; nothing reads it.</summary>
     public static string? icon_linkKey { get; set; }
+
+    /// <summary>Kept for the build's data; nothing reads it.</summary>
     public static string? fullinters_linkKey { get; set; }
     public static List<string> Iconlist = [];
     public static List<string> FullInst_list = [];

@@ -27,6 +27,10 @@ public class new_AD_Call : Behaviour
 
     private static MediationHandler? Manager => Component.Exists(AdmobAdsManager.Instance) ? AdmobAdsManager.Instance : null;
 
+    /// <summary>
+    /// As the panel opens: an interstitial if asked, the medium rectangle hidden for the tanker and parking
+    /// panels, an app-open load, and the loads asked for.
+    /// </summary>
     protected override void OnEnable()
     {
         if (Inter) ADs_InterstitialShow();
@@ -36,11 +40,16 @@ public class new_AD_Call : Behaviour
         loAd();
     }
 
+    /// <summary>As the panel closes: the medium rectangle hidden if the panel showed it.</summary>
     protected override void OnDisable()
     {
         if (MRec) Manager?.HideMediumBannerEvent();
     }
 
+    /// <summary>
+    /// Shows an interstitial now if one is loaded; otherwise asks for one and tries again after <see
+    /// cref="InterstitialWait"/> seconds.
+    /// </summary>
     public void ADs_InterstitialShow()
     {
         var manager = Manager;
@@ -60,12 +69,15 @@ public class new_AD_Call : Behaviour
         Manager?.ShowInterstitial();
     }
 
+    /// <summary>Asks for the medium rectangle when the panel wants it loaded.</summary>
     public void loAd()
     {
         if (Load_Med_Rec) Manager?.LoadMediumBanner();
     }
 
+    /// <summary>Shows an interstitial now, if one is loaded.</summary>
     public void InT_Now() => Manager?.ShowInterstitial();
 
+    /// <summary>Nothing.</summary>
     public void MRec_Now() { }
 }

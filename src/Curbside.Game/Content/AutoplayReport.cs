@@ -14,8 +14,13 @@ public sealed record AutoplayReport(
     [property: JsonPropertyName("passengersDelivered")] int PassengersDelivered,
     [property: JsonPropertyName("keysCollected")] int KeysCollected)
 {
+    /// <summary>The outcome of a level the bot finished.</summary>
     public const string Completed = "completed";
+
+    /// <summary>The outcome of a level in which the car crashed.</summary>
     public const string Failed = "failed";
+
+    /// <summary>The outcome of a level that had not ended when the time ran out.</summary>
     public const string Timeout = "timeout";
 
     /// <summary>"completed" or "failed" once the level has ended, else null.</summary>
@@ -45,6 +50,10 @@ public sealed record AutoplayReport(
             UIManager.instance?.CurrentLevelKeysCount ?? 0);
     }
 
+    /// <summary>
+    /// Writes the report as one line of JSON to <paramref name="path"/>, creating its folder and replacing
+    /// the file.
+    /// </summary>
     public void WriteTo(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -13,7 +13,7 @@ using Curbside.Game.World;
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// Turns a level file's traffic roads, railway lines and police cars into the level's objects.
+/// Turns a level's traffic roads, railway lines and police cars into the level's objects.
 /// Cars, trains and police cars are copies of hidden templates, as the traffic manager makes them.
 /// </summary>
 internal static partial class HazardBuilder
@@ -21,15 +21,15 @@ internal static partial class HazardBuilder
     /// <summary>How far ahead of a vehicle its sensor reaches.</summary>
     public const float SensorReach = 4.5f;
 
-    public static void Build(SceneObject root, Spline route, LevelFile file, PlayerController player, LevelTown town)
+    public static void Build(SceneObject root, Spline route, LevelPlan plan, PlayerController player, LevelTown town)
     {
-        for (var i = 0; i < file.Traffic.Count; i++) AddTraffic(root, route, file.Traffic[i], i, town);
-        for (var i = 0; i < file.Railways.Count; i++) AddRailway(root, route, file.Railways[i], i, town);
+        for (var i = 0; i < plan.Traffic.Count; i++) AddTraffic(root, route, plan.Traffic[i], i, town);
+        for (var i = 0; i < plan.Railways.Count; i++) AddRailway(root, route, plan.Railways[i], i, town);
         SceneObject? policeTemplate = null;
-        for (var i = 0; i < file.Police.Count; i++)
+        for (var i = 0; i < plan.Police.Count; i++)
         {
             policeTemplate ??= PoliceTemplate(root);
-            AddPolice(root, route, file.Police[i], i, player, policeTemplate, town);
+            AddPolice(root, route, plan.Police[i], i, player, policeTemplate, town);
         }
     }
 

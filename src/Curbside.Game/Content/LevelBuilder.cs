@@ -12,7 +12,7 @@ using Curbside.Game.World;
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// Turns a level file into the level's objects and its <see cref="Levels"/> record: the route,
+/// Turns a level's plan into the level's objects and its <see cref="Levels"/> record: the route,
 /// one route segment per trip with its line, the passengers and their markers, keys, props,
 /// slow zones and near points. The road and the town are built the first time the level shows.
 /// </summary>
@@ -39,47 +39,32 @@ internal static class LevelBuilder
     /// <summary>How far north of the stop a passenger let out on a road running north-south gets out, up the screen where it is wider.</summary>
     public const float BonnetAhead = 2.5f;
 
-    public static Levels Build(Scene scene, LevelFile file, int index, PlayerController player)
+    public static Levels Build(Scene scene, LevelPlan plan, int index, PlayerController player)
     {
-        var root = new SceneObject(scene, $"Level {index + 1}: {file.Name}", active: false);
+        var root = new SceneObject(scene, $"Level {index + 1}: {plan.Name}", active: false);
         var route = new SceneObject("Route", root.Transform).AddComponent<Spline>();
-        foreach (var p in file.Route) route.AddControlPoint(new Vector3(p.X, 0f, p.Z), p.Stop);
+        foreach (var p in plan.Route) route.AddControlPoint(new Vector3(p.X, 0f, p.Z), p.Stop);
         route.Rebuild();
 
-        var level = new Levels
-        {
-            LevelObj = root,
-            PlayerPath = route,
-            numberOfElements = file.Passengers.Count,
-            levelReward = file.LevelReward,
-            PassengerMessage = file.Messages.Select(m => m.Text).ToArray(),
-            PassengerIconIndex = file.Messages.Select(m => m.Icon).ToArray(),
-            EndTargetValue = file.Passengers.Select(p => route.GetControlPointRelativePosition(p.Dropoff)).ToArray(),
-        };
-
+        var level = new Levels { Plan = plan, LevelObj = root, PlayerPath = route };
         var keepClear = new List<(Vector3, float)>();
         var passengers = new List<PassengerPP>();
-        for (var k = 0; k < file.Passengers.Count; k++)
-            passengers.Add(AddPassenger(root, route, file.Passengers[k], k, keepClear));
+        for (var k = 0; k < plan.Passengers.Count; k++)
+            passengers.Add(AddPassenger(root, route, plan.Passengers[k], k, keepClear));
         level.Passengers = [.. passengers];
-        level.clonePaths = BuildSegments(root, route, file, player);
+        level.clonePaths = BuildSegments(root, route, plan, player);
 
-        // Every pick-up and drop-off point, once: the checkpoints and the town's stop markings read it.
-        var stops = file.Passengers.SelectMany(p => new[] { p.Pickup, p.Dropoff }).ToArray();
-        foreach (var stop in stops) AddCheckPoint(root, route, stop);
-        foreach (var n in file.NearPoints) AddNearPoint(root, route, n);
-        for (var i = 0; i < file.Keys.Count; i++) AddKey(root, route, file.Keys[i], i);
-        for (var i = 0; i < file.Props.Count; i++) AddProp(root, route, file.Props[i], i);
-        foreach (var zone in file.SlowZones) AddSlowZone(root, route, zone);
-        RoadsideBuilder.Build(root, route, file, player, keepClear);
+        foreach (var stop in plan.Stops) AddCheckPoint(root, route, stop);
+        foreach (var n in plan.NearPoints) AddNearPoint(root, route, n);
+        for (var i = 0; i < plan.Keys.Count; i++) AddKey(root, route, plan.Keys[i], i);
+        for (var i = 0; i < plan.Props.Count; i++) AddProp(root, route, plan.Props[i], i);
+        foreach (var zone in plan.SlowZones) AddSlowZone(root, route, zone);
+        RoadsideBuilder.Build(root, route, plan, player, keepClear);
 
         var town = root.AddComponent<LevelTown>();
-        town.Route = route;
+        town.Plan = plan;
         town.KeepClear = keepClear;
-        town.Scenery = file.Scenery;
-        town.SlowZones = file.SlowZones;
-        town.Stops = stops;
-        HazardBuilder.Build(root, route, file, player, town);
+        HazardBuilder.Build(root, route, plan, player, town);
         return level;
     }
 
@@ -156,18 +141,11 @@ internal static class LevelBuilder
     }
 
     /// <summary>One segment per trip: to the pick-up point, then to the destination.</summary>
-    private static Spline[] BuildSegments(SceneObject root, Spline route, LevelFile file, PlayerController player)
+    private static Spline[] BuildSegments(SceneObject root, Spline route, LevelPlan plan, PlayerController player)
     {
-        var segments = new List<Spline>();
-        var from = 0;
-        for (var k = 0; k < file.Passengers.Count; k++)
-        {
-            var p = file.Passengers[k];
-            segments.Add(Segment(root, route, from, p.Pickup, segments.Count, player));
-            segments.Add(Segment(root, route, p.Pickup, p.Dropoff, segments.Count, player));
-            from = p.Dropoff;
-        }
-        return [.. segments];
+        var segments = new Spline[plan.Trips.Length];
+        for (var i = 0; i < segments.Length; i++) segments[i] = Segment(root, route, plan.Trips[i].From, plan.Trips[i].To, i, player);
+        return segments;
     }
 
     private static Spline Segment(SceneObject root, Spline route, int fromPoint, int toPoint, int number, PlayerController player)

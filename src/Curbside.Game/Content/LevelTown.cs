@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Engine.Core;
-using Curbside.Engine.Paths;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Content.Town;
@@ -9,15 +8,14 @@ namespace Curbside.Game.Content;
 
 /// <summary>
 /// Builds a level's road and town the first time the level is shown, so loading the scene does
-/// not pay for the levels that are not played.
+/// not pay for the levels that are not played. The route, the stops, the slow zones and the
+/// district come from the level's plan; the builders add only where they put things the town
+/// must leave room for.
 /// </summary>
 internal sealed class LevelTown : Behaviour
 {
-    public Spline? Route;
+    public LevelPlan? Plan;
     public List<(Vector3, float)> KeepClear = [];
-    public SceneryData Scenery = new();
-    public List<SlowZoneData> SlowZones = [];
-    public int[] Stops = [];
     /// <summary>Roads of the traffic and the police besides the route, as points and directions.</summary>
     public List<(List<Vector3> Points, List<Vector3> Tangents)> ExtraRoads = [];
 
@@ -27,17 +25,17 @@ internal sealed class LevelTown : Behaviour
     public bool Built { get; private set; }
 
     // A level's town is the same every time it is shown: it is built once per process and shared.
-    private static readonly Dictionary<SceneryData, List<(string Name, Mesh Mesh, bool Overlay)>> Made = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<LevelPlan, List<(string Name, Mesh Mesh, bool Overlay)>> Made = new(ReferenceEqualityComparer.Instance);
     private List<(string Name, Mesh Mesh, bool Overlay)> _parts = [];
 
     protected override void OnEnable()
     {
-        if (Built || Route is null) return;
+        if (Built || Plan is null) return;
         Built = true;
-        if (!Made.TryGetValue(Scenery, out var parts))
+        if (!Made.TryGetValue(Plan, out var parts))
         {
-            Build(Route);
-            Made[Scenery] = parts = _parts;
+            Build(Plan);
+            Made[Plan] = parts = _parts;
         }
         foreach (var (name, mesh, overlay) in parts)
         {
@@ -46,26 +44,28 @@ internal sealed class LevelTown : Behaviour
         }
     }
 
-    private void Build(Spline route)
+    private void Build(LevelPlan plan)
     {
+        var route = plan.RouteCurve;
         var (points, tangents) = RouteSampler.SampleWithRunOff(route, 1.5f, RunOff, RunOff);
         Add("Road", RoadBuilder.Build(points, tangents));
         for (var i = 0; i < ExtraRoads.Count; i++) Add($"Side road {i}", RoadBuilder.Build(ExtraRoads[i].Points, ExtraRoads[i].Tangents));
 
         var marks = new MeshBuilder();
-        foreach (var stop in Stops)
+        foreach (var stop in plan.Stops)
         {
-            var d = RouteSampler.DistanceOf(route, stop);
-            RoadBuilder.AddBand(marks, route.GetPointAtDistance(d), route.GetTangentAtDistance(d), 0.8f, Palette.StopMark);
+            var d = plan.DistanceOf(stop);
+            RoadBuilder.AddBand(marks, route.PointAtDistance(d), route.TangentAtDistance(d), 0.8f, Palette.StopMark);
         }
-        foreach (var zone in SlowZones)
+        foreach (var zone in plan.SlowZones)
         {
             for (var d = zone.From; d <= zone.To; d += 4f)
-                RoadBuilder.AddBand(marks, route.GetPointAtDistance(d), route.GetTangentAtDistance(d), 0.6f, Palette.SlowMark);
+                RoadBuilder.AddBand(marks, route.PointAtDistance(d), route.TangentAtDistance(d), 0.6f, Palette.SlowMark);
         }
         Add("Road marks", marks.Build("road marks"));
 
-        var town = SceneryBuilder.Build(points, tangents, KeepClear, Scenery.Seed, Scenery.Buildings, Scenery.Trees, Scenery.Theme);
+        var scenery = plan.Scenery;
+        var town = SceneryBuilder.Build(points, tangents, KeepClear, scenery.Seed, scenery.Buildings, scenery.Trees, plan.District);
         Add("Ground", town.Ground);
         Add("Houses", town.Buildings);
         Add("Trees", town.Trees);

@@ -23,11 +23,11 @@ internal static class RoadsideBuilder
 
     [KeptAcrossHosts] private static Mesh? _coin;
 
-    public static void Build(SceneObject root, Spline route, LevelFile file, PlayerController player, List<(Vector3, float)> keepClear)
+    public static void Build(SceneObject root, Spline route, LevelPlan plan, PlayerController player, List<(Vector3, float)> keepClear)
     {
-        for (var i = 0; i < file.Walkers.Count; i++) AddWalker(root, route, file.Walkers[i], i, player, keepClear);
-        for (var i = 0; i < file.MessageTriggers.Count; i++) AddMessageTrigger(root, route, file.MessageTriggers[i], i);
-        for (var i = 0; i < file.Coins.Count; i++) AddCoin(root, route, file.Coins[i], i);
+        for (var i = 0; i < plan.Walkers.Count; i++) AddWalker(root, route, plan.Walkers[i], i, player, keepClear);
+        for (var i = 0; i < plan.MessageTriggers.Count; i++) AddMessageTrigger(root, route, plan.MessageTriggers[i], i);
+        for (var i = 0; i < plan.Coins.Count; i++) AddCoin(root, route, plan.Coins[i], i);
     }
 
     private static Vector3 OnRoad(Spline route, float at, float offset, out Vector3 forward)

@@ -6,7 +6,14 @@ namespace Curbside.Game.Content;
 /// <summary>Points and directions along a spline at even steps, in world space.</summary>
 internal static class RouteSampler
 {
-    public static (List<Vector3> Points, List<Vector3> Tangents) Sample(Spline spline, float from, float to, float step)
+    public static (List<Vector3> Points, List<Vector3> Tangents) Sample(Spline spline, float from, float to, float step) =>
+        Sample(spline.GetPointAtDistance, spline.GetTangentAtDistance, from, to, step);
+
+    /// <summary>The same along a curve, in its own space.</summary>
+    public static (List<Vector3> Points, List<Vector3> Tangents) Sample(Curve curve, float from, float to, float step) =>
+        Sample(curve.PointAtDistance, curve.TangentAtDistance, from, to, step);
+
+    private static (List<Vector3> Points, List<Vector3> Tangents) Sample(Func<float, Vector3> pointAt, Func<float, Vector3> tangentAt, float from, float to, float step)
     {
         var points = new List<Vector3>();
         var tangents = new List<Vector3>();
@@ -15,20 +22,20 @@ internal static class RouteSampler
         for (var i = 0; i <= count; i++)
         {
             var d = MathF.Min(from + i * step, to);
-            points.Add(spline.GetPointAtDistance(d));
-            tangents.Add(spline.GetTangentAtDistance(d));
+            points.Add(pointAt(d));
+            tangents.Add(tangentAt(d));
         }
         return (points, tangents);
     }
 
     /// <summary>
-    /// Like <see cref="Sample"/> over the whole route, with the road carried straight on for
+    /// Like Sample over the whole route, with the road carried straight on for
     /// <paramref name="before"/> units behind its start and <paramref name="after"/> past its end,
     /// so the town does not stop where the drive does.
     /// </summary>
-    public static (List<Vector3> Points, List<Vector3> Tangents) SampleWithRunOff(Spline spline, float step, float before, float after)
+    public static (List<Vector3> Points, List<Vector3> Tangents) SampleWithRunOff(Curve curve, float step, float before, float after)
     {
-        var (route, routeTangents) = Sample(spline, 0f, spline.Length, step);
+        var (route, routeTangents) = Sample(curve, 0f, curve.Length, step);
         var points = new List<Vector3>(route.Count + (int)((before + after) / step) + 2);
         var tangents = new List<Vector3>(points.Capacity);
         var startDir = Flat(routeTangents[0]);

@@ -23,6 +23,7 @@ public class ArrayReversEdit : Behaviour
     public int indexRange = 2;
     public int DistanceCompareIndex;
 
+    /// <summary>Switches the segment's route on and takes its line's points as the way still ahead.</summary>
     protected override void OnEnable()
     {
         if (GetComponent<Spline>() is { } spline) spline.Enabled = true;
@@ -32,6 +33,10 @@ public class ArrayReversEdit : Behaviour
         for (var i = 0; i < line.PositionCount; i++) TemppointsList.Add(line.GetPosition(i));
     }
 
+    /// <summary>
+    /// Drops points from the start of the line once the car is past the point it is compared with, while the
+    /// car drives.
+    /// </summary>
     protected override void Update()
     {
         if (line is null || player?.PlayPathPointer is null) return;

@@ -18,6 +18,10 @@ public class CameraTarget : Behaviour
     public bool carHit;
     public bool afterset;
 
+    /// <summary>
+    /// After the car has moved: eases towards it plus the offset, closer when the car faces back along the
+    /// world's z axis; frozen after a crash or at the end.
+    /// </summary>
     protected override void LateUpdate()
     {
         if (Finished || carHit || target is null) return;
@@ -36,5 +40,6 @@ public class CameraTarget : Behaviour
         }
     }
 
+    /// <summary>Clears the rotation flag; nothing else reads it.</summary>
     public void rotationOff() => afterset = false;
 }

@@ -10,6 +10,7 @@ public class FollowCamera : Behaviour
 
     public Transform? player;
 
+    /// <summary>Puts the object at <see cref="Offset"/> from the player, every frame.</summary>
     protected override void Update()
     {
         if (player is not null) Transform.Position = player.Position + Offset;

@@ -47,6 +47,10 @@ public class GamePlayHandler : Behaviour
 
     private Levels CurrentLevelData => GameLevels[CurrentLevel];
 
+    /// <summary>
+    /// Takes the level to play from the saved progress; past the last level the round starts again from the
+    /// first.
+    /// </summary>
     protected override void Awake()
     {
         instance = this;
@@ -61,6 +65,9 @@ public class GamePlayHandler : Behaviour
         CurrentLevel = gm.TotalLevels;
     }
 
+    /// <summary>
+    /// Puts the selected car on the road, points the camera at it and sets up the level's first segment.
+    /// </summary>
     protected override void OnEnable()
     {
         var player = Player!;
@@ -93,8 +100,10 @@ public class GamePlayHandler : Behaviour
         if (!value && !player.InputDisable) player.WavingCheckFunPlay();
     }
 
+    /// <summary>Stops the car where it is.</summary>
     public void playerReset() => Player!.CarSpeed = 0f;
 
+    /// <summary>Loads the gameplay scene again, at the end of this frame.</summary>
     public void Restart() => SceneManager.LoadScene(SceneNames.Gameplay);
 
     /// <summary>Moves on to the next route segment, or completes the level after the last one.</summary>
@@ -187,6 +196,7 @@ public class GamePlayHandler : Behaviour
         Player!.InputDisable = false;
     }
 
+    /// <summary>Points the car's path bar at the current passenger's fill image and end value.</summary>
     public void SetCurrentFillingImage()
     {
         var player = Player!;
@@ -223,6 +233,7 @@ public class GamePlayHandler : Behaviour
         PassengerMessageIndex++;
     }
 
+    /// <summary>Shows the note that the next ride is waiting.</summary>
     public void PassengerWaiting() => UIManager.instance?.NextRideWaitingMessage?.SetActive(true);
 
     /// <summary>Goes on after a rewarded continue.</summary>
@@ -240,6 +251,7 @@ public class GamePlayHandler : Behaviour
         trainCounter++;
     }
 
+    /// <summary>Shows or hides every train that has registered itself.</summary>
     public void stopAllTrains(bool value)
     {
         if (AllAIStore.Count == 0) return;

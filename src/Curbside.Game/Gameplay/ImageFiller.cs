@@ -15,6 +15,7 @@ public class ImageFiller : Behaviour
     public Text? FillingPercentage;
     private bool StopLoop;
 
+    /// <summary>Takes the object's own image, nearly empty, as the one to fill.</summary>
     protected override void OnEnable()
     {
         if (GetComponent<Image>() is { } own)
@@ -24,6 +25,7 @@ public class ImageFiller : Behaviour
         }
     }
 
+    /// <summary>Runs the fill effect while it is on and not finished.</summary>
     protected override void Update()
     {
         if (FillImage is not null && FillerEffect && !StopLoop) FillerEffectLoop();

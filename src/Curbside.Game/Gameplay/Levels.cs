@@ -1,21 +1,31 @@
+using System.Collections.Immutable;
 using Curbside.Engine.Core;
 using Curbside.Engine.Paths;
+using Curbside.Game.Content.LevelFiles;
 
 namespace Curbside.Game.Gameplay;
 
-/// <summary>One level of the level scene: its route, route segments, passengers and messages.</summary>
+/// <summary>
+/// One level of the level scene: the objects built for it (its root, route, route segments and
+/// passengers) and, read through from its <see cref="LevelPlan"/>, the figures the level flow and
+/// the UI use (path-bar size, drop-off positions, messages, reward). Nothing here is a copy.
+/// </summary>
 public sealed class Levels
 {
+    /// <summary>The level this record was built from.</summary>
+    public LevelPlan Plan { get; init; } = LevelPlan.Empty;
+
     /// <summary>Icons of the path bar, one per passenger.</summary>
-    public int numberOfElements;
+    public int numberOfElements => Plan.Passengers.Count;
 
     /// <summary>Route position (0 to 1) of each passenger's destination.</summary>
-    public float[] EndTargetValue = [];
+    public ImmutableArray<float> EndTargetValue => Plan.DropOffAt;
 
-    public string[] PassengerMessage = [];
+    /// <summary>The text of each passenger message, in the order the level shows them.</summary>
+    public ImmutableArray<string> PassengerMessage => Plan.MessageTexts;
 
     /// <summary>Icon name of each message ("MaleChef", "Robber", …).</summary>
-    public string[] PassengerIconIndex = [];
+    public ImmutableArray<string> PassengerIconIndex => Plan.MessageIcons;
 
     /// <summary>The level's own objects: road, props, passengers, markers.</summary>
     public SceneObject? LevelObj;
@@ -33,5 +43,5 @@ public sealed class Levels
     public PassengerPP[] Passengers = [];
 
     /// <summary>Cash the level pays when it is completed, before the last passenger's bonus.</summary>
-    public int levelReward = 100;
+    public int levelReward => Plan.LevelReward;
 }

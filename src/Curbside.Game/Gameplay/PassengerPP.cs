@@ -41,6 +41,10 @@ public class PassengerPP : Behaviour
 
     private string WalkTrigger => isPoliceMan ? "Running" : "isWalking";
 
+    /// <summary>
+    /// Let out at the destination, the passenger walks from there and the next passenger is set up; otherwise
+    /// it waits at its pick-up point.
+    /// </summary>
     protected override void OnEnable()
     {
         rigidbody = GetComponent<Rigidbody>();
@@ -61,13 +65,18 @@ public class PassengerPP : Behaviour
         Player = GamePlayHandler.instance?.Player?.Transform;
     }
 
+    /// <summary>Starts the walk (a run for a police officer).</summary>
     public void WalkStart() => anim?.SetTrigger(WalkTrigger);
 
+    /// <summary>Waves at the car, when <paramref name="value"/> is true.</summary>
     public void WavingStart(bool value)
     {
         if (value) anim?.Play("Waving");
     }
 
+    /// <summary>
+    /// Walks along its own axes while it walks, turned towards the car until it has stopped.
+    /// </summary>
     protected override void Update()
     {
         Vector3? v = null;
@@ -94,6 +103,10 @@ public class PassengerPP : Behaviour
         }
     }
 
+    /// <summary>
+    /// At its stop marker: stands still facing the marker's way, the level moves on, and the drop-off message
+    /// shows.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Stop) || OnetimeStop) return;

@@ -10,11 +10,13 @@ public class PickUpCheckPoint : Behaviour
     public Animator? animator;
     public SceneObject? DisableMeObj;
 
+    /// <summary>Takes the animator of the given object.</summary>
     protected override void OnEnable()
     {
         if (animator is not null) animator = animator.SceneObject.GetComponent<Animator>();
     }
 
+    /// <summary>The car drove in: the marker plays its closing and goes half a second later.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Player)) return;
@@ -22,5 +24,6 @@ public class PickUpCheckPoint : Behaviour
         Invoke(nameof(DisableMe), 0.5f);
     }
 
+    /// <summary>Hides the marker's object.</summary>
     public void DisableMe() => DisableMeObj?.SetActive(false);
 }

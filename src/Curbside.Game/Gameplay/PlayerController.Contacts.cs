@@ -10,6 +10,10 @@ namespace Curbside.Game.Gameplay;
 
 public partial class PlayerController
 {
+    /// <summary>
+    /// In a stop area, a crawling car is carried on to the stop (or stopped there once it is due); in a slow
+    /// zone, the top speed drops.
+    /// </summary>
     protected override void OnTriggerStay(Collider other)
     {
         var follower = controller;
@@ -42,6 +46,9 @@ public partial class PlayerController
     // has left the last piece it was in, not each time it passes from one piece into the next.
     private readonly HashSet<Collider> _slowPieces = [];
 
+    /// <summary>
+    /// Back to the open road's top speed once the car has left the last piece of a slow zone.
+    /// </summary>
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(Tags.SpeedSlow)) return;
@@ -49,6 +56,10 @@ public partial class PlayerController
         if (_slowPieces.Count == 0) MaxCarSpeed = OpenRoadTopSpeed;
     }
 
+    /// <summary>
+    /// Contacts of the car: a knocked prop (with slow motion on that level), a key picked up, the passenger
+    /// boarding, or a crash into a hazard.
+    /// </summary>
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.SceneObject;

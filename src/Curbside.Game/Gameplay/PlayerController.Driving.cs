@@ -123,20 +123,26 @@ public partial class PlayerController
         speed = 10f;
     }
 
+    /// <summary>Starts the drive on by itself at the level's end.</summary>
     public void AtuoPiletPlay() => StartSequence(PLayerAutoPlayDelay());
 
+    /// <summary>Slows the game to the slow-motion time scale, fixed steps shortened to match.</summary>
     public void StartSlowMotion()
     {
         Time.TimeScale = slowMotionTimescale;
         Time.FixedDeltaTime = startFixedDeltaTime * slowMotionTimescale;
     }
 
+    /// <summary>
+    /// Puts the time scale and the fixed step back to what they were before the slow motion.
+    /// </summary>
     public void StopSlowMotion()
     {
         Time.TimeScale = startTimescale;
         Time.FixedDeltaTime = startFixedDeltaTime;
     }
 
+    /// <summary>Ends the hit effect at once: normal time and the normal fixed step.</summary>
     public void stopEffectSlowTime()
     {
         HitEffectCheck = false;
@@ -157,6 +163,9 @@ public partial class PlayerController
         stopEffectSlowTime();
     }
 
+    /// <summary>
+    /// Hides <paramref name="target"/> after <paramref name="delay"/> seconds of game time.
+    /// </summary>
     public IEnumerator KeyObjectOff(SceneObject target, float delay)
     {
         yield return new WaitSeconds(delay);

@@ -82,6 +82,7 @@ public partial class PlayerController : Behaviour
 
     internal bool SlowMotionRunning => HitEffectStart;
 
+    /// <summary>Holds the car until the first tap and finds its follower, animator and body.</summary>
     protected override void OnEnable()
     {
         InputDisable = true;
@@ -90,6 +91,7 @@ public partial class PlayerController : Behaviour
         rigit = GetComponent<Rigidbody>();
     }
 
+    /// <summary>One step of driving: speed, route, stops and effects.</summary>
     protected override void Update() => DrivingStep();
 
     /// <summary>The current passenger starts walking to the car.</summary>
@@ -102,6 +104,7 @@ public partial class PlayerController : Behaviour
         UI.UIManager.instance?.EffectPlay("checkPoint");
     }
 
+    /// <summary>The passenger waves at the car.</summary>
     public void WavingCheckFunPlay() => passenger?.WavingStart(true);
 
     /// <summary>The vehicle of the last crash.</summary>
@@ -130,8 +133,10 @@ public partial class PlayerController : Behaviour
         InputDisable = false;
     }
 
+    /// <summary>Sets the car on fire after its crash.</summary>
     public void AfterExplosion() => FirePartical?.SetActive(true);
 
+    /// <summary>Makes the car heavy (mass 50) so a crashed car drops and stays.</summary>
     public void IncreaseGravity()
     {
         if (rigit is not null) rigit.Mass = 50f;
@@ -145,6 +150,7 @@ public partial class PlayerController : Behaviour
         if (Volum is not null) Volum.Value = EnginSound.Volume.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Writes "Call Lucky" to the log; nothing else.</summary>
     public void LuckyGuy() => Curbside.Engine.Device.Log.Info("Call Lucky");
 
     /// <summary>Spins the four wheels by the speed.</summary>

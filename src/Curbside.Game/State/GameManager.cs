@@ -26,12 +26,14 @@ public class GameManager : Behaviour
 
     internal static void ResetStatics() => instance = null;
 
+    /// <summary>The player's cash, as saved; every change is saved at the end of the frame.</summary>
     public int TotalCash
     {
         get => Prefs.GetInt(PrefKeys.TotalCash, 0);
         set => Prefs.SetInt(PrefKeys.TotalCash, value);
     }
 
+    /// <summary>The player's keys, as saved.</summary>
     public int Totalkeys
     {
         get => Prefs.GetInt(PrefKeys.Totalkeys, 0);
@@ -52,6 +54,9 @@ public class GameManager : Behaviour
         set => Prefs.SetInt(PrefKeys.CarSelected, value);
     }
 
+    /// <summary>
+    /// The garage page of the selected car; a saved car outside the garage is taken as the first page.
+    /// </summary>
     public int SelectedCarSlotIndex
     {
         get => SelectedCarInGarage() ? Prefs.GetInt(PrefKeys.SelectedCarSlotIndex, 0) : 0;
@@ -88,6 +93,10 @@ public class GameManager : Behaviour
     /// <summary>Number of unlocked cars as last counted.</summary>
     internal int UnlockCarTextAmount => unlockCarTextAmount;
 
+    /// <summary>
+    /// The first manager becomes the one of the run and survives every scene load; a later one leaves it in
+    /// place.
+    /// </summary>
     protected override void Awake()
     {
         if (!Exists(instance))
@@ -97,6 +106,9 @@ public class GameManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// The first car is unlocked from the first launch on; a test build starts with 5000 cash.
+    /// </summary>
     protected override void OnEnable()
     {
         // The first car is everybody's from the first launch on.
@@ -104,18 +116,25 @@ public class GameManager : Behaviour
         if (isTest) TotalCash = 5000;
     }
 
+    /// <summary>Keeps the shown cash in step with the saved cash.</summary>
     protected override void Update() => Total_Cash_Show = TotalCash;
 
+    /// <summary>
+    /// Unlocks the car at <paramref name="carIndex"/> on garage page <paramref name="slotIndex"/>, for good.
+    /// </summary>
     public void SetUnlockCar(int carIndex, int slotIndex) => Prefs.SetInt(PrefKeys.CarUnlock(carIndex, slotIndex), 1);
 
+    /// <summary>1 when that car is unlocked, 0 when not.</summary>
     public int GetUnlockCar(int carIndex, int slotIndex) => Prefs.GetInt(PrefKeys.CarUnlock(carIndex, slotIndex), 0);
 
+    /// <summary>Counts the unlocked cars of every page, for the garage button.</summary>
     public void setTextOnShopBtn()
     {
         unlockCarTextAmount = 0;
         for (var slot = 0; slot < Pages; slot++) checkInloopAllCar(slot);
     }
 
+    /// <summary>The number of unlocked cars over every page.</summary>
     public int GetUnlockCarAmount()
     {
         setTextOnShopBtn();

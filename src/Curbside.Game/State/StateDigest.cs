@@ -14,6 +14,7 @@ namespace Curbside.Game.State;
 /// </summary>
 public static class StateDigest
 {
+    /// <summary>The digest of the state right now, after a frame.</summary>
     public static long Compute()
     {
         var h = new Fnv();

@@ -14,12 +14,17 @@ public class ADsIcon : Behaviour
     public Sprite[] Image = [];
     public float tiMe = 4f;
 
+    /// <summary>Shows the first picture and starts the turn of pictures.</summary>
     protected override void OnEnable()
     {
         maxi = Image.Length;
         chanGe();
     }
 
+    /// <summary>
+    /// Shows the next picture and schedules the one after it, <see cref="tiMe"/> seconds later; only one turn
+    /// runs at a time.
+    /// </summary>
     public void chanGe()
     {
         Current = next;

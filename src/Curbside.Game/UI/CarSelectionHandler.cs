@@ -48,6 +48,9 @@ public class CarSelectionHandler : Behaviour
     /// <summary>True while the buy button's highlight sequence runs.</summary>
     public bool IsHighlighting => _highlight is { Finished: false };
 
+    /// <summary>
+    /// On the page of the selected car, marks that car's button as selected and shows its model.
+    /// </summary>
     protected override void OnEnable()
     {
         if (Progress.SelectedCarSlotIndex != CarSlotNumbner) return;
@@ -60,15 +63,24 @@ public class CarSelectionHandler : Behaviour
         GamePlayHandler.instance?.shopActiveCar(k, CarSlotNumbner);
     }
 
+    /// <summary>Forgets a highlight cut short by closing the page.</summary>
     protected override void OnDisable() => _highlight = null;
 
+    /// <summary>Reads which cars of this page are unlocked.</summary>
     public void Set_Unlock_check()
     {
         for (var i = 0; i < UnlockCar.Length; i++) UnlockCar[i] = AssignUnlockCar(i, CarSlotNumbner);
     }
 
+    /// <summary>
+    /// True when the car at <paramref name="carIndex"/> on page <paramref name="slotIndex"/> is unlocked.
+    /// </summary>
     public bool AssignUnlockCar(int carIndex, int slotIndex) => Progress.GetUnlockCar(carIndex, slotIndex) != 0;
 
+    /// <summary>
+    /// Selects an unlocked car: its button is marked, its model shown and the choice saved; a locked one does
+    /// nothing.
+    /// </summary>
     public void OnClickCarBtn(int value)
     {
         if (value < 0 || value >= UnlockCar.Length || !UnlockCar[value]) return;
@@ -79,6 +91,7 @@ public class CarSelectionHandler : Behaviour
         Progress.SelectedCarIndex = value;
     }
 
+    /// <summary>Redraws the page's buttons as locked or unlocked and updates the buy button.</summary>
     public void checkCarUnlock()
     {
         for (var i = 0; i < Carbtnsbg.Length; i++)
@@ -90,6 +103,9 @@ public class CarSelectionHandler : Behaviour
         checkForVisibilatyBuyingCar();
     }
 
+    /// <summary>
+    /// The buy button can be pressed only while a car is still locked and the cash covers the price.
+    /// </summary>
     public void checkForVisibilatyBuyingCar()
     {
         if (UnlockCar.All(u => u))
@@ -108,6 +124,9 @@ public class CarSelectionHandler : Behaviour
         }
     }
 
+    /// <summary>
+    /// Makes buy button <paramref name="bttonIndex"/> pressable or not; an index out of range does nothing.
+    /// </summary>
     public void unlockButton(int bttonIndex, bool value)
     {
         if (bttonIndex < 0 || bttonIndex >= UnlockBtn.Length || UnlockBtn[bttonIndex] is not { IsAlive: true } button) return;
@@ -133,6 +152,9 @@ public class CarSelectionHandler : Behaviour
         return ShopPanelSection.NoCarDrawn;
     }
 
+    /// <summary>
+    /// The highlight sequence: a flash jumps over the locked cars and stops on the one that is unlocked.
+    /// </summary>
     public IEnumerator ChangeColor()
     {
         unlockButton(0, false);

@@ -33,6 +33,7 @@ public class CoinReward : Behaviour
 
     internal static void ResetStatics() => CoinRewardInstance = null;
 
+    /// <summary>Every coin starts unrotated; this becomes the coin burst other code asks for.</summary>
     protected override void Start()
     {
         if (coinsAmount == 0) coinsAmount = DefaultCoins;
@@ -41,6 +42,9 @@ public class CoinReward : Behaviour
         CoinRewardInstance = this;
     }
 
+    /// <summary>
+    /// Plays a burst half a second after the coins are shown, and puts them away 4 s later.
+    /// </summary>
     protected override void OnEnable()
     {
         if (_shownForBurst)
@@ -52,6 +56,7 @@ public class CoinReward : Behaviour
         StartSequence(CoinSystemActivation());
     }
 
+    /// <summary>The burst of a showing: half a second's wait, the burst, and away 4 s later.</summary>
     public IEnumerator CoinSystemActivation()
     {
         yield return new WaitSeconds(0.5f);
@@ -100,12 +105,14 @@ public class CoinReward : Behaviour
         StartSequence(countCoins());
     }
 
+    /// <summary>The cash-counted sound, two real seconds after a burst starts.</summary>
     public IEnumerator countCoins()
     {
         yield return new WaitRealSeconds(2f);
         playSound(CallCashSubmit);
     }
 
+    /// <summary>Plays <paramref name="clip"/> once on the cash sound's source.</summary>
     public void playSound(AudioClip? clip)
     {
         if (clip is not null) CashSoundSource?.PlayOneShot(clip);

@@ -16,6 +16,10 @@ public class Load_Reward : Behaviour
 
     private static AdmobAdsManager? Manager => Exists(AdmobAdsManager.Instance) ? AdmobAdsManager.Instance : null;
 
+    /// <summary>
+    /// Offline, or once the garage was opened, hands over at once; otherwise an interstitial at 0.5 s, the
+    /// medium rectangle at 1.4 s and the hand-over after <see cref="tIme"/>.
+    /// </summary>
     protected override void OnEnable()
     {
         if (!AdmobAdsManager.IsOnline || Prefs.GetInt(PrefKeys.Shop, 0) != 0)
@@ -28,17 +32,20 @@ public class Load_Reward : Behaviour
         Invoke(nameof(chk), tIme);
     }
 
+    /// <summary>Shows an interstitial and hides the medium rectangle.</summary>
     public void task1()
     {
         Manager?.ShowInterstitial();
         Manager?.HideMediumBannerEvent();
     }
 
+    /// <summary>Shows the medium rectangle in the middle, unless the panel says not to.</summary>
     public void task2()
     {
         if (!NotShowMediumBanner) Manager?.ShowMediumBanner(AdPosition.Center);
     }
 
+    /// <summary>Hands over: this panel goes and the next one comes.</summary>
     public void chk()
     {
         SetActiveObj(This_P, false);
@@ -48,6 +55,7 @@ public class Load_Reward : Behaviour
     /// <summary>The panel's skip control: the hand-over at once; what is scheduled still runs.</summary>
     public void skip() => chk();
 
+    /// <summary>Shows or hides <paramref name="target"/>, if it exists.</summary>
     public void SetActiveObj(SceneObject? target, bool value)
     {
         if (SceneObject.Exists(target)) target!.SetActive(value);

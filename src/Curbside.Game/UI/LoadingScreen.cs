@@ -18,6 +18,9 @@ public class LoadingScreen : Behaviour
 
     public SceneObject? LoadingAd;
 
+    /// <summary>
+    /// The loading screen switches the log's output off for the rest of the run and schedules its steps.
+    /// </summary>
     protected override void OnEnable()
     {
         // The rest of the run is quiet; the host still keeps every line.
@@ -25,6 +28,9 @@ public class LoadingScreen : Behaviour
         Invoke(nameof(ActivePanel), PanelAt);
     }
 
+    /// <summary>
+    /// Shows the loading advert panel, lets play run, allows app-open adverts and schedules the advert call.
+    /// </summary>
     public void ActivePanel()
     {
         if (SceneObject.Exists(LoadingAd)) LoadingAd!.SetActive(true);
@@ -33,11 +39,15 @@ public class LoadingScreen : Behaviour
         Invoke(nameof(AdCall), AdCallAfter);
     }
 
+    /// <summary>
+    /// Shows the app-open advert, if one is held, and schedules the load of the gameplay scene.
+    /// </summary>
     public void AdCall()
     {
         if (Exists(AdmobAdsManager.Instance)) AdmobAdsManager.Instance!.ShowAppOpenAd();
         Invoke(nameof(LoadScene), LoadAfter);
     }
 
+    /// <summary>Loads the gameplay scene.</summary>
     public void LoadScene() => SceneManager.LoadScene(SceneNames.Gameplay);
 }

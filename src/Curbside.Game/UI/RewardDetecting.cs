@@ -33,6 +33,7 @@ public class RewardDetecting : Behaviour
     /// <summary>What a claim at the amount under the needle adds to the balance.</summary>
     public static int PayOut(int amountUnderNeedle) => CashMath.Times(amountUnderNeedle, 2);
 
+    /// <summary>Shows the level's reward as the base the needle multiplies.</summary>
     protected override void OnEnable()
     {
         totalRewad = UIManager.instance?.LevelReward ?? 0;
@@ -58,6 +59,7 @@ public class RewardDetecting : Behaviour
         Invoke(nameof(ShowAd), 1f);
     }
 
+    /// <summary>Asks for the rewarded video that pays the multiplied reward.</summary>
     public void ShowAd() => UIManager.instance?.OnClick_Show_RewardedAD(UIManager.RewardCashMulti);
 
     /// <summary>The video has paid.</summary>
@@ -72,6 +74,9 @@ public class RewardDetecting : Behaviour
         RewardAloat = true;
     }
 
+    /// <summary>
+    /// Pays out what the needle stopped on and shows it as the new base; the reward is paid once.
+    /// </summary>
     public void DelayAction()
     {
         var progress = Progress;

@@ -36,6 +36,9 @@ public class Reward_Video_Loading : Behaviour
 
     private static AdmobAdsManager? Manager => Exists(AdmobAdsManager.Instance) ? AdmobAdsManager.Instance : null;
 
+    /// <summary>
+    /// Starts the wait for a rewarded video: 8 s, cut to half a second when one is ready or loads.
+    /// </summary>
     protected override void OnEnable()
     {
         ins = this;
@@ -63,6 +66,10 @@ public class Reward_Video_Loading : Behaviour
         }
     }
 
+    /// <summary>
+    /// Fills the bar in real time; when full, shows the video (for the level's pending request, if there is
+    /// one) or the message that none came.
+    /// </summary>
     protected override void Update()
     {
         if (check) return;

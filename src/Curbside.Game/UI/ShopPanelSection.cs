@@ -73,6 +73,10 @@ public class ShopPanelSection : Behaviour
     /// <summary>True while the buy button's highlight sequence runs.</summary>
     public bool IsHighlighting => _highlight is { Finished: false };
 
+    /// <summary>
+    /// Opens the page clean: redraws its buttons, shows the selected car's model, and on the keys page checks
+    /// the keys.
+    /// </summary>
     protected override void OnEnable()
     {
         // A sequence cut short by closing the garage leaves its flash behind: start clean.
@@ -88,15 +92,21 @@ public class ShopPanelSection : Behaviour
         if (CarSlotNumbner == 2) unlockKeyActive();
     }
 
+    /// <summary>Forgets a highlight cut short by closing the garage.</summary>
     protected override void OnDisable() => _highlight = null;
 
+    /// <summary>Reads which cars of this page are unlocked.</summary>
     public void Set_Unlock_check()
     {
         for (var i = 0; i < UnlockCar.Length; i++) UnlockCar[i] = AssignUnlockCar(i, CarSlotNumbner);
     }
 
+    /// <summary>
+    /// True when the car at <paramref name="carIndex"/> on page <paramref name="slotIndex"/> is unlocked.
+    /// </summary>
     public bool AssignUnlockCar(int carIndex, int slotIndex) => Progress.GetUnlockCar(carIndex, slotIndex) != 0;
 
+    /// <summary>Redraws the page's buttons and its buy buttons.</summary>
     public void checkCarUnlock()
     {
         checkCarUnlockDefault();
@@ -128,6 +138,9 @@ public class ShopPanelSection : Behaviour
         InsufisentCashCheck();
     }
 
+    /// <summary>
+    /// Covers the buy button unless the balance (keys on the keys page, cash elsewhere) pays for a car.
+    /// </summary>
     public void InsufisentCashCheck()
     {
         var balance = CarSlotNumbner == 2 ? Progress.Totalkeys : Progress.TotalCash;

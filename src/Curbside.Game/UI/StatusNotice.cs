@@ -52,6 +52,9 @@ public sealed class StatusNotice : Behaviour
         if (Exists(instance)) instance!.Refresh();
     }
 
+    /// <summary>
+    /// The first notice of the run survives every scene load and listens for links that could not be opened.
+    /// </summary>
     protected override void Awake()
     {
         if (Exists(instance) && instance != this) return;
@@ -63,6 +66,9 @@ public sealed class StatusNotice : Behaviour
             : $"The link cannot be opened: {why}");
     }
 
+    /// <summary>
+    /// Shows the message of the moment: a passing one, a lasting one, or that progress cannot be saved.
+    /// </summary>
     protected override void Update() => Refresh();
 
     private void Refresh()

@@ -58,6 +58,7 @@ public class SwipController : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
         set => Strip.AnchoredPosition = new Vector2(value.X, value.Y);
     }
 
+    /// <summary>Starts at rest on the strip's current place.</summary>
     protected override void OnEnable()
     {
         _moves = 0;
@@ -74,8 +75,12 @@ public class SwipController : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
         if (IsMoving || IsHeld) StripPosition = panelLocation;
     }
 
+    /// <summary>The finger holds the strip.</summary>
     public void OnBeginDrag(PointerEventData e) => IsHeld = true;
 
+    /// <summary>
+    /// Moves the strip with the finger while the finger stays left of the gate; past it the move is rejected.
+    /// </summary>
     public void OnDrag(PointerEventData e)
     {
         IsHeld = true;
@@ -91,6 +96,9 @@ public class SwipController : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
         Log.Info("Enter pos" + x.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// Turns the page when the swipe covered enough of the screen, else goes back to the page it was on.
+    /// </summary>
     public void OnEndDrag(PointerEventData e)
     {
         IsHeld = false;

@@ -16,13 +16,18 @@ public class SwipPageReport : Behaviour
     /// <summary>One dot per page; the current page's is bright.</summary>
     public Image[] Dots = [];
 
+    /// <summary>
+    /// The listeners told the page position (0..1) each time the strip has settled on another page.
+    /// </summary>
     public UIEvent<float> OnPageSettled { get; } = new();
 
     /// <summary>The page last reported, or −1 before the first report.</summary>
     public int ReportedPage { get; private set; } = -1;
 
+    /// <summary>Reports the page the strip starts on.</summary>
     protected override void Start() => Check();
 
+    /// <summary>Reports the page once the strip has settled on a new one, and lights its dot.</summary>
     protected override void LateUpdate() => Check();
 
     private void Check()

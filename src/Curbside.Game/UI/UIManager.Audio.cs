@@ -45,6 +45,9 @@ public partial class UIManager
         }
     }
 
+    /// <summary>
+    /// Switches the music to <paramref name="musicName"/> after <paramref name="DelayTime"/> seconds.
+    /// </summary>
     public void PlayMusicBG(string musicName, float DelayTime) => StartSequence(SetCurrentMusic(musicName, DelayTime));
 
     /// <summary>Plays a named effect; a name not in the table plays the last effect again.</summary>
@@ -57,6 +60,7 @@ public partial class UIManager
         source.Play();
     }
 
+    /// <summary>Vibrates once, when vibration is on.</summary>
     public void VibrationPlay()
     {
         if (isvibrationON) Platform.Vibrate();
@@ -73,6 +77,7 @@ public partial class UIManager
         OnClickEfffectsSoundOnOff(value);
     }
 
+    /// <summary>The effects switch: the effect, button and unlock sounds on or off.</summary>
     public void OnClickEfffectsSoundOnOff(bool value)
     {
         if (EffectSource is not null) EffectSource.Enabled = value;
@@ -81,6 +86,7 @@ public partial class UIManager
             if (page?.UnlockCarSound is { } unlock) unlock.Enabled = value;
     }
 
+    /// <summary>The vibration switch; switching it on vibrates once.</summary>
     public void OnClickVibrationOnOff(bool value)
     {
         isvibrationON = value;
@@ -88,7 +94,9 @@ public partial class UIManager
         if (value) Platform.Vibrate();
     }
 
+    /// <summary>Opens the game's store page.</summary>
     public void OnClickRateUs() => Platform.OpenUrl("market://details?id=" + Platform.PackageIdentifier);
 
+    /// <summary>Opens the more-games link.</summary>
     public void OnClickMoreGames() => Platform.OpenUrl(MoreGamesUrl);
 }

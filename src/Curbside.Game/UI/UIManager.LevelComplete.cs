@@ -58,18 +58,23 @@ public partial class UIManager
         StartSequence(setFillBar());
     }
 
+    /// <summary>Lights the first completion key when the level's fourth key was taken.</summary>
     public void OnCompleteKeysShow(int value)
     {
         if (value == 4 && KeysOnComplete.Length > 0 && KeysOnComplete[0].Transform.ChildCount > 0)
             KeysOnComplete[0].Transform.GetChild(0).SceneObject.SetActive(true);
     }
 
+    /// <summary>
+    /// Moves the saved progress to the next level, or back to the first after the last one.
+    /// </summary>
     public void LevelUP(int LEVEL)
     {
         var levels = Handler?.GameLevels.Length ?? 0;
         Progress.TotalLevels = LEVEL < levels ? Progress.TotalLevels + 1 : 0;
     }
 
+    /// <summary>Shows the level-completed panel and its music two seconds later.</summary>
     public void LevelCompletePanelShow()
     {
         LevelCompletePanel?.SetActive(true);
@@ -180,6 +185,9 @@ public partial class UIManager
         }
     }
 
+    /// <summary>
+    /// True when the car at <paramref name="carIndex"/> on page <paramref name="slotIndex"/> is unlocked.
+    /// </summary>
     public bool GetUnlockCar(int carIndex, int slotIndex) => Progress.GetUnlockCar(carIndex, slotIndex) != 0;
 
     /// <summary>The next-car bar: fills by a third with the percentage counting up; the third offers the car.</summary>

@@ -8,6 +8,9 @@ namespace Curbside.Game.UI;
 
 public partial class UIManager
 {
+    /// <summary>
+    /// Plays the level again from the start: the medium rectangle goes and time runs again.
+    /// </summary>
     public void RetryLevel()
     {
         AdmobAdsManager.Instance?.hideMediumBanner();
@@ -15,22 +18,47 @@ public partial class UIManager
         SceneManager.LoadScene(SceneNames.Gameplay);
     }
 
+    /// <summary>NEXT on the completed panel: the ad break, which hands over to the next level.</summary>
+    public void OnClickNextLevel()
+    {
+        if (!SceneObject.Exists(AdBreakPanel))
+        {
+            NextLevel();
+            return;
+        }
+        LevelCompletePanel?.SetActive(false);
+        AdBreakPanel!.SetActive(true);
+    }
+
+    /// <summary>Loads the next level, with the ad break's medium rectangle put away.</summary>
+    public void NextLevel()
+    {
+        AdmobAdsManager.Instance?.hideMediumBanner();
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(SceneNames.Gameplay);
+    }
+
+    /// <summary>Freezes play under the pause panel.</summary>
     public void PausePanelShow() => Time.TimeScale = 0f;
 
+    /// <summary>Lets play run again.</summary>
     public void ResumePanelShow() => Time.TimeScale = 1f;
 
+    /// <summary>Opens the settings with their music.</summary>
     public void SettingPanelShow()
     {
         SettingPanel?.SetActive(true);
         StartSequence(SetCurrentMusic(MusicNames.Panel, 0f));
     }
 
+    /// <summary>Closes the settings; the level's music comes back.</summary>
     public void SettingPanelExit()
     {
         SettingPanel?.SetActive(false);
         StartSequence(SetCurrentMusic(MusicNames.Gameplay, 0f));
     }
 
+    /// <summary>Opens the garage with its music, the start screen put away.</summary>
     public void ShopPanelShow()
     {
         CarSelectionObject?.SetActive(true);
@@ -39,6 +67,10 @@ public partial class UIManager
         StartSequence(SetCurrentMusic(MusicNames.CarShop, 0f));
     }
 
+    /// <summary>
+    /// Closes the garage: the garage button counts the cars bought, and the start screen and its music come
+    /// back.
+    /// </summary>
     public void ShopPanelExit()
     {
         // A car bought in the garage counts on the garage button at once, not only from the next level.
@@ -102,6 +134,9 @@ public partial class UIManager
         if (buyBottomButton.Length > 2) buyBottomButton[2].SceneObject.SetActive(true);
     }
 
+    /// <summary>
+    /// Shows the garage's bottom strip of page <paramref name="index"/> and hides the others.
+    /// </summary>
     public void ShopBottomObjectActive(int index)
     {
         for (var k = 0; k < ShopBottomObject.Length; k++) ShopBottomObject[k].SetActive(k == index);
@@ -120,5 +155,6 @@ public partial class UIManager
         foreach (var page in others) Page(page)?.checkCarUnlockDefault();
     }
 
+    /// <summary>Redraws the garage pages that are not shown.</summary>
     public void ShopUnlockButtons() => setCarONPanel();
 }

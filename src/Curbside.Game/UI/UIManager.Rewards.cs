@@ -56,6 +56,7 @@ public partial class UIManager
         StartSequence(waitAD_now());
     }
 
+    /// <summary>Stops listening for videos that end without paying.</summary>
     protected override void OnDestroy()
     {
         if (_listening) AdmobAdsManager.RewardedVideoEndedUnpaid -= OnVideoEndedUnpaid;
@@ -143,6 +144,9 @@ public partial class UIManager
         OnClick_Show_RewardedAD(RewardContinueLevel);
     }
 
+    /// <summary>
+    /// Tells the player <paramref name="message"/> in the reward notice (and writes it to the log).
+    /// </summary>
     public void ShowRewardNotice(string message)
     {
         Log.Info("Reward: " + message);
@@ -197,12 +201,17 @@ public partial class UIManager
         OnClickRewardAllocated();
     }
 
+    /// <summary>The reward chest's pay-out: its cash particles, then the cash three seconds later.</summary>
     public void OnClickRewardAllocated()
     {
         CashParticalPanelReward?.SetActive(true);
         StartSequence(OnRewardSystemStart());
     }
 
+    /// <summary>
+    /// Three seconds after the chest opens: 50, 100 or 150 cash by the chest chosen, and the garage's buy
+    /// buttons updated.
+    /// </summary>
     public IEnumerator OnRewardSystemStart()
     {
         yield return new WaitSeconds(3f);
@@ -211,6 +220,7 @@ public partial class UIManager
         Page(CurrentPanelIndex)?.BuyButtonsActivations();
     }
 
+    /// <summary>Adds <paramref name="value"/> to the player's cash, held within the 32-bit range.</summary>
     public void ChashIncrease(int value) => Progress.TotalCash = CashMath.Add(Progress.TotalCash, value);
 
     /// <summary>The continue bought with a video: the car drives on from where it crashed.</summary>

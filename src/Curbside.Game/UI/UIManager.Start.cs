@@ -59,6 +59,10 @@ public partial class UIManager
         PathBarParent.Transform.Parent?.SceneObject.SetActive(true);
     }
 
+    /// <summary>
+    /// Shows a passenger's message with the passenger's picture; a name not in the picture table gets the
+    /// first picture.
+    /// </summary>
     public void SetPassengerMassage(string Message, string PassengerName)
     {
         LastPassengerMessage = (Message, PassengerName);

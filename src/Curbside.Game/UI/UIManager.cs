@@ -54,6 +54,9 @@ public partial class UIManager : Behaviour
     public SceneObject? KeysParticalPanelReward;
     public SceneObject? KeysParticalPanelRewardLevelComplete;
     public SceneObject? LoadingPanel;
+
+    /// <summary>The ad break between the completed panel and the next level (an ad-wait panel).</summary>
+    public SceneObject? AdBreakPanel;
     public SceneObject? newCarUnlockPanel;
     public bool isvibrationON = true;
     public AudioSource? GamePlayMusic;
@@ -96,8 +99,13 @@ public partial class UIManager : Behaviour
 
     private int CurrentLevel => Handler?.CurrentLevel ?? 0;
 
+    /// <summary>This becomes the level's UI manager.</summary>
     protected override void Awake() => instance = this;
 
+    /// <summary>
+    /// Fills the level's texts (level number, cash, the level's reward, the garage count) and starts the
+    /// level's music two seconds in.
+    /// </summary>
     protected override void OnEnable()
     {
         // The level being played says what it pays.
@@ -122,23 +130,27 @@ public partial class UIManager : Behaviour
         SetLevelNumberOnBar(currentLevel);
     }
 
+    /// <summary>Shows the next level's number on the progress bar, two digits.</summary>
     public void SetLevelNumberOnBar(int currentLevel)
     {
         if (NextLeveltext is not null) NextLeveltext.Value = (currentLevel <= 7 ? "0" : "") + Number(currentLevel + 2);
     }
 
+    /// <summary>Shows the player's cash in every cash text.</summary>
     public void SetAllCash()
     {
         var cash = Number(Progress.TotalCash);
         foreach (var label in TotalCashText) label.Value = cash;
     }
 
+    /// <summary>Shows the level's reward in every reward text.</summary>
     public void SetCurrentLevelCash()
     {
         var reward = Number(LevelReward);
         foreach (var label in CurrentLevelCashText) label.Value = reward;
     }
 
+    /// <summary>Shows how many of the 27 cars are unlocked on the garage button.</summary>
     public void setTextOnShopBtn()
     {
         if (CarUnlockAmountText is not null) CarUnlockAmountText.Value = Number(Progress.GetUnlockCarAmount()) + "/27 ";

@@ -25,12 +25,16 @@ public class AICar : Behaviour
     public bool isAlreadyHit;
     public bool parentNotAllow;
 
+    /// <summary>Finds the car's body and follower.</summary>
     protected override void OnEnable()
     {
         if (GetComponent<Rigidbody>() is { } body) rigit = body;
         if (GetComponent<SplinePathFollower>() is { } follower) spline = follower;
     }
 
+    /// <summary>
+    /// The car's sensor ahead: it stops behind a stopped car, a held player's car or a police car.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.SceneObject;
@@ -47,6 +51,7 @@ public class AICar : Behaviour
         if (obj.CompareTag(Tags.Police)) StopHere();
     }
 
+    /// <summary>Hit by the player's car: both are pushed apart once, and this car stops for good.</summary>
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.SceneObject.CompareTag(Tags.Player) || isAlreadyHit) return;

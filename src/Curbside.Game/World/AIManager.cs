@@ -17,8 +17,13 @@ public class AIManager : Behaviour
     public List<SplinePathFollower> AICarsList = [];
     public List<SplinePathFollower?> currentAICarList = [];
 
+    /// <summary>Starts sending the road's cars.</summary>
     protected override void OnEnable() => AICarGrenater();
 
+    /// <summary>
+    /// Sends the next car of the road onto its route, then the one after <see cref="LoopDelay"/> seconds;
+    /// nothing more is sent after a crash.
+    /// </summary>
     public void AICarGrenater()
     {
         if (index >= AICarsList.Count) return;
@@ -39,6 +44,7 @@ public class AIManager : Behaviour
         Invoke(nameof(AICarGrenater), LoopDelay);
     }
 
+    /// <summary>Stops every car this road has sent, where it is.</summary>
     public void StopAllAICars()
     {
         foreach (var car in currentAICarList)

@@ -23,6 +23,7 @@ public class AITrain : Behaviour
     public bool parentNotAllow;
     public AudioSource? TrainSound;
 
+    /// <summary>Finds the train's body and follower, and registers the train with the level.</summary>
     protected override void OnEnable()
     {
         if (GetComponent<Rigidbody>() is { } body) rigit = body;
@@ -30,6 +31,9 @@ public class AITrain : Behaviour
         GamePlayHandler.instance?.StoreTrains(SceneObject);
     }
 
+    /// <summary>
+    /// The train's sensor ahead: it stops behind a stopped train (and as a car stops for the rest).
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.SceneObject;
@@ -47,6 +51,9 @@ public class AITrain : Behaviour
         }
     }
 
+    /// <summary>
+    /// Hit by the player's car: its sound stops, both are pushed apart once, and the train stops for good.
+    /// </summary>
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.SceneObject.CompareTag(Tags.Player) || isAlreadyHit) return;

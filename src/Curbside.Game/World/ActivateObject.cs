@@ -14,10 +14,13 @@ public class ActivateObject : Behaviour
     public float Speed = 1f;
     public bool Clicked;
 
+    /// <summary>The finger went down on the turntable.</summary>
     public void OnDown() => Clicked = true;
 
+    /// <summary>The finger was lifted.</summary>
     public void OnUP() => Clicked = false;
 
+    /// <summary>While held with one finger, a sideways drag turns the showroom car.</summary>
     protected override void Update()
     {
         if (!Clicked || Input.TouchCount != 1) return;

@@ -14,11 +14,16 @@ public class ActiveObject : Behaviour
     public float DelayTime;
     public SceneObject? PoliceCarActive;
 
+    /// <summary>Keeps the police car off the road until the player's car comes.</summary>
     protected override void OnEnable()
     {
         if (!DeactivePoliceCar && SceneObject.Exists(PoliceCarActive)) PoliceCarActive!.SetActive(false);
     }
 
+    /// <summary>
+    /// The player's car brings the police car out; at the halt point a police car stops and its siren ends
+    /// soon after.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         var car = PoliceCarActive;

@@ -17,6 +17,10 @@ public class CoinPickup : Behaviour
 
     internal bool Taken => _taken;
 
+    /// <summary>
+    /// Taken once by the player's car: the coin plays its pick-up, the coin burst pays, and it goes 0.3 s
+    /// later.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (_taken || !other.SceneObject.CompareTag(Tags.Player)) return;
@@ -26,5 +30,6 @@ public class CoinPickup : Behaviour
         Invoke(nameof(Hide), 0.3f);
     }
 
+    /// <summary>Hides the coin.</summary>
     public void Hide() => SceneObject.SetActive(false);
 }

@@ -7,7 +7,9 @@ public class DestroyMe : Behaviour
 {
     public const float Lifetime = 3.0f;
 
+    /// <summary>Destroys the object <see cref="Lifetime"/> seconds after it is shown.</summary>
     protected override void OnEnable() => Invoke(nameof(MeDestroy), Lifetime);
 
+    /// <summary>Destroys the object at the end of the frame.</summary>
     public void MeDestroy() => SceneObject.Destroy(SceneObject);
 }

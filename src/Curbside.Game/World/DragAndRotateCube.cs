@@ -15,6 +15,7 @@ public class DragAndRotateCube : Behaviour
     /// <summary>Part of the model's data; nothing reads it.</summary>
     public Color activeColor;
 
+    /// <summary>While on, a one-finger sideways drag turns the object.</summary>
     protected override void Update()
     {
         if (!isActive || Input.TouchCount != 1) return;

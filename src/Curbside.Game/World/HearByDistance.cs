@@ -12,6 +12,10 @@ public class HearByDistance : Behaviour
     public float Near = 15f;
     public float Far = 110f;
 
+    /// <summary>
+    /// Sets the sound's volume by the player's car's distance: full up to <see cref="Near"/>, fading to
+    /// silence at <see cref="Far"/>.
+    /// </summary>
     protected override void Update()
     {
         var source = Source;

@@ -12,6 +12,7 @@ public class hideSceneObject : Behaviour
 {
     public float delayTime = 1.0f;
 
+    /// <summary>Hides the object <see cref="delayTime"/> seconds of game time after it is shown.</summary>
     protected override void OnEnable() => StartSequence(Hide());
 
     private IEnumerator Hide()

@@ -14,8 +14,12 @@ public class HideSceneObject : Behaviour
     public float DelayTime;
     public SceneObject? TargetItem;
 
+    /// <summary>Starts the real-time wait each time the object is shown.</summary>
     protected override void OnEnable() => StartSequence(OnDisableObgect());
 
+    /// <summary>
+    /// After <see cref="DelayTime"/> real seconds, hides the target (when asked) or the object itself.
+    /// </summary>
     public IEnumerator OnDisableObgect()
     {
         yield return new WaitRealSeconds(DelayTime);

@@ -12,6 +12,7 @@ public class LightBarFlash : Behaviour
 
     private float _clock;
 
+    /// <summary>Alternates the red and blue lights, in game time.</summary>
     protected override void Update()
     {
         _clock += Time.DeltaTime * FlashesPerSecond;

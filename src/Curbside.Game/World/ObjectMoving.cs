@@ -34,6 +34,7 @@ public class ObjectMoving : Behaviour
     public bool Run;
     public bool Walk;
 
+    /// <summary>Moves the figure as its current mode says: rising, walking or running.</summary>
     protected override void Update()
     {
         var dt = Time.DeltaTime;
@@ -90,6 +91,7 @@ public class ObjectMoving : Behaviour
         Transform.Rotation = kept.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(kept);
     }
 
+    /// <summary>A mode marker (up, walk or run) switches the figure's mode.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
         switch (other.SceneObject.Tag)

@@ -21,8 +21,13 @@ public class PoliceCarManager : Behaviour
     public bool OneTime;
     public AudioSource? PoliceSound;
 
+    /// <summary>Finds the player's car.</summary>
     protected override void OnEnable() => playercontrollerTemp = GamePlayHandler.instance?.Player;
 
+    /// <summary>
+    /// While the player's car is held, the police car stops once it is near the player's place on the route,
+    /// and its siren ends soon after.
+    /// </summary>
     protected override void Update()
     {
         if (playercontrollerTemp is null || !playercontrollerTemp.InputDisable) return;
@@ -38,8 +43,10 @@ public class PoliceCarManager : Behaviour
         }
     }
 
+    /// <summary>Ends the siren <see cref="SirenAfterHalt"/> seconds from now.</summary>
     public void DelayOffSound() => Invoke(nameof(StopSound), SirenAfterHalt);
 
+    /// <summary>Ends the siren.</summary>
     public void StopSound()
     {
         if (PoliceSound is not null) PoliceSound.Enabled = false;

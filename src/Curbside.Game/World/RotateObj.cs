@@ -8,5 +8,6 @@ public class RotateObj : Behaviour
 {
     public Vector3 Rotate;
 
+    /// <summary>Turns by <see cref="Rotate"/> degrees per second of game time.</summary>
     protected override void Update() => Transform.Rotate(Rotate * Time.DeltaTime);
 }

@@ -8,5 +8,6 @@ public class RotateSceneObject : Behaviour
 {
     public Vector3 Rotate;
 
+    /// <summary>Turns by <see cref="Rotate"/> degrees every frame, whatever the frame time.</summary>
     protected override void Update() => Transform.Rotate(Rotate);
 }

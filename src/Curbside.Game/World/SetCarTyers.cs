@@ -8,6 +8,7 @@ public class SetCarTyers : Behaviour
 {
     public Transform[] Tayers = [];
 
+    /// <summary>Hands the car's wheels to the player controller above it.</summary>
     protected override void OnEnable()
     {
         var controller = Transform.Parent?.SceneObject.GetComponent<PlayerController>();

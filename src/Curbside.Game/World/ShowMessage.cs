@@ -10,6 +10,7 @@ namespace Curbside.Game.World;
 /// </summary>
 public class ShowMessage : Behaviour
 {
+    /// <summary>The player's car shows the next passenger message, once.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(Tags.Player)) return;

@@ -17,6 +17,10 @@ public class TrainTriggerController : Behaviour
     public Animator? TrainLight;
     public Animator?[] TrainDoors = [];
 
+    /// <summary>
+    /// A train at an entry trigger lights the crossing and closes its gates; at an exit trigger the gates
+    /// open and the light turns green.
+    /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(Tags.AITrain)) return;
@@ -34,6 +38,9 @@ public class TrainTriggerController : Behaviour
         }
     }
 
+    /// <summary>
+    /// Plays state <paramref name="name"/> on <paramref name="targetAnimation"/>, when there is one.
+    /// </summary>
     public void SetAnimation(Animator? targetAnimation, string name) => targetAnimation?.Play(name);
 
     private Animator? Door(int i) => TrainDoors is { } doors && i < doors.Length ? doors[i] : null;

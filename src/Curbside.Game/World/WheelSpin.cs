@@ -12,6 +12,7 @@ public class WheelSpin : Behaviour
     /// <summary>Degrees a wheel turns per unit of road.</summary>
     public float DegreesPerUnit = 136f;
 
+    /// <summary>Spins the wheels by the follower's speed while it moves.</summary>
     protected override void Update()
     {
         var follower = Follower;

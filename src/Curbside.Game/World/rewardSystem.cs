@@ -11,6 +11,7 @@ public class rewardSystem : Behaviour
     public int CoinsAmount;
 #pragma warning restore CS0649
 
+    /// <summary>Plays the scene's coin burst, or warns when the scene has none.</summary>
     public void GetTheReward()
     {
         var coins = CoinReward.CoinRewardInstance;

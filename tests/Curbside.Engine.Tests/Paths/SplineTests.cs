@@ -25,6 +25,25 @@ public class SplineTests
         Assert.Equal(2 * MathF.PI * 20, spline.Length, 0.5f);
     }
 
+    [Fact]
+    public void Curve_WithoutAnObject_MeasuresWhatTheSplineMeasures_InTheSplinesOwnSpace()
+    {
+        using var host = Host();
+        var spline = Curved();
+        var curve = new Curbside.Engine.Paths.Curve(spline.ControlPoints.Select(p => p.Position));
+
+        Assert.Equal(spline.Length, curve.Length);
+        for (var i = 0; i < spline.ControlPointCount; i++)
+            Assert.Equal(spline.GetControlPointRelativePosition(i), curve.RelativePositionOf(i));
+        for (var d = 0f; d <= curve.Length; d += 7.3f)
+        {
+            Assert.Equal(spline.GetPointAtDistance(d), spline.Transform.TransformPoint(curve.PointAtDistance(d)));
+            Assert.Equal(spline.GetTangentAtDistance(d), curve.TangentAtDistance(d));
+        }
+        var probe = new Vector3(12f, 0f, 30f);
+        Assert.Equal(spline.ClosestPosition(spline.Transform.TransformPoint(probe)), curve.ClosestDistance(probe) / curve.Length, 1e-6f);
+    }
+
     [Theory]
     [InlineData(0.0f)]
     [InlineData(0.13f)]

@@ -1,7 +1,9 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
+using Curbside.Engine.Services;
 using Curbside.Engine.UI;
 using Curbside.Game.Content;
+using Curbside.Game.Ads;
 using Curbside.Game.Content.Ads;
 using Curbside.Game.State;
 using Curbside.Game.Tests.Support;
@@ -214,6 +216,84 @@ public class AdWaitPanelTests
         s.Host.Step();
         Assert.Equal(GameSettings.Current.MoreGamesUrl, Platform.LastOpenedUrl);
         Assert.True(s.UI.GameplayStartUI!.ActiveSelf);
+    }
+
+    /// <summary>The completed panel of level 1 up, with the interstitial and the medium rectangle loaded.</summary>
+    private static LevelSession CompletedWithAdvertsReady()
+    {
+        var s = new LevelSession();
+        var ads = AdmobAdsManager.Instance!;
+        Assert.True(s.Host.RunUntil(() => ads.IsInterstitialAdReady() && ads.IsMediumBannerReady(), 5));
+        s.UI.LevelCompletePanelShow();
+        s.Host.Step();
+        return s;
+    }
+
+    private static void Tap(LevelSession s, string path)
+    {
+        var button = s.UI.LevelCompletePanel!.Transform.Find(path)!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Center;
+        s.Host.Input.PointerDown(button.X, button.Y);
+        s.Host.Step();
+        s.Host.Input.PointerUp(button.X, button.Y);
+        s.Host.Step();
+    }
+
+    [Fact]
+    public void Next_GoesThroughTheAdBreak_AnInterstitial_ThenTheMediumRectangleInTheMiddle_ThenTheNextLevel()
+    {
+        using var s = CompletedWithAdvertsReady();
+        var ads = AdmobAdsManager.Instance!;
+        var level = s.UI;
+        // The break counts game time, which stands still while the interstitial is up.
+        var pressed = Time.GameTime;
+        Tap(s, "Card/Next");
+        Assert.True(level.AdBreakPanel!.ActiveSelf);
+        Assert.False(level.LevelCompletePanel!.ActiveSelf);
+
+        Assert.True(s.Host.RunUntil(() => AdServices.Demo!.OnScreen is { Kind: AdKind.Interstitial }, 1));
+        Assert.Equal(0.5, Time.GameTime - pressed, 1);
+        Assert.True(s.Host.RunUntil(() => ads.MediumBanner is { IsVisible: true }, 30));
+        Assert.Null(AdServices.Demo!.OnScreen);
+        Assert.Equal(1.4, Time.GameTime - pressed, 1);
+        Assert.Equal(AdPosition.Center, ads.MediumBanner!.Position);
+
+        Assert.True(s.Host.RunUntil(() => UIManager.instance != level, 6));
+        Assert.Equal(6.0, Time.GameTime - pressed, 1);
+        Assert.False(ads.MediumBanner.IsVisible);
+        Assert.False(UIManager.instance!.AdBreakPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheAdBreaksSkip_StartsTheNextLevelAtOnce()
+    {
+        using var s = CompletedWithAdvertsReady();
+        var level = s.UI;
+        Tap(s, "Card/Next");
+        s.Host.RunFor(0.2);
+        var skip = level.AdBreakPanel!.Transform.Find("Skip")!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Center;
+        s.Host.Input.PointerDown(skip.X, skip.Y);
+        s.Host.Step();
+        s.Host.Input.PointerUp(skip.X, skip.Y);
+        s.Host.Step();
+        s.Host.Step();
+        Assert.NotSame(level, UIManager.instance);
+        Assert.Null(AdServices.Demo!.OnScreen);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void OfflineOrWithTheSkipFlag_NextStartsTheNextLevelInTheSameFrame_WithoutAnAdvert(bool offline, int shopFlag)
+    {
+        using var s = CompletedWithAdvertsReady();
+        var level = s.UI;
+        Prefs.SetInt(PrefKeys.Shop, shopFlag);
+        if (offline) s.Host.Network = NetworkMode.Offline;
+        level.OnClickNextLevel();
+        s.Host.Step();
+        Assert.NotSame(level, UIManager.instance);
+        Assert.Null(AdServices.Demo!.OnScreen);
+        Assert.False(AdmobAdsManager.Instance!.MediumBanner is { IsVisible: true });
     }
 
     private static Sprite Picture(string name) => Sprite.Create(name, 2, 2, (_, _) => Engine.Rendering.Color.White);

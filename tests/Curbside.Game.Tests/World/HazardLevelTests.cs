@@ -11,7 +11,7 @@ namespace Curbside.Game.Tests.World;
 public class HazardLevelTests
 {
     /// <summary>The first shipped level that has what <paramref name="has"/> asks for.</summary>
-    private static int FirstLevel(Func<LevelFile, bool> has)
+    private static int FirstLevel(Func<LevelPlan, bool> has)
     {
         var levels = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels;
         for (var i = 0; i < levels.Count; i++)

@@ -17,12 +17,20 @@ public sealed class MusicSequence
         StepsPerBeat = stepsPerBeat;
     }
 
+    /// <summary>Tempo of the tune.</summary>
     public float BeatsPerMinute { get; }
 
+    /// <summary>Pattern steps per beat.</summary>
     public int StepsPerBeat { get; }
 
+    /// <summary>Seconds one pattern step lasts.</summary>
     public float StepSeconds => 60f / BeatsPerMinute / StepsPerBeat;
 
+    /// <summary>
+    /// Adds an instrument playing <paramref name="pattern"/> with <paramref name="wave"/>, shaped by
+    /// <paramref name="envelope"/>, at <paramref name="volume"/>, moved by <paramref name="transpose"/>
+    /// semitones.
+    /// </summary>
     public MusicSequence Track(Waveform wave, Envelope envelope, float volume, string pattern, int transpose = 0)
     {
         _tracks.Add((wave, envelope, volume, pattern.Split(' ', StringSplitOptions.RemoveEmptyEntries), transpose));

@@ -10,8 +10,10 @@ namespace Curbside.Game.Content.Audio;
 /// </summary>
 public static class Synth
 {
+    /// <summary>Samples per second of every sound the game makes.</summary>
     public const int SampleRate = 44100;
 
+    /// <summary>The number of samples that <paramref name="seconds"/> take, rounded; never below 0.</summary>
     public static int Samples(float seconds) => Math.Max(0, (int)MathF.Round(seconds * SampleRate));
 
     /// <summary>The frequency of a MIDI note number (69 is A4, 440 Hz).</summary>
@@ -98,6 +100,7 @@ public static class Synth
         return data;
     }
 
+    /// <summary>A named clip of <paramref name="samples"/> at <see cref="SampleRate"/>.</summary>
     public static AudioClip Clip(string name, float[] samples) => new(name, samples, SampleRate);
 
     private static float Wave(Waveform wave, float phase, Random noise) => wave switch

@@ -7,7 +7,7 @@ namespace Curbside.Game.Content.LevelFiles;
 /// </summary>
 public static class BusiestLevel
 {
-    public static int In(IReadOnlyList<LevelFile> levels)
+    public static int In(IReadOnlyList<LevelPlan> levels)
     {
         var best = 0;
         var bestScore = long.MinValue;
@@ -22,7 +22,7 @@ public static class BusiestLevel
     /// <summary>The busiest of the levels in the game's own level folder.</summary>
     public static int Shipped() => In(LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels);
 
-    private static long Score(LevelFile level)
+    private static long Score(LevelPlan level)
     {
         var kinds = (level.Traffic.Count > 0 ? 1 : 0) + (level.Railways.Count > 0 ? 1 : 0) + (level.Police.Count > 0 ? 1 : 0);
         var things = level.Traffic.Sum(t => Math.Max(t.Count, t.Cars.Count)) + level.Railways.Sum(r => r.Trains.Count) * 4

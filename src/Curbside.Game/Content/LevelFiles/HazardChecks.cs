@@ -118,7 +118,7 @@ public static class HazardChecks
         return found;
     }
 
-    private static void CheckPoints(List<PointData> points, string field, Action<string, string> bad)
+    private static void CheckPoints(IReadOnlyList<PointData> points, string field, Action<string, string> bad)
     {
         if (points.Count < 2) { bad(field, $"needs at least 2 points, has {points.Count}"); return; }
         for (var k = 0; k < points.Count; k++)

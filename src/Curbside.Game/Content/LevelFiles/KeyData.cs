@@ -4,6 +4,6 @@ namespace Curbside.Game.Content.LevelFiles;
 
 public sealed class KeyData
 {
-    [JsonRequired] public float At { get; set; }
-    public float Offset { get; set; }
+    [JsonInclude, JsonRequired] public float At { get; internal set; }
+    [JsonInclude] public float Offset { get; internal set; }
 }

@@ -4,23 +4,25 @@ namespace Curbside.Game.Content.LevelFiles;
 
 // The level files in assets/levels, as written on disk. Distances ("at", "from", "to") are
 // units of road from the start of the route; "offset" is to the right of the road's centre.
+// Only the reader sets these records' values; once a file is read and checked it becomes a
+// LevelPlan and nothing changes it.
 
 public sealed class LevelFile
 {
-    [JsonRequired] public string Name { get; set; } = "";
-    public int LevelReward { get; set; } = 100;
-    [JsonRequired] public List<RoutePointData> Route { get; set; } = [];
-    [JsonRequired] public List<PassengerData> Passengers { get; set; } = [];
-    public List<MessageData> Messages { get; set; } = [];
-    public List<KeyData> Keys { get; set; } = [];
-    public List<PropData> Props { get; set; } = [];
-    public List<SlowZoneData> SlowZones { get; set; } = [];
-    public List<int> NearPoints { get; set; } = [];
-    public List<TrafficRoadData> Traffic { get; set; } = [];
-    public List<RailwayData> Railways { get; set; } = [];
-    public List<PoliceData> Police { get; set; } = [];
-    public List<WalkerData> Walkers { get; set; } = [];
-    public List<MessageTriggerData> MessageTriggers { get; set; } = [];
-    public List<CoinData> Coins { get; set; } = [];
-    public SceneryData Scenery { get; set; } = new();
+    [JsonInclude, JsonRequired] public string Name { get; internal set; } = "";
+    [JsonInclude] public int LevelReward { get; internal set; } = 100;
+    [JsonInclude, JsonRequired] public IReadOnlyList<RoutePointData> Route { get; internal set; } = [];
+    [JsonInclude, JsonRequired] public IReadOnlyList<PassengerData> Passengers { get; internal set; } = [];
+    [JsonInclude] public IReadOnlyList<MessageData> Messages { get; internal set; } = [];
+    [JsonInclude] public IReadOnlyList<KeyData> Keys { get; internal set; } = [];
+    [JsonInclude] public IReadOnlyList<PropData> Props { get; internal set; } = [];
+    [JsonInclude] public IReadOnlyList<SlowZoneData> SlowZones { get; internal set; } = [];
+    [JsonInclude] public IReadOnlyList<int> NearPoints { get; internal set; } = [];
+    [JsonInclude] public IReadOnlyList<TrafficRoadData> Traffic { get; internal set; } = [];
+    [JsonInclude] public IReadOnlyList<RailwayData> Railways { get; internal set; } = [];
+    [JsonInclude] public IReadOnlyList<PoliceData> Police { get; internal set; } = [];
+    [JsonInclude] public IReadOnlyList<WalkerData> Walkers { get; internal set; } = [];
+    [JsonInclude] public IReadOnlyList<MessageTriggerData> MessageTriggers { get; internal set; } = [];
+    [JsonInclude] public IReadOnlyList<CoinData> Coins { get; internal set; } = [];
+    [JsonInclude] public SceneryData Scenery { get; internal set; } = new();
 }

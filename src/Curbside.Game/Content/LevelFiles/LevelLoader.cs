@@ -15,14 +15,13 @@ public static class LevelLoader
     /// <summary>Every *.json file of the folder, in file-name order.</summary>
     public static LevelCatalog LoadDirectory(string directory)
     {
-        var levels = new List<LevelFile>();
-        var files = new List<string>();
+        var levels = new List<LevelPlan>();
         var problems = new List<LevelProblem>();
         if (!Directory.Exists(directory))
         {
             problems.Add(new LevelProblem(directory, "(folder)", "the level folder does not exist"));
             Log.Error($"There is no level to play: the level folder {directory} does not exist");
-            return new LevelCatalog(levels, files, problems);
+            return new LevelCatalog(levels, problems);
         }
         foreach (var path in Directory.GetFiles(directory, "*.json").OrderBy(p => p, StringComparer.Ordinal))
         {
@@ -36,19 +35,15 @@ public static class LevelLoader
             var text = System.Text.Encoding.UTF8.GetString(bytes);
             var (level, found) = Load(name, text);
             if (level is null) problems.AddRange(found);
-            else
-            {
-                levels.Add(level);
-                files.Add(name);
-            }
+            else levels.Add(level);
         }
         foreach (var p in problems) Log.Error($"Level refused: {p}");
         if (levels.Count == 0) Log.Error($"There is no level to play: no level file in {directory} was accepted");
-        return new LevelCatalog(levels, files, problems);
+        return new LevelCatalog(levels, problems);
     }
 
-    /// <summary>Parses and checks one file's text; the level is null when anything is wrong.</summary>
-    public static (LevelFile? Level, IReadOnlyList<LevelProblem> Problems) Load(string fileName, string json)
+    /// <summary>Parses and checks one file's text into the level's plan; the level is null when anything is wrong.</summary>
+    public static (LevelPlan? Level, IReadOnlyList<LevelProblem> Problems) Load(string fileName, string json)
     {
         if (LevelLimits.CheckShape(json) is { } shape) return (null, [new LevelProblem(fileName, shape.Field, shape.Problem)]);
         LevelFile? level;
@@ -64,7 +59,7 @@ public static class LevelLoader
         }
         if (level is null) return (null, [new LevelProblem(fileName, "(file)", "the file holds no level")]);
         var problems = Validate(level).Select(p => new LevelProblem(fileName, p.Field, p.Problem)).ToList();
-        return problems.Count == 0 ? (level, problems) : (null, problems);
+        return problems.Count == 0 ? (new LevelPlan(fileName, level), problems) : (null, problems);
     }
 
     private static string Plain(string message)

@@ -4,6 +4,6 @@ namespace Curbside.Game.Content.LevelFiles;
 
 public sealed class MessageData
 {
-    [JsonRequired] public string Text { get; set; } = "";
-    [JsonRequired] public string Icon { get; set; } = "";
+    [JsonInclude, JsonRequired] public string Text { get; internal set; } = "";
+    [JsonInclude, JsonRequired] public string Icon { get; internal set; } = "";
 }

@@ -5,5 +5,5 @@ namespace Curbside.Game.Content.LevelFiles;
 /// <summary>A place on the route where driving through shows the level's next passenger message.</summary>
 public sealed class MessageTriggerData
 {
-    [JsonRequired] public float At { get; set; }
+    [JsonInclude, JsonRequired] public float At { get; internal set; }
 }

@@ -5,12 +5,12 @@ namespace Curbside.Game.Content.LevelFiles;
 public sealed class PassengerData
 {
     /// <summary>Index of the route point where the car stops to pick the passenger up.</summary>
-    [JsonRequired] public int Pickup { get; set; }
+    [JsonInclude, JsonRequired] public int Pickup { get; internal set; }
 
     /// <summary>Index of the route point where the passenger gets off.</summary>
-    [JsonRequired] public int Dropoff { get; set; }
+    [JsonInclude, JsonRequired] public int Dropoff { get; internal set; }
 
-    [JsonRequired] public string Icon { get; set; } = "";
-    public bool Police { get; set; }
-    public string DropMessage { get; set; } = "Thank you!";
+    [JsonInclude, JsonRequired] public string Icon { get; internal set; } = "";
+    [JsonInclude] public bool Police { get; internal set; }
+    [JsonInclude] public string DropMessage { get; internal set; } = "Thank you!";
 }

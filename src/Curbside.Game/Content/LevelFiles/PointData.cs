@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Curbside.Game.Content.LevelFiles;
 
 // The moving hazards of a level file: traffic roads, railway lines and police cars. Roads and
@@ -7,6 +9,6 @@ namespace Curbside.Game.Content.LevelFiles;
 /// <summary>A point on the ground.</summary>
 public sealed class PointData
 {
-    [System.Text.Json.Serialization.JsonRequired] public float X { get; set; }
-    [System.Text.Json.Serialization.JsonRequired] public float Z { get; set; }
+    [JsonInclude, JsonRequired] public float X { get; internal set; }
+    [JsonInclude, JsonRequired] public float Z { get; internal set; }
 }

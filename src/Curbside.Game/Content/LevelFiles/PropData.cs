@@ -4,7 +4,7 @@ namespace Curbside.Game.Content.LevelFiles;
 
 public sealed class PropData
 {
-    [JsonRequired] public float At { get; set; }
-    public float Offset { get; set; }
-    public PropKind Kind { get; set; } = PropKind.Cone;
+    [JsonInclude, JsonRequired] public float At { get; internal set; }
+    [JsonInclude] public float Offset { get; internal set; }
+    [JsonInclude] public PropKind Kind { get; internal set; } = PropKind.Cone;
 }

@@ -4,7 +4,7 @@ namespace Curbside.Game.Content.LevelFiles;
 
 public sealed class RoutePointData
 {
-    [JsonRequired] public float X { get; set; }
-    [JsonRequired] public float Z { get; set; }
-    public bool Stop { get; set; }
+    [JsonInclude, JsonRequired] public float X { get; internal set; }
+    [JsonInclude, JsonRequired] public float Z { get; internal set; }
+    [JsonInclude] public bool Stop { get; internal set; }
 }

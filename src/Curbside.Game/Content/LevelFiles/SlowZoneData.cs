@@ -4,6 +4,6 @@ namespace Curbside.Game.Content.LevelFiles;
 
 public sealed class SlowZoneData
 {
-    [JsonRequired] public float From { get; set; }
-    [JsonRequired] public float To { get; set; }
+    [JsonInclude, JsonRequired] public float From { get; internal set; }
+    [JsonInclude, JsonRequired] public float To { get; internal set; }
 }

@@ -8,20 +8,20 @@ namespace Curbside.Game.Content.LevelFiles;
 /// <summary>A figure beside the road that walks, runs or rises in the world direction (x, z).</summary>
 public sealed class WalkerData
 {
-    [JsonRequired] public float At { get; set; }
-    public float Offset { get; set; }
-    public float X { get; set; }
-    public float Z { get; set; }
+    [JsonInclude, JsonRequired] public float At { get; internal set; }
+    [JsonInclude] public float Offset { get; internal set; }
+    [JsonInclude] public float X { get; internal set; }
+    [JsonInclude] public float Z { get; internal set; }
 
     /// <summary>"walk", "run", "up", or "none" (only turns) at the start.</summary>
-    public string Mode { get; set; } = "walk";
+    [JsonInclude] public string Mode { get; internal set; } = "walk";
 
     /// <summary>How fast the figure turns towards the car.</summary>
-    public float TurnRate { get; set; } = 2f;
+    [JsonInclude] public float TurnRate { get; internal set; } = 2f;
 
     /// <summary>Dressed like this passenger picture.</summary>
-    public string Look { get; set; } = "MaleCivil";
+    [JsonInclude] public string Look { get; internal set; } = "MaleCivil";
 
     /// <summary>The zones on the figure's way that change how it moves.</summary>
-    public List<WalkerZoneData> Zones { get; set; } = [];
+    [JsonInclude] public IReadOnlyList<WalkerZoneData> Zones { get; internal set; } = [];
 }

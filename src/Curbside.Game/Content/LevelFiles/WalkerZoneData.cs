@@ -6,7 +6,7 @@ namespace Curbside.Game.Content.LevelFiles;
 public sealed class WalkerZoneData
 {
     /// <summary>Units from the figure's start along its direction.</summary>
-    [JsonRequired] public float After { get; set; }
+    [JsonInclude, JsonRequired] public float After { get; internal set; }
 
-    public string Mode { get; set; } = "run";
+    [JsonInclude] public string Mode { get; internal set; } = "run";
 }

@@ -3,6 +3,7 @@ namespace Curbside.Game.Content.Pictures;
 /// <summary>The passenger pictures by name, in the order of their sprites: the one table level files and the UI read.</summary>
 public static class PassengerPictures
 {
+    /// <summary>The passenger names, in the order of their pictures.</summary>
     public static readonly IReadOnlyList<string> Names =
         ["MaleDoctor", "MaleChef", "MaleCivil", "MaleEngineer", "MaleLawyer", "FemaleTeacher", "FemalePilot", "FemaleDoctor", "FemaleCivil", "Robber"];
 
@@ -14,5 +15,8 @@ public static class PassengerPictures
         return 0;
     }
 
+    /// <summary>
+    /// True when <paramref name="name"/> has a picture; level files are checked against this.
+    /// </summary>
     public static bool Contains(string name) => Names.Contains(name);
 }

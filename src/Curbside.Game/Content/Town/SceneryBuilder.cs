@@ -29,10 +29,9 @@ internal static class SceneryBuilder
     /// <param name="seed">Seed of the town's random choices, so a level looks the same every time.</param>
     /// <param name="buildings">How built up the blocks are, 0 (open country) to 1 (town centre).</param>
     /// <param name="trees">How many trees, 0 to 1.</param>
-    /// <param name="theme">The kind of town around the road (see <see cref="TownTheme"/>).</param>
-    public static TownMeshes Build(IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, int seed, float buildings, float trees, string theme)
+    /// <param name="look">The kind of town around the road, the level's district.</param>
+    public static TownMeshes Build(IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, int seed, float buildings, float trees, TownTheme look)
     {
-        var look = TownTheme.For(theme);
         var random = new Random(seed);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

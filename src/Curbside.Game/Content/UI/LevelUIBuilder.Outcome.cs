@@ -57,13 +57,52 @@ internal static partial class LevelUIBuilder
 
         // The multiplier needle with its video button, and the plain way on below it.
         BuildMultiplier(ui, card.Transform, cash);
-        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, size: new(420, 120), pos: new(0, -44), () => SceneManager.LoadScene(SceneNames.Gameplay), Icons.Play, 56);
+        Button("Next", card.Transform, UIPalette.Go, "NEXT", Bottom, size: new(420, 120), pos: new(0, -44), ui.OnClickNextLevel, Icons.Play, 56);
 
         // The keys of the level fly up over the road before the panel comes.
         ui.KeysParticalPanelRewardLevelComplete = Burst("KeysParticalPanelRewardLevelComplete", root, Icons.Key, Centre, new(0, -100));
         ui.LevelCompletePanel = panel;
         texts.CurrentLevelCash.Add(cash);
         texts.CurrentLevelAll.Add(levelNumber);
+    }
+
+    /// <summary>
+    /// The ad break after NEXT: an interstitial, then the medium rectangle in the middle of the
+    /// screen while the bar fills, then the next level. Skip goes on at once; offline it is passed
+    /// straight through.
+    /// </summary>
+    private static void BuildAdBreak(UIManager ui, Transform root)
+    {
+        var panel = Modal("AdBreakPanel", root);
+        var wait = panel.AddComponent<Load_Reward>();
+        // The card stands between the top banner and the medium rectangle in the middle.
+        var card = Card("Card", panel.Transform, size: new(900, 320), pos: new(0, -600));
+        Label("Title", card.Transform, "GET READY!", 72, UIPalette.Ink, Top, size: new(800, 100), pos: new(0, 40));
+        Label("Text", card.Transform, "Your next ride is on its way", 46, UIPalette.InkSoft, Top, size: new(800, 70), pos: new(0, 140), bold: false);
+        var track = Picture("Track", card.Transform, UISprites.Rounded(28), UIPalette.Ink.WithAlpha(0.25f), Top, size: new(680, 56), pos: new(0, 226));
+        var bar = Picture("Bar", track.Transform, UISprites.Bar, UIPalette.Go, Centre, size: new(668, 44), pos: Vector2.Zero);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillOrigin = FillOrigin.Left;
+        bar.FillAmount = 0f;
+        var progress = panel.AddComponent<LoadingProgress>();
+        progress.Seconds = wait.tIme;
+        progress.Bar = bar;
+
+        // Under the medium rectangle when it comes; seen on its own when it does not.
+        var wheel = Picture("Wheel", panel.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, size: new(200, 200), pos: new(0, 0));
+        wheel.Type = ImageType.Filled;
+        wheel.FillMethod = FillMethod.Radial360;
+        wheel.FillAmount = 0.3f;
+        wheel.SceneObject.AddComponent<Spin>().DegreesPerSecond = 300f;
+
+        Button("Skip", panel.Transform, UIPalette.Orange, "SKIP", Bottom, size: new(420, 130), pos: new(0, -260), wait.skip, Icons.Play, 56);
+
+        var next = new SceneObject("NextLevel", root, active: false);
+        next.AddComponent<NextLevelStarter>();
+        wait.This_P = panel;
+        wait.Next_P = next;
+        ui.AdBreakPanel = panel;
     }
 
     /// <summary>The new-car panel: the car won by filling the bar, to be taken with a video.</summary>

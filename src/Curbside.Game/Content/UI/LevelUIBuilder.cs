@@ -31,6 +31,7 @@ internal static partial class LevelUIBuilder
         var pause = BuildHud(ui, root, texts);
         BuildHints(ui, BelowTopBanner("TopHints", root));
         BuildLevelComplete(ui, root, texts);
+        BuildAdBreak(ui, root);
         BuildNewCar(ui, root);
         BuildLevelFail(ui, root);
         BuildSettings(ui, root);

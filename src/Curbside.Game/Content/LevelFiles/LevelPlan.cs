@@ -1,0 +1,92 @@
+using System.Collections.Immutable;
+using System.Numerics;
+using Curbside.Engine.Paths;
+using Curbside.Game.Content.Town;
+
+namespace Curbside.Game.Content.LevelFiles;
+
+/// <summary>
+/// One level as the game plays it: its file, read and checked once when the levels load, with
+/// what follows from it worked out once (the route measured, the stops, the trips, where each
+/// passenger gets off, the messages, the district). It never changes; the scene builders, the town
+/// and, through <see cref="Gameplay.Levels"/>, the level flow and the UI all read this one.
+/// </summary>
+public sealed class LevelPlan
+{
+    /// <summary>Makes the plan of a level file that has passed every check.</summary>
+    internal LevelPlan(string file, LevelFile level)
+    {
+        File = file;
+        Level = level;
+        RouteCurve = new Curve(level.Route.Select(p => new Vector3(p.X, 0f, p.Z)));
+        Stops = [.. level.Passengers.SelectMany(p => new[] { p.Pickup, p.Dropoff })];
+        var trips = ImmutableArray.CreateBuilder<(int From, int To)>(level.Passengers.Count * 2);
+        var from = 0;
+        foreach (var p in level.Passengers)
+        {
+            trips.Add((from, p.Pickup));
+            trips.Add((p.Pickup, p.Dropoff));
+            from = p.Dropoff;
+        }
+        Trips = trips.MoveToImmutable();
+        DropOffAt = [.. level.Passengers.Select(p => RouteCurve.RelativePositionOf(p.Dropoff))];
+        MessageTexts = [.. level.Messages.Select(m => m.Text)];
+        MessageIcons = [.. level.Messages.Select(m => m.Icon)];
+        District = TownTheme.For(level.Scenery.Theme);
+    }
+
+    /// <summary>A level with nothing in it, for a level record made by hand.</summary>
+    public static LevelPlan Empty { get; } = new("", new LevelFile());
+
+    /// <summary>The file the level came from, without its folder.</summary>
+    public string File { get; }
+
+    /// <summary>The level as its file wrote it.</summary>
+    internal LevelFile Level { get; }
+
+    public string Name => Level.Name;
+
+    /// <summary>Cash the level pays when it is completed, before the last passenger's bonus.</summary>
+    public int LevelReward => Level.LevelReward;
+
+    public IReadOnlyList<RoutePointData> Route => Level.Route;
+    public IReadOnlyList<PassengerData> Passengers => Level.Passengers;
+    public IReadOnlyList<MessageData> Messages => Level.Messages;
+    public IReadOnlyList<KeyData> Keys => Level.Keys;
+    public IReadOnlyList<PropData> Props => Level.Props;
+    public IReadOnlyList<SlowZoneData> SlowZones => Level.SlowZones;
+    public IReadOnlyList<int> NearPoints => Level.NearPoints;
+    public IReadOnlyList<TrafficRoadData> Traffic => Level.Traffic;
+    public IReadOnlyList<RailwayData> Railways => Level.Railways;
+    public IReadOnlyList<PoliceData> Police => Level.Police;
+    public IReadOnlyList<WalkerData> Walkers => Level.Walkers;
+    public IReadOnlyList<MessageTriggerData> MessageTriggers => Level.MessageTriggers;
+    public IReadOnlyList<CoinData> Coins => Level.Coins;
+    public SceneryData Scenery => Level.Scenery;
+
+    /// <summary>The route as the player's car follows it, measured once; the level's objects stand at the origin, so it is in world space.</summary>
+    public Curve RouteCurve { get; }
+
+    /// <summary>Every pick-up and drop-off point of the route, passenger by passenger: the checkpoints and the town's stop markings.</summary>
+    public ImmutableArray<int> Stops { get; }
+
+    /// <summary>The route points each route segment runs between: to a pick-up, then to that passenger's drop-off; two per passenger.</summary>
+    public ImmutableArray<(int From, int To)> Trips { get; }
+
+    /// <summary>Where on the route (0 to 1) each passenger gets off.</summary>
+    public ImmutableArray<float> DropOffAt { get; }
+
+    /// <summary>The passenger messages' texts and their pictures' names, in the order they show.</summary>
+    public ImmutableArray<string> MessageTexts { get; }
+
+    /// <inheritdoc cref="MessageTexts"/>
+    public ImmutableArray<string> MessageIcons { get; }
+
+    /// <summary>The kind of town around the road.</summary>
+    internal TownTheme District { get; }
+
+    /// <summary>Units of road from the start of the route to route point <paramref name="index"/>.</summary>
+    public float DistanceOf(int index) => RouteCurve.RelativePositionOf(index) * RouteCurve.Length;
+
+    public override string ToString() => $"{File}: {Name}";
+}
