@@ -3,7 +3,6 @@ using System.Globalization;
 using Curbside.Desktop.Window;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
-using Curbside.Game.Content;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;
 
@@ -53,19 +52,31 @@ internal static class Program
         using (var host = CurbsideGame.Create(new HostOptions { DataDirectory = dir, Seed = 1 }, shared, new GameOptions { StartLevel = level }))
         {
             var load = Stopwatch.StartNew();
-            host.LoadScene(SceneNames.Gameplay);
+            CurbsideGame.Start(host);
             Console.WriteLine($"first \"Gameplay\" load in the window: {load.Elapsed.TotalMilliseconds:0.0} ms");
             for (var i = 0; i < 60; i++) host.Step(1.0 / 60.0);
             Measure("start screen", host, window, bare, rounds, frames, width, height);
         }
 
-        using (var host = CurbsideGame.Create(new HostOptions { DataDirectory = dir, Seed = 1 }, shared, new GameOptions { StartLevel = level, Autoplay = true }))
+        // A player in the middle of a drive has answered the privacy question long ago: the
+        // mid-drive frame is the drive itself, without the first start's consent form over it.
+        var driving = Directory.CreateTempSubdirectory("curbside-harness-").FullName;
+        File.WriteAllText(Path.Combine(driving, "settings.json"), """{ "ads": { "consent": "notRequired" } }""");
+        using (var host = CurbsideGame.Create(new HostOptions { DataDirectory = driving, Seed = 1 }, shared, new GameOptions { StartLevel = level, Autoplay = true }))
         {
             var load = Stopwatch.StartNew();
-            host.LoadScene(SceneNames.Gameplay);
+            CurbsideGame.Start(host);
             Console.WriteLine($"later \"Gameplay\" load in the window: {load.Elapsed.TotalMilliseconds:0.0} ms");
             var ticks = 0;
             while (ticks++ < driveSeconds * 60 || GamePlayHandler.instance?.Player is not { CarSpeed: > 1f }) host.Step(1.0 / 60.0);
+            if (ShotPath(args) is { } shot)
+            {
+                window.PendingScreenshot = (shot, 0);
+                window.ScreenshotNow = true;
+                host.Step(1.0 / 60.0);
+                window.ScreenshotNow = false;
+                Console.WriteLine($"mid-drive frame saved: {shot}");
+            }
             Measure("mid-drive", host, window, bare, rounds, frames, width, height);
         }
         return 0;
@@ -114,6 +125,13 @@ internal static class Program
             $"{scene}: plain loop draws {snap!.Meshes.Count + snap.Overlays.Count} meshes, {bare.Triangles} triangles, {snap.Pictures.Count} pictures, {snap.Texts.Count} texts; " +
             $"the game sends {window.Scene.Triangles} triangles in {window.Scene.DrawCalls} draws; " +
             $"game window frames allocate {bytes / (double)(rounds * frames):0.0} B/frame, collections gen0 {gen0} gen1 {gen1} gen2 {gen2}"));
+    }
+
+    /// <summary>Where to save a picture of the game's mid-drive frame (<c>--shot FILE</c>), if asked.</summary>
+    private static string? ShotPath(string[] args)
+    {
+        var i = Array.IndexOf(args, "--shot");
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
     internal static int Arg(string[] args, string name, int fallback)

@@ -24,16 +24,26 @@ internal struct Frustum
     /// <summary>Whether the box (min, max in the mesh's space, placed by <paramref name="world"/>) may be seen.</summary>
     public readonly bool MaySee(Vector3 min, Vector3 max, in Matrix4x4 world)
     {
+        Place(min, max, world, out var centre, out var extent);
+        return MaySee(centre, extent);
+    }
+
+    /// <summary>Whether a box in the world, given by its centre and half size, may be seen.</summary>
+    public readonly bool MaySee(Vector3 centre, Vector3 extent) =>
+        Inside(_left, centre, extent) && Inside(_right, centre, extent) && Inside(_bottom, centre, extent)
+        && Inside(_top, centre, extent) && Inside(_far, centre, extent);
+
+    /// <summary>The world box around a mesh-space box (min, max) placed by <paramref name="world"/>: its centre and half size.</summary>
+    public static void Place(Vector3 min, Vector3 max, in Matrix4x4 world, out Vector3 centre, out Vector3 extent)
+    {
         var localCentre = (min + max) * 0.5f;
         var half = (max - min) * 0.5f;
-        var centre = Vector3.Transform(localCentre, world);
+        centre = Vector3.Transform(localCentre, world);
         // The placed box's half size along each world axis.
-        var extent = new Vector3(
+        extent = new Vector3(
             MathF.Abs(world.M11) * half.X + MathF.Abs(world.M21) * half.Y + MathF.Abs(world.M31) * half.Z,
             MathF.Abs(world.M12) * half.X + MathF.Abs(world.M22) * half.Y + MathF.Abs(world.M32) * half.Z,
             MathF.Abs(world.M13) * half.X + MathF.Abs(world.M23) * half.Y + MathF.Abs(world.M33) * half.Z);
-        return Inside(_left, centre, extent) && Inside(_right, centre, extent) && Inside(_bottom, centre, extent)
-            && Inside(_top, centre, extent) && Inside(_far, centre, extent);
     }
 
     private static bool Inside(Vector4 plane, Vector3 centre, Vector3 extent)

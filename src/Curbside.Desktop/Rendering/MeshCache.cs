@@ -30,6 +30,9 @@ internal sealed unsafe class MeshCache : IDisposable
 
         /// <summary>Uploaded whole, vertices in the mesh's own order, so it can be rewritten in place.</summary>
         public bool Whole;
+
+        /// <summary>Some vertex colour is not opaque: the mesh is blended and hides nothing behind it.</summary>
+        public bool SeeThrough;
     }
 
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -55,9 +58,21 @@ internal sealed unsafe class MeshCache : IDisposable
                 entry.Pieces = Upload(mesh, out entry.Whole);
                 entry.Indices = mesh.Indices;
             }
+            entry.SeeThrough = AnySeeThrough(mesh);
             entry.Version = mesh.Version;
         }
         return entry.Pieces;
+    }
+
+    /// <summary>Whether the mesh, as last uploaded, has a vertex colour that is not opaque.</summary>
+    public bool IsSeeThrough(EngineMesh mesh) => _entries.TryGetValue(mesh, out var entry) && entry.SeeThrough;
+
+    private static bool AnySeeThrough(EngineMesh mesh)
+    {
+        var colors = mesh.Colors;
+        for (var i = 0; i < colors.Length; i++)
+            if (colors[i].A8 < 255) return true;
+        return false;
     }
 
     /// <summary>Same index array, same vertex count, one piece: new positions and colours into the same buffers.</summary>
@@ -98,15 +113,16 @@ internal sealed unsafe class MeshCache : IDisposable
         if (mesh.VertexCount <= MaxIndexedVertices && (!wide || mesh.VertexCount <= SmallMesh))
         {
             whole = true;
-            return [new MeshPiece(UploadAll(mesh), mesh.BoundsMin, mesh.BoundsMax)];
+            return [new MeshPiece(UploadAll(mesh, TopFirst(mesh)), mesh.BoundsMin, mesh.BoundsMax)];
         }
+        var order = TopFirst(mesh);
         // Triangles by the tile their centre lies in.
         var columns = Math.Max(1, (int)MathF.Ceiling(size.X / TileSize));
         var rows = Math.Max(1, (int)MathF.Ceiling(size.Z / TileSize));
         var tiles = new List<int>?[columns * rows];
         var positions = mesh.Positions;
         var indices = mesh.Indices;
-        for (var t = 0; t < mesh.TriangleCount; t++)
+        foreach (var t in order)
         {
             var centre = (positions[indices[t * 3]] + positions[indices[t * 3 + 1]] + positions[indices[t * 3 + 2]]) / 3f;
             var cx = Math.Clamp((int)((centre.X - mesh.BoundsMin.X) / TileSize), 0, columns - 1);
@@ -163,7 +179,42 @@ internal sealed unsafe class MeshCache : IDisposable
         return t;
     }
 
-    private static Mesh UploadAll(EngineMesh src)
+    /// <summary>
+    /// The order to send a mesh's triangles in: faces that look straight up first, the highest
+    /// first, then every other face in its own order. Seen from above, a face drawn first hides
+    /// what lies under it from the depth test, so a road's marks, asphalt, kerbs and pavement and
+    /// the grass below are each shaded only where they show. Opaque faces in one plane keep their
+    /// order, so the picture is the same as in the mesh's own order; see-through meshes keep theirs.
+    /// </summary>
+    internal static int[] TopFirst(EngineMesh mesh)
+    {
+        var count = mesh.TriangleCount;
+        var order = new int[count];
+        for (var t = 0; t < count; t++) order[t] = t;
+        if (AnySeeThrough(mesh)) return order;
+        var heights = new float[count];
+        var normals = mesh.Normals;
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        var any = false;
+        for (var t = 0; t < count; t++)
+        {
+            int a = indices[t * 3], b = indices[t * 3 + 1], c = indices[t * 3 + 2];
+            var flat = normals[a].Y > 0.999f && normals[b].Y > 0.999f && normals[c].Y > 0.999f
+                && positions[a].Y == positions[b].Y && positions[a].Y == positions[c].Y;
+            heights[t] = flat ? positions[a].Y : float.NegativeInfinity;
+            any |= flat;
+        }
+        if (!any) return order;
+        Array.Sort(order, (x, y) =>
+        {
+            var byHeight = heights[y].CompareTo(heights[x]);
+            return byHeight != 0 ? byHeight : x.CompareTo(y);
+        });
+        return order;
+    }
+
+    private static Mesh UploadAll(EngineMesh src, int[] order)
     {
         var n = src.VertexCount;
         var m = new Mesh { VertexCount = n, TriangleCount = src.TriangleCount };
@@ -172,7 +223,8 @@ internal sealed unsafe class MeshCache : IDisposable
         m.Colors = Window.Rl.Alloc<byte>(n * 4);
         for (var i = 0; i < n; i++) WriteVertex(ref m, i, src, i);
         m.Indices = Window.Rl.Alloc<ushort>(src.Indices.Length);
-        for (var i = 0; i < src.Indices.Length; i++) m.Indices[i] = (ushort)src.Indices[i];
+        for (var t = 0; t < order.Length; t++)
+            for (var k = 0; k < 3; k++) m.Indices[t * 3 + k] = (ushort)src.Indices[order[t] * 3 + k];
         // Dynamic buffers: a mesh rewritten in place keeps them.
         Raylib.UploadMesh(ref m, true);
         return m;

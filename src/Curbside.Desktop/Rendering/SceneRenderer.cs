@@ -143,26 +143,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.SetVec2(s, _shader.FogRange, new Vector2(light.FogStart, light.FogEnd));
         Rl.SetVec3(s, _shader.ViewPos, camera.Transform.Position + shake);
 
-        Rl.SetFloat(s, _shader.Unlit, 0f);
-        var unlit = false;
-        var overlays = false;
-        var renderers = registry.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (!r.Visible || r.Mesh is null || !r.IsAlive || OutOfView(r)) continue;
-            if (r.Overlay)
-            {
-                overlays = true;
-                continue;
-            }
-            if (r.Unlit != unlit)
-            {
-                unlit = r.Unlit;
-                Rl.SetFloat(s, _shader.Unlit, unlit ? 1f : 0f);
-            }
-            DrawMesh(r.Mesh, r.Transform.LocalToWorld, r.Tint);
-        }
+        var overlays = QueueSolids(registry, camera.Transform.Position, camera.Transform.Forward);
+        DrawQueued();
         if (overlays) DrawOverlays(registry);
         Rl.SetFloat(s, _shader.Unlit, 0.85f);
         var lines = registry.LineRenderers;
@@ -179,6 +161,115 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(Rl.CullBack);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>One piece of a solid mesh in view, queued for this frame's sorted pass.</summary>
+    private struct Queued
+    {
+        public MeshPiece Piece;
+        public Matrix4x4 World;
+        public Raylib_cs.Color Tint;
+        public bool Unlit;
+    }
+
+    private Queued[] _queued = new Queued[256];
+    private float[] _keys = new float[256];
+    private int[] _order = new int[256];
+    private int _queuedCount;
+
+    /// <summary>Below this height a piece counts as a layer of the ground (grass, paving, road, marks).</summary>
+    private const float GroundLayerTop = 0.35f;
+
+    /// <summary>Sort keys of ground layers start here, after every standing piece.</summary>
+    private const float GroundLayerKeys = 1e6f;
+
+    /// <summary>Sort keys of see-through pieces start here: drawn last, in the order they were added.</summary>
+    private const float SeeThroughKeys = 2e6f;
+
+    /// <summary>
+    /// Queues every solid piece in view, nearest first, so the depth test throws away the hidden
+    /// parts of what lies behind before they are shaded (drawing on the processor, shading is most
+    /// of a frame): standing pieces (cars, houses, trees) by the depth of their nearest corner, then
+    /// the ground's layers from the top down (marks over the road over the pavement over the grass,
+    /// so each covers the ones below it), then pieces that are see-through, in their own order.
+    /// Returns whether there are ground overlays to draw after them.
+    /// </summary>
+    private bool QueueSolids(RenderRegistry registry, Vector3 eye, Vector3 forward)
+    {
+        _queuedCount = 0;
+        var overlays = false;
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || r.Mesh is null || !r.IsAlive || OutOfView(r)) continue;
+            if (r.Overlay)
+            {
+                overlays = true;
+                continue;
+            }
+            var pieces = _meshes.Get(r.Mesh);
+            if (pieces.Length == 0) continue;
+            var world = r.Transform.LocalToWorld;
+            var seeThrough = r.Tint.A < 0.999f || _meshes.IsSeeThrough(r.Mesh);
+            for (var p = 0; p < pieces.Length; p++)
+            {
+                ref readonly var piece = ref pieces[p];
+                Frustum.Place(piece.Min, piece.Max, world, out var centre, out var extent);
+                // What lies wholly outside the view is never sent.
+                if (!_frustum.MaySee(centre, extent)) continue;
+                float key;
+                if (seeThrough) key = SeeThroughKeys + _queuedCount;
+                else if (centre.Y + extent.Y < GroundLayerTop) key = GroundLayerKeys - (centre.Y + extent.Y) * 1000f;
+                else
+                {
+                    var reach = MathF.Abs(forward.X) * extent.X + MathF.Abs(forward.Y) * extent.Y + MathF.Abs(forward.Z) * extent.Z;
+                    key = Vector3.Dot(centre - eye, forward) - reach;
+                }
+                Queue(piece, world, r.Tint, r.Unlit, key);
+            }
+        }
+        Array.Sort(_keys, _order, 0, _queuedCount);
+        return overlays;
+    }
+
+    private void Queue(in MeshPiece piece, in Matrix4x4 world, EngineColor tint, bool unlit, float key)
+    {
+        if (_queuedCount == _queued.Length)
+        {
+            Array.Resize(ref _queued, _queuedCount * 2);
+            Array.Resize(ref _keys, _queuedCount * 2);
+            Array.Resize(ref _order, _queuedCount * 2);
+        }
+        ref var q = ref _queued[_queuedCount];
+        q.Piece = piece;
+        q.World = world;
+        q.Tint = Rl.ToRl(tint);
+        q.Unlit = unlit;
+        _keys[_queuedCount] = key;
+        _order[_queuedCount] = _queuedCount;
+        _queuedCount++;
+    }
+
+    private void DrawQueued()
+    {
+        var s = _shader.Shader;
+        Rl.SetFloat(s, _shader.Unlit, 0f);
+        var unlit = false;
+        for (var i = 0; i < _queuedCount; i++)
+        {
+            ref readonly var q = ref _queued[_order[i]];
+            if (q.Unlit != unlit)
+            {
+                unlit = q.Unlit;
+                Rl.SetFloat(s, _shader.Unlit, unlit ? 1f : 0f);
+            }
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = q.Tint;
+            Raylib.DrawMesh(q.Piece.Gpu, _material, Rl.ToRl(q.World));
+            DrawCalls++;
+            Triangles += q.Piece.Gpu.TriangleCount;
+        }
+        if (unlit) Rl.SetFloat(s, _shader.Unlit, 0f);
     }
 
     private void DrawMesh(EngineMesh mesh, Matrix4x4 world, EngineColor tint)
