@@ -193,7 +193,6 @@ public partial class UIManager
     /// <summary>The next-car bar: fills by a third with the percentage counting up; the third offers the car.</summary>
     public IEnumerator setFillBar()
     {
-        yield return new WaitSeconds(0.4f);
         var (from, to, fill) = UnlockCarCounter switch
         {
             1 => (0, 33, 0.33f),
@@ -201,9 +200,14 @@ public partial class UIManager
             3 => (66, 100, 1f),
             _ => (0, 0, -1f),
         };
+        // The panel opens on the bar as the last completion left it (a new scene's bar is empty).
+        var bar = fillBarLevelCompleted;
+        if (bar is not null && fill >= 0f) bar.FillAmount = MathF.Max(bar.FillAmount, from / 100f);
+        ShowPercent(from);
+        yield return new WaitSeconds(0.4f);
         var offer = UnlockCarCounter == LevelsPerRewardCar;
         if (offer) Prefs.SetInt(PrefKeys.unclockFillingCar, 0);
-        if (fill >= 0f && fillBarLevelCompleted is { } bar)
+        if (fill >= 0f && bar is not null)
         {
             Tween.To(() => bar.FillAmount, v => bar.FillAmount = v, fill, 1.5f, this);
         }

@@ -129,6 +129,32 @@ public class GarageTests
         Assert.False(CoverShown(page));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void The_top_of_each_page_keeps_its_controls_apart(float page)
+    {
+        using var s = OpenGarage();
+        s.UI.OnClickShopTitleChange(page);
+        s.Host.Step();
+        var shop = s.UI.shopPanel!.Transform;
+        var shown = new[] { "Back", "Cash", "TopTotalKeysObj", "ShopTitle" }
+            .Select(name => shop.Find(name)!.SceneObject)
+            .Where(o => o.ActiveInHierarchy)
+            .Select(o => (o.Name, Rect: o.GetComponent<RectTransform>()!.CanvasRect))
+            .ToList();
+        Assert.Equal(page == 1f ? 4 : 3, shown.Count);
+        foreach (var a in shown)
+        {
+            foreach (var b in shown.Where(b => string.CompareOrdinal(a.Name, b.Name) < 0))
+            {
+                var apart = a.Rect.Max.X <= b.Rect.Min.X || b.Rect.Max.X <= a.Rect.Min.X || a.Rect.Max.Y <= b.Rect.Min.Y || b.Rect.Max.Y <= a.Rect.Min.Y;
+                Assert.True(apart, $"{a.Name} {a.Rect} overlaps {b.Name} {b.Rect}");
+            }
+        }
+    }
+
     [Fact]
     public void Buying_on_the_keys_page_spends_the_keys_and_then_explains_the_cover()
     {

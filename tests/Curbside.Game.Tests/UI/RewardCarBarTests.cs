@@ -67,6 +67,29 @@ public class RewardCarBarTests
     }
 
     [Theory]
+    [InlineData(0, 0, 33)]
+    [InlineData(1, 33, 66)]
+    [InlineData(2, 66, 100)]
+    public void TheCompletedPanel_OpensOnTheBarAsTheLastLevelLeftIt_AndTheBarAndItsPercentageFillTogether(int storedCount, int from, int to)
+    {
+        using var s = new LevelSession();
+        Prefs.SetInt(PrefKeys.unclockFillingCar, storedCount);
+        var ui = s.UI;
+        ui.onshowLevelComplete();
+        Assert.True(s.Host.RunUntil(() => ui.LevelCompletePanel!.ActiveSelf, 8));
+        var bar = ui.fillBarLevelCompleted!;
+        for (var frame = 0; frame < 200; frame++)
+        {
+            var percent = int.Parse(ui.fillBarPercentageLevelCompleted!.Value.Replace(" %", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(percent, from, to);
+            Assert.InRange(bar.FillAmount * 100f, from - 0.5f, to + 0.5f);
+            s.Host.Step();
+        }
+        Assert.Equal($"{to} %", ui.fillBarPercentageLevelCompleted!.Value);
+        Assert.Equal(to / 100f, bar.FillAmount, 2);
+    }
+
+    [Theory]
     [InlineData(true, false, 2)]
     [InlineData(true, true, 3)]
     [InlineData(false, false, 2)]

@@ -44,24 +44,51 @@ public sealed class LevelPlan
     /// <summary>The level as its file wrote it.</summary>
     internal LevelFile Level { get; }
 
+    /// <summary>The level's name, as the file gives it.</summary>
     public string Name => Level.Name;
 
     /// <summary>Cash the level pays when it is completed, before the last passenger's bonus.</summary>
     public int LevelReward => Level.LevelReward;
 
+    /// <summary>The route's points, in driving order, with their stop flags.</summary>
     public IReadOnlyList<RoutePointData> Route => Level.Route;
+
+    /// <summary>The passengers in the order they are served.</summary>
     public IReadOnlyList<PassengerData> Passengers => Level.Passengers;
+
+    /// <summary>The passenger messages, in the order they show.</summary>
     public IReadOnlyList<MessageData> Messages => Level.Messages;
+
+    /// <summary>The keys on the road.</summary>
     public IReadOnlyList<KeyData> Keys => Level.Keys;
+
+    /// <summary>The loose props the car can knock.</summary>
     public IReadOnlyList<PropData> Props => Level.Props;
+
+    /// <summary>The stretches of road where the car slows.</summary>
     public IReadOnlyList<SlowZoneData> SlowZones => Level.SlowZones;
+
+    /// <summary>The stops whose last stretch carries a crawling car on to the stop.</summary>
     public IReadOnlyList<int> NearPoints => Level.NearPoints;
+
+    /// <summary>The traffic roads and their cars.</summary>
     public IReadOnlyList<TrafficRoadData> Traffic => Level.Traffic;
+
+    /// <summary>The railway lines, their trains and crossings.</summary>
     public IReadOnlyList<RailwayData> Railways => Level.Railways;
+
+    /// <summary>The police cars and their roads.</summary>
     public IReadOnlyList<PoliceData> Police => Level.Police;
+
+    /// <summary>The figures beside the road.</summary>
     public IReadOnlyList<WalkerData> Walkers => Level.Walkers;
+
+    /// <summary>The places on the route that show the next passenger message.</summary>
     public IReadOnlyList<MessageTriggerData> MessageTriggers => Level.MessageTriggers;
+
+    /// <summary>The coins on the road.</summary>
     public IReadOnlyList<CoinData> Coins => Level.Coins;
+    /// <summary>How the town around the road is made: its seed, how built up, how green, its kind.</summary>
     public SceneryData Scenery => Level.Scenery;
 
     /// <summary>The route as the player's car follows it, measured once; the level's objects stand at the origin, so it is in world space.</summary>
@@ -88,5 +115,6 @@ public sealed class LevelPlan
     /// <summary>Units of road from the start of the route to route point <paramref name="index"/>.</summary>
     public float DistanceOf(int index) => RouteCurve.RelativePositionOf(index) * RouteCurve.Length;
 
+    /// <summary>The file and the level's name.</summary>
     public override string ToString() => $"{File}: {Name}";
 }

@@ -46,8 +46,8 @@ internal static partial class LevelUIBuilder
         Icon("Coin", cash.Transform, Icons.Coin, Left, size: 116, pos: new(-14, 0));
         var cashText = Fill("Amount", cash.Transform, "0", 60, UIPalette.White, 4f, left: 100, right: 20);
 
-        // The keys counter of the keys page: its first child is the balance.
-        var keys = Picture("TopTotalKeysObj", shop.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopRight, size: new(260, 96), pos: new(-36, 168));
+        // The keys counter of the keys page, beside the cash and clear of the title: its first child is the balance.
+        var keys = Picture("TopTotalKeysObj", shop.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopRight, size: new(240, 96), pos: new(-404, 54));
         Fill("Amount", keys.Transform, "0", 56, UIPalette.White, 4f, left: 96, right: 20);
         Icon("Key", keys.Transform, Icons.Key, Left, size: 92, pos: new(-6, 0));
         keys.SceneObject.SetActive(false);
