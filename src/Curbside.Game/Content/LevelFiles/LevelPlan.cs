@@ -44,51 +44,52 @@ public sealed class LevelPlan
     /// <summary>The level as its file wrote it.</summary>
     internal LevelFile Level { get; }
 
-    /// <summary>The level's name, as the file gives it.</summary>
+    /// <inheritdoc cref="LevelFile.Name"/>
     public string Name => Level.Name;
 
     /// <summary>Cash the level pays when it is completed, before the last passenger's bonus.</summary>
     public int LevelReward => Level.LevelReward;
 
-    /// <summary>The route's points, in driving order, with their stop flags.</summary>
+    /// <inheritdoc cref="LevelFile.Route"/>
     public IReadOnlyList<RoutePointData> Route => Level.Route;
 
-    /// <summary>The passengers in the order they are served.</summary>
+    /// <inheritdoc cref="LevelFile.Passengers"/>
     public IReadOnlyList<PassengerData> Passengers => Level.Passengers;
 
-    /// <summary>The passenger messages, in the order they show.</summary>
+    /// <inheritdoc cref="LevelFile.Messages"/>
     public IReadOnlyList<MessageData> Messages => Level.Messages;
 
-    /// <summary>The keys on the road.</summary>
+    /// <inheritdoc cref="LevelFile.Keys"/>
     public IReadOnlyList<KeyData> Keys => Level.Keys;
 
-    /// <summary>The loose props the car can knock.</summary>
+    /// <inheritdoc cref="LevelFile.Props"/>
     public IReadOnlyList<PropData> Props => Level.Props;
 
-    /// <summary>The stretches of road where the car slows.</summary>
+    /// <inheritdoc cref="LevelFile.SlowZones"/>
     public IReadOnlyList<SlowZoneData> SlowZones => Level.SlowZones;
 
-    /// <summary>The stops whose last stretch carries a crawling car on to the stop.</summary>
+    /// <inheritdoc cref="LevelFile.NearPoints"/>
     public IReadOnlyList<int> NearPoints => Level.NearPoints;
 
-    /// <summary>The traffic roads and their cars.</summary>
+    /// <inheritdoc cref="LevelFile.Traffic"/>
     public IReadOnlyList<TrafficRoadData> Traffic => Level.Traffic;
 
-    /// <summary>The railway lines, their trains and crossings.</summary>
+    /// <inheritdoc cref="LevelFile.Railways"/>
     public IReadOnlyList<RailwayData> Railways => Level.Railways;
 
-    /// <summary>The police cars and their roads.</summary>
+    /// <inheritdoc cref="LevelFile.Police"/>
     public IReadOnlyList<PoliceData> Police => Level.Police;
 
-    /// <summary>The figures beside the road.</summary>
+    /// <inheritdoc cref="LevelFile.Walkers"/>
     public IReadOnlyList<WalkerData> Walkers => Level.Walkers;
 
-    /// <summary>The places on the route that show the next passenger message.</summary>
+    /// <inheritdoc cref="LevelFile.MessageTriggers"/>
     public IReadOnlyList<MessageTriggerData> MessageTriggers => Level.MessageTriggers;
 
-    /// <summary>The coins on the road.</summary>
+    /// <inheritdoc cref="LevelFile.Coins"/>
     public IReadOnlyList<CoinData> Coins => Level.Coins;
-    /// <summary>How the town around the road is made: its seed, how built up, how green, its kind.</summary>
+
+    /// <inheritdoc cref="LevelFile.Scenery"/>
     public SceneryData Scenery => Level.Scenery;
 
     /// <summary>The route as the player's car follows it, measured once; the level's objects stand at the origin, so it is in world space.</summary>
@@ -115,6 +116,6 @@ public sealed class LevelPlan
     /// <summary>Units of road from the start of the route to route point <paramref name="index"/>.</summary>
     public float DistanceOf(int index) => RouteCurve.RelativePositionOf(index) * RouteCurve.Length;
 
-    /// <summary>The file and the level's name.</summary>
+    /// <summary>The file and the level's name, for logs.</summary>
     public override string ToString() => $"{File}: {Name}";
 }
