@@ -32,7 +32,7 @@ public sealed class UIIntroAnimation : Behaviour
     public float FromScale { get; set; } = 0.85f;
 
     /// <summary>
-    /// The alpha the panel starts at, through its canvas group (a group is added when missing).
+    /// The alpha the panel starts at, through its canvas group (a canvas group is added when it is below 1).
     /// </summary>
     public float FromAlpha { get; set; }
 

@@ -22,6 +22,7 @@ public sealed class Levels
     public ImmutableArray<float> EndTargetValue => Plan.DropOffAt;
 
     /// <summary>The text of each passenger message, in the order the level shows them.</summary>
+    /// <summary>The passenger messages, shown in order.</summary>
     public ImmutableArray<string> PassengerMessage => Plan.MessageTexts;
 
     /// <summary>Icon name of each message ("MaleChef", "Robber", …).</summary>

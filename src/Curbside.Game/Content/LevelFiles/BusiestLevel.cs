@@ -7,6 +7,7 @@ namespace Curbside.Game.Content.LevelFiles;
 /// </summary>
 public static class BusiestLevel
 {
+    /// <summary>The index of the busiest of <paramref name="levels"/>; 0 when there is none.</summary>
     public static int In(IReadOnlyList<LevelPlan> levels)
     {
         var best = 0;

@@ -6,11 +6,13 @@ namespace Curbside.Game.Content.LevelFiles;
 /// <summary>The checks of a level's traffic roads, railway lines and police cars, field by field.</summary>
 public static class HazardChecks
 {
+    /// <summary>The words a traffic road's "end" may hold.</summary>
     public static readonly IReadOnlyList<string> RoadEnds = ["hide", "loop", "stop"];
 
     /// <summary>A train's engine and each carriage are this long, with a gap between them.</summary>
     public const float EngineLength = 9f, CarriageLength = 8.5f, CarriageGap = 0.6f;
 
+    /// <summary>The most carriages a train may pull.</summary>
     public const int MaxCarriages = 6;
 
     /// <summary>Length of a train from the front of its engine to the back of its last carriage.</summary>
@@ -19,6 +21,10 @@ public static class HazardChecks
     /// <summary>Units past a crossing where the barriers rise: the whole train has cleared the road by then.</summary>
     public static float ExitDistance(int longestCarriages) => TrainLength(longestCarriages) + Town.RoadBuilder.HalfFootprint + 2f;
 
+    /// <summary>
+    /// Checks the level's traffic roads, railway lines and police cars, telling <paramref name="bad"/> each
+    /// field that is wrong and why.
+    /// </summary>
     public static void Validate(LevelFile level, Action<string, string> bad)
     {
         var route = level.Route.Select(p => new Vector2(p.X, p.Z)).ToList();

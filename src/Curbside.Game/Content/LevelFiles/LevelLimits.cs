@@ -14,18 +14,43 @@ public static class LevelLimits
     /// <summary>The longest list of any kind in a file (lists the game does not know yet included).</summary>
     public const int MaxListLength = 5000;
 
+    /// <summary>The most route points a level may have.</summary>
     public const int MaxRoutePoints = 2000;
+
+    /// <summary>The most passengers.</summary>
     public const int MaxPassengers = 50;
+
+    /// <summary>The most passenger messages.</summary>
     public const int MaxMessages = 200;
+
+    /// <summary>The most keys.</summary>
     public const int MaxKeys = 1000;
+
+    /// <summary>The most props.</summary>
     public const int MaxProps = 1000;
+
+    /// <summary>The most slow zones.</summary>
     public const int MaxSlowZones = 200;
+
+    /// <summary>The most stop areas.</summary>
     public const int MaxNearPoints = 200;
+
+    /// <summary>The most traffic roads.</summary>
     public const int MaxTrafficRoads = 20;
+
+    /// <summary>The most railway lines.</summary>
     public const int MaxRailways = 10;
+
+    /// <summary>The most police cars.</summary>
     public const int MaxPolice = 20;
+
+    /// <summary>The most figures beside the road.</summary>
     public const int MaxWalkers = 200;
+
+    /// <summary>The most message places.</summary>
     public const int MaxMessageTriggers = 200;
+
+    /// <summary>The most coins.</summary>
     public const int MaxCoins = 1000;
 
     /// <summary>Points of one traffic or police road, car bodies of one traffic road, trains of one line, zones of one figure.</summary>
@@ -46,6 +71,7 @@ public static class LevelLimits
     /// <summary>The furthest a figure's zones may lie along its way.</summary>
     public const float MaxWalkerWay = 1000f;
 
+    /// <summary>The fastest a figure may turn towards the car.</summary>
     public const float MaxTurnRate = 100f;
 
     /// <summary>The fastest a traffic car, train or police car may drive, in units per second.</summary>
@@ -54,7 +80,10 @@ public static class LevelLimits
     /// <summary>The longest wait a level may set (traffic intervals and delays), in seconds.</summary>
     public const float MaxSeconds = 3600f;
 
+    /// <summary>The most cars one traffic road may send.</summary>
     public const int MaxTrafficCars = 100;
+
+    /// <summary>The most cash a level may pay.</summary>
     public const int MaxReward = 1_000_000;
 
     private const int MaxDepth = 16;

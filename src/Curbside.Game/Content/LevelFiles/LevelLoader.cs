@@ -10,6 +10,7 @@ namespace Curbside.Game.Content.LevelFiles;
 /// </summary>
 public static class LevelLoader
 {
+    /// <summary>The shipped levels: assets/levels beside the program.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "levels");
 
     /// <summary>Every *.json file of the folder, in file-name order.</summary>

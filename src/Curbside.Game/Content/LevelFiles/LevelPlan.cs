@@ -44,24 +44,52 @@ public sealed class LevelPlan
     /// <summary>The level as its file wrote it.</summary>
     internal LevelFile Level { get; }
 
+    /// <inheritdoc cref="LevelFile.Name"/>
     public string Name => Level.Name;
 
     /// <summary>Cash the level pays when it is completed, before the last passenger's bonus.</summary>
     public int LevelReward => Level.LevelReward;
 
+    /// <inheritdoc cref="LevelFile.Route"/>
     public IReadOnlyList<RoutePointData> Route => Level.Route;
+
+    /// <inheritdoc cref="LevelFile.Passengers"/>
     public IReadOnlyList<PassengerData> Passengers => Level.Passengers;
+
+    /// <inheritdoc cref="LevelFile.Messages"/>
     public IReadOnlyList<MessageData> Messages => Level.Messages;
+
+    /// <inheritdoc cref="LevelFile.Keys"/>
     public IReadOnlyList<KeyData> Keys => Level.Keys;
+
+    /// <inheritdoc cref="LevelFile.Props"/>
     public IReadOnlyList<PropData> Props => Level.Props;
+
+    /// <inheritdoc cref="LevelFile.SlowZones"/>
     public IReadOnlyList<SlowZoneData> SlowZones => Level.SlowZones;
+
+    /// <inheritdoc cref="LevelFile.NearPoints"/>
     public IReadOnlyList<int> NearPoints => Level.NearPoints;
+
+    /// <inheritdoc cref="LevelFile.Traffic"/>
     public IReadOnlyList<TrafficRoadData> Traffic => Level.Traffic;
+
+    /// <inheritdoc cref="LevelFile.Railways"/>
     public IReadOnlyList<RailwayData> Railways => Level.Railways;
+
+    /// <inheritdoc cref="LevelFile.Police"/>
     public IReadOnlyList<PoliceData> Police => Level.Police;
+
+    /// <inheritdoc cref="LevelFile.Walkers"/>
     public IReadOnlyList<WalkerData> Walkers => Level.Walkers;
+
+    /// <inheritdoc cref="LevelFile.MessageTriggers"/>
     public IReadOnlyList<MessageTriggerData> MessageTriggers => Level.MessageTriggers;
+
+    /// <inheritdoc cref="LevelFile.Coins"/>
     public IReadOnlyList<CoinData> Coins => Level.Coins;
+
+    /// <inheritdoc cref="LevelFile.Scenery"/>
     public SceneryData Scenery => Level.Scenery;
 
     /// <summary>The route as the player's car follows it, measured once; the level's objects stand at the origin, so it is in world space.</summary>
@@ -88,5 +116,6 @@ public sealed class LevelPlan
     /// <summary>Units of road from the start of the route to route point <paramref name="index"/>.</summary>
     public float DistanceOf(int index) => RouteCurve.RelativePositionOf(index) * RouteCurve.Length;
 
+    /// <summary>The file and the level's name, for logs.</summary>
     public override string ToString() => $"{File}: {Name}";
 }

@@ -9,6 +9,9 @@ namespace Curbside.Game.Content.LevelFiles;
 /// <summary>A point on the ground.</summary>
 public sealed class PointData
 {
+    /// <summary>East-west position, in units.</summary>
     [JsonInclude, JsonRequired] public float X { get; internal set; }
+
+    /// <summary>North-south position, in units.</summary>
     [JsonInclude, JsonRequired] public float Z { get; internal set; }
 }

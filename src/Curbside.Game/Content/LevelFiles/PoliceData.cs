@@ -5,6 +5,7 @@ namespace Curbside.Game.Content.LevelFiles;
 /// <summary>A police car on its own road, shown when the player passes its activation point.</summary>
 public sealed class PoliceData
 {
+    /// <summary>The police car's own road, point by point.</summary>
     [JsonInclude, JsonRequired] public IReadOnlyList<PointData> Points { get; internal set; } = [];
 
     /// <summary>Units along the player's route where the police car is shown.</summary>

@@ -5,7 +5,17 @@ namespace Curbside.Game.Content.LevelFiles;
 
 /// <summary>What a loose prop on the road is; written in level files in lower case ("cone", "barrel", "crate").</summary>
 [JsonConverter(typeof(PropKindConverter))]
-public enum PropKind { Cone, Barrel, Crate }
+public enum PropKind
+{
+    /// <summary>A traffic cone ("cone"), the default.</summary>
+    Cone,
+
+    /// <summary>An oil barrel ("barrel").</summary>
+    Barrel,
+
+    /// <summary>A wooden crate ("crate").</summary>
+    Crate,
+}
 
 /// <summary>Reads and writes <see cref="PropKind"/> by its lower-case name; any other value is refused, naming the kinds.</summary>
 internal sealed class PropKindConverter : JsonConverter<PropKind>

@@ -2,8 +2,10 @@ using System.Text.Json.Serialization;
 
 namespace Curbside.Game.Content.LevelFiles;
 
+/// <summary>How the town around the road is built.</summary>
 public sealed class SceneryData
 {
+    /// <summary>The seed of the town's random layout: the same seed builds the same town.</summary>
     [JsonInclude] public int Seed { get; internal set; } = 1;
     /// <summary>How built up the blocks beside the road are, 0 (open country) to 1 (town centre).</summary>
     [JsonInclude] public float Buildings { get; internal set; } = 0.6f;

@@ -5,6 +5,7 @@ namespace Curbside.Game.Content.LevelFiles;
 /// <summary>A waypoint road and the cars sent down it, one every <see cref="Interval"/> seconds.</summary>
 public sealed class TrafficRoadData
 {
+    /// <summary>The road's waypoints, in the order the cars drive them.</summary>
     [JsonInclude, JsonRequired] public IReadOnlyList<PointData> Points { get; internal set; } = [];
 
     /// <summary>The car bodies (numbers of the garage's 27 cars), sent in this order, repeated up to <see cref="Count"/>.</summary>

@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Curbside.Game.Content.LevelFiles;
 
+/// <summary>A train on a railway line.</summary>
 public sealed class TrainData
 {
     /// <summary>Where the train's engine starts, in units along the line.</summary>

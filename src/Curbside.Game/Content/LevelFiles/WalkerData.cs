@@ -8,9 +8,16 @@ namespace Curbside.Game.Content.LevelFiles;
 /// <summary>A figure beside the road that walks, runs or rises in the world direction (x, z).</summary>
 public sealed class WalkerData
 {
+    /// <summary>Units of road from the start of the route.</summary>
     [JsonInclude, JsonRequired] public float At { get; internal set; }
+
+    /// <summary>Units to the right of the road's centre (negative to the left).</summary>
     [JsonInclude] public float Offset { get; internal set; }
+
+    /// <summary>The east-west part of the direction the figure moves in.</summary>
     [JsonInclude] public float X { get; internal set; }
+
+    /// <summary>The north-south part of the direction the figure moves in.</summary>
     [JsonInclude] public float Z { get; internal set; }
 
     /// <summary>"walk", "run", "up", or "none" (only turns) at the start.</summary>

@@ -8,5 +8,6 @@ public sealed class WalkerZoneData
     /// <summary>Units from the figure's start along its direction.</summary>
     [JsonInclude, JsonRequired] public float After { get; internal set; }
 
+    /// <summary>"walk", "run" or "up": how the figure moves from here on.</summary>
     [JsonInclude] public string Mode { get; internal set; } = "run";
 }
