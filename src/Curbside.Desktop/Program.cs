@@ -159,7 +159,6 @@ internal static class Program
             Height = o.WindowHeight,
             Fullscreen = o.Fullscreen,
             NativeLog = o.Verbose,
-            Sound = _session?.RecordsAudio != true,
         };
         var backend = new RaylibBackend(settings) { EchoToConsole = !o.Verbose };
         using var host = CurbsideGame.Create(options, _session?.Wrap(backend) ?? backend, GameOptionsFor(o));

@@ -12,7 +12,7 @@ internal sealed record RecordingOptions(string? RecordInput, string? Replay, str
 
     public static readonly Option<string?> RecordInputOption = new("--record-input") { Description = "Write every input event with its frame to FILE", HelpName = "FILE" };
     public static readonly Option<string?> ReplayOption = new("--replay") { Description = "Play back input written by --record-input (its seed and level)", HelpName = "FILE" };
-    public static readonly Option<string?> RecordAudioOption = new("--record-audio") { Description = "Write what the game plays to a WAV file instead of the sound card", HelpName = "FILE.wav" };
+    public static readonly Option<string?> RecordAudioOption = new("--record-audio") { Description = "Write what the game plays to a WAV file (the speakers still play it)", HelpName = "FILE.wav" };
 
     public bool Any => RecordInput is not null || Replay is not null || RecordAudio is not null;
 

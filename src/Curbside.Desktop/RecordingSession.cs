@@ -9,8 +9,8 @@ namespace Curbside.Desktop;
 /// <summary>
 /// What --record-input, --replay and --record-audio do around a run: the replay's seed, level,
 /// network and saved progress are taken from its file (and played on a copy of the save, so the
-/// player's own progress is never touched); the sound goes into the WAV file; the input log is
-/// written when the run ends.
+/// player's own progress is never touched); the sound goes into the WAV file as well as to the
+/// speakers; the input log is written when the run ends.
 /// </summary>
 internal sealed class RecordingSession : IDisposable
 {
@@ -56,8 +56,6 @@ internal sealed class RecordingSession : IDisposable
 
     public bool Replaying => _replay is not null;
 
-    public bool RecordsAudio => _options.RecordAudio is not null;
-
     private int? _result;
 
     /// <summary>The launch as the replay was recorded: its seed, level and network, without the bot, on a copy of its save.</summary>
@@ -80,11 +78,11 @@ internal sealed class RecordingSession : IDisposable
         };
     }
 
-    /// <summary>The backend with its sound going into the WAV file, when one was asked for.</summary>
+    /// <summary>The backend with its sound going into the WAV file, when one was asked for (a window's speakers play the same samples).</summary>
     public IHostBackend? Wrap(IHostBackend? backend)
     {
         if (_options.RecordAudio is not { } wav) return backend;
-        var recorder = new WavRecorder(wav);
+        var recorder = new WavRecorder(wav, speakers: backend?.Audio as ISoundOutput);
         return backend is null ? new HeadlessBackend { Audio = recorder } : new RecordedAudioBackend(backend, recorder);
     }
 
@@ -170,7 +168,7 @@ internal sealed class RecordingSession : IDisposable
         try { Directory.Delete(_replayDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    /// <summary>A window whose sound goes into a file instead of its sound card.</summary>
+    /// <summary>A window whose sound goes into a file, and from the file's mix to its sound card.</summary>
     private sealed class RecordedAudioBackend(IHostBackend inner, IAudioBackend audio) : IHostBackend
     {
         public double? MeasureFrameTime() => inner.MeasureFrameTime();

@@ -5,16 +5,23 @@ using Raylib_cs;
 namespace Curbside.Desktop.Audio;
 
 /// <summary>
-/// Sound through raylib's audio device: one mono float stream that our mixer fills on the main
-/// thread whenever the device has used up a buffer. Without a device the game runs silent and
+/// Sound through raylib's audio device: one mono float stream. Each frame mixes exactly its own
+/// seconds of sound (the same mix a WAV recording writes), the samples wait in a queue, and the
+/// stream takes whole buffers of them whenever the device has played one; so the voices move on
+/// with the game's frames, not with the device's pace. Without a device the game runs silent and
 /// says so once in the log; voices still advance with real time.
 /// </summary>
-internal sealed unsafe class RaylibAudio : IAudioBackend
+internal sealed unsafe class RaylibAudio : IAudioBackend, ISoundOutput
 {
     public const int SampleRate = 44100;
     private const int BufferFrames = 2048;
 
+    // Up to four buffers wait (about a fifth of a second); beyond that the oldest are dropped.
+    private const int QueuedFrames = 4 * BufferFrames;
+
     private readonly float[] _buffer = new float[BufferFrames];
+    private readonly FrameMix _mix = new(SampleRate);
+    private readonly SampleQueue _queue = new(QueuedFrames);
     private readonly AudioStream _stream;
     private bool _disposed;
 
@@ -66,6 +73,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         }
     }
 
+    int ISoundOutput.SampleRate => SampleRate;
+
     public void Pump(AudioMixer mixer, double realSeconds)
     {
         if (!HasDevice || _disposed)
@@ -73,10 +82,18 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
             mixer.Advance(realSeconds);
             return;
         }
+        Play(_mix.Next(mixer, realSeconds));
+    }
+
+    /// <summary>Queues a frame's samples and hands the stream every whole buffer it has room for.</summary>
+    public void Play(ReadOnlySpan<float> samples)
+    {
+        if (!HasDevice || _disposed) return;
+        _queue.Write(samples);
+        // A buffer the device has played and nobody refilled plays as silence until there is a whole one.
         var guard = 0;
-        while (Raylib.IsAudioStreamProcessed(_stream) && guard++ < 4)
+        while (Raylib.IsAudioStreamProcessed(_stream) && guard++ < 4 && _queue.TryRead(_buffer))
         {
-            mixer.Mix(_buffer, SampleRate);
             fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, _buffer.Length);
         }
     }

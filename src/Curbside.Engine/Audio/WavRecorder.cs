@@ -6,7 +6,9 @@ namespace Curbside.Engine.Audio;
 /// Sound into a file instead of a sound card: every frame the mixer is mixed for exactly the
 /// frame's seconds (music and effects at their volumes and pitches), and the samples go into a
 /// 16-bit mono WAV file. With the headless host's fixed frames the file follows game time to the
-/// sample, so the same run always writes the same file. The header is finished on dispose.
+/// sample, so the same run always writes the same file. The same samples can also go to a sound
+/// card (<see cref="ISoundOutput"/>), so what is heard is what is written. The header is finished
+/// on dispose.
 /// </summary>
 public sealed class WavRecorder : IAudioBackend
 {
@@ -17,19 +19,23 @@ public sealed class WavRecorder : IAudioBackend
 
     private readonly FileStream _file;
     private readonly int _sampleRate;
-    private float[] _buffer = new float[2048];
+    private readonly FrameMix _mix;
+    private readonly ISoundOutput? _speakers;
     private byte[] _bytes = new byte[4096];
-    private double _carry;
     private bool _disposed;
 
     /// <summary>
     /// Creates (or replaces) the WAV file at <paramref name="path"/> and its folder, with a header that <see
-    /// cref="Dispose"/> completes.
+    /// cref="Dispose"/> completes. With <paramref name="speakers"/> the same samples are also played
+    /// there, at the speakers' rate, which is then the file's.
     /// </summary>
-    public WavRecorder(string path, int sampleRate = DefaultSampleRate)
+    public WavRecorder(string path, int sampleRate = DefaultSampleRate, ISoundOutput? speakers = null)
     {
+        if (speakers is not null) sampleRate = speakers.SampleRate;
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         _sampleRate = sampleRate;
+        _mix = new FrameMix(sampleRate);
+        _speakers = speakers;
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
@@ -55,22 +61,16 @@ public sealed class WavRecorder : IAudioBackend
     /// </summary>
     public void Pump(AudioMixer mixer, double realSeconds)
     {
-        if (_disposed || !(realSeconds > 0)) return;
-        _carry += realSeconds * _sampleRate;
-        var n = (int)Math.Floor(_carry);
-        _carry -= n;
+        if (_disposed) return;
+        var samples = _mix.Next(mixer, realSeconds);
+        var n = samples.Length;
         if (n == 0) return;
-        if (_buffer.Length < n)
-        {
-            _buffer = new float[n];
-            _bytes = new byte[n * 2];
-        }
-        var samples = _buffer.AsSpan(0, n);
-        mixer.Mix(samples, _sampleRate);
+        if (_bytes.Length < n * 2) _bytes = new byte[n * 2];
         for (var i = 0; i < n; i++)
             BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(i * 2), (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));
         _file.Write(_bytes, 0, n * 2);
         SampleCount += n;
+        _speakers?.Play(samples);
     }
 
     /// <summary>
