@@ -21,7 +21,7 @@ public sealed class Transform
     /// <summary>The object this transform belongs to.</summary>
     public SceneObject SceneObject { get; }
 
-    /// <summary>The object's name.</summary>
+    /// <summary>The object's name, the same as <see cref="SceneObject.Name"/>.</summary>
     public string Name => SceneObject.Name;
 
     /// <summary>The parent transform, or null for a root; change it with <see cref="SetParent"/>.</summary>
@@ -33,7 +33,7 @@ public sealed class Transform
     /// <summary>The direct children, in sibling order (the order UI draws them in).</summary>
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>The number of direct children.</summary>
+    /// <summary>How many direct children there are; grandchildren are not counted.</summary>
     public int ChildCount => _children.Count;
 
     /// <summary>

@@ -51,10 +51,10 @@ public sealed class Mesh
     /// <summary>Three per triangle. Triangles wind clockwise seen from their front.</summary>
     public int[] Indices => _indices;
 
-    /// <summary>The number of vertices.</summary>
+    /// <summary>How many vertices the arrays hold: the length of <see cref="Positions"/>.</summary>
     public int VertexCount => _positions.Length;
 
-    /// <summary>The number of triangles.</summary>
+    /// <summary>How many triangles the indices make: a third of their count.</summary>
     public int TriangleCount => _indices.Length / 3;
 
     /// <summary>Goes up by one at every change; the renderer's upload cache compares it.</summary>

@@ -11,13 +11,13 @@ public readonly record struct RectF(Vector2 Min, Vector2 Size)
     /// <summary>The left edge.</summary>
     public float X => Min.X;
 
-    /// <summary>The top edge.</summary>
+    /// <summary>The top edge (y grows downwards).</summary>
     public float Y => Min.Y;
 
-    /// <summary>The width.</summary>
+    /// <summary>The horizontal size, to the right of <see cref="X"/>; a negative one contains nothing.</summary>
     public float Width => Size.X;
 
-    /// <summary>The height.</summary>
+    /// <summary>The vertical size, downwards from <see cref="Y"/>; a negative one contains nothing.</summary>
     public float Height => Size.Y;
 
     /// <summary>The bottom-right corner.</summary>

@@ -27,10 +27,10 @@ public sealed class Sprite
     /// <summary>The name shown in logs and tests.</summary>
     public string Name { get; }
 
-    /// <summary>Width in pixels.</summary>
+    /// <summary>Width of the picture in pixels, fixed when it is made.</summary>
     public int Width { get; }
 
-    /// <summary>Height in pixels.</summary>
+    /// <summary>Height of the picture in pixels, fixed when it is made.</summary>
     public int Height { get; }
 
     /// <summary>RGBA, 4 bytes a pixel, rows from the top.</summary>

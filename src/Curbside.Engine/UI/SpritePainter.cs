@@ -21,10 +21,10 @@ public sealed class SpritePainter
         _px = new Vector4[width * height];
     }
 
-    /// <summary>Width in pixels.</summary>
+    /// <summary>Width of the picture being painted, in pixels; drawing outside it is clipped.</summary>
     public int Width { get; }
 
-    /// <summary>Height in pixels.</summary>
+    /// <summary>Height of the picture being painted, in pixels; drawing outside it is clipped.</summary>
     public int Height { get; }
 
     /// <summary>Sets every pixel to <paramref name="color"/>, whatever was drawn.</summary>
