@@ -59,6 +59,22 @@ public sealed class Spline : Behaviour
         _dirty = true;
     }
 
+    /// <summary>
+    /// Takes a curve measured already as the spline's shape: its points become the control points,
+    /// stopping where <paramref name="canStop"/> says (none when it is null), and the curve is not
+    /// measured again. Moving a point afterwards and calling <see cref="Rebuild"/> measures anew.
+    /// </summary>
+    public void SetCurve(Curve curve, IReadOnlyList<bool>? canStop = null)
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        if (canStop is not null && canStop.Count != curve.PointCount)
+            throw new ArgumentException($"{canStop.Count} stop flags for a curve of {curve.PointCount} points", nameof(canStop));
+        _points.Clear();
+        for (var i = 0; i < curve.PointCount; i++) _points.Add(new SplineControlPoint(curve.GetPoint(i), canStop?[i] ?? false));
+        _curve = curve;
+        _dirty = false;
+    }
+
     /// <summary>Removes every control point; the spline has no length until points are added again.</summary>
     public void ClearControlPoints()
     {

@@ -36,9 +36,9 @@ internal static class LevelBuilder
     public static Levels Build(Scene scene, LevelPlan plan, int index, PlayerController player)
     {
         var root = new SceneObject(scene, $"Level {index + 1}: {plan.Name}", active: false);
+        // The route as the plan measured it; its stop flags are this load's own, as each fires once.
         var route = new SceneObject("Route", root.Transform).AddComponent<Spline>();
-        foreach (var p in plan.Route) route.AddControlPoint(new Vector3(p.X, 0f, p.Z), p.Stop);
-        route.Rebuild();
+        route.SetCurve(plan.RouteCurve, [.. plan.Route.Select(p => p.Stop)]);
 
         var level = new Levels { Plan = plan, LevelObj = root, PlayerPath = route };
         var keepClear = new List<(Vector3, float)>();

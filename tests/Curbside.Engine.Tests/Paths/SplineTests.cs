@@ -1,4 +1,6 @@
 using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Paths;
 using Curbside.Engine.Hosting;
 using static Curbside.Engine.Tests.Paths.RouteBuilder;
 
@@ -30,7 +32,7 @@ public class SplineTests
     {
         using var host = Host();
         var spline = Curved();
-        var curve = new Curbside.Engine.Paths.Curve(spline.ControlPoints.Select(p => p.Position));
+        var curve = new Curve(spline.ControlPoints.Select(p => p.Position));
 
         Assert.Equal(spline.Length, curve.Length);
         for (var i = 0; i < spline.ControlPointCount; i++)
@@ -42,6 +44,27 @@ public class SplineTests
         }
         var probe = new Vector3(12f, 0f, 30f);
         Assert.Equal(spline.ClosestPosition(spline.Transform.TransformPoint(probe)), curve.ClosestDistance(probe) / curve.Length, 1e-6f);
+    }
+
+    [Fact]
+    public void Spline_GivenAMeasuredCurve_IsThatCurve_UntilAPointMovesAndItIsRebuilt()
+    {
+        using var host = Host();
+        var built = Curved();
+        var curve = built.Curve;
+        var given = new SceneObject("Given").AddComponent<Spline>();
+        var stops = Enumerable.Range(0, curve.PointCount).Select(i => i == 5).ToArray();
+
+        given.SetCurve(curve, stops);
+
+        Assert.Same(curve, given.Curve);
+        Assert.Equal(built.ControlPoints.Select(p => p.Position), given.ControlPoints.Select(p => p.Position));
+        Assert.Equal(stops, given.ControlPoints.Select(p => p.CanStop));
+        given.GetControlPoint(24).Position += new Vector3(0f, 0f, 10f);
+        given.Rebuild();
+        Assert.NotSame(curve, given.Curve);
+        Assert.True(given.Length > curve.Length);
+        Assert.Throws<ArgumentException>(() => given.SetCurve(curve, new[] { true }));
     }
 
     [Theory]
