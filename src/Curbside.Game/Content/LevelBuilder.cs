@@ -24,6 +24,12 @@ internal static class LevelBuilder
     /// <summary>How far a passenger let out on a road running east-west walks along the pavement to its stop sign.</summary>
     public const float WalkToMarker = 4f;
 
+    /// <summary>
+    /// How far east of the stop a passenger let out on a road running east-west gets out: clear of the
+    /// road that turns north again just west of a short east-west step.
+    /// </summary>
+    public const float StepEast = 1.5f;
+
     /// <summary>How far from the middle of a road running north-south a passenger steps out of the car.</summary>
     public const float DoorSide = 3f;
 
@@ -103,12 +109,12 @@ internal static class LevelBuilder
         // Getting off where the walk to the stop sign stays in view. The camera looks north with the car
         // low in the frame, where the view is narrowest: on a road running north-south the passenger steps
         // out by the car's bonnet on the east side and crosses the pavement to the sign; on one running
-        // east-west it gets out on the north pavement and walks along it, east, to the sign.
+        // east-west it gets out on the north pavement, a step east, and walks along it, east, to the sign.
         var dropAt = route.GetControlPoint(data.Dropoff).Position;
         var alongX = AlongX(route, data.Dropoff);
         var kerb = alongX ? Vector3.UnitZ : Vector3.UnitX;
         var dest = new SceneObject($"Destination {k}", root.Transform);
-        dest.Transform.Position = alongX ? dropAt + kerb * KerbSide : dropAt + kerb * DoorSide + Vector3.UnitZ * BonnetAhead;
+        dest.Transform.Position = alongX ? dropAt + kerb * KerbSide + Vector3.UnitX * StepEast : dropAt + kerb * DoorSide + Vector3.UnitZ * BonnetAhead;
         // A passenger walks along the way its destination faces when that faces east (see PassengerPP).
         dest.Transform.Rotation = Mathf.Euler(0f, 90f, 0f);
         var signAt = alongX ? dest.Transform.Position + Vector3.UnitX * WalkToMarker : dropAt + kerb * SignSide + Vector3.UnitZ * BonnetAhead;

@@ -59,7 +59,7 @@ internal static class SceneryBuilder
         // Cars parked just off the pavement and a row of buildings behind them, before the lots are handed out.
         var parked = new List<(Vector3 At, float Radius)>();
         ParkedCars(ground, street, shadows, random, road, tangents, keepClear, parked, look);
-        Frontage(houses, ground, greens, shadows, random, road, tangents, keepClear, taken, look, buildings);
+        Frontage(houses, ground, greens, shadows, random, road, tangents, keepClear, taken, look, buildings, trees);
         taken.AddRange(parked);
 
         // Lots on a loose grid; a lot is used when it is clear of the road and of everything else.
@@ -126,6 +126,23 @@ internal static class SceneryBuilder
                 return true;
             default:
                 return false;
+        }
+    }
+
+    /// <summary>A low bush or a flower bed on the verge behind the pavement, where nothing else stands.</summary>
+    private static void Bush(MeshBuilder greens, Random r, Vector3 at, IReadOnlyList<(Vector3 At, float Radius)> keepClear, IReadOnlyList<(Vector3 At, float Radius)> taken)
+    {
+        if (r.NextDouble() < 0.35 || Blocked(at, 1f, keepClear, taken)) return;
+        if (r.Next(3) == 0)
+        {
+            var flowers = r.Next(2) == 0 ? Color.FromHex("#F25C94") : Color.FromHex("#FFD23F");
+            greens.Box(at + new Vector3(0f, 0.12f, 0f), new Vector3(1.8f, 0.24f, 1.8f), Color.FromHex("#6DB04A"));
+            greens.Box(at + new Vector3(0f, 0.3f, 0f), new Vector3(1.2f, 0.2f, 1.2f), flowers);
+        }
+        else
+        {
+            var size = 0.9f + (float)r.NextDouble() * 0.5f;
+            greens.BevelBox(at + new Vector3(0f, size * 0.4f, 0f), new Vector3(size * 1.4f, size * 0.8f, size * 1.4f), 0.15f, Color.FromHex("#3F8F4A"));
         }
     }
 
@@ -248,9 +265,11 @@ internal static class SceneryBuilder
     /// A row of buildings along each side of the road, fronts to the street, set back just far enough
     /// for the pavement's furniture and a parked car: the street the follow camera looks down on.
     /// </summary>
-    private static void Frontage(MeshBuilder houses, MeshBuilder ground, MeshBuilder greens, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken, TownTheme look, float buildings)
+    private static void Frontage(MeshBuilder houses, MeshBuilder ground, MeshBuilder greens, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken, TownTheme look, float buildings, float trees)
     {
         var chance = Math.Clamp(buildings * look.BuildingChance / 0.6f, 0f, 1f);
+        // Where no building fronts the street, a tree may: a park or a leafy suburb is not bare grass.
+        var treeChance = Math.Clamp(trees * look.TreeChance * 1.6f, 0f, 1f);
         var gardens = look.Feature == TownFeature.Gardens;
         foreach (var side in new[] { -1f, 1f })
         {
@@ -267,7 +286,16 @@ internal static class SceneryBuilder
                 var d = (big ? 8f : 6.5f) + (float)r.NextDouble() * 2.5f;
                 var yard = gardens && kind == BuildingKind.House ? 1.6f : 0f;
                 next = w + 1.2f + yard * 2f + (float)r.NextDouble() * 2f;
-                if (r.NextDouble() > chance) continue;
+                if (r.NextDouble() > chance)
+                {
+                    if (look.Feature == TownFeature.Ponds) Bush(greens, r, road[i] + Right(tangents[i]) * ((RoadBuilder.HalfFootprint + 1.3f) * side), keepClear, taken);
+                    if (r.NextDouble() > treeChance) continue;
+                    var spot = road[i] + Right(tangents[i]) * ((RoadBuilder.HalfFootprint + 2.8f) * side);
+                    if (DistanceToRoad(road, spot, out _) < RoadBuilder.HalfFootprint + 2.3f || Blocked(spot, 2f, keepClear, taken)) continue;
+                    taken.Add((spot, 2f));
+                    Tree(greens, shadows, r, spot);
+                    continue;
+                }
                 var setBack = RoadBuilder.HalfFootprint + 2.8f + yard + d / 2f;
                 var at = road[i] + Right(tangents[i]) * (setBack * side);
                 var radius = MathF.Max(w, d) / 2f * 0.85f + yard;
