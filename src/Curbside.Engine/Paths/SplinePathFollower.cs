@@ -101,7 +101,10 @@ public sealed class SplinePathFollower : Behaviour
     /// </summary>
     public void Pause() => IsPlaying = false;
 
-    /// <summary>Raises <see cref="StopCar"/> (for scene bindings).</summary>
+    /// <summary>
+    /// Raises <see cref="StopCar"/> as an armed control point would, for whoever drives the follower to
+    /// stop; the game itself never calls it (the engine's tests do).
+    /// </summary>
     public void SetCarStopCheck() => StopCar = true;
 
     /// <summary>
