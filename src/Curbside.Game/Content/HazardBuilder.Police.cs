@@ -13,10 +13,10 @@ namespace Curbside.Game.Content;
 
 internal static partial class HazardBuilder
 {
-    private static void AddPolice(SceneObject root, Spline route, PoliceData data, int index, PlayerController player, SceneObject template, LevelTown town)
+    private static void AddPolice(SceneObject root, Spline route, PoliceData data, Curve way, int index, PlayerController player, SceneObject template, LevelTown town)
     {
         var obj = new SceneObject($"Police {index}", root.Transform);
-        var road = Road(obj, "Police road", data.Points);
+        var road = Road(obj, "Police road", way);
         if (data.Draw) DrawRoad(town, road);
 
         // The triggers come first, so the activation trigger hides its car before the car wakes.

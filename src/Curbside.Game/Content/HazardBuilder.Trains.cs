@@ -19,14 +19,13 @@ internal static partial class HazardBuilder
     /// <summary>Seconds a barrier takes to go down or up.</summary>
     public const float BarrierSwing = 1.4f;
 
-    private static void AddRailway(SceneObject root, Spline route, RailwayData data, int index, LevelTown town)
+    private static void AddRailway(SceneObject root, Spline route, RailwayData data, Curve track, int index, LevelTown town)
     {
         var obj = new SceneObject($"Railway {index}", root.Transform);
         var from = new Vector3(data.From.X, 0f, data.From.Z);
         var to = new Vector3(data.To.X, 0f, data.To.Z);
         var line = obj.AddComponent<Spline>();
-        line.SetControlPoints([from, (from * 2f + to) / 3f, (from + to * 2f) / 3f, to]);
-        line.Rebuild();
+        line.SetCurve(track);
         var dir = Vector3.Normalize(to - from);
 
         new SceneObject("Track", obj.Transform).AddComponent(new MeshRenderer { Mesh = HazardModels.Track(from, to) });

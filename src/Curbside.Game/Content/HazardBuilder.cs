@@ -23,21 +23,21 @@ internal static partial class HazardBuilder
 
     public static void Build(SceneObject root, Spline route, LevelPlan plan, PlayerController player, LevelTown town)
     {
-        for (var i = 0; i < plan.Traffic.Count; i++) AddTraffic(root, route, plan.Traffic[i], i, town);
-        for (var i = 0; i < plan.Railways.Count; i++) AddRailway(root, route, plan.Railways[i], i, town);
+        for (var i = 0; i < plan.Traffic.Count; i++) AddTraffic(root, route, plan.Traffic[i], plan.TrafficRoads[i], i, town);
+        for (var i = 0; i < plan.Railways.Count; i++) AddRailway(root, route, plan.Railways[i], plan.RailwayLines[i], i, town);
         SceneObject? policeTemplate = null;
         for (var i = 0; i < plan.Police.Count; i++)
         {
             policeTemplate ??= PoliceTemplate(root);
-            AddPolice(root, route, plan.Police[i], i, player, policeTemplate, town);
+            AddPolice(root, route, plan.Police[i], plan.PoliceRoads[i], i, player, policeTemplate, town);
         }
     }
 
-    private static Spline Road(SceneObject parent, string name, IEnumerable<PointData> points)
+    /// <summary>A road's spline, shaped by the curve the level's plan measured.</summary>
+    private static Spline Road(SceneObject parent, string name, Curve curve)
     {
         var spline = new SceneObject(name, parent.Transform).AddComponent<Spline>();
-        foreach (var p in points) spline.AddControlPoint(new Vector3(p.X, 0f, p.Z));
-        spline.Rebuild();
+        spline.SetCurve(curve);
         return spline;
     }
 
@@ -51,10 +51,10 @@ internal static partial class HazardBuilder
 
     // ---- traffic ----------------------------------------------------------------------------------
 
-    private static void AddTraffic(SceneObject root, Spline route, TrafficRoadData data, int index, LevelTown town)
+    private static void AddTraffic(SceneObject root, Spline route, TrafficRoadData data, Curve way, int index, LevelTown town)
     {
         var obj = new SceneObject($"Traffic road {index}", root.Transform);
-        var road = Road(obj, "Waypoints", data.Points);
+        var road = Road(obj, "Waypoints", way);
         if (data.Draw) DrawRoad(town, road);
 
         var end = data.End switch { "loop" => FollowerEnd.Loop, "stop" => FollowerEnd.Stop, _ => FollowerEnd.Hide };

@@ -144,17 +144,15 @@ internal static class LevelBuilder
     private static Spline[] BuildSegments(SceneObject root, Spline route, LevelPlan plan, PlayerController player)
     {
         var segments = new Spline[plan.Trips.Length];
-        for (var i = 0; i < segments.Length; i++) segments[i] = Segment(root, route, plan.Trips[i].From, plan.Trips[i].To, i, player);
+        for (var i = 0; i < segments.Length; i++) segments[i] = Segment(root, route, plan.Trips[i].From, plan.Trips[i].To, plan.TripCurves[i], i, player);
         return segments;
     }
 
-    private static Spline Segment(SceneObject root, Spline route, int fromPoint, int toPoint, int number, PlayerController player)
+    private static Spline Segment(SceneObject root, Spline route, int fromPoint, int toPoint, Curve curve, int number, PlayerController player)
     {
         var obj = new SceneObject($"Segment {number}", root.Transform, active: false);
         var spline = obj.AddComponent<Spline>();
-        for (var i = Math.Max(0, fromPoint - 1); i <= Math.Min(route.ControlPointCount - 1, toPoint + 1); i++)
-            spline.AddControlPoint(route.GetControlPoint(i).Position);
-        spline.Rebuild();
+        spline.SetCurve(curve);
         spline.Enabled = false;
 
         var (points, _) = RouteSampler.Sample(route, RouteSampler.DistanceOf(route, fromPoint), RouteSampler.DistanceOf(route, toPoint), 1f);

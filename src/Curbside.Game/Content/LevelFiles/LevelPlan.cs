@@ -29,6 +29,10 @@ public sealed class LevelPlan
             from = p.Dropoff;
         }
         Trips = trips.MoveToImmutable();
+        TripCurves = [.. Trips.Select(t => TripCurve(level.Route, t.From, t.To))];
+        TrafficRoads = [.. level.Traffic.Select(t => RoadCurve(t.Points))];
+        PoliceRoads = [.. level.Police.Select(p => RoadCurve(p.Points))];
+        RailwayLines = [.. level.Railways.Select(LineCurve)];
         DropOffAt = [.. level.Passengers.Select(p => RouteCurve.RelativePositionOf(p.Dropoff))];
         MessageTexts = [.. level.Messages.Select(m => m.Text)];
         MessageIcons = [.. level.Messages.Select(m => m.Icon)];
@@ -101,6 +105,21 @@ public sealed class LevelPlan
     /// <summary>The route points each route segment runs between: to a pick-up, then to that passenger's drop-off; two per passenger.</summary>
     public ImmutableArray<(int From, int To)> Trips { get; }
 
+    /// <summary>
+    /// The curve of each route segment, one per trip: through the route's points from the one
+    /// before the trip's start to the one after its end, so it bends as the route does.
+    /// </summary>
+    public ImmutableArray<Curve> TripCurves { get; }
+
+    /// <summary>The road of each traffic road, through its points.</summary>
+    public ImmutableArray<Curve> TrafficRoads { get; }
+
+    /// <summary>The road of each police car, through its points.</summary>
+    public ImmutableArray<Curve> PoliceRoads { get; }
+
+    /// <summary>Each railway line, straight from its start to its end.</summary>
+    public ImmutableArray<Curve> RailwayLines { get; }
+
     /// <summary>Where on the route (0 to 1) each passenger gets off.</summary>
     public ImmutableArray<float> DropOffAt { get; }
 
@@ -112,6 +131,22 @@ public sealed class LevelPlan
 
     /// <summary>The kind of town around the road.</summary>
     internal TownTheme District { get; }
+
+    private static Curve TripCurve(IReadOnlyList<RoutePointData> route, int from, int to)
+    {
+        var points = new List<Vector3>();
+        for (var i = Math.Max(0, from - 1); i <= Math.Min(route.Count - 1, to + 1); i++) points.Add(new Vector3(route[i].X, 0f, route[i].Z));
+        return new Curve(points);
+    }
+
+    private static Curve RoadCurve(IEnumerable<PointData> points) => new(points.Select(p => new Vector3(p.X, 0f, p.Z)));
+
+    private static Curve LineCurve(RailwayData line)
+    {
+        var from = new Vector3(line.From.X, 0f, line.From.Z);
+        var to = new Vector3(line.To.X, 0f, line.To.Z);
+        return new Curve([from, (from * 2f + to) / 3f, (from + to * 2f) / 3f, to]);
+    }
 
     /// <summary>Units of road from the start of the route to route point <paramref name="index"/>.</summary>
     public float DistanceOf(int index) => RouteCurve.RelativePositionOf(index) * RouteCurve.Length;
