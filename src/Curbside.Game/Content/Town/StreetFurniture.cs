@@ -88,13 +88,16 @@ internal static class StreetFurniture
             b.Append(CarModels.Wheel());
         }
         b.ResetTransform();
+        // The shadow of the body as long and wide as it is: a bus's is longer than a hatchback's.
+        var body = CarModels.Body(style);
+        var (lo, hi) = (body.BoundsMin, body.BoundsMax);
         Span<Vector3> foot =
         [
-            at + Vector3.Transform(new Vector3(-1f, 0f, -2.2f), rotation),
-            at + Vector3.Transform(new Vector3(1f, 0f, -2.2f), rotation),
-            at + Vector3.Transform(new Vector3(1f, 0f, 2.2f), rotation),
-            at + Vector3.Transform(new Vector3(-1f, 0f, 2.2f), rotation),
+            at + Vector3.Transform(new Vector3(lo.X, 0f, lo.Z), rotation),
+            at + Vector3.Transform(new Vector3(hi.X, 0f, lo.Z), rotation),
+            at + Vector3.Transform(new Vector3(hi.X, 0f, hi.Z), rotation),
+            at + Vector3.Transform(new Vector3(lo.X, 0f, hi.Z), rotation),
         ];
-        SoftShadows.Prism(shadows, foot, 1.2f, 0.6f);
+        SoftShadows.Prism(shadows, foot, MathF.Min(hi.Y, 2f) * 0.8f, 0.6f);
     }
 }
