@@ -36,9 +36,14 @@ internal sealed unsafe class BareLoop : IDisposable
     private Vector3 _right, _up;
     private Raylib_cs.Color _top, _horizon;
 
-    public BareLoop(FontSet fonts)
+    private readonly EdgeSmoother? _smoother;
+
+    /// <param name="fonts">The game's fonts, so texts are the same letters.</param>
+    /// <param name="smoothEdges">The game smooths its view's edges with a pass over it: the plain loop does the same pass.</param>
+    public BareLoop(FontSet fonts, bool smoothEdges)
     {
         _fonts = fonts;
+        if (smoothEdges) _smoother = new EdgeSmoother();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         var white = new byte[32 * 32 * 4];
@@ -94,6 +99,7 @@ internal sealed unsafe class BareLoop : IDisposable
     public void Frame(int width, int height)
     {
         Raylib.BeginDrawing();
+        _smoother?.Begin(width, height);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.DrawRectangleGradientV(0, 0, width, height, _top, _horizon);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -143,6 +149,7 @@ internal sealed unsafe class BareLoop : IDisposable
         Rlgl.SetCullFace(Rl.CullBack);
         Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
         Raylib.EndMode3D();
+        _smoother?.End(0, 0);
 
         for (var i = 0; i < _pictures.Count; i++)
         {
@@ -232,5 +239,6 @@ internal sealed unsafe class BareLoop : IDisposable
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         Raylib.UnloadTexture(_dot);
         _shader.Dispose();
+        _smoother?.Dispose();
     }
 }

@@ -46,7 +46,7 @@ internal static class Program
         });
         Console.WriteLine($"window open in {started.Elapsed.TotalMilliseconds:0} ms; {window.Describe()}");
         var shared = new SharedWindow(window);
-        using var bare = new BareLoop(window.UI.Fonts);
+        using var bare = new BareLoop(window.UI.Fonts, window.Scene.SmoothEdges);
         var dir = Directory.CreateTempSubdirectory("curbside-harness-").FullName;
 
         using (var host = CurbsideGame.Create(new HostOptions { DataDirectory = dir, Seed = 1 }, shared, new GameOptions { StartLevel = level }))
@@ -76,6 +76,18 @@ internal static class Program
                 host.Step(1.0 / 60.0);
                 window.ScreenshotNow = false;
                 Console.WriteLine($"mid-drive frame saved: {shot}");
+                if (window.Scene.SmoothEdges)
+                {
+                    // The next frame without the smoothing pass, to compare the edges.
+                    var rough = Path.ChangeExtension(shot, null) + "-rough.png";
+                    window.Scene.SmoothEdges = false;
+                    window.PendingScreenshot = (rough, 0);
+                    window.ScreenshotNow = true;
+                    host.Step(1.0 / 60.0);
+                    window.ScreenshotNow = false;
+                    window.Scene.SmoothEdges = true;
+                    Console.WriteLine($"the same without edge smoothing: {rough}");
+                }
             }
             Measure("mid-drive", host, window, bare, rounds, frames, width, height);
         }
@@ -85,6 +97,7 @@ internal static class Program
     private static void Measure(string scene, GameHost host, RaylibBackend window, BareLoop bare, int rounds, int frames, int width, int height)
     {
         var ratios = new List<double>();
+        var smoothing = new List<double>();
         double gameTotal = 0, bareTotal = 0;
         long bytes = 0;
         int gen0 = 0, gen1 = 0, gen2 = 0;
@@ -98,6 +111,16 @@ internal static class Program
             var sw = Stopwatch.StartNew();
             for (var i = 0; i < frames; i++) host.Step(1.0 / 60.0);
             var game = sw.Elapsed.TotalSeconds / frames;
+            if (window.Scene.SmoothEdges)
+            {
+                // The same frames without the smoothing pass: what the pass costs.
+                window.Scene.SmoothEdges = false;
+                sw.Restart();
+                for (var i = 0; i < frames; i++) host.Step(1.0 / 60.0);
+                var rough = sw.Elapsed.TotalSeconds / frames;
+                window.Scene.SmoothEdges = true;
+                if (round > 0) smoothing.Add(game / rough);
+            }
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             gen0 += GC.CollectionCount(0) - c0;
             gen1 += GC.CollectionCount(1) - c1;
@@ -117,6 +140,10 @@ internal static class Program
             ratios.Add(game / plain);
         }
         ratios.Sort();
+        smoothing.Sort();
+        if (smoothing.Count > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{scene}: game frame with the edge-smoothing pass / without it: median {smoothing[smoothing.Count / 2]:0.000} (min {smoothing[0]:0.000}, max {smoothing[^1]:0.000})"));
         var counted = rounds - 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{scene}: game {1000 * gameTotal / counted:0.000} ms/frame, plain loop {1000 * bareTotal / counted:0.000} ms/frame; " +

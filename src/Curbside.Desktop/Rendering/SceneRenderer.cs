@@ -75,16 +75,57 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var h = (int)MathF.Round(fit.Height);
         var top = camera?.ClearColor ?? EngineColor.FromHex("#8FD3F4");
         var horizon = camera?.HorizonColor ?? EngineColor.FromHex("#DDF3FB");
-        // The box's colour and depth in one clear, in the colour of the haze at the horizon; the sky's
-        // gradient over it only when the camera looks high enough to see the sky.
-        Raylib.BeginScissorMode(x, y, w, h);
-        Raylib.ClearBackground(Rl.ToRl(horizon));
-        Raylib.EndScissorMode();
+        var smooth = _smooth && w > 0 && h > 0;
+        if (smooth)
+        {
+            // The view is drawn into a picture of its own, which the smoother copies into the box.
+            _smoother!.Begin(w, h);
+            Raylib.ClearBackground(Rl.ToRl(horizon));
+        }
+        else
+        {
+            // The box's colour and depth in one clear, in the colour of the haze at the horizon; the sky's
+            // gradient over it only when the camera looks high enough to see the sky.
+            Raylib.BeginScissorMode(x, y, w, h);
+            Raylib.ClearBackground(Rl.ToRl(horizon));
+            Raylib.EndScissorMode();
+        }
+        var (drawX, drawY, drawHeight) = smooth ? (0, 0, h) : (x, y, windowHeight);
         SkyDrawn = camera is null || SkySeen(camera, w / (float)Math.Max(1, h));
-        if (SkyDrawn) Raylib.DrawRectangleGradientV(x, y, w, h, Rl.ToRl(top), Rl.ToRl(horizon));
-        if (camera is null || registry is null || w <= 0 || h <= 0) return;
-        DrawWorld(registry, camera, x, y, w, h, windowHeight, Shake);
-        _meshes.EndFrame();
+        if (SkyDrawn) Raylib.DrawRectangleGradientV(drawX, drawY, w, h, Rl.ToRl(top), Rl.ToRl(horizon));
+        if (camera is not null && registry is not null && w > 0 && h > 0)
+        {
+            DrawWorld(registry, camera, drawX, drawY, w, h, drawHeight, Shake);
+            _meshes.EndFrame();
+        }
+        if (smooth) _smoother!.End(x, y);
+    }
+
+    private EdgeSmoother? _smoother;
+    private bool _smooth;
+
+    /// <summary>
+    /// Whether the view's edges are smoothed by a pass over the finished picture (for renderers
+    /// that draw on the processor, where multisampling costs too much). Off by default; stays off
+    /// where the smoothing shader cannot be built.
+    /// </summary>
+    public bool SmoothEdges
+    {
+        get => _smooth;
+        set
+        {
+            if (value && _smoother is null)
+            {
+                var smoother = new EdgeSmoother();
+                if (!smoother.IsValid)
+                {
+                    smoother.Dispose();
+                    return;
+                }
+                _smoother = smoother;
+            }
+            _smooth = value;
+        }
     }
 
     /// <summary>
@@ -438,6 +479,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _smoother?.Dispose();
         _meshes.Dispose();
         Raylib.UnloadTexture(_particleTexture);
         _shader.Dispose();

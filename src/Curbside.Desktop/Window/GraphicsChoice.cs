@@ -22,12 +22,13 @@ internal static class GraphicsChoice
         }
     }
 
-    public static string Describe(string renderer, bool software, bool antialias, bool chosen) =>
-        (software, antialias, chosen) switch
+    public static string Describe(string renderer, bool software, bool antialias, bool chosen, bool smoothed = false) =>
+        (software, antialias, chosen, smoothed) switch
         {
-            (_, false, true) => $"Drawing: {renderer}, which draws on the processor: anti-aliasing off (multisampling would cost about a third of each frame)",
-            (_, true, true) => $"Drawing: {renderer}: anti-aliasing with 4x multisampling",
-            (_, true, false) => $"Drawing: {renderer}: anti-aliasing with 4x multisampling, as asked",
+            (_, false, true, true) => $"Drawing: {renderer}, which draws on the processor: edges smoothed by one pass over the finished view (multisampling would cost about a third of each frame)",
+            (_, false, true, false) => $"Drawing: {renderer}, which draws on the processor: anti-aliasing off (multisampling would cost about a third of each frame)",
+            (_, true, true, _) => $"Drawing: {renderer}: anti-aliasing with 4x multisampling",
+            (_, true, false, _) => $"Drawing: {renderer}: anti-aliasing with 4x multisampling, as asked",
             _ => $"Drawing: {renderer}: anti-aliasing off, as asked",
         };
 }

@@ -46,13 +46,15 @@ internal sealed class RaylibBackend : IHostBackend
             _antialias = !software;
             Open(settings, _antialias);
         }
-        Log.Info(GraphicsChoice.Describe(Renderer, software, _antialias, chosen: settings.Antialias is null));
+        Raylib.SetTargetFPS(settings.TargetFps);
+        _scene = new SceneRenderer();
+        // Where multisampling costs too much, one pass over the finished view smooths its edges.
+        if (settings.Antialias is null && !_antialias) _scene.SmoothEdges = true;
+        Log.Info(GraphicsChoice.Describe(Renderer, software, _antialias, chosen: settings.Antialias is null, smoothed: _scene.SmoothEdges));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
         if (settings.Fullscreen) EnterFullscreen();
         if (!MouseButtonEvents.Install()) Log.Warning("Input: clicks are read once a frame; a click shorter than a frame may be missed");
-        Raylib.SetTargetFPS(settings.TargetFps);
-        _scene = new SceneRenderer();
         _ui = new UIRenderer();
         _audio = new RaylibAudio(settings.Sound);
     }
@@ -87,7 +89,7 @@ internal sealed class RaylibBackend : IHostBackend
     public bool Antialiased => _antialias;
 
     /// <summary>The renderer and the edges it draws, for the log.</summary>
-    public string Describe() => $"renderer {Renderer}, anti-aliasing {(_antialias ? "4x multisampling" : "off")}";
+    public string Describe() => $"renderer {Renderer}, anti-aliasing {(_antialias ? "4x multisampling" : _scene.SmoothEdges ? "one smoothing pass" : "off")}";
 
     public IPlatformBackend Platform => _platform;
 

@@ -31,12 +31,26 @@ public sealed class UIEvent
     public void Invoke()
     {
         if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray())
+        // The listeners as they were when the event fired, in a kept buffer (a listener may add or remove listeners).
+        var running = _running ?? [];
+        _running = null;
+        running.AddRange(_listeners);
+        try
         {
-            try { l(); }
-            catch (Exception e) when (World.Current is { } w) { w.Report(null, "UI listener", e); }
+            for (var i = 0; i < running.Count; i++)
+            {
+                try { running[i](); }
+                catch (Exception e) when (World.Current is { } w) { w.Report(null, "UI listener", e); }
+            }
+        }
+        finally
+        {
+            running.Clear();
+            _running = running;
         }
     }
+
+    private List<Action>? _running;
 }
 
 /// <summary>A list of listeners that receive a value.</summary>

@@ -53,7 +53,7 @@ public sealed partial class UISystem
         _dragTarget = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
         _data.PressTarget = _pressTarget;
         _data.DragTarget = _dragTarget;
-        if (_pressTarget is not null) Send<IPointerDownHandler>(_pressTarget, h => h.OnPointerDown(_data));
+        if (_pressTarget is not null) Send(_pressTarget, PointerCall.Down);
     }
 
     private void PointerMove(Vector2 pos)
@@ -67,9 +67,9 @@ public sealed partial class UISystem
             if (Vector2.Distance(pos, _data.PressPosition) < DragThreshold) return;
             _dragging = true;
             _data.Dragging = true;
-            Send<IBeginDragHandler>(_dragTarget, h => h.OnBeginDrag(_data));
+            Send(_dragTarget, PointerCall.BeginDrag);
         }
-        Send<IDragHandler>(_dragTarget, h => h.OnDrag(_data));
+        Send(_dragTarget, PointerCall.Drag);
     }
 
     private void PointerUp(Vector2 pos)
@@ -78,10 +78,10 @@ public sealed partial class UISystem
         _data.Delta = pos - _data.Position;
         _data.Position = pos;
         _data.Hit = Raycast(pos);
-        if (_pressTarget is { IsAlive: true }) Send<IPointerUpHandler>(_pressTarget, h => h.OnPointerUp(_data));
+        if (_pressTarget is { IsAlive: true }) Send(_pressTarget, PointerCall.Up);
         if (!_dragging && _clickTarget is { IsAlive: true } && _data.Hit is not null && FindHandler<IPointerClickHandler>(_data.Hit) == _clickTarget)
-            Send<IPointerClickHandler>(_clickTarget, h => h.OnPointerClick(_data));
-        if (_dragging && _dragTarget is { IsAlive: true }) Send<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(_data));
+            Send(_clickTarget, PointerCall.Click);
+        if (_dragging && _dragTarget is { IsAlive: true }) Send(_dragTarget, PointerCall.EndDrag);
         ResetPointer();
     }
 
@@ -107,13 +107,41 @@ public sealed partial class UISystem
         return null;
     }
 
-    private void Send<T>(SceneObject target, Action<T> call) where T : class
+    private enum PointerCall { Down, Up, Click, BeginDrag, Drag, EndDrag }
+
+    /// <summary>Hands one pointer event to every live handler on <paramref name="target"/>, each guarded, without a delegate per call.</summary>
+    private void Send(SceneObject target, PointerCall call)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not T handler || components[i] is not Behaviour { IsAlive: true, IsActiveAndEnabled: true } b) continue;
-            World.Guard(b, typeof(T).Name, () => call(handler));
+            if (components[i] is not Behaviour { IsAlive: true, IsActiveAndEnabled: true } b) continue;
+            try
+            {
+                switch (call)
+                {
+                    case PointerCall.Down when b is IPointerDownHandler h: h.OnPointerDown(_data); break;
+                    case PointerCall.Up when b is IPointerUpHandler h: h.OnPointerUp(_data); break;
+                    case PointerCall.Click when b is IPointerClickHandler h: h.OnPointerClick(_data); break;
+                    case PointerCall.BeginDrag when b is IBeginDragHandler h: h.OnBeginDrag(_data); break;
+                    case PointerCall.Drag when b is IDragHandler h: h.OnDrag(_data); break;
+                    case PointerCall.EndDrag when b is IEndDragHandler h: h.OnEndDrag(_data); break;
+                }
+            }
+            catch (Exception e)
+            {
+                World.Report(b, HandlerName(call), e);
+            }
         }
     }
+
+    private static string HandlerName(PointerCall call) => call switch
+    {
+        PointerCall.Down => nameof(IPointerDownHandler),
+        PointerCall.Up => nameof(IPointerUpHandler),
+        PointerCall.Click => nameof(IPointerClickHandler),
+        PointerCall.BeginDrag => nameof(IBeginDragHandler),
+        PointerCall.Drag => nameof(IDragHandler),
+        _ => nameof(IEndDragHandler),
+    };
 }

@@ -72,6 +72,7 @@ internal static partial class HazardBuilder
             ai.AICarsList.Add(template);
             ai.currentAICarList.Add(null);
         }
+        obj.AddComponent(new TrafficCopies { Manager = ai });
         if (data.ActivateAt is { } at) WakeAsThePlayerPasses(obj, route, at, manager);
         else if (data.Delay > 0f)
         {

@@ -17,6 +17,19 @@ public class AIManager : Behaviour
     public List<SplinePathFollower> AICarsList = [];
     public List<SplinePathFollower?> currentAICarList = [];
 
+    // Copies made before the road wakes, so a car appearing mid-drive costs the frame nothing.
+    private readonly List<SplinePathFollower?> _prepared = [];
+
+    /// <summary>
+    /// Makes the hidden copy of every car the road will send, once, while the level is being shown
+    /// (see <see cref="TrafficCopies"/>), so that sending one later only switches it on.
+    /// </summary>
+    public void PrepareCopies()
+    {
+        for (var k = _prepared.Count; k < AICarsList.Count; k++)
+            _prepared.Add(Exists(AICarsList[k]) ? SceneObject.Instantiate(AICarsList[k]) : null);
+    }
+
     /// <summary>Starts sending the road's cars.</summary>
     protected override void OnEnable() => AICarGrenater();
 
@@ -33,7 +46,7 @@ public class AIManager : Behaviour
         var template = AICarsList[index];
         if (Exists(template))
         {
-            var copy = SceneObject.Instantiate(template);
+            var copy = index < _prepared.Count && Exists(_prepared[index]) ? _prepared[index]! : SceneObject.Instantiate(template);
             // A list shorter than the templates grows rather than failing the road.
             while (currentAICarList.Count <= index) currentAICarList.Add(null);
             currentAICarList[index] = copy;

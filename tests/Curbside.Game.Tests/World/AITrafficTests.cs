@@ -33,6 +33,26 @@ public class AITrafficTests
     private static int Created(AIManager m) => m.currentAICarList.Count(c => c is not null);
 
     [Fact]
+    public void CopiesPreparedWhenTheLevelShows_AreTheCarsSentLater_EachSwitchedOnInTurn()
+    {
+        using var host = GameHosts.Headless();
+        var m = Manager(2);
+        m.PrepareCopies();
+        var copies = SceneObject.FindObjectsOfType<Curbside.Engine.Paths.SplinePathFollower>(includeInactive: true)
+            .Where(f => f.SceneObject.Name.StartsWith("Template", StringComparison.Ordinal) && !m.AICarsList.Contains(f)).ToList();
+        Assert.Equal(2, copies.Count);
+        Assert.All(copies, c => Assert.False(c.SceneObject.ActiveSelf));
+
+        m.SceneObject.SetActive(true);
+        host.RunFor(2.05);
+
+        Assert.Equal(2, Created(m));
+        Assert.All(m.currentAICarList, c => Assert.Contains(c!, copies));
+        Assert.All(copies, c => Assert.True(c.SceneObject.ActiveSelf));
+        Assert.All(copies, c => Assert.Same(m.WayPointsSpline, c.Spline));
+    }
+
+    [Fact]
     public void ThreeTemplates_AppearAt0_2And4Seconds_AndTheCallAt6CreatesAndSchedulesNothing()
     {
         using var host = GameHosts.Headless();
