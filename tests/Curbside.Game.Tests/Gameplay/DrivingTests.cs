@@ -175,10 +175,13 @@ public class DrivingTests
     {
         using var s = new LevelSession();
         s.TapStart();
-        s.Car.StartSequence(s.Car.PLayerAutoPlayDelay());
+        // Held and paused at the last stop, as the level flow leaves the car when the level is completed.
         s.Car.InputDisable = true;
+        s.Follower.Pause();
+        s.Car.StartSequence(s.Car.PLayerAutoPlayDelay());
         s.Host.RunFor(0.85);
         Assert.False(s.Car.AutoPilet);
+        Assert.False(s.Follower.IsPlaying);
         s.Host.RunFor(0.1);
         Assert.True(s.Car.AutoPilet);
         Assert.InRange(s.Car.CarSpeed, 5f, 5.7f);
@@ -191,6 +194,27 @@ public class DrivingTests
         Assert.Equal(1f, s.Follower.Position);
         Assert.Equal(0f, s.Car.CarSpeed);
         Assert.True(s.Handler.ReachedDestination);
+    }
+
+    [Fact]
+    public void AtTheEndOfTheRoute_TheCarIsHeld_AndTheFingerNoLongerDrivesIt()
+    {
+        using var s = new LevelSession();
+        s.TapStart();
+        s.Follower.Position = 0.995f;
+        s.Hold();
+        Assert.True(s.Host.RunUntil(() => s.Follower.Position == 1f, 5));
+        Assert.True(s.Handler.ReachedDestination);
+
+        // Still holding, then tapping again: the car stands at the end.
+        s.Host.RunFor(0.5);
+        s.Release();
+        s.Hold();
+        s.Host.RunFor(0.5);
+        Assert.True(s.Car.InputDisable);
+        Assert.Equal(0f, s.Car.CarSpeed);
+        Assert.Equal(0f, s.Follower.Speed);
+        Assert.Equal(1f, s.Follower.Position);
     }
 
     /// <summary>Counts the contacts its object makes with <see cref="Other"/>.</summary>

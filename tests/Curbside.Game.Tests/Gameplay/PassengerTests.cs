@@ -72,20 +72,51 @@ public class PassengerTests
         var p = s.Handler.GameLevels[1].Passengers[0];
         var segmentsBefore = s.Handler.CurrentPickUpIndex;
         var bubble = p.DropMessage!;
+        var anim = p.GetComponent<Animator>()!;
+        var body = p.GetComponent<Rigidbody>()!;
+        body.IsKinematic = false;
 
-        Marker(p.Transform.Position);
+        // Walking, with the walk just asked for, into a marker turned a quarter round.
+        var first = Marker(p.Transform.Position);
+        first.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
         p.Back = true;
-        s.Host.RunFor(0.2);
+        p.lookatStop = true;   // as when it is let out: it no longer turns to the car
+        p.forward = true;
+        p.WalkStart();
+        s.Host.Step();
         Assert.True(p.StopHandled);
         Assert.False(p.Back);
+        Assert.False(first.ActiveSelf);
         Assert.True(bubble.ActiveSelf);
-        Assert.True(p.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(body.IsKinematic);
         Assert.Equal(segmentsBefore + 1, s.Handler.CurrentPickUpIndex);
+        Assert.True(Vector3.Dot(p.Transform.Forward, Vector3.UnitX) > 0.99f, $"the passenger faces {p.Transform.Forward}, not the marker's way");
+        // The walk asked for is called off: the passenger stands where it arrived.
+        Assert.False(anim.IsTriggerSet("isWalking"));
+        Assert.NotEqual("Walk", anim.CurrentState);
+        var stood = p.Transform.Position;
+        s.Host.RunFor(0.5);
+        Assert.Equal(stood, p.Transform.Position);
+        Assert.NotEqual("Walk", anim.CurrentState);
 
         var second = Marker(p.Transform.Position);
         s.Host.RunFor(0.2);
         Assert.True(second.ActiveSelf);   // ignored: it stays where it is
         Assert.Equal(segmentsBefore + 1, s.Handler.CurrentPickUpIndex);
+    }
+
+    [Fact]
+    public void AWaitingPassenger_IsShownAtItsPickUpPoint_TurnedItsWay()
+    {
+        using var s = new LevelSession();
+        var p = s.Car.passenger!;
+        var point = p.pickPoint!;
+        p.SceneObject.SetActive(false);
+        p.Transform.SetPositionAndRotation(point.Position + new Vector3(30f, 0f, -12f), Mathf.Euler(0f, 45f, 0f));
+        p.Player = null;   // nothing turns it towards the car before it is looked at
+        p.SceneObject.SetActive(true);
+        Assert.Equal(point.Position, p.Transform.Position);
+        Assert.True(Quaternion.Dot(point.Rotation, p.Transform.Rotation) is > 0.9999f or < -0.9999f, "the passenger is not turned the pick-up point's way");
     }
 
     private static SceneObject Marker(Vector3 at)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.UI;
+using Curbside.Game.Gameplay;
 using Curbside.Game.Tests.Support;
 
 namespace Curbside.Game.Tests.Gameplay;
@@ -49,6 +50,62 @@ public class PropAndEngineTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0.02f, Time.FixedDeltaTime, 4);
         _ = parent;
+    }
+
+    /// <summary>
+    /// The slow motion runs in real time: a second slow, then the time the car drove at comes back
+    /// while it drives on; the effect ends after two seconds and everything is normal after two and a
+    /// half. A car held meanwhile (stopped at a stop point) stays slow until the fixed step is put back
+    /// at two seconds and the time scale at two and a half.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSlowMotion_IsUndoneStepByStep_InRealTime(bool heldMeanwhile)
+    {
+        using var s = new LevelSession();
+        var levels = s.Handler.GameLevels;
+        s.Handler.GameLevels = [.. levels, levels[0], levels[0]];
+        s.Handler.CurrentLevel = PlayerController.SlowMotionLevel;
+        s.TapStart();
+        s.Hold();
+        s.Host.RunFor(1.2);
+        var (_, body, _) = PropAhead(s, 8f);
+        Assert.True(s.Host.RunUntil(() => !body.IsKinematic, 3));
+        var hit = s.Host.Elapsed;
+        if (heldMeanwhile) s.Car.InputDisable = true;
+
+        var seen = new List<(double At, float Scale, float Step, bool Running)>();
+        while (s.Host.Elapsed - hit < 3.0)
+        {
+            s.Host.Step();
+            seen.Add((s.Host.Elapsed - hit, Time.TimeScale, Time.FixedDeltaTime, s.Car.SlowMotionRunning));
+        }
+
+        void Expect(double from, double to, float scale, float step, bool running)
+        {
+            var frames = seen.Where(f => f.At > from && f.At < to).ToList();
+            Assert.NotEmpty(frames);
+            foreach (var (at, sc, st, run) in frames)
+            {
+                Assert.True(Math.Abs(sc - scale) < 1e-4f, $"{at:0.000} s after the hit: time scale {sc}, expected {scale}");
+                Assert.True(Math.Abs(st - step) < 1e-5f, $"{at:0.000} s after the hit: fixed step {st}, expected {step}");
+                Assert.True(run == running, $"{at:0.000} s after the hit: slow motion {(run ? "still running" : "over")}");
+            }
+        }
+
+        Expect(0.0, 0.97, 0.1f, 0.002f, true);
+        if (heldMeanwhile)
+        {
+            Expect(1.05, 1.97, 0.1f, 0.002f, true);
+            Expect(2.05, 2.47, 0.1f, 0.02f, false);
+        }
+        else
+        {
+            Expect(1.05, 1.97, 1f, 0.02f, true);
+            Expect(2.05, 2.47, 1f, 0.02f, false);
+        }
+        Expect(2.55, 3.0, 1f, 0.02f, false);
     }
 
     [Fact]
