@@ -33,7 +33,9 @@ internal static class Program
         if (data is null) return Fail(problem!, code);
         if (o.Report is { } report && data.IsOwnFile(report))
             return Fail($"--report {report}: that is one of the game's own files in {data.Path}; choose another file", CommandLine.UsageError);
-        if (LevelProblem(o) is var (levelProblem, levelCode)) return Fail(levelProblem, levelCode);
+        // Headless there must be a level to play, and a --level must exist; a window without --level
+        // starts on the loading screen, which reads the levels itself.
+        if ((o.Headless || o.Level is not null) && LevelProblem(o) is var (levelProblem, levelCode)) return Fail(levelProblem, levelCode);
         var options = new HostOptions
         {
             DataDirectory = data.Path,
@@ -160,6 +162,8 @@ internal static class Program
             Fullscreen = o.Fullscreen,
             NativeLog = o.Verbose,
         };
+        // The fonts are found and rasterised while the window opens.
+        Rendering.FontSet.PrepareInBackground();
         var backend = new RaylibBackend(settings) { EchoToConsole = !o.Verbose };
         using var host = CurbsideGame.Create(options, _session?.Wrap(backend) ?? backend, GameOptionsFor(o));
         _session?.Begin(host, o);

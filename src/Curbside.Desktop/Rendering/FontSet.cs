@@ -7,9 +7,11 @@ namespace Curbside.Desktop.Rendering;
 /// <summary>
 /// The UI's fonts: a regular and a bold TrueType face found on the system at start-up (fontconfig
 /// on Linux, the fonts folder on Windows and macOS), rasterised once at a large size with mipmaps
-/// so every text size draws smoothly. Without a font file raylib's own font is used.
+/// so every text size draws smoothly. Without a font file raylib's own font is used. The program
+/// finds and rasterises the faces on a worker thread while the window opens
+/// (<see cref="PrepareInBackground"/>); only the textures are made on the window's thread.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     public const int BaseSize = 96;
 
@@ -18,14 +20,89 @@ internal sealed class FontSet : IDisposable
 
     public FontSet()
     {
-        (Regular, _ownRegular, RegularPath) = Load(bold: false);
-        (Bold, _ownBold, BoldPath) = Load(bold: true);
+        var pending = Interlocked.Exchange(ref _pending, null);
+        var (regular, bold) = pending is null ? (Rasterise(bold: false), Rasterise(bold: true)) : pending.GetAwaiter().GetResult();
+        (Regular, _ownRegular, RegularPath) = Upload(regular);
+        (Bold, _ownBold, BoldPath) = Upload(bold);
         if (!_ownBold && _ownRegular)
         {
             Bold = Regular;
             BoldPath = RegularPath;
         }
         Log.Commentary(LogLevel.Info, RegularPath is null ? "Fonts: none found on the system, using the built-in font" : $"Fonts: {RegularPath}, {BoldPath}");
+    }
+
+    private static Task<(Rasterised Regular, Rasterised Bold)>? _pending;
+
+    /// <summary>
+    /// Starts finding and rasterising both faces on a worker thread (the glyphs and their atlas are
+    /// pictures in memory, no window needed); the next <see cref="FontSet"/> made takes them.
+    /// </summary>
+    public static void PrepareInBackground() =>
+        _pending ??= Task.Run(() =>
+        {
+            var bold = Task.Run(() => Rasterise(bold: true));
+            var regular = Rasterise(bold: false);
+            return (regular, bold.GetAwaiter().GetResult());
+        });
+
+    /// <summary>A face's glyphs and atlas picture, made off the window's thread; a null path when no file would load.</summary>
+    private readonly record struct Rasterised(string? Path, nint Glyphs, nint Recs, Image Atlas, int Count);
+
+    private static Rasterised Rasterise(bool bold)
+    {
+        foreach (var path in Candidates(bold))
+        {
+            if (!File.Exists(path)) continue;
+            var ext = Path.GetExtension(path).ToLowerInvariant();
+            if (ext is not (".ttf" or ".otf")) continue;
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            var codepoints = Codepoints();
+            GlyphInfo* glyphs;
+            fixed (byte* bytes = data)
+            fixed (int* points = codepoints)
+                glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+            if (glyphs is null) continue;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            // Each glyph's picture is cut from the atlas, as raylib's own loader does.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+            // The smaller sizes too, here rather than on the graphics card's thread.
+            Raylib.ImageMipmaps(&atlas);
+            return new Rasterised(path, (nint)glyphs, (nint)recs, atlas, codepoints.Length);
+        }
+        return default;
+    }
+
+    /// <summary>Padding around each glyph in the atlas, raylib's own for TrueType faces.</summary>
+    private const int GlyphPadding = 4;
+
+    private static (Font, bool, string?) Upload(Rasterised r)
+    {
+        if (r.Path is null || r.Glyphs == 0) return (Raylib.GetFontDefault(), false, null);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = r.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = (GlyphInfo*)r.Glyphs,
+            Recs = (Rectangle*)r.Recs,
+            Texture = Raylib.LoadTextureFromImage(r.Atlas),
+        };
+        Raylib.UnloadImage(r.Atlas);
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return (Raylib.GetFontDefault(), false, null);
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return (font, true, r.Path);
     }
 
     public Font Regular { get; }
@@ -37,25 +114,6 @@ internal sealed class FontSet : IDisposable
     public string? BoldPath { get; private set; }
 
     public Font Get(bool bold) => bold ? Bold : Regular;
-
-    private static (Font, bool, string?) Load(bool bold)
-    {
-        foreach (var path in Candidates(bold))
-        {
-            if (!File.Exists(path)) continue;
-            var ext = Path.GetExtension(path).ToLowerInvariant();
-            if (ext is not (".ttf" or ".otf")) continue;
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
-            var tex = font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            font.Texture = tex;
-            return (font, true, path);
-        }
-        return (Raylib.GetFontDefault(), false, null);
-    }
 
     private static IEnumerable<string> Candidates(bool bold)
     {

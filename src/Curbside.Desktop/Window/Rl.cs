@@ -78,13 +78,19 @@ internal static unsafe class Rl
         fixed (byte* p = rgba)
         {
             var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var tex = Raylib.LoadTextureFromImage(image);
-            if (mipmaps && tex.Id != 0)
+            if (!mipmaps)
             {
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                var plain = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(plain, TextureFilter.Bilinear);
+                return plain;
             }
-            else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            // The smaller sizes are made here and sent with the picture: asking the driver to make
+            // them costs a software renderer a new drawing program the first time, tens of milliseconds.
+            var copy = Raylib.ImageCopy(image);
+            Raylib.ImageMipmaps(&copy);
+            var tex = Raylib.LoadTextureFromImage(copy);
+            Raylib.UnloadImage(copy);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             return tex;
         }
     }
