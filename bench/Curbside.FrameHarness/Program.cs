@@ -26,7 +26,9 @@ internal static class Program
         var width = Arg(args, "--width", 540);
         var height = Arg(args, "--height", 960);
         var driveSeconds = Arg(args, "--drive", 8);
-        if (!DisplayCheck.HasDisplay(out var problem))
+        // Held until the harness ends, so the display is never left without a client while its window opens.
+        using var display = DisplayCheck.Open(out var problem);
+        if (display is null)
         {
             Console.Error.WriteLine(problem);
             return 1;

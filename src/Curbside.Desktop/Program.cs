@@ -150,7 +150,9 @@ internal static class Program
 
     private static int RunWindow(LaunchOptions o, HostOptions options)
     {
-        if (!DisplayCheck.HasDisplay(out var problem))
+        // Held until the window has closed: the display is never left without a client while it opens.
+        using var display = DisplayCheck.Open(out var problem);
+        if (display is null)
         {
             Console.Error.WriteLine(problem);
             return 1;

@@ -13,7 +13,9 @@ public sealed class LoadingScreenWindowTests : IDisposable
         var shot = Path.Combine(_dir, "loading.png");
         if (!firstStart) File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
 
-        var result = ProgramRunner.RunOnVirtualScreen("--screenshot", shot, "--at", "1.5", "--seconds", "2", "--data-dir", _dir, "--verbose");
+        // Well inside the loading screen's ten seconds, and late enough for the form on a busy machine:
+        // the form stays up until it is answered.
+        var result = ProgramRunner.RunOnVirtualScreen("--screenshot", shot, "--at", "4", "--seconds", "4.5", "--data-dir", _dir, "--verbose");
 
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("ZX >> Admob:Start_Initializing", result.Output);

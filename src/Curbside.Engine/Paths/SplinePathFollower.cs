@@ -102,8 +102,8 @@ public sealed class SplinePathFollower : Behaviour
     public void Pause() => IsPlaying = false;
 
     /// <summary>
-    /// Raises <see cref="StopCar"/> as an armed control point would, for whoever drives the follower to
-    /// stop; the game itself never calls it (the engine's tests do).
+    /// Raises <see cref="StopCar"/> as an armed control point would, so a stop can be asked for away from
+    /// the route's stop points; it stays raised until the driver lowers it.
     /// </summary>
     public void SetCarStopCheck() => StopCar = true;
 

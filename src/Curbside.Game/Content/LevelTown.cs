@@ -54,7 +54,7 @@ internal sealed class LevelTown : Behaviour
         var marks = new MeshBuilder();
         foreach (var stop in plan.Stops)
         {
-            var d = plan.DistanceOf(stop);
+            var d = route.DistanceOf(stop);
             RoadBuilder.AddBand(marks, route.PointAtDistance(d), route.TangentAtDistance(d), 0.8f, Palette.StopMark);
         }
         foreach (var zone in plan.SlowZones)

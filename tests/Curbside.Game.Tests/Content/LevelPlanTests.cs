@@ -15,13 +15,15 @@ public class LevelPlanTests
         {
             var plan = level.Plan;
             var route = level.PlayerPath!;
-            Assert.Equal(route.Length, plan.RouteCurve.Length);
+            // The curves the plan measured, taken as they are rather than measured again.
+            Assert.Same(plan.RouteCurve, route.Curve);
             for (var k = 0; k < plan.Passengers.Count; k++)
                 Assert.Equal(route.GetControlPointRelativePosition(plan.Passengers[k].Dropoff), level.EndTargetValue[k]);
             // One segment per trip, each ending where its trip does.
             Assert.Equal(plan.Trips.Length, level.clonePaths.Length);
             for (var i = 0; i < plan.Trips.Length; i++)
             {
+                Assert.Same(plan.TripCurves[i], level.clonePaths[i].Curve);
                 var end = route.GetControlPoint(plan.Trips[i].To).Position;
                 Assert.Contains(level.clonePaths[i].ControlPoints, p => p.Position == end);
             }
@@ -41,7 +43,6 @@ public class LevelPlanTests
         s.Handler.Restart();
         s.Host.Step();
 
-        Assert.Equal(before, s.Handler.GameLevels.Select(l => l.Plan));
         Assert.All(before.Zip(s.Handler.GameLevels), p => Assert.Same(p.First, p.Second.Plan));
     }
 }

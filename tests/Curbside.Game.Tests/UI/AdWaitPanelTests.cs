@@ -229,9 +229,9 @@ public class AdWaitPanelTests
         return s;
     }
 
-    private static void Tap(LevelSession s, string path)
+    private static void Tap(LevelSession s, SceneObject panel, string path)
     {
-        var button = s.UI.LevelCompletePanel!.Transform.Find(path)!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Center;
+        var button = panel.Transform.Find(path)!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Center;
         s.Host.Input.PointerDown(button.X, button.Y);
         s.Host.Step();
         s.Host.Input.PointerUp(button.X, button.Y);
@@ -246,7 +246,7 @@ public class AdWaitPanelTests
         var level = s.UI;
         // The break counts game time, which stands still while the interstitial is up.
         var pressed = Time.GameTime;
-        Tap(s, "Card/Next");
+        Tap(s, s.UI.LevelCompletePanel!, "Card/Next");
         Assert.True(level.AdBreakPanel!.ActiveSelf);
         Assert.False(level.LevelCompletePanel!.ActiveSelf);
 
@@ -268,13 +268,9 @@ public class AdWaitPanelTests
     {
         using var s = CompletedWithAdvertsReady();
         var level = s.UI;
-        Tap(s, "Card/Next");
+        Tap(s, s.UI.LevelCompletePanel!, "Card/Next");
         s.Host.RunFor(0.2);
-        var skip = level.AdBreakPanel!.Transform.Find("Skip")!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Center;
-        s.Host.Input.PointerDown(skip.X, skip.Y);
-        s.Host.Step();
-        s.Host.Input.PointerUp(skip.X, skip.Y);
-        s.Host.Step();
+        Tap(s, level.AdBreakPanel!, "Skip");
         s.Host.Step();
         Assert.NotSame(level, UIManager.instance);
         Assert.Null(AdServices.Demo!.OnScreen);

@@ -148,9 +148,6 @@ public sealed class LevelPlan
         return new Curve([from, (from * 2f + to) / 3f, (from + to * 2f) / 3f, to]);
     }
 
-    /// <summary>Units of road from the start of the route to route point <paramref name="index"/>.</summary>
-    public float DistanceOf(int index) => RouteCurve.RelativePositionOf(index) * RouteCurve.Length;
-
     /// <summary>The file and the level's name, for logs.</summary>
     public override string ToString() => $"{File}: {Name}";
 }
