@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Curbside.Engine.Hosting;
 using Curbside.Game.Content;
+using Curbside.Game.Content.Town;
 using Curbside.Game.Gameplay;
 using Curbside.Game.Tests.Support;
 
@@ -78,6 +79,9 @@ public class StopHeadingTests
         var end = passenger.Transform.Position;
         Assert.True(Flat(end - marker) < 2.5f, $"{heading}: the walk ended at {end}, the marker is at {marker}");
         Assert.True(Flat(end - dropAt) > LevelBuilder.KerbSide, $"{heading}: the walk ended at {end}, beside the road");
+        // On the pavement the camera sees: north of a road running east-west, east of one running north-south.
+        var side = dz == 0 ? Vector3.UnitZ : Vector3.UnitX;
+        Assert.True(Vector3.Dot(end - dropAt, side) > RoadBuilder.RoadWidth / 2f + RoadBuilder.KerbWidth, $"{heading}: the walk ended at {end}, not on the pavement the camera looks at");
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
