@@ -102,6 +102,7 @@ internal static class Program
         var smoothing = new List<double>();
         double gameTotal = 0, bareTotal = 0;
         long bytes = 0;
+        long stepped = 0;
         int gen0 = 0, gen1 = 0, gen2 = 0;
         FrameSnapshot? snap = null;
         for (var round = 0; round < rounds; round++)
@@ -112,6 +113,7 @@ internal static class Program
             var before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             for (var i = 0; i < frames; i++) host.Step(1.0 / 60.0);
+            stepped += frames;
             var game = sw.Elapsed.TotalSeconds / frames;
             if (window.Scene.SmoothEdges)
             {
@@ -119,6 +121,7 @@ internal static class Program
                 window.Scene.SmoothEdges = false;
                 sw.Restart();
                 for (var i = 0; i < frames; i++) host.Step(1.0 / 60.0);
+                stepped += frames;
                 var rough = sw.Elapsed.TotalSeconds / frames;
                 window.Scene.SmoothEdges = true;
                 if (round > 0) smoothing.Add(game / rough);
@@ -153,7 +156,7 @@ internal static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{scene}: plain loop draws {snap!.Meshes.Count + snap.Overlays.Count} meshes, {bare.Triangles} triangles, {snap.Pictures.Count} pictures, {snap.Texts.Count} texts; " +
             $"the game sends {window.Scene.Triangles} triangles in {window.Scene.DrawCalls} draws; " +
-            $"game window frames allocate {bytes / (double)(rounds * frames):0.0} B/frame, collections gen0 {gen0} gen1 {gen1} gen2 {gen2}"));
+            $"game window frames allocate {bytes / (double)stepped:0.0} B/frame, collections gen0 {gen0} gen1 {gen1} gen2 {gen2}"));
     }
 
     /// <summary>Where to save a picture of the game's mid-drive frame (<c>--shot FILE</c>), if asked.</summary>

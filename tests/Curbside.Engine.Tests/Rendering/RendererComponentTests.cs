@@ -30,6 +30,28 @@ public class RendererComponentTests
         Assert.Equal(version + 1, line.GetMesh().Version);
     }
 
+    [Fact]
+    public void LineRibbon_GrowingAPointAtATime_DrawsEverySegment_AndKeepsItsMeshWhileRoomIsLeft()
+    {
+        using var host = Hosts.Headless();
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        var points = new List<Vector3>();
+        Vector3[]? last = null;
+        var remade = 0;
+        for (var n = 2; n <= 12; n++)
+        {
+            points.Clear();
+            for (var i = 0; i < n; i++) points.Add(new Vector3(0, 0, i * 2f));
+            line.SetPositions(points);
+            var mesh = line.GetMesh();
+            Assert.Equal((n - 1) * 2, DrawnTriangles(mesh));
+            if (!ReferenceEquals(mesh.Positions, last)) remade++;
+            last = mesh.Positions;
+        }
+        // Room to spare: eleven sizes, far fewer new buffers.
+        Assert.True(remade <= 6, $"the ribbon's buffers were made {remade} times");
+    }
+
     /// <summary>Triangles that cover any ground (a trimmed ribbon folds its spare ones to a point).</summary>
     private static int DrawnTriangles(Mesh mesh)
     {
