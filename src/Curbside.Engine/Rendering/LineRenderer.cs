@@ -135,9 +135,8 @@ public sealed class LineRenderer : Behaviour
 
     private void Grow(int segments)
     {
-        // Made to size the first time; after that with room to spare, so a line that gets longer a
-        // point at a time is not remade at every point (the spare quads are folded to a point).
-        _capacity = _capacity == 0 ? segments : Math.Max(segments, _capacity + _capacity / 2 + 4);
+        // Room to spare, so a line that gets longer a point at a time is not remade at every point.
+        _capacity = Math.Max(segments, _capacity + _capacity / 2);
         var n = _capacity * 6;
         var indices = new int[n];
         for (var i = 0; i < n; i++) indices[i] = i;

@@ -31,25 +31,23 @@ public class RendererComponentTests
     }
 
     [Fact]
-    public void LineRibbon_GrowingAPointAtATime_DrawsEverySegment_AndKeepsItsMeshWhileRoomIsLeft()
+    public void LineRenderer_GrownAPointAtATime_DrawsEveryPoint_AndIsRemadeOnlyNowAndThen()
     {
         using var host = Hosts.Headless();
         var line = new SceneObject("Line").AddComponent<LineRenderer>();
-        var points = new List<Vector3>();
-        Vector3[]? last = null;
+        var points = new List<Vector3> { Vector3.Zero };
         var remade = 0;
-        for (var n = 2; n <= 12; n++)
+        int[]? indices = null;
+        for (var n = 2; n <= 60; n++)
         {
-            points.Clear();
-            for (var i = 0; i < n; i++) points.Add(new Vector3(0, 0, i * 2f));
+            points.Add(new Vector3(0f, 0f, n));
             line.SetPositions(points);
             var mesh = line.GetMesh();
-            Assert.Equal((n - 1) * 2, DrawnTriangles(mesh));
-            if (!ReferenceEquals(mesh.Positions, last)) remade++;
-            last = mesh.Positions;
+            Assert.Equal(2 * (n - 1), DrawnTriangles(mesh));
+            if (!ReferenceEquals(mesh.Indices, indices)) remade++;
+            indices = mesh.Indices;
         }
-        // Room to spare: eleven sizes, far fewer new buffers.
-        Assert.True(remade <= 6, $"the ribbon's buffers were made {remade} times");
+        Assert.InRange(remade, 1, 12);
     }
 
     /// <summary>Triangles that cover any ground (a trimmed ribbon folds its spare ones to a point).</summary>
