@@ -140,7 +140,7 @@ public class GarageTests
         s.Host.Step();
         var shop = s.UI.shopPanel!.Transform;
         var shown = new[] { "Back", "Cash", "TopTotalKeysObj", "ShopTitle" }
-            .Select(name => shop.Find(name)!.SceneObject)
+            .Select(name => shop.Find("GarageTop/" + name)!.SceneObject)
             .Where(o => o.ActiveInHierarchy)
             .Select(o => (o.Name, Rect: o.GetComponent<RectTransform>()!.CanvasRect))
             .ToList();
@@ -153,6 +153,28 @@ public class GarageTests
                 Assert.True(apart, $"{a.Name} {a.Rect} overlaps {b.Name} {b.Rect}");
             }
         }
+    }
+
+    [Fact]
+    public void With_the_top_banner_up_back_and_the_counters_sit_below_it_and_back_still_closes_the_garage()
+    {
+        using var s = OpenGarage();
+        var ads = Curbside.Game.Ads.AdmobAdsManager.Instance!;
+        Assert.True(s.Host.RunUntil(() => ads.IsSmallBannerReady(), 5));
+        ads.ShowSmallBanner(Curbside.Engine.Services.AdPosition.Top);
+        s.Host.Step();
+        var banner = AdClearance.TopBannerHeight(ads);
+        Assert.True(banner > 0f);
+        var top = s.UI.shopPanel!.Transform.Find("GarageTop")!;
+        foreach (var name in new[] { "Back", "Cash", "ShopTitle" })
+            Assert.True(top.Find(name)!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Min.Y >= banner, $"{name} is under the banner");
+
+        var back = top.Find("Back")!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Center;
+        s.Host.Input.PointerDown(back.X, back.Y);
+        s.Host.Step();
+        s.Host.Input.PointerUp(back.X, back.Y);
+        s.Host.Step();
+        Assert.False(s.UI.shopPanel.ActiveSelf);
     }
 
     [Fact]

@@ -41,20 +41,23 @@ internal static partial class LevelUIBuilder
         Picture("Spotlight", shop.Transform, UISprites.Disc, Color.White.WithAlpha(0.08f), Top, size: new(1000, 360), pos: new(0, 640));
         ui.CarSelectionObject = BuildDisplay(shop.Transform, garage).SceneObject;
 
-        Button("Back", shop.Transform, UIPalette.Orange, "", TopLeft, size: new(116, 116), pos: new(36, 44), ui.ShopPanelExit, Icons.Back);
-        var cash = Picture("Cash", shop.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopRight, size: new(340, 104), pos: new(-36, 50));
+        // Back, the counters and the title move down out of the top banner's way while it shows.
+        var top = BelowTopBanner("GarageTop", shop.Transform);
+        Button("Back", top, UIPalette.Orange, "", TopLeft, size: new(116, 116), pos: new(36, 44), ui.ShopPanelExit, Icons.Back);
+        var cash = Picture("Cash", top, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopRight, size: new(340, 104), pos: new(-36, 50));
         Icon("Coin", cash.Transform, Icons.Coin, Left, size: 116, pos: new(-14, 0));
         var cashText = Fill("Amount", cash.Transform, "0", 60, UIPalette.White, 4f, left: 100, right: 20);
 
         // The keys counter of the keys page, beside the cash and clear of the title: its first child is the balance.
-        var keys = Picture("TopTotalKeysObj", shop.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopRight, size: new(240, 96), pos: new(-404, 54));
+        var keys = Picture("TopTotalKeysObj", top, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopRight, size: new(240, 96), pos: new(-404, 54));
         Fill("Amount", keys.Transform, "0", 56, UIPalette.White, 4f, left: 96, right: 20);
         Icon("Key", keys.Transform, Icons.Key, Left, size: 92, pos: new(-6, 0));
         keys.SceneObject.SetActive(false);
 
         var titles = UISprites.GarageTitles;
-        var title = Picture("ShopTitle", shop.Transform, titles[0], Color.White, Top, size: new(560, 175), pos: new(0, 190));
-        Fill("Text", title.Transform, "GARAGE", 72, UIPalette.White, 5f).RectTransform.Stretch(0, 0, 0, 26);
+        // Low enough to stay clear of the car on the display below when the banner pushes it down.
+        var title = Picture("ShopTitle", top, titles[0], Color.White, Top, size: new(480, 150), pos: new(0, 190));
+        Fill("Text", title.Transform, "GARAGE", 64, UIPalette.White, 5f).RectTransform.Stretch(0, 0, 0, 22);
         ui.ShopTitle = title;
         ui.ChangeTitle = titles;
 
