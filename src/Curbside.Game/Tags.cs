@@ -11,6 +11,7 @@ public static class Tags
 
     /// <summary>A passenger waiting at a stop; the car touching it boards it.</summary>
     public const string Passenger = "Passenger";
+
     /// <summary>A loose prop the car knocks over.</summary>
     public const string Hit = "hit";
 
@@ -34,6 +35,7 @@ public static class Tags
 
     /// <summary>A passenger's stop marker at its destination.</summary>
     public const string Stop = "Stop";
+
     /// <summary>Zones that switch a figure beside the road to walking, running or rising.</summary>
     public const string Walk = "Walk";
 

@@ -31,6 +31,9 @@ internal sealed unsafe class MeshCache : IDisposable
         /// <summary>Uploaded whole, vertices in the mesh's own order, so it can be rewritten in place.</summary>
         public bool Whole;
 
+        /// <summary>Sent to the graphics card at least once.</summary>
+        public bool Uploaded;
+
         /// <summary>Some vertex colour is not opaque: the mesh is blended and hides nothing behind it.</summary>
         public bool SeeThrough;
     }
@@ -54,8 +57,12 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             if (!TryRewrite(entry, mesh))
             {
+                // A mesh that changes after its first upload (a ribbon that grows) is kept whole from
+                // then on, so the next change can be written into its buffers.
+                var changing = entry.Uploaded;
                 Unload(entry);
-                entry.Pieces = Upload(mesh, out entry.Whole);
+                entry.Pieces = Upload(mesh, changing, out entry.Whole);
+                entry.Uploaded = true;
                 entry.Indices = mesh.Indices;
             }
             entry.SeeThrough = AnySeeThrough(mesh);
@@ -104,16 +111,18 @@ internal sealed unsafe class MeshCache : IDisposable
         _evict.Clear();
     }
 
-    private static MeshPiece[] Upload(EngineMesh mesh, out bool whole)
+    private static MeshPiece[] Upload(EngineMesh mesh, bool changing, out bool whole)
     {
         whole = false;
         if (mesh.TriangleCount == 0) return [];
         var size = mesh.BoundsMax - mesh.BoundsMin;
         var wide = size.X > TileSize || size.Z > TileSize;
-        if (mesh.VertexCount <= MaxIndexedVertices && (!wide || mesh.VertexCount <= SmallMesh))
+        if (mesh.VertexCount <= MaxIndexedVertices && (!wide || mesh.VertexCount <= SmallMesh || changing))
         {
             whole = true;
-            return [new MeshPiece(UploadAll(mesh, TopFirst(mesh)), mesh.BoundsMin, mesh.BoundsMax)];
+            // Small and changing meshes keep their own order: ordering pays off on the big ground
+            // meshes, and costs a changing mesh work at every change.
+            return [new MeshPiece(UploadAll(mesh, mesh.VertexCount > SmallMesh && !changing ? TopFirst(mesh) : null), mesh.BoundsMin, mesh.BoundsMax)];
         }
         var order = TopFirst(mesh);
         // Triangles by the tile their centre lies in.
@@ -214,7 +223,7 @@ internal sealed unsafe class MeshCache : IDisposable
         return order;
     }
 
-    private static Mesh UploadAll(EngineMesh src, int[] order)
+    private static Mesh UploadAll(EngineMesh src, int[]? order)
     {
         var n = src.VertexCount;
         var m = new Mesh { VertexCount = n, TriangleCount = src.TriangleCount };
@@ -223,8 +232,11 @@ internal sealed unsafe class MeshCache : IDisposable
         m.Colors = Window.Rl.Alloc<byte>(n * 4);
         for (var i = 0; i < n; i++) WriteVertex(ref m, i, src, i);
         m.Indices = Window.Rl.Alloc<ushort>(src.Indices.Length);
-        for (var t = 0; t < order.Length; t++)
-            for (var k = 0; k < 3; k++) m.Indices[t * 3 + k] = (ushort)src.Indices[order[t] * 3 + k];
+        if (order is null)
+            for (var i = 0; i < src.Indices.Length; i++) m.Indices[i] = (ushort)src.Indices[i];
+        else
+            for (var t = 0; t < order.Length; t++)
+                for (var k = 0; k < 3; k++) m.Indices[t * 3 + k] = (ushort)src.Indices[order[t] * 3 + k];
         // Dynamic buffers: a mesh rewritten in place keeps them.
         Raylib.UploadMesh(ref m, true);
         return m;

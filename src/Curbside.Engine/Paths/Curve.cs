@@ -6,8 +6,9 @@ namespace Curbside.Engine.Paths;
 /// <summary>
 /// A smooth curve through points (centripetal Catmull-Rom, so uneven spacing does not make
 /// loops), measured once by arc length when it is made. Plain data in the points' own space: it
-/// needs no object, so level data can be measured before anything is built. Segment i runs from
-/// point i to i + 1; beyond the ends the curve carries straight on towards the neighbours.
+/// needs no object, so points read from a file can be measured before anything is built. Segment
+/// i runs from point i to i + 1; beyond the ends the curve carries straight on towards the
+/// neighbours.
 /// </summary>
 public sealed class Curve
 {

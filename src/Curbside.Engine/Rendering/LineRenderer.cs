@@ -135,8 +135,9 @@ public sealed class LineRenderer : Behaviour
 
     private void Grow(int segments)
     {
-        _capacity = segments;
-        var n = segments * 6;
+        // Room to spare, so a line that gets longer a point at a time is not remade at every point.
+        _capacity = Math.Max(segments, _capacity + _capacity / 2);
+        var n = _capacity * 6;
         var indices = new int[n];
         for (var i = 0; i < n; i++) indices[i] = i;
         var normals = new Vector3[n];

@@ -59,15 +59,15 @@ internal static class FigureFactory
     /// </summary>
     public static void Animate(Animator animator, FigureRig rig, Func<bool> moving)
     {
-        animator.DefaultState = "Idle";
-        animator.AddTransition("isWalking", "Walk");
-        animator.AddTransition("Running", "Run");
-        animator.OnState("Idle", (t, _) =>
+        animator.DefaultState = AnimatorNames.Idle;
+        animator.AddTransition(AnimatorNames.WalkTrigger, AnimatorNames.Walk);
+        animator.AddTransition(AnimatorNames.RunTrigger, AnimatorNames.Run);
+        animator.OnState(AnimatorNames.Idle, (t, _) =>
         {
             rig.Pose(legSwing: 0f, armSwing: 4f * MathF.Sin(t * 2f), bob: 0.03f * MathF.Sin(t * 2f));
             rig.Body.LocalRotation = Mathf.Euler(0f, 8f * MathF.Sin(t * 0.9f), 0f);
         });
-        animator.OnState("Waving", (t, _) =>
+        animator.OnState(AnimatorNames.Waving, (t, _) =>
         {
             // Both arms up and waving over the head, with a little hop: a hail a driver cannot miss.
             var hop = MathF.Max(0f, MathF.Sin(t * 6f)) * 0.12f;
@@ -75,10 +75,10 @@ internal static class FigureFactory
             rig.Body.LocalRotation = Mathf.Euler(0f, 0f, 6f * MathF.Sin(t * 6f));
             rig.RightArm.LocalRotation = Mathf.Euler(0f, 0f, -150f + 30f * MathF.Sin(t * 12f));
             rig.LeftArm.LocalRotation = Mathf.Euler(0f, 0f, 150f - 30f * MathF.Sin(t * 12f + 1.5f));
-            if (t > 1.8f) animator.Play("Idle");
+            if (t > 1.8f) animator.Play(AnimatorNames.Idle);
         });
-        animator.OnState("Walk", (t, _) => Stride(animator, rig, moving, t, 8f, 38f, 0.1f, 6f));
-        animator.OnState("Run", (t, _) => Stride(animator, rig, moving, t, 12f, 55f, 0.18f, 16f));
+        animator.OnState(AnimatorNames.Walk, (t, _) => Stride(animator, rig, moving, t, 8f, 38f, 0.1f, 6f));
+        animator.OnState(AnimatorNames.Run, (t, _) => Stride(animator, rig, moving, t, 12f, 55f, 0.18f, 16f));
     }
 
     private static void Stride(Animator animator, FigureRig rig, Func<bool> moving, float t, float rate, float swing, float bob, float lean)
@@ -86,7 +86,7 @@ internal static class FigureFactory
         if (!moving())
         {
             rig.Body.LocalRotation = Quaternion.Identity;
-            animator.Play("Idle");
+            animator.Play(AnimatorNames.Idle);
             return;
         }
         var s = MathF.Sin(t * rate);
@@ -97,14 +97,14 @@ internal static class FigureFactory
     /// <summary>A key turns and bobs until it is taken, then pops, spins up and shrinks away in a burst of sparkles.</summary>
     public static void AnimateKey(Animator animator, Transform model, SceneObject? sparkle = null)
     {
-        if (sparkle is not null) animator.OnEnter("KeysDisable", () => sparkle.SetActive(true));
-        animator.DefaultState = "Spin";
-        animator.OnState("Spin", (t, _) =>
+        if (sparkle is not null) animator.OnEnter(AnimatorNames.KeyTaken, () => sparkle.SetActive(true));
+        animator.DefaultState = AnimatorNames.KeySpin;
+        animator.OnState(AnimatorNames.KeySpin, (t, _) =>
         {
             model.LocalRotation = Mathf.Euler(0f, t * 120f, 0f);
             model.LocalPosition = new Vector3(0f, 0.15f * MathF.Sin(t * 3f), 0f);
         });
-        animator.OnState("KeysDisable", (t, _) =>
+        animator.OnState(AnimatorNames.KeyTaken, (t, _) =>
         {
             var k = Mathf.Clamp01(t / 0.3f);
             model.LocalRotation = Mathf.Euler(0f, t * 900f, 0f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Animation;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
+using Curbside.Game.Content;
 
 namespace Curbside.Game.Gameplay;
 
@@ -39,7 +40,7 @@ public class PassengerPP : Behaviour
 
     internal bool StopHandled => OnetimeStop;
 
-    private string WalkTrigger => isPoliceMan ? "Running" : "isWalking";
+    private string WalkTrigger => isPoliceMan ? AnimatorNames.RunTrigger : AnimatorNames.WalkTrigger;
 
     /// <summary>
     /// Let out at the destination, the passenger walks from there and the next passenger is set up; otherwise
@@ -71,7 +72,7 @@ public class PassengerPP : Behaviour
     /// <summary>Waves at the car, when <paramref name="value"/> is true.</summary>
     public void WavingStart(bool value)
     {
-        if (value) anim?.Play("Waving");
+        if (value) anim?.Play(AnimatorNames.Waving);
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Curbside.Engine.Device;
 using Curbside.Engine.Paths;
 using Curbside.Engine.Physics;
 using Curbside.Game.UI;
+using Curbside.Game.Content;
 
 namespace Curbside.Game.Gameplay;
 
@@ -87,7 +88,7 @@ public partial class PlayerController
 
         if (other.CompareTag(Tags.Key))
         {
-            other.GetComponent<Animator>()?.Play("KeysDisable");
+            other.GetComponent<Animator>()?.Play(AnimatorNames.KeyTaken);
             if (ui is not null) ui.CurrentLevelKeysCount++;
             ui?.EffectPlay("keySound");
             StartSequence(KeyObjectOff(other, 0.3f));

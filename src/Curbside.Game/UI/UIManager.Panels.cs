@@ -11,12 +11,7 @@ public partial class UIManager
     /// <summary>
     /// Plays the level again from the start: the medium rectangle goes and time runs again.
     /// </summary>
-    public void RetryLevel()
-    {
-        AdmobAdsManager.Instance?.hideMediumBanner();
-        Time.TimeScale = 1f;
-        SceneManager.LoadScene(SceneNames.Gameplay);
-    }
+    public void RetryLevel() => LoadSavedLevel();
 
     /// <summary>NEXT on the completed panel: the ad break, which hands over to the next level.</summary>
     public void OnClickNextLevel()
@@ -31,7 +26,10 @@ public partial class UIManager
     }
 
     /// <summary>Loads the next level, with the ad break's medium rectangle put away.</summary>
-    public void NextLevel()
+    public void NextLevel() => LoadSavedLevel();
+
+    // The scene plays the saved level: a completion has moved it on, a failure has not.
+    private void LoadSavedLevel()
     {
         AdmobAdsManager.Instance?.hideMediumBanner();
         Time.TimeScale = 1f;

@@ -1,6 +1,7 @@
 using Curbside.Engine.Animation;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
+using Curbside.Game.Content;
 
 namespace Curbside.Game.World;
 
@@ -25,7 +26,7 @@ public class CoinPickup : Behaviour
     {
         if (_taken || !other.SceneObject.CompareTag(Tags.Player)) return;
         _taken = true;
-        Animator?.Play("KeysDisable");
+        Animator?.Play(AnimatorNames.KeyTaken);
         Reward?.GetTheReward();
         Invoke(nameof(Hide), 0.3f);
     }

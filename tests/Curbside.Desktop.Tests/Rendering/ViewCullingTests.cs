@@ -27,7 +27,7 @@ public class ViewCullingTests
     [InlineData(9f, 0f, 10f, true)]      // half in view at the edge of the screen
     public void Piece_IsDrawnOnlyWhenItMayBeSeen(float x, float y, float z, bool seen)
     {
-        using var host = new GameHost();
+        using var host = new GameHost(new HostOptions { RethrowExceptions = true });
         var camera = LookingDown(65f);
         var frustum = Frustum.From(camera.ViewMatrix() * camera.ProjectionMatrix(9f / 16f));
         var world = Matrix4x4.CreateTranslation(x, y, z);
@@ -38,7 +38,7 @@ public class ViewCullingTests
     [Fact]
     public void TurnedPiece_IsTestedWhereItLies()
     {
-        using var host = new GameHost();
+        using var host = new GameHost(new HostOptions { RethrowExceptions = true });
         var camera = LookingDown(65f);
         var frustum = Frustum.From(camera.ViewMatrix() * camera.ProjectionMatrix(9f / 16f));
         // A long, thin piece lying across the road beside the view, turned a quarter so it reaches into it.
@@ -55,7 +55,7 @@ public class ViewCullingTests
     [InlineData(-20f, true)]   // looking up
     public void Sky_IsDrawnOnlyWhenTheCameraCanSeeIt(float pitch, bool seen)
     {
-        using var host = new GameHost();
+        using var host = new GameHost(new HostOptions { RethrowExceptions = true });
 
         Assert.Equal(seen, SceneRenderer.SkySeen(LookingDown(pitch), 9f / 16f));
     }

@@ -30,6 +30,26 @@ public class RendererComponentTests
         Assert.Equal(version + 1, line.GetMesh().Version);
     }
 
+    [Fact]
+    public void LineRenderer_GrownAPointAtATime_DrawsEveryPoint_AndIsRemadeOnlyNowAndThen()
+    {
+        using var host = Hosts.Headless();
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        var points = new List<Vector3> { Vector3.Zero };
+        var remade = 0;
+        int[]? indices = null;
+        for (var n = 2; n <= 60; n++)
+        {
+            points.Add(new Vector3(0f, 0f, n));
+            line.SetPositions(points);
+            var mesh = line.GetMesh();
+            Assert.Equal(2 * (n - 1), DrawnTriangles(mesh));
+            if (!ReferenceEquals(mesh.Indices, indices)) remade++;
+            indices = mesh.Indices;
+        }
+        Assert.InRange(remade, 1, 12);
+    }
+
     /// <summary>Triangles that cover any ground (a trimmed ribbon folds its spare ones to a point).</summary>
     private static int DrawnTriangles(Mesh mesh)
     {

@@ -149,10 +149,6 @@ public class ConnectivityTests
     internal static void Press(AdSession s, string name)
     {
         var button = s.Manager.Canves!.GetComponentsInChildren<Button>().First(b => b.Name == name);
-        var centre = button.GetComponent<Image>()!.RectTransform.CanvasRect.Center;
-        s.Host.Input.PointerDown(centre.X, centre.Y);
-        s.Host.Step();
-        s.Host.Input.PointerUp(centre.X, centre.Y);
-        s.Host.Step();
+        s.Host.Tap(button.GetComponent<Image>()!.RectTransform);
     }
 }

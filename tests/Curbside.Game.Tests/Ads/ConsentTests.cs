@@ -128,12 +128,5 @@ public class ConsentTests
         Assert.True(s.Manager.NoInternetPanelLandscap!.ActiveInHierarchy);
     }
 
-    private static void Tap(AdSession s, Button button)
-    {
-        var centre = button.GetComponent<Image>()!.RectTransform.CanvasRect.Center;
-        s.Host.Input.PointerDown(centre.X, centre.Y);
-        s.Host.Step();
-        s.Host.Input.PointerUp(centre.X, centre.Y);
-        s.Host.Step();
-    }
+    private static void Tap(AdSession s, Button button) => s.Host.Tap(button.GetComponent<Image>()!.RectTransform);
 }

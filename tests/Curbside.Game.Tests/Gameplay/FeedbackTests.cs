@@ -2,6 +2,7 @@ using Curbside.Engine.Animation;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Game.Tests.Support;
+using Curbside.Game.Content;
 
 namespace Curbside.Game.Tests.Gameplay;
 
@@ -18,7 +19,7 @@ public class FeedbackTests
         Assert.False(sparkle.ActiveSelf);
 
         s.Hold();
-        Assert.True(s.Host.RunUntil(() => key.GetComponent<Animator>()!.CurrentState == "KeysDisable", 20), "the car never took the first key");
+        Assert.True(s.Host.RunUntil(() => key.GetComponent<Animator>()!.CurrentState == AnimatorNames.KeyTaken, 20), "the car never took the first key");
         Assert.True(sparkle.ActiveSelf);
         s.Host.Step();
         Assert.True(s.UI.EffectSource!.IsPlaying || s.UI.EffectSource.IsPlayingOneShot);

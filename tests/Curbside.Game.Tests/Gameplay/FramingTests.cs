@@ -79,7 +79,7 @@ public class FramingTests(ITestOutputHelper output)
                 car.See(cover is not null || !FramingProbe.OnScreen(box) ? -1f : Clearance(probe, box), $"{where}, {cover ?? "on screen"} {box}");
                 carSize.See(MathF.Max(box.Width, box.Height) / FramingProbe.PerWindowPixel, where);
             }
-            Measure(probe, "key", things, key, where, b => MathF.Max(b.Width, b.Height), o => o.GetComponent<Animator>()?.CurrentState != "KeysDisable");
+            Measure(probe, "key", things, key, where, b => MathF.Max(b.Width, b.Height), o => o.GetComponent<Animator>()?.CurrentState != AnimatorNames.KeyTaken);
             Measure(probe, "hit", things, prop, where, b => MathF.Max(b.Width, b.Height), o => o.GetComponent<Rigidbody>()?.IsKinematic ?? true);
             Measure(probe, "Passenger", things, figure, where, b => b.Height, _ => true);
             WatchDropOffs(probe, handler.GameLevels[handler.CurrentLevel], walk, where);

@@ -4,6 +4,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Game.Gameplay;
 using Curbside.Game.Tests.Support;
+using Curbside.Game.Content;
 
 namespace Curbside.Game.Tests.Gameplay;
 
@@ -29,10 +30,10 @@ public class PassengerTests
     }
 
     [Theory]
-    [InlineData(0f, false, -3f, 0f, "Walk")]
-    [InlineData(180f, false, 0f, -3f, "Walk")]
-    [InlineData(0f, true, -1.5f, 0f, "Run")]
-    [InlineData(180f, true, 0f, -1.5f, "Run")]
+    [InlineData(0f, false, -3f, 0f, AnimatorNames.Walk)]
+    [InlineData(180f, false, 0f, -3f, AnimatorNames.Walk)]
+    [InlineData(0f, true, -1.5f, 0f, AnimatorNames.Run)]
+    [InlineData(180f, true, 0f, -1.5f, AnimatorNames.Run)]
     public void GettingOff_WalksAlongItsOwnAxes(float yaw, bool police, float dx, float dz, string state)
     {
         var (moved, animState) = GetOff(yaw, police);
@@ -56,13 +57,13 @@ public class PassengerTests
         s.Hold();
         s.Release();
         s.Host.Step();
-        Assert.NotEqual("Waving", p.GetComponent<Animator>()!.CurrentState);
+        Assert.NotEqual(AnimatorNames.Waving, p.GetComponent<Animator>()!.CurrentState);
 
         s.Car.InputDisable = false;
         s.Hold();
         s.Release();
         s.Host.Step();
-        Assert.Equal("Waving", p.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(AnimatorNames.Waving, p.GetComponent<Animator>()!.CurrentState);
     }
 
     [Fact]
@@ -92,12 +93,12 @@ public class PassengerTests
         Assert.Equal(segmentsBefore + 1, s.Handler.CurrentPickUpIndex);
         Assert.True(Vector3.Dot(p.Transform.Forward, Vector3.UnitX) > 0.99f, $"the passenger faces {p.Transform.Forward}, not the marker's way");
         // The walk asked for is called off: the passenger stands where it arrived.
-        Assert.False(anim.IsTriggerSet("isWalking"));
-        Assert.NotEqual("Walk", anim.CurrentState);
+        Assert.False(anim.IsTriggerSet(AnimatorNames.WalkTrigger));
+        Assert.NotEqual(AnimatorNames.Walk, anim.CurrentState);
         var stood = p.Transform.Position;
         s.Host.RunFor(0.5);
         Assert.Equal(stood, p.Transform.Position);
-        Assert.NotEqual("Walk", anim.CurrentState);
+        Assert.NotEqual(AnimatorNames.Walk, anim.CurrentState);
 
         var second = Marker(p.Transform.Position);
         s.Host.RunFor(0.2);

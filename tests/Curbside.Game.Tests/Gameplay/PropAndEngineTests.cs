@@ -4,6 +4,7 @@ using Curbside.Engine.Physics;
 using Curbside.Engine.UI;
 using Curbside.Game.Gameplay;
 using Curbside.Game.Tests.Support;
+using Curbside.Game.Content;
 
 namespace Curbside.Game.Tests.Gameplay;
 
@@ -135,7 +136,7 @@ public class PropAndEngineTests
         s.Hold();
         Assert.True(s.Host.RunUntil(() => s.UI.CurrentLevelKeysCount == 1, 10));
         Assert.True(key.ActiveSelf);
-        Assert.Equal("KeysDisable", key.GetComponent<Curbside.Engine.Animation.Animator>()!.CurrentState);
+        Assert.Equal(AnimatorNames.KeyTaken, key.GetComponent<Curbside.Engine.Animation.Animator>()!.CurrentState);
         s.Host.RunFor(0.35);
         Assert.False(key.ActiveSelf);
     }

@@ -209,11 +209,7 @@ public class AdWaitPanelTests
         s.Host.RunFor(icon.tiMe + 0.1);
         Assert.NotEqual(first, icon.Current);
 
-        var centre = icon.GetComponent<Image>()!.RectTransform.CanvasRect.Center;
-        s.Host.Input.PointerDown(centre.X, centre.Y);
-        s.Host.Step();
-        s.Host.Input.PointerUp(centre.X, centre.Y);
-        s.Host.Step();
+        s.Host.Tap(icon.GetComponent<Image>()!.RectTransform);
         Assert.Equal(GameSettings.Current.MoreGamesUrl, Platform.LastOpenedUrl);
         Assert.True(s.UI.GameplayStartUI!.ActiveSelf);
     }
@@ -229,14 +225,8 @@ public class AdWaitPanelTests
         return s;
     }
 
-    private static void Tap(LevelSession s, SceneObject panel, string path)
-    {
-        var button = panel.Transform.Find(path)!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Center;
-        s.Host.Input.PointerDown(button.X, button.Y);
-        s.Host.Step();
-        s.Host.Input.PointerUp(button.X, button.Y);
-        s.Host.Step();
-    }
+    private static void Tap(LevelSession s, SceneObject panel, string path) =>
+        s.Host.Tap(panel.Transform.Find(path)!.SceneObject.GetComponent<RectTransform>()!);
 
     [Fact]
     public void Next_GoesThroughTheAdBreak_AnInterstitial_ThenTheMediumRectangleInTheMiddle_ThenTheNextLevel()

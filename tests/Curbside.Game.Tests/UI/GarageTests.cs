@@ -169,11 +169,7 @@ public class GarageTests
         foreach (var name in new[] { "Back", "Cash", "ShopTitle" })
             Assert.True(top.Find(name)!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Min.Y >= banner, $"{name} is under the banner");
 
-        var back = top.Find("Back")!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Center;
-        s.Host.Input.PointerDown(back.X, back.Y);
-        s.Host.Step();
-        s.Host.Input.PointerUp(back.X, back.Y);
-        s.Host.Step();
+        s.Host.Tap(top.Find("Back")!.SceneObject.GetComponent<RectTransform>()!);
         Assert.False(s.UI.shopPanel.ActiveSelf);
     }
 

@@ -62,12 +62,7 @@ public class RewardedVideoFlowTests
         VideoReady(s);
         Progress.TotalCash = 0;
         Progress.Totalkeys = 0;
-        var rect = SceneObject.FindObjectsOfType<Curbside.Engine.UI.RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == button);
-        var at = rect.CanvasRect.Center;
-        s.Host.Input.PointerDown(at.X, at.Y);
-        s.Host.Step();
-        s.Host.Input.PointerUp(at.X, at.Y);
-        s.Host.Step();
+        s.Host.Tap(SceneObject.FindObjectsOfType<Curbside.Engine.UI.RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == button));
         Assert.Equal(rewardIndex, s.UI.RewardNumber);
         Assert.False(s.UI.OneTimeCheck);
         Assert.True(s.Car.InputDisable);
