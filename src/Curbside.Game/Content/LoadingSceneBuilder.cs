@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Engine.Core;
+using Curbside.Engine.Device;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Game.Content.Pictures;
@@ -9,9 +10,9 @@ using static Curbside.Game.Content.UI.UIKit;
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// Builds scene 0: the long-lived objects (progress store, ad manager), then the loading screen:
-/// the game's name over a sky, a bar that fills over the ten seconds, and the card that says an
-/// advert may come, shown for the last five.
+/// Builds scene 0: the loading screen (the game's name over a sky, a bar that fills over the ten
+/// seconds, and the card that says an advert may come, shown for the last five) and, made on its
+/// second frame, the long-lived objects (progress store, ad manager).
 /// </summary>
 internal static class LoadingSceneBuilder
 {
@@ -19,7 +20,8 @@ internal static class LoadingSceneBuilder
 
     public static void Build(Scene scene)
     {
-        PersistentObjects.Create(scene);
+        // The long-lived objects come on the second frame: the loading screen shows first.
+        new SceneObject(scene, "PersistentObjects").AddComponent<PersistentObjectsStarter>().OutputAtStart = Log.OutputEnabled;
 
         var canvas = UIBuild.Canvas(scene, "LoadingCanvas");
         var root = canvas.Transform;

@@ -31,6 +31,7 @@ public class CallbackStressTests
         AdServices.Use(network, AdServices.Consent, AdServices.Analytics, s.Host.World, AdServices.Thread);
         s.Host.Boot();
         s.Host.Step();
+        s.Host.Step();
         var manager = s.Manager;
         var answer = new InitializationStatus([new AdapterStatus(DemoAdNetwork.OwnAdapterName, AdapterState.Ready, "Ready")]);
         Assert.NotNull(network.OnInitialized);

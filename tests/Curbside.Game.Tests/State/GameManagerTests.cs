@@ -11,6 +11,8 @@ public class GameManagerTests
     {
         host = GameHosts.Headless(dir);
         host.Boot();
+        // Made on the loading screen's second frame.
+        host.Step();
         host.Step();
         return GameManager.instance!;
     }

@@ -13,7 +13,11 @@ internal sealed class AdSession : IDisposable
         Host = CurbsideGame.CreateHeadless(
             new HostOptions { DataDirectory = dataDir, Seed = 1, RethrowExceptions = true, Network = network },
             new GameOptions { ConfigureServices = services });
-        if (boot) Host.Boot();
+        if (!boot) return;
+        Host.Boot();
+        // Scene 0 makes the ad manager on its second frame, once the loading screen is on the screen.
+        Host.Step();
+        Host.Step();
     }
 
     /// <summary>A network that never starts, for tests that put their own ad manager in.</summary>
