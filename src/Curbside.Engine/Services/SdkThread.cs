@@ -5,9 +5,10 @@ namespace Curbside.Engine.Services;
 /// <summary>
 /// The thread a demo service answers on, as a real network's callbacks arrive on a thread of its
 /// own. Answers are due at a time of the host's real clock; each frame the clock hands the due
-/// ones to this thread. When <see cref="WaitForAnswers"/> is set (headless hosts) the frame waits
-/// until the thread has run them, so runs stay reproducible while the callbacks still run off the
-/// main thread.
+/// ones to this thread. When <see cref="WaitForAnswers"/> is set (the game's hosts, window and
+/// headless alike) the frame waits until the thread has run them, so an answer reaches the game in
+/// the frame it is due in however busy the machine is, and a recorded run replays the same, while
+/// the callbacks still run off the main thread.
 /// </summary>
 public sealed class SdkThread : IDisposable
 {

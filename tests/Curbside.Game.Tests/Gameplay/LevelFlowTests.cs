@@ -146,7 +146,9 @@ public class LevelFlowTests
         Assert.True(icons.Length >= 2);
         icons[0].FillAmount = 0.6f;   // part-way to the first destination
 
+        Assert.False(s.Car.Particals!.ActiveSelf);
         s.Handler.SetNextPassenger();
+        Assert.True(s.Car.Particals.ActiveSelf);   // the delivery effect
         var start = s.Host.Elapsed;
         double? released = null, noted = null, messaged = null;
         while (s.Host.Elapsed - start < 3.5)
