@@ -44,6 +44,7 @@ internal sealed class RecordingSession : IDisposable
             try
             {
                 replay = InputLog.Load(path);
+                CheckMeta(replay, path);
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
@@ -52,6 +53,27 @@ internal sealed class RecordingSession : IDisposable
             }
         }
         return new RecordingSession(options, replay);
+    }
+
+    /// <summary>
+    /// A log whose choices cannot be read is refused whole, rather than replayed with some of them
+    /// quietly left out (it would then go another way and blame a frame for it).
+    /// </summary>
+    private static void CheckMeta(InputLog log, string path)
+    {
+        foreach (var (key, value) in log.Meta)
+        {
+            var readable = key switch
+            {
+                SeedKey or LevelKey or MemoryKey => int.TryParse(value, CultureInfo.InvariantCulture, out _),
+                NetworkKey => Enum.TryParse<NetworkMode>(value, out var n) && Enum.IsDefined(n),
+                ConsentKey => Enum.TryParse<ConsentMode>(value, out var c) && Enum.IsDefined(c),
+                ViewerKey => bool.TryParse(value, out _),
+                PrefsKey or SettingsKey => Convert.TryFromBase64String(value, new byte[value.Length], out _),
+                _ => true,
+            };
+            if (!readable) throw new FormatException($"{path}: \"meta {key} {value}\" is not a value the game can replay");
+        }
     }
 
     public bool Replaying => _replay is not null;

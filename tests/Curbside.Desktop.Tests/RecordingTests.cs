@@ -45,6 +45,10 @@ public sealed class RecordingTests : IDisposable
     [Theory]
     [InlineData("not an input log\n", "not an input log")]
     [InlineData("curbside input log 1\nf -1 -\n", "line 2")]
+    [InlineData("curbside input log 1\ne 99 0 0 0\nf 0.016 -\n", "line 2")]
+    [InlineData("curbside input log 1\nmeta consent 7\nf 0.016 -\n", "meta consent 7")]
+    [InlineData("curbside input log 1\nmeta network nowhere\nf 0.016 -\n", "meta network nowhere")]
+    [InlineData("curbside input log 1\nmeta prefs %%%\nf 0.016 -\n", "meta prefs %%%")]
     public void AFileThatIsNotAnInputLog_IsABadOption(string content, string says)
     {
         Directory.CreateDirectory(_dir);

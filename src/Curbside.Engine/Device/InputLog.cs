@@ -129,7 +129,9 @@ public sealed class InputLog
                         log.Meta[parts[1]] = string.Join(' ', parts.Skip(2));
                         break;
                     case "e" when parts.Length == 5:
-                        pending.Add(new InputEvent(Enum.Parse<InputEventKind>(parts[1]),
+                        var kind = Enum.Parse<InputEventKind>(parts[1]);
+                        if (!Enum.IsDefined(kind)) throw new FormatException("unknown input event");
+                        pending.Add(new InputEvent(kind,
                             float.Parse(parts[2], NumberStyles.Float, c), float.Parse(parts[3], NumberStyles.Float, c),
                             int.Parse(parts[4], NumberStyles.AllowLeadingSign, c)));
                         break;
