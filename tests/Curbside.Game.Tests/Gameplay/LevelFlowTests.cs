@@ -32,6 +32,8 @@ public class LevelFlowTests
         Assert.True(s.Car.InputDisable);
         Assert.True(s.Handler.playerCam!.Finished);
         Assert.Contains("AtuoPiletPlay***********************", s.Host.LogLines);
+        Assert.Equal("cashPartical", s.UI.EffectSource?.Clip?.Name);   // the cash burst is heard
+        Assert.True(s.UI.EffectSource!.IsPlaying);
     }
 
     [Theory]
