@@ -27,7 +27,15 @@ public sealed class TweenSystem : EngineSystem
     internal void Add(Tween tween)
     {
         // A restarted tween joins at the end, as a new one would.
-        if (tween.Listed) _tweens.Remove(tween);
+        if (tween.Listed)
+        {
+            for (var i = 0; i < _tweens.Count; i++)
+            {
+                if (!ReferenceEquals(_tweens[i], tween)) continue;
+                _tweens.RemoveAt(i);
+                break;
+            }
+        }
         _tweens.Add(tween);
         tween.Listed = true;
     }
