@@ -12,6 +12,7 @@ namespace Curbside.Engine.Core;
 public static class AllocationTrace
 {
     private static readonly Dictionary<string, (long Bytes, int Count)> Totals = [];
+    private static readonly List<(int Frame, string Site, long Bytes)> Each = [];
     private static readonly (string Prefix, Type? Type, string Suffix, long Start, long Inner)[] Open =
         new (string, Type?, string, long, long)[256];
     private static int _depth;
@@ -30,10 +31,14 @@ public static class AllocationTrace
     /// <summary>Bytes and the number of calls that allocated anything, by site ("PassengerPP.OnEnable", "call AIManager.Spawn").</summary>
     public static IReadOnlyDictionary<string, (long Bytes, int Count)> Sites => Totals;
 
+    /// <summary>Every call that allocated, with the frame it ran in (<see cref="Time.FrameCount"/>), in order.</summary>
+    public static IReadOnlyList<(int Frame, string Site, long Bytes)> Calls => Each;
+
     /// <summary>Forgets what was measured so far.</summary>
     public static void Clear()
     {
         Totals.Clear();
+        Each.Clear();
         _depth = 0;
     }
 
@@ -63,6 +68,7 @@ public static class AllocationTrace
         var name = prefix + type?.Name + (type is not null && suffix.Length > 0 && suffix[0] != '.' ? "." : "") + suffix;
         Totals.TryGetValue(name, out var sum);
         Totals[name] = (sum.Bytes + own, sum.Count + 1);
+        Each.Add((Time.FrameCount, name, own));
         _ownBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -108,8 +108,10 @@ public static class Log
 /// <summary>Where the running host's log lines go.</summary>
 internal sealed class LogSink : IDisposable
 {
-    private readonly List<string> _lines = [];
-    private readonly List<LogLevel> _levels = [];
+    // Room for a long session's lines from the start, so logging in play does not grow the lists.
+    private const int ExpectedLines = 4096;
+    private readonly List<string> _lines = new(ExpectedLines);
+    private readonly List<LogLevel> _levels = new(ExpectedLines);
     private readonly StreamWriter? _file;
     private readonly bool _console;
     private readonly bool _alwaysOutput;
