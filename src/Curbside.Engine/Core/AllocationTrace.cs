@@ -45,9 +45,9 @@ public static class AllocationTrace
     // The trace's own bookkeeping (a new site's name and entry) is left out of every figure.
     private static long Now() => GC.GetAllocatedBytesForCurrentThread() - _ownBytes;
 
-    /// <summary>A site begins; its name is put together only if it allocates.</summary>
+    /// <summary>A site begins (any layer may mark its own); its name is put together only if it allocates.</summary>
     [Conditional("ALLOC_TRACE")]
-    internal static void Enter(string prefix, Type? type = null, string suffix = "")
+    public static void Enter(string prefix, Type? type = null, string suffix = "")
     {
         if (!Enabled || _depth == Open.Length) return;
         Open[_depth++] = (prefix, type, suffix, Now(), 0);
@@ -55,7 +55,7 @@ public static class AllocationTrace
 
     /// <summary>The innermost open site ends.</summary>
     [Conditional("ALLOC_TRACE")]
-    internal static void Exit()
+    public static void Exit()
     {
         if (!Enabled || _depth == 0) return;
         var now = Now();

@@ -132,7 +132,7 @@ internal sealed class LogSink : IDisposable
         }
         try
         {
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -163,7 +163,18 @@ internal sealed class LogSink : IDisposable
                 else if (level == LogLevel.Error) Console.Error.WriteLine(message);
                 else Console.WriteLine(message);
             }
-            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}");
+            if (_file is { } file)
+            {
+                // Written in pieces and flushed once: a line in the file makes no string of its own.
+                Span<char> stamp = stackalloc char[16];
+                DateTime.Now.TryFormat(stamp, out var length, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+                file.Write(stamp[..length]);
+                file.Write(' ');
+                file.Write(Tag(level));
+                file.Write(' ');
+                file.WriteLine(message);
+                file.Flush();
+            }
         }
     }
 
