@@ -54,6 +54,7 @@ internal static class ContentWarmup
             () => _ = LevelSounds.Loading,
             () => _ = LevelSounds.LevelComplete,
             () => _ = LevelSounds.Effects,
+            () => _ = LevelSounds.Knock,
             () => _ = LevelSounds.EngineLoop);
     }
 }
