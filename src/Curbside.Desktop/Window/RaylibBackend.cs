@@ -214,7 +214,7 @@ internal sealed class RaylibBackend : IHostBackend
         var firstOfScene = !ReferenceEquals(world.ActiveScene, _prepared);
         if (firstOfScene) Prepare(world);
         AllocationTrace.Enter("draw: scene");
-        _scene.Draw(world, fit, Raylib.GetScreenHeight());
+        _scene.Draw(world, fit, Raylib.GetScreenHeight(), firstOfScene);
         AllocationTrace.Exit();
         var ui = world.FindSystem<UISystem>();
         if (ui is not null)

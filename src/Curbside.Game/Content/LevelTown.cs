@@ -24,20 +24,25 @@ internal sealed class LevelTown : Behaviour
 
     public bool Built { get; private set; }
 
+    /// <summary>The ground the town's buildings and trees cover, once it is built.</summary>
+    public IReadOnlyList<Footprint> Footprints { get; private set; } = [];
+
     // A level's town is the same every time it is shown: it is built once per process and shared.
-    private static readonly Dictionary<LevelPlan, List<(string Name, Mesh Mesh, bool Overlay)>> Made = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<LevelPlan, (List<(string Name, Mesh Mesh, bool Overlay)> Parts, IReadOnlyList<Footprint> Footprints)> Made = new(ReferenceEqualityComparer.Instance);
     private List<(string Name, Mesh Mesh, bool Overlay)> _parts = [];
+    private IReadOnlyList<Footprint> _footprints = [];
 
     protected override void OnEnable()
     {
         if (Built || Plan is null) return;
         Built = true;
-        if (!Made.TryGetValue(Plan, out var parts))
+        if (!Made.TryGetValue(Plan, out var made))
         {
             Build(Plan);
-            Made[Plan] = parts = _parts;
+            Made[Plan] = made = (_parts, _footprints);
         }
-        foreach (var (name, mesh, overlay) in parts)
+        Footprints = made.Footprints;
+        foreach (var (name, mesh, overlay) in made.Parts)
         {
             var obj = new SceneObject(name, Transform);
             obj.AddComponent(new MeshRenderer { Mesh = mesh, Overlay = overlay });
@@ -65,7 +70,9 @@ internal sealed class LevelTown : Behaviour
         Add("Road marks", marks.Build("road marks"));
 
         var scenery = plan.Scenery;
-        var town = SceneryBuilder.Build(points, tangents, KeepClear, scenery.Seed, scenery.Buildings, scenery.Trees, plan.District);
+        var ways = new Walkways([.. plan.WalkerWays.Where(w => w.Length > 0f).Select(w => (w.Start, w.At(w.Length)))]);
+        var town = SceneryBuilder.Build(points, tangents, KeepClear, scenery.Seed, scenery.Buildings, scenery.Trees, plan.District, ways);
+        _footprints = town.Footprints;
         Add("Ground", town.Ground);
         Add("Houses", town.Buildings);
         Add("Trees", town.Trees);

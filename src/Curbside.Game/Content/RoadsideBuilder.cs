@@ -21,11 +21,17 @@ internal static class RoadsideBuilder
     /// <summary>How far along its way a figure's zone reaches either side of its middle.</summary>
     public const float ZoneSize = 3f;
 
+    /// <summary>
+    /// The nearest to the start of the route a figure's cue lies: the car has set off when it gets
+    /// there, so a figure near the start does not walk off while the start screen is up.
+    /// </summary>
+    private const float CueFromStart = 6f;
+
     [KeptAcrossHosts] private static Mesh? _coin;
 
     public static void Build(SceneObject root, Spline route, LevelPlan plan, PlayerController player, List<(Vector3, float)> keepClear)
     {
-        for (var i = 0; i < plan.Walkers.Count; i++) AddWalker(root, route, plan.Walkers[i], i, player, keepClear);
+        for (var i = 0; i < plan.Walkers.Count; i++) AddWalker(root, route, plan.Walkers[i], plan.WalkerWays[i], i, player, keepClear);
         for (var i = 0; i < plan.MessageTriggers.Count; i++) AddMessageTrigger(root, route, plan.MessageTriggers[i], i);
         for (var i = 0; i < plan.Coins.Count; i++) AddCoin(root, route, plan.Coins[i], i);
     }
@@ -46,9 +52,9 @@ internal static class RoadsideBuilder
         _ => Tags.Up,
     };
 
-    private static void AddWalker(SceneObject root, Spline route, WalkerData data, int i, PlayerController player, List<(Vector3, float)> keepClear)
+    private static void AddWalker(SceneObject root, Spline route, WalkerData data, WalkerWay way, int i, PlayerController player, List<(Vector3, float)> keepClear)
     {
-        var start = OnRoad(route, data.At, data.Offset, out _);
+        var start = way.Start;
         var obj = new SceneObject($"Walker {i}: {data.Look}", root.Transform);
         obj.Transform.Position = start;
         var body = obj.AddComponent<Rigidbody>();
@@ -71,23 +77,32 @@ internal static class RoadsideBuilder
         walker.Rspeed = data.TurnRate;
         walker.x = data.X;
         walker.z = data.Z;
-        walker.Walk = data.Mode == "walk";
-        walker.Run = data.Mode == "run";
-        walker.Up = data.Mode == "up";
+        // The figure stands, turning to watch the car, until the car comes near; then it sets off.
+        var cue = new SceneObject($"Walker cue {i}", root.Transform).AddComponent<WalkerCue>();
+        cue.Figure = walker;
+        cue.Walk = data.Mode == "walk";
+        cue.Run = data.Mode == "run";
+        cue.Up = data.Mode == "up";
+        var cueAt = OnRoad(route, Math.Max(data.At - WalkerWay.CueAhead, CueFromStart), 0f, out var cueForward);
+        cue.Transform.Position = cueAt;
+        cue.Transform.Rotation = Mathf.LookRotation(cueForward);
+        var cueBox = cue.SceneObject.AddComponent<BoxCollider>();
+        cueBox.IsTrigger = true;
+        cueBox.Center = new Vector3(0f, 1f, 0f);
+        cueBox.Size = new Vector3(RoadBuilder.RoadWidth, 2f, 2f);
         Pose(obj.AddComponent<Animator>(), rig, walker);
 
-        var way = direction.LengthSquared() > 1e-6f ? Vector3.Normalize(direction) : Vector3.Zero;
         foreach (var zone in data.Zones)
         {
             var z = new SceneObject($"Zone {zone.Mode}", root.Transform) { Tag = ZoneTag(zone.Mode) };
-            z.Transform.Position = start + way * zone.After;
+            z.Transform.Position = way.At(zone.After);
             var box = z.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Center = new Vector3(0f, 2f, 0f);
             box.Size = new Vector3(ZoneSize, 4f, ZoneSize);
         }
         // Keep the houses off the figure's first stretch.
-        for (var d = 0f; d <= 30f; d += 6f) keepClear.Add((start + way * d, 2.5f));
+        for (var d = 0f; d <= 30f; d += 6f) keepClear.Add((way.At(d), 2.5f));
     }
 
     /// <summary>Idle, walking or running as the figure's mode says; rising figures hang their legs.</summary>
