@@ -23,9 +23,9 @@ internal static class RoadsideBuilder
 
     [KeptAcrossHosts] private static Mesh? _coin;
 
-    public static void Build(SceneObject root, Spline route, LevelPlan plan, PlayerController player, List<(Vector3, float)> keepClear)
+    public static void Build(SceneObject root, Spline route, LevelPlan plan, PlayerController player)
     {
-        for (var i = 0; i < plan.Walkers.Count; i++) AddWalker(root, route, plan.Walkers[i], i, player, keepClear);
+        for (var i = 0; i < plan.Walkers.Count; i++) AddWalker(root, route, plan.Walkers[i], i, player);
         for (var i = 0; i < plan.MessageTriggers.Count; i++) AddMessageTrigger(root, route, plan.MessageTriggers[i], i);
         for (var i = 0; i < plan.Coins.Count; i++) AddCoin(root, route, plan.Coins[i], i);
     }
@@ -39,6 +39,23 @@ internal static class RoadsideBuilder
         return route.GetPointAtDistance(at) + right * offset;
     }
 
+    /// <summary>Where a figure beside the road starts, worked out from the level's route alone (the town leaves room there).</summary>
+    public static Vector3 WalkerStart(Curve route, WalkerData data)
+    {
+        var t = route.TangentAtDistance(data.At);
+        t.Y = 0f;
+        var forward = t.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(t);
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        return route.PointAtDistance(data.At) + right * data.Offset;
+    }
+
+    /// <summary>The way a figure beside the road goes, of unit length, or nothing when it stays.</summary>
+    public static Vector3 WalkerWay(WalkerData data)
+    {
+        var direction = new Vector3(data.X, 0f, data.Z);
+        return direction.LengthSquared() > 1e-6f ? Vector3.Normalize(direction) : Vector3.Zero;
+    }
+
     private static string ZoneTag(string mode) => mode switch
     {
         "walk" => Tags.Walk,
@@ -46,9 +63,10 @@ internal static class RoadsideBuilder
         _ => Tags.Up,
     };
 
-    private static void AddWalker(SceneObject root, Spline route, WalkerData data, int i, PlayerController player, List<(Vector3, float)> keepClear)
+    private static void AddWalker(SceneObject root, Spline route, WalkerData data, int i, PlayerController player)
     {
-        var start = OnRoad(route, data.At, data.Offset, out _);
+        // The town keeps its houses off the figure's first stretch: it reads the start from the plan too (TownLayout).
+        var start = WalkerStart(route.Curve, data);
         var obj = new SceneObject($"Walker {i}: {data.Look}", root.Transform);
         obj.Transform.Position = start;
         var body = obj.AddComponent<Rigidbody>();
@@ -76,7 +94,7 @@ internal static class RoadsideBuilder
         walker.Up = data.Mode == "up";
         Pose(obj.AddComponent<Animator>(), rig, walker);
 
-        var way = direction.LengthSquared() > 1e-6f ? Vector3.Normalize(direction) : Vector3.Zero;
+        var way = WalkerWay(data);
         foreach (var zone in data.Zones)
         {
             var z = new SceneObject($"Zone {zone.Mode}", root.Transform) { Tag = ZoneTag(zone.Mode) };
@@ -86,8 +104,6 @@ internal static class RoadsideBuilder
             box.Center = new Vector3(0f, 2f, 0f);
             box.Size = new Vector3(ZoneSize, 4f, ZoneSize);
         }
-        // Keep the houses off the figure's first stretch.
-        for (var d = 0f; d <= 30f; d += 6f) keepClear.Add((start + way * d, 2.5f));
     }
 
     /// <summary>Idle, walking or running as the figure's mode says; rising figures hang their legs.</summary>
