@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
 using Curbside.Game.Content;
@@ -11,12 +12,19 @@ namespace Curbside.Bench;
 /// Managed bytes per frame and collections while the bot plays each shipped level headless
 /// (<c>--alloc</c>). The first three seconds (start tap, the car setting off) are not counted. Frames
 /// in which something happens (a passenger boards, a panel opens) may allocate; the count of frames
-/// that allocated anything shows that steady driving does not.
+/// that allocated anything shows how many did. With <c>--alloc-trace</c>, in the <c>AllocTrace</c>
+/// configuration, each level is followed by the sites that allocated (hook, delayed call, sequence,
+/// physics), biggest first, and the frames that allocated most.
 /// </summary>
 internal static class AllocationProbe
 {
-    public static void Run()
+    public static void Run(bool trace)
     {
+        if (trace && !AllocationTrace.Compiled)
+        {
+            Console.WriteLine("--alloc-trace measures sites only in the AllocTrace configuration: dotnet run -c AllocTrace --project bench/Curbside.Bench -- --alloc-trace");
+            return;
+        }
         var levels = Directory.GetFiles(LevelFiles(), "*.json").Length;
         for (var level = 0; level < levels; level++)
         {
@@ -27,6 +35,9 @@ internal static class AllocationProbe
             var gen0 = GC.CollectionCount(0);
             var gen1 = GC.CollectionCount(1);
             var gen2 = GC.CollectionCount(2);
+            AllocationTrace.Clear();
+            AllocationTrace.Enabled = trace;
+            var biggest = new List<(int Frame, long Bytes)>();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var frames = 0;
             var sw = Stopwatch.StartNew();
@@ -35,13 +46,24 @@ internal static class AllocationProbe
             {
                 var frameStart = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
-                if (GC.GetAllocatedBytesForCurrentThread() != frameStart) allocating++;
+                var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                if (frameBytes != 0)
+                {
+                    allocating++;
+                    if (trace) biggest.Add((frames, frameBytes));
+                }
                 frames++;
             }
+            AllocationTrace.Enabled = false;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"level {level + 1}: {frames} frames ({(Ended() ? "ended" : "still playing")}), {bytes / (double)frames:F1} B/frame, " +
                 $"{bytes} B in all, {allocating} frames allocated anything, collections gen0 {GC.CollectionCount(0) - gen0} gen1 {GC.CollectionCount(1) - gen1} gen2 {GC.CollectionCount(2) - gen2}, " +
                 $"{sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame");
+            if (!trace) continue;
+            foreach (var (site, (siteBytes, count)) in AllocationTrace.Sites.OrderByDescending(s => s.Value.Bytes))
+                Console.WriteLine($"    {siteBytes,8} B in {count,4} calls  {site}");
+            Console.WriteLine("    biggest frames (counted after the first three seconds): " +
+                string.Join(", ", biggest.OrderByDescending(f => f.Bytes).Take(8).Select(f => $"{f.Frame}: {f.Bytes} B")));
         }
     }
 

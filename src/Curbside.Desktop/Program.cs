@@ -13,6 +13,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        StartupPhases.Mark("runtime");
         var root = CommandLine.Build();
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -28,6 +29,7 @@ internal static class Program
     internal static int Launch(LaunchOptions o)
     {
         if (o.Recording.Any) return Recorded(o);
+        StartupPhases.Mark("command line");
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var data = DataFolder.Open(o.DataDirectory, out var problem, out var code);
         if (data is null) return Fail(problem!, code);
@@ -164,13 +166,20 @@ internal static class Program
             Fullscreen = o.Fullscreen,
             NativeLog = o.Verbose,
         };
-        // The fonts are found and rasterised while the window opens.
+        // The fonts are found and rasterised, and the host and the loading scene built, while the window opens.
         Rendering.FontSet.PrepareInBackground();
-        var backend = new RaylibBackend(settings) { EchoToConsole = !o.Verbose };
-        using var host = CurbsideGame.Create(options, _session?.Wrap(backend) ?? backend, GameOptionsFor(o));
-        _session?.Begin(host, o);
+        StartupPhases.Mark("data folder and display");
+        var game = GameOptionsFor(o);
+        var backend = RaylibBackend.OpenAlongside(settings, b =>
+        {
+            var made = CurbsideGame.Create(options, _session?.Wrap(b) ?? b, game);
+            _session?.Begin(made, o);
+            CurbsideGame.Start(made);
+            return made;
+        }, out var built);
+        using var host = built;
+        backend.EchoToConsole = !o.Verbose;
         if (o.Screenshot is { } file) backend.PendingScreenshot = (file, o.ScreenshotAt ?? DefaultScreenshotAt);
-        CurbsideGame.Start(host);
         var watch = o.Autoplay ? new AutoplayWatch(o.Report, echo: !o.Verbose) : null;
         host.Run(() =>
         {

@@ -19,6 +19,13 @@ public sealed class LoadingScreenWindowTests : IDisposable
 
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("ZX >> Admob:Start_Initializing", result.Output);
+        // The host and the loading scene are built while the window opens; the window's own lines
+        // come after the scene's, every run, and the start is taken apart in one line.
+        var lines = result.Output.Split('\n');
+        var built = Array.FindIndex(lines, l => l.StartsWith("Scene \"Loading\" loaded in", StringComparison.Ordinal));
+        var drawing = Array.FindIndex(lines, l => l.StartsWith("Drawing: ", StringComparison.Ordinal));
+        Assert.True(built >= 0 && drawing > built, $"scene 0 built at line {built}, the window's line at {drawing}");
+        Assert.Contains(lines, l => l.StartsWith("Start-up: runtime ", StringComparison.Ordinal) && l.Contains("; alongside the window: host and scene 0 built in ", StringComparison.Ordinal));
         var png = Png.Read(shot);
         // Top of the window: the bright sky, or the dimmed sky behind the form.
         var (r, g, b) = png.Pixel(png.Width / 2, 20);

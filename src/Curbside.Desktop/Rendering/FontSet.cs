@@ -15,6 +15,11 @@ internal sealed unsafe class FontSet : IDisposable
 {
     public const int BaseSize = 96;
 
+    /// <summary>Padding around each glyph in the atlas, raylib's own for TrueType faces.</summary>
+    private const int GlyphPadding = 4;
+
+    private static Task<(Rasterised Regular, Rasterised Bold)>? _pending;
+
     private readonly bool _ownRegular;
     private readonly bool _ownBold;
 
@@ -32,7 +37,15 @@ internal sealed unsafe class FontSet : IDisposable
         Log.Commentary(LogLevel.Info, RegularPath is null ? "Fonts: none found on the system, using the built-in font" : $"Fonts: {RegularPath}, {BoldPath}");
     }
 
-    private static Task<(Rasterised Regular, Rasterised Bold)>? _pending;
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    public string? RegularPath { get; }
+
+    public string? BoldPath { get; private set; }
+
+    public Font Get(bool bold) => bold ? Bold : Regular;
 
     /// <summary>
     /// Starts finding and rasterising both faces on a worker thread (the glyphs and their atlas are
@@ -45,9 +58,6 @@ internal sealed unsafe class FontSet : IDisposable
             var regular = Rasterise(bold: false);
             return (regular, bold.GetAwaiter().GetResult());
         });
-
-    /// <summary>A face's glyphs and atlas picture, made off the window's thread; a null path when no file would load.</summary>
-    private readonly record struct Rasterised(string? Path, nint Glyphs, nint Recs, Image Atlas, int Count);
 
     private static Rasterised Rasterise(bool bold)
     {
@@ -80,9 +90,6 @@ internal sealed unsafe class FontSet : IDisposable
         return default;
     }
 
-    /// <summary>Padding around each glyph in the atlas, raylib's own for TrueType faces.</summary>
-    private const int GlyphPadding = 4;
-
     private static (Font, bool, string?) Upload(Rasterised r)
     {
         if (r.Path is null || r.Glyphs == 0) return (Raylib.GetFontDefault(), false, null);
@@ -104,16 +111,6 @@ internal sealed unsafe class FontSet : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true, r.Path);
     }
-
-    public Font Regular { get; }
-
-    public Font Bold { get; }
-
-    public string? RegularPath { get; }
-
-    public string? BoldPath { get; private set; }
-
-    public Font Get(bool bold) => bold ? Bold : Regular;
 
     private static IEnumerable<string> Candidates(bool bold)
     {
@@ -152,6 +149,9 @@ internal sealed unsafe class FontSet : IDisposable
         list.AddRange([0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D]);
         return [.. list.Distinct()];
     }
+
+    /// <summary>A face's glyphs and atlas picture, made off the window's thread; a null path when no file would load.</summary>
+    private readonly record struct Rasterised(string? Path, nint Glyphs, nint Recs, Image Atlas, int Count);
 
     public void Dispose()
     {

@@ -18,12 +18,33 @@ namespace Curbside.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>How far past a view's far plane an object's origin may be and still be drawn (its size).</summary>
+    private const float ViewCullMargin = 40f;
+
+    /// <summary>Below this height a piece counts as a layer of the ground (grass, paving, road, marks).</summary>
+    private const float GroundLayerTop = 0.35f;
+
+    /// <summary>Sort keys of ground layers start here, after every standing piece.</summary>
+    private const float GroundLayerKeys = 1e6f;
+
+    /// <summary>Sort keys of see-through pieces start here: drawn last, in the order they were added.</summary>
+    private const float SeeThroughKeys = 2e6f;
+
     private readonly LitShader _shader = new();
     private readonly MeshCache _meshes = new();
     private readonly EngineMesh _shadowDisc = ShadowDisc();
     private readonly Texture2D _particleTexture;
     private Material _material;
     private readonly Light _defaultLight;
+    private Frustum _frustum;
+    private EdgeSmoother? _smoother;
+    private bool _smooth;
+    private Vector3 _cullFrom;
+    private float _cullReach2 = float.PositiveInfinity;
+    private Queued[] _queued = new Queued[256];
+    private float[] _keys = new float[256];
+    private int[] _order = new int[256];
+    private int _queuedCount;
 
     public SceneRenderer()
     {
@@ -42,8 +63,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Triangles sent in the last frame (after culling).</summary>
     public int Triangles { get; private set; }
-
-    private Frustum _frustum;
 
     /// <summary>Whether the last frame drew the sky (it is left out when the camera looks only at the ground).</summary>
     public bool SkyDrawn { get; private set; }
@@ -101,9 +120,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (smooth) _smoother!.End(x, y);
     }
 
-    private EdgeSmoother? _smoother;
-    private bool _smooth;
-
     /// <summary>
     /// Whether the view's edges are smoothed by a pass over the finished picture (for renderers
     /// that draw on the processor, where multisampling costs too much). Off by default; stays off
@@ -150,12 +166,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cullReach2 = float.PositiveInfinity;
         Raylib.EndScissorMode();
     }
-
-    /// <summary>How far past a view's far plane an object's origin may be and still be drawn (its size).</summary>
-    private const float ViewCullMargin = 40f;
-
-    private Vector3 _cullFrom;
-    private float _cullReach2 = float.PositiveInfinity;
 
     private bool OutOfView(MeshRenderer r) =>
         _cullReach2 < float.PositiveInfinity && Vector3.DistanceSquared(r.Transform.Position, _cullFrom) > _cullReach2;
@@ -212,20 +222,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Raylib_cs.Color Tint;
         public bool Unlit;
     }
-
-    private Queued[] _queued = new Queued[256];
-    private float[] _keys = new float[256];
-    private int[] _order = new int[256];
-    private int _queuedCount;
-
-    /// <summary>Below this height a piece counts as a layer of the ground (grass, paving, road, marks).</summary>
-    private const float GroundLayerTop = 0.35f;
-
-    /// <summary>Sort keys of ground layers start here, after every standing piece.</summary>
-    private const float GroundLayerKeys = 1e6f;
-
-    /// <summary>Sort keys of see-through pieces start here: drawn last, in the order they were added.</summary>
-    private const float SeeThroughKeys = 2e6f;
 
     /// <summary>
     /// Queues every solid piece in view, nearest first, so the depth test throws away the hidden

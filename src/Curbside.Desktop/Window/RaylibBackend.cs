@@ -20,19 +20,89 @@ internal sealed class RaylibBackend : IHostBackend
     private static readonly Raylib_cs.Color Bars = new(22, 26, 34, 255);
 
     private readonly WindowInput _input = new();
-    private readonly SceneRenderer _scene;
-    private readonly UIRenderer _ui;
+    private readonly WindowSettings _settings;
+    // Made once the window is open (OpenWindow).
+    private SceneRenderer _scene = null!;
+    private UIRenderer _ui = null!;
     private readonly RaylibAudio _audio;
     private readonly ShakePlatform _platform = new();
     private bool _first = true;
+    private bool _shownOnce;
     private Scene? _prepared;
-    private static readonly DateTime StartTime = System.Diagnostics.Process.GetCurrentProcess().StartTime;
-    private readonly bool _antialias;
+    private bool _antialias;
+    private bool _windowOpen;
     private bool _disposed;
 
+    /// <summary>Opens the window now.</summary>
     public RaylibBackend(WindowSettings settings)
+        : this(settings, openNow: true)
     {
+    }
+
+    private RaylibBackend(WindowSettings settings, bool openNow)
+    {
+        _settings = settings;
         Raylib.SetTraceLogLevel(settings.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // The sound device does not need the window; it is there before the host binds it.
+        _audio = new RaylibAudio(settings.Sound);
+        if (openNow) OpenWindow();
+    }
+
+    /// <summary>
+    /// Opens the window on this thread while <paramref name="alongside"/> runs on a worker thread
+    /// with the backend, and returns once both are done. Opening the window (the display, the GL
+    /// context, the renderer's shaders and fonts) is most of a start, and none of it can move off
+    /// the thread that will draw; building the host and the first scene is plain work that can.
+    /// Until the window is open only <see cref="Platform"/> and <see cref="Audio"/> may be used
+    /// there, which is all a host asks of its backend while it is made. This thread's log lines
+    /// are held meanwhile and written after the worker's, so the log reads the same every run. An
+    /// exception on either side is thrown here once both have stopped; what the worker made is
+    /// disposed when the window fails.
+    /// </summary>
+    public static RaylibBackend OpenAlongside<T>(WindowSettings settings, Func<RaylibBackend, T> alongside, out T made)
+        where T : class, IDisposable
+    {
+        var backend = new RaylibBackend(settings, openNow: false);
+        var work = Task.Factory.StartNew(() =>
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var result = alongside(backend);
+            return (result, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var held = Log.HoldThisThread();
+        try
+        {
+            backend.OpenWindow();
+        }
+        catch
+        {
+            // The window's failure is the one reported; the worker's work is waited for and let go.
+            try { work.GetAwaiter().GetResult().result.Dispose(); }
+            catch (Exception) { }
+            held.Dispose();
+            backend.Dispose();
+            throw;
+        }
+        StartupPhases.Mark("window");
+        try
+        {
+            (made, var took) = work.GetAwaiter().GetResult();
+            StartupPhases.Alongside("host and scene 0 built in", took);
+        }
+        catch
+        {
+            held.Dispose();
+            backend.Dispose();
+            throw;
+        }
+        StartupPhases.Mark("waiting for them");
+        held.Dispose();
+        return backend;
+    }
+
+    private void OpenWindow()
+    {
+        var settings = _settings;
         // Multisampling is chosen as the window opens; a renderer that draws on the processor spends
         // about a third of each frame on it, so it is left off there. The guess is checked once the
         // window is open, and a wrong one opens the window again.
@@ -56,7 +126,7 @@ internal sealed class RaylibBackend : IHostBackend
         if (settings.Fullscreen) EnterFullscreen();
         if (!MouseButtonEvents.Install()) Log.Warning("Input: clicks are read once a frame; a click shorter than a frame may be missed");
         _ui = new UIRenderer();
-        _audio = new RaylibAudio(settings.Sound);
+        _windowOpen = true;
     }
 
     /// <summary>
@@ -83,7 +153,7 @@ internal sealed class RaylibBackend : IHostBackend
     }
 
     /// <summary>The OpenGL renderer's name.</summary>
-    public string Renderer { get; }
+    public string Renderer { get; private set; } = "";
 
     /// <summary>Whether edges are multisampled.</summary>
     public bool Antialiased => _antialias;
@@ -163,8 +233,12 @@ internal sealed class RaylibBackend : IHostBackend
         }
         Raylib.EndDrawing();
         if (!firstOfScene) UploadSome();
-        if (firstOfScene)
-            Log.Info($"Scene \"{world.ActiveScene.Name}\" on the screen {(DateTime.Now - StartTime).TotalMilliseconds:0} ms after the program started");
+        if (!firstOfScene) return;
+        Log.Info($"Scene \"{world.ActiveScene.Name}\" on the screen {StartupPhases.Elapsed:0} ms after the program started");
+        if (_shownOnce) return;
+        _shownOnce = true;
+        StartupPhases.Mark("first frame");
+        if (StartupPhases.Describe() is { } phases) Log.Info(phases);
     }
 
     /// <summary>
@@ -225,6 +299,7 @@ internal sealed class RaylibBackend : IHostBackend
         if (_disposed) return;
         _disposed = true;
         _audio.Dispose();
+        if (!_windowOpen) return;
         _ui.Dispose();
         _scene.Dispose();
         MouseButtonEvents.Uninstall();

@@ -207,7 +207,26 @@ public sealed class Tween
         IsActive = false;
     }
 
+    /// <summary>
+    /// Plays the tween again from the start of its delay, with the same settings, reading its start value
+    /// anew when it begins; it runs after the tweens already running, like a new one. Made once and restarted,
+    /// a tween that plays again and again costs nothing each time.
+    /// </summary>
+    public Tween Restart()
+    {
+        var world = World.Current ?? throw new InvalidOperationException("No world is running: create a GameHost first");
+        _elapsed = 0;
+        _started = false;
+        IsComplete = false;
+        IsActive = true;
+        world.GetSystem<TweenSystem>().Add(this);
+        return this;
+    }
+
     // ---- running -----------------------------------------------------------------------------------
+
+    /// <summary>In its system's list (a finished tween stays there until the end of that frame's pass).</summary>
+    internal bool Listed { get; set; }
 
     internal bool OwnerAlive => Owner switch
     {

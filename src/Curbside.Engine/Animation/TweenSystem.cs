@@ -24,7 +24,21 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        // A restarted tween joins at the end, as a new one would.
+        if (tween.Listed)
+        {
+            for (var i = 0; i < _tweens.Count; i++)
+            {
+                if (!ReferenceEquals(_tweens[i], tween)) continue;
+                _tweens.RemoveAt(i);
+                break;
+            }
+        }
+        _tweens.Add(tween);
+        tween.Listed = true;
+    }
 
     internal int KillAll(object owner)
     {
@@ -68,6 +82,13 @@ public sealed class TweenSystem : EngineSystem
                 World.Report(t.Owner as Component, "tween", e);
             }
         }
-        _tweens.RemoveAll(static t => !t.IsActive);
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive) _tweens[kept++] = t;
+            else t.Listed = false;
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 }

@@ -53,7 +53,9 @@ public sealed partial class World
             if (activeNow != c.ActiveNotified)
             {
                 c.ActiveNotified = activeNow;
-                Guard(c, "activation", () => c.RunOnActivationChanged(activeNow));
+                // Guarded in place: a closure here would be made at every activation.
+                try { c.RunOnActivationChanged(activeNow); }
+                catch (Exception e) { Report(c, "activation", e); }
             }
             return;
         }

@@ -31,7 +31,9 @@ public sealed partial class World
     /// </summary>
     internal void RunFrame(double realSeconds)
     {
+        AllocationTrace.Enter("hand-off");
         HandOff.RunAll(this);
+        AllocationTrace.Exit();
         var steps = Time.BeginFrame(realSeconds);
         RunSystems(SystemPoint.FrameStart, 0f);
 
@@ -52,7 +54,9 @@ public sealed partial class World
 
         RunPendingStarts();
         Dispatch(_updates, Hook.Update);
+        AllocationTrace.Enter("scheduler");
         Scheduler.Tick();
+        AllocationTrace.Exit();
         RunPendingStarts();
         Dispatch(_lateUpdates, Hook.LateUpdate);
         RunSystems(SystemPoint.Layout, 0f);
@@ -66,6 +70,7 @@ public sealed partial class World
         for (var s = 0; s < _systemOrder.Count; s++)
         {
             var system = _systemOrder[s];
+            AllocationTrace.Enter("", system.GetType(), point == SystemPoint.FrameStart ? ".FrameStart" : point == SystemPoint.FixedStep ? ".FixedStep" : ".Layout");
             try
             {
                 switch (point)
@@ -79,6 +84,7 @@ public sealed partial class World
             {
                 Report(null, point switch { SystemPoint.FrameStart => "frame start", SystemPoint.FixedStep => "fixed step", _ => "layout" }, e);
             }
+            AllocationTrace.Exit();
         }
     }
 
@@ -114,6 +120,7 @@ public sealed partial class World
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.IsAlive || !b.Awoken) continue;
+            AllocationTrace.Enter("", b.GetType(), phase == TriggerPhase.Enter ? ".TriggerEnter" : phase == TriggerPhase.Stay ? ".TriggerStay" : ".TriggerExit");
             try
             {
                 switch (phase)
@@ -124,6 +131,7 @@ public sealed partial class World
                 }
             }
             catch (Exception e) { Report(b, "OnTrigger", e); }
+            AllocationTrace.Exit();
             if (!target.IsAlive) return;
         }
     }
@@ -136,8 +144,10 @@ public sealed partial class World
         {
             if (components[i] is not Behaviour b || !b.IsAlive || !b.Awoken) continue;
             if ((b.Hooks & HookMask.CollisionEnter) == 0) continue;
+            AllocationTrace.Enter("", b.GetType(), ".Collision");
             try { b.RunOnCollisionEnter(collision); }
             catch (Exception e) { Report(b, "OnCollisionEnter", e); }
+            AllocationTrace.Exit();
             if (!target.IsAlive) return;
         }
     }
@@ -191,8 +201,12 @@ public sealed partial class World
         _listsNeedCompaction = false;
     }
 
+    /// <summary>The hooks' names as the allocation trace shows them.</summary>
+    private static readonly string[] HookNames = [".Awake", ".OnEnable", ".Start", ".Update", ".LateUpdate", ".FixedUpdate", ".OnDisable", ".OnDestroy"];
+
     private void CallHook(Behaviour b, Hook hook)
     {
+        AllocationTrace.Enter("", b.GetType(), HookNames[(int)hook]);
         try
         {
             switch (hook)
@@ -211,6 +225,7 @@ public sealed partial class World
         {
             Report(b, hook.ToString(), e);
         }
+        AllocationTrace.Exit();
     }
 
     internal void Guard(Component? owner, string what, Action action)

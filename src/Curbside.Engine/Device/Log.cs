@@ -44,16 +44,58 @@ public static class Log
     /// </summary>
     public static void Commentary(LogLevel level, string message) => Write(level, message, commentary: true);
 
+    [ThreadStatic]
+    private static List<(LogLevel Level, string Message, bool Commentary)>? _held;
+
+    /// <summary>
+    /// Keeps the lines this thread writes from now on until the returned hold is disposed, and then
+    /// writes them, in their order, to the host bound by then, with output on. For work that runs
+    /// while a host is built on another thread (the window opening while scene 0 is built): its
+    /// lines come after the host's first ones in the same order every run, and reach the host's log
+    /// file, instead of racing the host's binding and the loading screen's quieting of the log.
+    /// </summary>
+    public static IDisposable HoldThisThread()
+    {
+        if (_held is not null) throw new InvalidOperationException("This thread's log lines are held already");
+        _held = [];
+        return new Hold();
+    }
+
+    private sealed class Hold : IDisposable
+    {
+        private bool _released;
+
+        public void Dispose()
+        {
+            if (_released) return;
+            _released = true;
+            var held = _held;
+            _held = null;
+            if (held is null) return;
+            foreach (var (level, message, commentary) in held) Emit(level, message, commentary, output: true);
+        }
+    }
+
     private static void Write(LogLevel level, string message, bool commentary)
+    {
+        if (_held is { } held)
+        {
+            held.Add((level, message, commentary));
+            return;
+        }
+        Emit(level, message, commentary, OutputEnabled);
+    }
+
+    private static void Emit(LogLevel level, string message, bool commentary, bool output)
     {
         var sink = _sink;
         if (sink is null)
         {
             // Before a host runs there is no --verbose to ask: running commentary is left out.
-            if (OutputEnabled && !commentary) Console.WriteLine(message);
+            if (output && !commentary) Console.WriteLine(message);
             return;
         }
-        sink.Write(level, message, OutputEnabled, commentary);
+        sink.Write(level, message, output, commentary);
     }
 
     internal static void Bind(LogSink? sink)

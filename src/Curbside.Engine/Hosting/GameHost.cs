@@ -113,15 +113,25 @@ public sealed class GameHost : IDisposable
     public bool Step(double seconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        Core.AllocationTrace.Enter("frame: input");
         Input.NoteFrameTime(seconds);
         Input.BeginFrame();
         var open = _backend.PollInput(Input);
         CheckFocus();
+        Core.AllocationTrace.Exit();
+        Core.AllocationTrace.Enter("frame: rest of the run");
         World.RunFrame(seconds);
+        Core.AllocationTrace.Exit();
+        Core.AllocationTrace.Enter("frame: draw");
         _backend.Draw(World);
+        Core.AllocationTrace.Exit();
+        Core.AllocationTrace.Enter("frame: end");
         World.EndFrame();
+        Core.AllocationTrace.Exit();
+        Core.AllocationTrace.Enter("frame: save");
         Prefs.Save(Time.RealTime);
         EndFrameDigest();
+        Core.AllocationTrace.Exit();
         return open;
     }
 

@@ -216,15 +216,21 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// </summary>
     protected internal override void FixedStep(float dt)
     {
+        AllocationTrace.Enter("physics: bodies made");
         if (_unresolved.Count > 0 || _resolveAll) Resolve();
+        AllocationTrace.Exit();
         for (var i = 0; i < _bodyList.Count; i++) SyncIn(_bodyList[i], dt);
 
         BeginContactPass();
+        AllocationTrace.Enter("physics: library step");
         _native.Step(dt, multiThread: false);
+        AllocationTrace.Exit();
         StepCount++;
 
         for (var i = 0; i < _bodyList.Count; i++) SyncOut(_bodyList[i]);
+        AllocationTrace.Enter("physics: contact pass");
         EndContactPass();
+        AllocationTrace.Exit();
 
     }
 

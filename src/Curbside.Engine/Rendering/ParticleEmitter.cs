@@ -12,7 +12,8 @@ public sealed class ParticleEmitter : Behaviour
 {
     private static int _seedCounter;
     [NotCopied] private Particle[] _particles = new Particle[64];
-    [NotCopied] private Random _random = new(7919);
+    // The emitter's own random numbers (SplitMix64): reseeded on Awake without making anything.
+    [NotCopied] private ulong _random = 7919;
     [NotCopied] private float _emitDebt;
 
     /// <summary>Particles born per second while the emitter is enabled; 0 for bursts only.</summary>
@@ -112,7 +113,17 @@ public sealed class ParticleEmitter : Behaviour
     /// Seeds the emitter's own random numbers from the host's count of emitters, so a run draws the same
     /// particles each time.
     /// </summary>
-    protected override void Awake() => _random = new Random(7919 + Interlocked.Increment(ref _seedCounter));
+    protected override void Awake() => _random = (ulong)(7919 + Interlocked.Increment(ref _seedCounter));
+
+    /// <summary>The next random number from 0 (included) to 1 (excluded).</summary>
+    private double NextDouble()
+    {
+        var z = _random += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return (z >> 11) * (1.0 / (1UL << 53));
+    }
 
     /// <summary>Lists the emitter for drawing and births the <see cref="BurstOnEnable"/> particles.</summary>
     protected override void OnEnable()
@@ -162,7 +173,7 @@ public sealed class ParticleEmitter : Behaviour
         }
     }
 
-    private float Lerp(float a, float b) => a + (float)_random.NextDouble() * (b - a);
+    private float Lerp(float a, float b) => a + (float)NextDouble() * (b - a);
 
     private Vector3 RandomOnSphere()
     {
@@ -172,5 +183,5 @@ public sealed class ParticleEmitter : Behaviour
         return new Vector3(r * MathF.Cos(a), z, r * MathF.Sin(a));
     }
 
-    private Vector3 RandomInSphere() => RandomOnSphere() * MathF.Cbrt((float)_random.NextDouble());
+    private Vector3 RandomInSphere() => RandomOnSphere() * MathF.Cbrt((float)NextDouble());
 }

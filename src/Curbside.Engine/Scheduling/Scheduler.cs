@@ -13,17 +13,26 @@ namespace Curbside.Engine.Scheduling;
 /// </summary>
 internal sealed class Scheduler(World world)
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    /// <summary>
+    /// Each (type, method) a delayed call names, bound once per process to a delegate that takes the owner,
+    /// so a call costs no reflection and no new delegate.
+    /// </summary>
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Methods = new();
+
+    private static readonly MethodInfo OpenCallMaker = typeof(Scheduler).GetMethod(nameof(OpenCall), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>Finished delayed calls, kept to carry the next ones.</summary>
+    private readonly Stack<DelayedCall> _spareCalls = new();
 
     private readonly List<Sequence> _sequences = [];
     private readonly List<DelayedCall> _calls = [];
 
     private sealed class DelayedCall
     {
-        public required Behaviour Owner;
-        public required string Name;
-        /// <summary>The operation bound to its owner once, when the call is made, so running it costs a delegate call.</summary>
-        public required Action Run;
+        public Behaviour Owner = null!;
+        public string Name = "";
+        /// <summary>The method, bound once per type; running it costs a delegate call.</summary>
+        public Action<Behaviour> Run = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -31,11 +40,13 @@ internal sealed class Scheduler(World world)
 
     public Sequence Start(Behaviour owner, IEnumerator routine)
     {
+        AllocationTrace.Enter("start sequence ", owner.GetType());
         var seq = new Sequence(owner, routine);
         owner.RunningSequences++;
         _sequences.Add(seq);
         // Runs at once up to its first wait, like a method call.
         seq.Advance(world);
+        AllocationTrace.Exit();
         return seq;
     }
 
@@ -56,18 +67,40 @@ internal sealed class Scheduler(World world)
 
     public void Invoke(Behaviour owner, string name, float seconds, float repeat)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), name), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-        if (method is null)
+        AllocationTrace.Enter("invoke ", owner.GetType(), name);
+        var run = Methods.GetOrAdd((owner.GetType(), name), static key => Bind(key.Item1, key.Item2));
+        if (run is null)
         {
             Log.Error($"Invoke: {owner.GetType().Name} has no method {name}()");
+            AllocationTrace.Exit();
             return;
         }
-        _calls.Add(new DelayedCall { Owner = owner, Name = name, Run = Bind(method, owner), Due = Time.GameTime + Math.Max(0f, seconds), Repeat = repeat });
+        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall();
+        call.Owner = owner;
+        call.Name = name;
+        call.Run = run;
+        call.Due = Time.GameTime + Math.Max(0f, seconds);
+        call.Repeat = repeat;
+        call.Cancelled = false;
+        _calls.Add(call);
+        AllocationTrace.Exit();
     }
 
-    private static Action Bind(MethodInfo method, Behaviour owner) =>
-        method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(owner) : () => method.Invoke(owner, null);
+    private static Action<Behaviour>? Bind(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (method is null) return null;
+        if (method.ReturnType != typeof(void) || method.DeclaringType is not { } declaring || !declaring.IsAssignableTo(typeof(Behaviour)))
+            return owner => method.Invoke(owner, null);
+        return (Action<Behaviour>)OpenCallMaker.MakeGenericMethod(declaring).Invoke(null, [method])!;
+    }
+
+    /// <summary>A delegate that calls <paramref name="method"/> on whichever owner it is handed.</summary>
+    private static Action<Behaviour> OpenCall<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)owner);
+    }
 
     public void CancelInvoke(Behaviour owner, string? name)
     {
@@ -90,7 +123,9 @@ internal sealed class Scheduler(World world)
             var seq = _sequences[i];
             if (seq.Finished) continue;
             if (!seq.Owner.IsAlive || !seq.Owner.SceneObject.ActiveInHierarchy) { seq.Stop(); continue; }
+            AllocationTrace.Enter("sequence ", seq.Owner.GetType());
             seq.Advance(world);
+            AllocationTrace.Exit();
         }
         _sequences.RemoveAll(s => s.Finished);
 
@@ -103,16 +138,31 @@ internal sealed class Scheduler(World world)
             if (Time.GameTime + 1e-7 < call.Due) continue;
             if (call.Repeat > 0f) call.Due += call.Repeat;
             else call.Cancelled = true;
+            AllocationTrace.Enter("delayed call ", call.Owner.GetType(), call.Name);
             try
             {
-                call.Run();
+                call.Run(call.Owner);
             }
             catch (Exception e)
             {
                 world.Report(call.Owner, call.Name, e);
             }
+            AllocationTrace.Exit();
         }
-        _calls.RemoveAll(c => c.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (!call.Cancelled)
+            {
+                _calls[kept++] = call;
+                continue;
+            }
+            call.Owner = null!;
+            call.Run = null!;
+            _spareCalls.Push(call);
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     public int SequenceCount => _sequences.Count(s => !s.Finished);

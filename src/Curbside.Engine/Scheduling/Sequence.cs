@@ -6,14 +6,16 @@ namespace Curbside.Engine.Scheduling;
 /// <summary>A running timed sequence of a behaviour. Yield it from another sequence to wait for its end.</summary>
 public sealed class Sequence : Wait
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The routine running now; the ones it was started from wait below it (made only when one nests).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
     private Wait? _wait;
     private int _waitFrame = -1;
 
     internal Sequence(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _top = routine;
     }
 
     /// <summary>The behaviour that started the sequence; it stops with it.</summary>
@@ -45,9 +47,8 @@ public sealed class Sequence : Wait
             if (!_wait.IsDone()) return true;
             _wait = null;
         }
-        while (_stack.Count > 0 && !Finished)
+        while (_top is { } top && !Finished)
         {
-            var top = _stack.Peek();
             bool moved;
             try
             {
@@ -62,13 +63,14 @@ public sealed class Sequence : Wait
             if (Finished) return false;
             if (!moved)
             {
-                _stack.Pop();
+                _top = _below is { Count: > 0 } below ? below.Pop() : null;
                 continue;
             }
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_below ??= new Stack<IEnumerator>()).Push(top);
+                    _top = nested;
                     continue;
                 case Wait w:
                     w.Begin();

@@ -8,22 +8,26 @@ namespace Curbside.Game.Ads;
 /// <summary>The connectivity watch and the overlay canvas with the no-internet and reward-loading panels.</summary>
 public partial class AdmobAdsManager
 {
-    /// <summary>One check of the network; each cycle starts the next, once a second of real time.</summary>
+    /// <summary>The network checked once a second of real time, for as long as the manager lives.</summary>
     public IEnumerator Btn_Internet()
     {
-        if (IsOnline)
+        // One wait, yielded again each second: the watch makes nothing while it runs.
+        var second = new WaitRealSeconds(1f);
+        while (true)
         {
-            Internet = true;
-            Logging.Log("Internet == Yes");
+            if (IsOnline)
+            {
+                Internet = true;
+                Logging.Log("Internet == Yes");
+            }
+            else
+            {
+                NoInterNetPanelActive();
+                Internet = false;
+                Logging.Log("Internet == No");
+            }
+            yield return second;
         }
-        else
-        {
-            NoInterNetPanelActive();
-            Internet = false;
-            Logging.Log("Internet == No");
-        }
-        yield return new WaitRealSeconds(1f);
-        StartSequence(Btn_Internet());
     }
 
     /// <summary>Stops the game behind the no-internet panel.</summary>

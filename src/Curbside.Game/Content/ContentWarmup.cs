@@ -33,7 +33,7 @@ internal static class ContentWarmup
             MakeAll(() =>
             {
                 Models.LevelModels.Make(catalog);
-                if (first is not null) _ = LevelTown.PartsOf(first);
+                if (first is not null) _ = LevelTown.Of(first);
             });
         });
     }
@@ -65,6 +65,7 @@ internal static class ContentWarmup
             () => _ = LevelSounds.Loading,
             () => _ = LevelSounds.LevelComplete,
             () => _ = LevelSounds.Effects,
+            () => _ = LevelSounds.Knock,
             () => _ = LevelSounds.EngineLoop);
     }
 }

@@ -1,6 +1,6 @@
+using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
-using Curbside.Game.Content.Audio;
 using Curbside.Game.UI;
 
 namespace Curbside.Game.Content;
@@ -13,6 +13,7 @@ internal sealed class KnockFeedback : Behaviour
 {
     public Rigidbody? Body;
     public SceneObject? Puff;
+    public AudioClip? Sound;
     private bool _knocked;
 
     protected override void Update()
@@ -24,6 +25,6 @@ internal sealed class KnockFeedback : Behaviour
             Puff.Transform.Position = Transform.Position;
             Puff.SetActive(true);
         }
-        UIManager.instance?.EffectSource?.PlayOneShot(LevelSounds.Knock, 0.9f);
+        UIManager.instance?.EffectSource?.PlayOneShot(Sound, 0.9f);
     }
 }

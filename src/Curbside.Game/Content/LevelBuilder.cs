@@ -3,6 +3,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Paths;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Content.Models;
 using Curbside.Game.Content.Town;
@@ -138,6 +139,8 @@ internal static class LevelBuilder
         var trimmer = obj.AddComponent<ArrayReversEdit>();
         trimmer.player = player;
         trimmer.line = line;
+        // Room for the line's points twice over: a segment shown a second time takes them again.
+        trimmer.TemppointsList = new List<Vector3>(2 * line.PositionCount);
         return spline;
     }
 
@@ -218,6 +221,7 @@ internal static class LevelBuilder
         var feedback = obj.AddComponent<KnockFeedback>();
         feedback.Body = body;
         feedback.Puff = puff;
+        feedback.Sound = LevelSounds.Knock;
     }
 
     private static void AddSlowZone(SceneObject root, Spline route, SlowZoneData zone)

@@ -22,23 +22,31 @@ internal sealed class LevelTown : Behaviour
 
     public bool Built { get; private set; }
 
+    /// <summary>The ground the town's buildings and trees cover, once it is built.</summary>
+    public IReadOnlyList<Footprint> Footprints { get; private set; } = [];
+
     // Made once per plan, by whichever thread asks first; another thread asking meanwhile waits for
     // that one, so the town is the same whoever made it.
-    private static readonly Dictionary<LevelPlan, Lazy<IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)>>> Made = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<LevelPlan, Lazy<MadeTown>> Made = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A level's town: its meshes, in the order they are put in the level, and the ground its buildings and trees cover.</summary>
+    internal sealed record MadeTown(IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)> Parts, IReadOnlyList<Footprint> Footprints);
 
     protected override void OnEnable()
     {
         if (Built || Plan is null) return;
         Built = true;
-        foreach (var (name, mesh, overlay) in PartsOf(Plan))
+        var town = Of(Plan);
+        Footprints = town.Footprints;
+        foreach (var (name, mesh, overlay) in town.Parts)
         {
             var obj = new SceneObject(name, Transform);
             obj.AddComponent(new MeshRenderer { Mesh = mesh, Overlay = overlay });
         }
     }
 
-    /// <summary>The town's meshes for <paramref name="plan"/>: made now, or waited for when another thread is making them.</summary>
-    public static IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)> PartsOf(LevelPlan plan) => Entry(plan).Value;
+    /// <summary>The town of <paramref name="plan"/>: made now, or waited for when another thread is making it.</summary>
+    public static MadeTown Of(LevelPlan plan) => Entry(plan).Value;
 
     /// <summary>Starts making <paramref name="plan"/>'s town on a worker thread, unless it is made or being made.</summary>
     public static void MakeAhead(LevelPlan plan)
@@ -54,18 +62,18 @@ internal sealed class LevelTown : Behaviour
         lock (Made) Made.Clear();
     }
 
-    private static Lazy<IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)>> Entry(LevelPlan plan)
+    private static Lazy<MadeTown> Entry(LevelPlan plan)
     {
         lock (Made)
         {
             if (!Made.TryGetValue(plan, out var entry))
-                Made[plan] = entry = new Lazy<IReadOnlyList<(string, Mesh, bool)>>(() => Make(plan), LazyThreadSafetyMode.ExecutionAndPublication);
+                Made[plan] = entry = new Lazy<MadeTown>(() => Make(plan), LazyThreadSafetyMode.ExecutionAndPublication);
             return entry;
         }
     }
 
     /// <summary>Builds the road, its marks and the town of <paramref name="plan"/>; touches no object, so any thread may.</summary>
-    internal static IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)> Make(LevelPlan plan)
+    internal static MadeTown Make(LevelPlan plan)
     {
         var parts = new List<(string Name, Mesh Mesh, bool Overlay)>();
         void Add(string name, Mesh mesh, bool overlay = false) => parts.Add((name, mesh, overlay));
@@ -89,12 +97,13 @@ internal sealed class LevelTown : Behaviour
         Add("Road marks", marks.Build("road marks"));
 
         var scenery = plan.Scenery;
-        var town = SceneryBuilder.Build(points, tangents, layout.KeepClear, scenery.Seed, scenery.Buildings, scenery.Trees, plan.District);
+        var ways = new Walkways([.. plan.WalkerWays.Where(w => w.Length > 0f).Select(w => (w.Start, w.At(w.Length)))]);
+        var town = SceneryBuilder.Build(points, tangents, layout.KeepClear, scenery.Seed, scenery.Buildings, scenery.Trees, plan.District, ways);
         Add("Ground", town.Ground);
         Add("Houses", town.Buildings);
         Add("Trees", town.Trees);
         Add("Street furniture", town.Street);
         Add("Shadows", town.Shadows, overlay: true);
-        return parts;
+        return new MadeTown(parts, town.Footprints);
     }
 }

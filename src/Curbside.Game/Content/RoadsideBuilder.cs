@@ -21,11 +21,17 @@ internal static class RoadsideBuilder
     /// <summary>How far along its way a figure's zone reaches either side of its middle.</summary>
     public const float ZoneSize = 3f;
 
+    /// <summary>
+    /// The nearest to the start of the route a figure's cue lies: the car has set off when it gets
+    /// there, so a figure near the start does not walk off while the start screen is up.
+    /// </summary>
+    private const float CueFromStart = 6f;
+
     [KeptAcrossHosts] private static Mesh? _coin;
 
     public static void Build(SceneObject root, Spline route, LevelPlan plan, PlayerController player)
     {
-        for (var i = 0; i < plan.Walkers.Count; i++) AddWalker(root, route, plan.Walkers[i], i, player);
+        for (var i = 0; i < plan.Walkers.Count; i++) AddWalker(root, route, plan.Walkers[i], plan.WalkerWays[i], i, player);
         for (var i = 0; i < plan.MessageTriggers.Count; i++) AddMessageTrigger(root, route, plan.MessageTriggers[i], i);
         for (var i = 0; i < plan.Coins.Count; i++) AddCoin(root, route, plan.Coins[i], i);
     }
@@ -39,23 +45,6 @@ internal static class RoadsideBuilder
         return route.GetPointAtDistance(at) + right * offset;
     }
 
-    /// <summary>Where a figure beside the road starts, worked out from the level's route alone (the town leaves room there).</summary>
-    public static Vector3 WalkerStart(Curve route, WalkerData data)
-    {
-        var t = route.TangentAtDistance(data.At);
-        t.Y = 0f;
-        var forward = t.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(t);
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        return route.PointAtDistance(data.At) + right * data.Offset;
-    }
-
-    /// <summary>The way a figure beside the road goes, of unit length, or nothing when it stays.</summary>
-    public static Vector3 WalkerWay(WalkerData data)
-    {
-        var direction = new Vector3(data.X, 0f, data.Z);
-        return direction.LengthSquared() > 1e-6f ? Vector3.Normalize(direction) : Vector3.Zero;
-    }
-
     private static string ZoneTag(string mode) => mode switch
     {
         "walk" => Tags.Walk,
@@ -63,10 +52,9 @@ internal static class RoadsideBuilder
         _ => Tags.Up,
     };
 
-    private static void AddWalker(SceneObject root, Spline route, WalkerData data, int i, PlayerController player)
+    private static void AddWalker(SceneObject root, Spline route, WalkerData data, WalkerWay way, int i, PlayerController player)
     {
-        // The town keeps its houses off the figure's first stretch: it reads the start from the plan too (TownLayout).
-        var start = WalkerStart(route.Curve, data);
+        var start = way.Start;
         var obj = new SceneObject($"Walker {i}: {data.Look}", root.Transform);
         obj.Transform.Position = start;
         var body = obj.AddComponent<Rigidbody>();
@@ -89,16 +77,25 @@ internal static class RoadsideBuilder
         walker.Rspeed = data.TurnRate;
         walker.x = data.X;
         walker.z = data.Z;
-        walker.Walk = data.Mode == "walk";
-        walker.Run = data.Mode == "run";
-        walker.Up = data.Mode == "up";
+        // The figure stands, turning to watch the car, until the car comes near; then it sets off.
+        var cue = new SceneObject($"Walker cue {i}", root.Transform).AddComponent<WalkerCue>();
+        cue.Figure = walker;
+        cue.Walk = data.Mode == "walk";
+        cue.Run = data.Mode == "run";
+        cue.Up = data.Mode == "up";
+        var cueAt = OnRoad(route, Math.Max(data.At - WalkerWay.CueAhead, CueFromStart), 0f, out var cueForward);
+        cue.Transform.Position = cueAt;
+        cue.Transform.Rotation = Mathf.LookRotation(cueForward);
+        var cueBox = cue.SceneObject.AddComponent<BoxCollider>();
+        cueBox.IsTrigger = true;
+        cueBox.Center = new Vector3(0f, 1f, 0f);
+        cueBox.Size = new Vector3(RoadBuilder.RoadWidth, 2f, 2f);
         Pose(obj.AddComponent<Animator>(), rig, walker);
 
-        var way = WalkerWay(data);
         foreach (var zone in data.Zones)
         {
             var z = new SceneObject($"Zone {zone.Mode}", root.Transform) { Tag = ZoneTag(zone.Mode) };
-            z.Transform.Position = start + way * zone.After;
+            z.Transform.Position = way.At(zone.After);
             var box = z.AddComponent<BoxCollider>();
             box.IsTrigger = true;
             box.Center = new Vector3(0f, 2f, 0f);

@@ -35,12 +35,8 @@ internal sealed record TownLayout(
             keepClear.Add((spots.Sign, 3.5f));
         }
         // The first stretch of each figure beside the road.
-        foreach (var walker in plan.Walkers)
-        {
-            var start = RoadsideBuilder.WalkerStart(route, walker);
-            var way = RoadsideBuilder.WalkerWay(walker);
-            for (var d = 0f; d <= 30f; d += 6f) keepClear.Add((start + way * d, 2.5f));
-        }
+        foreach (var way in plan.WalkerWays)
+            for (var d = 0f; d <= 30f; d += 6f) keepClear.Add((way.At(d), 2.5f));
         for (var i = 0; i < plan.Traffic.Count; i++)
             if (plan.Traffic[i].Draw) SideRoad(plan.TrafficRoads[i], keepClear, extraRoads);
         for (var i = 0; i < plan.Railways.Count; i++)

@@ -28,6 +28,9 @@ public class CoinReward : Behaviour
     public AudioClip? CallCashSubmit;
     public AudioSource? CashSoundSource;
 
+    // Each coin's four tweens, made at its first burst and restarted at every later one.
+    private Tween[]?[] _coinTweens = [];
+
     // Set while the object is being shown by CountCoins itself, so showing it does not start a second burst.
     private bool _shownForBurst;
 
@@ -86,23 +89,52 @@ public class CoinReward : Behaviour
         pile.SetActive(true);
         var coins = pile.Transform.Children;
         var count = Math.Min(coins.Count, Math.Min(initialPos.Length, Math.Max(initialRotation.Length, coinsAmount)));
+        if (_coinTweens.Length < count) Array.Resize(ref _coinTweens, count);
         for (var i = 0; i < count; i++)
         {
             var coin = coins[i];
             var rect = coin.SceneObject.GetComponent<RectTransform>();
             if (rect is null) continue;
             Tween.KillAll(coin.SceneObject);
-            var d = 0.1f * i;
             rect.AnchoredPosition = initialPos[i].AnchoredPosition;
             coin.LocalRotation = i < initialRotation.Length ? initialRotation[i] : Quaternion.Identity;
-            Tween.Scale(coin, new Vector3(1.3f), 0.5f).SetDelay(d).SetEase(Ease.OutBack);
-            Tween.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, Vector2.Zero, 0.8f, coin.SceneObject)
-                .SetDelay(d + 0.5f).SetEase(Ease.InBack);
-            Tween.Rotate(coin, Quaternion.Identity, 0.5f).SetDelay(d + 0.5f).SetEase(Ease.Flash);
-            Tween.Scale(coin, Vector3.Zero, 0.3f).SetDelay(d + 1.5f).SetEase(Ease.OutBack);
+            var tweens = _coinTweens[i] ??= MakeTweens(i, coin, rect);
+            for (var t = 0; t < tweens.Length; t++) tweens[t].Restart();
         }
         playSound(CashSound);
         StartSequence(countCoins());
+    }
+
+    /// <summary>Makes every coin's tweens while the scene is prepared, so a burst in play makes none.</summary>
+    internal void PrepareTweens()
+    {
+        if (pileOfCoins is null) return;
+        var coins = pileOfCoins.Transform.Children;
+        var count = Math.Min(coins.Count, initialPos.Length);
+        if (_coinTweens.Length < count) Array.Resize(ref _coinTweens, count);
+        for (var i = 0; i < count; i++)
+        {
+            if (coins[i].SceneObject.GetComponent<RectTransform>() is { } rect) _coinTweens[i] ??= MakeTweens(i, coins[i], rect);
+        }
+    }
+
+    /// <summary>
+    /// A coin's burst: it swells, flies home spinning and shrinks away, a tenth of a second after the coin
+    /// before it. Made stopped; each burst restarts them.
+    /// </summary>
+    private static Tween[] MakeTweens(int index, Transform coin, RectTransform rect)
+    {
+        var d = 0.1f * index;
+        Tween[] tweens =
+        [
+            Tween.Scale(coin, new Vector3(1.3f), 0.5f).SetDelay(d).SetEase(Ease.OutBack),
+            Tween.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, Vector2.Zero, 0.8f, coin.SceneObject)
+                .SetDelay(d + 0.5f).SetEase(Ease.InBack),
+            Tween.Rotate(coin, Quaternion.Identity, 0.5f).SetDelay(d + 0.5f).SetEase(Ease.Flash),
+            Tween.Scale(coin, Vector3.Zero, 0.3f).SetDelay(d + 1.5f).SetEase(Ease.OutBack),
+        ];
+        for (var t = 0; t < tweens.Length; t++) tweens[t].Kill();
+        return tweens;
     }
 
     /// <summary>The cash-counted sound, two real seconds after a burst starts.</summary>

@@ -30,6 +30,37 @@ public class TweenTests
         Assert.Equal(1, completed);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RestartedTween_PlaysAgainFromWhereTheValueIs_OnceAFrame_AllocatingNothing(bool killedFirst)
+    {
+        using var host = Host();
+        var owner = new SceneObject("Coin");
+        var completed = 0;
+        var tween = Tween.MoveLocal(owner.Transform, new Vector3(10f, 0f, 0f), 0.5f).SetEase(Ease.Linear).SetDelay(0.2f).OnComplete(() => completed++);
+        host.RunFor(1.0);
+        Assert.Equal(10f, owner.Transform.LocalPosition.X, 0.001f);
+
+        owner.Transform.LocalPosition = new Vector3(-10f, 0f, 0f);
+        // Restarted twice in one frame, after a kill or not: it still runs once a frame.
+        if (killedFirst) tween.Kill();
+        tween.Restart();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        tween.Restart();
+        var restartBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(tween.IsActive);
+        Assert.False(tween.IsComplete);
+        host.RunFor(0.2 + 0.25);
+        // From where the value was at the new start, not from the first start.
+        Assert.Equal(0f, owner.Transform.LocalPosition.X, 0.3f);
+        host.RunFor(0.5);
+        Assert.Equal(10f, owner.Transform.LocalPosition.X, 0.001f);
+        Assert.Equal(2, completed);
+        Assert.Equal(0, host.World.GetSystem<TweenSystem>().ActiveCount);
+        Assert.Equal(0, restartBytes);
+    }
+
     [Fact]
     public void DefaultEase_IsOutQuad()
     {

@@ -52,6 +52,61 @@ public class SequenceTests
         Assert.False(t.IsInvoking(nameof(Timers.Ring)));
     }
 
+    private class Bell : Behaviour
+    {
+        public readonly List<string> Rung = [];
+
+        public void Ring() => Rung.Add("ring " + SceneObject.Name);
+
+        public virtual void Chime() => Rung.Add("base chime");
+
+        private void Quiet() => Rung.Add("quiet " + SceneObject.Name);
+
+        public int Count() { Rung.Add("count"); return Rung.Count; }
+    }
+
+    private sealed class LoudBell : Bell
+    {
+        public override void Chime() => Rung.Add("loud chime");
+    }
+
+    [Fact]
+    public void DelayedCalls_ReachInheritedOverriddenPrivateAndValueMethods_OnTheirOwnObject_AndReuseTheirRecords()
+    {
+        using var host = Hosts.Headless();
+        var plain = new SceneObject("plain").AddComponent<Bell>();
+        var loud = new SceneObject("loud").AddComponent<LoudBell>();
+        void Round()
+        {
+            foreach (var bell in new Bell[] { plain, loud })
+            {
+                bell.Invoke("Ring", 0.1f);
+                bell.Invoke("Chime", 0.1f);
+                bell.Invoke("Quiet", 0.1f);
+                bell.Invoke("Count", 0.1f);
+            }
+            host.RunFor(0.2);
+        }
+
+        Round();
+        Assert.Equal(["ring plain", "base chime", "quiet plain", "count"], plain.Rung);
+        // A private method of the base is not the derived type's own: the log says so and nothing runs.
+        Assert.Equal(["ring loud", "loud chime", "count"], loud.Rung);
+
+        plain.Rung.Clear();
+        loud.Rung.Clear();
+        plain.Rung.Capacity = loud.Rung.Capacity = 16;
+        plain.Invoke("Chime", 0.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        loud.Invoke("Chime", 0.1f);
+        loud.InvokeRepeating("Chime", 0.15f, 0.05f);
+        host.RunFor(0.2);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(["base chime"], plain.Rung);
+        Assert.Equal(["loud chime", "loud chime", "loud chime"], loud.Rung);
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void DelayedCalls_DieWithTheirObject_AndCanBeCancelledByName()
     {

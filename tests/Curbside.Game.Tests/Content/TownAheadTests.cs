@@ -68,7 +68,7 @@ public class TownAheadTests
         // Two towns made at once, as the loading screen's worker and a completed level's may be.
         LevelTown.MakeAhead(ahead[level]);
         LevelTown.MakeAhead(ahead[(level + 1) % ahead.Count]);
-        var made = LevelTown.PartsOf(ahead[level]);
+        var made = LevelTown.Of(ahead[level]).Parts;
         CurbsideGame.Start(host);
         host.Step();
 
@@ -94,7 +94,7 @@ public class TownAheadTests
         var town = levelObj.GetComponent<LevelTown>()!;
         Assert.True(town.Built);
         var meshes = new List<Mesh>();
-        foreach (var (name, _, _) in LevelTown.PartsOf(town.Plan!))
+        foreach (var (name, _, _) in LevelTown.Of(town.Plan!).Parts)
             meshes.Add(levelObj.Transform.Find(name)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!);
         Assert.True(meshes.Count >= 7, $"only {meshes.Count} parts");
         return meshes;

@@ -139,6 +139,36 @@ public class RoadsideTests
         Assert.Equal((level.PassengerMessage[shown], level.PassengerIconIndex[shown]), s.UI.LastPassengerMessage);
     }
 
+    /// <summary>
+    /// A figure of the level stands, however long the start screen stays up, until the car comes
+    /// near; then it sets off in its file's mode.
+    /// </summary>
+    [Fact]
+    public void AFigureBesideTheRoad_StandsUntilThePlayersCarComesNear_ThenSetsOff()
+    {
+        using var s = new LevelSession();
+        var level = s.Handler.GameLevels[s.Handler.CurrentLevel];
+        var walkers = level.Plan.Walkers;
+        var i = Enumerable.Range(0, walkers.Count).MaxBy(k => walkers[k].At);
+        var data = walkers[i];
+        var cue = level.LevelObj!.GetComponentsInChildren<WalkerCue>(includeInactive: true).Single(c => c.SceneObject.Name == $"Walker cue {i}");
+        var figure = cue.Figure!;
+        var from = figure.Transform.Position;
+        s.Host.RunFor(10.0);
+        Assert.True(Flat(figure.Transform.Position - from) < 0.05f, "the figure stood while the start screen was up");
+        Assert.False(figure.Walk || figure.Run || figure.Up);
+
+        s.Car.GetComponent<Curbside.Engine.Paths.SplinePathFollower>()!.Enabled = false;
+        s.Car.Transform.Position = cue.Transform.Position;
+        s.Host.RunFor(2.0);
+        Assert.False(cue.SceneObject.ActiveSelf);
+        Assert.Equal((data.Mode == "walk", data.Mode == "run"), (figure.Walk, figure.Run));
+        var way = Vector3.Normalize(new Vector3(data.X, 0f, data.Z));
+        Assert.InRange(Vector3.Dot(figure.Transform.Position - from, way), 1f, 7f);
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
     [Fact]
     public void AMessageTrigger_WithNoMessageLeft_ShowsNothing_AndStillGoes()
     {

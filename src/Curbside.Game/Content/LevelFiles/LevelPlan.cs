@@ -34,6 +34,7 @@ public sealed class LevelPlan
         PoliceRoads = [.. level.Police.Select(p => RoadCurve(p.Points))];
         RailwayLines = [.. level.Railways.Select(LineCurve)];
         DropOffAt = [.. level.Passengers.Select(p => RouteCurve.RelativePositionOf(p.Dropoff))];
+        WalkerWays = [.. level.Walkers.Select(w => WalkerWay.Of(RouteCurve, w))];
         MessageTexts = [.. level.Messages.Select(m => m.Text)];
         MessageIcons = [.. level.Messages.Select(m => m.Icon)];
         District = TownTheme.For(level.Scenery.Theme);
@@ -122,6 +123,9 @@ public sealed class LevelPlan
 
     /// <summary>Where on the route (0 to 1) each passenger gets off.</summary>
     public ImmutableArray<float> DropOffAt { get; }
+
+    /// <summary>Where each figure beside the road stands, and the way it goes once it sets off.</summary>
+    internal ImmutableArray<WalkerWay> WalkerWays { get; }
 
     /// <summary>The passenger messages' texts and their pictures' names, in the order they show.</summary>
     public ImmutableArray<string> MessageTexts { get; }

@@ -6,7 +6,13 @@ using Curbside.Game.Content.Models;
 namespace Curbside.Game.Content.Town;
 
 /// <summary>The meshes of a level's town.</summary>
-internal sealed record TownMeshes(Mesh Ground, Mesh Buildings, Mesh Trees, Mesh Street, Mesh Shadows);
+/// <param name="Ground">The ground, roads' surroundings and district features lying on it.</param>
+/// <param name="Buildings">The buildings.</param>
+/// <param name="Trees">Trees, bushes, hedges and flower beds.</param>
+/// <param name="Street">Street furniture, parked cars and the district's things standing about.</param>
+/// <param name="Shadows">The soft shadows of all of them.</param>
+/// <param name="Footprints">The ground each building and tree covers.</param>
+internal sealed record TownMeshes(Mesh Ground, Mesh Buildings, Mesh Trees, Mesh Street, Mesh Shadows, IReadOnlyList<Footprint> Footprints);
 
 /// <summary>
 /// The town around a level's road, in the level's district: ground, buildings on lots facing the
@@ -23,6 +29,15 @@ internal static class SceneryBuilder
     /// <summary>Beyond this far from the road the follow camera never looks: the ground is left bare.</summary>
     private const float SeenBand = 46f;
 
+    /// <summary>How far a roof reaches past its walls.</summary>
+    private const float Eaves = 0.35f;
+
+    /// <summary>How far a garden's hedge reaches past a house's walls.</summary>
+    private const float GardenReach = 1.7f;
+
+    /// <summary>How far a tree's crown reaches from its trunk, at its largest.</summary>
+    private const float CrownReach = 2f;
+
     /// <param name="road">Points along the road.</param>
     /// <param name="tangents">The road's direction at each point.</param>
     /// <param name="keepClear">Places that must stay free (passengers' walks), with a radius.</param>
@@ -30,7 +45,8 @@ internal static class SceneryBuilder
     /// <param name="buildings">How built up the blocks are, 0 (open country) to 1 (town centre).</param>
     /// <param name="trees">How many trees, 0 to 1.</param>
     /// <param name="look">The kind of town around the road, the level's district.</param>
-    public static TownMeshes Build(IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, int seed, float buildings, float trees, TownTheme look)
+    /// <param name="ways">The ways the figures beside the road go along, kept free of buildings and trees.</param>
+    public static TownMeshes Build(IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, int seed, float buildings, float trees, TownTheme look, Walkways ways)
     {
         var random = new Random(seed);
         var min = new Vector3(float.MaxValue);
@@ -51,15 +67,16 @@ internal static class SceneryBuilder
         var street = new MeshBuilder();
         var shadows = new MeshBuilder();
         var taken = new List<(Vector3 At, float Radius)>();
+        var footprints = new List<Footprint>();
 
         if (look.Feature == TownFeature.Plazas)
             ground.Strip(road, 2f * RoadBuilder.HalfFootprint + 8f, Color.FromHex("#D8D2C4"), lift: 0.01f, tangents: tangents);
-        if (look.Feature == TownFeature.Tracks) Tracks(ground, street, shadows, random, road, tangents, taken);
+        if (look.Feature == TownFeature.Tracks) Tracks(ground, street, shadows, random, road, tangents, taken, ways);
 
         // Cars parked just off the pavement and a row of buildings behind them, before the lots are handed out.
         var parked = new List<(Vector3 At, float Radius)>();
         ParkedCars(ground, street, shadows, random, road, tangents, keepClear, parked, look);
-        Frontage(houses, ground, greens, shadows, random, road, tangents, keepClear, taken, look, buildings, trees);
+        Frontage(houses, ground, greens, shadows, random, road, tangents, keepClear, taken, ways, footprints, look, buildings, trees);
         taken.AddRange(parked);
 
         // Lots on a loose grid; a lot is used when it is clear of the road and of everything else.
@@ -73,7 +90,7 @@ internal static class SceneryBuilder
                 var side = Side(road, tangents, at, nearest);
                 var nearRoad = roadDistance < BuiltUpBand;
                 var roll = random.NextDouble();
-                if (DistrictFeature(ground, street, shadows, random, look, at, roadDistance, side, keepClear, taken)) continue;
+                if (DistrictFeature(ground, street, shadows, random, look, at, roadDistance, side, keepClear, taken, ways)) continue;
                 if (nearRoad && roll < buildings * look.BuildingChance / 0.6f)
                 {
                     var kind = look.PickKind(random);
@@ -82,26 +99,31 @@ internal static class SceneryBuilder
                     var d = (big ? 9f : 7f) + (float)random.NextDouble() * (big ? 3f : 4f);
                     var radius = MathF.Sqrt(w * w + d * d) / 2f;
                     if (roadDistance < RoadBuilder.HalfFootprint + radius + 1.5f || Blocked(at, radius, keepClear, taken)) continue;
-                    taken.Add((at, radius));
                     var yaw = FaceRoad(road, at);
+                    var garden = look.Feature == TownFeature.Gardens && kind == BuildingKind.House;
+                    var foot = new Footprint(at, yaw, w + 2f * (garden ? GardenReach : Eaves), d + 2f * (garden ? GardenReach : Eaves));
+                    if (ways.Cross(foot.At, foot.Yaw, foot.Width, foot.Depth)) continue;
+                    taken.Add((at, radius));
+                    footprints.Add(foot);
                     Buildings.Add(houses, shadows, random, kind, at, yaw, w, d, look);
-                    if (look.Feature == TownFeature.Gardens && kind == BuildingKind.House) Garden(ground, greens, shadows, random, at, yaw, w, d);
+                    if (garden) Garden(ground, greens, shadows, random, at, yaw, w, d);
                 }
                 else if (roll < buildings + trees * look.TreeChance / 0.5f * (nearRoad ? 0.6 : 1.0))
                 {
-                    if (roadDistance < RoadBuilder.HalfFootprint + 2.5f || Blocked(at, 2f, keepClear, taken)) continue;
+                    if (roadDistance < RoadBuilder.HalfFootprint + 2.5f || Blocked(at, 2f, keepClear, taken) || ways.Cross(at, CrownReach)) continue;
                     taken.Add((at, 2f));
+                    footprints.Add(TreeFootprint(at));
                     Tree(greens, shadows, random, at);
                 }
             }
         }
 
         Furniture(street, shadows, random, road, tangents, keepClear, parked, look);
-        return new TownMeshes(ground.Build("ground"), houses.Build("houses"), greens.Build("trees"), street.Build("street furniture"), shadows.Build("shadows"));
+        return new TownMeshes(ground.Build("ground"), houses.Build("houses"), greens.Build("trees"), street.Build("street furniture"), shadows.Build("shadows"), footprints);
     }
 
     /// <summary>Ponds, water, fields: lots away from the road that a district fills with its own look. True when the lot is used.</summary>
-    private static bool DistrictFeature(MeshBuilder ground, MeshBuilder street, MeshBuilder shadows, Random r, TownTheme look, Vector3 at, float roadDistance, float side, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken)
+    private static bool DistrictFeature(MeshBuilder ground, MeshBuilder street, MeshBuilder shadows, Random r, TownTheme look, Vector3 at, float roadDistance, float side, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken, Walkways ways)
     {
         switch (look.Feature)
         {
@@ -112,14 +134,14 @@ internal static class SceneryBuilder
             case TownFeature.Water when side > 0f && roadDistance > 10.5f:
                 // The quay: a paved edge with bollards.
                 ground.Box(new Vector3(at.X, 0.02f, at.Z), new Vector3(LotStep + 6.5f, 0.1f, LotStep + 6.5f), Color.FromHex("#C9C2B0"));
-                if (r.NextDouble() < 0.5) Containers(street, shadows, r, at, taken, keepClear);
+                if (r.NextDouble() < 0.5 && !ways.Cross(at, 4f)) Containers(street, shadows, r, at, taken, keepClear);
                 return true;
             case TownFeature.Fields when roadDistance > 16f:
                 if (Blocked(at, 5f, keepClear, taken)) return true;
                 Field(ground, street, shadows, r, at);
                 return true;
             case TownFeature.Ponds when roadDistance > 16f && r.NextDouble() < 0.12:
-                if (Blocked(at, 6f, keepClear, taken)) return false;
+                if (Blocked(at, 6f, keepClear, taken) || ways.Cross(at, 6f)) return false;
                 taken.Add((at, 6f));
                 ground.Cylinder(new Vector3(at.X, 0.01f, at.Z), 5.6f, 0.06f, 16, Color.FromHex("#D9CFB4"));
                 ground.Cylinder(new Vector3(at.X, 0.03f, at.Z), 5f, 0.06f, 16, Color.FromHex("#5AAEE0"));
@@ -130,9 +152,9 @@ internal static class SceneryBuilder
     }
 
     /// <summary>A low bush or a flower bed on the verge behind the pavement, where nothing else stands.</summary>
-    private static void Bush(MeshBuilder greens, Random r, Vector3 at, IReadOnlyList<(Vector3 At, float Radius)> keepClear, IReadOnlyList<(Vector3 At, float Radius)> taken)
+    private static void Bush(MeshBuilder greens, Random r, Vector3 at, IReadOnlyList<(Vector3 At, float Radius)> keepClear, IReadOnlyList<(Vector3 At, float Radius)> taken, Walkways ways)
     {
-        if (r.NextDouble() < 0.35 || Blocked(at, 1f, keepClear, taken)) return;
+        if (r.NextDouble() < 0.35 || Blocked(at, 1f, keepClear, taken) || ways.Cross(at, 1f)) return;
         if (r.Next(3) == 0)
         {
             var flowers = r.Next(2) == 0 ? Color.FromHex("#F25C94") : Color.FromHex("#FFD23F");
@@ -211,7 +233,7 @@ internal static class SceneryBuilder
     }
 
     /// <summary>Sidings beside the road, on its left: ballast, sleepers, rails and a few wagons standing on them.</summary>
-    private static void Tracks(MeshBuilder ground, MeshBuilder street, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, List<(Vector3 At, float Radius)> taken)
+    private static void Tracks(MeshBuilder ground, MeshBuilder street, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, List<(Vector3 At, float Radius)> taken, Walkways ways)
     {
         foreach (var offset in new[] { -17f, -22f })
         {
@@ -233,7 +255,7 @@ internal static class SceneryBuilder
             }
             for (var i = 20; i < line.Count; i += 14 + r.Next(30))
             {
-                if (r.NextDouble() < 0.5) continue;
+                if (r.NextDouble() < 0.5 || ways.Cross(line[i], 4.2f)) continue;
                 var yaw = MathF.Atan2(tangents[i].X, tangents[i].Z) * Mathf.Rad2Deg;
                 var colour = r.Next(2) == 0 ? Color.FromHex("#8C4A3A") : Color.FromHex("#3F6E8F");
                 street.At(line[i], Mathf.Euler(0f, yaw, 0f));
@@ -265,7 +287,7 @@ internal static class SceneryBuilder
     /// A row of buildings along each side of the road, fronts to the street, set back just far enough
     /// for the pavement's furniture and a parked car: the street the follow camera looks down on.
     /// </summary>
-    private static void Frontage(MeshBuilder houses, MeshBuilder ground, MeshBuilder greens, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken, TownTheme look, float buildings, float trees)
+    private static void Frontage(MeshBuilder houses, MeshBuilder ground, MeshBuilder greens, MeshBuilder shadows, Random r, IReadOnlyList<Vector3> road, IReadOnlyList<Vector3> tangents, IReadOnlyList<(Vector3 At, float Radius)> keepClear, List<(Vector3 At, float Radius)> taken, Walkways ways, List<Footprint> footprints, TownTheme look, float buildings, float trees)
     {
         var chance = Math.Clamp(buildings * look.BuildingChance / 0.6f, 0f, 1f);
         // Where no building fronts the street, a tree may: a park or a leafy suburb is not bare grass.
@@ -288,11 +310,12 @@ internal static class SceneryBuilder
                 next = w + 1.2f + yard * 2f + (float)r.NextDouble() * 2f;
                 if (r.NextDouble() > chance)
                 {
-                    if (look.Feature == TownFeature.Ponds) Bush(greens, r, road[i] + Right(tangents[i]) * ((RoadBuilder.HalfFootprint + 1.3f) * side), keepClear, taken);
+                    if (look.Feature == TownFeature.Ponds) Bush(greens, r, road[i] + Right(tangents[i]) * ((RoadBuilder.HalfFootprint + 1.3f) * side), keepClear, taken, ways);
                     if (r.NextDouble() > treeChance) continue;
                     var spot = road[i] + Right(tangents[i]) * ((RoadBuilder.HalfFootprint + 2.8f) * side);
-                    if (DistanceToRoad(road, spot, out _) < RoadBuilder.HalfFootprint + 2.3f || Blocked(spot, 2f, keepClear, taken)) continue;
+                    if (DistanceToRoad(road, spot, out _) < RoadBuilder.HalfFootprint + 2.3f || Blocked(spot, 2f, keepClear, taken) || ways.Cross(spot, CrownReach)) continue;
                     taken.Add((spot, 2f));
+                    footprints.Add(TreeFootprint(spot));
                     Tree(greens, shadows, r, spot);
                     continue;
                 }
@@ -300,8 +323,12 @@ internal static class SceneryBuilder
                 var at = road[i] + Right(tangents[i]) * (setBack * side);
                 var radius = MathF.Max(w, d) / 2f * 0.85f + yard;
                 if (DistanceToRoad(road, at, out _) < setBack - 0.5f || Blocked(at, radius, keepClear, taken)) continue;
-                taken.Add((at, radius));
                 var yaw = MathF.Atan2(tangents[i].X, tangents[i].Z) * Mathf.Rad2Deg + (side > 0f ? -90f : 90f);
+                var reach = yard > 0f ? GardenReach : Eaves;
+                var foot = new Footprint(at, yaw, w + 2f * reach, d + 2f * reach);
+                if (ways.Cross(foot.At, foot.Yaw, foot.Width, foot.Depth)) continue;
+                taken.Add((at, radius));
+                footprints.Add(foot);
                 Buildings.Add(houses, shadows, r, kind, at, yaw, w, d, look);
                 if (yard > 0f) Garden(ground, greens, shadows, r, at, yaw, w, d);
             }
@@ -454,6 +481,8 @@ internal static class SceneryBuilder
         var yaw = MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg;
         return MathF.Round(yaw / 90f) * 90f;
     }
+
+    private static Footprint TreeFootprint(Vector3 at) => new(at, 0f, 2f * CrownReach, 2f * CrownReach);
 
     private static void Tree(MeshBuilder b, MeshBuilder shadows, Random r, Vector3 at)
     {
