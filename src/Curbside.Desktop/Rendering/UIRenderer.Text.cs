@@ -214,6 +214,16 @@ internal sealed unsafe partial class UIRenderer
 
     private static float Spacing(float size) => size / 40f;
 
+    /// <summary>
+    /// Makes the text's layout record, and an outlined text's picture record (both filled at its first draw),
+    /// so a text first shown in play makes neither.
+    /// </summary>
+    public void PrepareText(Text text)
+    {
+        _layouts.GetOrCreateValue(text);
+        if (text.OutlineWidth > 0f && !_baked.ContainsKey(text)) _baked[text] = new Baked();
+    }
+
     private TextLayout Layout(Text text, RectF rect, Font font)
     {
         AllocationTrace.Enter("draw: text first seen");

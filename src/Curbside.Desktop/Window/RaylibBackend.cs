@@ -269,6 +269,13 @@ internal sealed class RaylibBackend : IHostBackend
             // A line's ribbon is made on its first draw: made here, a segment shown in play has its ribbon already.
             foreach (var line in roots[r].GetComponentsInChildren<Engine.Rendering.LineRenderer>(includeInactive: true))
                 _toUpload.Add(line);
+            // A text's layout is kept from its first draw: made here for every text, shown or hidden.
+            foreach (var text in roots[r].GetComponentsInChildren<Text>(includeInactive: true))
+                _ui.PrepareText(text);
+        }
+        if (world.FindSystem<UISystem>() is { } ui)
+        {
+            for (var i = 0; i < ui.PicturesToPrepare.Count; i++) _toUpload.Add(ui.PicturesToPrepare[i]);
         }
     }
 
