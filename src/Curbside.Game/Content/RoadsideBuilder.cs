@@ -36,13 +36,12 @@ internal static class RoadsideBuilder
         for (var i = 0; i < plan.Coins.Count; i++) AddCoin(root, route, plan.Coins[i], i);
     }
 
+    // The route's spline stands at the origin with the level: its curve is in world space.
     private static Vector3 OnRoad(Spline route, float at, float offset, out Vector3 forward)
     {
-        var t = route.GetTangentAtDistance(at);
-        t.Y = 0f;
-        forward = t.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(t);
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        return route.GetPointAtDistance(at) + right * offset;
+        var place = RoutePlace.Of(route.Curve, at, offset);
+        forward = place.Forward;
+        return place.Point;
     }
 
     private static string ZoneTag(string mode) => mode switch
