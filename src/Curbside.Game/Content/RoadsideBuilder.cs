@@ -46,8 +46,8 @@ internal static class RoadsideBuilder
 
     private static string ZoneTag(string mode) => mode switch
     {
-        "walk" => Tags.Walk,
-        "run" => Tags.Run,
+        WalkerMode.Walk => Tags.Walk,
+        WalkerMode.Run => Tags.Run,
         _ => Tags.Up,
     };
 
@@ -79,9 +79,9 @@ internal static class RoadsideBuilder
         // The figure stands, turning to watch the car, until the car comes near; then it sets off.
         var cue = new SceneObject($"Walker cue {i}", root.Transform).AddComponent<WalkerCue>();
         cue.Figure = walker;
-        cue.Walk = data.Mode == "walk";
-        cue.Run = data.Mode == "run";
-        cue.Up = data.Mode == "up";
+        cue.Walk = data.Mode == WalkerMode.Walk;
+        cue.Run = data.Mode == WalkerMode.Run;
+        cue.Up = data.Mode == WalkerMode.Up;
         var cueAt = OnRoad(route, Math.Max(data.At - WalkerWay.CueAhead, CueFromStart), 0f, out var cueForward);
         cue.Transform.Position = cueAt;
         cue.Transform.Rotation = Mathf.LookRotation(cueForward);

@@ -48,8 +48,8 @@ internal readonly record struct WalkerWay(Vector3 Start, Vector3 Direction, floa
         var zone = 0;
         while (true)
         {
-            if (mode == "up") return along + RiseReach;
-            var speed = mode switch { "walk" => pace, "run" => 3f * pace, _ => 0f };
+            if (mode == WalkerMode.Up) return along + RiseReach;
+            var speed = mode switch { WalkerMode.Walk => pace, WalkerMode.Run => 3f * pace, _ => 0f };
             if (speed <= 0f) return along;
             var next = zone < walker.Zones.Count ? walker.Zones[zone].After : float.PositiveInfinity;
             var reachedAt = time + (next - along) / speed;
