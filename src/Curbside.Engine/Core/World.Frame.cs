@@ -11,12 +11,19 @@ internal enum Hook
 
 public sealed partial class World
 {
+    /// <summary>The hooks' names as the allocation trace shows them, in the order of <see cref="Hook"/>.</summary>
+    private static readonly string[] HookNames = [".Awake", ".OnEnable", ".Start", ".Update", ".LateUpdate", ".FixedUpdate", ".OnDisable", ".OnDestroy"];
+
     private readonly List<Behaviour> _updates = [];
     private readonly List<Behaviour> _lateUpdates = [];
     private readonly List<Behaviour> _fixedUpdates = [];
     private readonly List<Behaviour> _pauseListeners = [];
     private readonly List<Behaviour> _pendingStarts = [];
     private bool _listsNeedCompaction;
+
+    // Behaviours that exist (woken or not), in all and by hook: each list has room for all of them, so a
+    // behaviour that wakes in play joins its lists without growing them.
+    private int _behaviourCount, _updateCount, _lateUpdateCount, _fixedUpdateCount, _pauseCount;
 
     /// <summary>Actions queued by other threads, run at the start of the next frame.</summary>
     internal MainThreadQueue HandOff { get; } = new();
@@ -152,6 +159,22 @@ public sealed partial class World
         }
     }
 
+    /// <summary>Counts a behaviour made (+1) or destroyed (-1); a new one makes room for itself in its lists.</summary>
+    private void Reserve(Behaviour b, int delta)
+    {
+        _behaviourCount += delta;
+        if ((b.Hooks & HookMask.Update) != 0) _updateCount += delta;
+        if ((b.Hooks & HookMask.LateUpdate) != 0) _lateUpdateCount += delta;
+        if ((b.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdateCount += delta;
+        if ((b.Hooks & HookMask.ApplicationPause) != 0) _pauseCount += delta;
+        if (delta < 0) return;
+        _pendingStarts.EnsureCapacity(_behaviourCount);
+        _updates.EnsureCapacity(_updateCount);
+        _lateUpdates.EnsureCapacity(_lateUpdateCount);
+        _fixedUpdates.EnsureCapacity(_fixedUpdateCount);
+        _pauseListeners.EnsureCapacity(_pauseCount);
+    }
+
     private void RegisterHooks(Behaviour b)
     {
         if ((b.Hooks & HookMask.Update) != 0) _updates.Add(b);
@@ -200,9 +223,6 @@ public sealed partial class World
         _pauseListeners.RemoveAll(b => !b.IsAlive);
         _listsNeedCompaction = false;
     }
-
-    /// <summary>The hooks' names as the allocation trace shows them.</summary>
-    private static readonly string[] HookNames = [".Awake", ".OnEnable", ".Start", ".Update", ".LateUpdate", ".FixedUpdate", ".OnDisable", ".OnDestroy"];
 
     private void CallHook(Behaviour b, Hook hook)
     {

@@ -22,6 +22,10 @@ public static class Log
 {
     private static LogSink? _sink;
 
+    // The lines of a thread that holds its log (HoldThisThread), until it lets them go.
+    [ThreadStatic]
+    private static List<(LogLevel Level, string Message, bool Commentary)>? _held;
+
     /// <summary>When false, lines are no longer written out (the host still records them).</summary>
     public static bool OutputEnabled { get; set; } = true;
 
@@ -44,9 +48,6 @@ public static class Log
     /// </summary>
     public static void Commentary(LogLevel level, string message) => Write(level, message, commentary: true);
 
-    [ThreadStatic]
-    private static List<(LogLevel Level, string Message, bool Commentary)>? _held;
-
     /// <summary>
     /// Keeps the lines this thread writes from now on until the returned hold is disposed, and then
     /// writes them, in their order, to the host bound by then, with output on. For work that runs
@@ -58,21 +59,21 @@ public static class Log
     {
         if (_held is not null) throw new InvalidOperationException("This thread's log lines are held already");
         _held = [];
-        return new Hold();
+        return new Hold(_held);
     }
 
-    private sealed class Hold : IDisposable
+    /// <summary>A thread's hold; let go on that thread (elsewhere the lines would stay held for good).</summary>
+    private sealed class Hold(List<(LogLevel Level, string Message, bool Commentary)> lines) : IDisposable
     {
         private bool _released;
 
         public void Dispose()
         {
             if (_released) return;
+            if (!ReferenceEquals(_held, lines)) throw new InvalidOperationException("Held log lines are let go on the thread that holds them");
             _released = true;
-            var held = _held;
             _held = null;
-            if (held is null) return;
-            foreach (var (level, message, commentary) in held) Emit(level, message, commentary, output: true);
+            foreach (var (level, message, commentary) in lines) Emit(level, message, commentary, output: true);
         }
     }
 
@@ -108,8 +109,10 @@ public static class Log
 /// <summary>Where the running host's log lines go.</summary>
 internal sealed class LogSink : IDisposable
 {
-    private readonly List<string> _lines = [];
-    private readonly List<LogLevel> _levels = [];
+    // Room for a long session's lines from the start, so logging in play does not grow the lists.
+    private const int ExpectedLines = 4096;
+    private readonly List<string> _lines = new(ExpectedLines);
+    private readonly List<LogLevel> _levels = new(ExpectedLines);
     private readonly StreamWriter? _file;
     private readonly bool _console;
     private readonly bool _alwaysOutput;
@@ -130,7 +133,7 @@ internal sealed class LogSink : IDisposable
         }
         try
         {
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -161,7 +164,18 @@ internal sealed class LogSink : IDisposable
                 else if (level == LogLevel.Error) Console.Error.WriteLine(message);
                 else Console.WriteLine(message);
             }
-            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}");
+            if (_file is { } file)
+            {
+                // Written in pieces and flushed once: a line in the file makes no string of its own.
+                Span<char> stamp = stackalloc char[16];
+                DateTime.Now.TryFormat(stamp, out var length, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+                file.Write(stamp[..length]);
+                file.Write(' ');
+                file.Write(Tag(level));
+                file.Write(' ');
+                file.WriteLine(message);
+                file.Flush();
+            }
         }
     }
 
