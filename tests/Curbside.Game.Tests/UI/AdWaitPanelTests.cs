@@ -236,7 +236,7 @@ public class AdWaitPanelTests
         var level = s.UI;
         // The break counts game time, which stands still while the interstitial is up.
         var pressed = Time.GameTime;
-        Tap(s, s.UI.LevelCompletePanel!, "Card/Next");
+        Tap(s, s.UI.LevelCompletePanel!, "BannerClearance/Card/Next");
         Assert.True(level.AdBreakPanel!.ActiveSelf);
         Assert.False(level.LevelCompletePanel!.ActiveSelf);
 
@@ -258,7 +258,7 @@ public class AdWaitPanelTests
     {
         using var s = CompletedWithAdvertsReady();
         var level = s.UI;
-        Tap(s, s.UI.LevelCompletePanel!, "Card/Next");
+        Tap(s, s.UI.LevelCompletePanel!, "BannerClearance/Card/Next");
         s.Host.RunFor(0.2);
         Tap(s, level.AdBreakPanel!, "Skip");
         s.Host.Step();

@@ -14,8 +14,13 @@ internal static partial class LevelUIBuilder
     private static void BuildLevelComplete(UIManager ui, Transform root, SharedTexts texts)
     {
         var panel = Modal("LevelCompletePanel", root);
-        var card = Card("Card", panel.Transform, size: new(940, 1560), pos: new(0, 40));
-        Ribbon(card.Transform, "LEVEL COMPLETE", UIPalette.Go, 840f);
+        // The card is tall: with the top banner up it moves down only as far as its ribbon needs.
+        var layer = Full("BannerClearance", panel.Transform);
+        var card = Card("Card", layer.Transform, size: new(940, 1560), pos: new(0, 40));
+        var ribbon = Ribbon(card.Transform, "LEVEL COMPLETE", UIPalette.Go, 840f);
+        var clearance = layer.SceneObject.AddComponent<AdClearance>();
+        clearance.ClearOfTopBanner = true;
+        clearance.Content = ribbon.Transform.Parent!.SceneObject.GetComponent<RectTransform>();
         Icon("Star L", card.Transform, Icons.Star, Top, size: 120, pos: new(-150, 120));
         Icon("Star M", card.Transform, Icons.Star, Top, size: 150, pos: new(0, 96));
         Icon("Star R", card.Transform, Icons.Star, Top, size: 120, pos: new(150, 120));
