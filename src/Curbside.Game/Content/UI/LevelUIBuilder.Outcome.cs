@@ -94,14 +94,21 @@ internal static partial class LevelUIBuilder
         progress.Seconds = wait.tIme;
         progress.Bar = bar;
 
-        // Under the medium rectangle when it comes; seen on its own when it does not.
-        var wheel = Picture("Wheel", panel.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, size: new(200, 200), pos: new(0, 0));
+        // Under the medium rectangle when it comes; seen on its own when it does not (or when a refresh
+        // has sent the rectangle to the bottom left), clear of SKIP lifted over it.
+        var wheel = Picture("Wheel", panel.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, size: new(200, 200), pos: new(0, -80));
         wheel.Type = ImageType.Filled;
         wheel.FillMethod = FillMethod.Radial360;
         wheel.FillAmount = 0.3f;
         wheel.SceneObject.AddComponent<Spin>().DegreesPerSecond = 300f;
 
-        Button("Skip", panel.Transform, UIPalette.Orange, "SKIP", Bottom, size: new(420, 130), pos: new(0, -260), wait.skip, Icons.Play, 56);
+        // A refresh of the medium rectangle shows it again at the bottom left, over where SKIP stands:
+        // SKIP then rises above it.
+        var skipLayer = Full("MRecClearance", panel.Transform);
+        var skip = Button("Skip", skipLayer.Transform, UIPalette.Orange, "SKIP", Bottom, size: new(420, 130), pos: new(0, -260), wait.skip, Icons.Play, 56);
+        var lift = skipLayer.SceneObject.AddComponent<AdClearance>();
+        lift.AboveMediumRectangle = true;
+        lift.Content = skip.GetComponent<RectTransform>();
 
         var next = new SceneObject("NextLevel", root, active: false);
         next.AddComponent<NextLevelStarter>();
