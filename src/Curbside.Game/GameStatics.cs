@@ -19,6 +19,7 @@ internal static class GameStatics
         GameSettings.ResetStatics,
         GameManager.ResetStatics,
         LevelCatalogCache.ResetStatics,
+        LevelTown.ResetStatics,
         GamePlayHandler.ResetStatics,
         UIManager.ResetStatics,
         StatusNotice.ResetStatics,

@@ -39,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Frustum _frustum;
     private EdgeSmoother? _smoother;
     private bool _smooth;
+    private bool _smoothWarmed;
     private Vector3 _cullFrom;
     private float _cullReach2 = float.PositiveInfinity;
     private Queued[] _queued = new Queued[256];
@@ -82,7 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    public void Draw(World world, CanvasFit fit, int windowHeight)
+    public void Draw(World world, CanvasFit fit, int windowHeight, bool firstOfScene = false)
     {
         DrawCalls = 0;
         Triangles = 0;
@@ -94,7 +95,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var h = (int)MathF.Round(fit.Height);
         var top = camera?.ClearColor ?? EngineColor.FromHex("#8FD3F4");
         var horizon = camera?.HorizonColor ?? EngineColor.FromHex("#DDF3FB");
-        var smooth = _smooth && w > 0 && h > 0;
+        // Only a 3D view has edges to smooth. A scene without one (the loading screen) draws its sky
+        // straight, and lends one later frame to the pass so that its picture and the driver's first
+        // use of its shader are ready before a 3D scene needs them: never the scene's first frame.
+        var warm = camera is null && !firstOfScene && !_smoothWarmed;
+        var smooth = _smooth && w > 0 && h > 0 && (camera is not null || warm);
+        if (smooth) _smoothWarmed = true;
         if (smooth)
         {
             // The view is drawn into a picture of its own, which the smoother copies into the box.

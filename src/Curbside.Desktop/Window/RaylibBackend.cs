@@ -213,7 +213,7 @@ internal sealed class RaylibBackend : IHostBackend
             Raylib.ClearBackground(Bars);
         var firstOfScene = !ReferenceEquals(world.ActiveScene, _prepared);
         if (firstOfScene) Prepare(world);
-        _scene.Draw(world, fit, Raylib.GetScreenHeight());
+        _scene.Draw(world, fit, Raylib.GetScreenHeight(), firstOfScene);
         var ui = world.FindSystem<UISystem>();
         if (ui is not null)
         {

@@ -1,13 +1,15 @@
+using Curbside.Engine.Device;
 using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.Pictures;
+using Curbside.Game.State;
 
 namespace Curbside.Game.Content;
 
 /// <summary>
 /// Makes the generated pictures and sounds side by side on the worker threads, instead of one after
 /// the other on the main thread, compiles the code the level scene runs and, started by the loading
-/// screen, reads the level files. The loading screen starts it (<see cref="Begin"/>), so its ten
-/// seconds pay for them; the level scene waits for it (<see cref="Prepare"/>), which costs nothing
+/// screen, reads the level files and makes the town of the level to be played. The loading screen
+/// starts it (<see cref="Begin"/>), so its ten seconds pay for them; the level scene waits for it (<see cref="Prepare"/>), which costs nothing
 /// once it is done. Each piece is made by one task only, and nothing on the main thread reads
 /// these caches before the level scene waits, so no cache is shared while it is being filled.
 /// </summary>
@@ -21,10 +23,18 @@ internal static class ContentWarmup
     {
         if (_done || _running is not null) return;
         var levels = GameOptions.Current.LevelDirectory ?? LevelFiles.LevelLoader.DefaultDirectory;
+        // The level the player goes on with: its town is made ahead. Should the scene show another
+        // one, it makes that town itself, the same town, only later.
+        var saved = Prefs.GetInt(PrefKeys.TotalLevels, 0);
         _running = Task.Run(() =>
         {
-            _ = LevelCatalogCache.Get(levels);
-            MakeAll();
+            var catalog = LevelCatalogCache.Get(levels);
+            var first = catalog.Levels.Count == 0 ? null : catalog.Levels[saved >= 0 && saved < catalog.Levels.Count ? saved : 0];
+            MakeAll(() =>
+            {
+                Models.LevelModels.Make(catalog);
+                if (first is not null) _ = LevelTown.Of(first);
+            });
         });
     }
 
@@ -38,11 +48,12 @@ internal static class ContentWarmup
         _done = true;
     }
 
-    private static void MakeAll()
+    private static void MakeAll(Action? levels = null)
     {
         // Half the processors at most, so the loading screen and the rest of the machine keep going.
         Parallel.Invoke(
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+            levels ?? (() => { }),
             CodeWarmup.Run,
             PictureWarmup.Run,
             () => _ = CarIcons.Light,

@@ -13,11 +13,11 @@ namespace Curbside.Game.Content;
 
 internal static partial class HazardBuilder
 {
-    private static void AddPolice(SceneObject root, Spline route, PoliceData data, Curve way, int index, PlayerController player, SceneObject template, LevelTown town)
+    private static void AddPolice(SceneObject root, Spline route, PoliceData data, Curve way, int index, PlayerController player, SceneObject template)
     {
         var obj = new SceneObject($"Police {index}", root.Transform);
+        // A road drawn for it is part of the level's town (TownLayout).
         var road = Road(obj, "Police road", way);
-        if (data.Draw) DrawRoad(town, road);
 
         // The triggers come first, so the activation trigger hides its car before the car wakes.
         var show = PlaceOn(route, data.ActivateAt);

@@ -19,7 +19,7 @@ internal static partial class HazardBuilder
     /// <summary>Seconds a barrier takes to go down or up.</summary>
     public const float BarrierSwing = 1.4f;
 
-    private static void AddRailway(SceneObject root, Spline route, RailwayData data, Curve track, int index, LevelTown town)
+    private static void AddRailway(SceneObject root, Spline route, RailwayData data, Curve track, int index)
     {
         var obj = new SceneObject($"Railway {index}", root.Transform);
         var from = new Vector3(data.From.X, 0f, data.From.Z);
@@ -28,8 +28,8 @@ internal static partial class HazardBuilder
         line.SetCurve(track);
         var dir = Vector3.Normalize(to - from);
 
+        // The town keeps its houses off the line (TownLayout).
         new SceneObject("Track", obj.Transform).AddComponent(new MeshRenderer { Mesh = HazardModels.Track(from, to) });
-        for (var d = 0f; d <= line.Length; d += 3f) town.KeepClear.Add((from + dir * d, 4f));
 
         var routePoints = route.ControlPoints.Select(p => new Vector2(p.Position.X, p.Position.Z)).ToList();
         var longest = data.Trains.Count == 0 ? 0 : data.Trains.Max(t => t.Carriages);

@@ -21,15 +21,15 @@ internal static partial class HazardBuilder
     /// <summary>How far ahead of a vehicle its sensor reaches.</summary>
     public const float SensorReach = 4.5f;
 
-    public static void Build(SceneObject root, Spline route, LevelPlan plan, PlayerController player, LevelTown town)
+    public static void Build(SceneObject root, Spline route, LevelPlan plan, PlayerController player)
     {
-        for (var i = 0; i < plan.Traffic.Count; i++) AddTraffic(root, route, plan.Traffic[i], plan.TrafficRoads[i], i, town);
-        for (var i = 0; i < plan.Railways.Count; i++) AddRailway(root, route, plan.Railways[i], plan.RailwayLines[i], i, town);
+        for (var i = 0; i < plan.Traffic.Count; i++) AddTraffic(root, route, plan.Traffic[i], plan.TrafficRoads[i], i);
+        for (var i = 0; i < plan.Railways.Count; i++) AddRailway(root, route, plan.Railways[i], plan.RailwayLines[i], i);
         SceneObject? policeTemplate = null;
         for (var i = 0; i < plan.Police.Count; i++)
         {
             policeTemplate ??= PoliceTemplate(root);
-            AddPolice(root, route, plan.Police[i], plan.PoliceRoads[i], i, player, policeTemplate, town);
+            AddPolice(root, route, plan.Police[i], plan.PoliceRoads[i], i, player, policeTemplate);
         }
     }
 
@@ -41,21 +41,13 @@ internal static partial class HazardBuilder
         return spline;
     }
 
-    /// <summary>Draws a road of its own through the spline and keeps the town's houses off it.</summary>
-    private static void DrawRoad(LevelTown town, Spline road)
-    {
-        var (points, tangents) = RouteSampler.Sample(road, 0f, road.Length, 1.5f);
-        town.ExtraRoads.Add((points, tangents));
-        for (var k = 0; k < points.Count; k += 2) town.KeepClear.Add((points[k], RoadBuilder.HalfFootprint + 0.5f));
-    }
-
     // ---- traffic ----------------------------------------------------------------------------------
 
-    private static void AddTraffic(SceneObject root, Spline route, TrafficRoadData data, Curve way, int index, LevelTown town)
+    private static void AddTraffic(SceneObject root, Spline route, TrafficRoadData data, Curve way, int index)
     {
         var obj = new SceneObject($"Traffic road {index}", root.Transform);
+        // A road drawn for it is part of the level's town (TownLayout).
         var road = Road(obj, "Waypoints", way);
-        if (data.Draw) DrawRoad(town, road);
 
         var end = data.End switch { "loop" => FollowerEnd.Loop, "stop" => FollowerEnd.Stop, _ => FollowerEnd.Hide };
         var templates = new Dictionary<int, SplinePathFollower>();

@@ -48,10 +48,9 @@ internal static class LevelBuilder
         route.SetCurve(plan.RouteCurve, [.. plan.Route.Select(p => p.Stop)]);
 
         var level = new Levels { Plan = plan, LevelObj = root, PlayerPath = route };
-        var keepClear = new List<(Vector3, float)>();
         var passengers = new List<PassengerPP>();
         for (var k = 0; k < plan.Passengers.Count; k++)
-            passengers.Add(AddPassenger(root, route, plan.Passengers[k], k, keepClear));
+            passengers.Add(AddPassenger(root, route, plan.Passengers[k], k));
         level.Passengers = [.. passengers];
         level.clonePaths = BuildSegments(root, route, plan, player);
 
@@ -60,12 +59,10 @@ internal static class LevelBuilder
         for (var i = 0; i < plan.Keys.Count; i++) AddKey(root, route, plan.Keys[i], i);
         for (var i = 0; i < plan.Props.Count; i++) AddProp(root, route, plan.Props[i], i);
         foreach (var zone in plan.SlowZones) AddSlowZone(root, route, zone);
-        RoadsideBuilder.Build(root, route, plan, player, keepClear);
+        RoadsideBuilder.Build(root, route, plan, player);
 
-        var town = root.AddComponent<LevelTown>();
-        town.Plan = plan;
-        town.KeepClear = keepClear;
-        HazardBuilder.Build(root, route, plan, player, town);
+        root.AddComponent<LevelTown>().Plan = plan;
+        HazardBuilder.Build(root, route, plan, player);
         return level;
     }
 
@@ -88,37 +85,18 @@ internal static class LevelBuilder
         return (p + right * offset, right);
     }
 
-    private static bool AlongX(Spline route, int index)
+    private static PassengerPP AddPassenger(SceneObject root, Spline route, PassengerData data, int k)
     {
-        var t = route.GetTangentAtDistance(RouteSampler.DistanceOf(route, index));
-        return MathF.Abs(t.X) >= MathF.Abs(t.Z);
-    }
-
-    private static PassengerPP AddPassenger(SceneObject root, Spline route, PassengerData data, int k, List<(Vector3, float)> keepClear)
-    {
-        // Waiting on the kerb beside the stop, facing the road: the walk to the car is short and straight.
-        // The right-hand kerb, but on a road running east-west always the north one, above the car on the
-        // screen: the camera looks north and the car sits low in the frame, so the south kerb is out of view.
-        var pickDistance = RouteSampler.DistanceOf(route, data.Pickup);
-        var (_, right) = Place(route, pickDistance, 0f);
-        var side = AlongX(route, data.Pickup) && right.Z < 0f ? -1f : 1f;
-        var (pickAt, _) = Place(route, pickDistance, side * KerbSide);
+        // The town leaves room for these spots: it reads them from the plan too (TownLayout).
+        var spots = PassengerSpots.Of(route.Curve, data);
         var pick = new SceneObject($"Pick point {k}", root.Transform);
-        pick.Transform.Position = pickAt;
-        pick.Transform.Rotation = Mathf.LookRotation(-right * side);
+        pick.Transform.Position = spots.Pick;
+        pick.Transform.Rotation = Mathf.LookRotation(spots.PickFacing);
 
-        // Getting off where the walk to the stop sign stays in view. The camera looks north with the car
-        // low in the frame, where the view is narrowest: on a road running north-south the passenger steps
-        // out by the car's bonnet on the east side and crosses the pavement to the sign; on one running
-        // east-west it gets out on the north pavement, a step east, and walks along it, east, to the sign.
-        var dropAt = route.GetControlPoint(data.Dropoff).Position;
-        var alongX = AlongX(route, data.Dropoff);
-        var kerb = alongX ? Vector3.UnitZ : Vector3.UnitX;
         var dest = new SceneObject($"Destination {k}", root.Transform);
-        dest.Transform.Position = alongX ? dropAt + kerb * KerbSide + Vector3.UnitX * StepEast : dropAt + kerb * DoorSide + Vector3.UnitZ * BonnetAhead;
+        dest.Transform.Position = spots.Destination;
         // A passenger walks along the way its destination faces when that faces east (see PassengerPP).
         dest.Transform.Rotation = Mathf.Euler(0f, 90f, 0f);
-        var signAt = alongX ? dest.Transform.Position + Vector3.UnitX * WalkToMarker : dropAt + kerb * SignSide + Vector3.UnitZ * BonnetAhead;
 
         var figure = FigureFactory.Passenger(root.Transform, $"Passenger {k}: {data.Icon}", data.Icon, data.Police);
         figure.SceneObject.Transform.Position = pick.Transform.Position;
@@ -129,15 +107,11 @@ internal static class LevelBuilder
         passenger.DropMessage = FigureFactory.DropMessage(figure.Transform, data.DropMessage);
 
         var marker = new SceneObject($"Stop marker {k}", root.Transform) { Tag = Tags.Stop };
-        marker.Transform.Position = signAt;
+        marker.Transform.Position = spots.Sign;
         // The sign, and the passenger who reaches it, face the road.
-        marker.Transform.Rotation = Mathf.LookRotation(-kerb);
+        marker.Transform.Rotation = Mathf.LookRotation(-spots.Kerb);
         AddTrigger(marker, new Vector3(1.6f, 2f, 1.6f));
         marker.AddComponent(new MeshRenderer { Mesh = Props.StopMarker() });
-
-        keepClear.Add((pick.Transform.Position, 3f));
-        keepClear.Add((dest.Transform.Position, 3f));
-        keepClear.Add((marker.Transform.Position, 3.5f));
         return passenger;
     }
 

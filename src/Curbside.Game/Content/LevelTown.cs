@@ -1,4 +1,3 @@
-using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Content.LevelFiles;
@@ -7,17 +6,16 @@ using Curbside.Game.Content.Town;
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// Builds a level's road and town the first time the level is shown, so loading the scene does
-/// not pay for the levels that are not played. The route, the stops, the slow zones and the
-/// district come from the level's plan; the builders add only where they put things the town
-/// must leave room for.
+/// Puts a level's road and town in the level the first time the level is shown, so loading the
+/// scene does not pay for the levels that are not played. The town is made from the level's
+/// plan alone (the route, the stops, the slow zones, the district and its <see cref="TownLayout"/>),
+/// once per process, and shared by every later load of the level; the loading screen makes the
+/// level's town ahead on a worker thread (<see cref="MakeAhead"/>), and a completed level the
+/// next one's while its completion plays.
 /// </summary>
 internal sealed class LevelTown : Behaviour
 {
     public LevelPlan? Plan;
-    public List<(Vector3, float)> KeepClear = [];
-    /// <summary>Roads of the traffic and the police besides the route, as points and directions.</summary>
-    public List<(List<Vector3> Points, List<Vector3> Tangents)> ExtraRoads = [];
 
     /// <summary>How far the road and the town carry on behind the start and past the end of the route.</summary>
     public const float RunOff = 90f;
@@ -27,34 +25,63 @@ internal sealed class LevelTown : Behaviour
     /// <summary>The ground the town's buildings and trees cover, once it is built.</summary>
     public IReadOnlyList<Footprint> Footprints { get; private set; } = [];
 
-    // A level's town is the same every time it is shown: it is built once per process and shared.
-    private static readonly Dictionary<LevelPlan, (List<(string Name, Mesh Mesh, bool Overlay)> Parts, IReadOnlyList<Footprint> Footprints)> Made = new(ReferenceEqualityComparer.Instance);
-    private List<(string Name, Mesh Mesh, bool Overlay)> _parts = [];
-    private IReadOnlyList<Footprint> _footprints = [];
+    // Made once per plan, by whichever thread asks first; another thread asking meanwhile waits for
+    // that one, so the town is the same whoever made it.
+    private static readonly Dictionary<LevelPlan, Lazy<MadeTown>> Made = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A level's town: its meshes, in the order they are put in the level, and the ground its buildings and trees cover.</summary>
+    internal sealed record MadeTown(IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)> Parts, IReadOnlyList<Footprint> Footprints);
 
     protected override void OnEnable()
     {
         if (Built || Plan is null) return;
         Built = true;
-        if (!Made.TryGetValue(Plan, out var made))
-        {
-            Build(Plan);
-            Made[Plan] = made = (_parts, _footprints);
-        }
-        Footprints = made.Footprints;
-        foreach (var (name, mesh, overlay) in made.Parts)
+        var town = Of(Plan);
+        Footprints = town.Footprints;
+        foreach (var (name, mesh, overlay) in town.Parts)
         {
             var obj = new SceneObject(name, Transform);
             obj.AddComponent(new MeshRenderer { Mesh = mesh, Overlay = overlay });
         }
     }
 
-    private void Build(LevelPlan plan)
+    /// <summary>The town of <paramref name="plan"/>: made now, or waited for when another thread is making it.</summary>
+    public static MadeTown Of(LevelPlan plan) => Entry(plan).Value;
+
+    /// <summary>Starts making <paramref name="plan"/>'s town on a worker thread, unless it is made or being made.</summary>
+    public static void MakeAhead(LevelPlan plan)
     {
+        if (plan.RouteCurve.PointCount < 2) return;
+        var entry = Entry(plan);
+        if (!entry.IsValueCreated) _ = Task.Run(() => entry.Value);
+    }
+
+    /// <summary>Forgets the towns made for earlier hosts' plans; a new host reads its levels again.</summary>
+    internal static void ResetStatics()
+    {
+        lock (Made) Made.Clear();
+    }
+
+    private static Lazy<MadeTown> Entry(LevelPlan plan)
+    {
+        lock (Made)
+        {
+            if (!Made.TryGetValue(plan, out var entry))
+                Made[plan] = entry = new Lazy<MadeTown>(() => Make(plan), LazyThreadSafetyMode.ExecutionAndPublication);
+            return entry;
+        }
+    }
+
+    /// <summary>Builds the road, its marks and the town of <paramref name="plan"/>; touches no object, so any thread may.</summary>
+    internal static MadeTown Make(LevelPlan plan)
+    {
+        var parts = new List<(string Name, Mesh Mesh, bool Overlay)>();
+        void Add(string name, Mesh mesh, bool overlay = false) => parts.Add((name, mesh, overlay));
+        var layout = TownLayout.For(plan);
         var route = plan.RouteCurve;
         var (points, tangents) = RouteSampler.SampleWithRunOff(route, 1.5f, RunOff, RunOff);
         Add("Road", RoadBuilder.Build(points, tangents));
-        for (var i = 0; i < ExtraRoads.Count; i++) Add($"Side road {i}", RoadBuilder.Build(ExtraRoads[i].Points, ExtraRoads[i].Tangents));
+        for (var i = 0; i < layout.ExtraRoads.Count; i++) Add($"Side road {i}", RoadBuilder.Build(layout.ExtraRoads[i].Points, layout.ExtraRoads[i].Tangents));
 
         var marks = new MeshBuilder();
         foreach (var stop in plan.Stops)
@@ -71,14 +98,12 @@ internal sealed class LevelTown : Behaviour
 
         var scenery = plan.Scenery;
         var ways = new Walkways([.. plan.WalkerWays.Where(w => w.Length > 0f).Select(w => (w.Start, w.At(w.Length)))]);
-        var town = SceneryBuilder.Build(points, tangents, KeepClear, scenery.Seed, scenery.Buildings, scenery.Trees, plan.District, ways);
-        _footprints = town.Footprints;
+        var town = SceneryBuilder.Build(points, tangents, layout.KeepClear, scenery.Seed, scenery.Buildings, scenery.Trees, plan.District, ways);
         Add("Ground", town.Ground);
         Add("Houses", town.Buildings);
         Add("Trees", town.Trees);
         Add("Street furniture", town.Street);
         Add("Shadows", town.Shadows, overlay: true);
+        return new MadeTown(parts, town.Footprints);
     }
-
-    private void Add(string name, Mesh mesh, bool overlay = false) => _parts.Add((name, mesh, overlay));
 }

@@ -1,4 +1,4 @@
-using Curbside.Engine.Core;
+using Curbside.Engine.Scheduling;
 
 namespace Curbside.Game.Content;
 
@@ -7,14 +7,7 @@ namespace Curbside.Game.Content;
 /// scene's pictures and sounds in the background, so the loading screen's seconds pay for them and
 /// its first frame does not wait for them.
 /// </summary>
-internal sealed class LoadingWarmup : Behaviour
+internal sealed class LoadingWarmup : FrameDeferred
 {
-    private int _frames;
-
-    protected override void Update()
-    {
-        if (++_frames < 2) return;
-        ContentWarmup.Begin();
-        Enabled = false;
-    }
+    protected override void Run() => ContentWarmup.Begin();
 }

@@ -1,25 +1,21 @@
-using Curbside.Engine.Core;
 using Curbside.Engine.Device;
+using Curbside.Engine.Scheduling;
 
 namespace Curbside.Game.Content;
 
 /// <summary>
 /// Sits in scene 0 and makes the run's long-lived objects (progress store, ad manager with its
-/// overlay and consent form) on the second frame, so the loading screen's first frame is on the
-/// screen before they are built. Always the second frame, in the window and headless alike, so a
-/// replay sees them at the same frame as the recording did.
+/// overlay, house ads and consent form) on the second frame, so the loading screen's first frame is
+/// on the screen before they are built. Always the second frame, in the window and headless alike,
+/// so a replay sees them at the same frame as the recording did.
 /// </summary>
-internal sealed class PersistentObjectsStarter : Behaviour
+internal sealed class PersistentObjectsStarter : FrameDeferred
 {
     /// <summary>Whether the console showed log lines when scene 0 was built; their first lines are shown as they were then.</summary>
     public bool OutputAtStart = true;
 
-    private int _frames;
-
-    protected override void Update()
+    protected override void Run()
     {
-        if (++_frames < 2) return;
-        Enabled = false;
         var quiet = Log.OutputEnabled;
         Log.OutputEnabled = OutputAtStart;
         try

@@ -29,9 +29,9 @@ internal static class RoadsideBuilder
 
     [KeptAcrossHosts] private static Mesh? _coin;
 
-    public static void Build(SceneObject root, Spline route, LevelPlan plan, PlayerController player, List<(Vector3, float)> keepClear)
+    public static void Build(SceneObject root, Spline route, LevelPlan plan, PlayerController player)
     {
-        for (var i = 0; i < plan.Walkers.Count; i++) AddWalker(root, route, plan.Walkers[i], plan.WalkerWays[i], i, player, keepClear);
+        for (var i = 0; i < plan.Walkers.Count; i++) AddWalker(root, route, plan.Walkers[i], plan.WalkerWays[i], i, player);
         for (var i = 0; i < plan.MessageTriggers.Count; i++) AddMessageTrigger(root, route, plan.MessageTriggers[i], i);
         for (var i = 0; i < plan.Coins.Count; i++) AddCoin(root, route, plan.Coins[i], i);
     }
@@ -52,7 +52,7 @@ internal static class RoadsideBuilder
         _ => Tags.Up,
     };
 
-    private static void AddWalker(SceneObject root, Spline route, WalkerData data, WalkerWay way, int i, PlayerController player, List<(Vector3, float)> keepClear)
+    private static void AddWalker(SceneObject root, Spline route, WalkerData data, WalkerWay way, int i, PlayerController player)
     {
         var start = way.Start;
         var obj = new SceneObject($"Walker {i}: {data.Look}", root.Transform);
@@ -101,8 +101,6 @@ internal static class RoadsideBuilder
             box.Center = new Vector3(0f, 2f, 0f);
             box.Size = new Vector3(ZoneSize, 4f, ZoneSize);
         }
-        // Keep the houses off the figure's first stretch.
-        for (var d = 0f; d <= 30f; d += 6f) keepClear.Add((way.At(d), 2.5f));
     }
 
     /// <summary>Idle, walking or running as the figure's mode says; rising figures hang their legs.</summary>

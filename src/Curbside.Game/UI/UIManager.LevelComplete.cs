@@ -4,6 +4,7 @@ using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
 using Curbside.Engine.UI;
 using Curbside.Game.Ads;
+using Curbside.Game.Content;
 using Curbside.Game.State;
 
 namespace Curbside.Game.UI;
@@ -31,6 +32,9 @@ public partial class UIManager
         var handler = Handler;
         if (handler is null || handler.LevelCompleted) return;
         handler.LevelCompleted = true;
+        // The next level's town is made on a worker thread while the completion plays, so NEXT finds it made.
+        var levels = handler.GameLevels;
+        if (levels.Length > 0) LevelTown.MakeAhead(levels[(handler.CurrentLevel + 1) % levels.Length].Plan);
         StartSequence(OnLevelCompleted());
     }
 

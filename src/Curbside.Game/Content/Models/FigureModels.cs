@@ -51,13 +51,23 @@ internal static class FigureModels
         _ => new(Color.FromHex("#9B59D0"), Color.FromHex("#3A3F4B"), Skin2, Color.FromHex("#2B2118")),
     };
 
+    // The loading screen fills it on a worker thread (LevelModels), so it is locked.
     private static readonly Dictionary<FigureLook, (Mesh Body, Mesh Arm, Mesh Leg)> Cache = [];
 
+    /// <summary>The meshes of a figure of <paramref name="look"/>, made once and shared.</summary>
+    public static (Mesh Body, Mesh Arm, Mesh Leg) Meshes(FigureLook look)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(look, out var meshes)) Cache[look] = meshes = (BodyMesh(look), ArmMesh(look), LegMesh(look));
+            return meshes;
+        }
+    }
 
     /// <summary>Builds the figure's parts under <paramref name="root"/>, feet at the root, facing +Z.</summary>
     public static FigureRig Build(Transform root, FigureLook look)
     {
-        if (!Cache.TryGetValue(look, out var meshes)) Cache[look] = meshes = (BodyMesh(look), ArmMesh(look), LegMesh(look));
+        var meshes = Meshes(look);
         var body = new SceneObject("Body", root);
         body.AddComponent(new MeshRenderer { Mesh = meshes.Body, BlobShadow = true, ShadowSize = new Vector2(0.9f, 0.9f) });
         Transform Limb(string name, Vector3 pivot, Mesh mesh)

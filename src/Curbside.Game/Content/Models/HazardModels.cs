@@ -132,8 +132,25 @@ internal static class HazardModels
     public static Mesh SignalLamp(string name, Color color) => Cached("signal lamp " + name, () =>
         new MeshBuilder().Sphere(Vector3.Zero, 0.2f, 4, 8, color).Build("signal lamp " + name));
 
-    /// <summary>Railway track from <paramref name="from"/> to <paramref name="to"/>: ballast, sleepers every unit and a pair of rails.</summary>
+    private static readonly Dictionary<(Vector3 From, Vector3 To), Mesh> Tracks = [];
+    private static readonly Color Ballast = Color.FromHex("#9A948A");
+    private static readonly Color Sleeper = Color.FromHex("#7A5A3F");
+    private static readonly Color Rail = Color.FromHex("#B8BEC7");
+
+    /// <summary>
+    /// Railway track from <paramref name="from"/> to <paramref name="to"/>: ballast, sleepers every unit and a pair of rails.
+    /// A long line has hundreds of sleepers, so each line's track is made once and shared by every load of its level.
+    /// </summary>
     public static Mesh Track(Vector3 from, Vector3 to)
+    {
+        lock (Gate)
+        {
+            if (!Tracks.TryGetValue((from, to), out var mesh)) Tracks[(from, to)] = mesh = MakeTrack(from, to);
+            return mesh;
+        }
+    }
+
+    private static Mesh MakeTrack(Vector3 from, Vector3 to)
     {
         var b = new MeshBuilder();
         var along = to - from;
@@ -143,11 +160,11 @@ internal static class HazardModels
         var turn = Mathf.Euler(0f, yaw, 0f);
         var middle = (from + to) / 2f;
         b.At(middle, turn);
-        b.Box(new Vector3(0f, 0.09f, 0f), new Vector3(4.2f, 0.18f, length), Color.FromHex("#9A948A"));
+        b.Box(new Vector3(0f, 0.09f, 0f), new Vector3(4.2f, 0.18f, length), Ballast);
         for (var z = -length / 2f + 0.5f; z < length / 2f; z += 1.1f)
-            b.Box(new Vector3(0f, 0.22f, z), new Vector3(3.0f, 0.12f, 0.45f), Color.FromHex("#7A5A3F"));
-        b.Box(new Vector3(0.75f, 0.34f, 0f), new Vector3(0.12f, 0.14f, length), Color.FromHex("#B8BEC7"));
-        b.Box(new Vector3(-0.75f, 0.34f, 0f), new Vector3(0.12f, 0.14f, length), Color.FromHex("#B8BEC7"));
+            b.Box(new Vector3(0f, 0.22f, z), new Vector3(3.0f, 0.12f, 0.45f), Sleeper);
+        b.Box(new Vector3(0.75f, 0.34f, 0f), new Vector3(0.12f, 0.14f, length), Rail);
+        b.Box(new Vector3(-0.75f, 0.34f, 0f), new Vector3(0.12f, 0.14f, length), Rail);
         return b.Build("track");
     }
 }

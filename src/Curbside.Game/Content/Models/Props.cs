@@ -9,13 +9,16 @@ namespace Curbside.Game.Content.Models;
 /// <summary>Small things on and beside the road: keys, loose props, markers and gates.</summary>
 internal static class Props
 {
+    // The loading screen fills it on a worker thread (LevelModels), so it is locked.
     private static readonly Dictionary<string, Mesh> Cache = [];
-
 
     private static Mesh Cached(string name, Func<Mesh> make)
     {
-        if (!Cache.TryGetValue(name, out var mesh)) Cache[name] = mesh = make();
-        return mesh;
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(name, out var mesh)) Cache[name] = mesh = make();
+            return mesh;
+        }
     }
 
     /// <summary>

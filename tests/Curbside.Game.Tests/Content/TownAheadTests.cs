@@ -1,0 +1,104 @@
+using System.Numerics;
+using Curbside.Engine.Core;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Paths;
+using Curbside.Engine.Rendering;
+using Curbside.Game.Content;
+using Curbside.Game.Content.LevelFiles;
+using Curbside.Game.Tests.Support;
+
+namespace Curbside.Game.Tests.Content;
+
+/// <summary>
+/// A level's town is made from its plan alone, so it can be made ahead on a worker thread while
+/// the loading screen shows: it leaves room for the level's objects all the same, and the level
+/// shows the same town whether it was made ahead or when the level first showed.
+/// </summary>
+public class TownAheadTests
+{
+    [Fact]
+    public void EveryPassengerSpotWalkerAndDrawnSideRoad_IsWhereTheTownLeavesRoom_OnEveryLevel()
+    {
+        using var s = new LevelSession();
+        foreach (var level in s.Handler.GameLevels)
+        {
+            var plan = level.Plan;
+            var root = level.LevelObj!.Transform;
+            var layout = TownLayout.For(plan);
+            var places = new List<string>();
+            for (var k = 0; k < plan.Passengers.Count; k++)
+                places.AddRange([$"Pick point {k}", $"Destination {k}", $"Stop marker {k}"]);
+            for (var i = 0; i < plan.Walkers.Count; i++) places.Add($"Walker {i}: {plan.Walkers[i].Look}");
+            Assert.True(places.Count > 0, $"{plan}: nothing to look at");
+            foreach (var name in places)
+            {
+                var at = root.Find(name)!.Position;
+                Assert.True(layout.KeepClear.Any(c => Vector3.Distance(Flat(c.At), Flat(at)) < c.Radius), $"{plan}: the town does not leave room for {name} at {at}");
+            }
+
+            // Each drawn road of the traffic and the police is a side road of the town, along its spline.
+            var drawn = new List<Spline>();
+            for (var i = 0; i < plan.Traffic.Count; i++)
+                if (plan.Traffic[i].Draw) drawn.Add(root.Find($"Traffic road {i}")!.Find("Waypoints")!.SceneObject.GetComponent<Spline>()!);
+            for (var i = 0; i < plan.Police.Count; i++)
+                if (plan.Police[i].Draw) drawn.Add(root.Find($"Police {i}")!.Find("Police road")!.SceneObject.GetComponent<Spline>()!);
+            Assert.Equal(drawn.Count, layout.ExtraRoads.Count);
+            for (var i = 0; i < drawn.Count; i++)
+            {
+                Assert.Equal(drawn[i].GetPointAtDistance(0f), layout.ExtraRoads[i].Points[0]);
+                Assert.Equal(drawn[i].GetPointAtDistance(drawn[i].Length), layout.ExtraRoads[i].Points[^1]);
+            }
+        }
+    }
+
+    [Fact]
+    public void ALevelWhoseTownWasMadeAheadOnWorkers_ShowsTheTownItWouldMakeWhenShown()
+    {
+        var plans = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels;
+        // The level with the most in its town: side roads, railways and figures beside the road.
+        var level = Enumerable.Range(0, plans.Count)
+            .OrderByDescending(i => plans[i].Traffic.Count(t => t.Draw) + plans[i].Police.Count(p => p.Draw) + plans[i].Railways.Count + (plans[i].Walkers.Count > 0 ? 1 : 0))
+            .First();
+
+        List<Mesh> whenShown;
+        using (var s = new LevelSession(level)) whenShown = TownOf(s.Handler.GameLevels[level].LevelObj!);
+
+        using var host = CurbsideGame.CreateHeadless(new HostOptions { Seed = 1, RethrowExceptions = true }, new GameOptions { StartLevel = level });
+        var ahead = LevelCatalogCache.Get(LevelLoader.DefaultDirectory).Levels;
+        // Two towns made at once, as the loading screen's worker and a completed level's may be.
+        LevelTown.MakeAhead(ahead[level]);
+        LevelTown.MakeAhead(ahead[(level + 1) % ahead.Count]);
+        var made = LevelTown.Of(ahead[level]).Parts;
+        CurbsideGame.Start(host);
+        host.Step();
+
+        var shown = TownOf(GamePlayHandlerLevel(level));
+        Assert.Equal(made.Select(p => p.Mesh), shown);
+        Assert.Equal(whenShown.Count, shown.Count);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            Assert.NotSame(whenShown[i], shown[i]);
+            Assert.Equal(whenShown[i].Name, shown[i].Name);
+            Assert.Equal(whenShown[i].Positions, shown[i].Positions);
+            Assert.Equal(whenShown[i].Normals, shown[i].Normals);
+            Assert.Equal(whenShown[i].Colors, shown[i].Colors);
+            Assert.Equal(whenShown[i].Indices, shown[i].Indices);
+        }
+    }
+
+    private static SceneObject GamePlayHandlerLevel(int level) => Curbside.Game.Gameplay.GamePlayHandler.instance!.GameLevels[level].LevelObj!;
+
+    /// <summary>The meshes the town put in the level, in the order it put them.</summary>
+    private static List<Mesh> TownOf(SceneObject levelObj)
+    {
+        var town = levelObj.GetComponent<LevelTown>()!;
+        Assert.True(town.Built);
+        var meshes = new List<Mesh>();
+        foreach (var (name, _, _) in LevelTown.Of(town.Plan!).Parts)
+            meshes.Add(levelObj.Transform.Find(name)!.SceneObject.GetComponent<MeshRenderer>()!.Mesh!);
+        Assert.True(meshes.Count >= 7, $"only {meshes.Count} parts");
+        return meshes;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
