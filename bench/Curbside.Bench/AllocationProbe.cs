@@ -37,7 +37,6 @@ internal static class AllocationProbe
             var gen2 = GC.CollectionCount(2);
             AllocationTrace.Clear();
             AllocationTrace.Enabled = trace;
-            var biggest = new List<(int Frame, long Bytes)>();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var frames = 0;
             var sw = Stopwatch.StartNew();
@@ -47,11 +46,7 @@ internal static class AllocationProbe
                 var frameStart = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
-                if (frameBytes != 0)
-                {
-                    allocating++;
-                    if (trace) biggest.Add((frames, frameBytes));
-                }
+                if (frameBytes != 0) allocating++;
                 frames++;
             }
             AllocationTrace.Enabled = false;
@@ -62,8 +57,9 @@ internal static class AllocationProbe
             if (!trace) continue;
             foreach (var (site, (siteBytes, count)) in AllocationTrace.Sites.OrderByDescending(s => s.Value.Bytes))
                 Console.WriteLine($"    {siteBytes,8} B in {count,4} calls  {site}");
-            Console.WriteLine("    biggest frames (counted after the first three seconds): " +
-                string.Join(", ", biggest.OrderByDescending(f => f.Bytes).Take(8).Select(f => $"{f.Frame}: {f.Bytes} B")));
+            Console.WriteLine("    the frames that allocated most, with what allocated in them:");
+            foreach (var frame in AllocationTrace.Calls.GroupBy(c => c.Frame).OrderByDescending(g => g.Sum(c => c.Bytes)).Take(8))
+                Console.WriteLine($"      frame {frame.Key}: " + string.Join(", ", frame.Select(c => $"{c.Site} {c.Bytes} B")));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Curbside.Desktop.Window;
+using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
 using Curbside.Game.Content.LevelFiles;
@@ -105,8 +106,11 @@ internal static class Program
         long stepped = 0;
         int gen0 = 0, gen1 = 0, gen2 = 0;
         FrameSnapshot? snap = null;
+        AllocationTrace.Clear();
         for (var round = 0; round < rounds; round++)
         {
+            // In the AllocTrace configuration, the game's frames say what allocated in them.
+            AllocationTrace.Enabled = AllocationTrace.Compiled;
             var c0 = GC.CollectionCount(0);
             var c1 = GC.CollectionCount(1);
             var c2 = GC.CollectionCount(2);
@@ -127,6 +131,7 @@ internal static class Program
                 if (round > 0) smoothing.Add(game / rough);
             }
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            AllocationTrace.Enabled = false;
             gen0 += GC.CollectionCount(0) - c0;
             gen1 += GC.CollectionCount(1) - c1;
             gen2 += GC.CollectionCount(2) - c2;
@@ -157,6 +162,11 @@ internal static class Program
             $"{scene}: plain loop draws {snap!.Meshes.Count + snap.Overlays.Count} meshes, {bare.Triangles} triangles, {snap.Pictures.Count} pictures, {snap.Texts.Count} texts; " +
             $"the game sends {window.Scene.Triangles} triangles in {window.Scene.DrawCalls} draws; " +
             $"game window frames allocate {bytes / (double)stepped:0.0} B/frame, collections gen0 {gen0} gen1 {gen1} gen2 {gen2}"));
+        if (!AllocationTrace.Compiled) return;
+        foreach (var (site, (siteBytes, count)) in AllocationTrace.Sites.OrderByDescending(s => s.Value.Bytes))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {siteBytes,8} B in {count,4} calls  {site}"));
+        foreach (var frame in AllocationTrace.Calls.GroupBy(c => c.Frame).OrderByDescending(g => g.Sum(c => c.Bytes)).Take(8))
+            Console.WriteLine($"      frame {frame.Key}: " + string.Join(", ", frame.Select(c => $"{c.Site} {c.Bytes} B")));
     }
 
     /// <summary>Where to save a picture of the game's mid-drive frame (<c>--shot FILE</c>), if asked.</summary>

@@ -213,12 +213,16 @@ internal sealed class RaylibBackend : IHostBackend
             Raylib.ClearBackground(Bars);
         var firstOfScene = !ReferenceEquals(world.ActiveScene, _prepared);
         if (firstOfScene) Prepare(world);
+        AllocationTrace.Enter("draw: scene");
         _scene.Draw(world, fit, Raylib.GetScreenHeight(), firstOfScene);
+        AllocationTrace.Exit();
         var ui = world.FindSystem<UISystem>();
         if (ui is not null)
         {
             _drawnWorld = world;
+            AllocationTrace.Enter("draw: UI");
             _ui.Draw(ui, fit, _drawView ??= DrawView);
+            AllocationTrace.Exit();
         }
         if (PendingScreenshot is { } shot && (ScreenshotNow || Time.RealTime >= shot.At))
         {
@@ -232,7 +236,9 @@ internal sealed class RaylibBackend : IHostBackend
             else Log.Error($"Screenshot could not be saved: {shot.Path}");
         }
         Raylib.EndDrawing();
+        AllocationTrace.Enter("draw: uploads");
         if (!firstOfScene) UploadSome();
+        AllocationTrace.Exit();
         if (!firstOfScene) return;
         Log.Info($"Scene \"{world.ActiveScene.Name}\" on the screen {StartupPhases.Elapsed:0} ms after the program started");
         if (_shownOnce) return;

@@ -65,7 +65,7 @@ internal sealed class WindowInput
         var spacePressed = false;
         for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
         {
-            var i = Array.FindIndex(Keys, k => (int)k.Raw == raw);
+            var i = KeyIndex(raw);
             if (i < 0 || _keyDown[i]) continue;
             _keyDown[i] = true;
             input.KeyDown(Keys[i].Key);
@@ -78,6 +78,14 @@ internal sealed class WindowInput
             input.KeyUp(Keys[i].Key);
         }
         return spacePressed;
+    }
+
+    // A plain loop: a lambda over the key here would make its closure on every poll, key or not.
+    private static int KeyIndex(int raw)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+            if ((int)Keys[i].Raw == raw) return i;
+        return -1;
     }
 
     private void SetMouse(InputState input, bool down, Vector2 at)

@@ -10,6 +10,9 @@ public sealed class AudioMixer
 {
     private readonly List<Voice> _voices = [];
 
+    /// <summary>Voices that ended, kept to carry the next sounds: playing a sound makes nothing.</summary>
+    private readonly Stack<Voice> _spare = new();
+
     /// <summary>Overall volume, 0..1.</summary>
     public float MasterVolume { get; set; } = 1f;
 
@@ -24,8 +27,8 @@ public sealed class AudioMixer
 
     internal sealed class Voice
     {
-        public required AudioSource Source;
-        public required AudioClip Clip;
+        public AudioSource Source = null!;
+        public AudioClip Clip = null!;
         public double Position; // in clip samples
         public bool Loop;
         public bool OneShot;
@@ -36,7 +39,15 @@ public sealed class AudioMixer
 
     internal Voice Start(AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale)
     {
-        var v = new Voice { Source = source, Clip = clip, Loop = loop, OneShot = oneShot, VolumeScale = volumeScale };
+        var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        v.Source = source;
+        v.Clip = clip;
+        v.Position = 0;
+        v.Loop = loop;
+        v.OneShot = oneShot;
+        v.VolumeScale = volumeScale;
+        v.Paused = false;
+        v.Finished = false;
         _voices.Add(v);
         return v;
     }
@@ -113,6 +124,10 @@ public sealed class AudioMixer
             var v = _voices[i];
             _voices.RemoveAt(i);
             v.Source.VoiceEnded(v);
+            // Its source has let go of it: nothing else holds a voice.
+            v.Source = null!;
+            v.Clip = null!;
+            _spare.Push(v);
         }
     }
 }

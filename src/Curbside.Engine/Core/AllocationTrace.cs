@@ -12,6 +12,7 @@ namespace Curbside.Engine.Core;
 public static class AllocationTrace
 {
     private static readonly Dictionary<string, (long Bytes, int Count)> Totals = [];
+    private static readonly List<(int Frame, string Site, long Bytes)> Each = [];
     private static readonly (string Prefix, Type? Type, string Suffix, long Start, long Inner)[] Open =
         new (string, Type?, string, long, long)[256];
     private static int _depth;
@@ -30,19 +31,23 @@ public static class AllocationTrace
     /// <summary>Bytes and the number of calls that allocated anything, by site ("PassengerPP.OnEnable", "call AIManager.Spawn").</summary>
     public static IReadOnlyDictionary<string, (long Bytes, int Count)> Sites => Totals;
 
+    /// <summary>Every call that allocated, with the frame it ran in (<see cref="Time.FrameCount"/>), in order.</summary>
+    public static IReadOnlyList<(int Frame, string Site, long Bytes)> Calls => Each;
+
     /// <summary>Forgets what was measured so far.</summary>
     public static void Clear()
     {
         Totals.Clear();
+        Each.Clear();
         _depth = 0;
     }
 
     // The trace's own bookkeeping (a new site's name and entry) is left out of every figure.
     private static long Now() => GC.GetAllocatedBytesForCurrentThread() - _ownBytes;
 
-    /// <summary>A site begins; its name is put together only if it allocates.</summary>
+    /// <summary>A site begins (any layer may mark its own); its name is put together only if it allocates.</summary>
     [Conditional("ALLOC_TRACE")]
-    internal static void Enter(string prefix, Type? type = null, string suffix = "")
+    public static void Enter(string prefix, Type? type = null, string suffix = "")
     {
         if (!Enabled || _depth == Open.Length) return;
         Open[_depth++] = (prefix, type, suffix, Now(), 0);
@@ -50,7 +55,7 @@ public static class AllocationTrace
 
     /// <summary>The innermost open site ends.</summary>
     [Conditional("ALLOC_TRACE")]
-    internal static void Exit()
+    public static void Exit()
     {
         if (!Enabled || _depth == 0) return;
         var now = Now();
@@ -63,6 +68,7 @@ public static class AllocationTrace
         var name = prefix + type?.Name + (type is not null && suffix.Length > 0 && suffix[0] != '.' ? "." : "") + suffix;
         Totals.TryGetValue(name, out var sum);
         Totals[name] = (sum.Bytes + own, sum.Count + 1);
+        Each.Add((Time.FrameCount, name, own));
         _ownBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -16,7 +16,11 @@ public sealed partial class World
 
     internal void ComponentAdded(Component component)
     {
-        if (component is Behaviour b) b.Hooks = HookTable.For(b.GetType());
+        if (component is Behaviour b)
+        {
+            b.Hooks = HookTable.For(b.GetType());
+            Reserve(b, +1);
+        }
         if (_deferDepth > 0) return;
         RefreshComponent(component);
     }

@@ -18,6 +18,10 @@ public sealed partial class World
     private readonly List<Behaviour> _pendingStarts = [];
     private bool _listsNeedCompaction;
 
+    // Behaviours that exist (woken or not), in all and by hook: each list has room for all of them, so a
+    // behaviour that wakes in play joins its lists without growing them.
+    private int _behaviourCount, _updateCount, _lateUpdateCount, _fixedUpdateCount, _pauseCount;
+
     /// <summary>Actions queued by other threads, run at the start of the next frame.</summary>
     internal MainThreadQueue HandOff { get; } = new();
 
@@ -150,6 +154,22 @@ public sealed partial class World
             AllocationTrace.Exit();
             if (!target.IsAlive) return;
         }
+    }
+
+    /// <summary>Counts a behaviour made (+1) or destroyed (-1); a new one makes room for itself in its lists.</summary>
+    private void Reserve(Behaviour b, int delta)
+    {
+        _behaviourCount += delta;
+        if ((b.Hooks & HookMask.Update) != 0) _updateCount += delta;
+        if ((b.Hooks & HookMask.LateUpdate) != 0) _lateUpdateCount += delta;
+        if ((b.Hooks & HookMask.FixedUpdate) != 0) _fixedUpdateCount += delta;
+        if ((b.Hooks & HookMask.ApplicationPause) != 0) _pauseCount += delta;
+        if (delta < 0) return;
+        _pendingStarts.EnsureCapacity(_behaviourCount);
+        _updates.EnsureCapacity(_updateCount);
+        _lateUpdates.EnsureCapacity(_lateUpdateCount);
+        _fixedUpdates.EnsureCapacity(_fixedUpdateCount);
+        _pauseListeners.EnsureCapacity(_pauseCount);
     }
 
     private void RegisterHooks(Behaviour b)

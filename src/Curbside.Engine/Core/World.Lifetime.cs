@@ -80,6 +80,7 @@ public sealed partial class World
             foreach (var c in o.Components)
             {
                 Guard(c, "removal", c.RunOnRemoved);
+                if (c is Behaviour gone) Reserve(gone, -1);
                 c.IsAlive = false;
             }
             o.IsAlive = false;
@@ -115,6 +116,7 @@ public sealed partial class World
             Guard(c, "activation", () => c.RunOnActivationChanged(false));
         }
         Guard(c, "removal", c.RunOnRemoved);
+        if (c is Behaviour gone) Reserve(gone, -1);
         c.IsAlive = false;
         c.SceneObject.ComponentRemoved(c);
         _listsNeedCompaction = true;

@@ -108,8 +108,10 @@ public static class Log
 /// <summary>Where the running host's log lines go.</summary>
 internal sealed class LogSink : IDisposable
 {
-    private readonly List<string> _lines = [];
-    private readonly List<LogLevel> _levels = [];
+    // Room for a long session's lines from the start, so logging in play does not grow the lists.
+    private const int ExpectedLines = 4096;
+    private readonly List<string> _lines = new(ExpectedLines);
+    private readonly List<LogLevel> _levels = new(ExpectedLines);
     private readonly StreamWriter? _file;
     private readonly bool _console;
     private readonly bool _alwaysOutput;
@@ -130,7 +132,7 @@ internal sealed class LogSink : IDisposable
         }
         try
         {
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -161,7 +163,18 @@ internal sealed class LogSink : IDisposable
                 else if (level == LogLevel.Error) Console.Error.WriteLine(message);
                 else Console.WriteLine(message);
             }
-            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}");
+            if (_file is { } file)
+            {
+                // Written in pieces and flushed once: a line in the file makes no string of its own.
+                Span<char> stamp = stackalloc char[16];
+                DateTime.Now.TryFormat(stamp, out var length, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+                file.Write(stamp[..length]);
+                file.Write(' ');
+                file.Write(Tag(level));
+                file.Write(' ');
+                file.WriteLine(message);
+                file.Flush();
+            }
         }
     }
 

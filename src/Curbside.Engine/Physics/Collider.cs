@@ -18,6 +18,8 @@ public abstract class Collider : Behaviour
 
     internal readonly int Id = Interlocked.Increment(ref _nextId);
     [NotCopied] internal ColliderShape? Shape;
+    /// <summary>The shape it had when it last left the simulation, taken again (resized) when it comes back.</summary>
+    [NotCopied] internal ColliderShape? SpareShape;
     [NotCopied] internal PhysicsBody? Body;
     [NotCopied] internal int GeometryVersion = 1;
     [NotCopied] internal int BuiltGeometryVersion;

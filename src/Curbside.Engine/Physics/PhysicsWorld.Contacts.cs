@@ -13,12 +13,19 @@ public sealed partial class PhysicsWorld
     /// <summary>A solid pair already touching counts as touching until it is this far apart, so a body resting against another does not hit it again and again.</summary>
     private const float KeepContactOffset = 0.15f;
 
-    private Dictionary<long, PairRecord> _touching = new(PairKeyComparer.Instance);
-    private Dictionary<long, PairRecord> _touchedBefore = new(PairKeyComparer.Instance);
+    /// <summary>Touching pairs a busy level reaches; the sets are made this big so play does not grow them.</summary>
+    private const int ExpectedPairs = 256;
+
+    private Dictionary<long, PairRecord> _touching = new(ExpectedPairs, PairKeyComparer.Instance);
+    private Dictionary<long, PairRecord> _touchedBefore = new(ExpectedPairs, PairKeyComparer.Instance);
 
     /// <summary>Pairs measured in this step and found apart: no second look at them after the step.</summary>
-    private readonly HashSet<long> _apart = new(PairKeyComparer.Instance);
-    private readonly List<ContactEvent> _events = [];
+    private readonly HashSet<long> _apart = new(ExpectedPairs, PairKeyComparer.Instance);
+    private readonly List<ContactEvent> _events = new(ExpectedPairs);
+
+    // What the two sides of a contact that began are told; reused for every contact.
+    private readonly Collision _toA = new();
+    private readonly Collision _toB = new();
 
     /// <summary>
     /// A pair key holds two collider ids, made one after another: the default hash of a long
@@ -199,10 +206,11 @@ public sealed partial class PhysicsWorld
         {
             case EventKind.CollisionEnter:
                 if (!Listens(pair.A) && !Listens(pair.B)) break;
-                var toA = new Collision(pair.B, [new ContactPoint(pair.Point, pair.Normal, pair.Separation)], pair.VelocityA - pair.VelocityB);
-                var toB = new Collision(pair.A, [new ContactPoint(pair.Point, -pair.Normal, pair.Separation)], pair.VelocityB - pair.VelocityA);
-                SendCollision(world, pair.A, toA);
-                SendCollision(world, pair.B, toB);
+                // Both sides are filled before either hook runs, each in its own reused object.
+                _toA.Set(pair.B, new ContactPoint(pair.Point, pair.Normal, pair.Separation), pair.VelocityA - pair.VelocityB);
+                _toB.Set(pair.A, new ContactPoint(pair.Point, -pair.Normal, pair.Separation), pair.VelocityB - pair.VelocityA);
+                SendCollision(world, pair.A, _toA);
+                SendCollision(world, pair.B, _toB);
                 break;
             default:
                 var phase = e.Kind switch { EventKind.TriggerEnter => TriggerPhase.Enter, EventKind.TriggerStay => TriggerPhase.Stay, _ => TriggerPhase.Exit };

@@ -106,7 +106,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         collider.Shape = null;
         if (body is null || shape is null) return;
         body.Shapes.Remove(shape);
-        if (body.Native.IsValid) body.Native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        if (body.Native.IsValid)
+        {
+            body.Native.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.SpareShape = shape;
+        }
         body.MassDirty = true;
         if (body.Shapes.Count == 0 && body.Rigidbody is null) RemoveBody(body);
     }
@@ -196,7 +200,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void Attach(Collider c, PhysicsBody body)
     {
         var scale = Collider.Positive(c.Transform.LossyScale);
-        var shape = new ColliderShape(c, c.CreateShape(scale));
+        var shape = c.SpareShape;
+        if (shape is null) shape = new ColliderShape(c, c.CreateShape(scale));
+        else
+        {
+            c.SpareShape = null;
+            c.ResizeShape(shape.Inner, scale);
+        }
         c.Shape = shape;
         c.Body = body;
         c.BuiltScale = scale;

@@ -172,6 +172,12 @@ public sealed class LineRenderer : Behaviour
         return new Vector3(t.Z, 0f, -t.X);
     }
 
+    /// <summary>Makes room for itself in the world's drawing lists, so switching it on in play grows none.</summary>
+    protected override void OnAttached() => RenderRegistry.Reserve(SceneObject.World, this, +1);
+
+    /// <summary>Gives its room back.</summary>
+    protected override void OnRemoved() => RenderRegistry.Reserve(SceneObject.World, this, -1);
+
     /// <summary>Lists the line for drawing.</summary>
     protected override void OnEnable() => RenderRegistry.Add(this);
 

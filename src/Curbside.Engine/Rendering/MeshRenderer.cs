@@ -32,6 +32,12 @@ public sealed class MeshRenderer : Behaviour
     /// </summary>
     public bool Overlay { get; set; }
 
+    /// <summary>Makes room for itself in the world's drawing lists, so switching it on in play grows none.</summary>
+    protected override void OnAttached() => RenderRegistry.Reserve(SceneObject.World, this, +1);
+
+    /// <summary>Gives its room back.</summary>
+    protected override void OnRemoved() => RenderRegistry.Reserve(SceneObject.World, this, -1);
+
     /// <summary>Lists the renderer for drawing.</summary>
     protected override void OnEnable() => RenderRegistry.Add(this);
 

@@ -125,6 +125,12 @@ public sealed class ParticleEmitter : Behaviour
         return (z >> 11) * (1.0 / (1UL << 53));
     }
 
+    /// <summary>Makes room for itself in the world's drawing lists, so switching it on in play grows none.</summary>
+    protected override void OnAttached() => RenderRegistry.Reserve(SceneObject.World, this, +1);
+
+    /// <summary>Gives its room back.</summary>
+    protected override void OnRemoved() => RenderRegistry.Reserve(SceneObject.World, this, -1);
+
     /// <summary>Lists the emitter for drawing and births the <see cref="BurstOnEnable"/> particles.</summary>
     protected override void OnEnable()
     {

@@ -43,6 +43,23 @@ public sealed class RenderRegistry : EngineSystem
     /// <summary>The running world's registry.</summary>
     public static RenderRegistry? Current => World.Current?.GetSystem<RenderRegistry>();
 
+    // Renderers, lines and emitters that exist, listed or not: the lists have room for all of them, so one
+    // switched on in play joins without growing its list.
+    private int _meshCount, _lineCount, _emitterCount;
+
+    /// <summary>Counts a renderer, line or emitter made (+1) or removed (-1) in <paramref name="world"/>.</summary>
+    internal static void Reserve(World world, Behaviour item, int delta)
+    {
+        var r = delta > 0 ? world.GetSystem<RenderRegistry>() : world.FindSystem<RenderRegistry>();
+        if (r is null) return;
+        switch (item)
+        {
+            case MeshRenderer: r._meshCount += delta; if (delta > 0) r._meshes.EnsureCapacity(r._meshCount); break;
+            case LineRenderer: r._lineCount += delta; if (delta > 0) r._lines.EnsureCapacity(r._lineCount); break;
+            case ParticleEmitter: r._emitterCount += delta; if (delta > 0) r._emitters.EnsureCapacity(r._emitterCount); break;
+        }
+    }
+
     internal static void Add<T>(T item) where T : Behaviour
     {
         var r = Current;

@@ -40,8 +40,8 @@ public class CoinReward : Behaviour
     protected override void Start()
     {
         if (coinsAmount == 0) coinsAmount = DefaultCoins;
-        // Nothing fills the rotations: every coin starts unrotated.
-        initialRotation = Enumerable.Repeat(Quaternion.Identity, coinsAmount).ToArray();
+        // Nothing fills the rotations: every coin starts unrotated (made with the scene, see PrepareTweens).
+        if (initialRotation.Length != coinsAmount) initialRotation = Unrotated(coinsAmount);
         CoinRewardInstance = this;
     }
 
@@ -105,9 +105,12 @@ public class CoinReward : Behaviour
         StartSequence(countCoins());
     }
 
+    private static Quaternion[] Unrotated(int coins) => Enumerable.Repeat(Quaternion.Identity, coins).ToArray();
+
     /// <summary>Makes every coin's tweens while the scene is prepared, so a burst in play makes none.</summary>
     internal void PrepareTweens()
     {
+        initialRotation = Unrotated(coinsAmount == 0 ? DefaultCoins : coinsAmount);
         if (pileOfCoins is null) return;
         var coins = pileOfCoins.Transform.Children;
         var count = Math.Min(coins.Count, initialPos.Length);

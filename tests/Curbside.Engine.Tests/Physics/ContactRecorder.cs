@@ -20,6 +20,7 @@ internal sealed class ContactRecorder : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         Events.Add("hit:" + collision.SceneObject.Name);
-        Collisions.Add(collision);
+        // The physics world reuses the object it tells: keep a copy.
+        Collisions.Add(collision.Copy());
     }
 }
