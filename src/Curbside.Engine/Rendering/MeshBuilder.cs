@@ -272,16 +272,23 @@ public sealed class MeshBuilder
         var half = width / 2f;
         var left = new Vector3[n];
         var right = new Vector3[n];
+        var ahead = new Vector3[n];
         for (var i = 0; i < n; i++)
         {
             var t = tangents is not null && i < tangents.Count ? tangents[i] : TangentAt(points, i, closed);
             t.Y = 0f;
             if (t.LengthSquared() < 1e-12f) t = Vector3.UnitZ;
             t = Vector3.Normalize(t);
+            ahead[i] = t;
             var side = new Vector3(t.Z, 0f, -t.X); // right of the direction of travel
             var p = points[i] + new Vector3(0f, lift, 0f);
             left[i] = p - side * half;
             right[i] = p + side * half;
+        }
+        if (!closed)
+        {
+            HoldAtFolds(left, ahead);
+            HoldAtFolds(right, ahead);
         }
         var last = closed ? n : n - 1;
         for (var i = 0; i < last; i++)
@@ -290,6 +297,21 @@ public sealed class MeshBuilder
             UpQuad(left[i], left[j], right[j], right[i], color);
         }
         return this;
+    }
+
+    /// <summary>
+    /// On a bend tighter than half the strip's width the inner edge would run backwards and fold the
+    /// strip over itself; instead it stays where the fold begins until the bend has come round and
+    /// the edge moves on ahead again, so the inner edge makes a clean corner.
+    /// </summary>
+    private static void HoldAtFolds(Vector3[] edge, Vector3[] ahead)
+    {
+        var held = edge[0];
+        for (var i = 1; i < edge.Length; i++)
+        {
+            if (Vector3.Dot(edge[i] - held, ahead[i]) < 0f) edge[i] = held;
+            else held = edge[i];
+        }
     }
 
     /// <summary>A quad turned to face up (+Y).</summary>
