@@ -225,8 +225,11 @@ public sealed class Tween
 
     // ---- running -----------------------------------------------------------------------------------
 
-    /// <summary>In its system's list (a finished tween stays there until the end of that frame's pass).</summary>
-    internal bool Listed { get; set; }
+    /// <summary>
+    /// Where the tween is in its system's list, or -1 when it is not listed (a finished tween stays listed
+    /// until the end of that frame's pass).
+    /// </summary>
+    internal int Slot { get; set; } = -1;
 
     internal bool OwnerAlive => Owner switch
     {

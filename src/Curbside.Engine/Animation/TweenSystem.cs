@@ -5,7 +5,8 @@ namespace Curbside.Engine.Animation;
 /// <summary>Runs the world's tweens once a frame, after LateUpdate and before UI layout.</summary>
 public sealed class TweenSystem : EngineSystem
 {
-    private readonly List<Tween> _tweens = [];
+    // A restarted tween leaves an empty slot where it was, so a pass over the list never shifts under it.
+    private readonly List<Tween?> _tweens = [];
 
     /// <summary>
     /// Runs before the other layout systems, so UI layout sees this frame's tweened values.
@@ -19,25 +20,18 @@ public sealed class TweenSystem : EngineSystem
         {
             var n = 0;
             for (var i = 0; i < _tweens.Count; i++)
-                if (_tweens[i].IsActive) n++;
+                if (_tweens[i] is { IsActive: true }) n++;
             return n;
         }
     }
 
     internal void Add(Tween tween)
     {
-        // A restarted tween joins at the end, as a new one would.
-        if (tween.Listed)
-        {
-            for (var i = 0; i < _tweens.Count; i++)
-            {
-                if (!ReferenceEquals(_tweens[i], tween)) continue;
-                _tweens.RemoveAt(i);
-                break;
-            }
-        }
+        // A restarted tween joins at the end, as a new one would (and, made in a pass, runs from the next
+        // frame on); its old place is left empty, so the tweens after it are not skipped in a running pass.
+        if (tween.Slot >= 0 && tween.Slot < _tweens.Count && ReferenceEquals(_tweens[tween.Slot], tween)) _tweens[tween.Slot] = null;
+        tween.Slot = _tweens.Count;
         _tweens.Add(tween);
-        tween.Listed = true;
     }
 
     internal int KillAll(object owner)
@@ -46,7 +40,7 @@ public sealed class TweenSystem : EngineSystem
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive || !ReferenceEquals(t.Owner, owner)) continue;
+            if (t is null || !t.IsActive || !ReferenceEquals(t.Owner, owner)) continue;
             t.Kill();
             n++;
         }
@@ -66,7 +60,7 @@ public sealed class TweenSystem : EngineSystem
         for (var i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (!t.IsActive) continue;
+            if (t is null || !t.IsActive) continue;
             if (!t.OwnerAlive)
             {
                 t.Kill();
@@ -86,8 +80,13 @@ public sealed class TweenSystem : EngineSystem
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (t.IsActive) _tweens[kept++] = t;
-            else t.Listed = false;
+            if (t is null) continue;
+            if (t.IsActive)
+            {
+                t.Slot = kept;
+                _tweens[kept++] = t;
+            }
+            else t.Slot = -1;
         }
         _tweens.RemoveRange(kept, _tweens.Count - kept);
     }

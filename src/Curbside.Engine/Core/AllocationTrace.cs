@@ -28,7 +28,10 @@ public static class AllocationTrace
     /// <summary>Sites are measured only while this is set (on the main thread).</summary>
     public static bool Enabled { get; set; }
 
-    /// <summary>Bytes and the number of calls that allocated anything, by site ("PassengerPP.OnEnable", "call AIManager.Spawn").</summary>
+    /// <summary>
+    /// Bytes and the number of calls that allocated anything, by site: a hook ("Door.OnEnable"), a delayed
+    /// call ("delayed call Door.Close"), a sequence ("sequence Door"), a system ("TweenSystem.Layout").
+    /// </summary>
     public static IReadOnlyDictionary<string, (long Bytes, int Count)> Sites => Totals;
 
     /// <summary>Every call that allocated, with the frame it ran in (<see cref="Time.FrameCount"/>), in order.</summary>

@@ -11,6 +11,9 @@ internal enum Hook
 
 public sealed partial class World
 {
+    /// <summary>The hooks' names as the allocation trace shows them, in the order of <see cref="Hook"/>.</summary>
+    private static readonly string[] HookNames = [".Awake", ".OnEnable", ".Start", ".Update", ".LateUpdate", ".FixedUpdate", ".OnDisable", ".OnDestroy"];
+
     private readonly List<Behaviour> _updates = [];
     private readonly List<Behaviour> _lateUpdates = [];
     private readonly List<Behaviour> _fixedUpdates = [];
@@ -220,9 +223,6 @@ public sealed partial class World
         _pauseListeners.RemoveAll(b => !b.IsAlive);
         _listsNeedCompaction = false;
     }
-
-    /// <summary>The hooks' names as the allocation trace shows them.</summary>
-    private static readonly string[] HookNames = [".Awake", ".OnEnable", ".Start", ".Update", ".LateUpdate", ".FixedUpdate", ".OnDisable", ".OnDestroy"];
 
     private void CallHook(Behaviour b, Hook hook)
     {

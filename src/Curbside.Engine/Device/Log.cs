@@ -22,6 +22,10 @@ public static class Log
 {
     private static LogSink? _sink;
 
+    // The lines of a thread that holds its log (HoldThisThread), until it lets them go.
+    [ThreadStatic]
+    private static List<(LogLevel Level, string Message, bool Commentary)>? _held;
+
     /// <summary>When false, lines are no longer written out (the host still records them).</summary>
     public static bool OutputEnabled { get; set; } = true;
 
@@ -44,9 +48,6 @@ public static class Log
     /// </summary>
     public static void Commentary(LogLevel level, string message) => Write(level, message, commentary: true);
 
-    [ThreadStatic]
-    private static List<(LogLevel Level, string Message, bool Commentary)>? _held;
-
     /// <summary>
     /// Keeps the lines this thread writes from now on until the returned hold is disposed, and then
     /// writes them, in their order, to the host bound by then, with output on. For work that runs
@@ -58,21 +59,21 @@ public static class Log
     {
         if (_held is not null) throw new InvalidOperationException("This thread's log lines are held already");
         _held = [];
-        return new Hold();
+        return new Hold(_held);
     }
 
-    private sealed class Hold : IDisposable
+    /// <summary>A thread's hold; let go on that thread (elsewhere the lines would stay held for good).</summary>
+    private sealed class Hold(List<(LogLevel Level, string Message, bool Commentary)> lines) : IDisposable
     {
         private bool _released;
 
         public void Dispose()
         {
             if (_released) return;
+            if (!ReferenceEquals(_held, lines)) throw new InvalidOperationException("Held log lines are let go on the thread that holds them");
             _released = true;
-            var held = _held;
             _held = null;
-            if (held is null) return;
-            foreach (var (level, message, commentary) in held) Emit(level, message, commentary, output: true);
+            foreach (var (level, message, commentary) in lines) Emit(level, message, commentary, output: true);
         }
     }
 

@@ -20,7 +20,10 @@ internal sealed class PersistentObjectsStarter : FrameDeferred
         Log.OutputEnabled = OutputAtStart;
         try
         {
-            if (SceneObject.Scene is { } scene) PersistentObjects.Create(scene);
+            if (SceneObject.Scene is not { } scene) return;
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            PersistentObjects.Create(scene);
+            Log.Commentary(LogLevel.Info, $"Long-lived objects made in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0.0} ms");
         }
         finally
         {

@@ -61,6 +61,33 @@ public class TweenTests
         Assert.Equal(0, restartBytes);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TweenRestartedInACompletion_JoinsOnTheNextFrame_AndTheOthersKeepTheirPace(bool restartsItself)
+    {
+        using var host = Host();
+        var owner = new SceneObject("Pulse");
+        float first = 0f, late = 0f;
+        var pulses = 0;
+        var earlier = Tween.Float(owner, 0f, 1f, 1f, v => first = v).SetEase(Ease.Linear);
+        Tween? pulse = null;
+        // A pulse of 0.05 s that, when it ends, plays itself again, or the tween made before it.
+        pulse = Tween.Float(owner, 0f, 1f, 0.05f, _ => { }).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            pulses++;
+            (restartsItself ? pulse! : earlier).Restart();
+        });
+        Tween.Float(owner, 0f, 1f, 1f, v => late = v).SetEase(Ease.Linear);
+
+        host.RunFor(0.5);
+        // Like a new tween, a restarted one is not run again in the frame it was restarted in, and the
+        // tweens listed around it run once in every frame.
+        Assert.Equal(restartsItself ? 10 : 1, pulses);
+        Assert.Equal(restartsItself ? 0.5f : 0.45f, first, 0.001f);
+        Assert.Equal(0.5f, late, 0.001f);
+    }
+
     [Fact]
     public void DefaultEase_IsOutQuad()
     {

@@ -47,4 +47,23 @@ public sealed class LogHoldTests
             Assert.Contains("from a worker", host.LogLines);
         }
     }
+
+    [Fact]
+    public void AHold_IsLetGoOnlyOnItsOwnThread_AndKeepsItsLinesUntilThen()
+    {
+        using var host = Hosts.Headless();
+        var held = Log.HoldThisThread();
+        Log.Info("held line");
+        Exception? elsewhere = null;
+        var other = new Thread(() => elsewhere = Record.Exception(held.Dispose));
+        other.Start();
+        other.Join();
+
+        Assert.IsType<InvalidOperationException>(elsewhere);
+        Assert.DoesNotContain("held line", host.LogLines);
+        held.Dispose();
+        Log.Info("after");
+        var lines = host.LogLines.ToList();
+        Assert.Equal(["held line", "after"], lines.Skip(lines.IndexOf("held line")));
+    }
 }

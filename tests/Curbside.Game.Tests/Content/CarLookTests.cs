@@ -34,6 +34,18 @@ public class CarLookTests
     }
 
     [Fact]
+    public void A_few_cars_drawn_ahead_are_the_very_pictures_of_the_whole_set()
+    {
+        var few = CarIcons.LightOf(5, 12, 5);
+        Assert.Same(few[0], few[2]);
+        Assert.NotSame(few[0], few[1]);
+        var all = CarIcons.Light;
+        Assert.Same(all[5], few[0]);
+        Assert.Same(all[12], few[1]);
+        Assert.Equal(CarIcons.Width * CarIcons.Height * 4, few[1].Pixels.Length);
+    }
+
+    [Fact]
     public void Every_car_has_extras_and_a_paint_of_its_own()
     {
         Assert.All(CarModels.All, c => Assert.NotEqual(CarDetail.None, c.Details));

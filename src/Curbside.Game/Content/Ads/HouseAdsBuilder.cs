@@ -5,6 +5,7 @@ using Curbside.Engine.Rendering;
 using Curbside.Engine.Services;
 using Curbside.Engine.UI;
 using Curbside.Game.Ads;
+using Curbside.Game.Content.Models;
 using Curbside.Game.Content.Pictures;
 using Curbside.Game.State;
 using static Curbside.Game.Content.UI.UIKit;
@@ -31,8 +32,10 @@ internal static class HouseAdsBuilder
         var root = canvas.Transform;
         var banner = AdSize.FullWidthAdaptive(AdmobAdsManager.ScreenWidth);
         manager.CPSmallBanner = [Strip(root, 0, banner), Strip(root, 1, banner)];
-        manager.CPMRec = [Rectangle(root, 0), Rectangle(root, 1)];
-        manager.CPInterstitial = [FullScreen(manager, root, 0), FullScreen(manager, root, 1), FullScreen(manager, root, 2)];
+        // Only the cars these ads show are drawn now; the rest of the set waits for the loading screen's background work.
+        var cars = CarIcons.LightOf(CarFor(0, 5, 2), CarFor(1, 5, 2), CarFor(0, 7, 4), CarFor(1, 7, 4), CarFor(2, 7, 4));
+        manager.CPMRec = [Rectangle(root, 0, cars[0]), Rectangle(root, 1, cars[1])];
+        manager.CPInterstitial = [FullScreen(manager, root, 0, cars[2]), FullScreen(manager, root, 1, cars[3]), FullScreen(manager, root, 2, cars[4])];
     }
 
     private static void OpenMoreGames()
@@ -54,21 +57,24 @@ internal static class HouseAdsBuilder
         return strip.SceneObject;
     }
 
-    private static SceneObject Rectangle(Transform root, int i)
+    /// <summary>The car ad <paramref name="i"/> shows: every <paramref name="step"/>th car from <paramref name="first"/>.</summary>
+    private static int CarFor(int i, int step, int first) => (i * step + first) % CarModels.All.Count;
+
+    private static SceneObject Rectangle(Transform root, int i, Sprite car)
     {
         var size = AdSize.MediumRectangle;
         var card = UIBuild.Image($"CP MRec {i}", root, Face(i + 1));
         card.RectTransform.Place(new Vector2(0f, 1f), new Vector2(size.Width, size.Height), Vector2.Zero);
         card.SceneObject.AddComponent<Button>().OnClick.AddListener(OpenMoreGames);
         Tag(card.Transform, TopLeft, new Vector2(18, 18));
-        Icon("Car", card.Transform, CarIcons.Light[(i * 5 + 2) % CarIcons.Light.Length], Centre, size: 420, pos: new Vector2(0, -60));
+        Icon("Car", card.Transform, car, Centre, size: 420, pos: new Vector2(0, -60));
         Label("Text", card.Transform, Lines[(i + 2) % Lines.Length], 60, UIPalette.White, Bottom, size: new Vector2(size.Width - 60, 120), pos: new Vector2(0, -130), outline: 4f);
         Label("Go", card.Transform, "PLAY NOW", 52, UIPalette.Sun, Bottom, size: new Vector2(400, 80), pos: new Vector2(0, -40), outline: 4f);
         card.SceneObject.SetActive(false);
         return card.SceneObject;
     }
 
-    private static SceneObject FullScreen(AdmobAdsManager manager, Transform root, int i)
+    private static SceneObject FullScreen(AdmobAdsManager manager, Transform root, int i, Sprite car)
     {
         var panel = Modal($"CP interstitial {i}", root);
         var card = Card("Card", panel.Transform, size: new Vector2(900, 1300), pos: Vector2.Zero);
@@ -76,7 +82,7 @@ internal static class HouseAdsBuilder
         card.SceneObject.AddComponent<Button>().OnClick.AddListener(OpenMoreGames);
         Tag(card.Transform, Top, new Vector2(0, 40));
         Label("Title", card.Transform, Lines[i % Lines.Length], 72, UIPalette.Ink, Top, size: new Vector2(800, 200), pos: new Vector2(0, 160));
-        Icon("Car", card.Transform, CarIcons.Light[(i * 7 + 4) % CarIcons.Light.Length], Centre, size: 600, pos: new Vector2(0, 40));
+        Icon("Car", card.Transform, car, Centre, size: 600, pos: new Vector2(0, 40));
         TextButton("Close", panel.Transform, "CLOSE  X", TopRight, size: new Vector2(300, 110), pos: new Vector2(-40, 60), () => manager.Close_CP_Interstitial(panel));
         return panel;
     }

@@ -17,13 +17,20 @@ internal static class CarIcons
     [KeptAcrossHosts] private static Sprite[]? _light;
     [KeptAcrossHosts] private static Sprite[]? _dark;
 
+    // Cars drawn one by one before the whole set was asked for (the house ads show a few).
+    [KeptAcrossHosts] private static Sprite[]? _someLight;
+    [KeptAcrossHosts] private static Sprite[]? _someDark;
+    private static readonly Lock Gate = new();
 
     public static Sprite[] Light
     {
         get
         {
-            if (_light is null) Make();
-            return _light!;
+            lock (Gate)
+            {
+                if (_light is null) Make();
+                return _light!;
+            }
         }
     }
 
@@ -31,8 +38,31 @@ internal static class CarIcons
     {
         get
         {
-            if (_dark is null) Make();
-            return _dark!;
+            lock (Gate)
+            {
+                if (_dark is null) Make();
+                return _dark!;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The light pictures of a few cars (car numbers, any of them more than once), drawn side by
+    /// side now when the whole set is not made yet: the long-lived objects of the loading screen's
+    /// second frame show five of the 27, and the rest are made in the background later. The
+    /// pictures are the ones the whole set then holds.
+    /// </summary>
+    public static Sprite[] LightOf(params int[] numbers)
+    {
+        lock (Gate)
+        {
+            if (_light is not null) return [.. numbers.Select(n => _light[n])];
+            var all = CarModels.All;
+            _someLight ??= new Sprite[all.Count];
+            _someDark ??= new Sprite[all.Count];
+            var missing = numbers.Distinct().Where(n => _someLight[n] is null).ToArray();
+            Parallel.For(0, missing.Length, i => (_someLight[missing[i]], _someDark[missing[i]]) = Render(all[missing[i]]));
+            return [.. numbers.Select(n => _someLight[n])];
         }
     }
 
@@ -41,9 +71,14 @@ internal static class CarIcons
         var all = CarModels.All;
         var light = new Sprite[all.Count];
         var dark = new Sprite[all.Count];
-        Parallel.For(0, all.Count, i => (light[i], dark[i]) = Render(all[i]));
+        var someLight = _someLight;
+        var someDark = _someDark;
+        Parallel.For(0, all.Count, i =>
+            (light[i], dark[i]) = someLight?[i] is { } made ? (made, someDark![i]) : Render(all[i]));
         _dark = dark;
         _light = light;
+        _someLight = null;
+        _someDark = null;
     }
 
     private static (Sprite Light, Sprite Dark) Render(CarStyle style)
