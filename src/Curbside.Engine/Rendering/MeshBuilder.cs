@@ -272,14 +272,12 @@ public sealed class MeshBuilder
         var half = width / 2f;
         var left = new Vector3[n];
         var right = new Vector3[n];
-        var ahead = new Vector3[n];
         for (var i = 0; i < n; i++)
         {
             var t = tangents is not null && i < tangents.Count ? tangents[i] : TangentAt(points, i, closed);
             t.Y = 0f;
             if (t.LengthSquared() < 1e-12f) t = Vector3.UnitZ;
             t = Vector3.Normalize(t);
-            ahead[i] = t;
             var side = new Vector3(t.Z, 0f, -t.X); // right of the direction of travel
             var p = points[i] + new Vector3(0f, lift, 0f);
             left[i] = p - side * half;
@@ -287,8 +285,8 @@ public sealed class MeshBuilder
         }
         if (!closed)
         {
-            HoldAtFolds(left, ahead);
-            HoldAtFolds(right, ahead);
+            CutFolds(left);
+            CutFolds(right);
         }
         var last = closed ? n : n - 1;
         for (var i = 0; i < last; i++)
@@ -300,18 +298,45 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// On a bend tighter than half the strip's width the inner edge would run backwards and fold the
-    /// strip over itself; instead it stays where the fold begins until the bend has come round and
-    /// the edge moves on ahead again, so the inner edge makes a clean corner.
+    /// On a bend tighter than half the strip's width the inner edge runs backwards in a loop that
+    /// crosses itself, and the strip folds over (a kerb drawn with a spike at the corner). The loop
+    /// is cut off where the edge crosses itself, so the inner edge turns a clean corner there.
     /// </summary>
-    private static void HoldAtFolds(Vector3[] edge, Vector3[] ahead)
+    private static void CutFolds(Vector3[] edge)
     {
-        var held = edge[0];
-        for (var i = 1; i < edge.Length; i++)
+        // A fold stays within a bend: only segments this close along the edge are compared.
+        const int reach = 64;
+        for (var i = 0; i + 3 < edge.Length; i++)
         {
-            if (Vector3.Dot(edge[i] - held, ahead[i]) < 0f) edge[i] = held;
-            else held = edge[i];
+            var cut = -1;
+            var at = Vector3.Zero;
+            var end = Math.Min(edge.Length - 1, i + reach);
+            for (var j = i + 2; j < end; j++)
+            {
+                if (!Crossing(edge[i], edge[i + 1], edge[j], edge[j + 1], out var x)) continue;
+                cut = j;
+                at = x;
+            }
+            if (cut < 0) continue;
+            for (var k = i + 1; k <= cut; k++) edge[k] = at;
+            i = cut - 1;
         }
+    }
+
+    /// <summary>Where segment a–b crosses segment c–d on the ground, at the height of a.</summary>
+    private static bool Crossing(Vector3 a, Vector3 b, Vector3 c, Vector3 d, out Vector3 at)
+    {
+        at = default;
+        var r = new Vector2(b.X - a.X, b.Z - a.Z);
+        var s = new Vector2(d.X - c.X, d.Z - c.Z);
+        var denominator = r.X * s.Y - r.Y * s.X;
+        if (MathF.Abs(denominator) < 1e-9f) return false;
+        var ac = new Vector2(c.X - a.X, c.Z - a.Z);
+        var t = (ac.X * s.Y - ac.Y * s.X) / denominator;
+        var u = (ac.X * r.Y - ac.Y * r.X) / denominator;
+        if (t is < 0f or > 1f || u is < 0f or > 1f) return false;
+        at = new Vector3(a.X + r.X * t, a.Y, a.Z + r.Y * t);
+        return true;
     }
 
     /// <summary>A quad turned to face up (+Y).</summary>

@@ -64,7 +64,7 @@ public class MeshBuilderTests
     /// <summary>
     /// Round a bend tighter than half its width, a strip's inner edge would run backwards and fold the
     /// strip over itself (a kerb drawn twice, in a spike); seen from above, every bit of ground it covers
-    /// is covered once, and the outer side still reaches its full width.
+    /// is covered once, the inner edge turns a clean corner, and the outer side still reaches its full width.
     /// </summary>
     [Theory]
     [InlineData(3f)]
@@ -99,8 +99,14 @@ public class MeshBuilderTests
         }
         Assert.True(covered > 1000);
         Assert.Equal(0, twice);
+        // The inner edge turns where its two straight runs meet, without running on past that corner:
+        // strips laid one over the other (pavement, kerb, road) then show even bands round the corner.
+        const float half = width / 2f;
+        var corner = new Vector2(half, radius - half);
+        Assert.Contains(mesh.Positions, p => Vector2.Distance(new Vector2(p.X, p.Z), corner) < 0.05f);
+        Assert.DoesNotContain(mesh.Positions, p => MathF.Abs(p.X - half) < 0.01f && p.Z > corner.Y + 0.05f && p.Z < radius);
         // The outer corner keeps its full width: the point half the width out from the bend's middle is covered.
-        var outer = new Vector2(radius, 0f) + Vector2.Normalize(new Vector2(-1f, 1f)) * (radius + width / 2f - 0.3f);
+        var outer = new Vector2(radius, 0f) + Vector2.Normalize(new Vector2(-1f, 1.1f)) * (radius + width / 2f - 0.3f);
         Assert.Contains(Enumerable.Range(0, mesh.TriangleCount), t => Inside(outer, mesh.Positions[mesh.Indices[t * 3]], mesh.Positions[mesh.Indices[t * 3 + 1]], mesh.Positions[mesh.Indices[t * 3 + 2]]));
     }
 
