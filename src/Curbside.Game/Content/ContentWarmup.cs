@@ -7,11 +7,13 @@ namespace Curbside.Game.Content;
 
 /// <summary>
 /// Makes the generated pictures and sounds side by side on the worker threads, instead of one after
-/// the other on the main thread, compiles the code the level scene runs and, started by the loading
-/// screen, reads the level files and makes the town of the level to be played. The loading screen
-/// starts it (<see cref="Begin"/>), so its ten seconds pay for them; the level scene waits for it (<see cref="Prepare"/>), which costs nothing
-/// once it is done. Each piece is made by one task only, and nothing on the main thread reads
-/// these caches before the level scene waits, so no cache is shared while it is being filled.
+/// the other on the main thread, compiles the code the level scene runs, runs the physics library
+/// once in a world of its own (so its code is compiled too) and, started by the loading screen,
+/// reads the level files, makes the levels' models and the town of the level to be played. The
+/// loading screen starts it (<see cref="Begin"/>), so its ten seconds pay for them; the level
+/// scene waits for it (<see cref="Prepare"/>), which costs nothing once it is done. Each piece is
+/// made by one task only, and nothing on the main thread reads these caches before the level scene
+/// waits, so no cache is shared while it is being filled.
 /// </summary>
 internal static class ContentWarmup
 {
@@ -55,6 +57,7 @@ internal static class ContentWarmup
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
             levels ?? (() => { }),
             CodeWarmup.Run,
+            Engine.Physics.PhysicsWorld.Prepare,
             PictureWarmup.Run,
             () => _ = CarIcons.Light,
             () => _ = Portraits.For(PassengerPictures.Names),

@@ -75,14 +75,11 @@ internal static class LevelBuilder
         box.Size = size;
     }
 
+    // The route's spline stands at the origin with the level: its curve is in world space.
     private static (Vector3 Point, Vector3 Right) Place(Spline route, float distance, float offset)
     {
-        var p = route.GetPointAtDistance(distance);
-        var t = route.GetTangentAtDistance(distance);
-        t.Y = 0f;
-        t = t.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(t);
-        var right = new Vector3(t.Z, 0f, -t.X);
-        return (p + right * offset, right);
+        var place = RoutePlace.Of(route.Curve, distance, offset);
+        return (place.Point, place.Right);
     }
 
     private static PassengerPP AddPassenger(SceneObject root, Spline route, PassengerData data, int k)

@@ -47,12 +47,8 @@ internal readonly record struct PassengerSpots(Vector3 Pick, Vector3 PickFacing,
 
     private static (Vector3 Point, Vector3 Right) Place(Curve route, float distance, float offset)
     {
-        var p = route.PointAtDistance(distance);
-        var t = route.TangentAtDistance(distance);
-        t.Y = 0f;
-        t = t.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(t);
-        var right = new Vector3(t.Z, 0f, -t.X);
-        return (p + right * offset, right);
+        var place = RoutePlace.Of(route, distance, offset);
+        return (place.Point, place.Right);
     }
 
     private static bool AlongX(Curve route, int index)

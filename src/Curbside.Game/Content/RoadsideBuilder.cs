@@ -36,19 +36,18 @@ internal static class RoadsideBuilder
         for (var i = 0; i < plan.Coins.Count; i++) AddCoin(root, route, plan.Coins[i], i);
     }
 
+    // The route's spline stands at the origin with the level: its curve is in world space.
     private static Vector3 OnRoad(Spline route, float at, float offset, out Vector3 forward)
     {
-        var t = route.GetTangentAtDistance(at);
-        t.Y = 0f;
-        forward = t.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(t);
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        return route.GetPointAtDistance(at) + right * offset;
+        var place = RoutePlace.Of(route.Curve, at, offset);
+        forward = place.Forward;
+        return place.Point;
     }
 
     private static string ZoneTag(string mode) => mode switch
     {
-        "walk" => Tags.Walk,
-        "run" => Tags.Run,
+        WalkerMode.Walk => Tags.Walk,
+        WalkerMode.Run => Tags.Run,
         _ => Tags.Up,
     };
 
@@ -80,9 +79,9 @@ internal static class RoadsideBuilder
         // The figure stands, turning to watch the car, until the car comes near; then it sets off.
         var cue = new SceneObject($"Walker cue {i}", root.Transform).AddComponent<WalkerCue>();
         cue.Figure = walker;
-        cue.Walk = data.Mode == "walk";
-        cue.Run = data.Mode == "run";
-        cue.Up = data.Mode == "up";
+        cue.Walk = data.Mode == WalkerMode.Walk;
+        cue.Run = data.Mode == WalkerMode.Run;
+        cue.Up = data.Mode == WalkerMode.Up;
         var cueAt = OnRoad(route, Math.Max(data.At - WalkerWay.CueAhead, CueFromStart), 0f, out var cueForward);
         cue.Transform.Position = cueAt;
         cue.Transform.Rotation = Mathf.LookRotation(cueForward);

@@ -87,6 +87,43 @@ public class TriggerTests
         Assert.Equal("exit:Car", log.Events[^1]);
     }
 
+    [Theory]
+    [InlineData("size")]
+    [InlineData("scale")]
+    public void ColliderComingBack_TouchesWithTheSizeItHasThen_NotTheOneItLeftWith(string how)
+    {
+        using var host = Host();
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var log = zone.Record();
+        var car = Box("Car", new Vector3(3, 0, 0));
+        car.Body(kinematic: true);
+        var box = car.GetComponent<Curbside.Engine.Physics.BoxCollider>()!;
+        void Resize(float length)
+        {
+            if (how == "size") box.Size = new Vector3(length, 1, 1);
+            else car.Transform.LocalScale = new Vector3(length, 1, 1);
+        }
+        host.RunFor(0.2);
+        Assert.Equal(0, log.Count("enter"));
+
+        // Away, it grows to reach the zone (2.5 units either side of x = 3), and comes back.
+        car.SetActive(false);
+        host.RunFor(0.1);
+        Resize(5f);
+        car.SetActive(true);
+        host.RunFor(0.2);
+        Assert.Equal(["enter:Car"], log.Events.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
+
+        // Away again, it shrinks back, and comes back clear of the zone.
+        car.SetActive(false);
+        host.RunFor(0.1);
+        Resize(1f);
+        car.SetActive(true);
+        log.Events.Clear();
+        host.RunFor(0.2);
+        Assert.Empty(log.Events);
+    }
+
     [Fact]
     public void DynamicBody_FallsThroughTrigger_WithoutBeingHeld()
     {

@@ -6,8 +6,8 @@ namespace Curbside.Game.Content.LevelFiles;
 /// <summary>The checks of a level's figures, message triggers and coins.</summary>
 internal static class RoadsideChecks
 {
-    public static readonly IReadOnlyList<string> WalkerModes = ["walk", "run", "up", "none"];
-    public static readonly IReadOnlyList<string> ZoneModes = ["walk", "run", "up"];
+    public static readonly IReadOnlyList<string> WalkerModes = [WalkerMode.Walk, WalkerMode.Run, WalkerMode.Up, WalkerMode.None];
+    public static readonly IReadOnlyList<string> ZoneModes = [WalkerMode.Walk, WalkerMode.Run, WalkerMode.Up];
 
     /// <summary>Figures keep off the road and its pavement, so the car never meets them.</summary>
     public const float WalkerClearance = RoadBuilder.HalfFootprint + 1f;
@@ -24,7 +24,7 @@ internal static class RoadsideChecks
             else if (MathF.Abs(w.Offset) > LevelLimits.MaxOffset)
                 bad($"{field}.offset", $"{F(w.Offset)} is too far from the road (at most {F(LevelLimits.MaxOffset)} either side)");
             if (!WalkerModes.Contains(w.Mode)) bad($"{field}.mode", $"\"{w.Mode}\" is not {string.Join(", ", WalkerModes)}");
-            var moves = w.Mode != "none" || w.Zones.Count > 0;
+            var moves = w.Mode != WalkerMode.None || w.Zones.Count > 0;
             if (!float.IsFinite(w.X) || !float.IsFinite(w.Z)) bad($"{field}.x", "x and z must be numbers");
             else if (moves && w.X * w.X + w.Z * w.Z < 0.01f) bad($"{field}.x", "a figure that moves needs a direction (x, z)");
             else if (w.X * w.X + w.Z * w.Z > 25f) bad($"{field}.x", "the direction (x, z) is at most 5 long");

@@ -21,7 +21,7 @@ public sealed class WalkerData
     [JsonInclude] public float Z { get; internal set; }
 
     /// <summary>"walk", "run", "up", or "none" (only turns) at the start.</summary>
-    [JsonInclude] public string Mode { get; internal set; } = "walk";
+    [JsonInclude] public string Mode { get; internal set; } = WalkerMode.Walk;
 
     /// <summary>How fast the figure turns towards the car.</summary>
     [JsonInclude] public float TurnRate { get; internal set; } = 2f;

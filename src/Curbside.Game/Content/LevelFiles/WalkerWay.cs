@@ -29,11 +29,7 @@ internal readonly record struct WalkerWay(Vector3 Start, Vector3 Direction, floa
     /// <summary>The way of a figure of a level whose route is <paramref name="route"/>.</summary>
     public static WalkerWay Of(Curve route, WalkerData walker)
     {
-        var tangent = route.TangentAtDistance(walker.At);
-        tangent.Y = 0f;
-        var forward = tangent.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(tangent);
-        var right = new Vector3(forward.Z, 0f, -forward.X);
-        var start = route.PointAtDistance(walker.At) + right * walker.Offset;
+        var start = RoutePlace.Of(route, walker.At, walker.Offset).Point;
         var flat = new Vector3(walker.X, 0f, walker.Z);
         if (flat.LengthSquared() < 1e-6f) return new WalkerWay(start, Vector3.Zero, 0f);
         return new WalkerWay(start, Vector3.Normalize(flat), Reach(walker, flat.Length()));
@@ -52,8 +48,8 @@ internal readonly record struct WalkerWay(Vector3 Start, Vector3 Direction, floa
         var zone = 0;
         while (true)
         {
-            if (mode == "up") return along + RiseReach;
-            var speed = mode switch { "walk" => pace, "run" => 3f * pace, _ => 0f };
+            if (mode == WalkerMode.Up) return along + RiseReach;
+            var speed = mode switch { WalkerMode.Walk => pace, WalkerMode.Run => 3f * pace, _ => 0f };
             if (speed <= 0f) return along;
             var next = zone < walker.Zones.Count ? walker.Zones[zone].After : float.PositiveInfinity;
             var reachedAt = time + (next - along) / speed;

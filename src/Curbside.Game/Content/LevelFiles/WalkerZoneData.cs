@@ -9,5 +9,5 @@ public sealed class WalkerZoneData
     [JsonInclude, JsonRequired] public float After { get; internal set; }
 
     /// <summary>"walk", "run" or "up": how the figure moves from here on.</summary>
-    [JsonInclude] public string Mode { get; internal set; } = "run";
+    [JsonInclude] public string Mode { get; internal set; } = WalkerMode.Run;
 }

@@ -7,8 +7,8 @@ namespace Curbside.Game.Content.Pictures;
 /// <summary>
 /// Makes the level scene's icons, panel pieces and garage slots ahead of the scene, one after the
 /// other on one worker thread (each of their caches is then filled by this thread alone): every
-/// picture without a parameter, rounded pills of the radii the panels use, and buttons and ribbons
-/// in every colour of the palette. A picture asked for later that is not among them is made when
+/// picture without a parameter, rounded pills of the radii the panels use, the start screen's
+/// more-games pictures, and buttons and ribbons in every colour of the palette. A picture asked for later that is not among them is made when
 /// first asked for, as before.
 /// </summary>
 internal static class PictureWarmup
@@ -24,6 +24,7 @@ internal static class PictureWarmup
                 if (property.PropertyType == typeof(Sprite) || property.PropertyType == typeof(Sprite[])) _ = property.GetValue(null);
         }
         foreach (var radius in Radii) _ = UISprites.Rounded(radius);
+        for (var i = 0; i < Ads.CrossPromotionIcon.Pictures; i++) _ = AdPictures.HouseIcon(i);
         foreach (var field in typeof(UIPalette).GetFields(BindingFlags.Public | BindingFlags.Static))
         {
             if (field.GetValue(null) is not Color face) continue;
