@@ -50,6 +50,13 @@ internal static class ContentWarmup
         _done = true;
     }
 
+    /// <summary>Every game behaviour's delayed calls bound, so the first of each in play binds nothing.</summary>
+    private static void PrepareDelayedCalls()
+    {
+        foreach (var type in typeof(ContentWarmup).Assembly.GetTypes())
+            if (type.IsSubclassOf(typeof(Engine.Core.Behaviour))) Engine.Core.Behaviour.PrepareDelayedCalls(type);
+    }
+
     private static void MakeAll(Action? levels = null)
     {
         // Half the processors at most, so the loading screen and the rest of the machine keep going.
@@ -57,6 +64,7 @@ internal static class ContentWarmup
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
             levels ?? (() => { }),
             CodeWarmup.Run,
+            PrepareDelayedCalls,
             Engine.Physics.PhysicsWorld.Prepare,
             PictureWarmup.Run,
             () => _ = CarIcons.Light,
