@@ -237,7 +237,11 @@ internal sealed class RaylibBackend : IHostBackend
         }
         Raylib.EndDrawing();
         AllocationTrace.Enter("draw: uploads");
-        if (!firstOfScene) UploadSome();
+        if (!firstOfScene)
+        {
+            _ui.Fonts.UploadWaiting();
+            UploadSome();
+        }
         AllocationTrace.Exit();
         if (!firstOfScene) return;
         Log.Info($"Scene \"{world.ActiveScene.Name}\" on the screen {StartupPhases.Elapsed:0} ms after the program started");
