@@ -14,6 +14,7 @@ public sealed partial class UISystem : EngineSystem
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<UIDrawItem> _drawList = [];
+    private readonly List<Sprite> _picturesToPrepare = [];
     private int _serial;
     private bool _layoutDirty = true;
     private int _layoutPass;
@@ -66,8 +67,6 @@ public sealed partial class UISystem : EngineSystem
         ResetPointer();
         _picturesToPrepare.Clear();
     }
-
-    private readonly List<Sprite> _picturesToPrepare = [];
 
     /// <summary>
     /// Pictures the scene's images may be given while it plays (a passenger's portrait, a car's icon), on top

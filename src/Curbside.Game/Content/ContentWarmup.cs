@@ -35,7 +35,7 @@ internal static class ContentWarmup
             MakeAll(() =>
             {
                 Models.LevelModels.Make(catalog);
-                if (first is not null) _ = LevelTown.Of(first);
+                if (first is not null) MakeTownAhead(first);
             });
         });
     }
@@ -48,6 +48,22 @@ internal static class ContentWarmup
         else MakeAll();
         _running = null;
         _done = true;
+    }
+
+    /// <summary>
+    /// The town made ahead is a head start only: should making it fail, the level meets the same
+    /// failure when it is first shown (the town keeps it), where it is reported as that level's own
+    /// and the rest of the scene still builds, instead of failing every load of the level scene here.
+    /// </summary>
+    private static void MakeTownAhead(LevelFiles.LevelPlan plan)
+    {
+        try
+        {
+            _ = LevelTown.Of(plan);
+        }
+        catch (Exception)
+        {
+        }
     }
 
     /// <summary>Every game behaviour's delayed calls bound, so the first of each in play binds nothing.</summary>
