@@ -20,28 +20,56 @@ internal sealed unsafe class FontSet : IDisposable
 
     private static Task<(Rasterised Regular, Rasterised Bold)>? _pending;
 
-    private readonly bool _ownRegular;
+    private bool _ownRegular;
     private readonly bool _ownBold;
+    private Font _regular;
+    private Rasterised? _regularWaiting;
 
     public FontSet()
     {
         var pending = Interlocked.Exchange(ref _pending, null);
         var (regular, bold) = pending is null ? (Rasterise(bold: false), Rasterise(bold: true)) : pending.GetAwaiter().GetResult();
-        (Regular, _ownRegular, RegularPath) = Upload(regular);
         (Bold, _ownBold, BoldPath) = Upload(bold);
-        if (!_ownBold && _ownRegular)
+        if (_ownBold && regular.Path is not null)
         {
-            Bold = Regular;
-            BoldPath = RegularPath;
+            // The loading screen's first frame writes in bold only: the regular face's texture is
+            // made when a text first needs it, or by the frames after (UploadWaiting).
+            _regularWaiting = regular;
+            RegularPath = regular.Path;
+        }
+        else
+        {
+            (_regular, _ownRegular, RegularPath) = Upload(regular);
+            if (!_ownBold && _ownRegular)
+            {
+                Bold = _regular;
+                BoldPath = RegularPath;
+            }
         }
         Log.Commentary(LogLevel.Info, RegularPath is null ? "Fonts: none found on the system, using the built-in font" : $"Fonts: {RegularPath}, {BoldPath}");
     }
 
-    public Font Regular { get; }
+    public Font Regular
+    {
+        get
+        {
+            UploadWaiting();
+            return _regular;
+        }
+    }
 
     public Font Bold { get; }
 
-    public string? RegularPath { get; }
+    public string? RegularPath { get; private set; }
+
+    /// <summary>Makes the texture of a face whose upload was left for later; nothing once made.</summary>
+    public void UploadWaiting()
+    {
+        if (_regularWaiting is not { } waiting) return;
+        _regularWaiting = null;
+        (_regular, _ownRegular, var path) = Upload(waiting);
+        if (path is null) RegularPath = null;
+    }
 
     public string? BoldPath { get; private set; }
 
@@ -155,7 +183,14 @@ internal sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (_ownRegular) Raylib.UnloadFont(Regular);
+        if (_regularWaiting is { } waiting)
+        {
+            Raylib.UnloadImage(waiting.Atlas);
+            Raylib.UnloadFontData((GlyphInfo*)waiting.Glyphs, waiting.Count);
+            Raylib.MemFree((void*)waiting.Recs);
+            _regularWaiting = null;
+        }
+        if (_ownRegular) Raylib.UnloadFont(_regular);
         if (_ownBold) Raylib.UnloadFont(Bold);
     }
 }

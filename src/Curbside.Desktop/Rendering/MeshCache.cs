@@ -96,11 +96,16 @@ internal sealed unsafe class MeshCache : IDisposable
         return true;
     }
 
-    /// <summary>Called once a frame: frees what has not been drawn for a while.</summary>
-    public void EndFrame()
+    /// <summary>Called once a frame: counts the frames the meshes' last use is measured in.</summary>
+    public void EndFrame() => _frame++;
+
+    /// <summary>
+    /// Frees what has not been drawn for a while. Called when a scene is prepared, never while one plays:
+    /// a mesh the scene holds hidden (a car not yet sent, a panel's icon) stays on the graphics card, so
+    /// showing it in play neither uploads it nor allocates.
+    /// </summary>
+    public void EvictUnused()
     {
-        _frame++;
-        if (_frame % 120 != 0) return;
         foreach (var (mesh, entry) in _entries)
             if (_frame - entry.LastUsed > EvictAfterFrames) _evict.Add(mesh);
         foreach (var mesh in _evict)

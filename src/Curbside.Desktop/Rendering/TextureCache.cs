@@ -1,3 +1,4 @@
+using Curbside.Engine.Core;
 using Curbside.Engine.UI;
 using Curbside.Desktop.Window;
 using Raylib_cs;
@@ -14,9 +15,11 @@ internal sealed class TextureCache : IDisposable
     public Texture2D Get(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite, out var entry) && entry.Version == sprite.Version) return entry.Texture;
+        AllocationTrace.Enter("draw: picture sent");
         if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
         var tex = Rl.TextureFromRgba(Bleed(sprite), sprite.Width, sprite.Height, mipmaps: true);
         _textures[sprite] = (tex, sprite.Version);
+        AllocationTrace.Exit();
         return tex;
     }
 

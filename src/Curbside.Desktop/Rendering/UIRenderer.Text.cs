@@ -1,3 +1,4 @@
+using Curbside.Engine.Core;
 using System.Numerics;
 using System.Text;
 using Curbside.Engine.UI;
@@ -20,7 +21,15 @@ internal sealed unsafe partial class UIRenderer
         public bool Shrink;
         public float LineSpacing;
         public float Size;
-        public readonly List<(byte[] Utf8, float Width)> Lines = [];
+
+        /// <summary>Each line: where its bytes start in <see cref="Utf8"/> (ended by a zero) and how wide it is.</summary>
+        public readonly List<(int Start, float Width)> Lines = [];
+
+        /// <summary>
+        /// The lines' bytes, one after the other, each ended by a zero; made with room and grown only for a
+        /// longer text than the box has shown, so a changing figure lays out without allocating.
+        /// </summary>
+        public byte[] Utf8 = new byte[256];
     }
 
     private void DrawText(Text text, float alpha)
@@ -60,7 +69,7 @@ internal sealed unsafe partial class UIRenderer
     private void DrawLetters(Text text, TextLayout layout, Font font, RectF rect, float lineHeight, int col, float y,
         float size, float spacing, float scale, Color color, Color outline)
     {
-        foreach (var (utf8, width) in layout.Lines)
+        foreach (var (start, width) in layout.Lines)
         {
             var x = col switch
             {
@@ -69,7 +78,7 @@ internal sealed unsafe partial class UIRenderer
                 _ => rect.Max.X - width,
             };
             var pos = Vector2.Transform(new Vector2(x, y), _m);
-            fixed (byte* p = utf8)
+            fixed (byte* p = &layout.Utf8[start])
             {
                 if (text.OutlineWidth > 0f)
                 {
@@ -116,7 +125,11 @@ internal sealed unsafe partial class UIRenderer
             || baked.Outline != text.OutlineWidth || baked.LineSpacing != text.LineSpacing || baked.Alignment != (int)text.Alignment
             || baked.Color != colour || baked.OutlineColor != outlineColour || baked.Box != rect.Size
             || MathF.Abs(scale - baked.Scale) > baked.Scale * 0.15f)
+        {
+            AllocationTrace.Enter("draw: outlined text baked");
             Bake(baked, text, layout, font, rect, lineHeight, col, y, scale, colour, outlineColour);
+            AllocationTrace.Exit();
+        }
         // The picture over the text's box and its outline, through the text's own matrix (turns and scales included).
         var r = baked.Local;
         var k = (byte)Math.Clamp((int)MathF.Round(alpha * c.A * 255f), 0, 255);
@@ -201,12 +214,25 @@ internal sealed unsafe partial class UIRenderer
 
     private static float Spacing(float size) => size / 40f;
 
+    /// <summary>
+    /// Makes the text's layout record, and an outlined text's picture record (both filled at its first draw),
+    /// so a text first shown in play makes neither.
+    /// </summary>
+    public void PrepareText(Text text)
+    {
+        _layouts.GetOrCreateValue(text);
+        if (text.OutlineWidth > 0f && !_baked.ContainsKey(text)) _baked[text] = new Baked();
+    }
+
     private TextLayout Layout(Text text, RectF rect, Font font)
     {
+        AllocationTrace.Enter("draw: text first seen");
         var layout = _layouts.GetOrCreateValue(text);
+        AllocationTrace.Exit();
         if (layout.Value == text.Value && layout.FontSize == text.FontSize && layout.Box == rect.Size && layout.Bold == text.Bold
             && layout.Wrap == text.WordWrap && layout.Shrink == text.ShrinkToFit && layout.LineSpacing == text.LineSpacing)
             return layout;
+        AllocationTrace.Enter("draw: text laid out");
         layout.Value = text.Value;
         layout.FontSize = text.FontSize;
         layout.Box = rect.Size;
@@ -219,45 +245,85 @@ internal sealed unsafe partial class UIRenderer
         {
             BreakLines(layout, text.Value, font, size, text.WordWrap ? rect.Width : float.MaxValue);
             if (!text.ShrinkToFit || attempt >= 12 || size <= 8f) break;
-            var widest = layout.Lines.Count == 0 ? 0f : layout.Lines.Max(l => l.Width);
+            var widest = 0f;
+            foreach (var (_, width) in layout.Lines) widest = MathF.Max(widest, width);
             if (widest <= rect.Width + 0.5f && layout.Lines.Count * size * text.LineSpacing <= rect.Height + 0.5f) break;
             size *= 0.9f;
         }
         layout.Size = size;
+        AllocationTrace.Exit();
         return layout;
     }
 
+    /// <summary>
+    /// Breaks the text into lines at spaces where a line would be wider than <paramref name="maxWidth"/>, and at
+    /// line breaks, writing each line's bytes into the layout's buffer: the candidate line is built in place
+    /// after the line so far, so a word that does not fit is already where the next line starts.
+    /// </summary>
     private static void BreakLines(TextLayout layout, string value, Font font, float size, float maxWidth)
     {
         layout.Lines.Clear();
+        // Every char as up to three bytes, plus a zero after each line: never more than this.
+        var need = value.Length * 4 + 2;
+        if (layout.Utf8.Length < need) layout.Utf8 = new byte[Math.Max(need, layout.Utf8.Length * 2)];
+        var buffer = layout.Utf8;
         var spacing = Spacing(size);
-        foreach (var paragraph in value.Replace("\r", "").Split('\n'))
+        var start = 0;
+        var length = 0;
+        var at = 0;
+        while (true)
         {
-            var words = paragraph.Split(' ');
-            var line = new StringBuilder();
-            foreach (var word in words)
+            // The next word runs to a space, a line break or the end; carriage returns are dropped.
+            var wordStart = at;
+            while (at < value.Length && value[at] != ' ' && value[at] != '\n') at++;
+            var word = value.AsSpan(wordStart, at - wordStart);
+            var candidate = length;
+            if (length > 0) buffer[start + candidate++] = (byte)' ';
+            candidate += Utf8Without(word, '\r', buffer.AsSpan(start + candidate));
+            if (length > 0 && Measure(font, buffer, start, candidate, size, spacing) > maxWidth)
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(font, candidate, size, spacing) > maxWidth)
-                {
-                    Add(layout, line.ToString(), font, size, spacing);
-                    line.Clear().Append(word);
-                }
-                else
-                {
-                    line.Clear().Append(candidate);
-                }
+                AddLine(layout, buffer, start, length, font, size, spacing);
+                // The word, after the space, is already where the next line starts.
+                start += length + 1;
+                length = candidate - length - 1;
             }
-            Add(layout, line.ToString(), font, size, spacing);
+            else length = candidate;
+            if (at >= value.Length)
+            {
+                AddLine(layout, buffer, start, length, font, size, spacing);
+                return;
+            }
+            if (value[at++] == '\n')
+            {
+                AddLine(layout, buffer, start, length, font, size, spacing);
+                start += length + 1;
+                length = 0;
+            }
         }
     }
 
-    private static void Add(TextLayout layout, string line, Font font, float size, float spacing)
+    private static int Utf8Without(ReadOnlySpan<char> word, char dropped, Span<byte> into)
     {
-        var bytes = Encoding.UTF8.GetBytes(line + "\0");
-        layout.Lines.Add((bytes, Measure(font, line, size, spacing)));
+        if (word.IndexOf(dropped) < 0) return Encoding.UTF8.GetBytes(word, into);
+        var written = 0;
+        while (word.Length > 0)
+        {
+            var cut = word.IndexOf(dropped);
+            var piece = cut < 0 ? word : word[..cut];
+            written += Encoding.UTF8.GetBytes(piece, into[written..]);
+            word = cut < 0 ? [] : word[(cut + 1)..];
+        }
+        return written;
     }
 
-    private static float Measure(Font font, string s, float size, float spacing) =>
-        s.Length == 0 ? 0f : Raylib.MeasureTextEx(font, s, size, spacing).X;
+    private static void AddLine(TextLayout layout, byte[] buffer, int start, int length, Font font, float size, float spacing) =>
+        layout.Lines.Add((start, Measure(font, buffer, start, length, size, spacing)));
+
+    /// <summary>The width of <paramref name="length"/> bytes at <paramref name="start"/>, ended by a zero for the measure.</summary>
+    private static float Measure(Font font, byte[] buffer, int start, int length, float size, float spacing)
+    {
+        buffer[start + length] = 0;
+        if (length == 0) return 0f;
+        fixed (byte* p = &buffer[start]) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+    }
 }

@@ -237,7 +237,11 @@ internal sealed class RaylibBackend : IHostBackend
         }
         Raylib.EndDrawing();
         AllocationTrace.Enter("draw: uploads");
-        if (!firstOfScene) UploadSome();
+        if (!firstOfScene)
+        {
+            _ui.Fonts.UploadWaiting();
+            UploadSome();
+        }
         AllocationTrace.Exit();
         if (!firstOfScene) return;
         Log.Info($"Scene \"{world.ActiveScene.Name}\" on the screen {StartupPhases.Elapsed:0} ms after the program started");
@@ -256,6 +260,7 @@ internal sealed class RaylibBackend : IHostBackend
     private void Prepare(World world)
     {
         _prepared = world.ActiveScene;
+        _scene.Meshes.EvictUnused();
         _toUpload.Clear();
         _uploadAt = 0;
         var roots = world.ActiveScene.RootObjects;
@@ -265,6 +270,16 @@ internal sealed class RaylibBackend : IHostBackend
                 if (image.Sprite is { } sprite) _toUpload.Add(sprite);
             foreach (var renderer in roots[r].GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true))
                 if (renderer.Mesh is { } mesh) _toUpload.Add(mesh);
+            // A line's ribbon is made on its first draw: made here, a segment shown in play has its ribbon already.
+            foreach (var line in roots[r].GetComponentsInChildren<Engine.Rendering.LineRenderer>(includeInactive: true))
+                _toUpload.Add(line);
+            // A text's layout is kept from its first draw: made here for every text, shown or hidden.
+            foreach (var text in roots[r].GetComponentsInChildren<Text>(includeInactive: true))
+                _ui.PrepareText(text);
+        }
+        if (world.FindSystem<UISystem>() is { } ui)
+        {
+            for (var i = 0; i < ui.PicturesToPrepare.Count; i++) _toUpload.Add(ui.PicturesToPrepare[i]);
         }
     }
 
@@ -283,6 +298,7 @@ internal sealed class RaylibBackend : IHostBackend
             {
                 case Sprite sprite: _ui.Textures.Get(sprite); break;
                 case Engine.Rendering.Mesh mesh: _scene.Meshes.Get(mesh); break;
+                case Engine.Rendering.LineRenderer line: _scene.Meshes.Get(line.GetMesh()); break;
             }
         }
         if (_uploadAt < _toUpload.Count) return;

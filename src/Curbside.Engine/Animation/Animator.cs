@@ -24,7 +24,8 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, List<Action>> _enterActions = [];
     private readonly Dictionary<string, List<Action>> _triggerActions = [];
     private readonly List<(string Trigger, string? From, string To)> _transitions = [];
-    private readonly List<string> _pendingTriggers = [];
+    // Room for a few triggers from the start: setting one in play grows nothing.
+    private readonly List<string> _pendingTriggers = new(4);
     private readonly Dictionary<string, bool> _bools = [];
     private readonly Dictionary<string, float> _floats = [];
     [NotCopied] private List<Action<float, float>>? _current;

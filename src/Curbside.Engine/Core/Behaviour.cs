@@ -193,6 +193,16 @@ public abstract class Behaviour : Component
     public void Invoke(string methodName, float seconds) =>
         World.Current?.Scheduler.Invoke(this, methodName, seconds, repeat: -1f);
 
+    /// <summary>
+    /// Binds, once per process, every parameterless method of <paramref name="type"/> (a behaviour type) that
+    /// <see cref="Invoke"/> could name, so the first delayed call of each in play binds nothing. Safe from
+    /// any thread; a loading screen does it on a worker.
+    /// </summary>
+    public static void PrepareDelayedCalls(Type type)
+    {
+        if (type.IsAssignableTo(typeof(Behaviour)) && !type.ContainsGenericParameters) Scheduling.Scheduler.Prepare(type);
+    }
+
     /// <summary>Calls the method after <paramref name="seconds"/>, then every <paramref name="repeatSeconds"/>.</summary>
     public void InvokeRepeating(string methodName, float seconds, float repeatSeconds) =>
         World.Current?.Scheduler.Invoke(this, methodName, seconds, Math.Max(repeatSeconds, 0.0001f));

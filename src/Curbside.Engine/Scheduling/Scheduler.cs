@@ -86,6 +86,17 @@ internal sealed class Scheduler(World world)
         AllocationTrace.Exit();
     }
 
+    /// <summary>Binds every parameterless method <paramref name="type"/> declares that a delayed call could name.</summary>
+    public static void Prepare(Type type)
+    {
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var method in type.GetMethods(declared))
+        {
+            if (method.GetParameters().Length != 0 || method.ReturnType != typeof(void) || method.IsGenericMethodDefinition || method.IsSpecialName) continue;
+            Methods.GetOrAdd((type, method.Name), static key => Bind(key.Item1, key.Item2));
+        }
+    }
+
     private static Action<Behaviour>? Bind(Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);

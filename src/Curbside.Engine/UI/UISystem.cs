@@ -14,6 +14,7 @@ public sealed partial class UISystem : EngineSystem
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<UIDrawItem> _drawList = [];
+    private readonly List<Sprite> _picturesToPrepare = [];
     private int _serial;
     private bool _layoutDirty = true;
     private int _layoutPass;
@@ -60,8 +61,26 @@ public sealed partial class UISystem : EngineSystem
     /// <summary>Lays out every canvas and rebuilds the draw list.</summary>
     protected internal override void Layout() => LayoutAll();
 
-    /// <summary>Drops a press or drag in progress: its objects are about to go.</summary>
-    protected internal override void SceneUnloading() => ResetPointer();
+    /// <summary>Drops a press or drag in progress and the pictures to prepare: their objects are about to go.</summary>
+    protected internal override void SceneUnloading()
+    {
+        ResetPointer();
+        _picturesToPrepare.Clear();
+    }
+
+    /// <summary>
+    /// Pictures the scene's images may be given while it plays (a passenger's portrait, a car's icon), on top
+    /// of those they show: the window sends them to the graphics card when it prepares the scene, so showing
+    /// one in play sends nothing. Forgotten when the scene goes.
+    /// </summary>
+    public IReadOnlyList<Sprite> PicturesToPrepare => _picturesToPrepare;
+
+    /// <summary>Adds pictures the scene may show in play to <see cref="PicturesToPrepare"/> (nulls are skipped).</summary>
+    public void PreparePictures(IEnumerable<Sprite?> pictures)
+    {
+        foreach (var picture in pictures)
+            if (picture is not null) _picturesToPrepare.Add(picture);
+    }
 
     /// <summary>The topmost raycast target under a canvas point.</summary>
     public SceneObject? Raycast(Vector2 canvasPoint)

@@ -34,8 +34,9 @@ internal sealed class AutoplayBot : Behaviour
     private bool _tapped;
     private bool _holding;
     private float _waitBeforeTap = 0.5f;
-    private readonly List<SceneObject> _hazards = [];
-    private readonly List<Vehicle> _vehicles = [];
+    // Room for a busy level's vehicles from the start, so the scans in play grow nothing.
+    private readonly List<SceneObject> _hazards = new(64);
+    private readonly List<Vehicle> _vehicles = new(64);
     private float _nextScan;
 
     public bool HazardAhead { get; private set; }

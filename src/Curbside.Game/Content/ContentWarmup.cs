@@ -54,9 +54,33 @@ internal static class ContentWarmup
         return () =>
         {
             var catalog = LevelCatalogCache.Get(directory);
-            Models.LevelModels.Make(catalog);
-            if (catalog.Levels.Count > 0) _ = LevelTown.Of(catalog.Levels[saved >= 0 && saved < catalog.Levels.Count ? saved : 0]);
+            HeadStart(() => Models.LevelModels.Make(catalog));
+            if (catalog.Levels.Count > 0) HeadStart(() => _ = LevelTown.Of(catalog.Levels[saved >= 0 && saved < catalog.Levels.Count ? saved : 0]));
         };
+    }
+
+    /// <summary>
+    /// The models and the town made ahead are a head start only: should making one fail, the level
+    /// meets the same failure when it is built or first shown (the town keeps it), where it is
+    /// reported as that level's own and the rest of the scene still builds, instead of failing
+    /// every load of the level scene here.
+    /// </summary>
+    private static void HeadStart(Action make)
+    {
+        try
+        {
+            make();
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    /// <summary>Every game behaviour's delayed calls bound, so the first of each in play binds nothing.</summary>
+    private static void PrepareDelayedCalls()
+    {
+        foreach (var type in typeof(ContentWarmup).Assembly.GetTypes())
+            if (type.IsSubclassOf(typeof(Engine.Core.Behaviour))) Engine.Core.Behaviour.PrepareDelayedCalls(type);
     }
 
     private static void MakeAll(Action levels, bool compileAhead)
@@ -66,6 +90,7 @@ internal static class ContentWarmup
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
             levels,
             compileAhead ? CodeWarmup.Run : () => { },
+            PrepareDelayedCalls,
             Engine.Physics.PhysicsWorld.Prepare,
             PictureWarmup.Run,
             () => _ = CarIcons.Light,

@@ -47,6 +47,14 @@ internal static partial class LevelUIBuilder
         ui.PassengerPhotoIcon = Portraits.For(PassengerPictures.Names);
         ui.CarLightICons = CarIcons.Light;
         ui.CarDarkICons = CarIcons.Dark;
+        // Pictures the panels are given in play: on the graphics card before the level starts.
+        if (UISystem.Current is { } pictures)
+        {
+            pictures.PreparePictures(ui.PassengerPhotoIcon);
+            pictures.PreparePictures(ui.CarLightICons);
+            pictures.PreparePictures(ui.CarDarkICons);
+            pictures.PreparePictures(ui.ChangeTitle);
+        }
         return ui;
     }
 
