@@ -60,7 +60,7 @@ internal static class CostRuns
     /// <summary>Seconds per frame of the game itself on the start screen.</summary>
     private static double MeasureGame(int frames, (int W, int H) size, bool antialias, bool shadows)
     {
-        var dir = Directory.CreateTempSubdirectory("curbside-bench-").FullName;
+        using var data = new TempFolder("curbside-bench-");
         var backend = new RaylibBackend(new WindowSettings
         {
             Width = size.W,
@@ -70,7 +70,7 @@ internal static class CostRuns
             Title = "Curbside frame harness",
             Antialias = antialias,
         });
-        using var host = CurbsideGame.Create(new HostOptions { DataDirectory = dir }, backend);
+        using var host = CurbsideGame.Create(new HostOptions { DataDirectory = data.FullName }, backend);
         host.LoadScene(SceneNames.Gameplay);
         for (var i = 0; i < 60; i++) host.Step();
         if (!shadows)

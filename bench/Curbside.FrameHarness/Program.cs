@@ -50,9 +50,9 @@ internal static class Program
         Console.WriteLine($"window open in {started.Elapsed.TotalMilliseconds:0} ms; {window.Describe()}");
         var shared = new SharedWindow(window);
         using var bare = new BareLoop(window.UI.Fonts, window.Scene.SmoothEdges);
-        var dir = Directory.CreateTempSubdirectory("curbside-harness-").FullName;
+        using var startData = new TempFolder("curbside-harness-");
 
-        using (var host = CurbsideGame.Create(new HostOptions { DataDirectory = dir, Seed = 1 }, shared, new GameOptions { StartLevel = level }))
+        using (var host = CurbsideGame.Create(new HostOptions { DataDirectory = startData.FullName, Seed = 1 }, shared, new GameOptions { StartLevel = level }))
         {
             var load = Stopwatch.StartNew();
             CurbsideGame.Start(host);
@@ -63,9 +63,9 @@ internal static class Program
 
         // A player in the middle of a drive has answered the privacy question long ago: the
         // mid-drive frame is the drive itself, without the first start's consent form over it.
-        var driving = Directory.CreateTempSubdirectory("curbside-harness-").FullName;
-        File.WriteAllText(Path.Combine(driving, "settings.json"), """{ "ads": { "consent": "notRequired" } }""");
-        using (var host = CurbsideGame.Create(new HostOptions { DataDirectory = driving, Seed = 1 }, shared, new GameOptions { StartLevel = level, Autoplay = true }))
+        using var driving = new TempFolder("curbside-harness-");
+        File.WriteAllText(Path.Combine(driving.FullName, "settings.json"), """{ "ads": { "consent": "notRequired" } }""");
+        using (var host = CurbsideGame.Create(new HostOptions { DataDirectory = driving.FullName, Seed = 1 }, shared, new GameOptions { StartLevel = level, Autoplay = true }))
         {
             var load = Stopwatch.StartNew();
             CurbsideGame.Start(host);

@@ -283,6 +283,11 @@ public sealed class MeshBuilder
             left[i] = p - side * half;
             right[i] = p + side * half;
         }
+        if (!closed)
+        {
+            CutFolds(left);
+            CutFolds(right);
+        }
         var last = closed ? n : n - 1;
         for (var i = 0; i < last; i++)
         {
@@ -290,6 +295,48 @@ public sealed class MeshBuilder
             UpQuad(left[i], left[j], right[j], right[i], color);
         }
         return this;
+    }
+
+    /// <summary>
+    /// On a bend tighter than half the strip's width the inner edge runs backwards in a loop that
+    /// crosses itself, and the strip folds over (a kerb drawn with a spike at the corner). The loop
+    /// is cut off where the edge crosses itself, so the inner edge turns a clean corner there.
+    /// </summary>
+    private static void CutFolds(Vector3[] edge)
+    {
+        // A fold stays within a bend: only segments this close along the edge are compared.
+        const int reach = 64;
+        for (var i = 0; i + 3 < edge.Length; i++)
+        {
+            var cut = -1;
+            var at = Vector3.Zero;
+            var end = Math.Min(edge.Length - 1, i + reach);
+            for (var j = i + 2; j < end; j++)
+            {
+                if (!Crossing(edge[i], edge[i + 1], edge[j], edge[j + 1], out var x)) continue;
+                cut = j;
+                at = x;
+            }
+            if (cut < 0) continue;
+            for (var k = i + 1; k <= cut; k++) edge[k] = at;
+            i = cut - 1;
+        }
+    }
+
+    /// <summary>Where segment a–b crosses segment c–d on the ground, at the height of a.</summary>
+    private static bool Crossing(Vector3 a, Vector3 b, Vector3 c, Vector3 d, out Vector3 at)
+    {
+        at = default;
+        var r = new Vector2(b.X - a.X, b.Z - a.Z);
+        var s = new Vector2(d.X - c.X, d.Z - c.Z);
+        var denominator = r.X * s.Y - r.Y * s.X;
+        if (MathF.Abs(denominator) < 1e-9f) return false;
+        var ac = new Vector2(c.X - a.X, c.Z - a.Z);
+        var t = (ac.X * s.Y - ac.Y * s.X) / denominator;
+        var u = (ac.X * r.Y - ac.Y * r.X) / denominator;
+        if (t is < 0f or > 1f || u is < 0f or > 1f) return false;
+        at = new Vector3(a.X + r.X * t, a.Y, a.Z + r.Y * t);
+        return true;
     }
 
     /// <summary>A quad turned to face up (+Y).</summary>

@@ -7,17 +7,24 @@ namespace Curbside.Game.UI;
 
 /// <summary>
 /// Keeps a part of the UI out of the adverts' way: below the small banner while it is on the top
-/// of the screen, or above the medium rectangle while it is at the bottom.
+/// of the screen (all the way down by its height, or only as far as <see cref="Content"/> needs), or
+/// above the medium rectangle while it is at the bottom.
 /// </summary>
 internal sealed class AdClearance : Behaviour
 {
     /// <summary>Moves down by the small banner's height while the banner shows.</summary>
     public bool BelowTopBanner;
 
+    /// <summary>
+    /// Moves down only as far as <see cref="Content"/> needs to begin below the small banner, for a
+    /// tall card that has little room to spare under it.
+    /// </summary>
+    public bool ClearOfTopBanner;
+
     /// <summary>Moves up so that <see cref="Content"/> ends above the medium rectangle while it shows at the bottom.</summary>
     public bool AboveMediumRectangle;
 
-    /// <summary>What must clear the medium rectangle (this object's own rect when not set).</summary>
+    /// <summary>What must clear the medium rectangle or the small banner (this object's own rect when not set).</summary>
     public RectTransform? Content;
 
     public float Margin = 16f;
@@ -40,6 +47,11 @@ internal sealed class AdClearance : Behaviour
         if (Exists(ads))
         {
             if (BelowTopBanner) shift = TopBannerHeight(ads!);
+            if (ClearOfTopBanner && TopBannerHeight(ads!) is > 0f and var banner)
+            {
+                var from = (Content ?? _rect).CanvasRect.Min.Y - _shift;
+                shift = MathF.Max(0f, banner + Margin - from);
+            }
             if (AboveMediumRectangle && MediumRectangleTop(ads!) is { } top)
             {
                 var content = Content ?? _rect;

@@ -61,6 +61,66 @@ public class MeshBuilderTests
         Assert.Equal(8, loop.TriangleCount);
     }
 
+    /// <summary>
+    /// Round a bend tighter than half its width, a strip's inner edge would run backwards and fold the
+    /// strip over itself (a kerb drawn twice, in a spike); seen from above, every bit of ground it covers
+    /// is covered once, the inner edge turns a clean corner, and the outer side still reaches its full width.
+    /// </summary>
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(5f)]
+    public void Strip_RoundABendTighterThanItsHalfWidth_CoversTheGroundOnce(float radius)
+    {
+        // North, a quarter turn to the east round a centre at (radius, 0), then east.
+        var points = new List<Vector3>();
+        for (var z = -20f; z < 0f; z += 1f) points.Add(new Vector3(0f, 0f, z));
+        for (var k = 0; k <= 12; k++)
+        {
+            var a = MathF.PI / 2f * k / 12f;
+            points.Add(new Vector3(radius - radius * MathF.Cos(a), 0f, radius * MathF.Sin(a)));
+        }
+        for (var x = radius + 1f; x <= radius + 20f; x += 1f) points.Add(new Vector3(x, 0f, radius));
+        const float width = 15f;
+        var mesh = new MeshBuilder().Strip(points, width, Color.White).Build("pavement");
+
+        var twice = 0;
+        var covered = 0;
+        for (var x = -10f; x <= radius + 10f; x += 0.25f)
+        {
+            for (var z = -10f; z <= radius + 10f; z += 0.25f)
+            {
+                var q = new Vector2(x + 0.0173f, z + 0.0219f);
+                var count = 0;
+                for (var t = 0; t < mesh.TriangleCount; t++)
+                    if (Inside(q, mesh.Positions[mesh.Indices[t * 3]], mesh.Positions[mesh.Indices[t * 3 + 1]], mesh.Positions[mesh.Indices[t * 3 + 2]])) count++;
+                if (count > 0) covered++;
+                if (count > 1) twice++;
+            }
+        }
+        Assert.True(covered > 1000);
+        Assert.Equal(0, twice);
+        // The inner edge turns where its two straight runs meet, without running on past that corner:
+        // strips laid one over the other (pavement, kerb, road) then show even bands round the corner.
+        const float half = width / 2f;
+        var corner = new Vector2(half, radius - half);
+        Assert.Contains(mesh.Positions, p => Vector2.Distance(new Vector2(p.X, p.Z), corner) < 0.05f);
+        Assert.DoesNotContain(mesh.Positions, p => MathF.Abs(p.X - half) < 0.01f && p.Z > corner.Y + 0.05f && p.Z < radius);
+        // The outer corner keeps its full width: the point half the width out from the bend's middle is covered.
+        var outer = new Vector2(radius, 0f) + Vector2.Normalize(new Vector2(-1f, 1.1f)) * (radius + width / 2f - 0.3f);
+        Assert.Contains(Enumerable.Range(0, mesh.TriangleCount), t => Inside(outer, mesh.Positions[mesh.Indices[t * 3]], mesh.Positions[mesh.Indices[t * 3 + 1]], mesh.Positions[mesh.Indices[t * 3 + 2]]));
+    }
+
+    private static bool Inside(Vector2 q, Vector3 a, Vector3 b, Vector3 c)
+    {
+        static float Cross(Vector2 o, Vector3 p, Vector3 r) => (p.X - o.X) * (r.Z - o.Y) - (p.Z - o.Y) * (r.X - o.X);
+        var d1 = Cross(q, a, b);
+        var d2 = Cross(q, b, c);
+        var d3 = Cross(q, c, a);
+        var area = (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
+        if (MathF.Abs(area) < 1e-6f) return false;
+        return (d1 > 0 && d2 > 0 && d3 > 0) || (d1 < 0 && d2 < 0 && d3 < 0);
+    }
+
     [Fact]
     public void Append_PlacesACopy_AndKeepsFrontsOutward_EvenThroughAMirror()
     {

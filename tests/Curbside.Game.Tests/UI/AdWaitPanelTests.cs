@@ -236,7 +236,7 @@ public class AdWaitPanelTests
         var level = s.UI;
         // The break counts game time, which stands still while the interstitial is up.
         var pressed = Time.GameTime;
-        Tap(s, s.UI.LevelCompletePanel!, "Card/Next");
+        Tap(s, s.UI.LevelCompletePanel!, "BannerClearance/Card/Next");
         Assert.True(level.AdBreakPanel!.ActiveSelf);
         Assert.False(level.LevelCompletePanel!.ActiveSelf);
 
@@ -258,12 +258,37 @@ public class AdWaitPanelTests
     {
         using var s = CompletedWithAdvertsReady();
         var level = s.UI;
-        Tap(s, s.UI.LevelCompletePanel!, "Card/Next");
+        Tap(s, s.UI.LevelCompletePanel!, "BannerClearance/Card/Next");
         s.Host.RunFor(0.2);
-        Tap(s, level.AdBreakPanel!, "Skip");
+        Tap(s, level.AdBreakPanel!, "MRecClearance/Skip");
         s.Host.Step();
         Assert.NotSame(level, UIManager.instance);
         Assert.Null(AdServices.Demo!.OnScreen);
+    }
+
+    /// <summary>
+    /// A refresh during the break shows the medium rectangle again at the bottom left, where SKIP
+    /// stands: SKIP rises above it and still starts the next level.
+    /// </summary>
+    [Fact]
+    public void TheAdBreaksSkip_RisesAboveTheMediumRectangle_WhenARefreshSendsItToTheBottomLeft()
+    {
+        using var s = CompletedWithAdvertsReady();
+        var ads = AdmobAdsManager.Instance!;
+        var level = s.UI;
+        Tap(s, s.UI.LevelCompletePanel!, "BannerClearance/Card/Next");
+        Assert.True(s.Host.RunUntil(() => ads.MediumBanner is { IsVisible: true }, 30));
+        var skip = level.AdBreakPanel!.Transform.Find("MRecClearance/Skip")!.SceneObject.GetComponent<RectTransform>()!;
+        var resting = skip.CanvasRect;
+        AdmobAdsManager.RaiseMediumBannerShow();
+        s.Host.Step();
+        Assert.Equal(AdPosition.BottomLeft, ads.MediumBanner!.Position);
+        Assert.True(skip.CanvasRect.Max.Y <= AdClearance.MediumRectangleTop(ads), $"SKIP {skip.CanvasRect} is under the medium rectangle");
+        Assert.True(skip.CanvasRect.Min.Y < resting.Min.Y);
+
+        s.Host.Tap(skip);
+        s.Host.Step();
+        Assert.NotSame(level, UIManager.instance);
     }
 
     [Theory]

@@ -70,7 +70,7 @@ internal static class SceneryBuilder
         var footprints = new List<Footprint>();
 
         if (look.Feature == TownFeature.Plazas)
-            ground.Strip(road, 2f * RoadBuilder.HalfFootprint + 8f, Color.FromHex("#D8D2C4"), lift: 0.01f, tangents: tangents);
+            ground.Strip(road, 2f * RoadBuilder.HalfFootprint + 8f, Palette.Plaza, lift: 0.01f, tangents: tangents);
         if (look.Feature == TownFeature.Tracks) Tracks(ground, street, shadows, random, road, tangents, taken, ways);
 
         // Cars parked just off the pavement and a row of buildings behind them, before the lots are handed out.
@@ -128,12 +128,12 @@ internal static class SceneryBuilder
         switch (look.Feature)
         {
             case TownFeature.Water when side > 0f && roadDistance > 19f:
-                ground.Box(new Vector3(at.X, -0.05f, at.Z), new Vector3(LotStep + 6.5f, 0.2f, LotStep + 6.5f), Color.FromHex("#4F9FD6"));
+                ground.Box(new Vector3(at.X, -0.05f, at.Z), new Vector3(LotStep + 6.5f, 0.2f, LotStep + 6.5f), Palette.HarbourWater);
                 if (r.NextDouble() < 0.12 && roadDistance > 34f) Boat(street, shadows, r, at);
                 return true;
             case TownFeature.Water when side > 0f && roadDistance > 10.5f:
                 // The quay: a paved edge with bollards.
-                ground.Box(new Vector3(at.X, 0.02f, at.Z), new Vector3(LotStep + 6.5f, 0.1f, LotStep + 6.5f), Color.FromHex("#C9C2B0"));
+                ground.Box(new Vector3(at.X, 0.02f, at.Z), new Vector3(LotStep + 6.5f, 0.1f, LotStep + 6.5f), Palette.Quay);
                 if (r.NextDouble() < 0.5 && !ways.Cross(at, 4f)) Containers(street, shadows, r, at, taken, keepClear);
                 return true;
             case TownFeature.Fields when roadDistance > 16f:
@@ -143,8 +143,8 @@ internal static class SceneryBuilder
             case TownFeature.Ponds when roadDistance > 16f && r.NextDouble() < 0.12:
                 if (Blocked(at, 6f, keepClear, taken) || ways.Cross(at, 6f)) return false;
                 taken.Add((at, 6f));
-                ground.Cylinder(new Vector3(at.X, 0.01f, at.Z), 5.6f, 0.06f, 16, Color.FromHex("#D9CFB4"));
-                ground.Cylinder(new Vector3(at.X, 0.03f, at.Z), 5f, 0.06f, 16, Color.FromHex("#5AAEE0"));
+                ground.Cylinder(new Vector3(at.X, 0.01f, at.Z), 5.6f, 0.06f, 16, Palette.PondEdge);
+                ground.Cylinder(new Vector3(at.X, 0.03f, at.Z), 5f, 0.06f, 16, Palette.PondWater);
                 return true;
             default:
                 return false;
@@ -157,14 +157,14 @@ internal static class SceneryBuilder
         if (r.NextDouble() < 0.35 || Blocked(at, 1f, keepClear, taken) || ways.Cross(at, 1f)) return;
         if (r.Next(3) == 0)
         {
-            var flowers = r.Next(2) == 0 ? Color.FromHex("#F25C94") : Color.FromHex("#FFD23F");
-            greens.Box(at + new Vector3(0f, 0.12f, 0f), new Vector3(1.8f, 0.24f, 1.8f), Color.FromHex("#6DB04A"));
+            var flowers = r.Next(2) == 0 ? Palette.FlowersPink : Palette.FlowersYellow;
+            greens.Box(at + new Vector3(0f, 0.12f, 0f), new Vector3(1.8f, 0.24f, 1.8f), Palette.FlowerBed);
             greens.Box(at + new Vector3(0f, 0.3f, 0f), new Vector3(1.2f, 0.2f, 1.2f), flowers);
         }
         else
         {
             var size = 0.9f + (float)r.NextDouble() * 0.5f;
-            greens.BevelBox(at + new Vector3(0f, size * 0.4f, 0f), new Vector3(size * 1.4f, size * 0.8f, size * 1.4f), 0.15f, Color.FromHex("#3F8F4A"));
+            greens.BevelBox(at + new Vector3(0f, size * 0.4f, 0f), new Vector3(size * 1.4f, size * 0.8f, size * 1.4f), 0.15f, Palette.Hedge);
         }
     }
 
@@ -172,17 +172,16 @@ internal static class SceneryBuilder
     {
         var rotation = Mathf.Euler(0f, yaw, 0f);
         ground.At(at, rotation);
-        ground.Box(new Vector3(0f, 0.01f, 0f), new Vector3(w + 3f, 0.04f, d + 3f), Color.FromHex("#A6DA74"));
+        ground.Box(new Vector3(0f, 0.01f, 0f), new Vector3(w + 3f, 0.04f, d + 3f), Palette.GardenLawn);
         ground.Box(new Vector3(0f, 0.02f, d / 2f + 1f), new Vector3(1.2f, 0.04f, 2f), Palette.Pavement);
         ground.ResetTransform();
         greens.At(at, rotation);
-        var hedge = Color.FromHex("#3F8F4A");
-        greens.BevelBox(new Vector3(0f, 0.45f, -d / 2f - 1.3f), new Vector3(w + 3f, 0.9f, 0.7f), 0.1f, hedge);
-        greens.BevelBox(new Vector3(-w / 2f - 1.3f, 0.45f, 0f), new Vector3(0.7f, 0.9f, d + 3f), 0.1f, hedge);
-        greens.BevelBox(new Vector3(w / 2f + 1.3f, 0.45f, 0f), new Vector3(0.7f, 0.9f, d + 3f), 0.1f, hedge);
+        greens.BevelBox(new Vector3(0f, 0.45f, -d / 2f - 1.3f), new Vector3(w + 3f, 0.9f, 0.7f), 0.1f, Palette.Hedge);
+        greens.BevelBox(new Vector3(-w / 2f - 1.3f, 0.45f, 0f), new Vector3(0.7f, 0.9f, d + 3f), 0.1f, Palette.Hedge);
+        greens.BevelBox(new Vector3(w / 2f + 1.3f, 0.45f, 0f), new Vector3(0.7f, 0.9f, d + 3f), 0.1f, Palette.Hedge);
         if (r.Next(2) == 0)
         {
-            var flowers = r.Next(2) == 0 ? Color.FromHex("#F25C94") : Color.FromHex("#FFD23F");
+            var flowers = r.Next(2) == 0 ? Palette.FlowersPink : Palette.FlowersYellow;
             greens.Box(new Vector3(-w / 4f, 0.2f, d / 2f + 1.1f), new Vector3(1.6f, 0.4f, 0.6f), flowers);
         }
         greens.ResetTransform();
@@ -190,8 +189,7 @@ internal static class SceneryBuilder
 
     private static void Field(MeshBuilder ground, MeshBuilder street, MeshBuilder shadows, Random r, Vector3 at)
     {
-        Color[] crops = [Color.FromHex("#D9C25A"), Color.FromHex("#9BC94F"), Color.FromHex("#C7A25B"), Color.FromHex("#7DB84A")];
-        var crop = crops[r.Next(crops.Length)];
+        var crop = Palette.Crops[r.Next(Palette.Crops.Length)];
         ground.Box(new Vector3(at.X, 0.01f, at.Z), new Vector3(LotStep - 0.8f, 0.04f, LotStep - 0.8f), crop);
         for (var k = -4; k <= 4; k += 2)
             ground.Box(new Vector3(at.X + k, 0.05f, at.Z), new Vector3(0.5f, 0.06f, LotStep - 1.6f), crop * 0.85f);
@@ -199,7 +197,7 @@ internal static class SceneryBuilder
         {
             var hay = at + new Vector3(Jitter(r, 3f), 0f, Jitter(r, 3f));
             street.At(hay, Mathf.Euler(0f, 0f, 90f));
-            street.Cylinder(new Vector3(0.7f, 0f, 0f), 0.7f, 1.4f, 10, Color.FromHex("#E3C66A"));
+            street.Cylinder(new Vector3(0.7f, 0f, 0f), 0.7f, 1.4f, 10, Palette.Hay);
             street.ResetTransform();
             SoftShadows.Disc(shadows, hay, 0.8f, 1.4f, 8);
         }
@@ -209,9 +207,9 @@ internal static class SceneryBuilder
     {
         var yaw = (float)r.NextDouble() * 360f;
         b.At(at, Mathf.Euler(0f, yaw, 0f));
-        b.BevelBox(new Vector3(0f, 0.4f, 0f), new Vector3(2.4f, 0.8f, 6f), 0.3f, Color.FromHex("#F5F3EE"));
-        b.Box(new Vector3(0f, 0.82f, 0f), new Vector3(2.2f, 0.06f, 5.6f), Color.FromHex("#A8713F"));
-        b.Box(new Vector3(0f, 1.4f, -0.8f), new Vector3(1.6f, 1.1f, 2f), Color.FromHex("#3C7DD9"));
+        b.BevelBox(new Vector3(0f, 0.4f, 0f), new Vector3(2.4f, 0.8f, 6f), 0.3f, Palette.BoatHull);
+        b.Box(new Vector3(0f, 0.82f, 0f), new Vector3(2.2f, 0.06f, 5.6f), Palette.BoatDeck);
+        b.Box(new Vector3(0f, 1.4f, -0.8f), new Vector3(1.6f, 1.1f, 2f), Palette.BoatCabin);
         b.ResetTransform();
         SoftShadows.Disc(shadows, at, 2f, 1.5f, 10);
     }
@@ -220,11 +218,10 @@ internal static class SceneryBuilder
     {
         if (Blocked(at, 4f, keepClear, taken)) return;
         taken.Add((at, 4f));
-        Color[] colours = [Color.FromHex("#D9543F"), Color.FromHex("#3C7DD9"), Color.FromHex("#4CB56B"), Color.FromHex("#F0A030")];
         var stack = 1 + r.Next(2);
         for (var i = 0; i < stack; i++)
         {
-            var c = colours[r.Next(colours.Length)];
+            var c = Palette.Containers[r.Next(Palette.Containers.Length)];
             b.Box(new Vector3(at.X, 1.25f + i * 2.5f, at.Z), new Vector3(2.4f, 2.5f, 6f), c);
             for (var z = -2.5f; z <= 2.5f; z += 1f) b.Box(new Vector3(at.X + 1.22f, 1.25f + i * 2.5f, at.Z + z), new Vector3(0.05f, 2.2f, 0.12f), c * 0.8f);
         }
@@ -239,9 +236,9 @@ internal static class SceneryBuilder
         {
             var line = new List<Vector3>(road.Count);
             for (var i = 0; i < road.Count; i++) line.Add(road[i] + Right(tangents[i]) * offset);
-            ground.Strip(line, 3.4f, Color.FromHex("#9C9186"), lift: 0.02f, tangents: tangents);
-            street.Strip(Shift(line, tangents, -0.75f), 0.14f, Color.FromHex("#6E737D"), lift: 0.2f, tangents: tangents);
-            street.Strip(Shift(line, tangents, 0.75f), 0.14f, Color.FromHex("#6E737D"), lift: 0.2f, tangents: tangents);
+            ground.Strip(line, 3.4f, Palette.Ballast, lift: 0.02f, tangents: tangents);
+            street.Strip(Shift(line, tangents, -0.75f), 0.14f, Palette.Rail, lift: 0.2f, tangents: tangents);
+            street.Strip(Shift(line, tangents, 0.75f), 0.14f, Palette.Rail, lift: 0.2f, tangents: tangents);
             var travelled = 0f;
             for (var i = 1; i < line.Count; i++)
             {
@@ -250,18 +247,18 @@ internal static class SceneryBuilder
                 travelled = 0f;
                 var yaw = MathF.Atan2(tangents[i].X, tangents[i].Z) * Mathf.Rad2Deg;
                 ground.At(line[i] + new Vector3(0f, 0.08f, 0f), Mathf.Euler(0f, yaw, 0f));
-                ground.Box(Vector3.Zero, new Vector3(2.4f, 0.1f, 0.35f), Color.FromHex("#7A5A3F"));
+                ground.Box(Vector3.Zero, new Vector3(2.4f, 0.1f, 0.35f), Palette.Sleeper);
                 ground.ResetTransform();
             }
             for (var i = 20; i < line.Count; i += 14 + r.Next(30))
             {
                 if (r.NextDouble() < 0.5 || ways.Cross(line[i], 4.2f)) continue;
                 var yaw = MathF.Atan2(tangents[i].X, tangents[i].Z) * Mathf.Rad2Deg;
-                var colour = r.Next(2) == 0 ? Color.FromHex("#8C4A3A") : Color.FromHex("#3F6E8F");
+                var colour = r.Next(2) == 0 ? Palette.WagonRed : Palette.WagonBlue;
                 street.At(line[i], Mathf.Euler(0f, yaw, 0f));
                 street.BevelBox(new Vector3(0f, 1.9f, 0f), new Vector3(2.6f, 2.6f, 8f), 0.1f, colour);
-                street.Box(new Vector3(0f, 0.45f, 2.6f), new Vector3(1.6f, 0.5f, 1.2f), Color.FromHex("#2F333B"));
-                street.Box(new Vector3(0f, 0.45f, -2.6f), new Vector3(1.6f, 0.5f, 1.2f), Color.FromHex("#2F333B"));
+                street.Box(new Vector3(0f, 0.45f, 2.6f), new Vector3(1.6f, 0.5f, 1.2f), Palette.Bogie);
+                street.Box(new Vector3(0f, 0.45f, -2.6f), new Vector3(1.6f, 0.5f, 1.2f), Palette.Bogie);
                 street.ResetTransform();
                 taken.Add((line[i], 4.2f));
                 var rotation = Mathf.Euler(0f, yaw, 0f);

@@ -55,8 +55,9 @@ internal static partial class LevelUIBuilder
         keys.SceneObject.SetActive(false);
 
         var titles = UISprites.GarageTitles;
-        // Low enough to stay clear of the car on the display below when the banner pushes it down.
-        var title = Picture("ShopTitle", top, titles[0], Color.White, Top, size: new(480, 150), pos: new(0, 190));
+        // Just below the row of back and the counters, so that when the banner pushes the row down the
+        // title still clears the roof of the tallest car on the display below.
+        var title = Picture("ShopTitle", top, titles[0], Color.White, Top, size: new(480, 150), pos: new(0, 162));
         Fill("Text", title.Transform, "GARAGE", 64, UIPalette.White, 5f).RectTransform.Stretch(0, 0, 0, 22);
         ui.ShopTitle = title;
         ui.ChangeTitle = titles;

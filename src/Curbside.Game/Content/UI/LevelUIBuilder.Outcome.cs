@@ -14,8 +14,13 @@ internal static partial class LevelUIBuilder
     private static void BuildLevelComplete(UIManager ui, Transform root, SharedTexts texts)
     {
         var panel = Modal("LevelCompletePanel", root);
-        var card = Card("Card", panel.Transform, size: new(940, 1560), pos: new(0, 40));
-        Ribbon(card.Transform, "LEVEL COMPLETE", UIPalette.Go, 840f);
+        // The card is tall: with the top banner up it moves down only as far as its ribbon needs.
+        var layer = Full("BannerClearance", panel.Transform);
+        var card = Card("Card", layer.Transform, size: new(940, 1560), pos: new(0, 40));
+        var ribbon = Ribbon(card.Transform, "LEVEL COMPLETE", UIPalette.Go, 840f);
+        var clearance = layer.SceneObject.AddComponent<AdClearance>();
+        clearance.ClearOfTopBanner = true;
+        clearance.Content = ribbon.Transform.Parent!.SceneObject.GetComponent<RectTransform>();
         Icon("Star L", card.Transform, Icons.Star, Top, size: 120, pos: new(-150, 120));
         Icon("Star M", card.Transform, Icons.Star, Top, size: 150, pos: new(0, 96));
         Icon("Star R", card.Transform, Icons.Star, Top, size: 120, pos: new(150, 120));
@@ -89,14 +94,21 @@ internal static partial class LevelUIBuilder
         progress.Seconds = wait.tIme;
         progress.Bar = bar;
 
-        // Under the medium rectangle when it comes; seen on its own when it does not.
-        var wheel = Picture("Wheel", panel.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, size: new(200, 200), pos: new(0, 0));
+        // Under the medium rectangle when it comes; seen on its own when it does not (or when a refresh
+        // has sent the rectangle to the bottom left), clear of SKIP lifted over it.
+        var wheel = Picture("Wheel", panel.Transform, UISprites.CountdownRing, UIPalette.Sun, Centre, size: new(200, 200), pos: new(0, -80));
         wheel.Type = ImageType.Filled;
         wheel.FillMethod = FillMethod.Radial360;
         wheel.FillAmount = 0.3f;
         wheel.SceneObject.AddComponent<Spin>().DegreesPerSecond = 300f;
 
-        Button("Skip", panel.Transform, UIPalette.Orange, "SKIP", Bottom, size: new(420, 130), pos: new(0, -260), wait.skip, Icons.Play, 56);
+        // A refresh of the medium rectangle shows it again at the bottom left, over where SKIP stands:
+        // SKIP then rises above it.
+        var skipLayer = Full("MRecClearance", panel.Transform);
+        var skip = Button("Skip", skipLayer.Transform, UIPalette.Orange, "SKIP", Bottom, size: new(420, 130), pos: new(0, -260), wait.skip, Icons.Play, 56);
+        var lift = skipLayer.SceneObject.AddComponent<AdClearance>();
+        lift.AboveMediumRectangle = true;
+        lift.Content = skip.GetComponent<RectTransform>();
 
         var next = new SceneObject("NextLevel", root, active: false);
         next.AddComponent<NextLevelStarter>();
