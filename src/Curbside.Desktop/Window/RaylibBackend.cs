@@ -56,8 +56,8 @@ internal sealed class RaylibBackend : IHostBackend
     /// Until the window is open only <see cref="Platform"/> and <see cref="Audio"/> may be used
     /// there, which is all a host asks of its backend while it is made. This thread's log lines
     /// are held meanwhile and written after the worker's, so the log reads the same every run. An
-    /// exception on either side is thrown here once both have stopped; what the worker made is
-    /// disposed when the window fails.
+    /// exception on either side is thrown here once both have stopped (the window's when both
+    /// fail, the worker's then logged); what the worker made is disposed when the window fails.
     /// </summary>
     public static RaylibBackend OpenAlongside<T>(WindowSettings settings, Func<RaylibBackend, T> alongside, out T made)
         where T : class, IDisposable
@@ -76,9 +76,10 @@ internal sealed class RaylibBackend : IHostBackend
         }
         catch
         {
-            // The window's failure is the one reported; the worker's work is waited for and let go.
+            // The window's failure is the one thrown; the worker's work is waited for and let go, and
+            // a failure of its own is said in the log rather than lost.
             try { work.GetAwaiter().GetResult().result.Dispose(); }
-            catch (Exception) { }
+            catch (Exception e) { Log.Error($"Building the game while the window opened failed too: {e.GetType().Name}: {e.Message}"); }
             held.Dispose();
             backend.Dispose();
             throw;
