@@ -111,6 +111,47 @@ public class AudioSourceTests
         Assert.False(source.IsPlayingOneShot);
     }
 
+    [Theory]
+    [InlineData("ended")]
+    [InlineData("stopped")]
+    [InlineData("played again")]
+    [InlineData("one-shot ended")]
+    public void ASourceWhoseSoundWentAway_HasNothingToDoWithTheSoundThatTakesItsPlace(string how)
+    {
+        var (host, first) = Setup(clipSeconds: 0.2f);
+        using var _ = host;
+        var second = new SceneObject("Other speaker").AddComponent<AudioSource>();
+        second.Clip = Clip(3f);
+        first.Play();
+        if (how == "one-shot ended") first.PlayOneShot(Clip(0.2f));
+        switch (how)
+        {
+            case "stopped": first.Stop(); break;
+            case "played again": first.Clip = Clip(0.2f); first.Play(); break;
+        }
+        host.RunFor(0.5);
+        Assert.False(first.IsPlaying);
+        Assert.False(first.IsPlayingOneShot);
+
+        // The other source's sounds now play on what the first one's used.
+        second.Play();
+        second.PlayOneShot(Clip(3f));
+        first.Pause();
+        first.Loop = true;
+        host.RunFor(0.5);
+        Assert.True(second.IsPlaying);
+        Assert.True(second.IsPlayingOneShot);
+        Assert.InRange(second.Time, 0.45f, 0.55f);
+        Assert.False(first.IsPlaying);
+        Assert.Equal(0f, first.Time);
+        first.Stop();
+        Assert.True(second.IsPlaying);
+        Assert.True(second.IsPlayingOneShot);
+        host.RunFor(3f);
+        Assert.False(second.IsPlaying);
+        Assert.False(second.IsPlayingOneShot);
+    }
+
     [Fact]
     public void PlayOnAwake_StartsTheClip_WhenTheSourceComesUp()
     {
