@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<PhysicsBody> _bodyList = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _unresolved = [];
-    // Made with room for a busy level's driven cars, so a car switched on in play grows nothing.
+    // Made with room for a busy scene's driven bodies, so one switched on in play grows nothing.
     private readonly HashSet<SceneObject> _driven = new(128);
     private bool _resolveAll;
 

@@ -299,7 +299,7 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// On a bend tighter than half the strip's width the inner edge runs backwards in a loop that
-    /// crosses itself, and the strip folds over (a kerb drawn with a spike at the corner). The loop
+    /// crosses itself, and the strip folds over (an edge band drawn with a spike at the corner). The loop
     /// is cut off where the edge crosses itself, so the inner edge turns a clean corner there.
     /// </summary>
     private static void CutFolds(Vector3[] edge)

@@ -69,7 +69,7 @@ public sealed partial class UISystem : EngineSystem
     }
 
     /// <summary>
-    /// Pictures the scene's images may be given while it plays (a passenger's portrait, a car's icon), on top
+    /// Pictures the scene's images may be given while it plays (a portrait, an icon chosen in play), on top
     /// of those they show: the window sends them to the graphics card when it prepares the scene, so showing
     /// one in play sends nothing. Forgotten when the scene goes.
     /// </summary>
