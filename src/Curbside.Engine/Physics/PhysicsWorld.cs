@@ -32,7 +32,26 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         _native = new JWorld();
         _native.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
+        GrowContactStore(_native);
         _native.BroadPhaseFilter = new PairFilter(this);
+    }
+
+    /// <summary>
+    /// The library grows its contact store (about 35 KB) at a world's first contact between a
+    /// moving body and another: two boxes touch once here, in a step of their own, and are taken
+    /// out again, so the first prop the car knocks over in play allocates nothing. Runs before
+    /// the pair filter is set and before any body of the scene exists.
+    /// </summary>
+    private static void GrowContactStore(JWorld world)
+    {
+        var a = world.CreateRigidBody();
+        a.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f));
+        var b = world.CreateRigidBody();
+        b.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f));
+        b.Position = new Vector3(0f, 0.9f, 0f).ToJ();
+        world.Step(0.02f, multiThread: false);
+        world.Remove(a);
+        world.Remove(b);
     }
 
     /// <summary>
