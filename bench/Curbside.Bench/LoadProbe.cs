@@ -2,13 +2,19 @@ using System.Diagnostics;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
 using Curbside.Game.Content;
+using Curbside.Game.Gameplay;
+using Curbside.Game.State;
+using Curbside.Game.UI;
 
 namespace Curbside.Bench;
 
 /// <summary>
 /// Scene loads as a player meets them, headless, in a fresh process (<c>--load</c>): start to the
-/// loading screen's first frame, then the loading screen for a while, then the first "Gameplay"
-/// load, then a few reloads. Run it once per figure: the first load is only first once a process.
+/// loading screen's first frame; the loading screen, its frames paced in real time as a window
+/// paces them, until it loads "Gameplay" itself (the first load); then retries of the level, the
+/// next level after a completion (whose town was made while the completion played) and the level
+/// after that without one (its town made as it loads). Run it once per figure: the first load is
+/// only first once a process.
 /// </summary>
 internal static class LoadProbe
 {
@@ -34,25 +40,39 @@ internal static class LoadProbe
         host.Boot();
         host.Step();
         Console.WriteLine($"start to the loading screen's first frame: {started.Elapsed.TotalMilliseconds:0.0} ms");
-        // The loading screen as a window shows it: frames paced in real time, as at 60 frames a second.
         var paced = Stopwatch.StartNew();
-        while (paced.Elapsed.TotalSeconds < loadingSeconds)
+        while (host.World.ActiveScene.Name != SceneNames.Gameplay && paced.Elapsed.TotalSeconds < loadingSeconds + 30)
         {
             host.Step();
             Thread.Sleep(16);
         }
+        Console.WriteLine($"first \"Gameplay\" load, by the loading screen after {paced.Elapsed.TotalSeconds:0.0} s: {LastLoad(host)}");
         var sw = Stopwatch.StartNew();
-        host.LoadScene(SceneNames.Gameplay);
-        Console.WriteLine($"first \"Gameplay\" load after {loadingSeconds:0.#} s of loading screen: {sw.Elapsed.TotalMilliseconds:0.0} ms");
-        sw.Restart();
         host.Step();
         Console.WriteLine($"its first frame: {sw.Elapsed.TotalMilliseconds:0.0} ms");
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 3; i++)
         {
             host.RunFor(0.5);
-            sw.Restart();
-            host.LoadScene(SceneNames.Gameplay);
-            Console.WriteLine($"later load {i + 1}: {sw.Elapsed.TotalMilliseconds:0.0} ms");
+            Console.WriteLine($"retry {i + 1}: {Load(host)}");
         }
+
+        // A completion: the completed level's sequence starts and the next level's town is made meanwhile.
+        UIManager.instance!.onshowLevelComplete();
+        host.RunFor(2.0);
+        GameManager.instance!.TotalLevels++;
+        Console.WriteLine($"next level after a completion: {Load(host)}");
+        host.RunFor(0.5);
+        GameManager.instance!.TotalLevels++;
+        Console.WriteLine($"the level after, without one: {Load(host)}");
     }
+
+    private static string Load(GameHost host)
+    {
+        var sw = Stopwatch.StartNew();
+        host.LoadScene(SceneNames.Gameplay);
+        return $"{sw.Elapsed.TotalMilliseconds:0.0} ms (level {GamePlayHandler.instance!.CurrentLevel + 1})";
+    }
+
+    private static string LastLoad(GameHost host) =>
+        host.LogLines.LastOrDefault(l => l.Contains("Scene \"Gameplay\" loaded in", StringComparison.Ordinal)) ?? "not loaded";
 }

@@ -24,42 +24,52 @@ internal static class ContentWarmup
     public static void Begin()
     {
         if (_done || _running is not null) return;
-        var levels = GameOptions.Current.LevelDirectory ?? LevelFiles.LevelLoader.DefaultDirectory;
-        // The level the player goes on with: its town is made ahead. Should the scene show another
-        // one, it makes that town itself, the same town, only later.
-        var saved = Prefs.GetInt(PrefKeys.TotalLevels, 0);
-        _running = Task.Run(() =>
-        {
-            var catalog = LevelCatalogCache.Get(levels);
-            var first = catalog.Levels.Count == 0 ? null : catalog.Levels[saved >= 0 && saved < catalog.Levels.Count ? saved : 0];
-            MakeAll(() =>
-            {
-                Models.LevelModels.Make(catalog);
-                if (first is not null) MakeTownAhead(first);
-            });
-        });
+        var levels = Levels();
+        _running = Task.Run(() => MakeAll(levels, compileAhead: true));
     }
 
-    /// <summary>Everything made: waits for the background work, or does it now if none was started.</summary>
+    /// <summary>
+    /// Everything made: waits for the background work, or, when none was started ("Gameplay"
+    /// loaded straight away), makes it now, all but compiling the code ahead, which would cost
+    /// more than compiling what the load meets as it meets it.
+    /// </summary>
     public static void Prepare()
     {
         if (_done) return;
         if (_running is { } running) running.GetAwaiter().GetResult();
-        else MakeAll();
+        else MakeAll(Levels(), compileAhead: false);
         _running = null;
         _done = true;
     }
 
     /// <summary>
-    /// The town made ahead is a head start only: should making it fail, the level meets the same
-    /// failure when it is first shown (the town keeps it), where it is reported as that level's own
-    /// and the rest of the scene still builds, instead of failing every load of the level scene here.
+    /// Reads the level files, makes the levels' models and the town of the level the player goes
+    /// on with (the saved one, read now, on the main thread). Should the scene show another level,
+    /// it makes that town itself, the same town, only later.
     /// </summary>
-    private static void MakeTownAhead(LevelFiles.LevelPlan plan)
+    private static Action Levels()
+    {
+        var directory = GameOptions.Current.LevelDirectory ?? LevelFiles.LevelLoader.DefaultDirectory;
+        var saved = Prefs.GetInt(PrefKeys.TotalLevels, 0);
+        return () =>
+        {
+            var catalog = LevelCatalogCache.Get(directory);
+            HeadStart(() => Models.LevelModels.Make(catalog));
+            if (catalog.Levels.Count > 0) HeadStart(() => _ = LevelTown.Of(catalog.Levels[saved >= 0 && saved < catalog.Levels.Count ? saved : 0]));
+        };
+    }
+
+    /// <summary>
+    /// The models and the town made ahead are a head start only: should making one fail, the level
+    /// meets the same failure when it is built or first shown (the town keeps it), where it is
+    /// reported as that level's own and the rest of the scene still builds, instead of failing
+    /// every load of the level scene here.
+    /// </summary>
+    private static void HeadStart(Action make)
     {
         try
         {
-            _ = LevelTown.Of(plan);
+            make();
         }
         catch (Exception)
         {
@@ -73,13 +83,13 @@ internal static class ContentWarmup
             if (type.IsSubclassOf(typeof(Engine.Core.Behaviour))) Engine.Core.Behaviour.PrepareDelayedCalls(type);
     }
 
-    private static void MakeAll(Action? levels = null)
+    private static void MakeAll(Action levels, bool compileAhead)
     {
         // Half the processors at most, so the loading screen and the rest of the machine keep going.
         Parallel.Invoke(
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
-            levels ?? (() => { }),
-            CodeWarmup.Run,
+            levels,
+            compileAhead ? CodeWarmup.Run : () => { },
             PrepareDelayedCalls,
             Engine.Physics.PhysicsWorld.Prepare,
             PictureWarmup.Run,
