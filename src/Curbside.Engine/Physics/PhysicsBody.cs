@@ -21,11 +21,34 @@ internal sealed class PhysicsBody
         native.Tag = this;
     }
 
-    public SceneObject Owner { get; }
+    public SceneObject Owner { get; private set; }
 
-    public Rigidbody? Rigidbody { get; }
+    public Rigidbody? Rigidbody { get; private set; }
 
-    public JBody Native { get; }
+    public JBody Native { get; private set; }
+
+    /// <summary>
+    /// A body taken out of the simulation made ready for another object, as if new: an object
+    /// switched on again in play reuses the one it had, its shape list kept.
+    /// </summary>
+    public void Reuse(SceneObject owner, Rigidbody? rigidbody, JBody native)
+    {
+        Owner = owner;
+        Rigidbody = rigidbody;
+        Native = native;
+        native.Tag = this;
+        Shapes.Clear();
+        SyncedVersion = -1;
+        MovedByCode = false;
+        Driven = false;
+        MassDirty = true;
+        LastPosition = default;
+        LastRotation = Quaternion.Identity;
+        LastMoveTime = double.NaN;
+        LastMoveFrame = -1;
+        KinematicVelocity = default;
+        KinematicAngularVelocity = default;
+    }
 
     public readonly List<ColliderShape> Shapes = [];
 

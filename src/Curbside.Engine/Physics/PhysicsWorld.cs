@@ -19,6 +19,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly JWorld _native;
     private readonly Dictionary<SceneObject, PhysicsBody> _bodies = [];
     private readonly List<PhysicsBody> _bodyList = [];
+    // Bodies of objects switched off, reused by the next object switched on.
+    private const int MaxSpareBodies = 64;
+    private readonly Stack<PhysicsBody> _spareBodies = new(MaxSpareBodies);
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _unresolved = [];
     // Made with room for a busy scene's driven bodies, so one switched on in play grows nothing.
@@ -166,7 +169,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         _bodies.Remove(body.Owner);
         _bodyList.Remove(body);
-        if (body.Native.IsValid) _native.Remove(body.Native);
+        if (!body.Native.IsValid) return;
+        _native.Remove(body.Native);
+        // Nothing holds it any more (its object, rigid body and colliders have let go): kept for the next one.
+        if (_spareBodies.Count < MaxSpareBodies) _spareBodies.Push(body);
     }
 
     private PhysicsBody GetOrCreateBody(SceneObject owner, Rigidbody? rb)
@@ -182,11 +188,17 @@ public sealed partial class PhysicsWorld : EngineSystem
             }
             if (_bodies.ContainsKey(owner)) RemoveBody(existing);
         }
+        AllocationTrace.Enter("physics: library body made");
         var native = _native.CreateRigidBody();
-        var body = new PhysicsBody(owner, rb, native)
+        AllocationTrace.Exit();
+        PhysicsBody body;
+        if (_spareBodies.TryPop(out var spare))
         {
-            Driven = _driven.Contains(owner),
-        };
+            spare.Reuse(owner, rb, native);
+            body = spare;
+        }
+        else body = new PhysicsBody(owner, rb, native);
+        body.Driven = _driven.Contains(owner);
         var t = owner.Transform;
         native.Position = t.Position.ToJ();
         native.Orientation = t.Rotation.ToJ();
@@ -257,7 +269,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.BuiltTransformVersion = -1;
         PlaceShape(c, body);
         body.Shapes.Add(shape);
+        AllocationTrace.Enter("physics: library shape added");
         body.Native.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        AllocationTrace.Exit();
         body.MassDirty = true;
     }
 
@@ -292,6 +306,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         _bodies.Clear();
         _bodyList.Clear();
+        _spareBodies.Clear();
         _colliders.Clear();
         _unresolved.Clear();
         _native.Dispose();

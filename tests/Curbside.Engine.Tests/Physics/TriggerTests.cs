@@ -125,6 +125,39 @@ public class TriggerTests
     }
 
     [Fact]
+    public void BodyLeftByAnObjectSwitchedOff_TakenByTheNextOne_CarriesNothingOver()
+    {
+        using var host = Host();
+        var zone = Box("Zone", new Vector3(0, -3, 0), new Vector3(4, 1, 4), trigger: true);
+        var log = zone.Record();
+        // A kinematic car driven fast, then switched off: its body leaves with that motion.
+        var car = Box("Car", new Vector3(-20, 0, 0));
+        car.Body(kinematic: true);
+        Drive(host, car, new Vector3(30, 0, 0), 0.3);
+        car.SetActive(false);
+        host.RunFor(0.1);
+
+        // The next object switched on measures its own motion from its first move, and falls when it is let go.
+        var ball = Box("Ball", Vector3.Zero);
+        var rb = ball.Body(kinematic: true);
+        host.RunFor(0.1);
+        Drive(host, ball, new Vector3(0, -5, 0), 2 / 60.0);
+        Assert.InRange(rb.Velocity.Y, -5.5f, -3.5f);
+        rb.IsKinematic = false;
+        host.RunFor(1.5);
+
+        Assert.InRange(ball.Transform.Position.X, -0.01f, 0.01f);
+        Assert.True(ball.Transform.Position.Y < -4f, $"ball stopped at {ball.Transform.Position.Y}");
+        Assert.Equal(["enter:Ball", "exit:Ball"], log.Events.Where(e => !e.StartsWith("stay", StringComparison.Ordinal)));
+
+        // The car comes back where it was left, in a body of its own.
+        car.SetActive(true);
+        host.RunFor(0.1);
+        Assert.InRange(car.Transform.Position.X, -11.1f, -10.9f);
+        Assert.True(ball.Transform.Position.Y < -5f, "the ball was stopped by the car coming back");
+    }
+
+    [Fact]
     public void DynamicBody_FallsThroughTrigger_WithoutBeingHeld()
     {
         using var host = Host();
