@@ -22,6 +22,20 @@ internal static class LoadProbe
     {
         var started = Stopwatch.StartNew();
         var dir = Directory.CreateTempSubdirectory("curbside-load-").FullName;
+        try
+        {
+            Run(loadingSeconds, started, dir);
+        }
+        finally
+        {
+            // The run's own data folder goes once its host is done with it.
+            try { Directory.Delete(dir, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"could not delete {dir}: {e.Message}"); }
+        }
+    }
+
+    private static void Run(double loadingSeconds, Stopwatch started, string dir)
+    {
         using var host = CurbsideGame.CreateHeadless(new HostOptions { DataDirectory = dir, Seed = 1 });
         host.Boot();
         host.Step();

@@ -109,7 +109,7 @@ internal static class CarModels
     }
 
     // Car pictures are drawn from these meshes on worker threads while the level scene is built.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<Mesh>> Bodies = new();
+    [KeptAcrossHosts] private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<Mesh>> Bodies = new();
 
     /// <summary>The body mesh of a car, nose towards +Z, wheels left out; made once and shared.</summary>
     public static Mesh Body(CarStyle style) =>

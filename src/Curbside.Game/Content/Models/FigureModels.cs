@@ -52,7 +52,7 @@ internal static class FigureModels
     };
 
     // The loading screen fills it on a worker thread (LevelModels), so it is locked.
-    private static readonly Dictionary<FigureLook, (Mesh Body, Mesh Arm, Mesh Leg)> Cache = [];
+    [KeptAcrossHosts] private static readonly Dictionary<FigureLook, (Mesh Body, Mesh Arm, Mesh Leg)> Cache = [];
 
     /// <summary>The meshes of a figure of <paramref name="look"/>, made once and shared.</summary>
     public static (Mesh Body, Mesh Arm, Mesh Leg) Meshes(FigureLook look)

@@ -8,7 +8,7 @@ namespace Curbside.Game.Content.Models;
 /// <summary>Trains, the police car, level crossing barriers and signals, and railway track.</summary>
 internal static class HazardModels
 {
-    private static readonly Dictionary<string, Mesh> Cache = [];
+    [KeptAcrossHosts] private static readonly Dictionary<string, Mesh> Cache = [];
     private static readonly object Gate = new();
 
     private static Mesh Cached(string name, Func<Mesh> make)
@@ -132,7 +132,7 @@ internal static class HazardModels
     public static Mesh SignalLamp(string name, Color color) => Cached("signal lamp " + name, () =>
         new MeshBuilder().Sphere(Vector3.Zero, 0.2f, 4, 8, color).Build("signal lamp " + name));
 
-    private static readonly Dictionary<(Vector3 From, Vector3 To), Mesh> Tracks = [];
+    [KeptAcrossHosts] private static readonly Dictionary<(Vector3 From, Vector3 To), Mesh> Tracks = [];
     private static readonly Color Ballast = Color.FromHex("#9A948A");
     private static readonly Color Sleeper = Color.FromHex("#7A5A3F");
     private static readonly Color Rail = Color.FromHex("#B8BEC7");

@@ -10,7 +10,7 @@ namespace Curbside.Game.Content.Models;
 internal static class Props
 {
     // The loading screen fills it on a worker thread (LevelModels), so it is locked.
-    private static readonly Dictionary<string, Mesh> Cache = [];
+    [KeptAcrossHosts] private static readonly Dictionary<string, Mesh> Cache = [];
 
     private static Mesh Cached(string name, Func<Mesh> make)
     {

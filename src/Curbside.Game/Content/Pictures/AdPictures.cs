@@ -8,7 +8,7 @@ namespace Curbside.Game.Content.Pictures;
 internal static class AdPictures
 {
     private const int S = 256;
-    private static readonly Dictionary<string, Sprite> Cache = [];
+    [KeptAcrossHosts] private static readonly Dictionary<string, Sprite> Cache = [];
 
     private static Sprite Cached(string name, Action<PictureCanvas> draw)
     {

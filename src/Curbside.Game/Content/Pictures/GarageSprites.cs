@@ -11,7 +11,7 @@ namespace Curbside.Game.Content.Pictures;
 internal static class GarageSprites
 {
     private const int Size = 120, Radius = 34, Border = Radius + 6;
-    private static readonly Dictionary<string, Sprite> Cache = [];
+    [KeptAcrossHosts] private static readonly Dictionary<string, Sprite> Cache = [];
 
     private static Sprite Cached(string key, Func<Sprite> make)
     {

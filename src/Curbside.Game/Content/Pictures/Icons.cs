@@ -11,7 +11,7 @@ namespace Curbside.Game.Content.Pictures;
 internal static class Icons
 {
     private const int S = 128;
-    private static readonly Dictionary<string, Sprite> Cache = [];
+    [KeptAcrossHosts] private static readonly Dictionary<string, Sprite> Cache = [];
 
 
     private static Sprite Cached(string name, Action<PictureCanvas> draw)

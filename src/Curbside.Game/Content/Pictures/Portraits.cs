@@ -15,7 +15,7 @@ internal static class Portraits
 {
     private const int S = 160;
     private const float Cx = 80f;
-    private static readonly Dictionary<string, Sprite> Cache = [];
+    [KeptAcrossHosts] private static readonly Dictionary<string, Sprite> Cache = [];
 
 
     /// <summary>The pictures in the order of the given names.</summary>

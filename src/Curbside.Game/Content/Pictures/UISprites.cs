@@ -11,7 +11,7 @@ namespace Curbside.Game.Content.Pictures;
 /// </summary>
 internal static class UISprites
 {
-    private static readonly Dictionary<string, Sprite> Cache = [];
+    [KeptAcrossHosts] private static readonly Dictionary<string, Sprite> Cache = [];
 
 
     private static Sprite Cached(string key, Func<Sprite> make)
