@@ -13,6 +13,27 @@ namespace Curbside.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    public readonly List<ColliderShape> Shapes = [];
+
+    /// <summary>The transform's version when its pose and the body's last agreed.</summary>
+    public int SyncedVersion = -1;
+
+    /// <summary>A static collider body whose object code has moved: kinematic from then on.</summary>
+    public bool MovedByCode;
+
+    /// <summary>Moved by a path follower: kinematic while it is.</summary>
+    public bool Driven;
+
+    public bool MassDirty = true;
+
+    // Kinematic motion, worked out from how far the transform moved between steps.
+    public Vector3 LastPosition;
+    public Quaternion LastRotation = Quaternion.Identity;
+    public double LastMoveTime = double.NaN;
+    public int LastMoveFrame = -1;
+    public Vector3 KinematicVelocity;
+    public Vector3 KinematicAngularVelocity;
+
     public PhysicsBody(SceneObject owner, Rigidbody? rigidbody, JBody native)
     {
         Owner = owner;
@@ -49,27 +70,6 @@ internal sealed class PhysicsBody
         KinematicVelocity = default;
         KinematicAngularVelocity = default;
     }
-
-    public readonly List<ColliderShape> Shapes = [];
-
-    /// <summary>The transform's version when its pose and the body's last agreed.</summary>
-    public int SyncedVersion = -1;
-
-    /// <summary>A static collider body whose object code has moved: kinematic from then on.</summary>
-    public bool MovedByCode;
-
-    /// <summary>Moved by a path follower: kinematic while it is.</summary>
-    public bool Driven;
-
-    public bool MassDirty = true;
-
-    // Kinematic motion, worked out from how far the transform moved between steps.
-    public Vector3 LastPosition;
-    public Quaternion LastRotation = Quaternion.Identity;
-    public double LastMoveTime = double.NaN;
-    public int LastMoveFrame = -1;
-    public Vector3 KinematicVelocity;
-    public Vector3 KinematicAngularVelocity;
 
     public MotionType Motion => Rigidbody is { } rb
         ? rb.IsKinematic || Driven ? MotionType.Kinematic : MotionType.Dynamic

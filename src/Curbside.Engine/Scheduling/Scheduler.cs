@@ -86,14 +86,20 @@ internal sealed class Scheduler(World world)
         AllocationTrace.Exit();
     }
 
-    /// <summary>Binds every parameterless method <paramref name="type"/> declares that a delayed call could name.</summary>
+    /// <summary>
+    /// Binds every parameterless method a delayed call on a <paramref name="type"/> could name: its own
+    /// and those it inherits from its base behaviours, so that none is bound at its first call in play.
+    /// </summary>
     public static void Prepare(Type type)
     {
         const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var method in type.GetMethods(declared))
+        for (var level = type; level is not null && level != typeof(Behaviour) && level != typeof(object); level = level.BaseType)
         {
-            if (method.GetParameters().Length != 0 || method.ReturnType != typeof(void) || method.IsGenericMethodDefinition || method.IsSpecialName) continue;
-            Methods.GetOrAdd((type, method.Name), static key => Bind(key.Item1, key.Item2));
+            foreach (var method in level.GetMethods(declared))
+            {
+                if (method.GetParameters().Length != 0 || method.ReturnType != typeof(void) || method.IsGenericMethodDefinition || method.IsSpecialName) continue;
+                Methods.GetOrAdd((type, method.Name), static key => Bind(key.Item1, key.Item2));
+            }
         }
     }
 

@@ -107,6 +107,28 @@ public class SequenceTests
         Assert.Equal(0, bytes);
     }
 
+    private sealed class HandBell : Bell;
+
+    [Fact]
+    public void ADelayedCallOfAnInheritedMethod_PreparedAhead_MakesNothingAtItsFirstCall()
+    {
+        using var host = Hosts.Headless();
+        var warm = new SceneObject("warm").AddComponent<Bell>();
+        var hand = new SceneObject("hand").AddComponent<HandBell>();
+        warm.Rung.Capacity = hand.Rung.Capacity = 16;
+        warm.Invoke("Chime", 0.1f);   // the scheduler's records and lists are made once
+        host.RunFor(0.2);
+
+        Behaviour.PrepareDelayedCalls(typeof(HandBell));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        hand.Invoke("Chime", 0.1f);
+        host.RunFor(0.2);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(["base chime"], hand.Rung);
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void DelayedCalls_DieWithTheirObject_AndCanBeCancelledByName()
     {
