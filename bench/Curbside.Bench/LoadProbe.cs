@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Curbside.BenchShared;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
 using Curbside.Game.Content;
@@ -21,17 +22,9 @@ internal static class LoadProbe
     public static void Run(double loadingSeconds)
     {
         var started = Stopwatch.StartNew();
-        var dir = Directory.CreateTempSubdirectory("curbside-load-").FullName;
-        try
-        {
-            Run(loadingSeconds, started, dir);
-        }
-        finally
-        {
-            // The run's own data folder goes once its host is done with it.
-            try { Directory.Delete(dir, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Console.Error.WriteLine($"could not delete {dir}: {e.Message}"); }
-        }
+        // The run's own data folder goes once its host is done with it.
+        using var dir = new TempFolder("curbside-load-");
+        Run(loadingSeconds, started, dir.FullName);
     }
 
     private static void Run(double loadingSeconds, Stopwatch started, string dir)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Curbside.BenchShared;
 using System.Globalization;
 using Curbside.Desktop.Window;
 using Curbside.Engine.Hosting;

@@ -1,4 +1,4 @@
-namespace Curbside.FrameHarness;
+namespace Curbside.BenchShared;
 
 /// <summary>A data folder of a run's own in the temporary folder, deleted with what is in it once the run is done.</summary>
 internal sealed class TempFolder : IDisposable
