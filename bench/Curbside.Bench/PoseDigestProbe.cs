@@ -22,7 +22,7 @@ internal static class PoseDigestProbe
         var levels = Directory.GetFiles(AllocationProbe.LevelFiles(), "*.json").Length;
         for (var level = 0; level < levels; level++)
         {
-            using var host = CurbsideGame.CreateHeadless(new HostOptions { Seed = 1 }, new GameOptions { Autoplay = true, StartLevel = level });
+            using var host = CurbsideGame.CreateHeadless(new HostOptions { Seed = 1, RethrowExceptions = true }, new GameOptions { Autoplay = true, StartLevel = level });
             CurbsideGame.Start(host);
             host.LoadScene(SceneNames.Gameplay);
             var hash = 14695981039346656037UL;

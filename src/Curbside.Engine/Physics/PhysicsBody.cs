@@ -13,7 +13,8 @@ namespace Curbside.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    public readonly List<ColliderShape> Shapes = [];
+    /// <summary>Made with room for a car's or a prop's shapes, so a spare taken in play grows nothing.</summary>
+    public readonly List<ColliderShape> Shapes = new(4);
 
     /// <summary>The transform's version when its pose and the body's last agreed.</summary>
     public int SyncedVersion = -1;

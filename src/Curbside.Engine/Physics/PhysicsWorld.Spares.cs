@@ -41,8 +41,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// After the step's colliders are on their bodies: the colliders made since the last step that
     /// are not simulated get their shape, and the spares grow until every collider could have a
-    /// body. Shapes are made after those of the colliders switched on, in the order the colliders
-    /// were made.
+    /// body, with room in the library for what it may touch. Shapes are made after those of the
+    /// colliders switched on, in the order the colliders were made.
     /// </summary>
     private void ReserveForNewColliders()
     {
@@ -64,6 +64,49 @@ public sealed partial class PhysicsWorld
             var spare = new PhysicsBody(_native.CreateRigidBody());
             spare.Native.MotionType = MotionType.Static;
             _spareBodies.Push(spare);
+        }
+        // Room in the library too, for these bodies' shapes and contacts to come and go.
+        for (var i = 0; i < _bodyList.Count; i++)
+        {
+            var body = _bodyList[i];
+            if (StaysStatic(body)) LibraryStores.GrowStaticBody(body.Native, MovingNear(body));
+            else LibraryStores.GrowBody(body.Native);
+        }
+        foreach (var spare in _spareBodies) LibraryStores.GrowBody(spare.Native);
+        LibraryStores.GrowWorld(_native, _colliderCount);
+    }
+
+    /// <summary>How far from a static body a moving one may be and still come to rest on it (knocked, it flies about this far).</summary>
+    private const float LandingReach = 25f;
+
+    private static bool StaysStatic(PhysicsBody body) => body.Rigidbody is null && body.Motion == MotionType.Static;
+
+    /// <summary>The moving bodies within <see cref="LandingReach"/> of a static body's bounds: those that may end up touching it.</summary>
+    private int MovingNear(PhysicsBody body)
+    {
+        Bounds(body.Native, out var min, out var max);
+        min -= new JVector(LandingReach);
+        max += new JVector(LandingReach);
+        var count = 0;
+        for (var i = 0; i < _bodyList.Count; i++)
+        {
+            var other = _bodyList[i];
+            if (StaysStatic(other)) continue;
+            Bounds(other.Native, out var omin, out var omax);
+            if (omin.X <= max.X && omax.X >= min.X && omin.Y <= max.Y && omax.Y >= min.Y && omin.Z <= max.Z && omax.Z >= min.Z) count++;
+        }
+        return count;
+    }
+
+    private static void Bounds(JBody body, out JVector min, out JVector max)
+    {
+        min = new JVector(float.MaxValue);
+        max = new JVector(float.MinValue);
+        foreach (var shape in body.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            min = JVector.Min(min, box.Min);
+            max = JVector.Max(max, box.Max);
         }
     }
 

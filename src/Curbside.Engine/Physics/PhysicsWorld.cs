@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// Runs the physics library once on the calling thread, in a world of its own that is thrown
-    /// away: two touching bodies, one step. The first scene with bodies then finds the library's
+    /// away: bodies falling onto a floor, and a fast one knocking others about. The first scene with bodies then finds the library's
     /// code compiled and its types set up, instead of paying for them while it loads and in its
     /// first step (about 40 ms). It touches no scene and no other world, so a loading screen can
     /// run it on a worker thread.
@@ -76,7 +76,27 @@ public sealed partial class PhysicsWorld : EngineSystem
         var capsule = world.CreateRigidBody();
         capsule.AddShape(new Jitter2.Collision.Shapes.CapsuleShape(0.4f, 1f));
         capsule.Position = new Vector3(1.5f, 2.3f, 0f).ToJ();
-        for (var i = 0; i < 3; i++) world.Step(0.02f, multiThread: false);
+        // A fast box sliding into a row of boxes on a long floor, all of them looked after within
+        // the step while fast, so the library's first searches for what fast bodies meet are
+        // made here too.
+        var floor = world.CreateRigidBody();
+        floor.AddShape(new Jitter2.Collision.Shapes.BoxShape(40f, 1f, 4f));
+        floor.Position = new Vector3(0f, -10.5f, 0f).ToJ();
+        floor.MotionType = MotionType.Static;
+        var fast = new List<RigidBody>();
+        for (var i = 0; i < 5; i++)
+        {
+            var b = world.CreateRigidBody();
+            b.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f));
+            b.Position = new Vector3(i == 0 ? -15f : 2f + 1.1f * i, -9.5f, 0f).ToJ();
+            fast.Add(b);
+        }
+        fast[0].Velocity = new Vector3(60f, 0f, 0f).ToJ();
+        for (var i = 0; i < 30; i++)
+        {
+            foreach (var b in fast) b.EnableCcd = b.Velocity.LengthSquared() > ContinuousSpeed * ContinuousSpeed;
+            world.Step(0.02f, multiThread: false);
+        }
         world.Dispose();
     }
 
