@@ -163,11 +163,11 @@ public class GamePlayHandler : Behaviour
             setPlayerPasseinger(level.Passengers[i], level.EndTargetValue[i]);
             StartSequence(ResetPlayer());
             ShowPassengerMassage(3f);
-            Log.Info("set new pass" + i);
+            Log.Info($"set new pass{i}");
         }
         else
         {
-            Log.Info("not set new pass" + i);
+            Log.Info($"not set new pass{i}");
             if (UIManager.instance is { } ui) ui.LevelReward = CashMath.Add(ui.LevelReward, 50);
         }
         if (FillImageOf(i - 1) is { } delivered) delivered.FillAmount = 1f;

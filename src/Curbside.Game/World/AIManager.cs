@@ -65,7 +65,7 @@ public class AIManager : Behaviour
             if (!Exists(car)) continue;
             car!.Enabled = false;
             if (car.GetComponent<Engine.Physics.Rigidbody>() is { } body) body.Velocity = System.Numerics.Vector3.Zero;
-            Log.Info("Car Name " + car.SceneObject.Name);
+            Log.Info($"Car Name {car.SceneObject.Name}");
             if (car.GetComponent<AICar>() is { } ai) ai.parentNotAllow = true;
         }
     }
