@@ -35,7 +35,8 @@ public class GamePlayHandler : Behaviour
     public Levels[] GameLevels = [];
     public SceneObject[] PlayerCarList = [];
     public SceneObject[] ShopCarList = [];
-    public List<SceneObject> AllAIStore = [];
+    // Every showing of a train signs it in again; room for many levels' trains, so signing in does not grow the list in play.
+    public List<SceneObject> AllAIStore = new(64);
     private int PassengerMessageIndex;
     private int trainCounter;
 
