@@ -28,6 +28,8 @@ public class AIManager : Behaviour
     {
         for (var k = _prepared.Count; k < AICarsList.Count; k++)
             _prepared.Add(Exists(AICarsList[k]) ? SceneObject.Instantiate(AICarsList[k]) : null);
+        // Room for every car sent, so sending one grows nothing.
+        if (currentAICarList.Capacity < AICarsList.Count) currentAICarList.Capacity = AICarsList.Count;
     }
 
     /// <summary>Starts sending the road's cars.</summary>
