@@ -34,7 +34,8 @@ public class GamePlayHandler : Behaviour
     public Levels[] GameLevels = [];
     public SceneObject[] PlayerCarList = [];
     public SceneObject[] ShopCarList = [];
-    public List<SceneObject> AllAIStore = [];
+    // Every showing of a train signs it in again; room for many levels' trains, so signing in does not grow the list in play.
+    public List<SceneObject> AllAIStore = new(64);
     private int PassengerMessageIndex;
     private int trainCounter;
 
@@ -162,11 +163,11 @@ public class GamePlayHandler : Behaviour
             setPlayerPasseinger(level.Passengers[i], level.EndTargetValue[i]);
             StartSequence(ResetPlayer);
             ShowPassengerMassage(3f);
-            Log.Info("set new pass" + i);
+            Log.Info($"set new pass{i}");
         }
         else
         {
-            Log.Info("not set new pass" + i);
+            Log.Info($"not set new pass{i}");
             if (UIManager.instance is { } ui) ui.LevelReward = CashMath.Add(ui.LevelReward, 50);
         }
         if (FillImageOf(i - 1) is { } delivered) delivered.FillAmount = 1f;

@@ -45,7 +45,8 @@ public partial class PlayerController
 
     // A slow zone is made of overlapping pieces down the road: the car has left it only when it
     // has left the last piece it was in, not each time it passes from one piece into the next.
-    private readonly HashSet<Collider> _slowPieces = [];
+    // Room for the few pieces a car can be in at once, so the first slow zone grows nothing in play.
+    private readonly HashSet<Collider> _slowPieces = new(8);
 
     /// <summary>
     /// Back to the open road's top speed once the car has left the last piece of a slow zone.

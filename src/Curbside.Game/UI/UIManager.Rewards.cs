@@ -149,7 +149,7 @@ public partial class UIManager
     /// </summary>
     public void ShowRewardNotice(string message)
     {
-        Log.Info("Reward: " + message);
+        Log.Info($"Reward: {message}");
         if (RewardNoticeText is not null) RewardNoticeText.Value = message;
         if (RewardNotice is null) return;
         RewardNotice.SetActive(false);
