@@ -1,5 +1,4 @@
 using Curbside.Game.Content;
-using System.Collections;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Paths;
@@ -136,7 +135,7 @@ public class GamePlayHandler : Behaviour
             player.InputDisable = true;
             player.CarSpeed = 0f;
             if (playerCam is not null) playerCam.Finished = true;
-            player.StartSequence(player.PLayerAutoPlayDelay());
+            player.StartSequence(player.PLayerAutoPlayDelay);
             Log.Info("AtuoPiletPlay***********************");
             UIManager.instance?.onshowLevelComplete();
             UIManager.instance?.EffectPlay("cashPartical");
@@ -162,7 +161,7 @@ public class GamePlayHandler : Behaviour
         if (i < level.Passengers.Length)
         {
             setPlayerPasseinger(level.Passengers[i], level.EndTargetValue[i]);
-            StartSequence(ResetPlayer());
+            StartSequence(ResetPlayer);
             ShowPassengerMassage(3f);
             Log.Info($"set new pass{i}");
         }
@@ -191,11 +190,8 @@ public class GamePlayHandler : Behaviour
     }
 
     /// <summary>Releases the car 1.5 seconds after a drop-off.</summary>
-    public IEnumerator ResetPlayer()
-    {
-        yield return new WaitSeconds(1.5f);
-        Player!.InputDisable = false;
-    }
+    public readonly Steps<GamePlayHandler> ResetPlayer = new Steps<GamePlayHandler>()
+        .WaitSeconds(1.5f).Then(static handler => handler.Player!.InputDisable = false);
 
     /// <summary>Points the car's path bar at the current passenger's fill image and end value.</summary>
     public void SetCurrentFillingImage()

@@ -82,7 +82,7 @@ public partial class PlayerController
                     HitEffectCheck = true;
                     HitEffectStart = true;
                     ui?.VibrationPlay();
-                    StartSequence(DelayEffect());
+                    StartSequence(DelayEffect);
                 }
             }
         }
@@ -92,7 +92,7 @@ public partial class PlayerController
             other.GetComponent<Animator>()?.Play(AnimatorNames.KeyTaken);
             if (ui is not null) ui.CurrentLevelKeysCount++;
             ui?.EffectPlay("keySound");
-            StartSequence(KeyObjectOff(other, 0.3f));
+            StartSequence(KeyObjectOff, (other, 0.3f));
         }
 
         if (other.CompareTag(Tags.Passenger) && passenger is not null && !passenger.Back)

@@ -226,7 +226,7 @@ public partial class UIManager
     /// <summary>The continue bought with a video: the car drives on from where it crashed.</summary>
     public void OnClickContinueLevelReward()
     {
-        StartSequence(SetCurrentMusic(MusicNames.Gameplay, 0.5f));
+        PlayMusicBG(MusicNames.Gameplay, 0.5f);
         LevelFailPanelParent?.SetActive(false);
         ContinueLevelPanel?.SetActive(false);
         Handler?.continueLevel();
