@@ -14,7 +14,10 @@ public sealed class SdkThread : IDisposable
 {
     private readonly BlockingCollection<Action> _work = new();
     private readonly Thread _thread;
-    private readonly List<(double Due, long Order, Action Action)> _scheduled = [];
+    private readonly List<(double Due, long Order, Action Action)> _scheduled = new(16);
+
+    // The answers due in this frame (only the frame's own thread ticks), kept to be filled again.
+    private readonly List<(double Due, long Order, Action Action)> _due = new(16);
     private readonly object _gate = new();
     private long _order;
     private int _disposed;
@@ -49,19 +52,22 @@ public sealed class SdkThread : IDisposable
     /// <summary>Hands every answer due by <paramref name="now"/> to the thread, in due order.</summary>
     public void Tick(double now)
     {
-        List<(double Due, long Order, Action Action)>? due = null;
+        var due = _due;
+        due.Clear();
         lock (_gate)
         {
             for (var i = 0; i < _scheduled.Count; i++)
             {
                 if (_scheduled[i].Due > now + 1e-9) continue;
-                (due ??= []).Add(_scheduled[i]);
+                due.Add(_scheduled[i]);
                 _scheduled.RemoveAt(i--);
             }
         }
-        if (due is null) return;
+        if (due.Count == 0) return;
         due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var item in due) Post(item.Action);
+        // The answers are the thread's now: the list lets go of them.
+        due.Clear();
         if (WaitForAnswers) WaitIdle();
     }
 

@@ -35,25 +35,37 @@ public partial class UIManager
         // The next level's town is made on a worker thread while the completion plays, so NEXT finds it made.
         var levels = handler.GameLevels;
         if (levels.Length > 0) LevelTown.MakeAhead(levels[(handler.CurrentLevel + 1) % levels.Length].Plan);
-        StartSequence(OnLevelCompleted());
+        StartSequence(OnLevelCompleted);
     }
 
     /// <summary>Keys at 4 s; level count, trains, cash and the panel at 7 s (game time).</summary>
-    public IEnumerator OnLevelCompleted()
+    public readonly Steps<UIManager> OnLevelCompleted = new Steps<UIManager>()
+        .Then(static ui => ui.CompletionBegins())
+        .WaitSeconds(2f).Then(static ui => ui.CompletionKeysShown())
+        .WaitSeconds(2f).Then(static ui => ui.CompletionKeysCounted())
+        .WaitSeconds(3f).Then(static ui => ui.CompletionPanelShown());
+
+    private void CompletionBegins()
     {
         GamePlayMusic?.Pause();
         OnCompleteKeysShow(CurrentLevel);
         NextCarBookkeeping();
-        yield return new WaitSeconds(2f);
+    }
 
+    private void CompletionKeysShown()
+    {
         if (LevelCompleteKeybarText is not null) LevelCompleteKeybarText.Value = "";
         KeysParticalPanelRewardLevelComplete?.SetActive(true);
-        yield return new WaitSeconds(2f);
+    }
 
+    private void CompletionKeysCounted()
+    {
         Progress.AddKeys(CurrentLevelKeysCount);
         if (LevelCompleteKeybarText is not null) LevelCompleteKeybarText.Value = Number(CurrentLevelKeysCount);
-        yield return new WaitSeconds(3f);
+    }
 
+    private void CompletionPanelShown()
+    {
         LevelUP(CurrentLevel);
         Handler?.stopAllTrains(false);
         Progress.AddCash(LevelReward);
@@ -83,7 +95,7 @@ public partial class UIManager
     {
         LevelCompletePanel?.SetActive(true);
         LevelCompleteShown = true;
-        StartSequence(SetCurrentMusic(MusicNames.LevelComplete, 2f));
+        PlayMusicBG(MusicNames.LevelComplete, 2f);
     }
 
     /// <summary>At the start of a completion: which reward car the bar leads to, and how full it is.</summary>
@@ -239,7 +251,7 @@ public partial class UIManager
         newCarUnlockPanel?.SetActive(value);
         if (value)
         {
-            StartSequence(SetCurrentMusic(MusicNames.NewCarPanel, 0f));
+            PlayMusicBG(MusicNames.NewCarPanel, 0f);
             AdmobAdsManager.Instance?.hideMediumBanner();
         }
         else

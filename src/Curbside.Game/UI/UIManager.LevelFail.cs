@@ -10,23 +10,32 @@ public partial class UIManager
     {
         if (LevelFailed) return;
         LevelFailed = true;
-        StartSequence(OnLevelFailedPanelShow());
+        StartSequence(OnLevelFailedPanelShow);
     }
 
     /// <summary>The continue offer comes up 3 s after the crash; its countdown and music at 4.5 s.</summary>
-    public IEnumerator OnLevelFailedPanelShow()
+    public readonly Steps<UIManager> OnLevelFailedPanelShow = new Steps<UIManager>()
+        .Then(static ui => ui.FailureBegins())
+        .WaitSeconds(3f).Then(static ui => ui.ContinueOffered())
+        .WaitSeconds(1.5f).Then(static ui => ui.ContinueCountdownShown());
+
+    private void FailureBegins()
     {
         GamePlayMusic?.Pause();
         EffectPlay("levelfail2");
-        yield return new WaitSeconds(3f);
+    }
 
+    private void ContinueOffered()
+    {
         LevelFailPanelParent?.SetActive(true);
         Handler?.stopAllTrains(false);
         OnClickOntinue = false;
         ContinueLevelPanel?.SetActive(true);
-        yield return new WaitSeconds(1.5f);
+    }
 
-        StartSequence(SetCurrentMusic(MusicNames.Panel, 0f));
+    private void ContinueCountdownShown()
+    {
+        PlayMusicBG(MusicNames.Panel, 0f);
         FillImageContinuewLevel?.SetActive(true);
     }
 

@@ -149,7 +149,7 @@ public partial class UIManager
     /// </summary>
     public void ShowRewardNotice(string message)
     {
-        Log.Info("Reward: " + message);
+        Log.Info($"Reward: {message}");
         if (RewardNoticeText is not null) RewardNoticeText.Value = message;
         if (RewardNotice is null) return;
         RewardNotice.SetActive(false);
@@ -226,7 +226,7 @@ public partial class UIManager
     /// <summary>The continue bought with a video: the car drives on from where it crashed.</summary>
     public void OnClickContinueLevelReward()
     {
-        StartSequence(SetCurrentMusic(MusicNames.Gameplay, 0.5f));
+        PlayMusicBG(MusicNames.Gameplay, 0.5f);
         LevelFailPanelParent?.SetActive(false);
         ContinueLevelPanel?.SetActive(false);
         Handler?.continueLevel();
