@@ -23,6 +23,11 @@ public partial class UIManager
     /// <summary>The caption over the next-car picture on the completed panel.</summary>
     public Text? NextCarCaption;
 
+    // The completed panel's waits, kept: a wait holds nothing of its own while yielded.
+    private static readonly WaitSeconds WonCarShown = new(WonCarShownSeconds);
+    private static readonly WaitSeconds BarPause = new(0.4f);
+    private static readonly WaitSeconds PercentStep = new(0.05f);
+
     // Set once the bar of this completion has moved on to the next reward car.
     private bool _barMovedOn;
 
@@ -156,7 +161,7 @@ public partial class UIManager
         if (GetUnlockCar(car, page))
         {
             if (NextCarCaption is not null) NextCarCaption.Value = WonCarCaptionText;
-            yield return new WaitSeconds(WonCarShownSeconds);
+            yield return WonCarShown;
         }
         // The next completion moves the stored index on by one (the stored flag says so).
         var stored = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, PrefKeys.UnlockCarIndexForLevelCompleteDefault);
@@ -220,7 +225,7 @@ public partial class UIManager
         var bar = fillBarLevelCompleted;
         if (bar is not null && fill >= 0f) bar.FillAmount = MathF.Max(bar.FillAmount, from / 100f);
         ShowPercent(from);
-        yield return new WaitSeconds(0.4f);
+        yield return BarPause;
         var offer = UnlockCarCounter == LevelsPerRewardCar;
         if (offer) Prefs.SetInt(PrefKeys.unclockFillingCar, 0);
         if (fill >= 0f && bar is not null)
@@ -233,10 +238,10 @@ public partial class UIManager
         {
             shown++;
             ShowPercent(shown);
-            yield return new WaitSeconds(0.05f);
+            yield return PercentStep;
         }
         if (!offer) yield break;
-        yield return new WaitSeconds(0.4f);
+        yield return BarPause;
         OnClickRewardCarUnlockPanelShow(true);
     }
 

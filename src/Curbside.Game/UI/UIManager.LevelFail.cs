@@ -48,10 +48,12 @@ public partial class UIManager
         EffectPlay("levelfail");
     }
 
+    private static readonly WaitRealSeconds FailedPanelDelay = new(5f);
+
     /// <summary>5 s of real time, then the failed panel unless the player took the offer. A control of the level scene may start it; none of ours does (the failed flow runs through <see cref="OnLevelFailedPanelShow"/>).</summary>
     public IEnumerator LevelFailedDelay()
     {
-        yield return new WaitRealSeconds(5f);
+        yield return FailedPanelDelay;
         if (!OnClickOntinue) LevelFailedPanel();
     }
 }

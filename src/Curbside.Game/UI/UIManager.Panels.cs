@@ -79,11 +79,13 @@ public partial class UIManager
         PlayMusicBG(MusicNames.Gameplay, 0f);
     }
 
+    private static readonly WaitSeconds LoadingShown = new(3f);
+
     /// <summary>The loading panel, then a 3 s wait. A control of the level scene may start it; none of ours does.</summary>
     public IEnumerator Onloading()
     {
         LoadingPanel?.SetActive(true);
-        yield return new WaitSeconds(3f);
+        yield return LoadingShown;
     }
 
     /// <summary>The garage's swipe menu settled on page 0, 0.5 or 1.</summary>
