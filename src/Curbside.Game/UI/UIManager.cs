@@ -156,5 +156,5 @@ public partial class UIManager : Behaviour
         if (CarUnlockAmountText is not null) CarUnlockAmountText.Value = Number(Progress.GetUnlockCarAmount()) + "/27 ";
     }
 
-    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string Number(int value) => NumberText.Of(value);
 }
