@@ -81,10 +81,11 @@ internal sealed class AutoplayBot : Behaviour
             return;
         }
 
-        // A finger the player lifted with a tap of their own, or a press that a panel took, is put
-        // down on the road again once nothing covers it.
-        if (_holding && !(input.PointerHeld && UISystem.Current?.PressedObject?.GetComponent<TouchArea>() is not null)
-            && Reaches<TouchArea>(DrivePoint))
+        // A panel over the road (the no-internet notice, the pause panel) is the player's to answer:
+        // the finger comes up, so their tap reaches it. A finger the player lifted with a tap of
+        // their own is taken as lifted. Either way it goes down on the road again once nothing covers it.
+        var roadFree = Reaches<TouchArea>(DrivePoint);
+        if (_holding && (!roadFree || !(input.PointerHeld && UISystem.Current?.PressedObject?.GetComponent<TouchArea>() is not null)))
         {
             input.PointerUp(DrivePoint.X, DrivePoint.Y);
             _holding = false;
@@ -95,7 +96,7 @@ internal sealed class AutoplayBot : Behaviour
         var hold = Blind || (!ended && !HazardAhead);
         if (hold == _holding) return;
         // A panel over the road would take the press: the bot waits until it has gone.
-        if (hold && !Reaches<TouchArea>(DrivePoint)) return;
+        if (hold && !roadFree) return;
         _holding = hold;
         if (hold) input.PointerDown(DrivePoint.X, DrivePoint.Y);
         else input.PointerUp(DrivePoint.X, DrivePoint.Y);

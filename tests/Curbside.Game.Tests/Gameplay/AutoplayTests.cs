@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.UI;
+using Curbside.Game.Ads;
 using Curbside.Game.Content;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;
@@ -132,5 +133,34 @@ public class AutoplayTests
 
         Assert.True(host.RunUntil(() => player.CarSpeed > 1f && Vector3.Distance(after, player.Transform.Position) > 5f, maxSeconds: 5),
             "the bot stood after the player's tap");
+    }
+
+    /// <summary>
+    /// A panel that comes up over the road while the bot drives (the no-internet notice) is the
+    /// player's to answer: the bot's finger comes up, so their TRY AGAIN reaches the panel, and once
+    /// it has gone the bot drives on.
+    /// </summary>
+    [Fact]
+    public void TheBot_LetsThePlayerAnswerAPanelOverTheRoad_ThenDrivesOn()
+    {
+        using var host = CurbsideGame.CreateHeadless(
+            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new GameOptions { Autoplay = true, StartLevel = 0 });
+        CurbsideGame.Start(host);
+        Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 30));
+        var ads = AdmobAdsManager.Instance!;
+
+        host.Network = NetworkMode.Offline;
+        Assert.True(host.RunUntil(() => ads.NoInternetPanelUp, maxSeconds: 5));
+        host.Network = NetworkMode.Online;
+        host.RunFor(1.5);
+        var tryAgain = ads.Canves!.GetComponentsInChildren<Button>().First(b => b.Name == "TryAgain");
+        host.Tap(tryAgain.GetComponent<Image>()!.RectTransform);
+        Assert.False(ads.NoInternetPanelUp, "the player's tap did not reach the panel");
+
+        var player = GamePlayHandler.instance!.Player!;
+        var after = player.Transform.Position;
+        Assert.True(host.RunUntil(() => player.CarSpeed > 1f && Vector3.Distance(after, player.Transform.Position) > 5f, maxSeconds: 5),
+            "the bot stood after the panel went");
     }
 }
