@@ -26,6 +26,11 @@ public sealed class LoadingScreenWindowTests : IDisposable
         var drawing = Array.FindIndex(lines, l => l.StartsWith("Drawing: ", StringComparison.Ordinal));
         Assert.True(built >= 0 && drawing > built, $"scene 0 built at line {built}, the window's line at {drawing}");
         Assert.Contains(lines, l => l.StartsWith("Start-up: runtime ", StringComparison.Ordinal) && l.Contains("; alongside the window: host and scene 0 built in ", StringComparison.Ordinal));
+        // Every line shown, raylib's own and what the sound device said before the log file was open
+        // among them, is in player.log in the same order (error lines go to standard error instead).
+        Assert.Contains(lines, l => l.StartsWith("INFO: Initializing raylib", StringComparison.Ordinal));
+        var logged = File.ReadAllLines(Path.Combine(_dir, "player.log")).Where(l => l[13] != 'E').Select(l => l[15..]);
+        Assert.Equal(logged, lines.Where(l => l.Length > 0));
         var png = Png.Read(shot);
         // Top of the window: the bright sky, or the dimmed sky behind the form.
         var (r, g, b) = png.Pixel(png.Width / 2, 20);

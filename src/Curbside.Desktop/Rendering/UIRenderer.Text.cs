@@ -22,8 +22,11 @@ internal sealed unsafe partial class UIRenderer
         public float LineSpacing;
         public float Size;
 
-        /// <summary>Each line: where its bytes start in <see cref="Utf8"/> (ended by a zero) and how wide it is.</summary>
-        public readonly List<(int Start, float Width)> Lines = [];
+        /// <summary>
+        /// Each line: where its bytes start in <see cref="Utf8"/> (ended by a zero) and how wide it is; with room
+        /// for a few lines, so a label first filled in play lays out without growing the list.
+        /// </summary>
+        public readonly List<(int Start, float Width)> Lines = new(8);
 
         /// <summary>
         /// The lines' bytes, one after the other, each ended by a zero; made with room and grown only for a

@@ -42,6 +42,7 @@ internal sealed class RaylibBackend : IHostBackend
     private RaylibBackend(WindowSettings settings, bool openNow)
     {
         _settings = settings;
+        NativeLog.Install();
         Raylib.SetTraceLogLevel(settings.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The sound device does not need the window; it is there before the host binds it.
         _audio = new RaylibAudio(settings.Sound);
@@ -62,14 +63,24 @@ internal sealed class RaylibBackend : IHostBackend
     public static RaylibBackend OpenAlongside<T>(WindowSettings settings, Func<RaylibBackend, T> alongside, out T made)
         where T : class, IDisposable
     {
-        var backend = new RaylibBackend(settings, openNow: false);
+        // Held from before the sound device is opened, so what it says reaches the host's log file too.
+        var held = Log.HoldThisThread();
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(settings, openNow: false);
+        }
+        catch
+        {
+            held.Dispose();
+            throw;
+        }
         var work = Task.Factory.StartNew(() =>
         {
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             var result = alongside(backend);
             return (result, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        var held = Log.HoldThisThread();
         try
         {
             backend.OpenWindow();

@@ -8,10 +8,22 @@ namespace Curbside.Engine.Audio;
 /// </summary>
 public sealed class AudioMixer
 {
-    private readonly List<Voice> _voices = [];
+    /// <summary>
+    /// Voices made with the mixer: more sounds than this at once (the music, the engine, a crash and a
+    /// few effects on top are about a dozen) are the only ones that make a voice, or grow the lists, in play.
+    /// </summary>
+    public const int VoicesMadeAhead = 32;
+
+    private readonly List<Voice> _voices = new(VoicesMadeAhead);
 
     /// <summary>Voices that ended, kept to carry the next sounds: playing a sound makes nothing.</summary>
-    private readonly Stack<Voice> _spare = new();
+    private readonly Stack<Voice> _spare = new(VoicesMadeAhead);
+
+    /// <summary>A mixer with its voices made.</summary>
+    public AudioMixer()
+    {
+        for (var i = 0; i < VoicesMadeAhead; i++) _spare.Push(new Voice());
+    }
 
     /// <summary>Overall volume, 0..1.</summary>
     public float MasterVolume { get; set; } = 1f;

@@ -163,7 +163,29 @@ public abstract class Behaviour : Component
     /// <see cref="WaitUntil"/>, or another iterator to run it to its end) and stops when the
     /// object becomes inactive or is destroyed. Started on an inactive object it does not run.
     /// </summary>
-    public Sequence? StartSequence(System.Collections.IEnumerator routine)
+    public Sequence? StartSequence(System.Collections.IEnumerator routine) =>
+        SchedulerToStart() is { } scheduler ? scheduler.Start(this, routine) : null;
+
+    /// <summary>
+    /// Runs <paramref name="steps"/> as a timed sequence owned by this behaviour, like an iterator of the same
+    /// waits and actions, without making anything. Started on an inactive object it does not run.
+    /// </summary>
+    public Sequence? StartSequence<TOwner>(Steps<TOwner> steps) where TOwner : Behaviour =>
+        SchedulerToStart() is { } scheduler ? scheduler.Start(this, steps.Begin(As<TOwner>())) : null;
+
+    /// <summary>
+    /// Runs <paramref name="steps"/> with <paramref name="arg"/> as a timed sequence owned by this behaviour,
+    /// like an iterator of the same waits and actions, without making anything (a value type argument is not
+    /// boxed). Started on an inactive object it does not run.
+    /// </summary>
+    public Sequence? StartSequence<TOwner, TArg>(Steps<TOwner, TArg> steps, TArg arg) where TOwner : Behaviour =>
+        SchedulerToStart() is { } scheduler ? scheduler.Start(this, steps.Begin(As<TOwner>(), arg)) : null;
+
+    private TOwner As<TOwner>() where TOwner : Behaviour =>
+        this as TOwner ?? throw new ArgumentException($"{GetType().Name} cannot run steps written for {typeof(TOwner).Name}");
+
+    /// <summary>The scheduler a sequence of this behaviour starts on; none when there is no world or the object is inactive.</summary>
+    private Scheduler? SchedulerToStart()
     {
         var world = World.Current;
         if (world is null) return null;
@@ -172,7 +194,7 @@ public abstract class Behaviour : Component
             Log.Warning($"Sequence not started: {SceneObject.Name} is inactive");
             return null;
         }
-        return world.Scheduler.Start(this, routine);
+        return world.Scheduler;
     }
 
     /// <summary>

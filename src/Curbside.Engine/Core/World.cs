@@ -22,6 +22,13 @@ public sealed partial class World
         ActiveScene = new Scene(this, "Empty", -1);
         Survivors = new Scene(this, "DontDestroyOnLoad", -1);
         Scheduler = new Scheduler(this);
+        // A list's Remove, Contains and IndexOf make the equality comparer of its item type the first time
+        // they run in the process: the ones for objects taken out of lists in play (a prop knocked off
+        // its parent, a drawn item switched off) are made with the first world, not in play.
+        GC.KeepAlive(EqualityComparer<SceneObject>.Default);
+        GC.KeepAlive(EqualityComparer<Transform>.Default);
+        GC.KeepAlive(EqualityComparer<Component>.Default);
+        GC.KeepAlive(EqualityComparer<Behaviour>.Default);
     }
 
     /// <summary>When true a behaviour's exception escapes the frame (tests); otherwise it is logged and the frame goes on.</summary>

@@ -11,6 +11,12 @@ public class DesktopPlatform : IPlatformBackend
     /// </summary>
     public virtual void Vibrate() { }
 
+    /// <summary>The program that opens links, away from Windows: the desktop's own opener.</summary>
+    internal string LinkOpener { get; init; } = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>Why a link did not open when the system's handler could not be started, in the player's words.</summary>
+    public const string NoLinkHandler = "no program on this computer opens links";
+
     /// <summary>
     /// Starts the system's handler for <paramref name="url"/> without a shell; returns why it cannot when no
     /// app opens such links, else null. A handler that gives up later is reported through <see
@@ -28,7 +34,7 @@ public class DesktopPlatform : IPlatformBackend
                 // A store link on a desktop usually has no app to open it: ask before starting one.
                 if (!OperatingSystem.IsMacOS() && scheme is not ("http" or "https") && !HasHandler(scheme))
                     return $"no app on this computer opens {scheme}: links";
-                psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+                psi = new ProcessStartInfo(LinkOpener) { UseShellExecute = false };
                 psi.ArgumentList.Add(url);
             }
             var process = Process.Start(psi);
@@ -44,7 +50,10 @@ public class DesktopPlatform : IPlatformBackend
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            return $"the system's link handler cannot be started ({e.Message.TrimEnd('.')})";
+            // The player is told in plain words (the notice strip has room for a line or two); the log keeps
+            // what the system said.
+            Log.Warning($"The system's link handler cannot be started: {e.Message}");
+            return NoLinkHandler;
         }
     }
 

@@ -32,14 +32,26 @@ public static class Log
     /// <summary>Logs a line about what the game is doing.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Logs a line about what the game is doing, put together without a string of its own.</summary>
+    public static void Info(LogLine message) => Write(LogLevel.Info, message);
+
     /// <summary>Logs a line about something that went wrong while the game goes on.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Logs a line about something that went wrong, put together without a string of its own.</summary>
+    public static void Warning(LogLine message) => Write(LogLevel.Warning, message);
 
     /// <summary>Logs a line about a failure someone should know about.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Logs a line about a failure, put together without a string of its own.</summary>
+    public static void Error(LogLine message) => Write(LogLevel.Error, message);
+
     /// <summary>Logs <paramref name="message"/> at <paramref name="level"/>; safe from any thread.</summary>
     public static void Write(LogLevel level, string message) => Write(level, message, commentary: false);
+
+    /// <summary>Logs <paramref name="message"/> at <paramref name="level"/>; safe from any thread.</summary>
+    public static void Write(LogLevel level, LogLine message) => Write(level, ref message, commentary: false);
 
     /// <summary>
     /// A line of the game's running commentary (what it is doing, not a problem a person must
@@ -47,6 +59,9 @@ public static class Log
     /// a quiet console only when every line is asked for.
     /// </summary>
     public static void Commentary(LogLevel level, string message) => Write(level, message, commentary: true);
+
+    /// <summary>A line of running commentary, put together without a string of its own.</summary>
+    public static void Commentary(LogLevel level, LogLine message) => Write(level, ref message, commentary: true);
 
     /// <summary>
     /// Keeps the lines this thread writes from now on until the returned hold is disposed, and then
@@ -73,7 +88,7 @@ public static class Log
             if (!ReferenceEquals(_held, lines)) throw new InvalidOperationException("Held log lines are let go on the thread that holds them");
             _released = true;
             _held = null;
-            foreach (var (level, message, commentary) in lines) Emit(level, message, commentary, output: true);
+            foreach (var (level, message, commentary) in lines) Emit(level, message, message, commentary, output: true);
         }
     }
 
@@ -84,19 +99,27 @@ public static class Log
             held.Add((level, message, commentary));
             return;
         }
-        Emit(level, message, commentary, OutputEnabled);
+        Emit(level, message, message, commentary, OutputEnabled);
     }
 
-    private static void Emit(LogLevel level, string message, bool commentary, bool output)
+    private static void Write(LogLevel level, ref LogLine message, bool commentary)
+    {
+        if (_held is { } held) held.Add((level, message.Text.ToString(), commentary));
+        else Emit(level, text: null, message.Text, commentary, OutputEnabled);
+        message.Release();
+    }
+
+    // A line comes as a string (text, kept as it is) or only as characters (kept in the sink's store).
+    private static void Emit(LogLevel level, string? text, ReadOnlySpan<char> message, bool commentary, bool output)
     {
         var sink = _sink;
         if (sink is null)
         {
             // Before a host runs there is no --verbose to ask: running commentary is left out.
-            if (output && !commentary) Console.WriteLine(message);
+            if (output && !commentary) Console.Out.WriteLine(message);
             return;
         }
-        sink.Write(level, message, output, commentary);
+        sink.Write(level, text, message, output, commentary);
     }
 
     internal static void Bind(LogSink? sink)
@@ -109,15 +132,21 @@ public static class Log
 /// <summary>Where the running host's log lines go.</summary>
 internal sealed class LogSink : IDisposable
 {
-    // Room for a long session's lines from the start, so logging in play does not grow the lists.
+    // Room for a long session's lines from the start, so logging in play does not grow the lists,
+    // and for the characters of the lines that come without a string of their own.
     private const int ExpectedLines = 4096;
-    private readonly List<string> _lines = new(ExpectedLines);
+    private const int ExpectedStoredChars = 16 * 1024;
+    private readonly List<Line> _lines = new(ExpectedLines);
     private readonly List<LogLevel> _levels = new(ExpectedLines);
+    private readonly System.Text.StringBuilder _stored = new(ExpectedStoredChars);
     private readonly StreamWriter? _file;
     private readonly bool _console;
     private readonly bool _alwaysOutput;
     private readonly LogLevel _consoleLevel;
     private readonly object _gate = new();
+
+    // A line as it was given (Text), or where its characters are in the store, until someone reads it.
+    private record struct Line(string? Text, int Start, int Length);
 
     public LogSink(string? filePath, bool console, bool alwaysOutput, LogLevel consoleLevel = LogLevel.Info)
     {
@@ -143,7 +172,25 @@ internal sealed class LogSink : IDisposable
 
     public IReadOnlyList<string> Lines
     {
-        get { lock (_gate) return _lines.ToArray(); }
+        get
+        {
+            lock (_gate)
+            {
+                var lines = new string[_lines.Count];
+                for (var i = 0; i < lines.Length; i++)
+                {
+                    var line = _lines[i];
+                    if (line.Text is null)
+                    {
+                        // Made into a string once, when it is first read.
+                        line = line with { Text = _stored.ToString(line.Start, line.Length) };
+                        _lines[i] = line;
+                    }
+                    lines[i] = line.Text;
+                }
+                return lines;
+            }
+        }
     }
 
     public IReadOnlyList<LogLevel> Levels
@@ -151,18 +198,30 @@ internal sealed class LogSink : IDisposable
         get { lock (_gate) return _levels.ToArray(); }
     }
 
-    public void Write(LogLevel level, string message, bool outputEnabled, bool commentary = false)
+    public void Write(LogLevel level, string message, bool outputEnabled, bool commentary = false) =>
+        Write(level, message, message, outputEnabled, commentary);
+
+    /// <summary>
+    /// Writes a line given as <paramref name="text"/>, or, when that is null, only as the characters of
+    /// <paramref name="message"/>, which the sink keeps in its store.
+    /// </summary>
+    public void Write(LogLevel level, string? text, ReadOnlySpan<char> message, bool outputEnabled, bool commentary)
     {
         lock (_gate)
         {
-            _lines.Add(message);
+            if (text is null)
+            {
+                _lines.Add(new Line(null, _stored.Length, message.Length));
+                _stored.Append(message);
+            }
+            else _lines.Add(new Line(text, 0, 0));
             _levels.Add(level);
             if (!outputEnabled && !_alwaysOutput) return;
             if (_console && level >= _consoleLevel && !(commentary && _consoleLevel > LogLevel.Info))
             {
                 if (level >= LogLevel.Warning && _consoleLevel > LogLevel.Info) Console.Error.WriteLine(message);
                 else if (level == LogLevel.Error) Console.Error.WriteLine(message);
-                else Console.WriteLine(message);
+                else Console.Out.WriteLine(message);
             }
             if (_file is { } file)
             {

@@ -14,7 +14,8 @@ public sealed class PreferenceStore
     /// <summary>The name of the file the store is saved in, in the data folder.</summary>
     public const string FileName = "prefs.json";
 
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    // Room for every key a game keeps, so the first save of a new key in play (a level's first completion) makes nothing.
+    private readonly Dictionary<string, int> _values = new(256, StringComparer.Ordinal);
     private readonly string? _path;
 
     /// <summary>A store kept in memory only.</summary>

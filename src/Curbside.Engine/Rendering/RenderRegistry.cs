@@ -14,6 +14,17 @@ public sealed class RenderRegistry : EngineSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<Light> _lights = [];
 
+    /// <summary>A registry whose lists find their items without making anything the first time one leaves.</summary>
+    public RenderRegistry()
+    {
+        // List.Remove makes its item type's equality comparer the first time it runs in the process.
+        GC.KeepAlive(EqualityComparer<MeshRenderer>.Default);
+        GC.KeepAlive(EqualityComparer<LineRenderer>.Default);
+        GC.KeepAlive(EqualityComparer<ParticleEmitter>.Default);
+        GC.KeepAlive(EqualityComparer<Camera>.Default);
+        GC.KeepAlive(EqualityComparer<Light>.Default);
+    }
+
     /// <summary>Enabled mesh renderers, in the order they were enabled.</summary>
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes;
 

@@ -21,11 +21,27 @@ internal sealed class Scheduler(World world)
 
     private static readonly MethodInfo OpenCallMaker = typeof(Scheduler).GetMethod(nameof(OpenCall), BindingFlags.Static | BindingFlags.NonPublic)!;
 
-    /// <summary>Finished delayed calls, kept to carry the next ones.</summary>
-    private readonly Stack<DelayedCall> _spareCalls = new();
+    /// <summary>
+    /// How many sequences and delayed calls the scheduler has room for before it makes more records or grows its
+    /// lists: made with the world, so the busiest moments of a level make nothing.
+    /// </summary>
+    private const int Room = 64;
 
-    private readonly List<Sequence> _sequences = [];
-    private readonly List<DelayedCall> _calls = [];
+    /// <summary>Finished delayed calls, kept to carry the next ones.</summary>
+    private readonly Stack<DelayedCall> _spareCalls = MakeSpares(static () => new DelayedCall());
+
+    /// <summary>Records of finished sequences, kept to carry the next ones.</summary>
+    private readonly Stack<SequenceState> _spareSequences = MakeSpares(static () => new SequenceState());
+
+    private readonly List<SequenceState> _sequences = new(Room);
+    private readonly List<DelayedCall> _calls = new(Room);
+
+    private static Stack<T> MakeSpares<T>(Func<T> make)
+    {
+        var spares = new Stack<T>(Room);
+        for (var i = 0; i < Room; i++) spares.Push(make());
+        return spares;
+    }
 
     private sealed class DelayedCall
     {
@@ -41,13 +57,15 @@ internal sealed class Scheduler(World world)
     public Sequence Start(Behaviour owner, IEnumerator routine)
     {
         AllocationTrace.Enter("start sequence ", owner.GetType());
-        var seq = new Sequence(owner, routine);
+        var state = _spareSequences.Count > 0 ? _spareSequences.Pop() : new SequenceState();
+        state.Begin(owner, routine);
+        var handle = new Sequence(state);
         owner.RunningSequences++;
-        _sequences.Add(seq);
+        _sequences.Add(state);
         // Runs at once up to its first wait, like a method call.
-        seq.Advance(world);
+        state.Advance(world);
         AllocationTrace.Exit();
-        return seq;
+        return handle;
     }
 
     public void StopAll(Behaviour owner)
@@ -144,7 +162,19 @@ internal sealed class Scheduler(World world)
             seq.Advance(world);
             AllocationTrace.Exit();
         }
-        _sequences.RemoveAll(s => s.Finished);
+        var running = 0;
+        for (var i = 0; i < _sequences.Count; i++)
+        {
+            var seq = _sequences[i];
+            if (!seq.Finished)
+            {
+                _sequences[running++] = seq;
+                continue;
+            }
+            seq.Recycle();
+            _spareSequences.Push(seq);
+        }
+        _sequences.RemoveRange(running, _sequences.Count - running);
 
         var calls = _calls.Count;
         for (var i = 0; i < calls; i++)

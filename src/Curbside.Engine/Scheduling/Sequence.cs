@@ -1,88 +1,42 @@
-using System.Collections;
-using Curbside.Engine.Core;
-
 namespace Curbside.Engine.Scheduling;
 
-/// <summary>A running timed sequence of a behaviour. Yield it from another sequence to wait for its end.</summary>
-public sealed class Sequence : Wait
+/// <summary>
+/// A handle to one run of a timed sequence of a behaviour. Keep it to stop the run, or yield it from another
+/// sequence to wait for its end. The scheduler reuses its records, but a handle only ever reaches the run it was
+/// made for: once that run is over, the handle reads finished and stopping it does nothing, whatever runs next.
+/// The default handle names no run and reads finished.
+/// </summary>
+public readonly struct Sequence : IEquatable<Sequence>
 {
-    // The routine running now; the ones it was started from wait below it (made only when one nests).
-    private IEnumerator? _top;
-    private Stack<IEnumerator>? _below;
-    private Wait? _wait;
-    private int _waitFrame = -1;
+    private readonly SequenceState? _state;
+    private readonly int _generation;
 
-    internal Sequence(Behaviour owner, IEnumerator routine)
+    internal Sequence(SequenceState state)
     {
-        Owner = owner;
-        _top = routine;
+        _state = state;
+        _generation = state.Generation;
     }
 
-    /// <summary>The behaviour that started the sequence; it stops with it.</summary>
-    public Behaviour Owner { get; }
+    private SequenceState? Live => _state is { } s && s.Generation == _generation ? s : null;
 
-    /// <summary>True once the routine has ended or was stopped.</summary>
-    public bool Finished { get; private set; }
+    /// <summary>True once the run has ended or was stopped.</summary>
+    public bool Finished => Live is not { Finished: false };
 
-    /// <summary>
-    /// Ends the sequence where it is; its routine is not resumed again. A second call does nothing.
-    /// </summary>
-    public void Stop()
-    {
-        if (Finished) return;
-        Finished = true;
-        if (Owner.RunningSequences > 0) Owner.RunningSequences--;
-    }
+    /// <summary>Ends the run where it is; its routine is not resumed again. A second call does nothing.</summary>
+    public void Stop() => Live?.Stop();
 
-    internal override bool IsDone() => Finished;
+    /// <inheritdoc/>
+    public bool Equals(Sequence other) => ReferenceEquals(_state, other._state) && _generation == other._generation;
 
-    /// <summary>Runs the routine until its next wait; returns false when it has ended.</summary>
-    internal bool Advance(World world)
-    {
-        if (Finished) return false;
-        // Every wait lasts at least until the next frame.
-        if (Time.FrameCount <= _waitFrame) return true;
-        if (_wait is not null)
-        {
-            if (!_wait.IsDone()) return true;
-            _wait = null;
-        }
-        while (_top is { } top && !Finished)
-        {
-            bool moved;
-            try
-            {
-                moved = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Stop();
-                world.Report(Owner, "sequence", e);
-                return false;
-            }
-            if (Finished) return false;
-            if (!moved)
-            {
-                _top = _below is { Count: > 0 } below ? below.Pop() : null;
-                continue;
-            }
-            switch (top.Current)
-            {
-                case IEnumerator nested:
-                    (_below ??= new Stack<IEnumerator>()).Push(top);
-                    _top = nested;
-                    continue;
-                case Wait w:
-                    w.Begin();
-                    _wait = w;
-                    _waitFrame = Time.FrameCount;
-                    return true;
-                default:
-                    _waitFrame = Time.FrameCount;
-                    return true;
-            }
-        }
-        Stop();
-        return false;
-    }
+    /// <inheritdoc/>
+    public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
+
+    /// <inheritdoc/>
+    public override int GetHashCode() => HashCode.Combine(_state, _generation);
+
+    /// <summary>True when both name the same run.</summary>
+    public static bool operator ==(Sequence left, Sequence right) => left.Equals(right);
+
+    /// <summary>True when they name different runs.</summary>
+    public static bool operator !=(Sequence left, Sequence right) => !left.Equals(right);
 }

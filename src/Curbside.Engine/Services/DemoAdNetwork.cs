@@ -16,6 +16,9 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
     /// <summary>The network's own entry in its initialisation answer.</summary>
     public const string OwnAdapterName = "Curbside.Demo.MobileAds";
 
+    // The same answer every time (an error is never changed), so a banner that finds no fill makes nothing.
+    private static readonly AdError NoFillError = new(AdError.NoFillCode, "No fill.");
+
     private readonly Random _random;
     private readonly List<DemoBannerView> _banners = [];
     private readonly Dictionary<string, Dictionary<AdapterConsent, bool>> _consent = [];
@@ -184,7 +187,7 @@ public sealed class DemoAdNetwork : IAdNetwork, IDisposable
         lock (_random) return _random.NextDouble() < rate;
     }
 
-    internal static AdError NoFill() => new(AdError.NoFillCode, "No fill.");
+    internal static AdError NoFill() => NoFillError;
 
     internal void Schedule(double delay, Action action) => Thread.Schedule(Now, delay, action);
 

@@ -25,6 +25,12 @@ public sealed class DemoAdOverlay : Behaviour
     private static readonly Color[] Faces =
         [new(0.24f, 0.55f, 0.95f), new(0.93f, 0.42f, 0.3f), new(0.3f, 0.72f, 0.45f), new(0.6f, 0.4f, 0.85f), new(0.95f, 0.65f, 0.2f)];
 
+    // The banners' texts for their first adverts (a refresh every half minute: the first half hour),
+    // made once, so a refresh in play makes no string; later ones are written as they come.
+    private const int BannerTextsMadeAhead = 64;
+    private static readonly string[] SmallBannerTexts = BannerTexts("Demo banner");
+    private static readonly string[] MediumBannerTexts = BannerTexts("Demo medium rectangle");
+
     private readonly List<BannerSlot> _banners = [];
     private readonly List<DemoBannerView> _views = [];
     private int _shownSecond = -1;
@@ -174,8 +180,7 @@ public sealed class DemoAdOverlay : Behaviour
                 slot.View = view;
                 slot.Creative = view.Creative;
                 slot.Face.Color = Faces[(view.Creative + (view.Kind == AdKind.MediumBanner ? 2 : 0)) % Faces.Length];
-                var what = view.Kind == AdKind.MediumBanner ? "Demo medium rectangle" : "Demo banner";
-                slot.Label.Value = $"{what} #{view.Creative.ToString(CultureInfo.InvariantCulture)}\nDemo ad network";
+                slot.Label.Value = BannerText(view.Kind, view.Creative);
             }
             if (!slot.Face.SceneObject.ActiveSelf) slot.Face.SceneObject.SetActive(true);
         }
@@ -185,6 +190,22 @@ public sealed class DemoAdOverlay : Behaviour
             if (_banners[i].Face.SceneObject.ActiveSelf) _banners[i].Face.SceneObject.SetActive(false);
         }
     }
+
+    private static string BannerText(AdKind kind, int creative)
+    {
+        var medium = kind == AdKind.MediumBanner;
+        if ((uint)creative < BannerTextsMadeAhead) return medium ? MediumBannerTexts[creative] : SmallBannerTexts[creative];
+        return Written(medium ? "Demo medium rectangle" : "Demo banner", creative);
+    }
+
+    private static string[] BannerTexts(string what)
+    {
+        var texts = new string[BannerTextsMadeAhead];
+        for (var i = 0; i < texts.Length; i++) texts[i] = Written(what, i);
+        return texts;
+    }
+
+    private static string Written(string what, int creative) => $"{what} #{creative.ToString(CultureInfo.InvariantCulture)}\nDemo ad network";
 
     private static (Vector2 Anchor, Vector2 Offset) Anchor(AdPosition position) => position switch
     {

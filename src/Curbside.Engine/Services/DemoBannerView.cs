@@ -8,9 +8,16 @@ public sealed class DemoBannerView : IBannerView
     private volatile bool _destroyed;
     private bool _refreshing;
 
+    // The answers the banner schedules, made once: a refresh every half minute for as long as the
+    // game runs makes nothing on the network's thread.
+    private readonly Action _answer;
+    private readonly Action _refresh;
+
     internal DemoBannerView(DemoAdNetwork network, AdKind kind, string unitId, AdSize size, AdPosition position)
     {
         _network = network;
+        _answer = Answer;
+        _refresh = Refresh;
         Kind = kind;
         UnitId = unitId;
         Size = size;
@@ -58,8 +65,8 @@ public sealed class DemoBannerView : IBannerView
         if (_destroyed) return;
         _network.CountLoad(Kind, UnitId);
         if (_network.Options.Loads == LoadBehaviour.Never) return;
-        _network.Schedule(_network.Delay(Kind), Answer);
-        if (_network.Options.Loads == LoadBehaviour.Twice) _network.Schedule(_network.Delay(Kind) + 0.05, Answer);
+        _network.Schedule(_network.Delay(Kind), _answer);
+        if (_network.Options.Loads == LoadBehaviour.Twice) _network.Schedule(_network.Delay(Kind) + 0.05, _answer);
     }
 
     private void Answer()
@@ -77,7 +84,9 @@ public sealed class DemoBannerView : IBannerView
         ScheduleRefresh();
     }
 
-    private void ScheduleRefresh() => _network.Schedule(_network.Options.BannerRefreshSeconds, () =>
+    private void ScheduleRefresh() => _network.Schedule(_network.Options.BannerRefreshSeconds, _refresh);
+
+    private void Refresh()
     {
         if (_destroyed) return;
         if (_network.Fills(Kind, UnitId))
@@ -87,7 +96,7 @@ public sealed class DemoBannerView : IBannerView
         }
         else FailedToLoad?.Invoke(DemoAdNetwork.NoFill());
         ScheduleRefresh();
-    });
+    }
 
     /// <inheritdoc/>
     public void Show() => IsVisible = true;

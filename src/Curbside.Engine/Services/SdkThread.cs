@@ -14,12 +14,16 @@ public sealed class SdkThread : IDisposable
 {
     private readonly BlockingCollection<Action> _work = new();
     private readonly Thread _thread;
-    private readonly List<(double Due, long Order, Action Action)> _scheduled = [];
+    private readonly List<(double Due, long Order, Action Action)> _scheduled = new(16);
+
+    // The answers due in this frame (only the frame's own thread ticks), kept to be filled again.
+    private readonly List<(double Due, long Order, Action Action)> _due = new(16);
     private readonly object _gate = new();
     private long _order;
     private int _disposed;
+    // Answers handed over and not yet run; the frame waits on the gate until it is back to 0 (a plain monitor,
+    // which makes nothing the first time it has to wait, where an event made its lock then).
     private int _busy;
-    private readonly ManualResetEventSlim _idle = new(true);
 
     /// <summary>Starts the background thread, named <paramref name="name"/> for debuggers and logs.</summary>
     public SdkThread(string name)
@@ -49,19 +53,22 @@ public sealed class SdkThread : IDisposable
     /// <summary>Hands every answer due by <paramref name="now"/> to the thread, in due order.</summary>
     public void Tick(double now)
     {
-        List<(double Due, long Order, Action Action)>? due = null;
+        var due = _due;
+        due.Clear();
         lock (_gate)
         {
             for (var i = 0; i < _scheduled.Count; i++)
             {
                 if (_scheduled[i].Due > now + 1e-9) continue;
-                (due ??= []).Add(_scheduled[i]);
+                due.Add(_scheduled[i]);
                 _scheduled.RemoveAt(i--);
             }
         }
-        if (due is null) return;
+        if (due.Count == 0) return;
         due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var item in due) Post(item.Action);
+        // The answers are the thread's now: the list lets go of them.
+        due.Clear();
         if (WaitForAnswers) WaitIdle();
     }
 
@@ -69,11 +76,7 @@ public sealed class SdkThread : IDisposable
     public void Post(Action action)
     {
         if (Volatile.Read(ref _disposed) != 0) return;
-        lock (_gate)
-        {
-            _busy++;
-            _idle.Reset();
-        }
+        lock (_gate) _busy++;
         try
         {
             _work.Add(action);
@@ -81,13 +84,31 @@ public sealed class SdkThread : IDisposable
         catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
         {
             // Stopped meanwhile: the answer is dropped, as a network's answers are once the game has gone.
+            lock (_gate) Done();
         }
     }
 
     /// <summary>Waits (at most a few seconds) until everything posted has run.</summary>
     public void WaitIdle()
     {
-        if (Volatile.Read(ref _disposed) == 0) _idle.Wait(TimeSpan.FromSeconds(5));
+        if (Volatile.Read(ref _disposed) != 0) return;
+        var until = Environment.TickCount64 + IdleWaitMilliseconds;
+        lock (_gate)
+        {
+            while (_busy > 0)
+            {
+                var left = until - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(_gate, (int)left)) return;
+            }
+        }
+    }
+
+    private const int IdleWaitMilliseconds = 5000;
+
+    // Under the gate: one answer has run (or was dropped); the frame waiting for the last one goes on.
+    private void Done()
+    {
+        if (--_busy == 0) Monitor.PulseAll(_gate);
     }
 
     /// <summary>Forgets every answer not yet delivered.</summary>
@@ -110,10 +131,7 @@ public sealed class SdkThread : IDisposable
             }
             finally
             {
-                lock (_gate)
-                {
-                    if (--_busy == 0) _idle.Set();
-                }
+                lock (_gate) Done();
             }
         }
     }
@@ -129,6 +147,5 @@ public sealed class SdkThread : IDisposable
         _work.CompleteAdding();
         _thread.Join(TimeSpan.FromSeconds(2));
         _work.Dispose();
-        _idle.Dispose();
     }
 }

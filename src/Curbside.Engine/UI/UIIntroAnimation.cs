@@ -69,6 +69,15 @@ public sealed class UIIntroAnimation : Behaviour
         Reverse = true;
     }
 
+    /// <summary>
+    /// The canvas group a fade needs is added with the animation, while the panel is built, rather than
+    /// at its first showing in play.
+    /// </summary>
+    protected override void OnAttached()
+    {
+        if (FromAlpha < 1f) UIBuild.Ensure<CanvasGroup>(SceneObject);
+    }
+
     /// <summary>Takes the panel's resting pose, before anything moves it.</summary>
     protected override void Awake() => Capture();
 

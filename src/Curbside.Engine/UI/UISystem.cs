@@ -19,6 +19,9 @@ public sealed partial class UISystem : EngineSystem
     private bool _layoutDirty = true;
     private int _layoutPass;
 
+    /// <summary>A UI system; the labels' number texts are made with the first one.</summary>
+    public UISystem() => NumberText.Prepare();
+
     /// <summary>The running world's UI system.</summary>
     public static UISystem? Current => World.Current?.GetSystem<UISystem>();
 

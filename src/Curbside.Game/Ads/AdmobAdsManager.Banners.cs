@@ -9,6 +9,9 @@ namespace Curbside.Game.Ads;
 /// </summary>
 public partial class AdmobAdsManager
 {
+    // What the banners' answers run on the main thread, made once: the refreshes every half minute make nothing.
+    [Engine.Core.NotCopied] private Action? _smallBannerLoaded, _smallBannerFailed, _mediumBannerLoaded, _mediumBannerFailed;
+
     /// <inheritdoc/>
     public override bool IsSmallBannerReady() => isSmallBannerLoaded;
 
@@ -110,7 +113,9 @@ public partial class AdmobAdsManager
     /// The small banner brought an advert (first load or refresh); on the main thread it is marked loaded and
     /// shown if it is wanted on screen.
     /// </summary>
-    public void SmallBanner_HandleOnAdLoaded() => AdServices.Network.RunOnMainThread(() =>
+    public void SmallBanner_HandleOnAdLoaded() => AdServices.Network.RunOnMainThread(_smallBannerLoaded ??= SmallBannerLoadedOnMain);
+
+    private void SmallBannerLoadedOnMain()
     {
         if (isSmallBannerLoaded)
         {
@@ -124,10 +129,12 @@ public partial class AdmobAdsManager
             Logging.Log("ZX >> Admob:smallBanner:Loaded");
         }
         if (isSmallBannerShowing && HasSmallBannerShowSubscribers) RaiseSmallBannerShow();
-    });
+    }
 
     /// <summary>The small banner brought no advert; one already shown stays.</summary>
-    public void SmallBanner_HandleOnAdFailedToLoad(AdError error) => AdServices.Network.RunOnMainThread(() =>
+    public void SmallBanner_HandleOnAdFailedToLoad(AdError error) => AdServices.Network.RunOnMainThread(_smallBannerFailed ??= SmallBannerFailedOnMain);
+
+    private void SmallBannerFailedOnMain()
     {
         smallBannerStatus = AdLoadingStatus.NoInventory;
         if (isSmallBannerLoaded)
@@ -137,13 +144,15 @@ public partial class AdmobAdsManager
         }
         Logging.Log("ZX >> Admob:smallBanner:Failed to Load");
         isSmallBannerLoaded = false;
-    });
+    }
 
     /// <summary>
     /// The medium rectangle brought an advert; on the main thread it is marked loaded and shown if it is
     /// wanted on screen.
     /// </summary>
-    public void MediumBanner_HandleOnAdLoaded() => AdServices.Network.RunOnMainThread(() =>
+    public void MediumBanner_HandleOnAdLoaded() => AdServices.Network.RunOnMainThread(_mediumBannerLoaded ??= MediumBannerLoadedOnMain);
+
+    private void MediumBannerLoadedOnMain()
     {
         if (isMediumBannerLoaded) Logging.Log("New MRec Loaded ,Previous replaced");
         else
@@ -153,10 +162,12 @@ public partial class AdmobAdsManager
         }
         mediumBannerStatus = AdLoadingStatus.Loaded;
         if (isMRecShowing && HasMediumBannerShowSubscribers) RaiseMediumBannerShow();
-    });
+    }
 
     /// <summary>The medium rectangle brought no advert; one already shown stays.</summary>
-    public void MediumBanner_HandleOnAdFailedToLoad(AdError error) => AdServices.Network.RunOnMainThread(() =>
+    public void MediumBanner_HandleOnAdFailedToLoad(AdError error) => AdServices.Network.RunOnMainThread(_mediumBannerFailed ??= MediumBannerFailedOnMain);
+
+    private void MediumBannerFailedOnMain()
     {
         mediumBannerStatus = AdLoadingStatus.NoInventory;
         if (isMediumBannerLoaded)
@@ -166,7 +177,7 @@ public partial class AdmobAdsManager
         }
         Logging.Log("MRec:Failed to Load");
         isMediumBannerLoaded = false;
-    });
+    }
 
     // ---- showing and hiding --------------------------------------------------------------------
 

@@ -48,7 +48,9 @@ public partial class AdmobAdsManager
         RegisterEventHandlers(ad);
         iAdStatus = AdLoadingStatus.Loaded;
         Interstitial_Loaded = true;
-        AdServices.Network.RunOnMainThread(() => Logging.Log("Interstitial ad loaded with response : " + ad.GetResponseInfo()));
+        // The line is put together here, on the network's thread; the game's thread only writes it.
+        var loaded = "Interstitial ad loaded with response : " + ad.GetResponseInfo();
+        AdServices.Network.RunOnMainThread(() => Logging.Log(loaded));
     }
 
     private void RegisterEventHandlers(IInterstitialAd ad)

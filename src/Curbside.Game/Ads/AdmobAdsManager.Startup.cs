@@ -62,9 +62,11 @@ public partial class AdmobAdsManager
     /// <summary>Seconds of real time after which an unanswered initialisation is written to the log (nothing else happens).</summary>
     public const float InitialisationSilenceSeconds = 30f;
 
+    private static readonly WaitRealSeconds InitialisationSilence = new(InitialisationSilenceSeconds);
+
     private IEnumerator ReportSilence(int attempt)
     {
-        yield return new WaitRealSeconds(InitialisationSilenceSeconds);
+        yield return InitialisationSilence;
         if (Volatile.Read(ref _answeredAttempt) < attempt && !isAdmobInitialized)
             Logging.Log("ZX >> Admob: no answer to the initialisation after 30 s; adverts wait for it");
     }

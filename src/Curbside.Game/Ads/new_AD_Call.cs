@@ -25,6 +25,8 @@ public class new_AD_Call : Behaviour
     /// <summary>Real seconds an interstitial asked for on opening has to arrive.</summary>
     public const float InterstitialWait = 4.5f;
 
+    private static readonly WaitRealSeconds InterstitialWaited = new(InterstitialWait);
+
     private static MediationHandler? Manager => Component.Exists(AdmobAdsManager.Instance) ? AdmobAdsManager.Instance : null;
 
     /// <summary>
@@ -65,7 +67,7 @@ public class new_AD_Call : Behaviour
 
     private IEnumerator ShowWhenLoaded()
     {
-        yield return new WaitRealSeconds(InterstitialWait);
+        yield return InterstitialWaited;
         Manager?.ShowInterstitial();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Paths;
+using Curbside.Engine.UI;
 using Curbside.Game.Gameplay;
 using Curbside.Game.UI;
 
@@ -27,13 +28,18 @@ internal sealed class AutoplayBot : Behaviour
 
     private const float Step = 0.1f;
 
+    /// <summary>Where the bot taps to start, and where it holds the finger to drive, in canvas pixels.</summary>
+    private static readonly Vector2 StartPoint = new(540f, 1200f), DrivePoint = new(540f, 1400f);
+
+    /// <summary>Seconds the bot waits before its start tap, and between taps that did not start the level.</summary>
+    private const float TapWait = 0.5f;
+
     /// <summary>Seconds between seeing a vehicle would meet the car and braking for it.</summary>
     private const float ReactionTime = 0.6f;
     private const float CarHalfLength = 2.1f, CarHalfWidth = 1.0f;
 
-    private bool _tapped;
     private bool _holding;
-    private float _waitBeforeTap = 0.5f;
+    private float _waitBeforeTap = TapWait;
     // Room for a busy level's vehicles from the start, so the scans in play grow nothing.
     private readonly List<SceneObject> _hazards = new(64);
     private readonly List<Vehicle> _vehicles = new(64);
@@ -57,36 +63,55 @@ internal sealed class AutoplayBot : Behaviour
             if (_holding)
             {
                 _holding = false;
-                input.PointerUp(540f, 1400f);
+                input.PointerUp(DrivePoint.X, DrivePoint.Y);
             }
             return;
         }
 
-        if (!_tapped)
+        if (ui is null) return;
+        if (!ui.OneTimeCheck)
         {
+            // The start tap waits while a panel of the player's own (the garage, the settings, the
+            // no-internet notice) is over the start screen, and is made again if it did not start the level.
             _waitBeforeTap -= Time.UnscaledDeltaTime;
-            if (_waitBeforeTap > 0f) return;
-            input.PointerDown(540f, 1200f);
-            input.PointerUp(540f, 1200f);
-            _tapped = true;
+            if (_waitBeforeTap > 0f || !Reaches<StartTapArea>(StartPoint)) return;
+            input.PointerDown(StartPoint.X, StartPoint.Y);
+            input.PointerUp(StartPoint.X, StartPoint.Y);
+            _waitBeforeTap = TapWait;
             return;
         }
 
-        var ended = handler.LevelCompleted || (ui?.LevelFailed ?? false);
+        // A panel over the road (the no-internet notice, the pause panel) is the player's to answer:
+        // the finger comes up, so their tap reaches it. A finger the player lifted with a tap of
+        // their own is taken as lifted. Either way it goes down on the road again once nothing covers it.
+        var roadFree = Reaches<TouchArea>(DrivePoint);
+        if (_holding && (!roadFree || !(input.PointerHeld && UISystem.Current?.PressedObject?.GetComponent<TouchArea>() is not null)))
+        {
+            input.PointerUp(DrivePoint.X, DrivePoint.Y);
+            _holding = false;
+        }
+
+        var ended = handler.LevelCompleted || ui.LevelFailed;
         HazardAhead = !ended && !Blind && IsHazardAhead(player);
         var hold = Blind || (!ended && !HazardAhead);
         if (hold == _holding) return;
+        // A panel over the road would take the press: the bot waits until it has gone.
+        if (hold && !roadFree) return;
         _holding = hold;
-        if (hold) input.PointerDown(540f, 1400f);
-        else input.PointerUp(540f, 1400f);
+        if (hold) input.PointerDown(DrivePoint.X, DrivePoint.Y);
+        else input.PointerUp(DrivePoint.X, DrivePoint.Y);
     }
+
+    /// <summary>True when a press at the canvas point would reach the element T rather than something drawn over it.</summary>
+    private static bool Reaches<T>(Vector2 point) where T : class =>
+        UISystem.Current?.Raycast(point)?.GetComponent<T>() is not null;
 
     /// <summary>A level that is reloaded takes the bot with it: its finger comes up, so the next bot's start tap is a tap.</summary>
     protected override void OnDestroy()
     {
         if (!_holding) return;
         _holding = false;
-        Input.State.PointerUp(540f, 1400f);
+        Input.State.PointerUp(DrivePoint.X, DrivePoint.Y);
     }
 
     private bool IsHazardAhead(PlayerController player)

@@ -62,6 +62,7 @@ internal static class LevelBuilder
         RoadsideBuilder.Build(root, route, plan, player);
 
         root.AddComponent<LevelTown>().Plan = plan;
+        LevelTown.Expect(plan);
         HazardBuilder.Build(root, route, plan, player);
         return level;
     }

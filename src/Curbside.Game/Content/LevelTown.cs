@@ -27,7 +27,7 @@ internal sealed class LevelTown : Behaviour
 
     // Made once per plan, by whichever thread asks first; another thread asking meanwhile waits for
     // that one, so the town is the same whoever made it.
-    private static readonly Dictionary<LevelPlan, Lazy<MadeTown>> Made = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<LevelPlan, Ahead> Made = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A level's town: its meshes, in the order they are put in the level, and the ground its buildings and trees cover.</summary>
     internal sealed record MadeTown(IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)> Parts, IReadOnlyList<Footprint> Footprints);
@@ -46,14 +46,19 @@ internal sealed class LevelTown : Behaviour
     }
 
     /// <summary>The town of <paramref name="plan"/>: made now, or waited for when another thread is making it.</summary>
-    public static MadeTown Of(LevelPlan plan) => Entry(plan).Value;
+    public static MadeTown Of(LevelPlan plan) => Entry(plan).Town;
+
+    /// <summary>
+    /// Notes <paramref name="plan"/> as a level of the scene being built, so making its town ahead later (in
+    /// play, when the level before it is completed) sets nothing up on the game's thread.
+    /// </summary>
+    public static void Expect(LevelPlan plan) => _ = Entry(plan);
 
     /// <summary>Starts making <paramref name="plan"/>'s town on a worker thread, unless it is made or being made.</summary>
     public static void MakeAhead(LevelPlan plan)
     {
         if (plan.RouteCurve.PointCount < 2) return;
-        var entry = Entry(plan);
-        if (!entry.IsValueCreated) _ = Task.Run(() => entry.Value);
+        Entry(plan).Start();
     }
 
     /// <summary>Forgets the towns made for earlier hosts' plans; a new host reads its levels again.</summary>
@@ -62,13 +67,42 @@ internal sealed class LevelTown : Behaviour
         lock (Made) Made.Clear();
     }
 
-    private static Lazy<MadeTown> Entry(LevelPlan plan)
+    private static Ahead Entry(LevelPlan plan)
     {
         lock (Made)
         {
-            if (!Made.TryGetValue(plan, out var entry))
-                Made[plan] = entry = new Lazy<MadeTown>(() => Make(plan), LazyThreadSafetyMode.ExecutionAndPublication);
+            if (!Made.TryGetValue(plan, out var entry)) Made[plan] = entry = new Ahead(plan);
             return entry;
+        }
+    }
+
+    /// <summary>
+    /// A plan's town, made once, and the work item that makes it on the thread pool: queued as it is, so
+    /// starting it makes nothing.
+    /// </summary>
+    private sealed class Ahead(LevelPlan plan) : IThreadPoolWorkItem
+    {
+        private readonly Lazy<MadeTown> _town = new(() => Make(plan), LazyThreadSafetyMode.ExecutionAndPublication);
+        private int _queued;
+
+        public MadeTown Town => _town.Value;
+
+        public void Start()
+        {
+            if (_town.IsValueCreated || Interlocked.Exchange(ref _queued, 1) != 0) return;
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        public void Execute()
+        {
+            try
+            {
+                _ = _town.Value;
+            }
+            catch (Exception)
+            {
+                // Kept by the lazy value: the level's own showing meets it again, on the game's thread.
+            }
         }
     }
 

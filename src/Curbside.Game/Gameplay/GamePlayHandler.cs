@@ -1,5 +1,4 @@
 using Curbside.Game.Content;
-using System.Collections;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Paths;
@@ -35,7 +34,8 @@ public class GamePlayHandler : Behaviour
     public Levels[] GameLevels = [];
     public SceneObject[] PlayerCarList = [];
     public SceneObject[] ShopCarList = [];
-    public List<SceneObject> AllAIStore = [];
+    // Every showing of a train signs it in again; room for many levels' trains, so signing in does not grow the list in play.
+    public List<SceneObject> AllAIStore = new(64);
     private int PassengerMessageIndex;
     private int trainCounter;
 
@@ -135,7 +135,7 @@ public class GamePlayHandler : Behaviour
             player.InputDisable = true;
             player.CarSpeed = 0f;
             if (playerCam is not null) playerCam.Finished = true;
-            player.StartSequence(player.PLayerAutoPlayDelay());
+            player.StartSequence(player.PLayerAutoPlayDelay);
             Log.Info("AtuoPiletPlay***********************");
             UIManager.instance?.onshowLevelComplete();
             UIManager.instance?.EffectPlay("cashPartical");
@@ -161,13 +161,13 @@ public class GamePlayHandler : Behaviour
         if (i < level.Passengers.Length)
         {
             setPlayerPasseinger(level.Passengers[i], level.EndTargetValue[i]);
-            StartSequence(ResetPlayer());
+            StartSequence(ResetPlayer);
             ShowPassengerMassage(3f);
-            Log.Info("set new pass" + i);
+            Log.Info($"set new pass{i}");
         }
         else
         {
-            Log.Info("not set new pass" + i);
+            Log.Info($"not set new pass{i}");
             if (UIManager.instance is { } ui) ui.LevelReward = CashMath.Add(ui.LevelReward, 50);
         }
         if (FillImageOf(i - 1) is { } delivered) delivered.FillAmount = 1f;
@@ -190,11 +190,8 @@ public class GamePlayHandler : Behaviour
     }
 
     /// <summary>Releases the car 1.5 seconds after a drop-off.</summary>
-    public IEnumerator ResetPlayer()
-    {
-        yield return new WaitSeconds(1.5f);
-        Player!.InputDisable = false;
-    }
+    public readonly Steps<GamePlayHandler> ResetPlayer = new Steps<GamePlayHandler>()
+        .WaitSeconds(1.5f).Then(static handler => handler.Player!.InputDisable = false);
 
     /// <summary>Points the car's path bar at the current passenger's fill image and end value.</summary>
     public void SetCurrentFillingImage()

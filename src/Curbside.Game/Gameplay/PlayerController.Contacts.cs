@@ -45,7 +45,8 @@ public partial class PlayerController
 
     // A slow zone is made of overlapping pieces down the road: the car has left it only when it
     // has left the last piece it was in, not each time it passes from one piece into the next.
-    private readonly HashSet<Collider> _slowPieces = [];
+    // Room for the few pieces a car can be in at once, so the first slow zone grows nothing in play.
+    private readonly HashSet<Collider> _slowPieces = new(8);
 
     /// <summary>
     /// Back to the open road's top speed once the car has left the last piece of a slow zone.
@@ -81,7 +82,7 @@ public partial class PlayerController
                     HitEffectCheck = true;
                     HitEffectStart = true;
                     ui?.VibrationPlay();
-                    StartSequence(DelayEffect());
+                    StartSequence(DelayEffect);
                 }
             }
         }
@@ -91,7 +92,7 @@ public partial class PlayerController
             other.GetComponent<Animator>()?.Play(AnimatorNames.KeyTaken);
             if (ui is not null) ui.CurrentLevelKeysCount++;
             ui?.EffectPlay("keySound");
-            StartSequence(KeyObjectOff(other, 0.3f));
+            StartSequence(KeyObjectOff, (other, 0.3f));
         }
 
         if (other.CompareTag(Tags.Passenger) && passenger is not null && !passenger.Back)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Curbside.Engine.Core;
 using Curbside.Engine.Scheduling;
 
@@ -112,9 +111,11 @@ public partial class PlayerController
     }
 
     /// <summary>At level completion: waits 0.9 s, then drives on from 5 up to 20 by itself.</summary>
-    public IEnumerator PLayerAutoPlayDelay()
+    public readonly Steps<PlayerController> PLayerAutoPlayDelay = new Steps<PlayerController>()
+        .WaitSeconds(0.9f).Then(static car => car.DriveOnByItself());
+
+    private void DriveOnByItself()
     {
-        yield return new WaitSeconds(0.9f);
         if (controller is not null) controller.Speed = 0f;
         MaxCarSpeed = 20f;
         AutoPilet = true;
@@ -124,7 +125,7 @@ public partial class PlayerController
     }
 
     /// <summary>Starts the drive on by itself at the level's end.</summary>
-    public void AtuoPiletPlay() => StartSequence(PLayerAutoPlayDelay());
+    public void AtuoPiletPlay() => StartSequence(PLayerAutoPlayDelay);
 
     /// <summary>Slows the game to the slow-motion time scale, fixed steps shortened to match.</summary>
     public void StartSlowMotion()
@@ -151,24 +152,20 @@ public partial class PlayerController
         Time.FixedDeltaTime = NormalFixedStep;
     }
 
-    /// <summary>The slow-motion effect, in real time: 1 s slow, 1 s to settle, then back to normal.</summary>
-    public IEnumerator DelayEffect()
-    {
-        yield return new WaitRealSeconds(1f);
-        HitEffectCheck = false;
-        yield return new WaitRealSeconds(1f);
-        Time.FixedDeltaTime = NormalFixedStep;
-        HitEffectStart = false;
-        yield return new WaitRealSeconds(0.5f);
-        stopEffectSlowTime();
-    }
-
     /// <summary>
-    /// Hides <paramref name="target"/> after <paramref name="delay"/> seconds of game time.
+    /// The slow-motion effect, in real time: 1 s slow, 1 s to settle, then back to normal. A knock in the last
+    /// half second starts the next one while this one ends.
     /// </summary>
-    public IEnumerator KeyObjectOff(SceneObject target, float delay)
-    {
-        yield return new WaitSeconds(delay);
-        target.SetActive(false);
-    }
+    public readonly Steps<PlayerController> DelayEffect = new Steps<PlayerController>()
+        .WaitRealSeconds(1f).Then(static car => car.HitEffectCheck = false)
+        .WaitRealSeconds(1f).Then(static car =>
+        {
+            Time.FixedDeltaTime = NormalFixedStep;
+            car.HitEffectStart = false;
+        })
+        .WaitRealSeconds(0.5f).Then(static car => car.stopEffectSlowTime());
+
+    /// <summary>Hides the key taken (the target) after its delay in seconds of game time; keys taken close together each go.</summary>
+    public readonly Steps<PlayerController, (SceneObject Target, float Delay)> KeyObjectOff = new Steps<PlayerController, (SceneObject Target, float Delay)>(runsAtOnce: 4)
+        .WaitSeconds(static (_, key) => key.Delay).Then(static (_, key) => key.Target.SetActive(false));
 }

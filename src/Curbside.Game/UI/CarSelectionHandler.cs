@@ -169,7 +169,7 @@ public class CarSelectionHandler : Behaviour
             }
             var lit = RandomIndex < Carbtnsbg.Length ? Carbtnsbg[RandomIndex] : null;
             if (lit is not null) lit.Color = ShopPanelSection.HighlightColor;
-            yield return new WaitSeconds(ShopPanelSection.HighlightSeconds);
+            yield return ShopPanelSection.Highlighted;
             if (lit is not null) lit.Color = Color.White;
             valuedelayIndex++;
         }

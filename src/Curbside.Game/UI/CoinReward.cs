@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Curbside.Engine.Animation;
 using Curbside.Engine.Audio;
@@ -53,26 +52,20 @@ public class CoinReward : Behaviour
         if (_shownForBurst)
         {
             _shownForBurst = false;
-            StartSequence(HideAfter(4.5f));
+            StartSequence(_hideAfterBurst);
             return;
         }
-        StartSequence(CoinSystemActivation());
+        StartSequence(CoinSystemActivation);
     }
 
     /// <summary>The burst of a showing: half a second's wait, the burst, and away 4 s later.</summary>
-    public IEnumerator CoinSystemActivation()
-    {
-        yield return new WaitSeconds(0.5f);
-        CountCoins();
-        yield return new WaitSeconds(4f);
-        SceneObject.SetActive(false);
-    }
+    public readonly Steps<CoinReward> CoinSystemActivation = new Steps<CoinReward>()
+        .WaitSeconds(0.5f).Then(static coins => coins.CountCoins())
+        .WaitSeconds(4f).Then(static coins => coins.SceneObject.SetActive(false));
 
-    private IEnumerator HideAfter(float seconds)
-    {
-        yield return new WaitSeconds(seconds);
-        SceneObject.SetActive(false);
-    }
+    // A burst asked for while the coins were put away: they go again 4.5 s later.
+    private readonly Steps<CoinReward> _hideAfterBurst = new Steps<CoinReward>()
+        .WaitSeconds(4.5f).Then(static coins => coins.SceneObject.SetActive(false));
 
     /// <summary>Starts a burst now.</summary>
     public void CountCoins()
@@ -102,7 +95,7 @@ public class CoinReward : Behaviour
             for (var t = 0; t < tweens.Length; t++) tweens[t].Restart();
         }
         playSound(CashSound);
-        StartSequence(countCoins());
+        StartSequence(countCoins);
     }
 
     private static Quaternion[] Unrotated(int coins) => Enumerable.Repeat(Quaternion.Identity, coins).ToArray();
@@ -140,12 +133,9 @@ public class CoinReward : Behaviour
         return tweens;
     }
 
-    /// <summary>The cash-counted sound, two real seconds after a burst starts.</summary>
-    public IEnumerator countCoins()
-    {
-        yield return new WaitRealSeconds(2f);
-        playSound(CallCashSubmit);
-    }
+    /// <summary>The cash-counted sound, two real seconds after a burst starts (bursts close together each get one).</summary>
+    public readonly Steps<CoinReward> countCoins = new Steps<CoinReward>(runsAtOnce: 4)
+        .WaitRealSeconds(2f).Then(static coins => coins.playSound(coins.CallCashSubmit));
 
     /// <summary>Plays <paramref name="clip"/> once on the cash sound's source.</summary>
     public void playSound(AudioClip? clip)

@@ -56,5 +56,5 @@ internal sealed class ContinueCountdown : Behaviour
         if (Label is not null) Label.Value = SecondsText(left);
     }
 
-    private static string SecondsText(float left) => ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string SecondsText(float left) => NumberText.Of((int)MathF.Ceiling(left));
 }

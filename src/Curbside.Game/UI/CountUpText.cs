@@ -55,7 +55,7 @@ internal sealed class CountUpText : Behaviour
     private void Write()
     {
         if (_text is null) return;
-        _text.Value = ((int)_shown).ToString(CultureInfo.InvariantCulture);
+        _text.Value = NumberText.Of((int)_shown);
         _written = _text.Value;
     }
 }

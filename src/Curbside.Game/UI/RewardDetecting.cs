@@ -1,4 +1,3 @@
-using System.Globalization;
 using Curbside.Engine.Animation;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
@@ -101,6 +100,6 @@ public class RewardDetecting : Behaviour
 
     private static void Show(Text? label, int value)
     {
-        if (label is not null) label.Value = value.ToString(CultureInfo.InvariantCulture);
+        if (label is not null) label.Value = NumberText.Of(value);
     }
 }

@@ -25,6 +25,9 @@ public class ShopPanelSection : Behaviour
     public const int HighlightSteps = 10;
     public const float HighlightSeconds = 0.2f;
 
+    /// <summary>One lit button's time, kept for every highlight.</summary>
+    internal static readonly WaitSeconds Highlighted = new(HighlightSeconds);
+
     /// <summary>Seconds after a keys reward before the page shows the new balance.</summary>
     public const float KeysRewardDelay = 2f;
 
@@ -236,7 +239,7 @@ public class ShopPanelSection : Behaviour
             }
             var lit = RandomIndex < Carbtnsbg.Length ? Carbtnsbg[RandomIndex] : null;
             if (lit is not null) lit.Color = HighlightColor;
-            yield return new WaitSeconds(HighlightSeconds);
+            yield return Highlighted;
             if (lit is not null) lit.Color = Color.White;
             valuedelayIndex++;
         }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
@@ -93,7 +92,7 @@ public class SwipController : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
         }
         check = true;
         StripPosition = new Vector3(panelLocation.X - (e.PressPosition.X - x), panelLocation.Y, panelLocation.Z);
-        Log.Info("Enter pos" + x.ToString(CultureInfo.InvariantCulture));
+        Log.Info($"Enter pos{x}");
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
 using Curbside.Game.State;
@@ -14,12 +13,9 @@ public partial class UIManager
     public static readonly string[] EffectNames =
         ["crash", "checkPoint", "passengerSit", "passengerExit", "cashPartical", "onBtnClick", "levelfail", "levelfail2", "keySound", "StopKeySound"];
 
-    /// <summary>Switches the music after <paramref name="delay"/> seconds of game time.</summary>
-    public IEnumerator SetCurrentMusic(string value, float delay)
-    {
-        yield return new WaitSeconds(delay);
-        ApplyMusic(value);
-    }
+    /// <summary>Switches the music to the one named after the delay, in seconds of game time.</summary>
+    public readonly Steps<UIManager, (string Music, float Delay)> SetCurrentMusic = new Steps<UIManager, (string Music, float Delay)>(runsAtOnce: 4)
+        .WaitSeconds(static (_, cue) => cue.Delay).Then(static (ui, cue) => ui.ApplyMusic(cue.Music));
 
     private void ApplyMusic(string value)
     {
@@ -48,7 +44,7 @@ public partial class UIManager
     /// <summary>
     /// Switches the music to <paramref name="musicName"/> after <paramref name="DelayTime"/> seconds.
     /// </summary>
-    public void PlayMusicBG(string musicName, float DelayTime) => StartSequence(SetCurrentMusic(musicName, DelayTime));
+    public void PlayMusicBG(string musicName, float DelayTime) => StartSequence(SetCurrentMusic, (musicName, DelayTime));
 
     /// <summary>Plays a named effect; a name not in the table plays the last effect again.</summary>
     public void EffectPlay(string value)

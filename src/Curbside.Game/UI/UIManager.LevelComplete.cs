@@ -23,6 +23,11 @@ public partial class UIManager
     /// <summary>The caption over the next-car picture on the completed panel.</summary>
     public Text? NextCarCaption;
 
+    // The completed panel's waits, kept: a wait holds nothing of its own while yielded.
+    private static readonly WaitSeconds WonCarShown = new(WonCarShownSeconds);
+    private static readonly WaitSeconds BarPause = new(0.4f);
+    private static readonly WaitSeconds PercentStep = new(0.05f);
+
     // Set once the bar of this completion has moved on to the next reward car.
     private bool _barMovedOn;
 
@@ -35,25 +40,37 @@ public partial class UIManager
         // The next level's town is made on a worker thread while the completion plays, so NEXT finds it made.
         var levels = handler.GameLevels;
         if (levels.Length > 0) LevelTown.MakeAhead(levels[(handler.CurrentLevel + 1) % levels.Length].Plan);
-        StartSequence(OnLevelCompleted());
+        StartSequence(OnLevelCompleted);
     }
 
     /// <summary>Keys at 4 s; level count, trains, cash and the panel at 7 s (game time).</summary>
-    public IEnumerator OnLevelCompleted()
+    public readonly Steps<UIManager> OnLevelCompleted = new Steps<UIManager>()
+        .Then(static ui => ui.CompletionBegins())
+        .WaitSeconds(2f).Then(static ui => ui.CompletionKeysShown())
+        .WaitSeconds(2f).Then(static ui => ui.CompletionKeysCounted())
+        .WaitSeconds(3f).Then(static ui => ui.CompletionPanelShown());
+
+    private void CompletionBegins()
     {
         GamePlayMusic?.Pause();
         OnCompleteKeysShow(CurrentLevel);
         NextCarBookkeeping();
-        yield return new WaitSeconds(2f);
+    }
 
+    private void CompletionKeysShown()
+    {
         if (LevelCompleteKeybarText is not null) LevelCompleteKeybarText.Value = "";
         KeysParticalPanelRewardLevelComplete?.SetActive(true);
-        yield return new WaitSeconds(2f);
+    }
 
+    private void CompletionKeysCounted()
+    {
         Progress.AddKeys(CurrentLevelKeysCount);
         if (LevelCompleteKeybarText is not null) LevelCompleteKeybarText.Value = Number(CurrentLevelKeysCount);
-        yield return new WaitSeconds(3f);
+    }
 
+    private void CompletionPanelShown()
+    {
         LevelUP(CurrentLevel);
         Handler?.stopAllTrains(false);
         Progress.AddCash(LevelReward);
@@ -83,7 +100,7 @@ public partial class UIManager
     {
         LevelCompletePanel?.SetActive(true);
         LevelCompleteShown = true;
-        StartSequence(SetCurrentMusic(MusicNames.LevelComplete, 2f));
+        PlayMusicBG(MusicNames.LevelComplete, 2f);
     }
 
     /// <summary>At the start of a completion: which reward car the bar leads to, and how full it is.</summary>
@@ -144,7 +161,7 @@ public partial class UIManager
         if (GetUnlockCar(car, page))
         {
             if (NextCarCaption is not null) NextCarCaption.Value = WonCarCaptionText;
-            yield return new WaitSeconds(WonCarShownSeconds);
+            yield return WonCarShown;
         }
         // The next completion moves the stored index on by one (the stored flag says so).
         var stored = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, PrefKeys.UnlockCarIndexForLevelCompleteDefault);
@@ -208,7 +225,7 @@ public partial class UIManager
         var bar = fillBarLevelCompleted;
         if (bar is not null && fill >= 0f) bar.FillAmount = MathF.Max(bar.FillAmount, from / 100f);
         ShowPercent(from);
-        yield return new WaitSeconds(0.4f);
+        yield return BarPause;
         var offer = UnlockCarCounter == LevelsPerRewardCar;
         if (offer) Prefs.SetInt(PrefKeys.unclockFillingCar, 0);
         if (fill >= 0f && bar is not null)
@@ -221,10 +238,10 @@ public partial class UIManager
         {
             shown++;
             ShowPercent(shown);
-            yield return new WaitSeconds(0.05f);
+            yield return PercentStep;
         }
         if (!offer) yield break;
-        yield return new WaitSeconds(0.4f);
+        yield return BarPause;
         OnClickRewardCarUnlockPanelShow(true);
     }
 
@@ -239,7 +256,7 @@ public partial class UIManager
         newCarUnlockPanel?.SetActive(value);
         if (value)
         {
-            StartSequence(SetCurrentMusic(MusicNames.NewCarPanel, 0f));
+            PlayMusicBG(MusicNames.NewCarPanel, 0f);
             AdmobAdsManager.Instance?.hideMediumBanner();
         }
         else

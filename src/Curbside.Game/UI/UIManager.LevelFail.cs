@@ -10,23 +10,32 @@ public partial class UIManager
     {
         if (LevelFailed) return;
         LevelFailed = true;
-        StartSequence(OnLevelFailedPanelShow());
+        StartSequence(OnLevelFailedPanelShow);
     }
 
     /// <summary>The continue offer comes up 3 s after the crash; its countdown and music at 4.5 s.</summary>
-    public IEnumerator OnLevelFailedPanelShow()
+    public readonly Steps<UIManager> OnLevelFailedPanelShow = new Steps<UIManager>()
+        .Then(static ui => ui.FailureBegins())
+        .WaitSeconds(3f).Then(static ui => ui.ContinueOffered())
+        .WaitSeconds(1.5f).Then(static ui => ui.ContinueCountdownShown());
+
+    private void FailureBegins()
     {
         GamePlayMusic?.Pause();
         EffectPlay("levelfail2");
-        yield return new WaitSeconds(3f);
+    }
 
+    private void ContinueOffered()
+    {
         LevelFailPanelParent?.SetActive(true);
         Handler?.stopAllTrains(false);
         OnClickOntinue = false;
         ContinueLevelPanel?.SetActive(true);
-        yield return new WaitSeconds(1.5f);
+    }
 
-        StartSequence(SetCurrentMusic(MusicNames.Panel, 0f));
+    private void ContinueCountdownShown()
+    {
+        PlayMusicBG(MusicNames.Panel, 0f);
         FillImageContinuewLevel?.SetActive(true);
     }
 
@@ -39,10 +48,12 @@ public partial class UIManager
         EffectPlay("levelfail");
     }
 
+    private static readonly WaitRealSeconds FailedPanelDelay = new(5f);
+
     /// <summary>5 s of real time, then the failed panel unless the player took the offer. A control of the level scene may start it; none of ours does (the failed flow runs through <see cref="OnLevelFailedPanelShow"/>).</summary>
     public IEnumerator LevelFailedDelay()
     {
-        yield return new WaitRealSeconds(5f);
+        yield return FailedPanelDelay;
         if (!OnClickOntinue) LevelFailedPanel();
     }
 }

@@ -46,14 +46,14 @@ public partial class UIManager
     public void SettingPanelShow()
     {
         SettingPanel?.SetActive(true);
-        StartSequence(SetCurrentMusic(MusicNames.Panel, 0f));
+        PlayMusicBG(MusicNames.Panel, 0f);
     }
 
     /// <summary>Closes the settings; the level's music comes back.</summary>
     public void SettingPanelExit()
     {
         SettingPanel?.SetActive(false);
-        StartSequence(SetCurrentMusic(MusicNames.Gameplay, 0f));
+        PlayMusicBG(MusicNames.Gameplay, 0f);
     }
 
     /// <summary>Opens the garage with its music, the start screen put away.</summary>
@@ -62,7 +62,7 @@ public partial class UIManager
         CarSelectionObject?.SetActive(true);
         shopPanel?.SetActive(true);
         GameplayStartUI?.SetActive(false);
-        StartSequence(SetCurrentMusic(MusicNames.CarShop, 0f));
+        PlayMusicBG(MusicNames.CarShop, 0f);
     }
 
     /// <summary>
@@ -76,14 +76,16 @@ public partial class UIManager
         GameplayStartUI?.SetActive(true);
         CarSelectionObject?.SetActive(false);
         shopPanel?.SetActive(false);
-        StartSequence(SetCurrentMusic(MusicNames.Gameplay, 0f));
+        PlayMusicBG(MusicNames.Gameplay, 0f);
     }
+
+    private static readonly WaitSeconds LoadingShown = new(3f);
 
     /// <summary>The loading panel, then a 3 s wait. A control of the level scene may start it; none of ours does.</summary>
     public IEnumerator Onloading()
     {
         LoadingPanel?.SetActive(true);
-        yield return new WaitSeconds(3f);
+        yield return LoadingShown;
     }
 
     /// <summary>The garage's swipe menu settled on page 0, 0.5 or 1.</summary>

@@ -19,6 +19,9 @@ public partial class UIManager
     /// <summary>Seconds of real time between the two tries at showing a video.</summary>
     public const float SecondTryDelay = 6f;
 
+    private static readonly WaitRealSeconds SecondTry = new(SecondTryDelay);
+    private static readonly WaitSeconds ChestOpening = new(3f);
+
     public const string NoVideoMessage = "No video available right now";
     public const string ClosedEarlyMessage = "Watch the video to the end for the reward";
 
@@ -84,7 +87,7 @@ public partial class UIManager
         if (RewardValue < 2)
         {
             AdmobAdsManager.Instance?.LoadRewardedVideo();
-            yield return new WaitRealSeconds(SecondTryDelay);
+            yield return SecondTry;
             StartSequence(waitAD_now());
             yield break;
         }
@@ -149,7 +152,7 @@ public partial class UIManager
     /// </summary>
     public void ShowRewardNotice(string message)
     {
-        Log.Info("Reward: " + message);
+        Log.Info($"Reward: {message}");
         if (RewardNoticeText is not null) RewardNoticeText.Value = message;
         if (RewardNotice is null) return;
         RewardNotice.SetActive(false);
@@ -214,7 +217,7 @@ public partial class UIManager
     /// </summary>
     public IEnumerator OnRewardSystemStart()
     {
-        yield return new WaitSeconds(3f);
+        yield return ChestOpening;
         if (AmountRewardIndex is >= 0 and <= 2) ChashIncrease(50 * (AmountRewardIndex + 1));
         SetAllCash();
         Page(CurrentPanelIndex)?.BuyButtonsActivations();
@@ -226,7 +229,7 @@ public partial class UIManager
     /// <summary>The continue bought with a video: the car drives on from where it crashed.</summary>
     public void OnClickContinueLevelReward()
     {
-        StartSequence(SetCurrentMusic(MusicNames.Gameplay, 0.5f));
+        PlayMusicBG(MusicNames.Gameplay, 0.5f);
         LevelFailPanelParent?.SetActive(false);
         ContinueLevelPanel?.SetActive(false);
         Handler?.continueLevel();

@@ -1,4 +1,3 @@
-using System.Collections;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
@@ -15,12 +14,12 @@ public partial class UIManager
         if (OneTimeCheck) return;
         if (GameplayStartUI?.GetComponent<UIIntroAnimation>() is { } intro) intro.PlayReverse(1.5f);
         SetLevelNumberOnBar(CurrentLevel);
-        if (GameplayStartUI is not null) StartSequence(DisableMe(GameplayStartUI, 3f));
+        if (GameplayStartUI is not null) StartSequence(DisableMe, (GameplayStartUI, 3f));
         else ReleaseCar();
         OneTimeCheck = true;
         AddNumberOfEelementsinPathBar();
         if (isvibrationON) Platform.Vibrate();
-        StartSequence(ActiveHandMark(0.8f, false));
+        StartSequence(ActiveHandMark, (0.8f, false));
         Handler?.ShowPassengerMassage(1f);
     }
 
@@ -29,20 +28,14 @@ public partial class UIManager
         if (Handler?.Player is { } player) player.InputDisable = false;
     }
 
-    /// <summary>Releases the car at once and hides <paramref name="obj"/> after <paramref name="duration"/> seconds.</summary>
-    public IEnumerator DisableMe(SceneObject obj, float duration)
-    {
-        ReleaseCar();
-        yield return new WaitSeconds(duration);
-        obj.SetActive(false);
-    }
+    /// <summary>Releases the car at once and hides the object after the duration, in seconds of game time.</summary>
+    public readonly Steps<UIManager, (SceneObject Target, float Duration)> DisableMe = new Steps<UIManager, (SceneObject Target, float Duration)>()
+        .Then(static (_, _) => ReleaseCar())
+        .WaitSeconds(static (_, hide) => hide.Duration).Then(static (_, hide) => hide.Target.SetActive(false));
 
-    /// <summary>Shows or hides the hand mark after <paramref name="delay"/> seconds of game time.</summary>
-    public IEnumerator ActiveHandMark(float delay, bool value)
-    {
-        yield return new WaitSeconds(delay);
-        HandMark?.SetActive(value);
-    }
+    /// <summary>Shows or hides the hand mark after the delay, in seconds of game time.</summary>
+    public readonly Steps<UIManager, (float Delay, bool Show)> ActiveHandMark = new Steps<UIManager, (float Delay, bool Show)>()
+        .WaitSeconds(static (_, mark) => mark.Delay).Then(static (ui, mark) => ui.HandMark?.SetActive(mark.Show));
 
     /// <summary>Builds the path bar: one element per passenger, copied from the template.</summary>
     public void AddNumberOfEelementsinPathBar()

@@ -115,9 +115,9 @@ public partial class UIManager : Behaviour
         SetAllCash();
         SetCurrentLevelCash();
         setTextOnShopBtn();
-        StartSequence(SetCurrentMusic(MusicNames.Gameplay, 2f));
+        PlayMusicBG(MusicNames.Gameplay, 2f);
         isvibrationON = Progress.isVibrationON;
-        StartSequence(ActiveHandMark(CurrentLevel == 4 ? 8.2f : 0.4f, true));
+        StartSequence(ActiveHandMark, (CurrentLevel == 4 ? 8.2f : 0.4f, true));
     }
 
     // ---- texts --------------------------------------------------------------------------------
@@ -156,5 +156,5 @@ public partial class UIManager : Behaviour
         if (CarUnlockAmountText is not null) CarUnlockAmountText.Value = Number(Progress.GetUnlockCarAmount()) + "/27 ";
     }
 
-    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string Number(int value) => NumberText.Of(value);
 }

@@ -28,6 +28,8 @@ public class AIManager : Behaviour
     {
         for (var k = _prepared.Count; k < AICarsList.Count; k++)
             _prepared.Add(Exists(AICarsList[k]) ? SceneObject.Instantiate(AICarsList[k]) : null);
+        // Room for every car sent, so sending one grows nothing.
+        if (currentAICarList.Capacity < AICarsList.Count) currentAICarList.Capacity = AICarsList.Count;
     }
 
     /// <summary>Starts sending the road's cars.</summary>
@@ -65,7 +67,7 @@ public class AIManager : Behaviour
             if (!Exists(car)) continue;
             car!.Enabled = false;
             if (car.GetComponent<Engine.Physics.Rigidbody>() is { } body) body.Velocity = System.Numerics.Vector3.Zero;
-            Log.Info("Car Name " + car.SceneObject.Name);
+            Log.Info($"Car Name {car.SceneObject.Name}");
             if (car.GetComponent<AICar>() is { } ai) ai.parentNotAllow = true;
         }
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Curbside.Engine.Core;
 using Curbside.Engine.Scheduling;
 
@@ -13,11 +12,8 @@ public class hideSceneObject : Behaviour
     public float delayTime = 1.0f;
 
     /// <summary>Hides the object <see cref="delayTime"/> seconds of game time after it is shown.</summary>
-    protected override void OnEnable() => StartSequence(Hide());
+    protected override void OnEnable() => StartSequence(_hide);
 
-    private IEnumerator Hide()
-    {
-        yield return new WaitSeconds(delayTime);
-        SceneObject.SetActive(false);
-    }
+    private readonly Steps<hideSceneObject> _hide = new Steps<hideSceneObject>()
+        .WaitSeconds(static hide => hide.delayTime).Then(static hide => hide.SceneObject.SetActive(false));
 }

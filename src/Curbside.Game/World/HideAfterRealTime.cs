@@ -1,4 +1,3 @@
-using System.Collections;
 using Curbside.Engine.Core;
 using Curbside.Engine.Scheduling;
 
@@ -15,14 +14,16 @@ public class HideSceneObject : Behaviour
     public SceneObject? TargetItem;
 
     /// <summary>Starts the real-time wait each time the object is shown.</summary>
-    protected override void OnEnable() => StartSequence(OnDisableObgect());
+    protected override void OnEnable() => StartSequence(OnDisableObgect);
 
     /// <summary>
     /// After <see cref="DelayTime"/> real seconds, hides the target (when asked) or the object itself.
     /// </summary>
-    public IEnumerator OnDisableObgect()
+    public readonly Steps<HideSceneObject> OnDisableObgect = new Steps<HideSceneObject>()
+        .WaitRealSeconds(static hide => hide.DelayTime).Then(static hide => hide.Hide());
+
+    private void Hide()
     {
-        yield return new WaitRealSeconds(DelayTime);
         if (HideTargetItem && SceneObject.Exists(TargetItem)) TargetItem!.SetActive(false);
         else SceneObject.SetActive(false);
     }

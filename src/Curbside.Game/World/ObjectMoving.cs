@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
@@ -48,7 +47,7 @@ public class ObjectMoving : Behaviour
             float v;
             if (y < RiseCeiling)
             {
-                Log.Info("++++" + y.ToString(CultureInfo.InvariantCulture));
+                Log.Info($"++++{y}");
                 if (Rigit is not null) Rigit.UseGravity = false;
                 v = y + Speed + 50f * dt;
             }

@@ -18,6 +18,30 @@ public class AudioSourceTests
         return (host, source);
     }
 
+    [Fact]
+    public void AsManySoundsAtOnceAsAMixerCarries_PlayAndEnd_WithoutMakingAnything_TheFirstTimeToo()
+    {
+        var (host, source) = Setup(clipSeconds: 0.2f);
+        using var _ = host;
+        var effects = Enumerable.Range(0, 4).Select(_ => new SceneObject("Effect").AddComponent<AudioSource>()).ToArray();
+        var clip = Clip(0.1f);
+        var mixer = AudioSystem.Current!.Mixer;
+        for (var i = 0; i < 3; i++) host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        source.Play();
+        for (var i = 0; i < AudioMixer.VoicesMadeAhead - 1; i++) effects[i % effects.Length].PlayOneShot(clip);
+        var voices = mixer.VoiceCount;
+        for (var i = 0; i < 30; i++) host.Step();
+        foreach (var e in effects) e.Enabled = false;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(AudioMixer.VoicesMadeAhead, voices);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, mixer.VoiceCount);
+        Assert.Equal(0, bytes);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(2f)]
@@ -216,4 +240,5 @@ public class AudioMixerTests
         Assert.All(buffer, v => Assert.Equal(1f, v));
         Assert.True(s.IsPlaying);
     }
+
 }

@@ -101,6 +101,35 @@ public sealed class DemoAdNetworkTests : IDisposable
         Assert.Equal(0, answers);
     }
 
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(0.0)]
+    public void ARefreshingBanner_MakesNothing_OnTheNetworksThreadOrTheGames(double fillRate)
+    {
+        _options.BannerRefreshSeconds = 0.5;
+        Use();
+        var banner = Network.CreateBanner("unit", AdSize.FullWidthAdaptive(1080), AdPosition.Top);
+        // Each answer notes how much the network's thread has allocated by then.
+        var stamps = new long[64];
+        var answers = 0;
+        void Stamp() => stamps[Interlocked.Increment(ref answers) - 1] = GC.GetAllocatedBytesForCurrentThread();
+        banner.Loaded += Stamp;
+        banner.FailedToLoad += _ => Stamp();
+        banner.Load(new AdRequest());
+        _host.RunFor(_options.LoadDelay[AdKind.SmallBanner] + 0.1);
+        _options.FillRate[AdKind.SmallBanner] = fillRate;
+        _host.RunFor(1.1);
+
+        var first = Volatile.Read(ref answers);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 150; frame++) _host.Step();
+        var gameThread = GC.GetAllocatedBytesForCurrentThread() - before;
+        var last = Volatile.Read(ref answers);
+
+        Assert.True(last - first >= 4, $"{last - first} refreshes");
+        Assert.Equal((0L, 0L), (stamps[last - 1] - stamps[first - 1], gameThread));
+    }
+
     [Fact]
     public void ABanner_LoadsOnce_ThenRefreshesByItself()
     {

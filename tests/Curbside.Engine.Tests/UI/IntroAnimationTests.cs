@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Engine.Core;
 using Curbside.Engine.UI;
 
 namespace Curbside.Engine.Tests.UI;
@@ -14,6 +15,25 @@ public class IntroAnimationTests
         intro.FromScale = 0.5f;
         intro.Ease = UIEase.Linear;
         return (intro, rect);
+    }
+
+    [Fact]
+    public void AFadingPanel_HasItsCanvasGroupFromWhenItIsBuilt_AndACopyHasOneToo()
+    {
+        using var ui = new UIHost();
+        var (intro, rect) = Panel(ui);
+        rect.SceneObject.SetActive(false);
+        var group = rect.GetComponent<CanvasGroup>();
+        Assert.NotNull(group);
+
+        var copy = SceneObject.Instantiate(rect.SceneObject, ui.Root);
+        rect.SceneObject.SetActive(true);
+        ui.Host.Step();
+
+        Assert.Same(group, rect.GetComponent<CanvasGroup>());
+        Assert.Single(copy.GetComponents<CanvasGroup>());
+        Assert.InRange(group.Alpha, 0f, 0.2f);
+        Assert.True(intro.AnimationTime < 0.2f);
     }
 
     [Fact]

@@ -86,6 +86,23 @@ public class TownAheadTests
         }
     }
 
+    [Fact]
+    public void StartingTheNextTownInPlay_MakesNothingOnTheGamesThread_AndTheTownIsMade()
+    {
+        using var s = new LevelSession();
+        var plans = s.Handler.GameLevels.Select(l => l.Plan).ToList();
+        LevelTown.MakeAhead(plans[0]);
+        var next = plans[^1];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        LevelTown.MakeAhead(next);
+        LevelTown.MakeAhead(next);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.NotEmpty(LevelTown.Of(next).Parts);
+    }
+
     private static SceneObject GamePlayHandlerLevel(int level) => Curbside.Game.Gameplay.GamePlayHandler.instance!.GameLevels[level].LevelObj!;
 
     /// <summary>The meshes the town put in the level, in the order it put them.</summary>

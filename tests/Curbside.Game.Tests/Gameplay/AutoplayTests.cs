@@ -1,6 +1,8 @@
 using System.Numerics;
+using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.UI;
+using Curbside.Game.Ads;
 using Curbside.Game.Content;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;
@@ -84,5 +86,81 @@ public class AutoplayTests
 
         Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 10),
             "the reloaded level's car never set off");
+    }
+
+    /// <summary>
+    /// A panel the player opens over the start screen before the bot's start tap takes the tap
+    /// (the garage would even be bought from); the bot waits it out and then starts the level.
+    /// </summary>
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("garage")]
+    public void TheBot_WaitsOutAPanelOverTheStartScreen_ThenStartsTheLevel(string panel)
+    {
+        using var host = CurbsideGame.CreateHeadless(
+            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new GameOptions { Autoplay = true, StartLevel = 0 });
+        CurbsideGame.Start(host);
+        Assert.True(host.RunUntil(() => UIManager.instance is not null, maxSeconds: 5));
+        var ui = UIManager.instance!;
+        Action close = panel == "settings" ? ui.SettingPanelExit : ui.ShopPanelExit;
+        if (panel == "settings") ui.SettingPanelShow();
+        else ui.ShopPanelShow();
+
+        host.RunFor(3);
+        Assert.False(ui.OneTimeCheck, "the bot tapped through the panel");
+        close();
+
+        Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 10),
+            $"the car never set off after the {panel} closed");
+    }
+
+    /// <summary>A tap of the player's own while the bot drives lifts the one finger there is; the bot puts it down again.</summary>
+    [Fact]
+    public void TheBot_DrivesOn_AfterATapOfThePlayersOwn()
+    {
+        using var host = CurbsideGame.CreateHeadless(
+            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new GameOptions { Autoplay = true, StartLevel = 0 });
+        CurbsideGame.Start(host);
+        Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 30));
+        var player = GamePlayHandler.instance!.Player!;
+
+        Input.State.PointerDown(300f, 1500f);
+        Input.State.PointerUp(300f, 1500f);
+        host.RunFor(0.1);
+        var after = player.Transform.Position;
+
+        Assert.True(host.RunUntil(() => player.CarSpeed > 1f && Vector3.Distance(after, player.Transform.Position) > 5f, maxSeconds: 5),
+            "the bot stood after the player's tap");
+    }
+
+    /// <summary>
+    /// A panel that comes up over the road while the bot drives (the no-internet notice) is the
+    /// player's to answer: the bot's finger comes up, so their TRY AGAIN reaches the panel, and once
+    /// it has gone the bot drives on.
+    /// </summary>
+    [Fact]
+    public void TheBot_LetsThePlayerAnswerAPanelOverTheRoad_ThenDrivesOn()
+    {
+        using var host = CurbsideGame.CreateHeadless(
+            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new GameOptions { Autoplay = true, StartLevel = 0 });
+        CurbsideGame.Start(host);
+        Assert.True(host.RunUntil(() => GamePlayHandler.instance?.Player is { CarSpeed: > 1f }, maxSeconds: 30));
+        var ads = AdmobAdsManager.Instance!;
+
+        host.Network = NetworkMode.Offline;
+        Assert.True(host.RunUntil(() => ads.NoInternetPanelUp, maxSeconds: 5));
+        host.Network = NetworkMode.Online;
+        host.RunFor(1.5);
+        var tryAgain = ads.Canves!.GetComponentsInChildren<Button>().First(b => b.Name == "TryAgain");
+        host.Tap(tryAgain.GetComponent<Image>()!.RectTransform);
+        Assert.False(ads.NoInternetPanelUp, "the player's tap did not reach the panel");
+
+        var player = GamePlayHandler.instance!.Player!;
+        var after = player.Transform.Position;
+        Assert.True(host.RunUntil(() => player.CarSpeed > 1f && Vector3.Distance(after, player.Transform.Position) > 5f, maxSeconds: 5),
+            "the bot stood after the panel went");
     }
 }

@@ -178,7 +178,7 @@ public class DrivingTests
         // Held and paused at the last stop, as the level flow leaves the car when the level is completed.
         s.Car.InputDisable = true;
         s.Follower.Pause();
-        s.Car.StartSequence(s.Car.PLayerAutoPlayDelay());
+        s.Car.StartSequence(s.Car.PLayerAutoPlayDelay);
         s.Host.RunFor(0.85);
         Assert.False(s.Car.AutoPilet);
         Assert.False(s.Follower.IsPlaying);

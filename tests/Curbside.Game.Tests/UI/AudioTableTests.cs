@@ -39,7 +39,7 @@ public class AudioTableTests
         var (s, music, _) = Setup();
         using (s)
         {
-            s.UI.StartSequence(s.UI.SetCurrentMusic(name, 0f));
+            s.UI.PlayMusicBG(name, 0f);
             s.Host.Step();
             Assert.Equal((clip, volume, loop, true), (music.Clip?.Name, music.Volume, music.Loop, music.IsPlaying));
         }
@@ -51,11 +51,11 @@ public class AudioTableTests
         var (s, music, _) = Setup();
         using (s)
         {
-            s.UI.StartSequence(s.UI.SetCurrentMusic("NewCarPanel", 0f));
-            s.UI.StartSequence(s.UI.SetCurrentMusic("CarShop", 0f));
+            s.UI.PlayMusicBG("NewCarPanel", 0f);
+            s.UI.PlayMusicBG("CarShop", 0f);
             s.Host.Step();
             Assert.Equal(("CarSelection_M", false), (music.Clip?.Name, music.Loop));
-            s.UI.StartSequence(s.UI.SetCurrentMusic("Jazz", 0f));
+            s.UI.PlayMusicBG("Jazz", 0f);
             s.Host.Step();
             Assert.Equal("CarSelection_M", music.Clip?.Name);
             Assert.True(music.IsPlaying);
