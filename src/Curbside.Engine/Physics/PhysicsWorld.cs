@@ -34,6 +34,22 @@ public sealed partial class PhysicsWorld : EngineSystem
         _native.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
         _fresh = GrowContactStore(_native);
         _native.BroadPhaseFilter = new PairFilter(this);
+        WarmComparers();
+    }
+
+    /// <summary>
+    /// The runtime makes a type's default equality comparer at its first use. Lists and tables here
+    /// and in the library look bodies, shapes and objects up with theirs when an object is switched
+    /// off, so they are made with the world, not at the first switch-off in play.
+    /// </summary>
+    private static void WarmComparers()
+    {
+        _ = EqualityComparer<SceneObject>.Default;
+        _ = EqualityComparer<Collider>.Default;
+        _ = EqualityComparer<ColliderShape>.Default;
+        _ = EqualityComparer<PhysicsBody>.Default;
+        _ = EqualityComparer<Jitter2.Collision.Shapes.RigidBodyShape>.Default;
+        _ = EqualityComparer<RigidBody>.Default;
     }
 
     /// <summary>

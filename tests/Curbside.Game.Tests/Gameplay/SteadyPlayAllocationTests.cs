@@ -7,11 +7,10 @@ using Curbside.Game.UI;
 namespace Curbside.Game.Tests.Gameplay;
 
 /// <summary>
-/// Frames of play make no garbage: a level driven by the bot allocates only on the few frames where
-/// something happens (a physics body made for a car switched on, a sequence started), never frame after
-/// frame; a frame that writes a log line (the rising object writes its height) counts like any other, as
-/// a line makes no string. Bytes are counted on this thread between frames, so the figure does not depend
-/// on the machine.
+/// Frames of play make no garbage at all: once a level has started, the bot drives it for up to twenty
+/// seconds (traffic switched on and off, pick-ups, coins, keys, log lines, advert answers) and no frame
+/// allocates a byte; a failure lists the frames that did, and how much. Bytes are counted on this thread
+/// between frames, so the figure does not depend on the machine or on what other threads do.
 /// </summary>
 public class SteadyPlayAllocationTests
 {
@@ -19,7 +18,7 @@ public class SteadyPlayAllocationTests
 
     [Theory]
     [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
-    public void APlayedLevel_AllocatesOnlyOnTheFramesWhereSomethingHappens(int level)
+    public void APlayedLevel_AllocatesNothingFrameByFrame(int level)
     {
         using var host = CurbsideGame.CreateHeadless(new HostOptions { Seed = 1, RethrowExceptions = true }, new GameOptions { Autoplay = true, StartLevel = level });
         CurbsideGame.Start(host);
@@ -28,21 +27,17 @@ public class SteadyPlayAllocationTests
         host.RunFor(3.0);
 
         var frames = 0;
-        var allocating = 0;
-        long bytes = 0;
+        var allocating = new List<string>(capacity: Frames);
         while (frames < Frames && !(GamePlayHandler.instance?.LevelCompleted ?? false) && !(UIManager.instance?.LevelFailed ?? false))
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             var made = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
-            if (made != 0) allocating++;
-            bytes += made;
+            if (made != 0) allocating.Add($"frame {frames}: {made} B");
         }
 
-        // Something allocating every frame, or every few frames, fails both.
         Assert.True(frames >= 60 * 5, $"level {level + 1} ended after {frames} frames");
-        Assert.True(allocating * 100 <= frames * 5, $"level {level + 1}: {allocating} of {frames} frames allocated");
-        Assert.True(bytes <= 64 * 1024, $"level {level + 1}: {bytes} B in {frames} frames");
+        Assert.True(allocating.Count == 0, $"level {level + 1}: {allocating.Count} of {frames} frames allocated ({string.Join(", ", allocating.Take(8))})");
     }
 }
