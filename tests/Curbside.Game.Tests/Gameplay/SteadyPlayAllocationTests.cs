@@ -9,9 +9,9 @@ namespace Curbside.Game.Tests.Gameplay;
 /// <summary>
 /// Frames of play make no garbage: a level driven by the bot allocates only on the few frames where
 /// something happens (a physics body made for a car switched on, a sequence started), never frame after
-/// frame. A frame that writes a log line of its own making (the rising object writes its height) makes
-/// that line, and is left out. Bytes are counted on this thread between frames, so the figure does not
-/// depend on the machine.
+/// frame; a frame that writes a log line (the rising object writes its height) counts like any other, as
+/// a line makes no string. Bytes are counted on this thread between frames, so the figure does not depend
+/// on the machine.
 /// </summary>
 public class SteadyPlayAllocationTests
 {
@@ -30,19 +30,12 @@ public class SteadyPlayAllocationTests
         var frames = 0;
         var allocating = 0;
         long bytes = 0;
-        var lines = host.LogLines.Count;
         while (frames < Frames && !(GamePlayHandler.instance?.LevelCompleted ?? false) && !(UIManager.instance?.LevelFailed ?? false))
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             var made = GC.GetAllocatedBytesForCurrentThread() - before;
-            var linesNow = host.LogLines.Count;
             frames++;
-            if (linesNow != lines)
-            {
-                lines = linesNow;
-                continue;
-            }
             if (made != 0) allocating++;
             bytes += made;
         }
