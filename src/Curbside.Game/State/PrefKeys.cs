@@ -47,8 +47,24 @@ public static class PrefKeys
     /// <summary>App-open permission mark.</summary>
     public const string canShowAppOpen = "canShowAppOpen";
 
+    // The garage's keys, made once, so a look-up in play (a completion's next reward car) makes no string.
+    private static readonly string[,] GarageCarUnlocks = MakeGarageCarUnlocks();
+
     /// <summary>The unlock key of car <paramref name="carIndex"/> on page <paramref name="slotIndex"/>: the page comes first.</summary>
     public static string CarUnlock(int carIndex, int slotIndex) =>
+        (uint)slotIndex < GameManager.Pages && (uint)carIndex < GameManager.CarsPerPage
+            ? GarageCarUnlocks[slotIndex, carIndex]
+            : MakeCarUnlock(carIndex, slotIndex);
+
+    private static string MakeCarUnlock(int carIndex, int slotIndex) =>
         TotalCarUnlockPrefix + slotIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)
         + "_" + carIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string[,] MakeGarageCarUnlocks()
+    {
+        var keys = new string[GameManager.Pages, GameManager.CarsPerPage];
+        for (var page = 0; page < GameManager.Pages; page++)
+            for (var car = 0; car < GameManager.CarsPerPage; car++) keys[page, car] = MakeCarUnlock(car, page);
+        return keys;
+    }
 }

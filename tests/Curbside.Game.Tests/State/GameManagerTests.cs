@@ -51,6 +51,17 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void TheUnlockKeysOfTheGaragesCars_AreLookedUpWithoutMakingAString()
+    {
+        _ = PrefKeys.CarUnlock(0, 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var page = 0; page < GameManager.Pages; page++)
+            for (var car = 0; car < GameManager.CarsPerPage; car++) _ = PrefKeys.CarUnlock(car, page);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("TotalCarUnlock2_8", PrefKeys.CarUnlock(8, 2));
+    }
+
+    [Fact]
     public void Counting_AllCars_AndOnePageTwiceWithoutReset()
     {
         var gm = Boot(out var host);
