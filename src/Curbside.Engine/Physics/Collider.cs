@@ -69,6 +69,12 @@ public abstract class Collider : Behaviour
     /// <summary>Turns the library's shape (long axis up) into this collider's own axes.</summary>
     internal virtual Quaternion AxisRotation => Quaternion.Identity;
 
+    /// <summary>Has a body and a shape made ahead for it, whether its object is switched on or not.</summary>
+    protected override void OnAttached() => PhysicsWorld.Reserve(this, +1);
+
+    /// <summary>No longer needs one.</summary>
+    protected override void OnRemoved() => PhysicsWorld.Reserve(this, -1);
+
     /// <summary>
     /// Joins the physics world (making it on first use); the shape is built at the next fixed step.
     /// </summary>

@@ -13,7 +13,8 @@ namespace Curbside.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    public readonly List<ColliderShape> Shapes = [];
+    /// <summary>Made with room for a car's or a prop's shapes, so a spare taken in play grows nothing.</summary>
+    public readonly List<ColliderShape> Shapes = new(4);
 
     /// <summary>The transform's version when its pose and the body's last agreed.</summary>
     public int SyncedVersion = -1;
@@ -42,22 +43,28 @@ internal sealed class PhysicsBody
         native.Tag = this;
     }
 
+    /// <summary>A spare: a body of the library that no object uses yet (see <see cref="Reuse"/>).</summary>
+    public PhysicsBody(JBody native)
+    {
+        Owner = null!;
+        Native = native;
+        native.Tag = this;
+    }
+
     public SceneObject Owner { get; private set; }
 
     public Rigidbody? Rigidbody { get; private set; }
 
-    public JBody Native { get; private set; }
+    public JBody Native { get; }
 
     /// <summary>
-    /// A body taken out of the simulation made ready for another object, as if new: an object
-    /// switched on again in play reuses the one it had, its shape list kept.
+    /// A spare body (its library body kept with it) made ready for an object, as if new: an
+    /// object switched on in play takes one, its shape list kept.
     /// </summary>
-    public void Reuse(SceneObject owner, Rigidbody? rigidbody, JBody native)
+    public void Reuse(SceneObject owner, Rigidbody? rigidbody)
     {
         Owner = owner;
         Rigidbody = rigidbody;
-        Native = native;
-        native.Tag = this;
         Shapes.Clear();
         SyncedVersion = -1;
         MovedByCode = false;

@@ -19,9 +19,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly JWorld _native;
     private readonly Dictionary<SceneObject, PhysicsBody> _bodies = [];
     private readonly List<PhysicsBody> _bodyList = [];
-    // Bodies of objects switched off, reused by the next object switched on.
-    private const int MaxSpareBodies = 64;
-    private readonly Stack<PhysicsBody> _spareBodies = new(MaxSpareBodies);
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _unresolved = [];
     // Made with room for a busy scene's driven bodies, so one switched on in play grows nothing.
@@ -35,7 +32,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         _native = new JWorld();
         _native.Gravity = new Vector3(0f, -9.81f, 0f).ToJ();
-        GrowContactStore(_native);
+        _fresh = GrowContactStore(_native);
         _native.BroadPhaseFilter = new PairFilter(this);
     }
 
@@ -43,11 +40,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// The library grows its contact store (about 35 KB) at a world's first contact between a
     /// moving body and another: two boxes touch once here, in a step of their own, and are taken
     /// out again, so the first prop the car knocks over in play allocates nothing. Runs before
-    /// the pair filter is set and before any body of the scene exists.
+    /// the pair filter is set and before any body of the scene exists. The first body tells what
+    /// a body the library makes starts with.
     /// </summary>
-    private static void GrowContactStore(JWorld world)
+    private static FreshSettings GrowContactStore(JWorld world)
     {
         var a = world.CreateRigidBody();
+        var fresh = new FreshSettings(a);
         a.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f));
         var b = world.CreateRigidBody();
         b.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f));
@@ -55,11 +54,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         world.Step(0.02f, multiThread: false);
         world.Remove(a);
         world.Remove(b);
+        return fresh;
     }
 
     /// <summary>
     /// Runs the physics library once on the calling thread, in a world of its own that is thrown
-    /// away: two touching bodies, one step. The first scene with bodies then finds the library's
+    /// away: bodies falling onto a floor, and a fast one knocking others about. The first scene with bodies then finds the library's
     /// code compiled and its types set up, instead of paying for them while it loads and in its
     /// first step (about 40 ms). It touches no scene and no other world, so a loading screen can
     /// run it on a worker thread.
@@ -76,7 +76,27 @@ public sealed partial class PhysicsWorld : EngineSystem
         var capsule = world.CreateRigidBody();
         capsule.AddShape(new Jitter2.Collision.Shapes.CapsuleShape(0.4f, 1f));
         capsule.Position = new Vector3(1.5f, 2.3f, 0f).ToJ();
-        for (var i = 0; i < 3; i++) world.Step(0.02f, multiThread: false);
+        // A fast box sliding into a row of boxes on a long floor, all of them looked after within
+        // the step while fast, so the library's first searches for what fast bodies meet are
+        // made here too.
+        var floor = world.CreateRigidBody();
+        floor.AddShape(new Jitter2.Collision.Shapes.BoxShape(40f, 1f, 4f));
+        floor.Position = new Vector3(0f, -10.5f, 0f).ToJ();
+        floor.MotionType = MotionType.Static;
+        var fast = new List<RigidBody>();
+        for (var i = 0; i < 5; i++)
+        {
+            var b = world.CreateRigidBody();
+            b.AddShape(new Jitter2.Collision.Shapes.BoxShape(1f));
+            b.Position = new Vector3(i == 0 ? -15f : 2f + 1.1f * i, -9.5f, 0f).ToJ();
+            fast.Add(b);
+        }
+        fast[0].Velocity = new Vector3(60f, 0f, 0f).ToJ();
+        for (var i = 0; i < 30; i++)
+        {
+            foreach (var b in fast) b.EnableCcd = b.Velocity.LengthSquared() > ContinuousSpeed * ContinuousSpeed;
+            world.Step(0.02f, multiThread: false);
+        }
         world.Dispose();
     }
 
@@ -170,9 +190,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         _bodies.Remove(body.Owner);
         _bodyList.Remove(body);
         if (!body.Native.IsValid) return;
-        _native.Remove(body.Native);
         // Nothing holds it any more (its object, rigid body and colliders have let go): kept for the next one.
-        if (_spareBodies.Count < MaxSpareBodies) _spareBodies.Push(body);
+        Park(body);
     }
 
     private PhysicsBody GetOrCreateBody(SceneObject owner, Rigidbody? rb)
@@ -189,15 +208,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (_bodies.ContainsKey(owner)) RemoveBody(existing);
         }
         AllocationTrace.Enter("physics: library body made");
-        var native = _native.CreateRigidBody();
+        var body = TakeSpare(owner, rb);
         AllocationTrace.Exit();
-        PhysicsBody body;
-        if (_spareBodies.TryPop(out var spare))
-        {
-            spare.Reuse(owner, rb, native);
-            body = spare;
-        }
-        else body = new PhysicsBody(owner, rb, native);
+        var native = body.Native;
         body.Driven = _driven.Contains(owner);
         var t = owner.Transform;
         native.Position = t.Position.ToJ();
@@ -285,6 +298,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         AllocationTrace.Enter("physics: bodies made");
         if (_unresolved.Count > 0 || _resolveAll) Resolve();
+        if (_toReserve.Count > 0) ReserveForNewColliders();
         AllocationTrace.Exit();
         for (var i = 0; i < _bodyList.Count; i++) SyncIn(_bodyList[i], dt);
 
@@ -307,6 +321,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _bodies.Clear();
         _bodyList.Clear();
         _spareBodies.Clear();
+        _toReserve.Clear();
         _colliders.Clear();
         _unresolved.Clear();
         _native.Dispose();
