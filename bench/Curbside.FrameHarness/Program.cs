@@ -100,8 +100,9 @@ internal static class Program
 
     private static void Measure(string scene, GameHost host, RaylibBackend window, BareLoop bare, int rounds, int frames, int width, int height)
     {
-        var ratios = new List<double>();
-        var smoothing = new List<double>();
+        // Made with room for every round: the harness's own bookkeeping stays out of the game frames' bytes.
+        var ratios = new List<double>(rounds);
+        var smoothing = new List<double>(rounds);
         double gameTotal = 0, bareTotal = 0;
         long bytes = 0;
         long stepped = 0;
@@ -116,18 +117,18 @@ internal static class Program
             var c1 = GC.CollectionCount(1);
             var c2 = GC.CollectionCount(2);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
+            var started = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++) host.Step(1.0 / 60.0);
             stepped += frames;
-            var game = sw.Elapsed.TotalSeconds / frames;
+            var game = Stopwatch.GetElapsedTime(started).TotalSeconds / frames;
             if (window.Scene.SmoothEdges)
             {
                 // The same frames without the smoothing pass: what the pass costs.
                 window.Scene.SmoothEdges = false;
-                sw.Restart();
+                started = Stopwatch.GetTimestamp();
                 for (var i = 0; i < frames; i++) host.Step(1.0 / 60.0);
                 stepped += frames;
-                var rough = sw.Elapsed.TotalSeconds / frames;
+                var rough = Stopwatch.GetElapsedTime(started).TotalSeconds / frames;
                 window.Scene.SmoothEdges = true;
                 if (round > 0) smoothing.Add(game / rough);
             }
@@ -141,9 +142,9 @@ internal static class Program
             bare.Prepare(snap, width, height);
             // A few frames first, so the plain loop's first draws of new buffers are not timed.
             for (var i = 0; i < 5; i++) bare.Frame(width, height);
-            sw.Restart();
+            started = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++) bare.Frame(width, height);
-            var plain = sw.Elapsed.TotalSeconds / frames;
+            var plain = Stopwatch.GetElapsedTime(started).TotalSeconds / frames;
             // The first round warms both up and is not counted.
             if (round == 0) continue;
             gameTotal += game;

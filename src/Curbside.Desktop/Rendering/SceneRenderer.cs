@@ -294,6 +294,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _queuedCount++;
     }
 
+    // Compiled optimised from its first call: the runtime recompiling its loop later, in play, allocated
+    // on the drawing thread (once per run, mid-drive).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void DrawQueued()
     {
         var s = _shader.Shader;
