@@ -107,7 +107,10 @@ internal static class LibraryStores
         ContactsOf(body).EnsureCapacity(ContactsPerStaticBody + movingNear);
     }
 
-    /// <summary>Room in the world's own lists for <paramref name="shapes"/> shapes coming and going.</summary>
+    /// <summary>
+    /// Room in the world's own lists for <paramref name="shapes"/> shapes coming and going, and in
+    /// those the library keeps for the calling thread, which must be the one that steps the world.
+    /// </summary>
     public static void GrowWorld(JWorld world, int shapes)
     {
         IslandPool(world).EnsureCapacity(shapes);
@@ -118,7 +121,7 @@ internal static class LibraryStores
         GrowBag(world, "brokenArbiters", ContactsInOneStep);
         FreeNodes(world.DynamicTree).EnsureCapacity(2 * shapes);
         GrowBag(world.DynamicTree, "movedProxies", shapes);
-        GrowGroupSearch(shapes);
+        GrowThreadLists(shapes);
 
         FastBodyList(world).EnsureCapacity(FastBodies);
         FastBodySet(world).EnsureCapacity(FastBodies);
@@ -171,11 +174,14 @@ internal static class LibraryStores
     }
 
     /// <summary>
-    /// The lists, one set per thread, through which the library finds out whether a group of
-    /// touching bodies falls apart when two of them part: room for a group of every body.
+    /// The lists the library keeps one of for each thread, made for the calling one (the thread
+    /// that steps the world): the stack through which it searches its bounds tree (a fast body's
+    /// first search made it, 1 KB), and those through which it finds out whether a group of
+    /// touching bodies falls apart when two of them part, with room for a group of every body.
     /// </summary>
-    private static void GrowGroupSearch(int bodies)
+    private static void GrowThreadLists(int bodies)
     {
+        _ = Property(typeof(DynamicTree), "QueryStack").GetValue(null);
         var helper = typeof(JWorld).Assembly.GetType("Jitter2.Collision.IslandHelper", throwOnError: true)!;
         foreach (var name in (ReadOnlySpan<string>)["LeftSearchQueue", "RightSearchQueue"])
             ((Queue<JBody>)Property(helper, name).GetValue(null)!).EnsureCapacity(bodies);

@@ -59,10 +59,10 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// Runs the physics library once on the calling thread, in a world of its own that is thrown
-    /// away: bodies falling onto a floor, and a fast one knocking others about. The first scene with bodies then finds the library's
-    /// code compiled and its types set up, instead of paying for them while it loads and in its
-    /// first step (about 40 ms). It touches no scene and no other world, so a loading screen can
-    /// run it on a worker thread.
+    /// away: bodies falling onto a floor, and a fast one knocking others about. The first scene
+    /// with bodies then finds the library's code compiled and its types set up, instead of paying
+    /// for them while it loads and in its first step (about 40 ms), or at the first knock in play.
+    /// It touches no scene and no other world, so a loading screen can run it on a worker thread.
     /// </summary>
     public static void Prepare()
     {
@@ -76,9 +76,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         var capsule = world.CreateRigidBody();
         capsule.AddShape(new Jitter2.Collision.Shapes.CapsuleShape(0.4f, 1f));
         capsule.Position = new Vector3(1.5f, 2.3f, 0f).ToJ();
-        // A fast box sliding into a row of boxes on a long floor, all of them looked after within
-        // the step while fast, so the library's first searches for what fast bodies meet are
-        // made here too.
+        // A fast box sliding into a row of boxes on a long floor, each of them looked after within
+        // the step while it is fast, so the code for fast bodies is compiled here too.
         var floor = world.CreateRigidBody();
         floor.AddShape(new Jitter2.Collision.Shapes.BoxShape(40f, 1f, 4f));
         floor.Position = new Vector3(0f, -10.5f, 0f).ToJ();

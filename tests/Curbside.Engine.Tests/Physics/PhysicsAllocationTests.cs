@@ -88,9 +88,23 @@ public class PhysicsAllocationTests
     }
 
     [Fact]
-    public void ACarKnockingPropsItHasNotTouched_AllocatesNothing()
+    public void ACarKnockingPropsItHasNotTouched_AllocatesNothing_EvenAtTheFirstFastKnockOnItsThread()
     {
+        // The library's one-off warm-up runs elsewhere, as the loading screen runs it on a worker.
         PhysicsWorld.Prepare();
+        var bytes = -1L;
+        var moved = false;
+        var play = new Thread(() => (bytes, moved) = KnockProps());
+        play.Start();
+        play.Join();
+
+        Assert.Equal(0, bytes);
+        Assert.True(moved, "the car knocked no prop away");
+    }
+
+    /// <summary>A car fast into a heap of crates it has never touched; the bytes of that, and whether a crate flew.</summary>
+    private static (long Bytes, bool Moved) KnockProps()
+    {
         using var host = Host();
         Ground.Create();
         var props = new List<Rigidbody>();
@@ -101,24 +115,23 @@ public class PhysicsAllocationTests
         }
         var car = Box("Car", new Vector3(-10, 0.6f, 0), new Vector3(2, 1, 2));
         var body = car.Body(mass: 20f);
-        // Warm-up: everything has settled, and the car has hit a prop of its own, far away.
-        var warm = Box("WarmUp", new Vector3(-10, 0.5f, 10));
+        // Warm-up: everything has settled, and the car has pushed a prop of its own, far away and
+        // slowly (nothing on this thread has been fast yet).
+        var warm = Box("WarmUp", new Vector3(-10, 0.5f, 8));
         warm.Body();
         car.Transform.Position = new Vector3(-10, 0.6f, 6);
-        body.Velocity = new Vector3(0, 0, 25);
+        body.Velocity = new Vector3(0, 0, 6);
         host.RunFor(1.5);
         car.Transform.Position = new Vector3(-10, 0.6f, 0);
         body.Velocity = Vector3.Zero;
         host.RunFor(0.5);
 
-        // Fast into the heap: new contacts, fast props, groups of touching bodies made and parted.
+        // Fast into the heap: new contacts, the first fast bodies, groups of touching bodies made and parted.
         var bytes = BytesWhile(() =>
         {
             body.Velocity = new Vector3(30, 0, 0);
             host.RunFor(2.0);
         });
-
-        Assert.Equal(0, bytes);
-        Assert.Contains(props, p => p.Transform.Position.X > 8f);
+        return (bytes, props.Exists(p => p.Transform.Position.X > 8f));
     }
 }
