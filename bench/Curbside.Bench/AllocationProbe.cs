@@ -39,7 +39,8 @@ internal static class AllocationProbe
             AllocationTrace.Enabled = trace;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var frames = 0;
-            var sw = Stopwatch.StartNew();
+            // A time stamp, not a stopwatch object: the probe's own bookkeeping stays out of the bytes.
+            var started = Stopwatch.GetTimestamp();
             var allocating = 0;
             while (frames < 60 * 120 && !Ended())
             {
@@ -53,7 +54,7 @@ internal static class AllocationProbe
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"level {level + 1}: {frames} frames ({(Ended() ? "ended" : "still playing")}), {bytes / (double)frames:F1} B/frame, " +
                 $"{bytes} B in all, {allocating} frames allocated anything, collections gen0 {GC.CollectionCount(0) - gen0} gen1 {GC.CollectionCount(1) - gen1} gen2 {GC.CollectionCount(2) - gen2}, " +
-                $"{sw.Elapsed.TotalMilliseconds / frames:F3} ms/frame");
+                $"{Stopwatch.GetElapsedTime(started).TotalMilliseconds / frames:F3} ms/frame");
             if (!trace) continue;
             foreach (var (site, (siteBytes, count)) in AllocationTrace.Sites.OrderByDescending(s => s.Value.Bytes))
                 Console.WriteLine($"    {siteBytes,8} B in {count,4} calls  {site}");
