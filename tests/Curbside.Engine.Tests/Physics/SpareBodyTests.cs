@@ -44,4 +44,37 @@ public class SpareBodyTests
         Assert.Contains("hit:Pusher", log.Events);
         Assert.True(crate.Transform.Position.X > 30.5f, $"crate at {crate.Transform.Position}");
     }
+
+    [Fact]
+    public void AnObjectSwitchedOff_IsTouchedByNothing_WhileItsBodyWaitsForTheNext()
+    {
+        using var host = Host();
+        Ground.Create();
+        // A crate resting on a shelf, a zone, and a wall across a car's way.
+        var shelf = Box("Shelf", new Vector3(0, 2, 0), new Vector3(3, 0.2f, 3));
+        var crate = Box("Crate", new Vector3(0, 2.7f, 0));
+        crate.Body();
+        var crateLog = crate.Record();
+        var zone = Box("Zone", new Vector3(10, 1.2f, 0), new Vector3(2, 2, 2), trigger: true);
+        var zoneLog = zone.Record();
+        var wall = Box("Wall", new Vector3(20, 0.5f, 0), new Vector3(1, 2, 4));
+        var car = Box("Car", new Vector3(5, 0.5f, 0));
+        car.Body(kinematic: true);
+        var carLog = car.Record();
+        host.RunFor(1.0);
+        Assert.InRange(crate.Transform.Position.Y, 2.5f, 2.7f);
+
+        shelf.SetActive(false);
+        zone.SetActive(false);
+        wall.SetActive(false);
+        Drive(host, car, new Vector3(10, 0, 0), 2.0);
+
+        // The crate falls to the ground, nothing holding it where the shelf was.
+        Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.55f);
+        Assert.DoesNotContain("hit:Wall", carLog.Events);
+        Assert.DoesNotContain(carLog.Events, e => e.EndsWith(":Zone", StringComparison.Ordinal));
+        Assert.Empty(zoneLog.Events);
+        Assert.Contains("hit:Shelf", crateLog.Events);
+        Assert.True(car.Transform.Position.X > 24f);
+    }
 }
