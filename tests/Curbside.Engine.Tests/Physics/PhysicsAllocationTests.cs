@@ -94,10 +94,23 @@ public class PhysicsAllocationTests
         PhysicsWorld.Prepare();
         var bytes = -1L;
         var moved = false;
-        var play = new Thread(() => (bytes, moved) = KnockProps());
+        // A failure on the play thread is brought back here: thrown there, it would end the whole test run.
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
+        var play = new Thread(() =>
+        {
+            try
+            {
+                (bytes, moved) = KnockProps();
+            }
+            catch (Exception e)
+            {
+                failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            }
+        });
         play.Start();
         play.Join();
 
+        failed?.Throw();
         Assert.Equal(0, bytes);
         Assert.True(moved, "the car knocked no prop away");
     }

@@ -291,6 +291,37 @@ public class AdWaitPanelTests
         Assert.NotSame(level, UIManager.instance);
     }
 
+    /// <summary>
+    /// The ad break's card covers the top bar's path bar whole (not half, with its ends showing), with the
+    /// top banner up or not, and stands above the medium rectangle in the middle.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheAdBreaksCard_CoversThePathBarWhole_AndStandsAboveTheMediumRectangleInTheMiddle(bool banner)
+    {
+        using var s = CompletedWithAdvertsReady();
+        var ads = AdmobAdsManager.Instance!;
+        if (banner)
+        {
+            Assert.True(s.Host.RunUntil(() => ads.IsSmallBannerReady(), 5));
+            ads.ShowSmallBanner(AdPosition.Top);
+        }
+        var pathBar = s.UI.PathBarParent!.Transform.Parent!.SceneObject;
+        pathBar.SetActive(true);
+        Tap(s, s.UI.LevelCompletePanel!, "BannerClearance/Card/Next");
+        Assert.True(s.Host.RunUntil(() => ads.MediumBanner is { IsVisible: true, Position: AdPosition.Center }, 30));
+        s.Host.RunFor(1.0);
+
+        var card = s.UI.AdBreakPanel!.Transform.Find("BannerClearance/Card")!.SceneObject.GetComponent<RectTransform>()!.CanvasRect;
+        var bar = pathBar.GetComponent<RectTransform>()!.CanvasRect;
+        var mrecTop = (Canvas.ReferenceSize.Y - ads.MediumBanner!.Size.Height) / 2f;
+        Assert.True(card.Min.X <= bar.Min.X && card.Max.X >= bar.Max.X && card.Min.Y <= bar.Min.Y && card.Max.Y >= bar.Max.Y,
+            $"card {card} leaves part of the path bar {bar} showing");
+        Assert.True(card.Min.Y >= AdClearance.TopBannerHeight(ads), $"card {card} is under the banner");
+        Assert.True(card.Max.Y <= mrecTop, $"card {card} reaches under the medium rectangle at {mrecTop}");
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]

@@ -80,8 +80,14 @@ internal static partial class LevelUIBuilder
     {
         var panel = Modal("AdBreakPanel", root);
         var wait = panel.AddComponent<Load_Reward>();
-        // The card stands between the top banner and the medium rectangle in the middle.
-        var card = Card("Card", panel.Transform, size: new(900, 320), pos: new(0, -600));
+        // The card stands above the medium rectangle in the middle and over the top bar's path bar,
+        // covering it whole (ends and all) rather than half; with the top banner up it moves down only
+        // as far as it needs.
+        var layer = Full("BannerClearance", panel.Transform);
+        var card = Card("Card", layer.Transform, size: new(960, 320), pos: new(0, -640));
+        var clearance = layer.SceneObject.AddComponent<AdClearance>();
+        clearance.ClearOfTopBanner = true;
+        clearance.Content = card.RectTransform;
         Label("Title", card.Transform, "GET READY!", 72, UIPalette.Ink, Top, size: new(800, 100), pos: new(0, 40));
         Label("Text", card.Transform, "Your next ride is on its way", 46, UIPalette.InkSoft, Top, size: new(800, 70), pos: new(0, 140), bold: false);
         var track = Picture("Track", card.Transform, UISprites.Rounded(28), UIPalette.Ink.WithAlpha(0.25f), Top, size: new(680, 56), pos: new(0, 226));
