@@ -163,7 +163,7 @@ internal static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{scene}: plain loop draws {snap!.Meshes.Count + snap.Overlays.Count} meshes, {bare.Triangles} triangles, {snap.Pictures.Count} pictures, {snap.Texts.Count} texts; " +
             $"the game sends {window.Scene.Triangles} triangles in {window.Scene.DrawCalls} draws; " +
-            $"game window frames allocate {bytes / (double)stepped:0.0} B/frame, collections gen0 {gen0} gen1 {gen1} gen2 {gen2}"));
+            $"game window frames allocate {bytes / (double)stepped:0.0} B/frame ({bytes} B in {stepped} frames), collections gen0 {gen0} gen1 {gen1} gen2 {gen2}"));
         if (!AllocationTrace.Compiled) return;
         foreach (var (site, (siteBytes, count)) in AllocationTrace.Sites.OrderByDescending(s => s.Value.Bytes))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {siteBytes,8} B in {count,4} calls  {site}"));
