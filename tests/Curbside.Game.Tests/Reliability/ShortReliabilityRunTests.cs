@@ -1,3 +1,4 @@
+using Curbside.Game.Gameplay;
 using Curbside.Reliability;
 
 namespace Curbside.Game.Tests.Reliability;
@@ -28,5 +29,23 @@ public class ShortReliabilityRunTests
             _ => BadFiles.Run(Short),
         };
         Assert.True(result.Passed, result.ToString());
+    }
+
+    /// <summary>
+    /// A build in which holding never moves the car is found stuck, however often the monkey's
+    /// own presses change the screen meanwhile.
+    /// </summary>
+    [Fact]
+    public void TheMonkey_FindsACarThatHoldingNeverMoves()
+    {
+        static void HoldingNeverDrives()
+        {
+            if (GamePlayHandler.instance is { IsAlive: true, Player: { IsAlive: true } car }) car.IsTapOnScreen = false;
+        }
+
+        var run = Monkey.RunOne(1, 120, Short.OutputDirectory, HoldingNeverDrives);
+
+        Assert.NotNull(run.Failure);
+        Assert.Contains("held on the open road", run.Failure);
     }
 }
