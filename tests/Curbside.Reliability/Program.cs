@@ -5,6 +5,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length >= 1 && args[0] == "limits") return LimitRun.Run(args[1..]);
         if (args.Length == 4 && args[0] == "record-monkey")
         {
             // A monkey run's input log, to keep as a regression run.

@@ -32,6 +32,19 @@ public class ShortReliabilityRunTests
     }
 
     /// <summary>
+    /// The level at every limit the loader allows is accepted and plays, logging a bounded
+    /// amount (how fast it plays is measured by the `limits` command, not here).
+    /// </summary>
+    [Fact]
+    public void TheLevelAtEveryLimit_IsAccepted_AndPlaysWithoutFloodingTheLog()
+    {
+        var run = LimitRun.Play(10);
+
+        Assert.True(run.Frames >= 600, $"{run.Frames} frames");
+        Assert.True(run.LogLines < 300, $"{run.LogLines} lines in 10 s of play; the commonest: {run.CommonestLine}");
+    }
+
+    /// <summary>
     /// A build in which holding never moves the car is found stuck, however often the monkey's
     /// own presses change the screen meanwhile.
     /// </summary>
