@@ -202,11 +202,13 @@ public sealed class PreferenceStore
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) _values[p.Name] = v;
-                else bad.Add(p.Name);
+                // A name that is not valid text (a lone surrogate escape, a stray byte) is a value like any other that cannot be kept.
+                if (!JsonText.TryGetName(p, out var name)) bad.Add(name);
+                else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) _values[name] = v;
+                else bad.Add(name);
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             _values.Clear();
             KeepAside($"is not valid ({e.Message})", move: true);

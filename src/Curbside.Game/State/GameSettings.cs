@@ -48,9 +48,9 @@ public sealed class GameSettings
                 Log.Warning($"{FileName}: the file is not a JSON object; the defaults stand");
                 return settings;
             }
-            foreach (var p in doc.RootElement.EnumerateObject()) settings.Apply(p.Name, p.Value);
+            foreach (var p in doc.RootElement.EnumerateObject()) settings.Apply(JsonText.NameOf(p), p.Value);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{FileName} cannot be read ({e.Message}); the defaults stand");
         }
@@ -67,7 +67,7 @@ public sealed class GameSettings
 
     private void Apply(string name, JsonElement value)
     {
-        var text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        string? text = JsonText.TryGetString(value, out var s) ? s : null;
         switch (name)
         {
             case "packageIdentifier":
@@ -97,7 +97,7 @@ public sealed class GameSettings
 
     // Says what is in force after a bad value: the default, or a good value given earlier in the file.
     private void Bad(string name, JsonElement value, string wanted) =>
-        Log.Warning($"{FileName}: \"{name}\" must be {wanted}, not {Shorten(value.GetRawText())}; "
+        Log.Warning($"{FileName}: \"{name}\" must be {wanted}, not {Shorten(JsonText.RawText(value))}; "
             + (_applied.Contains(name) ? "the value given earlier in the file stands" : "the default stands"));
 
     /// <summary>At most the start of a value from the file, for the log.</summary>
