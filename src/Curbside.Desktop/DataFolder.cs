@@ -78,7 +78,7 @@ internal sealed class DataFolder : IDisposable
         try
         {
             // On Linux and macOS .NET takes an advisory lock for FileShare.None, which a second process sees.
-            var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var stream = Engine.Device.NoFollowFile.OpenWrite(lockPath, FileMode.OpenOrCreate, exclusiveLock: true);
             return new DataFolder(path, stream);
         }
         catch (UnauthorizedAccessException e)

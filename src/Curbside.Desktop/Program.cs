@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Curbside.Desktop.Window;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
@@ -15,7 +16,8 @@ internal static class Program
     {
         StartupPhases.Mark("runtime");
         var root = CommandLine.Build();
-        var parsed = root.Parse(args);
+        // An argument starting with @ is only an argument: the parser would otherwise read it as a file of more arguments.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors) Console.Error.WriteLine($"curbside: {error.Message}");

@@ -176,7 +176,8 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (_path is null) return;
-        var failure = RegularFile.TryRead(_path, MaxFileBytes, out var bytes, out var problem);
+        // Only the folder's own file: a link or a hard link to a file elsewhere is neither read nor kept aside.
+        var failure = RegularFile.TryRead(_path, MaxFileBytes, ownFile: true, out var bytes, out var problem);
         switch (failure)
         {
             case FileReadFailure.Missing:
@@ -189,7 +190,7 @@ public sealed class PreferenceStore
                 Log.Error($"Preferences file {_path}: {problem}; it is left as it is and progress is not saved this time");
                 return;
             case FileReadFailure.TooLarge:
-                KeepAside($"is too large ({problem})", move: true);
+                KeepAside($"is too large ({problem})", move: true, bytes);
                 return;
         }
         var bad = new List<string>();
@@ -211,13 +212,13 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             _values.Clear();
-            KeepAside($"is not valid ({e.Message})", move: true);
+            KeepAside($"is not valid ({e.Message})", move: true, bytes);
             return;
         }
         if (bad.Count > 0)
         {
             // Keep what can be read; the original is kept aside so nothing is lost.
-            KeepAside($"has values that are not 32-bit integers ({string.Join(", ", bad.Take(10).Select(n => Shorten(n)))}); they were dropped", move: false);
+            KeepAside($"has values that are not 32-bit integers ({string.Join(", ", bad.Take(10).Select(n => Shorten(n)))}); they were dropped", move: false, bytes);
             HasUnsavedChanges = true;
         }
     }
@@ -233,13 +234,19 @@ public sealed class PreferenceStore
     /// Keeps the file as prefs.json.corrupt-&lt;time&gt;: moved away when the game starts from defaults,
     /// copied when the values that could be read are kept.
     /// </summary>
-    private void KeepAside(string why, bool move)
+    private void KeepAside(string why, bool move, byte[] read)
     {
         var aside = AsidePath();
         try
         {
-            if (move) File.Move(_path!, aside, overwrite: true);
-            else File.Copy(_path!, aside, overwrite: true);
+            if (move) File.Move(_path!, aside, overwrite: false);
+            else
+            {
+                // The bytes that were read, into a new file: nothing planted under the new name is written through.
+                using var copy = NoFollowFile.OpenWrite(aside, FileMode.CreateNew);
+                copy.Write(read);
+                copy.Flush(flushToDisk: true);
+            }
             Log.Error(move
                 ? $"Preferences file {_path} {why}; kept as {Path.GetFileName(aside)}, starting from defaults"
                 : $"Preferences file {_path} {why}; the original is kept as {Path.GetFileName(aside)}");

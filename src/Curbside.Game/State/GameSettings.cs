@@ -31,7 +31,7 @@ public sealed class GameSettings
         var settings = new GameSettings();
         if (dataDirectory is null) return settings;
         var path = Path.Combine(dataDirectory, FileName);
-        var failure = RegularFile.TryRead(path, MaxFileBytes, out var bytes, out var problem);
+        var failure = RegularFile.TryRead(path, MaxFileBytes, ownFile: true, out var bytes, out var problem);
         if (failure == FileReadFailure.Missing) return settings;
         if (failure != FileReadFailure.None)
         {
