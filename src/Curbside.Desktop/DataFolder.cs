@@ -100,16 +100,38 @@ internal sealed class DataFolder : IDisposable
     }
 
     /// <summary>True when <paramref name="file"/> is one of the files the game keeps in this folder.</summary>
-    public bool IsOwnFile(string file)
+    public bool IsOwnFile(string file) => IsOwnFile(Path, file);
+
+    /// <summary>
+    /// True when <paramref name="file"/> is one of the files the game keeps in <paramref name="folder"/>:
+    /// by its name, through a link, or as another name of the same file (a hard link).
+    /// </summary>
+    public static bool IsOwnFile(string folder, string file)
     {
         var full = System.IO.Path.GetFullPath(file);
         var target = ResolveLinks(full);
+        var realFolder = ResolveLinks(System.IO.Path.GetFullPath(folder));
         foreach (var own in OwnFiles)
         {
-            var mine = System.IO.Path.Combine(Path, own);
-            if (SamePath(full, mine) || SamePath(target, mine)) return true;
+            var mine = System.IO.Path.Combine(folder, own);
+            if (SamePath(full, mine) || SamePath(target, mine) || SamePath(target, System.IO.Path.Combine(realFolder, own))) return true;
+            if (Engine.Device.RegularFile.SameFile(full, mine)) return true;
         }
         return false;
+    }
+
+    /// <summary>The folder --data-dir names, or the standard one, without making it; null when there is none to name.</summary>
+    public static string? PathOf(string? option)
+    {
+        if (option is not null) return string.IsNullOrWhiteSpace(option) ? null : System.IO.Path.GetFullPath(option);
+        try
+        {
+            return DataPaths.DefaultDataDirectory(CurbsideGame.ApplicationName, out _);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     /// <summary>What the game writes in its data folder.</summary>

@@ -78,6 +78,9 @@ internal sealed class RecordingSession : IDisposable
 
     public bool Replaying => _replay is not null;
 
+    /// <summary>What the run was asked to record and replay.</summary>
+    public RecordingOptions Options => _options;
+
     private int? _result;
 
     /// <summary>The launch as the replay was recorded: its seed, level and network, without the bot, on a copy of its save.</summary>

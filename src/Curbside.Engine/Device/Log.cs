@@ -177,7 +177,8 @@ internal sealed class LogSink : IDisposable
     private readonly List<Line> _lines = new(ExpectedLines);
     private readonly List<LogLevel> _levels = new(ExpectedLines);
     private readonly System.Text.StringBuilder _stored = new(ExpectedStoredChars);
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
+    private readonly string? _filePath;
     private readonly bool _console;
     private readonly bool _alwaysOutput;
     private readonly LogLevel _consoleLevel;
@@ -191,6 +192,7 @@ internal sealed class LogSink : IDisposable
         _console = console;
         _alwaysOutput = alwaysOutput;
         _consoleLevel = consoleLevel;
+        _filePath = filePath;
         if (filePath is null) return;
         // The log is appended to, so it is never opened through a link, into a pipe or device, or into a file that is also another one.
         try
@@ -258,15 +260,25 @@ internal sealed class LogSink : IDisposable
             }
             if (_file is { } file)
             {
-                // Written in pieces and flushed once: a line in the file makes no string of its own.
-                Span<char> stamp = stackalloc char[16];
-                DateTime.Now.TryFormat(stamp, out var length, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
-                file.Write(stamp[..length]);
-                file.Write(' ');
-                file.Write(Tag(level));
-                file.Write(' ');
-                file.WriteLine(message);
-                file.Flush();
+                try
+                {
+                    // Written in pieces and flushed once: a line in the file makes no string of its own.
+                    Span<char> stamp = stackalloc char[16];
+                    DateTime.Now.TryFormat(stamp, out var length, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+                    file.Write(stamp[..length]);
+                    file.Write(' ');
+                    file.Write(Tag(level));
+                    file.Write(' ');
+                    file.WriteLine(message);
+                    file.Flush();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A full disk: the game plays on and keeps its lines in memory; the file is given up once.
+                    _file = null;
+                    Console.Error.WriteLine($"The log file {_filePath} cannot be written any more ({e.Message.TrimEnd('.')}); the log goes on without it");
+                    Close(file);
+                }
             }
         }
     }
@@ -280,6 +292,17 @@ internal sealed class LogSink : IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate)
+        {
+            if (_file is { } file) Close(file);
+            _file = null;
+        }
+    }
+
+    // What is still buffered may not fit either: closing never throws.
+    private static void Close(StreamWriter file)
+    {
+        try { file.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

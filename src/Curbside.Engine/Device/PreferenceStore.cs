@@ -132,7 +132,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The change stays in memory and a later frame tries again.
-            var why = WhyNotSaved(e);
+            var why = WhyNotSaved(e, tmp);
             if (why != _lastFailure) Log.Error($"Preferences could not be saved to {_path}: {why}; trying again from time to time");
             _lastFailure = why;
             SaveProblem = why;
@@ -147,10 +147,13 @@ public sealed class PreferenceStore
         }
     }
 
-    private string WhyNotSaved(Exception e)
+    // Said by its cause, not by the temporary file's name, which is new on every try.
+    private string WhyNotSaved(Exception e, string tmp)
     {
         if (_path is not null && Directory.Exists(_path)) return $"{FileName} is a folder";
-        return e.Message.TrimEnd('.');
+        var message = e.Message.Replace($" : '{tmp}'", "", StringComparison.Ordinal).Replace($": '{tmp}'", "", StringComparison.Ordinal)
+            .Replace($"'{tmp}'", "its temporary copy", StringComparison.Ordinal).Replace(tmp, "its temporary copy", StringComparison.Ordinal);
+        return message.TrimEnd('.').TrimEnd();
     }
 
     private static void TryDelete(string path)

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+
+namespace Curbside.Desktop.Tests;
+
+/// <summary>
+/// What the player's disk and command line can hold against the game: full disks, outputs named
+/// over the save, arguments that look like files. One clear line each, and the save untouched.
+/// </summary>
+public sealed class OutsideFilesTests : IDisposable
+{
+    private const string Save = "{\"TotalCash\": 4321, \"TotalLevels\": 1}";
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("curbside-outside-").FullName;
+
+    private string At(string name) => Path.Combine(_dir, name);
+
+    private static string[] ErrorLines((int Code, string Out, string Err) run) =>
+        run.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    private static void AssertNoStackTrace((int Code, string Out, string Err) run)
+    {
+        Assert.DoesNotContain("   at ", run.Out + run.Err);
+        Assert.DoesNotContain("Unhandled", run.Out + run.Err);
+    }
+
+    public static TheoryData<string, string> OutputsOverTheSave => new()
+    {
+        { "--record-audio", "prefs.json" },
+        { "--record-input", "prefs.json" },
+        { "--record-audio", "settings.json" },
+        { "--record-input", "player.log" },
+        { "--record-audio", "hard link to prefs.json" },
+        { "--record-input", "link to prefs.json" },
+        { "--screenshot", "prefs.json" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutputsOverTheSave))]
+    public void AnOutputOverOneOfTheGamesOwnFiles_IsRefused_AndTheSaveIsKept(string option, string target)
+    {
+        var data = Directory.CreateDirectory(At("data")).FullName;
+        File.WriteAllText(Path.Combine(data, "prefs.json"), Save);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{}");
+        var file = target switch
+        {
+            "hard link to prefs.json" => At("other-name.wav"),
+            "link to prefs.json" => At("link.input"),
+            _ => Path.Combine(data, target),
+        };
+        if (target.StartsWith("hard link", StringComparison.Ordinal)) Process.Start("ln", [Path.Combine(data, "prefs.json"), file])!.WaitForExit();
+        if (target.StartsWith("link", StringComparison.Ordinal)) File.CreateSymbolicLink(file, Path.Combine(data, "prefs.json"));
+
+        var run = option == "--screenshot"
+            ? CommandLineTests.Run("--screenshot", file, "--data-dir", data)
+            : CommandLineTests.Run("--headless", "--seconds", "2", "--data-dir", data, option, file);
+
+        Assert.True(run.Code == 2, $"exit {run.Code}: {run.Err}");
+        Assert.Contains("one of the game's own files", Assert.Single(ErrorLines(run)));
+        Assert.Equal(Save, File.ReadAllText(Path.Combine(data, "prefs.json")));
+    }
+
+    [Theory]
+    [InlineData("--record-audio")]
+    [InlineData("--record-input")]
+    public void AnOutputThatIsAFolder_IsRefused_WithOneLine(string option)
+    {
+        var run = CommandLineTests.Run("--headless", "--seconds", "1", "--data-dir", At("data"), option, _dir);
+
+        Assert.Equal(2, run.Code);
+        Assert.Contains("that is a folder", Assert.Single(ErrorLines(run)));
+        AssertNoStackTrace(run);
+    }
+
+    [Fact]
+    public void AReplaysOutput_OverThePlayersOwnSave_IsRefused()
+    {
+        var data = Directory.CreateDirectory(At("data")).FullName;
+        File.WriteAllText(Path.Combine(data, "prefs.json"), Save);
+        var recorded = CommandLineTests.Run("--headless", "--seconds", "1", "--data-dir", At("recorder"), "--record-input", At("run.input"));
+        Assert.True(recorded.Code == 0, recorded.Err);
+
+        var run = CommandLineTests.Run("--headless", "--data-dir", data, "--replay", At("run.input"), "--record-audio", Path.Combine(data, "prefs.json"));
+
+        Assert.Equal(2, run.Code);
+        Assert.Contains("one of the game's own files", Assert.Single(ErrorLines(run)));
+        Assert.Equal(Save, File.ReadAllText(Path.Combine(data, "prefs.json")));
+    }
+
+    [Fact]
+    public void AnArgumentStartingWithAnAt_IsAnArgument_NotAFileToRead()
+    {
+        File.WriteAllText(At("arguments"), "curbside-secret-first-line\n--headless\n");
+
+        var run = CommandLineTests.Run("@" + At("arguments"));
+
+        Assert.Equal(2, run.Code);
+        Assert.DoesNotContain("curbside-secret-first-line", run.Out + run.Err);
+        Assert.Contains("@" + At("arguments"), run.Err);
+    }
+
+    [SmallDiskFact]
+    public void AFullDataFolder_PlaysOnWithoutSaving_AndSaysSoOnce()
+    {
+        using var disk = SmallDisk.Mount(256, full: true, prepare: root => Directory.CreateDirectory(Path.Combine(root, "data")));
+
+        var run = CommandLineTests.Run("--headless", "--autoplay", "--level", "0", "--data-dir", Path.Combine(disk.Path, "data"));
+
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Err}");
+        Assert.Contains("Autoplay: level 0 completed", run.Out);
+        AssertNoStackTrace(run);
+        Assert.Single(ErrorLines(run), l => l.Contains("could not be saved"));
+    }
+
+    [SmallDiskFact]
+    public void ARecordingOntoAFullDisk_StopsWithOneLine_AndTheLevelPlaysToItsEnd()
+    {
+        using var disk = SmallDisk.Mount(256, full: true);
+
+        var run = CommandLineTests.Run("--headless", "--autoplay", "--level", "0", "--data-dir", At("data"), "--record-audio", Path.Combine(disk.Path, "run.wav"));
+
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Err}");
+        Assert.Contains("Autoplay: level 0 completed", run.Out);
+        AssertNoStackTrace(run);
+        Assert.Contains("the game plays on", Assert.Single(ErrorLines(run)));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+}
