@@ -11,21 +11,30 @@ internal sealed class DataFolder : IDisposable
 {
     public const string LockFileName = ".lock";
 
-    private readonly FileStream _lock;
+    private readonly FileStream? _lock;
 
-    private DataFolder(string path, FileStream lockFile)
+    private DataFolder(string path, FileStream? lockFile, string? notWritable = null)
     {
         Path = path;
         _lock = lockFile;
+        NotWritable = notWritable;
     }
 
     /// <summary>The folder, absolute.</summary>
     public string Path { get; }
 
     /// <summary>
+    /// Why nothing can be written in the folder (a read-only or full disk), or null: the game then plays
+    /// from the save as it is and saves nothing.
+    /// </summary>
+    public string? NotWritable { get; }
+
+    /// <summary>
     /// Opens the folder named by --data-dir (<paramref name="option"/>) or the standard one. On a
     /// problem, <paramref name="problem"/> is one line to show and <paramref name="exitCode"/> says
-    /// whose it is: 2 for a bad option, 1 for the environment or another running copy.
+    /// whose it is: 2 for a bad option, 1 for the environment or another running copy. A folder that
+    /// cannot be written (a read-only or full disk) is opened all the same, with <see cref="NotWritable"/>
+    /// set and <paramref name="problem"/> the line that tells the player.
     /// </summary>
     public static DataFolder? Open(string? option, out string? problem, out int exitCode)
     {
@@ -81,10 +90,12 @@ internal sealed class DataFolder : IDisposable
             var stream = Engine.Device.NoFollowFile.OpenWrite(lockPath, FileMode.OpenOrCreate, exclusiveLock: true);
             return new DataFolder(path, stream);
         }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is UnauthorizedAccessException || (e is IOException && e.HResult == NoSpace))
         {
-            problem = $"{named}: the folder cannot be written ({Reason(e)})";
-            return null;
+            // Nothing can be written, so no other copy can write either: the game plays on from the save as it is.
+            exitCode = 0;
+            problem = $"{named}: the folder cannot be written ({Reason(e)}); the game plays without saving";
+            return new DataFolder(path, lockFile: null, notWritable: $"the data folder cannot be written ({Reason(e)})");
         }
         catch (IOException e) when (File.Exists(lockPath) && IsLocked(e))
         {
@@ -164,5 +175,7 @@ internal sealed class DataFolder : IDisposable
 
     private static string Reason(Exception e) => e.Message.TrimEnd('.');
 
-    public void Dispose() => _lock.Dispose();
+    private const int NoSpace = 28;
+
+    public void Dispose() => _lock?.Dispose();
 }

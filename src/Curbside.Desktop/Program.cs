@@ -35,6 +35,7 @@ internal static class Program
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var data = DataFolder.Open(o.DataDirectory, out var problem, out var code);
         if (data is null) return Fail(problem!, code);
+        if (data.NotWritable is not null) Console.Error.WriteLine($"curbside: {problem}");
         foreach (var (option, file) in Outputs(o))
             if (OutputProblem(option, file, data.Path) is { } output) return Fail(output, CommandLine.UsageError);
         // Headless there must be a level to play, and a --level must exist; a window without --level
@@ -43,6 +44,7 @@ internal static class Program
         var options = new HostOptions
         {
             DataDirectory = data.Path,
+            DataNotWritable = data.NotWritable,
             PackageIdentifier = CurbsideGame.PackageIdentifier,
             Seed = o.Seed,
             Network = o.Network,

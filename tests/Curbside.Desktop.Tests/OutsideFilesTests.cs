@@ -98,6 +98,20 @@ public sealed class OutsideFilesTests : IDisposable
         Assert.Contains("@" + At("arguments"), run.Err);
     }
 
+    [Fact]
+    public void ALinkPlantedAsTheLockFile_IsNotFollowed()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Directory.CreateDirectory(At("data")).FullName;
+        File.CreateSymbolicLink(Path.Combine(data, ".lock"), At("made-through-the-link"));
+
+        var run = CommandLineTests.Run("--headless", "--seconds", "1", "--data-dir", data);
+
+        Assert.Equal(2, run.Code);
+        Assert.Contains("is a link", Assert.Single(ErrorLines(run)));
+        Assert.False(File.Exists(At("made-through-the-link")));
+    }
+
     [SmallDiskFact]
     public void AFullDataFolder_PlaysOnWithoutSaving_AndSaysSoOnce()
     {
@@ -122,6 +136,26 @@ public sealed class OutsideFilesTests : IDisposable
         Assert.Contains("Autoplay: level 0 completed", run.Out);
         AssertNoStackTrace(run);
         Assert.Contains("the game plays on", Assert.Single(ErrorLines(run)));
+    }
+
+    [SmallDiskFact]
+    public void AReadOnlyDataFolder_PlaysFromTheSave_WithoutSaving_AndSaysSoInOneLine()
+    {
+        using var disk = SmallDisk.Mount(256, readOnly: true, prepare: root =>
+        {
+            Directory.CreateDirectory(Path.Combine(root, "data"));
+            File.WriteAllText(Path.Combine(root, "data", "prefs.json"), Save);
+        });
+        var data = Path.Combine(disk.Path, "data");
+
+        var run = CommandLineTests.Run("--headless", "--autoplay", "--data-dir", data);
+
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Err}");
+        Assert.Contains("Autoplay: level 1 completed", run.Out);
+        AssertNoStackTrace(run);
+        Assert.Contains("the game plays without saving", Assert.Single(ErrorLines(run)));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Equal(Save, File.ReadAllText(Path.Combine(data, "prefs.json")));
     }
 
     public void Dispose()

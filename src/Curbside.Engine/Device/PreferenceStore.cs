@@ -22,12 +22,28 @@ public sealed class PreferenceStore
     public PreferenceStore() { }
 
     /// <summary>Opens the store in <paramref name="dataDirectory"/>, reading what is saved there.</summary>
-    public PreferenceStore(string dataDirectory)
+    public PreferenceStore(string dataDirectory) : this(dataDirectory, notWritable: null) { }
+
+    /// <summary>
+    /// Opens the store in <paramref name="dataDirectory"/>, reading what is saved there; with
+    /// <paramref name="notWritable"/> (why the folder cannot be written) nothing is ever written
+    /// there, nor kept aside, and that is the save problem the player is told.
+    /// </summary>
+    public PreferenceStore(string dataDirectory, string? notWritable)
     {
-        Directory.CreateDirectory(dataDirectory);
         _path = Path.Combine(dataDirectory, FileName);
+        if (notWritable is not null)
+        {
+            SavingDisabled = true;
+            SaveProblem = notWritable;
+            _readOnly = true;
+        }
+        else Directory.CreateDirectory(dataDirectory);
         Load();
+        if (_readOnly) HasUnsavedChanges = false;
     }
+
+    private readonly bool _readOnly;
 
     /// <summary>True when a write has not reached the disk yet.</summary>
     public bool HasUnsavedChanges { get; private set; }
@@ -239,6 +255,11 @@ public sealed class PreferenceStore
     /// </summary>
     private void KeepAside(string why, bool move, byte[] read)
     {
+        if (_readOnly)
+        {
+            Log.Error($"Preferences file {_path} {why}; it is left as it is (the folder cannot be written)");
+            return;
+        }
         var aside = AsidePath();
         try
         {
