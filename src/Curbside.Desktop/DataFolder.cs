@@ -88,6 +88,8 @@ internal sealed class DataFolder : IDisposable
         {
             // On Linux and macOS .NET takes an advisory lock for FileShare.None, which a second process sees.
             var stream = Engine.Device.NoFollowFile.OpenWrite(lockPath, FileMode.OpenOrCreate, exclusiveLock: true);
+            // Held by this copy alone: what runs stopped mid-save left behind can go.
+            Engine.Device.PreferenceStore.RemoveLeftoverTemporaryFiles(path);
             return new DataFolder(path, stream);
         }
         catch (Exception e) when (e is UnauthorizedAccessException || (e is IOException && e.HResult == NoSpace))

@@ -88,7 +88,8 @@ internal sealed class RecordingSession : IDisposable
     {
         if (_replay is null) return o;
         var meta = _replay.Meta;
-        _replayDir = Path.Combine(Path.GetTempPath(), "curbside-replay-" + Guid.NewGuid().ToString("N"));
+        ReplayFolders.ClearLeftovers();
+        _replayDir = ReplayFolders.NewPath();
         Directory.CreateDirectory(_replayDir);
         if (meta.TryGetValue(PrefsKey, out var prefs)) File.WriteAllBytes(Path.Combine(_replayDir, PreferenceStore.FileName), Convert.FromBase64String(prefs));
         if (meta.TryGetValue(SettingsKey, out var settings)) File.WriteAllBytes(Path.Combine(_replayDir, "settings.json"), Convert.FromBase64String(settings));

@@ -112,6 +112,64 @@ public sealed class OutsideFilesTests : IDisposable
         Assert.False(File.Exists(At("made-through-the-link")));
     }
 
+    private const string LeftBehind = "prefs.json.4242-0123456789abcdef0123456789abcdef.tmp";
+
+    [Fact]
+    public void TemporaryFilesLeftByAStoppedSave_AreCleared_AndNothingElseIs()
+    {
+        var data = Directory.CreateDirectory(At("data")).FullName;
+        foreach (var name in new[] { LeftBehind, "prefs.json.mine.tmp", "notes.tmp" }) File.WriteAllText(Path.Combine(data, name), "x");
+
+        var run = CommandLineTests.Run("--headless", "--seconds", "1", "--data-dir", data);
+
+        Assert.True(run.Code == 0, run.Err);
+        Assert.False(File.Exists(Path.Combine(data, LeftBehind)));
+        Assert.True(File.Exists(Path.Combine(data, "prefs.json.mine.tmp")));
+        Assert.True(File.Exists(Path.Combine(data, "notes.tmp")));
+    }
+
+    [Fact]
+    public void ACopyThatDoesNotHoldTheFolder_ClearsNothing()
+    {
+        var data = Directory.CreateDirectory(At("data")).FullName;
+        File.WriteAllText(Path.Combine(data, LeftBehind), "x");
+        // Another copy of the game holds the folder: its temporary file may be a save in progress.
+        using (new FileStream(Path.Combine(data, ".lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var run = CommandLineTests.Run("--headless", "--seconds", "1", "--data-dir", data);
+            Assert.Equal(1, run.Code);
+        }
+
+        Assert.True(File.Exists(Path.Combine(data, LeftBehind)));
+    }
+
+    [Fact]
+    public void ReplayFoldersLeftByKilledReplays_AreCleared_ButNotOneInUse()
+    {
+        var temp = Directory.CreateDirectory(At("temp")).FullName;
+        var env = new Dictionary<string, string?> { ["TMPDIR"] = temp };
+        var recorded = CommandLineTests.RunWith(env, "--headless", "--seconds", "1", "--data-dir", At("data"), "--record-input", At("run.input"));
+        Assert.True(recorded.Code == 0, recorded.Err);
+        var left = Directory.CreateDirectory(Path.Combine(temp, "curbside-replay-" + new string('a', 32))).FullName;
+        var inUse = Directory.CreateDirectory(Path.Combine(temp, "curbside-replay-" + new string('b', 32))).FullName;
+        var fresh = Directory.CreateDirectory(Path.Combine(temp, "curbside-replay-" + new string('c', 32))).FullName;
+        var notOurs = Directory.CreateDirectory(Path.Combine(temp, "curbside-replay-notours")).FullName;
+        foreach (var old in new[] { left, inUse, notOurs }) Directory.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+
+        using (new FileStream(Path.Combine(inUse, ".lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            Directory.SetLastWriteTimeUtc(inUse, DateTime.UtcNow.AddHours(-1));
+            var run = CommandLineTests.RunWith(env, "--headless", "--replay", At("run.input"));
+            Assert.True(run.Code == 0, run.Err);
+        }
+
+        Assert.False(Directory.Exists(left));
+        Assert.True(Directory.Exists(inUse));
+        Assert.True(Directory.Exists(fresh));
+        Assert.True(Directory.Exists(notOurs));
+        Assert.Equal(3, Directory.GetDirectories(temp, "curbside-replay-*").Length);
+    }
+
     [SmallDiskFact]
     public void AFullDataFolder_PlaysOnWithoutSaving_AndSaysSoOnce()
     {

@@ -164,6 +164,46 @@ public sealed class PreferenceStore
     }
 
     // Said by its cause, not by the temporary file's name, which is new on every try.
+    /// <summary>
+    /// True for the name of a temporary file a save writes before it is renamed into place
+    /// (prefs.json.PID-GUID.tmp): one still there was left by a run that was stopped mid-save.
+    /// </summary>
+    public static bool IsTemporaryName(string fileName)
+    {
+        const string prefix = FileName + ".";
+        const string suffix = ".tmp";
+        if (!fileName.StartsWith(prefix, StringComparison.Ordinal) || !fileName.EndsWith(suffix, StringComparison.Ordinal)) return false;
+        var middle = fileName.AsSpan(prefix.Length, fileName.Length - prefix.Length - suffix.Length);
+        var dash = middle.IndexOf('-');
+        if (dash <= 0 || middle.Length - dash - 1 != 32) return false;
+        foreach (var c in middle[..dash]) if (!char.IsAsciiDigit(c)) return false;
+        foreach (var c in middle[(dash + 1)..]) if (!char.IsAsciiHexDigitLower(c)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Removes the temporary files that runs stopped mid-save left in <paramref name="dataDirectory"/>; only
+    /// for the one process that holds the folder (another running copy could be writing one). Returns how many.
+    /// </summary>
+    public static int RemoveLeftoverTemporaryFiles(string dataDirectory)
+    {
+        var removed = 0;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(dataDirectory, FileName + ".*.tmp"))
+            {
+                // Only the regular files of the save's own pattern: a link or a folder of that name is left alone.
+                if (!IsTemporaryName(Path.GetFileName(path)) || RegularFile.IsSomethingElse(path)) continue;
+                TryDelete(path);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return removed;
+    }
+
     private string WhyNotSaved(Exception e, string tmp)
     {
         if (_path is not null && Directory.Exists(_path)) return $"{FileName} is a folder";
