@@ -112,6 +112,35 @@ public sealed class OutsideFilesTests : IDisposable
         Assert.False(File.Exists(At("made-through-the-link")));
     }
 
+    [Theory]
+    [InlineData("settings.json", "link")]
+    [InlineData("settings.json", "hard link")]
+    [InlineData("settings.json", "pipe")]
+    [InlineData("prefs.json", "link")]
+    [InlineData("prefs.json", "pipe")]
+    public void TheInputLog_CopiesOnlyTheFoldersOwnFiles_AsTheGameReadsThem(string name, string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Directory.CreateDirectory(At("data")).FullName;
+        var outside = At("outside.json");
+        File.WriteAllText(outside, "{\"packageIdentifier\": \"com.example.secret\", \"TotalCash\": 99}");
+        var path = Path.Combine(data, name);
+        switch (kind)
+        {
+            case "link": File.CreateSymbolicLink(path, outside); break;
+            case "hard link": Process.Start("ln", [outside, path])!.WaitForExit(); break;
+            default: Process.Start("mkfifo", path)!.WaitForExit(); break;
+        }
+
+        var run = CommandLineTests.Run("--headless", "--seconds", "1", "--data-dir", data, "--record-input", At("run.input"));
+
+        Assert.True(run.Code == 0, run.Err);
+        var meta = File.ReadLines(At("run.input")).Where(l => l.StartsWith("meta ", StringComparison.Ordinal)).ToArray();
+        Assert.DoesNotContain(meta, l => l.StartsWith("meta prefs ", StringComparison.Ordinal) || l.StartsWith("meta settings ", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(data, "prefs.json.corrupt-*"));
+        Assert.Contains("com.example.secret", File.ReadAllText(outside));
+    }
+
     private const string LeftBehind = "prefs.json.4242-0123456789abcdef0123456789abcdef.tmp";
 
     [Fact]
