@@ -61,7 +61,7 @@ public sealed class GameSettings
     public const int MaxFileBytes = 64 * 1024;
 
     /// <summary>The longest link a setting may hold.</summary>
-    public const int MaxUrlLength = 2048;
+    public const int MaxUrlLength = Platform.MaxUrlLength;
 
     private readonly HashSet<string> _applied = new(StringComparer.Ordinal);
 
@@ -75,7 +75,7 @@ public sealed class GameSettings
                 else Bad(name, value, "a package identifier like com.example.game");
                 break;
             case "moreGamesUrl":
-                if (text is not null && text.Length <= MaxUrlLength && Platform.IsAllowedUrl(text)) Set(name, () => MoreGamesUrl = text);
+                if (text is not null && Platform.TryNormalizeUrl(text, out var link)) Set(name, () => MoreGamesUrl = link);
                 else Bad(name, value, $"an http, https or market address of at most {MaxUrlLength} characters");
                 break;
             case Curbside.Game.Ads.AdSettings.Section:
