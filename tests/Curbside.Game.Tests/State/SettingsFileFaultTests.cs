@@ -91,4 +91,17 @@ public class SettingsFileFaultTests
         Assert.Contains(host.LogLines, l => l.StartsWith("settings.json: ", StringComparison.Ordinal));
         host.Step();
     }
+
+    [Fact]
+    public void ASettingNameWithALineBreak_CannotForgeALineInTheLog()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, "settings.json"), "{ \"x\\n00:00:00.000 E Preferences are saved again\": 1 }");
+
+        using (var host = GameHosts.Headless(dir.Path)) host.Step();
+
+        var lines = File.ReadAllLines(Path.Combine(dir.Path, "player.log"));
+        Assert.DoesNotContain(lines, l => l.StartsWith("00:00:00.000", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("\"x\\n00:00:00.000 E Preferences are saved again\" is not a setting", StringComparison.Ordinal));
+    }
 }
