@@ -494,8 +494,13 @@ public static class BadFiles
         /// </summary>
         private static (int Min, int Max)? Range(string key) => key switch
         {
-            PrefKeys.TotalCash or PrefKeys.Totalkeys or PrefKeys.TotalLevels or PrefKeys.UnlockCarIndexForLevelComplete
-                or PrefKeys.unclockFillingCar => (0, int.MaxValue),
+            PrefKeys.TotalCash or PrefKeys.Totalkeys or PrefKeys.TotalLevels => (0, int.MaxValue),
+            // The reward car runs from the first to one past the last of the 27; the bar fills in three levels.
+            PrefKeys.UnlockCarIndexForLevelComplete => (0, 27),
+            PrefKeys.unclockFillingCar => (0, 3),
+            PrefKeys.unclockFillingCarIncreasValueCheck => (0, 1),
+            // Car 0 of the first page is the player's from the start.
+            _ when key.StartsWith(PrefKeys.TotalCarUnlockPrefix, StringComparison.Ordinal) && key != PrefKeys.CarUnlock(0, 0) => (0, 1),
             _ => null,
         };
 
@@ -552,12 +557,17 @@ public static class BadFiles
                 var original = c.Bytes();
                 var path = Path.Combine(dir, PreferenceStore.FileName);
                 File.WriteAllBytes(path, original);
-                var given = WholeNumbers(original);
+                // A name the reader cannot give back (a lone surrogate, bytes that are not UTF-8) may
+                // cost its own value only: the file is then set aside whole, or read without that key.
+                var given = WholeNumbers(original, out var unreadableNames);
+                string[] aside;
                 using (var host = CurbsideGame.CreateHeadless(new HostOptions { DataDirectory = dir, Seed = 4, RethrowExceptions = true }, new GameOptions { StartLevel = null }))
                 {
                     CurbsideGame.Start(host);
                     host.RunFor(1.5);
                     if (LogProblem(host, dir) is { } bad) return $"{c}: {bad}";
+                    aside = Directory.GetFiles(dir, PreferenceStore.FileName + ".corrupt-*");
+                    if (unreadableNames && aside.Length > 0) given = null;
                     // Every number the player had, kept where it was in range, put right where it was not.
                     foreach (var (key, v) in given ?? [])
                     {
@@ -576,12 +586,11 @@ public static class BadFiles
                             return $"{c}: car {savedCar} of page {savedPage} was selected in the file, and car {car} of page {page} in the game";
                     }
                 }
-                var aside = Directory.GetFiles(dir, PreferenceStore.FileName + ".corrupt-*");
                 if (aside.Length > 0) stats.PrefsSetAside++;
                 if (given is not null && aside.Length > 0) return $"{c}: a file of whole numbers was set aside";
-                if (given is null && aside.Length == 0 && !Parses(original)) return $"{c}: an unreadable file was not kept";
+                if (given is null && !unreadableNames && aside.Length == 0 && !Parses(original)) return $"{c}: an unreadable file was not kept";
                 if (aside.Length > 0 && !aside.Any(a => File.ReadAllBytes(a).AsSpan().SequenceEqual(original))) return $"{c}: the file kept aside is not the original";
-                if (File.Exists(path) && !Parses(File.ReadAllBytes(path))) return $"{c}: the game left a save it cannot read";
+                if (File.Exists(path) && WholeNumbers(File.ReadAllBytes(path), out _) is null) return $"{c}: the game left a save it cannot read";
                 return null;
             }
             finally
@@ -591,14 +600,41 @@ public static class BadFiles
             }
         }
 
-        /// <summary>The file's keys and values when it is an object of 32-bit whole numbers in valid text, as the game must read it; else null.</summary>
-        private static Dictionary<string, int>? WholeNumbers(byte[] bytes)
+        /// <summary>
+        /// The file's keys and values when it is an object of 32-bit whole numbers, as the game
+        /// must read it; else null. Names the reader cannot give back are left out and said in
+        /// <paramref name="unreadableNames"/>.
+        /// </summary>
+        private static Dictionary<string, int>? WholeNumbers(byte[] bytes, out bool unreadableNames)
         {
-            if (!Parses(bytes)) return null;
-            var values = new Dictionary<string, int>(StringComparer.Ordinal);
-            using var doc = Document(bytes);
-            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.GetInt32();
-            return values;
+            unreadableNames = false;
+            try
+            {
+                using var doc = Document(bytes);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+                var values = new Dictionary<string, int>(StringComparer.Ordinal);
+                foreach (var p in doc.RootElement.EnumerateObject())
+                {
+                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v)) return null;
+                    string name;
+                    try
+                    {
+                        name = p.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        unreadableNames = true;
+                        continue;
+                    }
+                    if (HasLoneSurrogate(name)) { unreadableNames = true; continue; }
+                    values[name] = v;
+                }
+                return values;
+            }
+            catch (JsonException)
+            {
+                return null;
+            }
         }
 
         private static JsonDocument Document(byte[] bytes) =>
