@@ -49,7 +49,7 @@ internal static class CommandLine
     public static readonly Option<string?> Report = new("--report") { Description = "With --autoplay: write the level's outcome as JSON", HelpName = "FILE" };
 
     /// <summary>What a replay takes from its recording, so may not be given beside it.</summary>
-    private static Option[] ReplayDecides => [Autoplay, Blind, Report, Level, Seed, Network, DataDir];
+    private static Option[] ReplayDecides => [Autoplay, Blind, Report, Level, Seed, Network];
 
     public static RootCommand Build()
     {

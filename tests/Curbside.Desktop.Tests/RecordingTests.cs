@@ -90,9 +90,9 @@ public sealed class RecordingTests : IDisposable
         var record = CommandLineTests.Run("--headless", "--autoplay", "--level", "0", "--seconds", "1", "--data-dir", File("data"), "--record-input", File("run.input"));
         Assert.True(record.Code == 0, record.Err);
 
-        var given = CommandLineTests.Run("--headless", "--replay", File("run.input"), "--autoplay", "--report", File("r.json"), "--seed", "3", "--level", "0", "--network", "online", "--data-dir", File("data"));
+        var given = CommandLineTests.Run("--headless", "--replay", File("run.input"), "--autoplay", "--report", File("r.json"), "--seed", "3", "--level", "0", "--network", "online");
         Assert.Equal(2, given.Code);
-        foreach (var option in new[] { "--autoplay", "--report", "--seed", "--level", "--network", "--data-dir" })
+        foreach (var option in new[] { "--autoplay", "--report", "--seed", "--level", "--network" })
             Assert.Contains($"{option} does not go with --replay", given.Err);
 
         var lines = System.IO.File.ReadAllLines(File("run.input")).Select(l => l == "meta level 0" ? "meta level 999" : l);
