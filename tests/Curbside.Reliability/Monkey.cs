@@ -19,8 +19,8 @@ namespace Curbside.Reliability;
 /// nor the car changed; time offline does not count, since the game then waits for the network
 /// behind its no-internet panel by design. The monkey's own presses change the screen, so two
 /// more checks do not look at it: the car, released and held on the road with nothing over it,
-/// must move within a few seconds of holding, and a level must end within a generous time of
-/// play after its start tap. A failing run writes its input log: `--replay FILE` plays it again.
+/// must move within a few seconds of holding; it must move at all within a minute of play, however
+/// often the level is loaded again; and a level must end within a generous time of play. A failing run writes its input log: `--replay FILE` plays it again.
 /// </summary>
 public sealed class Monkey
 {
@@ -30,8 +30,11 @@ public sealed class Monkey
     /// <summary>Game seconds of holding on the open road in which the car must have moved.</summary>
     public const double StillWhileHeldSeconds = 5;
 
-    /// <summary>Game seconds of play from a level's start tap within which it must have ended.</summary>
+    /// <summary>Game seconds of play (from its start tap on) within which a level must have ended.</summary>
     public const double LevelSeconds = 600;
+
+    /// <summary>Game seconds of play, over any number of loads of the level, in which the car must have moved at all.</summary>
+    public const double StillInPlaySeconds = 60;
 
     private readonly Random _rng;
     private readonly GameHost _host;
@@ -163,7 +166,7 @@ public sealed class Monkey
         Vector3? lastCar = null;
         double sinceChange = 0, sinceChangePaused = 0;
         Vector3? carBefore = null;
-        double stillWhileHeld = 0, levelPlayed = 0;
+        double stillWhileHeld = 0, stillInPlay = 0, levelPlayed = 0;
         GamePlayHandler? level = null;
         var logChecked = 0;
         while (_host.Elapsed < end)
@@ -192,18 +195,31 @@ public sealed class Monkey
                 return $"stuck at {_host.Elapsed:0.0} s for {Math.Max(sinceChange, sinceChangePaused):0} s on screen [{screen}], time scale {Time.TimeScale}";
 
             // Held on the open road, the car drives: however often the screen changed meanwhile.
-            var carMoved = car is { } now && carBefore is { } before && Vector3.DistanceSquared(now, before) > 1e-8f;
-            carBefore = car;
-            if (GamePlayHandler.instance is var handler && !ReferenceEquals(handler, level))
+            // Moved: half a unit from where the car stood when the count began (the physics settles it by less).
+            var carMoved = car is { } now && (carBefore is not { } before || Vector3.DistanceSquared(now, before) > 0.25f);
+            if (carMoved) carBefore = car;
+            // A level loaded again puts the car back at its start: that is no drive.
+            var handler = GamePlayHandler.instance;
+            if (!ReferenceEquals(handler, level))
             {
                 level = handler;
+                carBefore = car;
+                carMoved = false;
                 stillWhileHeld = levelPlayed = 0;
             }
             var playing = Playing(out var player);
-            if (carMoved) stillWhileHeld = 0;
-            else if (playing && !player!.InputDisable && HoldingOnTheRoad()) stillWhileHeld += Time.DeltaTime;
+            if (carMoved) stillWhileHeld = stillInPlay = 0;
+            else if (playing)
+            {
+                if (!player!.InputDisable && HoldingOnTheRoad()) stillWhileHeld += Time.DeltaTime;
+                // Restarts do not end this count: a game that never lets the car go is found however
+                // often the level is retried. Time with a panel over the road (the settings) is not play.
+                if (RoadFree()) stillInPlay += Time.DeltaTime;
+            }
             if (stillWhileHeld >= StillWhileHeldSeconds)
                 return $"stuck at {_host.Elapsed:0.0} s: the car was held on the open road for {stillWhileHeld:0.0} s of play and did not move (level {handler?.CurrentLevel}, at {car})";
+            if (stillInPlay >= StillInPlaySeconds)
+                return $"stuck at {_host.Elapsed:0.0} s: the car has not moved in {stillInPlay:0} s of play, levels loaded again included (level {handler?.CurrentLevel}, at {car}, held by the game: {player?.InputDisable})";
             if (playing) levelPlayed += Time.DeltaTime;
             if (levelPlayed >= LevelSeconds)
                 return $"stuck at {_host.Elapsed:0.0} s: level {handler?.CurrentLevel} has not ended after {levelPlayed:0} s of play from its start tap (car at {car}, held by the game: {player?.InputDisable})";
@@ -227,6 +243,9 @@ public sealed class Monkey
             && !Offline
             && Curbside.Engine.Services.AdServices.Demo?.OnScreen is null;
     }
+
+    /// <summary>A press in the middle of the screen would reach the road: no panel is over it.</summary>
+    private static bool RoadFree() => UISystem.Current?.Raycast(new Vector2(540f, 1100f))?.GetComponent<TouchArea>() is not null;
 
     /// <summary>The monkey's finger is down where a press reaches the road, with nothing drawn over it.</summary>
     private bool HoldingOnTheRoad() =>

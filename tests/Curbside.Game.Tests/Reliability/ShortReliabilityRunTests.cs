@@ -45,20 +45,29 @@ public class ShortReliabilityRunTests
     }
 
     /// <summary>
-    /// A build in which holding never moves the car is found stuck, however often the monkey's
-    /// own presses change the screen meanwhile.
+    /// A build in which holding never moves the car, or one in which the game never lets the car
+    /// go after its start, is found stuck, however often the monkey's own presses change the
+    /// screen meanwhile.
     /// </summary>
-    [Fact]
-    public void TheMonkey_FindsACarThatHoldingNeverMoves()
+    [Theory]
+    [InlineData(false, "held on the open road")]
+    [InlineData(true, "has not moved in")]
+    public void TheMonkey_FindsACarThatCannotMove(bool heldByTheGame, string says)
     {
-        static void HoldingNeverDrives()
+        void Plant()
         {
-            if (GamePlayHandler.instance is { IsAlive: true, Player: { IsAlive: true } car }) car.IsTapOnScreen = false;
+            if (GamePlayHandler.instance is not { IsAlive: true, Player: { IsAlive: true } car }) return;
+            if (heldByTheGame)
+            {
+                car.InputDisable = true;
+                car.Follower?.Speed = 0f;
+            }
+            else car.IsTapOnScreen = false;
         }
 
-        var run = Monkey.RunOne(1, 120, Short.OutputDirectory, HoldingNeverDrives);
+        var run = Monkey.RunOne(1, 300, Short.OutputDirectory, Plant);
 
         Assert.NotNull(run.Failure);
-        Assert.Contains("held on the open road", run.Failure);
+        Assert.Contains(says, run.Failure);
     }
 }
