@@ -427,7 +427,7 @@ public static class BadFiles
             TextFault.RawControl => Inside(str, [(byte)"\n\r\u0001\u0000\t"[pick % 5]]),
             TextFault.ByteOrderMark => [0xEF, 0xBB, 0xBF, .. U(text)],
             TextFault.Utf16Mark => [0xFF, 0xFE, .. Encoding.Unicode.GetBytes(text)],
-            TextFault.Comments => U("// written by hand\n/* a note */" + text.Replace("}", ",}", StringComparison.Ordinal)),
+            TextFault.Comments => U("// written by hand\n/* a note */" + TrailingCommas(text)),
             TextFault.CutShort => U(text[..(int)(text.Length * cut)]),
             TextFault.StrayByte => Stray(U(text), (int)(text.Length * cut), pick),
             _ => U(new string('[', 2000 + pick % 3000) + text + new string(']', 2000 + pick % 3000)),
@@ -440,6 +440,30 @@ public static class BadFiles
             var stray = all[..(pick % 3 + 1)];
             return [.. bytes[..at], .. stray, .. bytes[at..]];
         }
+    }
+
+    // A comma after the last member of every object that has one: {} stays as it is (the reader takes a trailing comma, not a lone one).
+    private static string TrailingCommas(string text)
+    {
+        var sb = new StringBuilder(text.Length + 16);
+        var inString = false;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var ch = text[i];
+            if (inString)
+            {
+                if (ch == '\\') { sb.Append(ch); if (i + 1 < text.Length) sb.Append(text[++i]); continue; }
+                if (ch == '"') inString = false;
+            }
+            else if (ch == '"') inString = true;
+            else if (ch == '}')
+            {
+                var last = sb.ToString().TrimEnd();
+                if (last.Length > 0 && last[^1] is not ('{' or ',')) sb.Append(',');
+            }
+            sb.Append(ch);
+        }
+        return sb.ToString();
     }
 
     // "\u0054otalCash" for "TotalCash" (the quotes kept).

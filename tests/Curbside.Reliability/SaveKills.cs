@@ -51,7 +51,8 @@ public static class SaveKills
                     var before = Directory.GetFiles(dir, TempPattern);
                     var timed = i % 2 == 0;
                     var kill = KillOnce(dir, lane * 100000 + i, timed ? null : rng.Next(MaxKillDelayMs));
-                    stale.UnionWith(before.Where(File.Exists));
+                    // Only a run that got as far as saving had started on the folder: one killed sooner may leave them.
+                    if (kill.SawWrite) stale.UnionWith(before.Where(File.Exists));
                     if (timed) Interlocked.Increment(ref atWrite);
                     if (kill.MidWrite) Interlocked.Increment(ref timed ? ref midWrite : ref midWriteAtRandom);
                     if (timed && !kill.SawWrite) Interlocked.Increment(ref noWrite);
