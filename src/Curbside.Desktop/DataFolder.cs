@@ -96,8 +96,9 @@ internal sealed class DataFolder : IDisposable
         {
             // Nothing can be written, so no other copy can write either: the game plays on from the save as it is.
             exitCode = 0;
-            problem = $"{named}: the folder cannot be written ({Reason(e)}); the game plays without saving";
-            return new DataFolder(path, lockFile: null, notWritable: $"the data folder cannot be written ({Reason(e)})");
+            var why = SystemWords(e);
+            problem = $"{named}: the folder cannot be written ({why}); the game plays without saving";
+            return new DataFolder(path, lockFile: null, notWritable: $"the data folder cannot be written ({why})");
         }
         catch (IOException e) when (File.Exists(lockPath) && IsLocked(e))
         {
@@ -176,6 +177,14 @@ internal sealed class DataFolder : IDisposable
         || e.Message.Contains("used by another process", StringComparison.OrdinalIgnoreCase);
 
     private static string Reason(Exception e) => e.Message.TrimEnd('.');
+
+    // The system's own words at the end of a message ("... (Read-only file system)"), for the player.
+    private static string SystemWords(Exception e)
+    {
+        var message = Reason(e);
+        var open = message.LastIndexOf(" (", StringComparison.Ordinal);
+        return open >= 0 && message.EndsWith(')') ? message[(open + 2)..^1] : message;
+    }
 
     private const int NoSpace = 28;
 

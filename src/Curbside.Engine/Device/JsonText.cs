@@ -11,7 +11,7 @@ namespace Curbside.Engine.Device;
 public static class JsonText
 {
     /// <summary>What stands for a name or value whose text cannot be read, in log lines and look-ups.</summary>
-    public const string Unreadable = "(text that is not valid UTF-8 or UTF-16)";
+    public const string Unreadable = "<text that is not valid UTF-8 or UTF-16>";
 
     /// <summary>The property's name, or false when its text is not valid.</summary>
     public static bool TryGetName(JsonProperty property, out string name)
