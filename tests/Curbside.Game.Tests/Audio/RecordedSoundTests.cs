@@ -1,6 +1,4 @@
 using Curbside.Engine.Audio;
-using Curbside.Engine.Device;
-using Curbside.Engine.Services;
 using Curbside.Engine.Hosting;
 using Curbside.Game.Gameplay;
 using Curbside.Game.Tests.Support;
@@ -55,9 +53,6 @@ public class RecordedSoundTests
                    new HeadlessBackend { Audio = new WavRecorder(wav) },
                    new GameOptions { StartLevel = level, Autoplay = autoplay }))
         {
-            // A window's host asks for consent on a first start, and the bot leaves the form to the
-            // player: this one answered it long ago.
-            Prefs.SetInt(DemoConsentService.ChoiceKey, 1);
             CurbsideGame.Start(host);
             atStart?.Invoke(host);
             while (host.Elapsed < seconds)
