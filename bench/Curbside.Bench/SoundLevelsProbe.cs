@@ -15,8 +15,9 @@ namespace Curbside.Bench;
 /// does, into three WAV files in DIR: the whole mix, the music alone and the engine alone (every
 /// other source muted, frame by frame; muting changes nothing else, so the three runs are the same
 /// run). It prints the mix's peak and its full-scale samples, and the music's and the engine's
-/// loudness (RMS) over the frames in which the car drives to the driving music. <c>sox FILE -n
-/// stats</c> on the files gives the same figures.
+/// loudness (RMS) over the frames in which the car drives to the driving music, and how often and
+/// how deep the mix's limiter had to turn the sound down. <c>sox FILE -n stats</c> on the files gives
+/// the peaks and levels too.
 /// </summary>
 internal static class SoundLevelsProbe
 {
@@ -28,7 +29,7 @@ internal static class SoundLevelsProbe
     {
         Directory.CreateDirectory(dir);
         var levels = Directory.GetFiles(AllocationProbe.LevelFiles(), "*.json").Length;
-        Console.WriteLine("level  seconds  mix peak dBFS  full-scale samples  mix RMS dBFS  music RMS dBFS  engine RMS dBFS  music - engine dB  (while driving to the music)");
+        Console.WriteLine("level  seconds  mix peak dBFS  full-scale samples  mix RMS dBFS  music RMS dBFS  engine RMS dBFS  music - engine dB  limited frames  deepest cut dB  (music and engine: while driving to the music)");
         for (var level = 0; level < levels; level++)
         {
             var mix = Record(level, Solo.None, Path.Combine(dir, $"level{level:00}-mix.wav"));
@@ -37,15 +38,17 @@ internal static class SoundLevelsProbe
             var m = Db(Rms(music.Samples, mix.Driving));
             var e = Db(Rms(engine.Samples, mix.Driving));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level,5}  {mix.Samples.Length / (double)mix.Rate,7:0.0}  {Db(Peak(mix.Samples)),13:0.00}  {FullScale(mix.Samples),18}  {Db(Rms(mix.Samples, [(0, mix.Samples.Length)])),12:0.0}  {m,14:0.0}  {e,15:0.0}  {m - e,17:+0.0;-0.0}"));
+                $"{level,5}  {mix.Samples.Length / (double)mix.Rate,7:0.0}  {Db(Peak(mix.Samples)),13:0.00}  {FullScale(mix.Samples),18}  {Db(Rms(mix.Samples, [(0, mix.Samples.Length)])),12:0.0}  {m,14:0.0}  {e,15:0.0}  {m - e,17:+0.0;-0.0}  {mix.LimitedFrames,14}  {Db(mix.LeastGain),14:0.0}"));
         }
     }
 
-    private sealed record Take(float[] Samples, int Rate, List<(int From, int To)> Driving);
+    private sealed record Take(float[] Samples, int Rate, List<(int From, int To)> Driving, int LimitedFrames, float LeastGain);
 
     private static Take Record(int level, Solo solo, string wav)
     {
         var driving = new List<(int, int)>();
+        var limited = 0;
+        var least = 1f;
         var recorder = new WavRecorder(wav);
         using (var host = CurbsideGame.Create(new HostOptions { Seed = 1 }, new HeadlessBackend { Audio = recorder }, new GameOptions { Autoplay = true, StartLevel = level }))
         {
@@ -56,10 +59,13 @@ internal static class SoundLevelsProbe
                 var from = recorder.SampleCount;
                 host.Step();
                 if (DrivingToTheMusic()) driving.Add(((int)from, (int)recorder.SampleCount));
+                var gain = AudioSystem.Current?.Mixer.Limiter.Gain ?? 1f;
+                if (gain < 0.99f) limited++;
+                least = MathF.Min(least, gain);
             }
         }
         var (samples, rate) = WavFile.Read(wav);
-        return new Take(samples, rate, driving);
+        return new Take(samples, rate, driving, limited, least);
     }
 
     private static void Mute(Solo solo)
