@@ -121,6 +121,7 @@ public class DrivingTests
     public void ACrashWhileMoving_ExplodesAndFailsTheLevel_AndASecondCrashIsIgnored()
     {
         using var s = new LevelSession();
+        var contact = s.Car.SceneObject.AddComponent<FirstContact>();
         s.TapStart();
         s.Hold();
         s.Host.RunFor(0.5);
@@ -133,7 +134,7 @@ public class DrivingTests
         Assert.False(s.Follower.Enabled);
         Assert.Equal(0f, s.Car.CarSpeed);
         Assert.True(s.UI.LevelFailed);
-        Assert.NotNull(SceneObject.Find("Explosion"));
+        contact.AssertTheBlastIsHere();
         s.Host.RunFor(1.1);
         Assert.True(s.Car.FirePartical!.ActiveSelf);
         Assert.Equal(50f, s.Car.GetComponent<Curbside.Engine.Physics.Rigidbody>()!.Mass);
