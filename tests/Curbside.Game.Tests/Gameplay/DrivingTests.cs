@@ -96,6 +96,27 @@ public class DrivingTests
     }
 
     [Fact]
+    public void AfterThePassengerBoards_HoldingTheFinger_DrivesOnFromTheStop()
+    {
+        using var s = new LevelSession();
+        s.TapStart();
+        var route = s.Handler.GameLevels[0].PlayerPath!;
+        var first = route.ControlPoints.ToList().FindIndex(p => p.CanStop);
+        s.Follower.Position = (route.GetControlPointRelativePosition(first) * route.Length - 5f) / route.Length;
+        s.Hold();
+        Assert.True(s.Host.RunUntil(() => s.Car.InputDisable, 5), "the car never reached the stop");
+        Assert.False(s.Follower.IsPlaying);   // paused at the stop
+        Assert.True(s.Host.RunUntil(() => !s.Car.InputDisable, 30), "the passenger never boarded");
+        var boardedAt = s.Follower.Position;
+
+        s.Release();
+        s.Hold();
+        s.Host.RunFor(1.0);
+        Assert.True(s.Follower.IsPlaying);
+        Assert.True((s.Follower.Position - boardedAt) * route.Length > 2f, "the car does not drive on");
+    }
+
+    [Fact]
     public void TheWheels_TurnWhileTheCarMoves_AndStandWhenItStands()
     {
         using var s = new LevelSession();
@@ -233,6 +254,26 @@ public class DrivingTests
 
 public class NearPointTests
 {
+    [Fact]
+    public void ACarHeldInAStopAreaWithItsStopDue_StandsThere_TheFingerLetGo_AndTheAreaIsUsedUp()
+    {
+        using var s = new LevelSession();
+        var route = s.Handler.GameLevels[0].PlayerPath!;
+        var area = SceneObject.FindAllWithTag(Tags.NearestPoint).OrderBy(m => route.ClosestPosition(m.Transform.Position)).First();
+        // Held (before the start tap), crawling into the area with a stop raised and the finger down.
+        s.Follower.Position = route.ClosestPosition(area.Transform.Position);
+        s.Follower.Speed = 3f;
+        s.Follower.StopCar = true;
+        s.Handler.StartPlayer(true);   // a finger on the touch area (a press now would be the start tap)
+        s.Host.Step();
+        Assert.False(s.Handler.ReachedDestination);
+
+        Assert.True(s.Host.RunUntil(() => !area.ActiveSelf, 1), "the stop area is still there");
+        Assert.True(s.Handler.ReachedDestination);
+        Assert.False(s.Car.IsTapOnScreen);
+        Assert.Equal(0f, s.Follower.Speed);
+    }
+
     [Fact]
     public void ACarThatCrawlsIntoAStopArea_IsCarriedOnToTheStop()
     {
