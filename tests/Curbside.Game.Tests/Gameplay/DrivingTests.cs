@@ -130,6 +130,12 @@ public class DrivingTests
         s.Host.RunFor(1.0);
         Assert.True(s.Car.CarSpeed > 1f);
         Assert.NotEqual(standing, wheel.LocalRotation);
+        // Each frame by as far as the car went, about the wheel's axle: a rolling wheel, not a spinning one.
+        var before = wheel.LocalRotation;
+        s.Host.Step();
+        var expected = s.Car.rotate.X * s.Car.CarSpeed / 60f;
+        var turn = wheel.LocalRotation * System.Numerics.Quaternion.Inverse(before);
+        Assert.Equal(expected, 2f * MathF.Acos(Math.Min(1f, MathF.Abs(turn.W))) * 180f / MathF.PI, 0.5f);
 
         s.Release();
         Assert.True(s.Host.RunUntil(() => s.Car.CarSpeed == 0f, 5), "the car stops");
