@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private bool _resolveAll;
     // Forces asked for since the last step, applied once the step has settled which bodies are
     // free; room for a crash's pushes and more, so a push in play grows nothing.
-    private readonly List<(PhysicsBody Body, Vector3 Impulse, Vector3 Point)> _pushes = new(16);
+    private readonly List<(Rigidbody Body, Vector3 Impulse, Vector3 Point)> _pushes = new(16);
 
     /// <summary>
     /// Made by the world on first use (<see cref="World.GetSystem{T}"/>), with earth's gravity.
@@ -335,7 +335,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>A force's share of one step, applied at the start of the next step (see <see cref="Rigidbody.AddForce"/>).</summary>
-    internal void QueuePush(PhysicsBody body, Vector3 impulse, Vector3 point) => _pushes.Add((body, impulse, point));
+    internal void QueuePush(Rigidbody body, Vector3 impulse, Vector3 point) => _pushes.Add((body, impulse, point));
 
     /// <summary>
     /// Applies the queued forces to the bodies that are free now; a body still moved by code (or
@@ -345,8 +345,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         for (var i = 0; i < _pushes.Count; i++)
         {
-            var (body, impulse, point) = _pushes[i];
-            if (body.Rigidbody is { } rb && rb.Body == body) body.ApplyImpulse(impulse, point);
+            var (rb, impulse, point) = _pushes[i];
+            rb.Body?.ApplyImpulse(impulse, point);
         }
         _pushes.Clear();
     }

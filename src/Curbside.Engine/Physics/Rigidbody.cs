@@ -153,7 +153,7 @@ public sealed class Rigidbody : Behaviour
         if (Body is not { } b) _velocity += impulse / _mass;
         // A force acts during the next step, on the body as that step finds it: a body its
         // follower lets go of in the same contact pass is pushed as the free body it has become.
-        else if (mode is ForceMode.Force or ForceMode.Acceleration) SceneObject.World.GetSystem<PhysicsWorld>().QueuePush(b, impulse, position);
+        else if (mode is ForceMode.Force or ForceMode.Acceleration) SceneObject.World.GetSystem<PhysicsWorld>().QueuePush(this, impulse, position);
         else b.ApplyImpulse(impulse, position);
     }
 
