@@ -101,8 +101,7 @@ public class DrivingTests
         using var s = new LevelSession();
         s.TapStart();
         var route = s.Handler.GameLevels[0].PlayerPath!;
-        var first = route.ControlPoints.ToList().FindIndex(p => p.CanStop);
-        s.Follower.Position = (route.GetControlPointRelativePosition(first) * route.Length - 5f) / route.Length;
+        s.PutShortOfTheFirstStop(5f);
         s.Hold();
         Assert.True(s.Host.RunUntil(() => s.Car.InputDisable, 5), "the car never reached the stop");
         Assert.False(s.Follower.IsPlaying);   // paused at the stop
@@ -286,9 +285,7 @@ public class NearPointTests
         using var s = new LevelSession();
         s.TapStart();
         var route = s.Handler.GameLevels[0].PlayerPath!;
-        var first = route.ControlPoints.ToList().FindIndex(p => p.CanStop);
-        var stop = route.GetControlPointRelativePosition(first) * route.Length;
-        s.Follower.Position = (stop - 5f) / route.Length;
+        var stop = s.PutShortOfTheFirstStop(5f);
         s.Host.Step();
         Assert.Equal(0f, s.Car.CarSpeed);   // nobody holds the finger
 

@@ -30,6 +30,19 @@ internal sealed class LevelSession : IDisposable
 
     public UIManager UI => UIManager.instance!;
 
+    /// <summary>
+    /// Puts the car <paramref name="units"/> short of the level's first stop point on the route;
+    /// returns where along the route (in units) that stop is.
+    /// </summary>
+    public float PutShortOfTheFirstStop(float units)
+    {
+        var route = Handler.GameLevels[Handler.CurrentLevel].PlayerPath!;
+        var first = route.ControlPoints.ToList().FindIndex(p => p.CanStop);
+        var stop = route.GetControlPointRelativePosition(first) * route.Length;
+        Follower.Position = (stop - units) / route.Length;
+        return stop;
+    }
+
     /// <summary>The first tap on the start screen.</summary>
     public void TapStart()
     {
