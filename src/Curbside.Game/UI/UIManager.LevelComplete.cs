@@ -16,6 +16,7 @@ public partial class UIManager
 
     public const string NextCarCaptionText = "NEXT CAR";
     public const string WonCarCaptionText = "CAR UNLOCKED!";
+    public const string EveryCarOwnedCaptionText = "EVERY CAR IS YOURS!";
 
     /// <summary>Game seconds the car just won stays on the completed panel before the bar moves on to the next one.</summary>
     public const float WonCarShownSeconds = 1.5f;
@@ -106,29 +107,28 @@ public partial class UIManager
     /// <summary>At the start of a completion: which reward car the bar leads to, and how full it is.</summary>
     private void NextCarBookkeeping()
     {
-        UnlockCarIndexForLevelComplete = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, PrefKeys.UnlockCarIndexForLevelCompleteDefault);
-        if (Prefs.GetInt(PrefKeys.unclockFillingCarIncreasValueCheck, 0) == 1)
+        var stored = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, PrefKeys.UnlockCarIndexForLevelCompleteDefault);
+        if (Prefs.GetInt(PrefKeys.unclockFillingCarIncreasValueCheck, 0) == 1) stored++;
+        // Past the last car (or a save that says so) the bar starts again from the first car still to be won.
+        if (!IsRewardCar(stored))
         {
-            UnlockCarIndexForLevelComplete++;
-            Prefs.SetInt(PrefKeys.UnlockCarIndexForLevelComplete, UnlockCarIndexForLevelComplete);
+            var again = FindRewardCar(FirstRewardCarIndex);
+            Log.Info($"Reward car {stored} is not in the garage; the bar leads to {(again == NoRewardCar ? "no car" : again.ToString(System.Globalization.CultureInfo.InvariantCulture))}");
+            stored = again == NoRewardCar ? LastRewardCarIndex : again;
         }
+        Prefs.SetInt(PrefKeys.UnlockCarIndexForLevelComplete, stored);
+        UnlockCarIndexForLevelComplete = stored;
         // A count left at 3 or more by a completion cut off before its bar reset is a finished cycle.
-        var stored = Prefs.GetInt(PrefKeys.unclockFillingCar, 0);
-        if (stored is >= LevelsPerRewardCar or < 0) stored = 0;
-        Prefs.SetInt(PrefKeys.unclockFillingCar, stored + 1);
+        var count = Prefs.GetInt(PrefKeys.unclockFillingCar, 0);
+        if (count is >= LevelsPerRewardCar or < 0) count = 0;
+        Prefs.SetInt(PrefKeys.unclockFillingCar, count + 1);
         UnlockCarCounter = Prefs.GetInt(PrefKeys.unclockFillingCar, 0);
-        if (UnlockCarCounter == LevelsPerRewardCar)
-        {
-            getNextUnlockCar();
-            SetUnlockCarIconsOnDiffPanel(UnlockCarIndexForLevelComplete);
-            Prefs.SetInt(PrefKeys.unclockFillingCarIncreasValueCheck, 1);
-        }
-        else
-        {
-            SetUnlockCarIconsOnDiffPanel(UnlockCarIndexForLevelComplete);
-            // The bar shows the car it leads to: a car already owned is passed over in the pictures only.
-            ShowBarCar(FirstLockedRewardCar(UnlockCarIndexForLevelComplete));
-        }
+        // The bar leads to a car the player does not own yet; once every car is owned it leads to none.
+        getNextUnlockCar();
+        RewardCarLeft = IsRewardCar(UnlockCarIndexForLevelComplete) && !OwnsRewardCar(UnlockCarIndexForLevelComplete);
+        SetUnlockCarIconsOnDiffPanel(UnlockCarIndexForLevelComplete);
+        if (UnlockCarCounter == LevelsPerRewardCar) Prefs.SetInt(PrefKeys.unclockFillingCarIncreasValueCheck, 1);
+        if (NextCarCaption is not null) NextCarCaption.Value = RewardCarLeft ? NextCarCaptionText : EveryCarOwnedCaptionText;
     }
 
     /// <summary>The pictures of the completed panel's next-car bar (the new-car panel keeps its own).</summary>
@@ -138,16 +138,29 @@ public partial class UIManager
         if (LevelCompleteDarkCarIcon is not null) LevelCompleteDarkCarIcon.Sprite = Picture(CarDarkICons, imageIndex);
     }
 
-    /// <summary>The first reward car from <paramref name="from"/> on that is still locked; <paramref name="from"/> itself when none is.</summary>
-    private int FirstLockedRewardCar(int from)
+    /// <summary>
+    /// The first reward car from <paramref name="from"/> on that the player does not own, looking
+    /// again from the first reward car when none is left after it; <see cref="NoRewardCar"/> once
+    /// every car is owned.
+    /// </summary>
+    public int FindRewardCar(int from)
     {
+        from = Math.Clamp(from, FirstRewardCarIndex, LastRewardCarIndex + 1);
         for (var i = from; i <= LastRewardCarIndex; i++)
-        {
-            var (car, page) = RewardCarInGarage(i);
-            if (!GetUnlockCar(car, page)) return i;
-        }
-        return from;
+            if (!OwnsRewardCar(i)) return i;
+        for (var i = FirstRewardCarIndex; i < from; i++)
+            if (!OwnsRewardCar(i)) return i;
+        return NoRewardCar;
     }
+
+    private bool OwnsRewardCar(int rewardIndex)
+    {
+        var (car, page) = RewardCarInGarage(rewardIndex);
+        return GetUnlockCar(car, page);
+    }
+
+    /// <summary>True when <paramref name="rewardIndex"/> names a car of the garage that has pictures.</summary>
+    public bool IsRewardCar(int rewardIndex) => rewardIndex is >= FirstRewardCarIndex && rewardIndex <= LastRewardCarIndex;
 
     /// <summary>
     /// After the new-car panel: the car won stays a moment, filled in, then the bar starts again
@@ -157,18 +170,22 @@ public partial class UIManager
     private IEnumerator MoveBarOnToTheNextCar()
     {
         _barMovedOn = true;
-        var (car, page) = RewardCarInGarage(UnlockCarIndexForLevelComplete);
-        if (GetUnlockCar(car, page))
+        if (OwnsRewardCar(UnlockCarIndexForLevelComplete))
         {
             if (NextCarCaption is not null) NextCarCaption.Value = WonCarCaptionText;
             yield return WonCarShown;
         }
         // The next completion moves the stored index on by one (the stored flag says so).
         var stored = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, PrefKeys.UnlockCarIndexForLevelCompleteDefault);
-        ShowBarCar(FirstLockedRewardCar(stored + 1));
-        if (fillBarLevelCompleted is not null) fillBarLevelCompleted.FillAmount = 0f;
-        ShowPercent(0);
-        if (NextCarCaption is not null) NextCarCaption.Value = NextCarCaptionText;
+        var next = FindRewardCar(stored + 1);
+        RewardCarLeft = next != NoRewardCar;
+        if (RewardCarLeft)
+        {
+            ShowBarCar(next);
+            if (fillBarLevelCompleted is not null) fillBarLevelCompleted.FillAmount = 0f;
+            ShowPercent(0);
+        }
+        if (NextCarCaption is not null) NextCarCaption.Value = RewardCarLeft ? NextCarCaptionText : EveryCarOwnedCaptionText;
     }
 
     /// <summary>The reward car's pictures; an index past the last car with pictures shows the last one.</summary>
@@ -189,21 +206,26 @@ public partial class UIManager
     public static (int CarIndex, int SlotIndex) RewardCarInGarage(int rewardIndex) =>
         (rewardIndex % GameManager.CarsPerPage, rewardIndex / GameManager.CarsPerPage);
 
-    /// <summary>The last reward-car index that has pictures (and a car in the garage).</summary>
-    private int LastRewardCarIndex => Math.Min(GameManager.Pages * GameManager.CarsPerPage, CarLightICons.Length > 0 ? CarLightICons.Length : int.MaxValue) - 1;
+    /// <summary>The first reward car: car 0 is everybody's from the start.</summary>
+    public const int FirstRewardCarIndex = 1;
 
-    /// <summary>Moves the reward-car index on to the first car from it on that is still locked.</summary>
+    /// <summary>What <see cref="FindRewardCar"/> gives once every car is owned.</summary>
+    public const int NoRewardCar = -1;
+
+    /// <summary>The last reward-car index that has pictures (and a car in the garage).</summary>
+    public int LastRewardCarIndex => Math.Min(GameManager.Pages * GameManager.CarsPerPage, CarLightICons.Length > 0 ? CarLightICons.Length : int.MaxValue) - 1;
+
+    /// <summary>False once every car is owned: the bar then leads to no car and nothing is offered.</summary>
+    public bool RewardCarLeft { get; private set; } = true;
+
+    /// <summary>
+    /// Moves the reward-car index on to the first car from it on that the player does not own,
+    /// looking again from the first car past the last one; it stays when every car is owned.
+    /// </summary>
     public void getNextUnlockCar()
     {
-        for (var i = UnlockCarIndexForLevelComplete; i <= LastRewardCarIndex; i++)
-        {
-            var (car, page) = RewardCarInGarage(i);
-            if (!GetUnlockCar(car, page))
-            {
-                UnlockCarIndexForLevelComplete = i;
-                return;
-            }
-        }
+        var found = FindRewardCar(UnlockCarIndexForLevelComplete);
+        if (found != NoRewardCar) UnlockCarIndexForLevelComplete = found;
     }
 
     /// <summary>
@@ -214,6 +236,14 @@ public partial class UIManager
     /// <summary>The next-car bar: fills by a third with the percentage counting up; the third offers the car.</summary>
     public IEnumerator setFillBar()
     {
+        if (!RewardCarLeft)
+        {
+            // Every car is owned: the bar stands full under the last car and offers nothing.
+            if (UnlockCarCounter == LevelsPerRewardCar) Prefs.SetInt(PrefKeys.unclockFillingCar, 0);
+            if (fillBarLevelCompleted is not null) fillBarLevelCompleted.FillAmount = 1f;
+            ShowPercent(100);
+            yield break;
+        }
         var (from, to, fill) = UnlockCarCounter switch
         {
             1 => (0, 33, 0.33f),
@@ -226,8 +256,8 @@ public partial class UIManager
         if (bar is not null && fill >= 0f) bar.FillAmount = MathF.Max(bar.FillAmount, from / 100f);
         ShowPercent(from);
         yield return BarPause;
-        var offer = UnlockCarCounter == LevelsPerRewardCar;
-        if (offer) Prefs.SetInt(PrefKeys.unclockFillingCar, 0);
+        if (UnlockCarCounter == LevelsPerRewardCar) Prefs.SetInt(PrefKeys.unclockFillingCar, 0);
+        var offer = UnlockCarCounter == LevelsPerRewardCar && RewardCarLeft;
         if (fill >= 0f && bar is not null)
         {
             Tween.To(() => bar.FillAmount, v => bar.FillAmount = v, fill, 1.5f, this);
@@ -262,7 +292,7 @@ public partial class UIManager
         else
         {
             LevelCompletePanelShow();
-            if (UnlockCarCounter == LevelsPerRewardCar && !_barMovedOn) StartSequence(MoveBarOnToTheNextCar());
+            if (UnlockCarCounter == LevelsPerRewardCar && RewardCarLeft && !_barMovedOn) StartSequence(MoveBarOnToTheNextCar());
         }
     }
 }

@@ -240,6 +240,11 @@ public partial class UIManager
     /// <summary>The reward car is unlocked and driven from now on, named as the bar names it.</summary>
     public void OnClickRewardUnlockCar()
     {
+        if (!IsRewardCar(UnlockCarIndexForLevelComplete))
+        {
+            Log.Warning($"Reward car {UnlockCarIndexForLevelComplete} is not in the garage; nothing is unlocked");
+            return;
+        }
         var (car, page) = RewardCarInGarage(UnlockCarIndexForLevelComplete);
         Progress.SetUnlockCar(car, page);
         Progress.SelectedCarIndex = car;
