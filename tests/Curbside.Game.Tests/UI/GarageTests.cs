@@ -356,6 +356,80 @@ public class GarageTests
 
     private static Curbside.Game.Gameplay.GamePlayHandler GamePlayHandlerOf(LevelSession s) => Curbside.Game.Gameplay.GamePlayHandler.instance!;
 
+    private static void GoToPage(LevelSession s, int page)
+    {
+        var report = s.UI.shopPanel!.GetComponent<SwipPageReport>()!;
+        report.Pager!.MoveToPage(page);
+        Assert.True(s.Host.RunUntil(() => report.ReportedPage == page && !report.Pager.IsMoving, 2));
+    }
+
+    [Fact]
+    public void Keys_won_while_the_garage_is_closed_show_on_the_keys_page_when_it_is_opened_again()
+    {
+        using var s = OpenGarage();
+        GoToPage(s, 2);
+        s.Host.RunFor(1.5);
+        var button = s.UI.buyBottomButton[2].SceneObject;
+        Assert.False(button.ActiveSelf);
+        s.UI.ShopPanelExit();
+        s.Host.Step();
+
+        // Two +10 keys videos on the start screen.
+        for (var video = 0; video < 2; video++)
+        {
+            s.UI.RewardNumber = UIManager.RewardKeys10;
+            s.UI.OnClickRewards();
+            s.Host.RunFor(2.5);
+        }
+        Assert.Equal(20, Progress.Totalkeys);
+
+        s.UI.ShopPanelShow();
+        s.Host.Step();
+        GoToPage(s, 2);
+        s.Host.RunFor(1.2);
+        var page = Page(s, 2);
+        Assert.True(button.ActiveSelf);
+        Assert.False(CoverShown(page));
+        Assert.Equal("20", page.TopTotalKeysObj!.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 0)]
+    [InlineData(2, 8)]
+    public void Every_page_draws_the_cars_owned_in_colour_and_the_others_dark(int pageNumber, int owned)
+    {
+        using var s = OpenGarage(() => Progress.SetUnlockCar(owned, pageNumber));
+        var page = Page(s, pageNumber);
+        for (var k = 0; k < 9; k++)
+        {
+            var mine = k == owned || (pageNumber == 0 && k == 0);
+            Assert.Same(mine ? page.innercarlight[k] : page.innercarDark[k], page.CarbtnsInner[k].Sprite);
+            if (k != 0 || pageNumber != 0) Assert.Same(mine ? page.unlockCarbg : page.NormalCarBG, page.Carbtnsbg[k].Sprite);
+        }
+        // Redrawn as a page not shown, the owned car keeps its colour.
+        page.checkCarUnlockDefault();
+        Assert.Same(page.innercarlight[owned], page.CarbtnsInner[owned].Sprite);
+        Assert.Same(page.innercarDark[(owned + 1) % 9], page.CarbtnsInner[(owned + 1) % 9].Sprite);
+    }
+
+    [Fact]
+    public void The_keys_page_checks_the_keys_each_time_it_opens()
+    {
+        using var s = OpenGarage(() => Progress.Totalkeys = KeysPrice);
+        var page = Page(s, 2);
+        Assert.False(CoverShown(page));
+        s.UI.ShopPanelExit();
+        Progress.Totalkeys = KeysPrice - 1;
+        s.UI.ShopPanelShow();
+        Assert.True(CoverShown(page));
+        Assert.Equal(0, page.TextInfoIndex);
+        s.UI.ShopPanelExit();
+        Progress.Totalkeys = KeysPrice;
+        s.UI.ShopPanelShow();
+        Assert.False(CoverShown(page));
+    }
+
     [Fact]
     public void The_keys_page_buy_button_appears_a_second_after_the_page_once_the_keys_cover_a_car()
     {
