@@ -117,6 +117,7 @@ public partial class UIManager : Behaviour
         setTextOnShopBtn();
         PlayMusicBG(MusicNames.Gameplay, 2f);
         isvibrationON = Progress.isVibrationON;
+        ApplySavedSwitches();
         StartSequence(ActiveHandMark, (CurrentLevel == 4 ? 8.2f : 0.4f, true));
     }
 

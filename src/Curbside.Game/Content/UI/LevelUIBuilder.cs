@@ -80,6 +80,7 @@ internal static partial class LevelUIBuilder
             return source;
         }
         ui.GamePlayMusic = Source("Music", loop: true);
+        ui.GamePlayMusic.IsMusic = true;
         ui.EffectSource = Source("Effects", loop: false);
         ui.BttonClickSource = Source("Button click", loop: false);
         ui.BttonClickSource.Clip = LevelSounds.Click;
