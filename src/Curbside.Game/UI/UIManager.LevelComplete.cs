@@ -1,5 +1,6 @@
 using System.Collections;
 using Curbside.Engine.Animation;
+using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
 using Curbside.Engine.UI;
@@ -23,6 +24,26 @@ public partial class UIManager
 
     /// <summary>The caption over the next-car picture on the completed panel.</summary>
     public Text? NextCarCaption;
+
+    /// <summary>The completed panel's stars, left to right.</summary>
+    public Image[] LevelStars = [];
+
+    /// <summary>The picture of a star earned, and of one missed.</summary>
+    public Engine.UI.Sprite? StarEarned;
+    public Engine.UI.Sprite? StarMissed;
+
+    /// <summary>
+    /// The stars a completed level earns: one for delivering every passenger, one for at least half
+    /// of the level's keys, one for all of them (a level without keys earns all three).
+    /// </summary>
+    public static int StarsFor(int keysCollected, int keysInLevel) =>
+        keysInLevel <= 0 ? 3 : 1 + (2 * keysCollected >= keysInLevel ? 1 : 0) + (keysCollected >= keysInLevel ? 1 : 0);
+
+    /// <summary>The keys the level has on its road.</summary>
+    private int KeysInLevel => Handler is { } h && CurrentLevel >= 0 && CurrentLevel < h.GameLevels.Length ? h.GameLevels[CurrentLevel].Plan.Keys.Count : 0;
+
+    /// <summary>The stars this completion earned, as the panel shows them.</summary>
+    public int StarsEarned { get; private set; }
 
     // The completed panel's waits, kept: a wait holds nothing of its own while yielded.
     private static readonly WaitSeconds WonCarShown = new(WonCarShownSeconds);
@@ -67,8 +88,16 @@ public partial class UIManager
     private void CompletionKeysCounted()
     {
         Progress.AddKeys(CurrentLevelKeysCount);
-        if (LevelCompleteKeybarText is not null) LevelCompleteKeybarText.Value = Number(CurrentLevelKeysCount);
+        // The keys taken out of the level's keys: what the stars are earned by.
+        var inLevel = KeysInLevel;
+        if (LevelCompleteKeybarText is not null)
+            LevelCompleteKeybarText.Value = inLevel > 0 ? KeysOutOf(CurrentLevelKeysCount, inLevel) : Number(CurrentLevelKeysCount);
+        StarsEarned = StarsFor(CurrentLevelKeysCount, inLevel);
+        for (var i = 0; i < LevelStars.Length; i++) LevelStars[i].Sprite = i < StarsEarned ? StarEarned : StarMissed;
     }
+
+    // "2/5": made once per level at its completion, outside play.
+    private static string KeysOutOf(int collected, int inLevel) => Number(collected) + "/" + Number(inLevel);
 
     private void CompletionPanelShown()
     {
@@ -77,6 +106,33 @@ public partial class UIManager
         Progress.AddCash(LevelReward);
         SetAllCash();
         LevelCompletePanelShow();
+        // The last level done: the player is told the game is through before the bar moves on.
+        if (IsLastLevel(CurrentLevel) && SceneObject.Exists(GameFinishedPanel))
+        {
+            var levels = Handler?.GameLevels.Length ?? 0;
+            if (GameFinishedText is not null)
+                GameFinishedText.Value = $"You have driven all {Number(levels)} levels! The road starts again at level 01, and your cars, cash and keys stay yours.";
+            GameFinishedPanel!.SetActive(true);
+            _barWaitsForEndCard = true;
+            return;
+        }
+        StartSequence(setFillBar());
+    }
+
+    /// <summary>The card shown when the last level is done.</summary>
+    public SceneObject? GameFinishedPanel;
+
+    /// <summary>The card's words, which name how many levels there are.</summary>
+    public Text? GameFinishedText;
+
+    private bool _barWaitsForEndCard;
+
+    /// <summary>PLAY ON on the last level's card: the card goes and the completed panel's bar moves on.</summary>
+    public void OnClickGameFinishedClose()
+    {
+        GameFinishedPanel?.SetActive(false);
+        if (!_barWaitsForEndCard) return;
+        _barWaitsForEndCard = false;
         StartSequence(setFillBar());
     }
 

@@ -414,6 +414,19 @@ public class GarageTests
     }
 
     [Fact]
+    public void Cash_from_the_reward_chest_uncovers_the_buy_button_it_now_pays_for()
+    {
+        using var s = OpenGarage(() => Progress.TotalCash = Curbside.Game.Content.UI.LevelUIBuilder.GaragePrices[0] - 50);
+        var page = Page(s, 0);
+        Assert.True(CoverShown(page));
+        s.UI.OnclickRewardAdBtn(0);   // 50 cash, three seconds after the chest opens
+        s.Host.RunFor(2.9);
+        Assert.True(CoverShown(page));
+        s.Host.RunFor(0.2);
+        Assert.False(CoverShown(page));
+    }
+
+    [Fact]
     public void The_keys_page_checks_the_keys_each_time_it_opens()
     {
         using var s = OpenGarage(() => Progress.Totalkeys = KeysPrice);

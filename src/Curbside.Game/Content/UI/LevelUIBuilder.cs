@@ -33,6 +33,7 @@ internal static partial class LevelUIBuilder
         BuildLevelComplete(ui, root, texts);
         BuildAdBreak(ui, root);
         BuildNewCar(ui, root);
+        BuildGameFinished(ui, root);
         BuildLevelFail(ui, root);
         BuildSettings(ui, root);
         BuildPause(pause, root);
