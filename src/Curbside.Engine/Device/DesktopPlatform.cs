@@ -33,7 +33,7 @@ public class DesktopPlatform : IPlatformBackend
             {
                 // A store link on a desktop usually has no app to open it: ask before starting one.
                 if (!OperatingSystem.IsMacOS() && scheme is not ("http" or "https") && !HasHandler(scheme))
-                    return $"no app on this computer opens {scheme}: links";
+                    return $"no app on this computer opens {HeadlessPlatform.KindOf(scheme)} links";
                 psi = new ProcessStartInfo(LinkOpener) { UseShellExecute = false };
                 psi.ArgumentList.Add(url);
             }
