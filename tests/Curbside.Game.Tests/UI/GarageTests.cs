@@ -160,12 +160,17 @@ public class GarageTests
     {
         using var s = OpenGarage();
         var ads = Curbside.Game.Ads.AdmobAdsManager.Instance!;
+        var top = s.UI.shopPanel!.Transform.Find("GarageTop")!;
+        RectF BackRect() => top.Find("Back")!.SceneObject.GetComponent<RectTransform>()!.CanvasRect;
+        s.Host.Step();
+        var before = BackRect();
         Assert.True(s.Host.RunUntil(() => ads.IsSmallBannerReady(), 5));
         ads.ShowSmallBanner(Curbside.Engine.Services.AdPosition.Top);
         s.Host.Step();
         var banner = AdClearance.TopBannerHeight(ads);
         Assert.True(banner > 0f);
-        var top = s.UI.shopPanel!.Transform.Find("GarageTop")!;
+        // Back stays where the finger is going: it kept the banner's room before the banner came.
+        Assert.Equal(before, BackRect());
         foreach (var name in new[] { "Back", "Cash", "ShopTitle" })
             Assert.True(top.Find(name)!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Min.Y >= banner, $"{name} is under the banner");
 
