@@ -499,4 +499,33 @@ public class GarageDisplayTests
         var dragged = Curbside.Engine.Core.Mathf.Angle(before, deck.LocalRotation);
         Assert.True(dragged > alone * 3, $"a drag turned the deck by {dragged:F1} degrees only");
     }
+
+    [Fact]
+    public void Every_car_shows_whole_on_the_display_below_the_title_as_the_deck_turns()
+    {
+        using var s = new LevelSession();
+        s.UI.ShopPanelShow();
+        s.Host.Step();
+        var display = s.UI.CarSelectionObject!.GetComponent<RectTransform>()!.CanvasRect;
+        var title = s.UI.ShopTitle!.RectTransform.CanvasRect;
+        var plate = s.UI.CarSelectionObject.Transform.Find("Name plate")!.SceneObject.GetComponent<RectTransform>()!.CanvasRect;
+        var eye = s.UI.CarSelectionObject.GetComponent<CameraView>()!.Source!;
+        var deck = s.Handler.ShopCarList[0].Transform.Parent!;
+        for (var car = 0; car < s.Handler.ShopCarList.Length; car++)
+        {
+            s.Handler.shopActiveCar(car % 9, car / 9);
+            var model = s.Handler.ShopCarList[car];
+            var mesh = model.GetComponent<Curbside.Engine.Rendering.MeshRenderer>()!.Mesh!;
+            for (var angle = 0f; angle < 360f; angle += 30f)
+            {
+                deck.LocalRotation = Curbside.Engine.Core.Mathf.Euler(0f, angle, 0f);
+                foreach (var point in mesh.Positions)
+                {
+                    var p = display.Min + eye.WorldToCanvasPoint(model.Transform.TransformPoint(point), display.Size)!.Value;
+                    Assert.True(p.Y >= title.Max.Y && p.Y <= plate.Y && p.X >= display.X && p.X <= display.Max.X,
+                        $"{model.Name} at {angle} degrees reaches {p}: the title ends at {title.Max.Y}, the name plate starts at {plate.Y}");
+                }
+            }
+        }
+    }
 }
