@@ -178,6 +178,24 @@ public class GarageTests
         Assert.False(s.UI.shopPanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Cash_of_exactly_the_price_buys_a_car_and_leaves_nothing(int pageNumber)
+    {
+        var price = Curbside.Game.Content.UI.LevelUIBuilder.GaragePrices[pageNumber];
+        using var s = OpenGarage(() => Progress.TotalCash = price);
+        s.UI.OnClickShopTitleChange(pageNumber * 0.5f);
+        var page = Page(s, pageNumber);
+        Assert.False(CoverShown(page));
+        var owned = page.UnlockCar.Count(u => u);
+        Buy(s, page, out _);
+        Assert.Equal(owned + 1, page.UnlockCar.Count(u => u));
+        Assert.Equal(0, Progress.TotalCash);
+        Assert.All(s.UI.TotalCashText, t => Assert.Equal("0", t.Value));
+        Assert.True(CoverShown(page));
+    }
+
     [Fact]
     public void Buying_on_the_keys_page_spends_the_keys_and_then_explains_the_cover()
     {

@@ -69,6 +69,29 @@ public class RewardCarBarTests
         Assert.Equal((1, "33 %", false), (fourth.Counter, fourth.Percent, fourth.NewCarPanel));
         Assert.Equal(2, fourth.StoredIndex);
         Assert.Equal("light 2", fourth.LightIcon?.Name);
+
+        // The next car stays the bar's car until that bar is full: one step per filled bar.
+        var fifth = Complete(dir.Path);
+        var sixth = Complete(dir.Path);
+        Assert.Equal((2, 2, "light 2"), (fifth.StoredIndex, sixth.StoredIndex, sixth.LightIcon?.Name));
+        Assert.True(sixth.NewCarPanel);
+        Assert.Equal(3, Complete(dir.Path).StoredIndex);
+    }
+
+    [Fact]
+    public void A_second_completion_call_pays_the_level_once()
+    {
+        using var s = new LevelSession();
+        var gm = GameManager.instance!;
+        s.UI.CurrentLevelKeysCount = 2;
+        var reward = s.UI.LevelReward;
+        s.UI.onshowLevelComplete();
+        s.Host.RunFor(1);
+        s.UI.onshowLevelComplete();
+        s.Host.RunFor(10);
+        Assert.Equal((2, reward), (gm.Totalkeys, gm.TotalCash));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.unclockFillingCar));
+        Assert.Equal(1, gm.TotalLevels);
     }
 
     [Theory]
