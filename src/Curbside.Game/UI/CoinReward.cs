@@ -37,7 +37,7 @@ public class CoinReward : Behaviour
     /// Told as each coin of a burst reaches the pile's anchor, with how many of the burst's coins
     /// have landed so far (out of <see cref="CoinsInBurst"/>).
     /// </summary>
-    public UIEvent<int> CoinLanded { get; } = new();
+    public event Action<int>? CoinLanded;
 
     /// <summary>How many coins the last burst sent flying.</summary>
     public int CoinsInBurst { get; private set; }
@@ -118,7 +118,7 @@ public class CoinReward : Behaviour
     {
         if (_landed >= CoinsInBurst) return;
         _landed++;
-        CoinLanded.Invoke(_landed);
+        CoinLanded?.Invoke(_landed);
     }
 
     private static Quaternion[] Unrotated(int coins) => Enumerable.Repeat(Quaternion.Identity, coins).ToArray();

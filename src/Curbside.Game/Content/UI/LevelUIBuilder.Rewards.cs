@@ -85,7 +85,7 @@ internal static partial class LevelUIBuilder
         burst.CallCashSubmit = LevelSounds.Effects[Array.IndexOf(UIManager.EffectNames, "keySound")];
         burst.CashSoundSource = ui.EffectSource;
         CoinReward.CoinRewardInstance = burst;
-        burst.CoinLanded.AddListener(ui.CashCoinLanded);
+        burst.CoinLanded += ui.CashCoinLanded;
         ui.CashCoinBurst = burst;
         burst.PrepareTweens();
         return burst;
