@@ -48,9 +48,7 @@ public sealed class GameSettings
         }
         try
         {
-            var text = bytes.AsMemory();
-            if (bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"{FileName}: the file is not a JSON object; the defaults stand");
@@ -63,6 +61,14 @@ public sealed class GameSettings
             Log.Warning($"{FileName} cannot be read ({e.Message}); the defaults stand");
         }
         return settings;
+    }
+
+    // What editors leave is read: a byte-order mark, comments, a trailing comma.
+    private static JsonDocument Parse(byte[] bytes)
+    {
+        var text = bytes.AsMemory();
+        if (bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
+        return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
     }
 
     /// <summary>The largest settings.json read; real ones are a few hundred bytes.</summary>
@@ -139,9 +145,7 @@ public sealed class GameSettings
             var failure = RegularFile.TryRead(path, MaxFileBytes, out var bytes, out var problem);
             if (failure == FileReadFailure.None)
             {
-                var text = bytes.AsMemory();
-                if (bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
-                old = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+                old = Parse(bytes);
                 if (old.RootElement.ValueKind != JsonValueKind.Object)
                 {
                     old.Dispose();

@@ -26,14 +26,8 @@ public sealed class SoundSettings
     /// <summary>Takes the values of the "sound" object; <paramref name="bad"/> reports a bad one by its path and what it must be.</summary>
     public void Apply(JsonElement section, Action<string, string> bad)
     {
-        if (section.ValueKind != JsonValueKind.Object)
+        foreach (var (p, path) in SettingsSection.Members(section, Section, bad))
         {
-            bad(Section, "an object");
-            return;
-        }
-        foreach (var p in section.EnumerateObject())
-        {
-            var path = Section + "." + p.Name;
             var isBool = p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False;
             switch (p.Name)
             {

@@ -86,4 +86,15 @@ public class SoundSwitchTests
         }
         Assert.Equal(broken, File.ReadAllText(path));
     }
+
+    [Fact]
+    public void A_bad_sound_setting_is_named_in_the_log_and_the_switch_stays_on()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, GameSettings.FileName), """{ "sound": { "music": "no", "volume": 3, "effects": false } }""");
+        using var host = GameHosts.Headless(dir.Path);
+        Assert.Equal((true, false), (GameSettings.Current.Sound.Music, GameSettings.Current.Sound.Effects));
+        Assert.Single(host.LogLines, l => l.Contains("\"sound.music\" must be true or false", StringComparison.Ordinal));
+        Assert.Single(host.LogLines, l => l.Contains("\"sound.volume\"", StringComparison.Ordinal));
+    }
 }
