@@ -39,7 +39,7 @@ public sealed class GameSettings
         if (dataDirectory is null) return settings;
         var path = Path.Combine(dataDirectory, FileName);
         settings.FilePath = path;
-        var failure = RegularFile.TryRead(path, MaxFileBytes, out var bytes, out var problem);
+        var failure = RegularFile.TryRead(path, MaxFileBytes, ownFile: true, out var bytes, out var problem);
         if (failure == FileReadFailure.Missing) return settings;
         if (failure != FileReadFailure.None)
         {
@@ -54,9 +54,9 @@ public sealed class GameSettings
                 Log.Warning($"{FileName}: the file is not a JSON object; the defaults stand");
                 return settings;
             }
-            foreach (var p in doc.RootElement.EnumerateObject()) settings.Apply(p.Name, p.Value);
+            foreach (var p in doc.RootElement.EnumerateObject()) settings.Apply(JsonText.NameOf(p), p.Value);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{FileName} cannot be read ({e.Message}); the defaults stand");
         }
@@ -75,13 +75,13 @@ public sealed class GameSettings
     public const int MaxFileBytes = 64 * 1024;
 
     /// <summary>The longest link a setting may hold.</summary>
-    public const int MaxUrlLength = 2048;
+    public const int MaxUrlLength = Platform.MaxUrlLength;
 
     private readonly HashSet<string> _applied = new(StringComparer.Ordinal);
 
     private void Apply(string name, JsonElement value)
     {
-        var text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        string? text = JsonText.TryGetString(value, out var s) ? s : null;
         switch (name)
         {
             case "packageIdentifier":
@@ -89,7 +89,7 @@ public sealed class GameSettings
                 else Bad(name, value, "a package identifier like com.example.game");
                 break;
             case "moreGamesUrl":
-                if (text is not null && text.Length <= MaxUrlLength && Platform.IsAllowedUrl(text)) Set(name, () => MoreGamesUrl = text);
+                if (text is not null && Platform.TryNormalizeUrl(text, out var link)) Set(name, () => MoreGamesUrl = link);
                 else Bad(name, value, $"an http, https or market address of at most {MaxUrlLength} characters");
                 break;
             case Curbside.Game.Ads.AdSettings.Section:
@@ -114,7 +114,7 @@ public sealed class GameSettings
 
     // Says what is in force after a bad value: the default, or a good value given earlier in the file.
     private void Bad(string name, JsonElement value, string wanted) =>
-        Log.Warning($"{FileName}: \"{name}\" must be {wanted}, not {Shorten(value.GetRawText())}; "
+        Log.Warning($"{FileName}: \"{name}\" must be {wanted}, not {Shorten(JsonText.RawText(value))}; "
             + (_applied.Contains(name) ? "the value given earlier in the file stands" : "the default stands"));
 
     /// <summary>At most the start of a value from the file, for the log.</summary>
@@ -142,7 +142,7 @@ public sealed class GameSettings
                 return false;
             }
             JsonDocument? old = null;
-            var failure = RegularFile.TryRead(path, MaxFileBytes, out var bytes, out var problem);
+            var failure = RegularFile.TryRead(path, MaxFileBytes, ownFile: true, out var bytes, out var problem);
             if (failure == FileReadFailure.None)
             {
                 old = Parse(bytes);
@@ -166,7 +166,7 @@ public sealed class GameSettings
                     writer.WriteStartObject();
                     if (old is not null)
                         foreach (var p in old.RootElement.EnumerateObject())
-                            if (p.Name != SoundSettings.Section) p.WriteTo(writer);
+                            if (JsonText.NameOf(p) != SoundSettings.Section) p.WriteTo(writer);
                     writer.WriteStartObject(SoundSettings.Section);
                     Sound.WriteMembers(writer);
                     writer.WriteEndObject();
@@ -177,7 +177,7 @@ public sealed class GameSettings
             }
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{FileName} cannot be written ({e.Message}); the settings chosen last for this run only");
             return false;
@@ -190,7 +190,7 @@ public sealed class GameSettings
         var tmp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var fs = NoFollowFile.OpenWrite(tmp, FileMode.CreateNew))
             {
                 fs.Write(content);
                 fs.Flush(flushToDisk: true);

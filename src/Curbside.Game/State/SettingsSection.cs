@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Curbside.Engine.Device;
 
 namespace Curbside.Game.State;
 
@@ -6,16 +7,21 @@ namespace Curbside.Game.State;
 internal static class SettingsSection
 {
     /// <summary>
-    /// The members of <paramref name="section"/> with their paths ("sound.music"); when it is not an
+    /// The members of <paramref name="section"/> with their names (a name that is not valid text
+    /// reads as <see cref="JsonText.Unreadable"/>) and paths ("sound.music"); when it is not an
     /// object, <paramref name="bad"/> is told so under <paramref name="name"/> and there are none.
     /// </summary>
-    public static IEnumerable<(JsonProperty Member, string Path)> Members(JsonElement section, string name, Action<string, string> bad)
+    public static IEnumerable<(JsonProperty Member, string Name, string Path)> Members(JsonElement section, string name, Action<string, string> bad)
     {
         if (section.ValueKind != JsonValueKind.Object)
         {
             bad(name, "an object");
             yield break;
         }
-        foreach (var p in section.EnumerateObject()) yield return (p, name + "." + p.Name);
+        foreach (var p in section.EnumerateObject())
+        {
+            var member = JsonText.NameOf(p);
+            yield return (p, member, name + "." + member);
+        }
     }
 }

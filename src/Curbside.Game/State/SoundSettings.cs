@@ -26,10 +26,10 @@ public sealed class SoundSettings
     /// <summary>Takes the values of the "sound" object; <paramref name="bad"/> reports a bad one by its path and what it must be.</summary>
     public void Apply(JsonElement section, Action<string, string> bad)
     {
-        foreach (var (p, path) in SettingsSection.Members(section, Section, bad))
+        foreach (var (p, name, path) in SettingsSection.Members(section, Section, bad))
         {
             var isBool = p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False;
-            switch (p.Name)
+            switch (name)
             {
                 case MusicKey when isBool: Music = p.Value.GetBoolean(); break;
                 case EffectsKey when isBool: Effects = p.Value.GetBoolean(); break;
