@@ -178,8 +178,9 @@ internal static class Portraits
                 // A dark peaked cap with a chequered band and a silver badge.
                 c.Fill(Sdf.Union(top, fringe), look.Hair);
                 c.Fill(Sdf.Ellipse(Cx, 36, 38, 18), look.Hat!.Value);
-                for (var x = 42; x < 118; x += 8)
-                    c.Fill(Sdf.Box(x, 42 + (x / 8 % 2) * 4, 4, 4), Color.White);
+                c.Fill(Sdf.Box(42, 42, 76, 8), Color.White);
+                for (var x = 42; x < 118; x += 4)
+                    c.Fill(Sdf.Box(x, 42 + (x / 4 % 2) * 4, 4, 4), look.Hat!.Value);
                 c.Fill(Sdf.Box(40, 50, 80, 8, 4), UIPalette.Ink);
                 c.Fill(Sdf.Polygon(new(74, 22), new(86, 22), new(86, 30), new(80, 36), new(74, 30)), Color.FromHex("#D7DDE6"));
                 break;
