@@ -25,6 +25,68 @@ public class InstantiateTests
         protected override void Awake() => Woken++;
     }
 
+    /// <summary>Settings the copier can only reach by name: private, of private kinds, behind properties, on a base class.</summary>
+    private class Lamp : Behaviour
+    {
+        private enum Mode { Off, Blinking }
+
+        private sealed class Bulb(string colour)
+        {
+            public string Colour { get; } = colour;
+        }
+
+        private Mode _mode;
+        private Bulb? _bulb;
+        private Transform? _mount;
+
+        public float Brightness { get; set; }
+
+        [field: NotCopied]
+        public event Action? Switched;
+
+        public void Set(Transform mount)
+        {
+            _mode = Mode.Blinking;
+            _bulb = new Bulb("amber");
+            _mount = mount;
+        }
+
+        public Transform? Mount => _mount;
+
+        public string Describe() => $"{_mode} {_bulb?.Colour} {_mount?.SceneObject.Name} {Brightness} {(Switched is null ? "quiet" : "heard")}";
+
+        public void Switch() => Switched?.Invoke();
+    }
+
+    private sealed class StreetLamp : Lamp
+    {
+        private int _height;
+
+        public void Raise(int height) => _height = height;
+
+        public int Height => _height;
+    }
+
+    [Fact]
+    public void Copy_TakesEveryLevelsPrivateSettings_AndLeavesNotCopiedFieldsAsTheConstructorMadeThem()
+    {
+        using var host = Hosts.Headless();
+        var post = new SceneObject("post");
+        var arm = new SceneObject("arm", post.Transform);
+        var lamp = post.AddComponent<StreetLamp>();
+        lamp.Set(arm.Transform);
+        lamp.Brightness = 0.7f;
+        lamp.Raise(4);
+        lamp.Switched += () => { };
+
+        var copy = SceneObject.Instantiate(post).GetComponent<StreetLamp>()!;
+
+        Assert.Equal("Blinking amber arm 0.7 quiet", copy.Describe());
+        Assert.Same(copy.Transform.GetChild(0), copy.Mount);
+        Assert.Equal(4, copy.Height);
+        Assert.Equal("Blinking amber arm 0.7 heard", lamp.Describe());
+    }
+
     private static (SceneObject Car, Wiring Wiring, SceneObject Wheel, SceneObject Outside) Car()
     {
         var outside = new SceneObject("road");
