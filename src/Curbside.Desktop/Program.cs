@@ -44,6 +44,7 @@ internal static class Program
             PackageIdentifier = CurbsideGame.PackageIdentifier,
             Seed = o.Seed,
             Network = o.Network,
+            FirstLogLine = BuildInfo.Line,
             LogToConsole = true,
             ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning,
             Verbose = o.Verbose,

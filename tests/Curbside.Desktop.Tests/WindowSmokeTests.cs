@@ -109,7 +109,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
         // xdotool sends the press and the release together: the window sees both in one frame.
         var clicker = click ? "sleep 3; xdotool mousemove 270 600 click 1;" : "";
-        var script = $"dotnet \"{ProgramRunner.ProgramDll()}\" --level 0 --screenshot \"{shot}\" --at 7 --data-dir \"{_dir}\" & game=$!; {clicker} wait $game";
+        var script = $"{ProgramRunner.ShellCommand()} --level 0 --screenshot \"{shot}\" --at 7 --data-dir \"{_dir}\" & game=$!; {clicker} wait $game";
 
         var result = ProgramRunner.RunOnVirtualScreenWith("540x960", ["sh", "-c", script]);
 
@@ -133,7 +133,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         if (ProgramRunner.Find("xdotool") is null) return;
         var shot = Path.Combine(_dir, "dim.png");
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
-        var script = $"dotnet \"{ProgramRunner.ProgramDll()}\" --level 0 --window 1280x720 --screenshot \"{shot}\" --at 7 --data-dir \"{_dir}\" & game=$!; sleep 3; xdotool key Escape; wait $game";
+        var script = $"{ProgramRunner.ShellCommand()} --level 0 --window 1280x720 --screenshot \"{shot}\" --at 7 --data-dir \"{_dir}\" & game=$!; sleep 3; xdotool key Escape; wait $game";
 
         var result = ProgramRunner.RunOnVirtualScreenWith("1280x720", ["sh", "-c", script]);
 
@@ -159,7 +159,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
 
-        var result = ProgramRunner.Run("dotnet", [ProgramRunner.ProgramDll(), "--seconds", "1", "--data-dir", _dir], env);
+        var command = ProgramRunner.Command();
+        var result = ProgramRunner.Run(command[0], [.. command.Skip(1), "--seconds", "1", "--data-dir", _dir], env);
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains(display is null ? "DISPLAY is not set" : "cannot be opened", result.Errors);
