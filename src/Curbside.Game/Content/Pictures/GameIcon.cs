@@ -1,5 +1,3 @@
-using System.Numerics;
-using Curbside.Engine.Core;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Game.Content.Models;
@@ -26,11 +24,7 @@ internal static class GameIcon
 
         // The car, rendered from its own model at a three-quarter view, standing on the road.
         int width = Math.Max(1, (int)(212 * k)), height = Math.Max(1, (int)(144 * k));
-        var r = new MeshRasterizer { View = Mathf.Euler(20f, 0f, 0f) * Mathf.Euler(0f, -52f, 0f) };
-        var style = CarModels.All[0];
-        r.Add(CarModels.Body(style), Matrix4x4.Identity);
-        foreach (var place in CarModels.WheelPlaces(style)) r.Add(CarModels.Wheel(), Matrix4x4.CreateTranslation(place));
-        var (car, _) = r.Render(width, height, margin: 2f);
+        var (car, _) = CarIcons.RenderModel(CarModels.All[0], width, height, margin: 2f, pitch: 20f);
         var left = (int)(22 * k);
         var top = (int)(86 * k);
         c.Fill(Sdf.Box(left, top, width, height).Within(tile), p =>
