@@ -55,6 +55,23 @@ public class LevelFileFaultTests
     }
 
     [Theory]
+    [InlineData("\"name\": \"\\ud800\"")]
+    [InlineData("\"\\udc00\": 1")]
+    [InlineData("\"name\": \"a\\udbffb\"")]
+    public void TextThatIsNotText_IsRefused_WithTheFileAndTheLine(string field)
+    {
+        var json = "{" + field + "," + FirstShippedLevel.TrimStart()[1..];
+
+        var (level, problems) = LevelLoader.Load("broken.json", json);
+
+        Assert.Null(level);
+        var problem = Assert.Single(problems);
+        Assert.Equal("broken.json", problem.File);
+        Assert.Equal("(file)", problem.Field);
+        Assert.StartsWith("line 1: ", problem.Problem);
+    }
+
+    [Theory]
     [InlineData("keys", 100_000, "{\"at\": 10}")]
     [InlineData("props", 1_001, "{\"at\": 10}")]
     [InlineData("slowZones", 201, "{\"from\": 10, \"to\": 20}")]
