@@ -21,6 +21,13 @@ internal static class ComponentTableWriter
         "Update", "LateUpdate", "FixedUpdate", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit", "OnCollisionEnter", "OnApplicationPause",
     ];
 
+    /// <summary>The interfaces a list is often kept behind: a list held in one is copied as a list.</summary>
+    private static readonly HashSet<string> SequenceInterfaces =
+    [
+        "System.Collections.Generic.IList<T>", "System.Collections.Generic.IReadOnlyList<T>", "System.Collections.Generic.ICollection<T>",
+        "System.Collections.Generic.IReadOnlyCollection<T>", "System.Collections.Generic.IEnumerable<T>",
+    ];
+
     public static string Write(Compilation compilation, CancellationToken token)
     {
         var component = compilation.GetTypeByMetadataName(ComponentName);
@@ -279,6 +286,9 @@ internal static class ComponentTableWriter
             if (type is IArrayTypeSymbol { IsSZArray: true }) return $"copy.Array({value})";
             if (type is INamedTypeSymbol { IsGenericType: true } named && named.OriginalDefinition.ToDisplayString() == "System.Collections.Generic.List<T>")
                 return $"copy.List({value})";
+            if (type is INamedTypeSymbol { TypeKind: TypeKind.Interface, TypeArguments.Length: 1 } sequence
+                && SequenceInterfaces.Contains(sequence.OriginalDefinition.ToDisplayString()))
+                return $"({Full(type)})copy.Sequence<{Full(sequence.TypeArguments[0])}>({value})";
             if (type.SpecialType is SpecialType.System_Object or SpecialType.System_Array || type.TypeKind is TypeKind.Interface or TypeKind.Array or TypeKind.TypeParameter or TypeKind.Dynamic)
                 return $"({Full(type)})copy.Value({value})";
             return $"copy.Remap({value})";

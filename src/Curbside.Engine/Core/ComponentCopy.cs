@@ -40,6 +40,12 @@ public sealed class ComponentCopy
     }
 
     /// <summary>
+    /// A field declared as a sequence of <typeparamref name="T"/> (a list or collection interface):
+    /// a list in it is copied like a list field, anything else as <see cref="Value"/> says.
+    /// </summary>
+    public object? Sequence<T>(object? value) => value is List<T> list ? List(list) : Value(value);
+
+    /// <summary>
     /// A field whose declared type does not say what it holds: an array in it is copied, anything else
     /// remapped or shared.
     /// </summary>

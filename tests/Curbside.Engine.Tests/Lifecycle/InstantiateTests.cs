@@ -20,6 +20,7 @@ public class InstantiateTests
         public List<SceneObject> Parts = [];
         public SceneObject?[] Lights = [];
         public readonly List<Transform> Fixed = [];
+        public IReadOnlyList<SceneObject> Seen = [];
         public int Woken;
 
         protected override void Awake() => Woken++;
@@ -105,6 +106,7 @@ public class InstantiateTests
         w.Parts = [wheel, outside, light];
         w.Lights = [light, null];
         w.Fixed.Add(wheel.Transform);
+        w.Seen = new List<SceneObject> { wheel, outside };
         return (car, w, wheel, outside);
     }
 
@@ -149,6 +151,10 @@ public class InstantiateTests
         Assert.NotSame(original.Lights, w.Lights);
         Assert.Same(w.Parts[2], w.Lights[0]);
         Assert.Null(w.Lights[1]);
+        // A list kept behind an interface is a new one too.
+        Assert.NotSame(original.Seen, w.Seen);
+        Assert.Same(w.Parts[0], w.Seen[0]);
+        Assert.Same(outside, w.Seen[1]);
         // A read-only list is the copy's own, refilled.
         Assert.NotSame(original.Fixed, w.Fixed);
         Assert.Same(w.SceneObject.Transform.GetChild(0), Assert.Single(w.Fixed));
