@@ -61,6 +61,28 @@ public sealed class ReleaseArchiveTests : IDisposable
         Assert.Contains("completed", played.Output);
     }
 
+    [ReleaseFact]
+    public void TheDebianPackage_InstalledAndRemovedAgain_LeavesNothingBehind()
+    {
+        var root = Directory.CreateDirectory(At("system")).FullName;
+        var database = Directory.CreateDirectory(Path.Combine(root, "var", "lib", "dpkg")).FullName;
+        Directory.CreateDirectory(Path.Combine(database, "info"));
+        Directory.CreateDirectory(Path.Combine(database, "updates"));
+        File.WriteAllText(Path.Combine(database, "status"), "");
+        // The libraries it depends on are the scratch root's to lack, not the package's.
+        string[] dpkg = [$"--root={root}", "--force-depends", "--force-not-root", "--force-script-chrootless"];
+
+        var installed = ProgramRunner.Run("dpkg", [.. dpkg, "-i", Archive("curbside_*_amd64.deb")], env: null);
+        Assert.True(installed.ExitCode == 0, installed.Errors);
+        Assert.True(File.Exists(Path.Combine(root, "usr", "lib", "curbside", "curbside")));
+        var removed = ProgramRunner.Run("dpkg", [.. dpkg, "-r", "curbside"], env: null);
+        Assert.True(removed.ExitCode == 0, removed.Errors);
+
+        var left = Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories)
+            .Where(p => !p.StartsWith(Path.Combine(root, "var"), StringComparison.Ordinal));
+        Assert.Empty(left);
+    }
+
     /// <summary>
     /// The arguments of <c>env</c> that start a program with no .NET to be found: no DOTNET_ROOT,
     /// and a PATH of one folder that holds only the font finder the game asks for its fonts.
