@@ -58,6 +58,8 @@ internal static class CommandLine
             Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Blind, Level, Report,
         };
         RecordingOptions.AddTo(root);
+        foreach (var option in root.Options)
+            if (option is VersionOption version) version.Action = new PrintVersion();
         Seconds.CustomParser = r => ParseNumber(r, "--seconds");
         At.CustomParser = r => ParseNumber(r, "--at");
         Level.CustomParser = r => (int?)ParseWhole(r, "--level");
@@ -186,5 +188,15 @@ internal static class CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= 160 and <= 8192 && height is >= 160 and <= 8192;
+    }
+}
+
+/// <summary><c>--version</c>: the version and the commit the program was built from.</summary>
+internal sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+{
+    public override int Invoke(ParseResult parseResult)
+    {
+        parseResult.InvocationConfiguration.Output.WriteLine(BuildInfo.Line);
+        return 0;
     }
 }

@@ -48,6 +48,7 @@ internal static class Program
             PackageIdentifier = CurbsideGame.PackageIdentifier,
             Seed = o.Seed,
             Network = o.Network,
+            FirstLogLine = BuildInfo.Line,
             LogToConsole = true,
             ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning,
             Verbose = o.Verbose,

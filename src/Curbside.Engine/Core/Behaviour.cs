@@ -225,6 +225,16 @@ public abstract class Behaviour : Component
         if (type.IsAssignableTo(typeof(Behaviour)) && !type.ContainsGenericParameters) Scheduling.Scheduler.Prepare(type);
     }
 
+    /// <summary>
+    /// <see cref="PrepareDelayedCalls"/> for every behaviour class of the projects loaded so far; a
+    /// loading screen does it on a worker.
+    /// </summary>
+    public static void PrepareAllDelayedCalls()
+    {
+        foreach (var type in ComponentTypes.Registered)
+            if (!type.IsAbstract) PrepareDelayedCalls(type);
+    }
+
     /// <summary>Calls the method after <paramref name="seconds"/>, then every <paramref name="repeatSeconds"/>.</summary>
     public void InvokeRepeating(string methodName, float seconds, float repeatSeconds) =>
         World.Current?.Scheduler.Invoke(this, methodName, seconds, Math.Max(repeatSeconds, 0.0001f));

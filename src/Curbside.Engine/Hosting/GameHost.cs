@@ -33,6 +33,7 @@ public sealed class GameHost : IDisposable
         var logPath = Options.DataDirectory is null || Options.DataNotWritable is not null ? null : Path.Combine(EnsureDirectory(Options.DataDirectory), "player.log");
         _log = new LogSink(logPath, Options.LogToConsole, Options.Verbose, Options.ConsoleLevel);
         Log.Bind(_log);
+        if (Options.FirstLogLine is { } first) Log.Info(first);
         Prefs = Options.DataDirectory is null ? new PreferenceStore() : new PreferenceStore(Options.DataDirectory, Options.DataNotWritable);
         Device.Prefs.Bind(Prefs);
         Device.Input.Bind(Input);
