@@ -44,6 +44,24 @@ public sealed class RecordingTests : IDisposable
         Assert.Contains("Replay: the state differs from the recording at frame", replay.Out + replay.Err);
     }
 
+    [Fact]
+    public void ASaveWithTextTheReaderCannotGiveBack_IsRecordedAndReplayed_AsTheGameReadIt()
+    {
+        // A lone surrogate escape in a key of each file: the game plays from what it could read, and
+        // the replay, which carries both files, reads them the same way.
+        Directory.CreateDirectory(File("data"));
+        System.IO.File.WriteAllText(File("data/prefs.json"), "{\"TotalCash\":5,\"\\ud800\":1}");
+        System.IO.File.WriteAllText(File("data/settings.json"), "{\"\\udc00\": 1}");
+        var record = CommandLineTests.Run("--headless", "--autoplay", "--level", "0", "--seconds", "3", "--data-dir", File("data"),
+            "--record-input", File("run.input"));
+        Assert.True(record.Code == 0, record.Out + record.Err);
+
+        var replay = CommandLineTests.Run("--headless", "--verbose", "--replay", File("run.input"));
+        Assert.True(replay.Code == 0, replay.Out + replay.Err);
+        Assert.Contains("the state matched the recording in every one", replay.Out);
+        Assert.DoesNotContain("Unhandled", replay.Out + replay.Err);
+    }
+
     [Theory]
     [InlineData("not an input log\n", "not an input log")]
     [InlineData("curbside input log 1\nf -1 -\n", "line 2")]
