@@ -183,15 +183,18 @@ public sealed class GameHost : IDisposable
         Input.EndFrame(digest);
     }
 
-    /// <summary>Tells the game the application was paused (focus lost) or resumed.</summary>
-    public void SetApplicationPaused(bool paused) => World.SendApplicationPause(paused);
+    /// <summary>
+    /// The player leaves the game (the window is minimised) or comes back to it; the game hears it
+    /// as an application pause unless something else already holds it paused.
+    /// </summary>
+    public void SetApplicationPaused(bool paused) => World.HoldApplicationPaused(this, paused);
 
     private void CheckFocus()
     {
-        var focused = Input.Focus(_backend.HasFocus);
-        if (focused == _focused) return;
-        _focused = focused;
-        World.SendApplicationPause(!focused);
+        var shown = Input.Focus(!_backend.IsMinimized);
+        if (shown == _focused) return;
+        _focused = shown;
+        SetApplicationPaused(!shown);
     }
 
     private static string EnsureDirectory(string dir)

@@ -58,6 +58,7 @@ public sealed class DemoAdOverlay : Behaviour
     private int _kindNumber;
     private Image _card = null!;
     private float _scaleBefore = 1f;
+    private int _scaleWritesAtPause;
 
     /// <summary>The full-screen advert the overlay shows now.</summary>
     public DemoFullScreenAd? Showing => _open;
@@ -288,21 +289,28 @@ public sealed class DemoAdOverlay : Behaviour
     {
         _scaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
+        _scaleWritesAtPause = Time.ScaleWrites;
         if (AudioSystem.Current is { } audio) audio.Mixer.Paused = true;
-        Core.World.Current?.SendApplicationPause(true);
+        Core.World.Current?.HoldApplicationPaused(this, true);
     }
 
     private void Resume()
     {
-        if (Time.TimeScale == 0f) Time.TimeScale = _scaleBefore;
+        // The scale saved at the open comes back only if nothing set it while the advert was up: a
+        // panel that stopped the game under the advert (or let it go on) has the last word.
+        if (Time.ScaleWrites == _scaleWritesAtPause) Time.TimeScale = _scaleBefore;
         if (AudioSystem.Current is { } audio) audio.Mixer.Paused = false;
-        Core.World.Current?.SendApplicationPause(false);
+        Core.World.Current?.HoldApplicationPaused(this, false);
     }
 
     /// <summary>Lets sound play again if an advert that silenced it was still open.</summary>
     protected override void OnDestroy()
     {
-        if (_open is not null && PausesGame(_open) && AudioSystem.Current is { } audio) audio.Mixer.Paused = false;
+        if (_open is not null && PausesGame(_open))
+        {
+            if (AudioSystem.Current is { } audio) audio.Mixer.Paused = false;
+            Core.World.Current?.HoldApplicationPaused(this, false);
+        }
         if (Current == this) Current = null;
     }
 }
