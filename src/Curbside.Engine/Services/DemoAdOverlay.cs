@@ -51,6 +51,15 @@ public sealed class DemoAdOverlay : Behaviour
     /// <summary>The greeting on the first app-open card of a run, and on the ones after it.</summary>
     public const string FirstAppOpenGreeting = "Welcome! Enjoy the game", LaterAppOpenGreeting = "Welcome back";
 
+    /// <summary>
+    /// What a rewarded video's card says while it plays, and once its reward has gone to the game
+    /// (the game is paid as the reward is earned, not at the close).
+    /// </summary>
+    public const string WatchForReward = "Watch to the end for your reward", RewardPaid = "Your reward is paid: close to play on";
+
+    /// <summary>The line under the title of the full-screen advert on the screen.</summary>
+    public string Subtitle => _subtitle.Value;
+
     /// <summary>Full-screen adverts shown so far in this run, by kind: each kind is numbered from 1.</summary>
     private readonly Dictionary<Type, int> _shownOfKind = [];
 
@@ -257,7 +266,7 @@ public sealed class DemoAdOverlay : Behaviour
             case DemoRewardedAd video:
                 if (fresh) _title.Value = "Demo rewarded video #" + number;
                 _countdown.Value = video.HasPaid ? "Reward earned!" : second.ToString(CultureInfo.InvariantCulture);
-                _subtitle.Value = video.HasPaid ? "Close the video to collect it" : "Watch to the end for your reward";
+                _subtitle.Value = video.HasPaid ? RewardPaid : WatchForReward;
                 _track.SetActive(true);
                 _closeLabel.Value = video.HasPaid ? "CLOSE  X" : "SKIP  X";
                 _close.SceneObject.SetActive(true);

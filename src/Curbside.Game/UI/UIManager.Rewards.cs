@@ -126,6 +126,8 @@ public partial class UIManager
     {
         if (!_rewardRequestPending || _videoShownForRequest) return;
         TryShowVideo();
+        // Past its last try the request has nothing more to wait for.
+        if (_triesOver && _videoShownForRequest) EndRequest();
     }
 
     /// <summary>
@@ -251,6 +253,7 @@ public partial class UIManager
         PlayMusicBG(MusicNames.Gameplay, 0.5f);
         LevelFailPanelParent?.SetActive(false);
         ContinueLevelPanel?.SetActive(false);
+        FillImageContinuewLevel?.SetActive(false);
         Handler?.continueLevel();
         Handler?.stopAllTrains(false);
         LevelFailed = false;

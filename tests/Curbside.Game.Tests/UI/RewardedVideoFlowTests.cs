@@ -94,6 +94,22 @@ public class RewardedVideoFlowTests
     }
 
     [Fact]
+    public void AVideoWatchedToItsEnd_HasPaidBeforeItIsClosed_AndItsCardSaysSo()
+    {
+        using var s = Ready(viewer: false);
+        VideoReady(s);
+        Progress.Totalkeys = 0;
+        s.UI.OnClick_Show_RewardedAD(UIManager.RewardKeys10);
+        s.Host.RunFor(0.5);
+        Assert.Equal(DemoAdOverlay.WatchForReward, DemoAdOverlay.Current!.Subtitle);
+        Assert.True(s.Host.RunUntil(() => s.UI.RewardsPaid == 1, 3));
+        s.Host.Step();
+        Assert.IsType<DemoRewardedAd>(AdServices.Demo!.OnScreen);
+        Assert.Equal(10, Progress.Totalkeys);
+        Assert.Equal(DemoAdOverlay.RewardPaid, DemoAdOverlay.Current.Subtitle);
+    }
+
+    [Fact]
     public void AVideoClosedEarly_PaysNothing_AndSaysWhy()
     {
         using var s = Ready(o => o.RewardedSeconds = 5, viewer: false);
@@ -128,6 +144,36 @@ public class RewardedVideoFlowTests
         Assert.Equal(100, Progress.TotalCash);
         Assert.DoesNotContain("Reward is given", s.Host.LogLines);
         Assert.False(panel?.MessagePanel?.ActiveSelf ?? false);
+    }
+
+    [Theory]
+    [InlineData(6.5)]
+    [InlineData(7.5)]
+    public void AVideoLateForTheSecondTry_ButInTheLoadingPanelsWait_PaysWhatWasAskedFor_Once(double loadDelay)
+    {
+        using var s = Ready(o => o.LoadDelay[AdKind.Rewarded] = loadDelay);
+        Progress.TotalCash = 0;
+        s.UI.OnClick_Show_RewardedAD(UIManager.RewardCoins100);
+        Assert.True(s.Host.RunUntil(() => AdServices.Demo!.OnScreen is DemoRewardedAd, 9));
+        Assert.True(s.Host.RunUntil(() => AdServices.Demo!.OnScreen is null, 4));
+        s.Host.RunFor(5);
+        Assert.Equal(1, s.UI.RewardsPaid);
+        Assert.Equal(100, Progress.TotalCash);
+        Assert.DoesNotContain("Reward is given", s.Host.LogLines);
+        Assert.DoesNotContain(s.Host.LogLines, l => l.StartsWith("Reward: ", StringComparison.Ordinal));
+        Assert.False(s.UI.RewardRequestPending);
+    }
+
+    [Fact]
+    public void AContinueWhoseVideoComesAfterTheSecondTry_StillContinuesTheLevel()
+    {
+        using var s = Ready(o => o.LoadDelay[AdKind.Rewarded] = 7);
+        s.CrashAndWaitForTheOffer();
+        M.DestroyRewardAd();
+        s.UI.OnClickContinueOffer();
+        Assert.True(s.Host.RunUntil(() => !s.UI.LevelFailed, 10));
+        Assert.False(s.UI.LevelFailPanel!.ActiveSelf);
+        Assert.False(s.Handler.playerCam!.carHit);
     }
 
     [Fact]
