@@ -253,7 +253,6 @@ public partial class UIManager
         PlayMusicBG(MusicNames.Gameplay, 0.5f);
         LevelFailPanelParent?.SetActive(false);
         ContinueLevelPanel?.SetActive(false);
-        FillImageContinuewLevel?.SetActive(false);
         Handler?.continueLevel();
         Handler?.stopAllTrains(false);
         LevelFailed = false;
