@@ -110,6 +110,33 @@ public class RewardedVideoFlowTests
     }
 
     [Fact]
+    public void ARequestAfterAPaidOne_StillGetsItsSecondTry()
+    {
+        using var s = Ready();
+        VideoReady(s);
+        s.UI.OnClick_Show_RewardedAD(UIManager.RewardKeys10);
+        Assert.True(s.Host.RunUntil(() => s.UI.RewardsPaid == 1 && AdServices.Demo!.OnScreen is null, 5));
+        s.Host.RunFor(1);
+
+        AdServices.Demo!.Options.FillRate[AdKind.Rewarded] = 0;
+        s.UI.OnClick_Show_RewardedAD(UIManager.RewardCoins100);
+        s.Host.RunFor(5.8);
+        Assert.True(s.UI.LoadingPanel!.ActiveSelf);
+        Assert.True(s.UI.RewardRequestPending);
+        Assert.True(s.Host.RunUntil(() => s.UI.RewardValue == 2, 0.5));
+    }
+
+    [Fact]
+    public void TheRewardLoadingPanel_LetsTimeRun_WhileItWaits()
+    {
+        using var s = Ready();
+        Time.TimeScale = 0f;
+        M.ShowRewardPanel(true);
+        Assert.True(M.RewardLoadingPanel!.ActiveInHierarchy);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void AVideoClosedEarly_PaysNothing_AndSaysWhy()
     {
         using var s = Ready(o => o.RewardedSeconds = 5, viewer: false);
