@@ -5,6 +5,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Paths;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.Models;
 using Curbside.Game.Gameplay;
 using Curbside.Game.World;
@@ -35,7 +36,7 @@ internal static class PlayerCarBuilder
         var engine = car.AddComponent<AudioSource>();
         engine.Clip = engineLoop;
         engine.Loop = true;
-        engine.Volume = 0.5f;
+        engine.Volume = MixLevels.Engine;
         // The car is built inactive: the loop starts when it comes up (a Play() now would do nothing).
         engine.PlayOnAwake = true;
 

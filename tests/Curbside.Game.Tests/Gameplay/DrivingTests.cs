@@ -149,6 +149,8 @@ public class DrivingTests
         Assert.True(touches.Count > 0, "the police car never reached the wreck");
         Assert.Equal(vibrations, Curbside.Engine.Device.Platform.VibrationCount);
         Assert.DoesNotContain("Hit Police", s.Host.LogLines);
+        // The police car is not pulled up by the wreck: it drives on.
+        Assert.Equal(12f, police.GetComponent<Curbside.Engine.Paths.SplinePathFollower>()!.Speed);
     }
 
     [Fact]
