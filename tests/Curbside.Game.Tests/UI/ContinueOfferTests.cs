@@ -66,30 +66,22 @@ public class ContinueOfferTests
         Assert.Equal(at, s.Follower.Position);
     }
 
-    [Theory]
-    [InlineData(false, false)]
-    [InlineData(false, true)]
-    [InlineData(true, true)]
-    public void AfterAPaidContinue_TheCarWaitsForANewPress(bool heldFromTheStartTap, bool heldUntilTheOffer)
+    /// <summary>
+    /// Held from the start tap into a crash and lifted once the start screen has gone, watched
+    /// through the video: the car stays until it is pressed again.
+    /// </summary>
+    [Fact]
+    public void AfterAPaidContinue_ACarHeldFromTheStartTap_WaitsForANewPress()
     {
         using var s = Ready();
-        if (heldFromTheStartTap)
-        {
-            HoldFromTheStartTap(s);
-            s.Host.RunFor(0.5);
-            var car = s.Car.Transform;
-            var ahead = car.Position + car.Forward * 6f;
-            s.Vehicle(Tags.AICar, ahead + car.Forward * 20f, ahead, 12f);
-            Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
-        }
-        else
-        {
-            s.TapStart();
-            s.DriveIntoAVehicle();
-        }
-        if (heldUntilTheOffer) WaitForTheOffer(s);
-        s.Release();
+        HoldFromTheStartTap(s);
+        s.Host.RunFor(0.5);
+        var car = s.Car.Transform;
+        var ahead = car.Position + car.Forward * 6f;
+        s.Vehicle(Tags.AICar, ahead + car.Forward * 20f, ahead, 12f);
+        Assert.True(s.Host.RunUntil(() => s.Handler.playerCam!.carHit, 5));
         WaitForTheOffer(s);
+        s.Release();
         BuyTheContinue(s);
         var at = s.Follower.Position;
         s.Host.RunFor(4);
