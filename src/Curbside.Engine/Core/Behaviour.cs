@@ -120,8 +120,9 @@ public abstract class Behaviour : Component
     protected virtual void OnDestroy() { }
 
     /// <summary>
-    /// When the window loses focus (<paramref name="paused"/> true) or gets it back (false); only to enabled,
-    /// active behaviours.
+    /// When the player leaves the game (<paramref name="paused"/> true: the window is minimised or a
+    /// full-screen advert takes over) and when they are back (false), once for overlapping causes; only to
+    /// enabled, active behaviours.
     /// </summary>
     protected virtual void OnApplicationPause(bool paused) { }
 

@@ -16,7 +16,7 @@ public sealed class GameHost : IDisposable
     private readonly IHostBackend _backend;
     private readonly LogSink _log;
     private bool _disposed;
-    private bool _focused = true;
+    private bool _shown = true;
 
     /// <param name="options">How to run.</param>
     /// <param name="backend">The window, or null for headless.</param>
@@ -117,7 +117,7 @@ public sealed class GameHost : IDisposable
         Input.NoteFrameTime(seconds);
         Input.BeginFrame();
         var open = _backend.PollInput(Input);
-        CheckFocus();
+        CheckShown();
         Core.AllocationTrace.Exit();
         Core.AllocationTrace.Enter("frame: rest of the run");
         World.RunFrame(seconds);
@@ -189,11 +189,11 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public void SetApplicationPaused(bool paused) => World.HoldApplicationPaused(this, paused);
 
-    private void CheckFocus()
+    private void CheckShown()
     {
         var shown = Input.Focus(!_backend.IsMinimized);
-        if (shown == _focused) return;
-        _focused = shown;
+        if (shown == _shown) return;
+        _shown = shown;
         SetApplicationPaused(!shown);
     }
 
