@@ -62,7 +62,7 @@ internal static class PlayerCarBuilder
         fire.AddComponent<ParticleEmitter>().Fire(rate: 45f);
         player.FirePartical = fire;
 
-        player.Explosion = CrashTemplate(car.Transform, body);
+        player.Explosion = CrashTemplate(car.Transform);
         return (player, bodies);
     }
 
@@ -83,8 +83,8 @@ internal static class PlayerCarBuilder
         return obj;
     }
 
-    /// <summary>The crash template, hidden: a burst of fire and smoke, and a shove that sends the car tumbling.</summary>
-    private static SceneObject CrashTemplate(Transform parent, Rigidbody car)
+    /// <summary>The crash template, hidden: a burst of fire and smoke.</summary>
+    private static SceneObject CrashTemplate(Transform parent)
     {
         var blast = new SceneObject("Explosion", parent, active: false);
         var fireball = blast.AddComponent<ParticleEmitter>().Explosion(count: 120);
@@ -96,7 +96,6 @@ internal static class PlayerCarBuilder
         smoke.StartSize = 2.2f;
         smoke.EndSize = 3.5f;
         smoke.LifetimeMax = 2.2f;
-        blast.AddComponent<CrashShove>().Car = car;
         blast.AddComponent<DestroyMe>();
         return blast;
     }

@@ -18,7 +18,9 @@ public class OutcomeSoundTests
         Assert.Equal(("Gameplay_M", true), (music.Clip?.Name, music.IsPlaying));
 
         s.DriveIntoAVehicle();
-        Assert.True(s.Host.RunUntil(() => effects is { IsPlaying: true, Clip.Name: "levelfail2" }, 0.5), $"after the crash the effect is {effects.Clip?.Name}");
+        // The sting sounds over the crash: the crash keeps the effect source and the sting plays beside it.
+        Assert.True(s.Host.RunUntil(() => effects is { IsPlaying: true, Clip.Name: "crash", IsPlayingOneShot: true }, 0.5),
+            $"after the crash the effect is {effects.Clip?.Name}, a sting over it: {effects.IsPlayingOneShot}");
         Assert.False(music.IsPlaying);
         s.Release();
 
