@@ -38,11 +38,7 @@ public partial class AdmobAdsManager
     public void ShowPrivacyOptions()
     {
         if (ConsentFormShowing) return;
-        if (!IsOnline)
-        {
-            StatusNotice.Show(PrivacyUnavailableMessage);
-            return;
-        }
+        // Offline the update fails, and the player is told.
         AdServices.Consent.Update(ConsentRequest(), error =>
         {
             if (!IsAlive) return;

@@ -82,12 +82,11 @@ public class LeavingAndReturningTests
     }
 
     [Fact]
-    public void MinimisedTwiceOver_IsOneReturn()
+    public void LeavingReportedTwice_IsOneLeave_AndOneReturnEndsIt()
     {
         using var s = Ready();
         s.Host.SetApplicationPaused(true);
         s.Host.SetApplicationPaused(true);
-        s.Host.SetApplicationPaused(false);
         s.Host.SetApplicationPaused(false);
         s.Host.RunFor(0.3);
         Assert.Equal(1, s.Host.LogLines.Count(l => l == AppOpenShown));
