@@ -33,9 +33,7 @@ public class LeavingAndReturningTests
         if (kind == AdKind.Interstitial) M.ShowInterstitial();
         else
         {
-            M.LoadRewardedVideo();
-            M.ShowRewardPanel(false);
-            Assert.True(s.Host.RunUntil(() => M.IsRewardedAdReady(), 4));
+            s.RewardedVideoReady();
             s.UI.OnClick_Show_RewardedAD(UIManager.RewardCoins100);
         }
         s.Host.RunFor(0.3);

@@ -23,17 +23,10 @@ public class ContinueOfferTests
         return s;
     }
 
-    private static void VideoReady(LevelSession s)
-    {
-        M.LoadRewardedVideo();
-        M.ShowRewardPanel(false);
-        Assert.True(s.Host.RunUntil(() => M.IsRewardedAdReady(), 4));
-    }
-
     /// <summary>CONTINUE, the video watched to its end and closed, the level going on.</summary>
     private static void BuyTheContinue(LevelSession s)
     {
-        VideoReady(s);
+        s.RewardedVideoReady();
         s.UI.OnClickContinueOffer();
         Assert.True(s.Host.RunUntil(() => !s.UI.LevelFailed, 6));
         Assert.True(s.Host.RunUntil(() => AdServices.Demo!.OnScreen is null, 3));

@@ -24,21 +24,13 @@ public class RewardedVideoFlowTests
 
     private static AdmobAdsManager M => AdmobAdsManager.Instance!;
 
-    /// <summary>A video loaded and waiting, with the reward-loading panel the load opened put away again.</summary>
-    private static void VideoReady(LevelSession s)
-    {
-        M.LoadRewardedVideo();
-        M.ShowRewardPanel(false);
-        Assert.True(s.Host.RunUntil(() => M.IsRewardedAdReady(), 4));
-    }
-
     private static GameManager Progress => GameManager.instance!;
 
     [Fact]
     public void WithAVideoReady_ItShowsAtOnce_AndOneHundredIsPaidThreeSecondsAfterTheReward()
     {
         using var s = Ready();
-        VideoReady(s);
+        s.RewardedVideoReady();
         Progress.TotalCash = 0;
         s.UI.OnClick_Show_RewardedAD(UIManager.RewardCoins100);
         Assert.IsType<DemoRewardedAd>(AdServices.Demo!.OnScreen);
@@ -59,7 +51,7 @@ public class RewardedVideoFlowTests
     public void TheStartScreensVideoOffers_AskForTheirReward_WithoutStartingTheLevel(string button, string rewardIndex)
     {
         using var s = Ready();
-        VideoReady(s);
+        s.RewardedVideoReady();
         Progress.TotalCash = 0;
         Progress.Totalkeys = 0;
         s.Host.Tap(SceneObject.FindObjectsOfType<Curbside.Engine.UI.RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == button));
@@ -97,7 +89,7 @@ public class RewardedVideoFlowTests
     public void AVideoWatchedToItsEnd_HasPaidBeforeItIsClosed_AndItsCardSaysSo()
     {
         using var s = Ready(viewer: false);
-        VideoReady(s);
+        s.RewardedVideoReady();
         Progress.Totalkeys = 0;
         s.UI.OnClick_Show_RewardedAD(UIManager.RewardKeys10);
         s.Host.RunFor(0.5);
@@ -113,7 +105,7 @@ public class RewardedVideoFlowTests
     public void ARequestAfterAPaidOne_StillGetsItsSecondTry()
     {
         using var s = Ready();
-        VideoReady(s);
+        s.RewardedVideoReady();
         s.UI.OnClick_Show_RewardedAD(UIManager.RewardKeys10);
         Assert.True(s.Host.RunUntil(() => s.UI.RewardsPaid == 1 && AdServices.Demo!.OnScreen is null, 5));
         s.Host.RunFor(1);
@@ -140,7 +132,7 @@ public class RewardedVideoFlowTests
     public void AVideoClosedEarly_PaysNothing_AndSaysWhy()
     {
         using var s = Ready(o => o.RewardedSeconds = 5, viewer: false);
-        VideoReady(s);
+        s.RewardedVideoReady();
         Progress.Totalkeys = 0;
         s.UI.OnClick_Show_RewardedAD(UIManager.RewardKeys10);
         s.Host.RunFor(1.5);
@@ -207,7 +199,7 @@ public class RewardedVideoFlowTests
     public void TheContinueOffer_PlaysAVideo_AndTheCarDrivesOn()
     {
         using var s = Ready();
-        VideoReady(s);
+        s.RewardedVideoReady();
         s.CrashAndWaitForTheOffer();
         s.UI.OnClickContinueOffer();
         Assert.True(s.Host.RunUntil(() => !s.UI.LevelFailed, 6));
