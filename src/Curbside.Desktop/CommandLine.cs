@@ -23,6 +23,8 @@ internal sealed record LaunchOptions
     public bool Blind { get; init; }
     public int? Level { get; init; }
     public string? Report { get; init; }
+    /// <summary>What chose <see cref="Level"/>, as a problem with it names it.</summary>
+    public string LevelGivenBy { get; init; } = "--level";
     public RecordingOptions Recording { get; init; } = RecordingOptions.None;
 }
 
@@ -45,6 +47,9 @@ internal static class CommandLine
     public static readonly Option<int?> Level = new("--level") { Description = "Start at this level (0 is the first)", HelpName = "N" };
     public static readonly Option<bool> Blind = new("--blind") { Description = "With --autoplay: hold on from the start tap and never brake" };
     public static readonly Option<string?> Report = new("--report") { Description = "With --autoplay: write the level's outcome as JSON", HelpName = "FILE" };
+
+    /// <summary>What a replay takes from its recording, so may not be given beside it.</summary>
+    private static Option[] ReplayDecides => [Autoplay, Blind, Report, Level, Seed, Network];
 
     public static RootCommand Build()
     {
@@ -83,6 +88,10 @@ internal static class CommandLine
             if (Given(r, Blind) && !Given(r, Autoplay)) r.AddError("--blind goes with --autoplay");
             if (Given(r, At) && !Given(r, Screenshot)) r.AddError("--at goes with --screenshot");
             if (Given(r, Screenshot) && Given(r, Headless)) r.AddError("--screenshot needs the window: leave out --headless");
+            // A replay plays what was recorded, from where it was recorded: nothing of it is quietly left out.
+            if (Given(r, RecordingOptions.ReplayOption))
+                foreach (var option in ReplayDecides)
+                    if (Given(r, option)) r.AddError($"{option.Name} does not go with --replay: the replay plays the recorded input with the recording's seed, level, network and save");
         });
         return root;
     }
