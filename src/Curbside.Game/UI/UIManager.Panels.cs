@@ -45,6 +45,7 @@ public partial class UIManager
     /// <summary>Opens the settings with their music.</summary>
     public void SettingPanelShow()
     {
+        ShowSwitches();
         SettingPanel?.SetActive(true);
         PlayMusicBG(MusicNames.Panel, 0f);
     }

@@ -130,10 +130,10 @@ public class RewardFlowTests
         Assert.Equal(1000, Progress.TotalCash);
         s.Host.RunFor(0.2);
         Assert.Equal(1900, Progress.TotalCash);
-
         // The claim is spent: the needle stays put and neither another tap nor another callback pays.
         s.Host.RunFor(5);
-        Assert.Equal("450", needle.TotalRewardShow!.Value);
+        // The reward row says what the claim paid, as the button did.
+        Assert.Equal("900", needle.TotalRewardShow!.Value);
         Assert.False(needle.MovingNodeAnim.Enabled);
         Assert.False(needle.RewardBtn!.Interactable);
         needle.ActivationMoveingNode();
