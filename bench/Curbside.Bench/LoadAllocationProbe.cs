@@ -2,8 +2,6 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
 using Curbside.Game.Content;
-using Curbside.Game.Gameplay;
-using Curbside.Game.UI;
 
 namespace Curbside.Bench;
 
@@ -44,7 +42,7 @@ internal static class LoadAllocationProbe
         load();
         inLoad = GC.GetAllocatedBytesForCurrentThread() - before;
         frames = 0;
-        while (frames < 60 * 120 && !Ended())
+        while (frames < 60 * 120 && !AllocationProbe.Ended())
         {
             host.Step();
             frames++;
@@ -52,5 +50,4 @@ internal static class LoadAllocationProbe
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    private static bool Ended() => (GamePlayHandler.instance?.LevelCompleted ?? false) || (UIManager.instance?.LevelFailed ?? false);
 }

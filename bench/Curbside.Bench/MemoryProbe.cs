@@ -4,8 +4,6 @@ using Curbside.Game.Content;
 using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Content.Pictures;
-using Curbside.Game.Gameplay;
-using Curbside.Game.UI;
 
 namespace Curbside.Bench;
 
@@ -26,12 +24,12 @@ internal static class MemoryProbe
         host.Step();
         Print($"level {level} loaded");
         var frames = 0;
-        while (frames < 60 * 120 && !Ended())
+        while (frames < 60 * 120 && !AllocationProbe.Ended())
         {
             host.Step();
             frames++;
         }
-        Print($"level {level} {(Ended() ? "ended" : "still playing")} after {frames} frames");
+        Print($"level {level} {(AllocationProbe.Ended() ? "ended" : "still playing")} after {frames} frames");
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -82,5 +80,4 @@ internal static class MemoryProbe
         return "n/a";
     }
 
-    private static bool Ended() => (GamePlayHandler.instance?.LevelCompleted ?? false) || (UIManager.instance?.LevelFailed ?? false);
 }
