@@ -15,7 +15,7 @@ public static class HazardTiming
     public const float SeeingTime = 1.5f;
 
     /// <summary>Units between the middles of a road vehicle and the car at which they may touch.</summary>
-    public const float CarReach = 4f;
+    public const float CarReach = 4.5f;
 
     /// <summary>Units between a train's engine and the car at which they may touch.</summary>
     public const float TrainReach = HazardChecks.EngineLength / 2f + 1.5f;
