@@ -33,14 +33,17 @@ public class HazardWarnings : Behaviour
     /// <summary>The pieces of UI that make way over a watched vehicle: each fades through its canvas group.</summary>
     public CanvasGroup[] Fades = [];
 
-    private const float Step = 0.1f;
+    /// <summary>Pieces that move too fast to be told apart from a vehicle (the flying coins): faded while any vehicle is watched.</summary>
+    public CanvasGroup[] FadesWhileWatching = [];
+
+    private const float Step = 0.05f;
     private const float RouteStep = 1f;
     private const float FadedAlpha = 0.06f;
     private const float FadeInPerSecond = 3f;
     private const float Reach = 160f;
     private const int MaxWatched = 16;
     private const float ShareDistance = 90f, ShareAngle = 25f;
-    private const float CarHalfWidth = 1f, CarHalfLength = 2.1f, Spare = 0.8f, BodyStep = 3f;
+    private const float CarHalfWidth = 1f, CarHalfLength = 2.1f, Spare = 1f, BodyStep = 2f;
 
     private static readonly string[] Tags = [Game.Tags.AICar, Game.Tags.AITrain, Game.Tags.Police];
 
@@ -104,7 +107,7 @@ public class HazardWarnings : Behaviour
             if (Vector3.DistanceSquared(vehicle.Transform.Position, car.Transform.Position) > Reach * Reach) continue;
             if (FirstTouch(vehicle, here) > Horizon) continue;
             var box = ScreenBox(vehicle, camera, canvas);
-            if (box is { } b && Inside(b, clear, Inset))
+            if (box is { } b && Inside(b, clear, 2f * Inset))
             {
                 if (_boxCount < _boxes.Length) _boxes[_boxCount++] = Grow(b, Inset);
                 continue;
@@ -168,7 +171,8 @@ public class HazardWarnings : Behaviour
     private float FirstTouch(SceneObject vehicle, float here)
     {
         var f = vehicle.GetComponent<SplinePathFollower>();
-        var moving = f is { IsActiveAndEnabled: true, IsPlaying: true, Spline.IsAlive: true } && f.Speed > 0f;
+        // One held for a moment (a car just made) is taken as moving on: it soon will.
+        var moving = f is { IsActiveAndEnabled: true, Spline.IsAlive: true } && f.Speed > 0f;
         // The body from its back to its front along its way, and its half width: a train is long.
         var (back, front, halfWidth) = (2.3f, 2.3f, 1f);
         if (vehicle.GetComponent<BoxCollider>() is { } box)
@@ -253,7 +257,8 @@ public class HazardWarnings : Behaviour
     /// </summary>
     private (Vector2 At, float Angle)? Aim(Vector3 world, Camera camera, Vector2 canvas, RectF clear, RectF keepOff)
     {
-        var half = Markers.Length > 0 ? Markers[0].Size / 2f : new Vector2(60f);
+        // Half the room a marker takes turned any way and at the top of its pulse.
+        var half = (Markers.Length > 0 ? Markers[0].Size : new Vector2(112f)) * 0.8f;
         var inner = new RectF(clear.Min + half + new Vector2(Inset), clear.Size - 2f * (half + new Vector2(Inset)));
         if (inner.Width <= 0f || inner.Height <= 0f) return null;
         var centre = inner.Min + inner.Size / 2f;
@@ -306,6 +311,8 @@ public class HazardWarnings : Behaviour
             }
             group.Alpha = over ? FadedAlpha : MathF.Min(1f, group.Alpha + FadeInPerSecond * Time.UnscaledDeltaTime);
         }
+        foreach (var group in FadesWhileWatching)
+            group.Alpha = _boxCount > 0 ? FadedAlpha : MathF.Min(1f, group.Alpha + FadeInPerSecond * Time.UnscaledDeltaTime);
     }
 
     private static bool Overlap(RectF a, RectF b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;

@@ -39,7 +39,7 @@ public class HazardSightTests(ITestOutputHelper output)
             vehicle.GetComponent<BoxCollider>() is { } box ? box.Size.Z / 2f + sign * box.Center.Z : 2.3f;
     }
 
-    [Theory(Skip = "Not met yet: on every level with traffic some vehicles still come in under the top bar, or off the screen without a marker that points at them, for a few frames")]
+    [Theory]
     [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
     public void EveryVehicleThatCouldReachTheCar_IsInSightOrMarked_ClearOfTheUI(int level)
     {

@@ -147,7 +147,8 @@ internal static partial class LevelUIBuilder
         var watch = root.SceneObject.AddComponent<HazardWarnings>();
         watch.Markers = markers;
         watch.Hud = root.Find("HUD");
-        watch.Fades = [UIBuild.Ensure<CanvasGroup>(hints.SceneObject), UIBuild.Ensure<CanvasGroup>(coins.SceneObject)];
+        watch.Fades = [UIBuild.Ensure<CanvasGroup>(hints.SceneObject)];
+        watch.FadesWhileWatching = [UIBuild.Ensure<CanvasGroup>(coins.SceneObject)];
     }
 
     /// <summary>The pause panel (hidden), over the other panels: resume, or start the level again.</summary>
