@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Curbside.Desktop.Window;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
@@ -15,7 +16,8 @@ internal static class Program
     {
         StartupPhases.Mark("runtime");
         var root = CommandLine.Build();
-        var parsed = root.Parse(args);
+        // An argument starting with @ is only an argument: the parser would otherwise read it as a file of more arguments.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors) Console.Error.WriteLine($"curbside: {error.Message}");
@@ -33,14 +35,16 @@ internal static class Program
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var data = DataFolder.Open(o.DataDirectory, out var problem, out var code);
         if (data is null) return Fail(problem!, code);
-        if (o.Report is { } report && data.IsOwnFile(report))
-            return Fail($"--report {report}: that is one of the game's own files in {data.Path}; choose another file", CommandLine.UsageError);
+        if (data.NotWritable is not null) Console.Error.WriteLine($"curbside: {problem}");
+        foreach (var (option, file) in Outputs(o))
+            if (OutputProblem(option, file, data.Path) is { } output) return Fail(output, CommandLine.UsageError);
         // Headless there must be a level to play, and a --level must exist; a window without --level
         // starts on the loading screen, which reads the levels itself.
         if ((o.Headless || o.Level is not null) && LevelProblem(o) is var (levelProblem, levelCode)) return Fail(levelProblem, levelCode);
         var options = new HostOptions
         {
             DataDirectory = data.Path,
+            DataNotWritable = data.NotWritable,
             PackageIdentifier = CurbsideGame.PackageIdentifier,
             Seed = o.Seed,
             Network = o.Network,
@@ -51,9 +55,31 @@ internal static class Program
         return o.Headless ? RunHeadless(o, options) : RunWindow(o, options);
     }
 
+    /// <summary>The files the run writes, by the option that names them.</summary>
+    private static IEnumerable<(string Option, string File)> Outputs(LaunchOptions o)
+    {
+        if (o.Report is { } report) yield return ("--report", report);
+        if (o.Screenshot is { } shot) yield return ("--screenshot", shot);
+        var recording = _session?.Options ?? o.Recording;
+        if (recording.RecordInput is { } input) yield return (RecordingOptions.RecordInputOption.Name, input);
+        if (recording.RecordAudio is { } audio) yield return (RecordingOptions.RecordAudioOption.Name, audio);
+    }
+
+    /// <summary>An output may be neither a folder nor one of the game's own files in <paramref name="dataFolder"/>.</summary>
+    private static string? OutputProblem(string option, string file, string dataFolder)
+    {
+        if (Directory.Exists(file)) return $"{option} {file}: that is a folder; give a file name";
+        if (DataFolder.IsOwnFile(dataFolder, file)) return $"{option} {file}: that is one of the game's own files in {dataFolder}; choose another file";
+        return null;
+    }
+
     /// <summary>A run with recorded input, a replay or recorded sound around it.</summary>
     private static int Recorded(LaunchOptions given)
     {
+        // A replay plays on a copy of its save: the player's own folder is the one its outputs must keep clear of.
+        if (given.Recording.Replay is not null && DataFolder.PathOf(given.DataDirectory) is { } own)
+            foreach (var (option, file) in Outputs(given))
+                if (OutputProblem(option, file, own) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var session = RecordingSession.Open(given.Recording);
         if (session is null) return CommandLine.UsageError;
         var o = session.Adjust(given) with { Recording = RecordingOptions.None };

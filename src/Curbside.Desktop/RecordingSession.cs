@@ -3,6 +3,7 @@ using Curbside.Engine.Audio;
 using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Services;
+using Curbside.Game.State;
 
 namespace Curbside.Desktop;
 
@@ -78,6 +79,9 @@ internal sealed class RecordingSession : IDisposable
 
     public bool Replaying => _replay is not null;
 
+    /// <summary>What the run was asked to record and replay.</summary>
+    public RecordingOptions Options => _options;
+
     private int? _result;
 
     /// <summary>The launch as the replay was recorded: its seed, level and network, without the bot, on a copy of its save.</summary>
@@ -85,10 +89,11 @@ internal sealed class RecordingSession : IDisposable
     {
         if (_replay is null) return o;
         var meta = _replay.Meta;
-        _replayDir = Path.Combine(Path.GetTempPath(), "curbside-replay-" + Guid.NewGuid().ToString("N"));
+        ReplayFolders.ClearLeftovers();
+        _replayDir = ReplayFolders.NewPath();
         Directory.CreateDirectory(_replayDir);
         if (meta.TryGetValue(PrefsKey, out var prefs)) File.WriteAllBytes(Path.Combine(_replayDir, PreferenceStore.FileName), Convert.FromBase64String(prefs));
-        if (meta.TryGetValue(SettingsKey, out var settings)) File.WriteAllBytes(Path.Combine(_replayDir, "settings.json"), Convert.FromBase64String(settings));
+        if (meta.TryGetValue(SettingsKey, out var settings)) File.WriteAllBytes(Path.Combine(_replayDir, GameSettings.FileName), Convert.FromBase64String(settings));
         return o with
         {
             Seed = meta.TryGetValue(SeedKey, out var s) && int.TryParse(s, CultureInfo.InvariantCulture, out var seed) ? seed : o.Seed,
@@ -137,9 +142,11 @@ internal sealed class RecordingSession : IDisposable
         meta[SeedKey] = o.Seed.ToString(CultureInfo.InvariantCulture);
         if (o.Level is { } level) meta[LevelKey] = level.ToString(CultureInfo.InvariantCulture);
         meta[NetworkKey] = (Platform.InternetReachability == NetworkReachability.NotReachable ? NetworkMode.Offline : NetworkMode.Online).ToString();
-        if (host.Prefs.FilePath is { } prefs && File.Exists(prefs)) meta[PrefsKey] = Convert.ToBase64String(File.ReadAllBytes(prefs));
-        if (o.DataDirectory is { } dir && Path.Combine(dir, "settings.json") is var settings && File.Exists(settings))
-            meta[SettingsKey] = Convert.ToBase64String(File.ReadAllBytes(settings));
+        // Read as the game reads them: only the folder's own regular files, within their limits (a pipe there
+        // would never end, a link could lead anywhere). What the game could not read it started without.
+        if (host.Prefs.FilePath is { } prefs && OwnFile(prefs, PreferenceStore.MaxFileBytes) is { } saved) meta[PrefsKey] = saved;
+        if (o.DataDirectory is { } dir && OwnFile(Path.Combine(dir, GameSettings.FileName), GameSettings.MaxFileBytes) is { } settings)
+            meta[SettingsKey] = settings;
         if (AdServices.Demo is { } demo)
         {
             meta[ConsentKey] = demo.Options.Consent.ToString();
@@ -148,6 +155,9 @@ internal sealed class RecordingSession : IDisposable
         meta[MemoryKey] = Platform.SystemMemorySize.ToString(CultureInfo.InvariantCulture);
         host.Input.StartRecording(_recording);
     }
+
+    private static string? OwnFile(string path, int maxBytes) =>
+        RegularFile.TryRead(path, maxBytes, ownFile: true, out var bytes, out _) == FileReadFailure.None ? Convert.ToBase64String(bytes) : null;
 
     /// <summary>A headless replay ends with its last frame.</summary>
     public bool ReplayDone => _host is not null && _replay is not null && _host.Input.ReplayFinished;

@@ -24,10 +24,11 @@ public static class CurbsideGame
         State.GameSettings.Use(State.GameSettings.Load(options.DataDirectory));
         var services = State.GameSettings.Current.Ads.Services;
         services.Seed = options.Seed;
-        // Nobody can answer a consent form in a headless host.
-        services.Consent = State.GameSettings.Current.Ads.Consent ?? (backend is null ? Engine.Services.ConsentMode.NotRequired : Engine.Services.ConsentMode.Auto);
+        // Nobody can answer a consent form in a headless host (one whose sound goes into a file is headless too).
+        var headless = backend is null or Engine.Hosting.HeadlessBackend;
+        services.Consent = State.GameSettings.Current.Ads.Consent ?? (headless ? Engine.Services.ConsentMode.NotRequired : Engine.Services.ConsentMode.Auto);
         // Nor press an advert's close button: a patient viewer closes them, as it does while the game drives itself.
-        services.ViewerClosesAdverts = backend is null || GameOptions.Current.Autoplay;
+        services.ViewerClosesAdverts = headless || GameOptions.Current.Autoplay;
         GameOptions.Current.ConfigureServices?.Invoke(services);
         // The frame waits for the services' answers due in it (they still run on the services' thread),
         // so an answer reaches the game in the same frame however busy the machine is, and runs repeat exactly.

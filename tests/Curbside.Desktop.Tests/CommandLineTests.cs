@@ -107,7 +107,11 @@ public class AutoplayCommandTests
             Assert.Equal("completed", root.GetProperty("outcome").GetString());
             Assert.Equal(2, root.GetProperty("passengersDelivered").GetInt32());
             Assert.True(root.GetProperty("seconds").GetDouble() > 5);
-            Assert.True(root.GetProperty("keysCollected").GetInt32() >= 0);
+            // The keys the bot drove through, as the game credited them to the save.
+            using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            var keys = root.GetProperty("keysCollected").GetInt32();
+            Assert.True(keys > 0, "the bot took no key on a level with keys on its road");
+            Assert.Equal(prefs.RootElement.GetProperty("Totalkeys").GetInt32(), keys);
         }
         finally
         {
@@ -200,6 +204,10 @@ public sealed class LaunchProblemTests : IDisposable
     {
         AssertOneLine(2, CommandLineTests.Run("--screenshot", At("missing/shot.png"), "--data-dir", _dir), "does not exist");
         AssertOneLine(2, CommandLineTests.Run("--screenshot", _dir, "--data-dir", _dir), "that is a folder");
+        // A folder nobody may write in, root included: /proc takes no new files.
+        if (OperatingSystem.IsLinux())
+            AssertOneLine(2, CommandLineTests.Run("--screenshot", "/proc/shot.png", "--data-dir", _dir), "cannot be written");
+        // A folder locked to its owner (root may write in it anyway, so only as another user).
         if (!OperatingSystem.IsWindows() && Environment.UserName != "root")
         {
             Directory.CreateDirectory(At("locked"));
@@ -230,17 +238,16 @@ public sealed class LaunchProblemTests : IDisposable
     }
 
     [Fact]
-    public void SecondCopy_OnTheSameDataFolder_SaysTheGameIsRunning_AndLeavesTheSave()
+    public async Task SecondCopy_OnTheSameDataFolder_SaysTheGameIsRunning_AndLeavesTheSave()
     {
         using var first = new Process { StartInfo = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false } };
         first.StartInfo.ArgumentList.Add(CommandLineTests.Program);
-        foreach (var a in new[] { "--headless", "--seconds", "3000", "--data-dir", _dir }) first.StartInfo.ArgumentList.Add(a);
+        foreach (var a in new[] { "--headless", "--verbose", "--seconds", "3000", "--data-dir", _dir }) first.StartInfo.ArgumentList.Add(a);
         first.Start();
         try
         {
-            // The first copy holds the folder once it has written its log.
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (!File.Exists(At("player.log")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            // The first copy holds the folder before it writes the first line of its log.
+            Assert.NotNull(await first.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)));
 
             AssertOneLine(1, CommandLineTests.Run("--headless", "--seconds", "1", "--data-dir", _dir), "already running");
         }

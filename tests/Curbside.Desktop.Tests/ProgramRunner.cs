@@ -38,6 +38,7 @@ internal static class ProgramRunner
     /// </summary>
     public static Result RunOnVirtualScreenWith(string screen, IEnumerable<string> command)
     {
+        Assert.True(XvfbRun is not null, VirtualScreen.Missing);
         var xvfbArgs = new List<string> { "-a", "-s", $"-screen 0 {screen}x24" };
         xvfbArgs.AddRange(command);
         for (var attempt = 1; ; attempt++)
@@ -76,6 +77,9 @@ internal static class ProgramRunner
         }
         return new Result(p.ExitCode, output.Result, errors.Result);
     }
+
+    /// <summary>The path of <paramref name="tool"/>; the test fails, saying how to install it, where it is missing.</summary>
+    public static string Need(string tool) => Find(tool) ?? throw new Xunit.Sdk.XunitException(VirtualScreen.MissingTool(tool));
 
     public static string? Find(string name)
     {

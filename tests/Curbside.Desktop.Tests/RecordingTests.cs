@@ -11,8 +11,10 @@ public sealed class RecordingTests : IDisposable
     public void ARecordedRun_IsReplayedFrameForFrame_WithTheSameSound()
     {
         var record = CommandLineTests.Run("--headless", "--autoplay", "--level", "1", "--seed", "5", "--data-dir", File("data"),
-            "--record-input", File("run.input"), "--record-audio", File("run.wav"));
+            "--record-input", File("run.input"), "--record-audio", File("run.wav"), "--report", File("run.json"));
         Assert.True(record.Code == 0, record.Err);
+        // Recording the sound keeps the run headless: no consent form stops the bot.
+        Assert.Contains("\"outcome\": \"completed\"", System.IO.File.ReadAllText(File("run.json")));
         var log = System.IO.File.ReadAllLines(File("run.input"));
         Assert.Equal("curbside input log 1", log[0]);
         Assert.Contains("meta seed 5", log);

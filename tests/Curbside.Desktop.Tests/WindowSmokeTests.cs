@@ -98,24 +98,21 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(orange > 200, $"{orange} orange pixels: the top bar is missing");
     }
 
-    [WindowTheory]
+    [WindowTheory("xdotool")]
     [InlineData(false)]
     [InlineData(true)]
     public void ClickShorterThanAFrame_StartsTheLevel(bool click)
     {
-        if (ProgramRunner.Find("xdotool") is null) return;
         var shot = Path.Combine(_dir, "click.png");
         // The consent question is answered already, so the start screen is the only thing on top.
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
         // xdotool sends the press and the release together: the window sees both in one frame.
-        var clicker = click ? "sleep 3; xdotool mousemove 270 600 click 1;" : "";
-        var script = $"dotnet \"{ProgramRunner.ProgramDll()}\" --level 0 --screenshot \"{shot}\" --at 7 --data-dir \"{_dir}\" & game=$!; {clicker} wait $game";
+        var result = PlayOnceTheLevelIsUp("540x960", click ? "xdotool mousemove 270 600 click 1" : null,
+            "--level", "0", "--screenshot", shot, "--at", "7", "--data-dir", _dir);
 
-        var result = ProgramRunner.RunOnVirtualScreenWith("540x960", ["sh", "-c", script]);
-
-        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         var png = Png.Read(shot);
-        // The start screen's sky-blue GARAGE button in the bottom left corner: gone three seconds after the tap.
+        // The start screen's sky-blue GARAGE button in the bottom left corner: gone a few seconds after the tap.
         var blue = 0;
         for (var y = 858; y < 918; y++)
             for (var x = 90; x < 210; x++)
@@ -127,17 +124,15 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         else Assert.True(blue > 2000, $"{blue} blue pixels: the GARAGE button is not where the test looks");
     }
 
-    [WindowFact]
+    [WindowFact("xdotool")]
     public void ThePausePanelsDimming_CoversTheGameArea_ToItsLastPixel()
     {
-        if (ProgramRunner.Find("xdotool") is null) return;
         var shot = Path.Combine(_dir, "dim.png");
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
-        var script = $"dotnet \"{ProgramRunner.ProgramDll()}\" --level 0 --window 1280x720 --screenshot \"{shot}\" --at 7 --data-dir \"{_dir}\" & game=$!; sleep 3; xdotool key Escape; wait $game";
+        var result = PlayOnceTheLevelIsUp("1280x720", "xdotool key Escape",
+            "--level", "0", "--window", "1280x720", "--screenshot", shot, "--at", "7", "--data-dir", _dir);
 
-        var result = ProgramRunner.RunOnVirtualScreenWith("1280x720", ["sh", "-c", script]);
-
-        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         var png = Png.Read(shot);
         var fit = Curbside.Engine.UI.CanvasFit.For(1280, 720);
         var last = (int)(fit.OffsetX + fit.Width) - 1;
@@ -150,6 +145,46 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
             Assert.Equal(png.Pixel((int)fit.OffsetX - 1, y), png.Pixel(10, y));
         }
     }
+
+    /// <summary>
+    /// Runs the program on a virtual screen of <paramref name="screen"/> and, once its log says the
+    /// level is on the screen, sends <paramref name="input"/> (an xdotool command). The screenshot the
+    /// program takes must come after the input: if the level came up too late for that, the run fails
+    /// with exit code 4 rather than testing a picture taken before the input.
+    /// </summary>
+    private ProgramRunner.Result PlayOnceTheLevelIsUp(string screen, string? input, params string[] args)
+    {
+        if (input is not null) ProgramRunner.Need("xdotool");
+        var log = Path.Combine(_dir, "game.log");
+        var game = string.Join(" ", new[] { "dotnet", ProgramRunner.ProgramDll(), "--verbose" }.Concat(args).Select(a => $"'{a}'"));
+        var send = input is null ? "" : $$"""
+            until grep -q '{{LevelOnScreen}}' "$log"; do
+              kill -0 $game 2>/dev/null || break
+              sleep 0.05
+            done
+            if grep -q 'Screenshot saved' "$log" || ! grep -q '{{LevelOnScreen}}' "$log"; then
+              kill $game 2>/dev/null; wait $game; cat "$log"; echo 'the level was not on the screen before the screenshot' >&2; exit 4
+            fi
+            {{input}}
+            """;
+        var script = $$"""
+            log='{{log}}'
+            {{game}} >"$log" 2>&1 &
+            game=$!
+            {{send}}
+            wait $game
+            status=$?
+            cat "$log"
+            exit $status
+            """;
+        var result = ProgramRunner.RunOnVirtualScreenWith(screen, ["sh", "-c", script]);
+        output.WriteLine(result.Output);
+        output.WriteLine(result.Errors);
+        return result;
+    }
+
+    /// <summary>The program's log line for the first frame of the level scene.</summary>
+    private const string LevelOnScreen = "Scene \"Gameplay\" on the screen";
 
     [LinuxTheory]
     [InlineData(null)]

@@ -28,6 +28,12 @@ public sealed class AudioMixer
     /// <summary>Overall volume, 0..1.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>
+    /// Holds the finished mix under full scale: every sample <see cref="Mix"/> hands out has been
+    /// through it, so a file and the speakers get the same limited sound.
+    /// </summary>
+    public PeakLimiter Limiter { get; } = new();
+
     /// <summary>The sounds playing or paused now, one-shots included.</summary>
     public int VoiceCount => _voices.Count;
 
@@ -84,7 +90,10 @@ public sealed class AudioMixer
         Sweep();
     }
 
-    /// <summary>Adds every voice into <paramref name="output"/> (mono, cleared first) at <paramref name="sampleRate"/>, moving them on.</summary>
+    /// <summary>
+    /// Adds every voice into <paramref name="output"/> (mono, cleared first) at <paramref
+    /// name="sampleRate"/>, moving them on, and puts the sum through the <see cref="Limiter"/>.
+    /// </summary>
     public void Mix(Span<float> output, int sampleRate)
     {
         output.Clear();
@@ -115,7 +124,7 @@ public sealed class AudioMixer
             if (!v.Finished && !v.Loop && pos >= n) v.Finished = true;
             v.Position = v.Loop && pos >= n ? pos % n : pos;
         }
-        for (var i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        Limiter.Process(output, sampleRate);
         Sweep();
     }
 

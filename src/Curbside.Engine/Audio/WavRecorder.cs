@@ -23,6 +23,8 @@ public sealed class WavRecorder : IAudioBackend
     private readonly ISoundOutput? _speakers;
     private byte[] _bytes = new byte[4096];
     private bool _disposed;
+    private string? _failure;
+    private bool _failureTold;
 
     /// <summary>
     /// Creates (or replaces) the WAV file at <paramref name="path"/> and its folder, with a header that <see
@@ -38,10 +40,24 @@ public sealed class WavRecorder : IAudioBackend
         _speakers = speakers;
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        _file.Write(WavFile.Header(sampleRate, 0));
+        // Unbuffered: a disk that fills up says so at the write that did not fit, not at a later one.
+        _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         Path = path;
+        try
+        {
+            _file.Write(WavFile.Header(sampleRate, 0));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failure = e.Message;
+        }
     }
+
+    /// <summary>
+    /// Why the recording stopped (the disk is full, the file went away), or null while it is written. The
+    /// game plays on, and the speakers too; the file keeps what was written up to then.
+    /// </summary>
+    public string? Failure => _failure;
 
     /// <summary>The file being written.</summary>
     public string Path { get; }
@@ -68,8 +84,23 @@ public sealed class WavRecorder : IAudioBackend
         if (_bytes.Length < n * 2) _bytes = new byte[n * 2];
         for (var i = 0; i < n; i++)
             BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(i * 2), (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue));
-        _file.Write(_bytes, 0, n * 2);
-        SampleCount += n;
+        if (_failure is null)
+        {
+            try
+            {
+                _file.Write(_bytes, 0, n * 2);
+                SampleCount += n;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _failure = e.Message.Replace($" : '{Path}'", "", StringComparison.Ordinal);
+            }
+        }
+        if (_failure is not null && !_failureTold)
+        {
+            _failureTold = true;
+            Device.Log.Error($"The sound recording {Path} stops here: it could not be written ({_failure.TrimEnd('.')}); the game plays on");
+        }
         _speakers?.Play(samples);
     }
 
@@ -80,8 +111,20 @@ public sealed class WavRecorder : IAudioBackend
     {
         if (_disposed) return;
         _disposed = true;
-        _file.Position = 0;
-        _file.Write(WavFile.Header(_sampleRate, SampleCount));
-        _file.Dispose();
+        try
+        {
+            // The header is rewritten in place, so it still fits on a full disk: the file then holds what was written.
+            _file.Position = 0;
+            _file.Write(WavFile.Header(_sampleRate, SampleCount));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failure ??= e.Message;
+        }
+        finally
+        {
+            try { _file.Dispose(); }
+            catch (IOException) { }
+        }
     }
 }

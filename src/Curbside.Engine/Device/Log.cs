@@ -112,6 +112,11 @@ public static class Log
     // A line comes as a string (text, kept as it is) or only as characters (kept in the sink's store).
     private static void Emit(LogLevel level, string? text, ReadOnlySpan<char> message, bool commentary, bool output)
     {
+        if (NeedsEscape(message))
+        {
+            text = Escape(message);
+            message = text;
+        }
         var sink = _sink;
         if (sink is null)
         {
@@ -120,6 +125,39 @@ public static class Log
             return;
         }
         sink.Write(level, text, message, output, commentary);
+    }
+
+    /// <summary>
+    /// One call is one line: a value from outside that holds a line break or another control
+    /// character (a settings key with a newline in it) is written escaped, so it can never make a
+    /// line of its own in the log.
+    /// </summary>
+    public static string Escape(ReadOnlySpan<char> message)
+    {
+        var b = new System.Text.StringBuilder(message.Length + 16);
+        foreach (var c in message)
+        {
+            switch (c)
+            {
+                case '\n': b.Append("\\n"); break;
+                case '\r': b.Append("\\r"); break;
+                case '\t': b.Append("\\t"); break;
+                default:
+                    if (IsEscaped(c)) b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+                    else b.Append(c);
+                    break;
+            }
+        }
+        return b.ToString();
+    }
+
+    private static bool IsEscaped(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+
+    private static bool NeedsEscape(ReadOnlySpan<char> message)
+    {
+        foreach (var c in message)
+            if (IsEscaped(c)) return true;
+        return false;
     }
 
     internal static void Bind(LogSink? sink)
@@ -139,7 +177,8 @@ internal sealed class LogSink : IDisposable
     private readonly List<Line> _lines = new(ExpectedLines);
     private readonly List<LogLevel> _levels = new(ExpectedLines);
     private readonly System.Text.StringBuilder _stored = new(ExpectedStoredChars);
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
+    private readonly string? _filePath;
     private readonly bool _console;
     private readonly bool _alwaysOutput;
     private readonly LogLevel _consoleLevel;
@@ -153,20 +192,16 @@ internal sealed class LogSink : IDisposable
         _console = console;
         _alwaysOutput = alwaysOutput;
         _consoleLevel = consoleLevel;
+        _filePath = filePath;
         if (filePath is null) return;
-        // The log is appended to, so it is never opened through a link or into a pipe or device.
-        if (RegularFile.IsSomethingElse(filePath))
-        {
-            Console.Error.WriteLine($"The log file {filePath} is a link or not a regular file; it is left alone and the log is not written to disk");
-            return;
-        }
+        // The log is appended to, so it is never opened through a link, into a pipe or device, or into a file that is also another one.
         try
         {
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+            _file = new StreamWriter(NoFollowFile.OpenWrite(filePath, FileMode.Append));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The log file {filePath} cannot be opened: {e.Message}");
+            Console.Error.WriteLine($"The log file {filePath} is left alone and the log is not written to disk: {e.Message}");
         }
     }
 
@@ -225,15 +260,25 @@ internal sealed class LogSink : IDisposable
             }
             if (_file is { } file)
             {
-                // Written in pieces and flushed once: a line in the file makes no string of its own.
-                Span<char> stamp = stackalloc char[16];
-                DateTime.Now.TryFormat(stamp, out var length, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
-                file.Write(stamp[..length]);
-                file.Write(' ');
-                file.Write(Tag(level));
-                file.Write(' ');
-                file.WriteLine(message);
-                file.Flush();
+                try
+                {
+                    // Written in pieces and flushed once: a line in the file makes no string of its own.
+                    Span<char> stamp = stackalloc char[16];
+                    DateTime.Now.TryFormat(stamp, out var length, "HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+                    file.Write(stamp[..length]);
+                    file.Write(' ');
+                    file.Write(Tag(level));
+                    file.Write(' ');
+                    file.WriteLine(message);
+                    file.Flush();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A full disk: the game plays on and keeps its lines in memory; the file is given up once.
+                    _file = null;
+                    Console.Error.WriteLine($"The log file {_filePath} cannot be written any more ({e.Message.TrimEnd('.')}); the log goes on without it");
+                    Close(file);
+                }
             }
         }
     }
@@ -247,6 +292,17 @@ internal sealed class LogSink : IDisposable
 
     public void Dispose()
     {
-        lock (_gate) _file?.Dispose();
+        lock (_gate)
+        {
+            if (_file is { } file) Close(file);
+            _file = null;
+        }
+    }
+
+    // What is still buffered may not fit either: closing never throws.
+    private static void Close(StreamWriter file)
+    {
+        try { file.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -69,18 +69,27 @@ public static class Platform
     /// </summary>
     public static event Action<string, string>? LinkFailed;
 
-    /// <summary>Opens a link with the system's handler; other schemes than http, https and market are refused.</summary>
+    /// <summary>
+    /// Opens a link with the system's handler: only a well-formed http, https or market address
+    /// (see <see cref="TryNormalizeUrl"/>), handed over in its normal form. While a replay runs nothing
+    /// is opened: the recorded run opened its links already.
+    /// </summary>
     public static bool OpenUrl(string url)
     {
-        if (!IsAllowedUrl(url))
+        if (!TryNormalizeUrl(url, out var normal))
         {
             Log.Warning($"Link refused: {PreferenceStore.Shorten(url)}");
             LinkFailed?.Invoke(url, "the link is not one the game opens");
             return false;
         }
-        LastOpenedUrl = url;
-        if (_backend.OpenUrl(url) is not { } problem) return true;
-        ReportLinkFailure(url, problem);
+        LastOpenedUrl = normal;
+        if (Input.State.Replay is not null && !Input.State.ReplayFinished)
+        {
+            Log.Info($"Link not opened during a replay: {PreferenceStore.Shorten(normal)}");
+            return true;
+        }
+        if (_backend.OpenUrl(normal) is not { } problem) return true;
+        ReportLinkFailure(normal, problem);
         return false;
     }
 
@@ -91,14 +100,44 @@ public static class Platform
         LinkFailed?.Invoke(url, why);
     }
 
+    /// <summary>True for a link the game opens: see <see cref="TryNormalizeUrl"/>.</summary>
+    public static bool IsAllowedUrl(string? url) => TryNormalizeUrl(url, out _);
+
     /// <summary>
-    /// True for an absolute http, https or market address without control characters: the only links the game
-    /// opens.
+    /// The only links the game opens: an absolute http or https address with a host, or a market
+    /// address, written as a link is written: no user name or password, no spaces, backslashes or
+    /// control characters anywhere, at most <see cref="MaxUrlLength"/> characters. <paramref name="normal"/>
+    /// is the form handed to the system: a web address as the parser writes it back, a store address
+    /// as written, with its scheme in lower case.
     /// </summary>
-    public static bool IsAllowedUrl(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && uri.Scheme is "http" or "https" or "market"
-        && !url!.Any(char.IsControl);
+    public static bool TryNormalizeUrl(string? url, out string normal)
+    {
+        normal = "";
+        if (string.IsNullOrEmpty(url) || url.Length > MaxUrlLength) return false;
+        foreach (var c in url)
+            if (char.IsControl(c) || char.IsWhiteSpace(c) || c == '\\') return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !uri.IsAbsoluteUri) return false;
+        switch (uri.Scheme)
+        {
+            case "http" or "https":
+                if (uri.HostNameType is UriHostNameType.Unknown || uri.Host.Length == 0 || !string.IsNullOrEmpty(uri.UserInfo)) return false;
+                // The written form must have been "scheme://": "http:example.com" and the like are not links.
+                if (!url.AsSpan(uri.Scheme.Length).StartsWith("://", StringComparison.Ordinal)) return false;
+                break;
+            case "market":
+                if (!string.IsNullOrEmpty(uri.UserInfo) || url.Contains('@', StringComparison.Ordinal)) return false;
+                break;
+            default:
+                return false;
+        }
+        // A store address is handed over as written (the parser would add a "/" after its host, which stores do not read);
+        // a web address as the parser writes it back.
+        normal = uri.Scheme == "market" ? "market" + url[uri.Scheme.Length..] : uri.AbsoluteUri;
+        return normal.Length <= MaxUrlLength;
+    }
+
+    /// <summary>The longest link the game opens.</summary>
+    public const int MaxUrlLength = 2048;
 
     internal static void Bind(IPlatformBackend backend, NetworkMode network, string? packageIdentifier)
     {

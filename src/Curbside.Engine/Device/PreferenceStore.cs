@@ -22,12 +22,28 @@ public sealed class PreferenceStore
     public PreferenceStore() { }
 
     /// <summary>Opens the store in <paramref name="dataDirectory"/>, reading what is saved there.</summary>
-    public PreferenceStore(string dataDirectory)
+    public PreferenceStore(string dataDirectory) : this(dataDirectory, notWritable: null) { }
+
+    /// <summary>
+    /// Opens the store in <paramref name="dataDirectory"/>, reading what is saved there; with
+    /// <paramref name="notWritable"/> (why the folder cannot be written) nothing is ever written
+    /// there, nor kept aside, and that is the save problem the player is told.
+    /// </summary>
+    public PreferenceStore(string dataDirectory, string? notWritable)
     {
-        Directory.CreateDirectory(dataDirectory);
         _path = Path.Combine(dataDirectory, FileName);
+        if (notWritable is not null)
+        {
+            SavingDisabled = true;
+            SaveProblem = notWritable;
+            _readOnly = true;
+        }
+        else Directory.CreateDirectory(dataDirectory);
         Load();
+        if (_readOnly) HasUnsavedChanges = false;
     }
+
+    private readonly bool _readOnly;
 
     /// <summary>True when a write has not reached the disk yet.</summary>
     public bool HasUnsavedChanges { get; private set; }
@@ -132,7 +148,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The change stays in memory and a later frame tries again.
-            var why = WhyNotSaved(e);
+            var why = WhyNotSaved(e, tmp);
             if (why != _lastFailure) Log.Error($"Preferences could not be saved to {_path}: {why}; trying again from time to time");
             _lastFailure = why;
             SaveProblem = why;
@@ -147,10 +163,53 @@ public sealed class PreferenceStore
         }
     }
 
-    private string WhyNotSaved(Exception e)
+    // Said by its cause, not by the temporary file's name, which is new on every try.
+    /// <summary>
+    /// True for the name of a temporary file a save writes before it is renamed into place
+    /// (prefs.json.PID-GUID.tmp): one still there was left by a run that was stopped mid-save.
+    /// </summary>
+    public static bool IsTemporaryName(string fileName)
+    {
+        const string prefix = FileName + ".";
+        const string suffix = ".tmp";
+        if (!fileName.StartsWith(prefix, StringComparison.Ordinal) || !fileName.EndsWith(suffix, StringComparison.Ordinal)) return false;
+        var middle = fileName.AsSpan(prefix.Length, fileName.Length - prefix.Length - suffix.Length);
+        var dash = middle.IndexOf('-');
+        if (dash <= 0 || middle.Length - dash - 1 != 32) return false;
+        foreach (var c in middle[..dash]) if (!char.IsAsciiDigit(c)) return false;
+        foreach (var c in middle[(dash + 1)..]) if (!char.IsAsciiHexDigitLower(c)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Removes the temporary files that runs stopped mid-save left in <paramref name="dataDirectory"/>; only
+    /// for the one process that holds the folder (another running copy could be writing one). Returns how many.
+    /// </summary>
+    public static int RemoveLeftoverTemporaryFiles(string dataDirectory)
+    {
+        var removed = 0;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(dataDirectory, FileName + ".*.tmp"))
+            {
+                // Only the regular files of the save's own pattern: a link or a folder of that name is left alone.
+                if (!IsTemporaryName(Path.GetFileName(path)) || RegularFile.IsSomethingElse(path)) continue;
+                TryDelete(path);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return removed;
+    }
+
+    private string WhyNotSaved(Exception e, string tmp)
     {
         if (_path is not null && Directory.Exists(_path)) return $"{FileName} is a folder";
-        return e.Message.TrimEnd('.');
+        var message = e.Message.Replace($" : '{tmp}'", "", StringComparison.Ordinal).Replace($": '{tmp}'", "", StringComparison.Ordinal)
+            .Replace($"'{tmp}'", "its temporary copy", StringComparison.Ordinal).Replace(tmp, "its temporary copy", StringComparison.Ordinal);
+        return message.TrimEnd('.').TrimEnd();
     }
 
     private static void TryDelete(string path)
@@ -176,7 +235,8 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (_path is null) return;
-        var failure = RegularFile.TryRead(_path, MaxFileBytes, out var bytes, out var problem);
+        // Only the folder's own file: a link or a hard link to a file elsewhere is neither read nor kept aside.
+        var failure = RegularFile.TryRead(_path, MaxFileBytes, ownFile: true, out var bytes, out var problem);
         switch (failure)
         {
             case FileReadFailure.Missing:
@@ -189,7 +249,7 @@ public sealed class PreferenceStore
                 Log.Error($"Preferences file {_path}: {problem}; it is left as it is and progress is not saved this time");
                 return;
             case FileReadFailure.TooLarge:
-                KeepAside($"is too large ({problem})", move: true);
+                KeepAside($"is too large ({problem})", move: true, bytes);
                 return;
         }
         var bad = new List<string>();
@@ -202,20 +262,22 @@ public sealed class PreferenceStore
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) _values[p.Name] = v;
-                else bad.Add(p.Name);
+                // A name that is not valid text (a lone surrogate escape, a stray byte) is a value like any other that cannot be kept.
+                if (!JsonText.TryGetName(p, out var name)) bad.Add(name);
+                else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v)) _values[name] = v;
+                else bad.Add(name);
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             _values.Clear();
-            KeepAside($"is not valid ({e.Message})", move: true);
+            KeepAside($"is not valid ({e.Message})", move: true, bytes);
             return;
         }
         if (bad.Count > 0)
         {
             // Keep what can be read; the original is kept aside so nothing is lost.
-            KeepAside($"has values that are not 32-bit integers ({string.Join(", ", bad.Take(10).Select(n => Shorten(n)))}); they were dropped", move: false);
+            KeepAside($"has values that are not 32-bit integers ({string.Join(", ", bad.Take(10).Select(n => Shorten(n)))}); they were dropped", move: false, bytes);
             HasUnsavedChanges = true;
         }
     }
@@ -231,13 +293,24 @@ public sealed class PreferenceStore
     /// Keeps the file as prefs.json.corrupt-&lt;time&gt;: moved away when the game starts from defaults,
     /// copied when the values that could be read are kept.
     /// </summary>
-    private void KeepAside(string why, bool move)
+    private void KeepAside(string why, bool move, byte[] read)
     {
+        if (_readOnly)
+        {
+            Log.Error($"Preferences file {_path} {why}; it is left as it is (the folder cannot be written)");
+            return;
+        }
         var aside = AsidePath();
         try
         {
-            if (move) File.Move(_path!, aside, overwrite: true);
-            else File.Copy(_path!, aside, overwrite: true);
+            if (move) File.Move(_path!, aside, overwrite: false);
+            else
+            {
+                // The bytes that were read, into a new file: nothing planted under the new name is written through.
+                using var copy = NoFollowFile.OpenWrite(aside, FileMode.CreateNew);
+                copy.Write(read);
+                copy.Flush(flushToDisk: true);
+            }
             Log.Error(move
                 ? $"Preferences file {_path} {why}; kept as {Path.GetFileName(aside)}, starting from defaults"
                 : $"Preferences file {_path} {why}; the original is kept as {Path.GetFileName(aside)}");

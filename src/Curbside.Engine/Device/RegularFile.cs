@@ -10,10 +10,23 @@ namespace Curbside.Engine.Device;
 public static class RegularFile
 {
     /// <summary>Reads the whole file into <paramref name="bytes"/>, or says in <paramref name="problem"/> why not.</summary>
-    public static FileReadFailure TryRead(string path, long maxBytes, out byte[] bytes, out string? problem)
+    public static FileReadFailure TryRead(string path, long maxBytes, out byte[] bytes, out string? problem) =>
+        TryRead(path, maxBytes, ownFile: false, out bytes, out problem);
+
+    /// <summary>
+    /// Reads the whole file into <paramref name="bytes"/>, or says in <paramref name="problem"/> why not. With
+    /// <paramref name="ownFile"/> only a file that belongs to its folder is read: not a link to
+    /// somewhere else, nor a file with another name (a hard link) outside it.
+    /// </summary>
+    public static FileReadFailure TryRead(string path, long maxBytes, bool ownFile, out byte[] bytes, out string? problem)
     {
         bytes = [];
         problem = null;
+        if (ownFile && NotOwn(path) is { } why)
+        {
+            problem = why;
+            return FileReadFailure.NotRegular;
+        }
         var kind = Kind(path, followLinks: true, out var size);
         switch (kind)
         {
@@ -35,6 +48,13 @@ public static class RegularFile
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, FileOptions.SequentialScan);
+            // What was opened is what was looked at: a link put there in between is not read.
+            if (ownFile && TryStatxOpen((int)stream.SafeFileHandle.DangerousGetHandle(), out var opened)
+                && (opened.Links != 1 || (opened.Mode & 0xF000) != 0x8000))
+            {
+                problem = NotOwnFile;
+                return FileReadFailure.NotRegular;
+            }
             // Read one byte past the limit: a file that grew since it was looked at is still caught.
             var buffer = new byte[checked((int)maxBytes + 1)];
             var total = 0;
@@ -52,6 +72,16 @@ public static class RegularFile
             problem = $"it cannot be read ({e.Message.TrimEnd('.')})";
             return FileReadFailure.Unreadable;
         }
+    }
+
+    private const string NotOwnFile = "it is a link or a file with another name elsewhere, not a regular file of this folder's own";
+
+    /// <summary>Why the entry at the path is not the folder's own file (a link, a hard link), or null.</summary>
+    public static string? NotOwn(string path)
+    {
+        if (IsLink(path)) return "it is a link, not a regular file of this folder's own";
+        if (LinkCount(path) > 1) return "it is a hard link (the same file has another name), not a regular file of this folder's own";
+        return null;
     }
 
     /// <summary>True when the path itself is a symbolic link (whatever it points at, if anything).</summary>
@@ -73,13 +103,29 @@ public static class RegularFile
 
     internal enum EntryKind { Missing, Regular, Directory, Other }
 
+    /// <summary>
+    /// True when both paths name one file on disk: the same path, a link to it, or a hard link
+    /// (another name for the same file). False when either is missing.
+    /// </summary>
+    public static bool SameFile(string a, string b)
+    {
+        if (OperatingSystem.IsLinux() && TryStatx(a, followLinks: true, out var x, out var missingA) && TryStatx(b, followLinks: true, out var y, out var missingB))
+            return !missingA && !missingB && x.Device == y.Device && x.Inode == y.Inode;
+        return false;
+    }
+
+    /// <summary>How many names the file at the path has (hard links), not following a link there; 0 when it cannot be told.</summary>
+    public static int LinkCount(string path) =>
+        OperatingSystem.IsLinux() && TryStatx(path, followLinks: false, out var st, out var missing) && !missing ? (int)st.Links : 0;
+
     internal static EntryKind Kind(string path, bool followLinks, out long size)
     {
         size = 0;
-        if (OperatingSystem.IsLinux() && TryStatx(path, followLinks, out var mode, out size, out var missing))
+        if (OperatingSystem.IsLinux() && TryStatx(path, followLinks, out var st, out var missing))
         {
             if (missing) return EntryKind.Missing;
-            return (mode & 0xF000) switch
+            size = st.Size;
+            return (st.Mode & 0xF000) switch
             {
                 0x8000 => EntryKind.Regular,
                 0x4000 => EntryKind.Directory,
@@ -97,35 +143,65 @@ public static class RegularFile
     // statx has one layout on every Linux architecture, unlike stat.
     private const int AtFdCwd = -100;
     private const int AtSymlinkNoFollow = 0x100;
+    private const int AtEmptyPath = 0x1000;
     private const uint StatxType = 0x1;
+    private const uint StatxNlink = 0x4;
+    private const uint StatxIno = 0x100;
     private const uint StatxSize = 0x200;
+    private const uint StatxWanted = StatxType | StatxNlink | StatxIno | StatxSize;
 
-    private static bool TryStatx(string path, bool followLinks, out int mode, out long size, out bool missing)
+    internal readonly record struct StatxResult(int Mode, long Size, uint Links, ulong Inode, ulong Device);
+
+    private static bool TryStatx(string path, bool followLinks, out StatxResult st, out bool missing)
     {
-        mode = 0;
-        size = 0;
         missing = false;
         var buffer = new byte[256];
         int result;
         try
         {
-            result = Statx(AtFdCwd, path, followLinks ? 0 : AtSymlinkNoFollow, StatxType | StatxSize, buffer);
+            result = Statx(AtFdCwd, path, followLinks ? 0 : AtSymlinkNoFollow, StatxWanted, buffer);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            st = default;
             return false;
         }
         if (result != 0)
         {
+            st = default;
             var errno = Marshal.GetLastPInvokeError();
             // ENOENT, ENOTDIR: nothing there. Anything else: let .NET decide.
             if (errno is 2 or 20) { missing = true; return true; }
             return false;
         }
-        mode = BitConverter.ToUInt16(buffer, 28);
-        size = BitConverter.ToInt64(buffer, 40);
+        st = Parse(buffer);
         return true;
     }
+
+    /// <summary>What the file open on <paramref name="fd"/> is; false where the system cannot say.</summary>
+    internal static bool TryStatxOpen(int fd, out StatxResult st)
+    {
+        st = default;
+        if (!OperatingSystem.IsLinux()) return false;
+        var buffer = new byte[256];
+        try
+        {
+            if (Statx(fd, "", AtEmptyPath, StatxWanted, buffer) != 0) return false;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+        st = Parse(buffer);
+        return true;
+    }
+
+    private static StatxResult Parse(byte[] b) => new(
+        Mode: BitConverter.ToUInt16(b, 28),
+        Size: BitConverter.ToInt64(b, 40),
+        Links: BitConverter.ToUInt32(b, 16),
+        Inode: BitConverter.ToUInt64(b, 32),
+        Device: ((ulong)BitConverter.ToUInt32(b, 136) << 32) | BitConverter.ToUInt32(b, 140));
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);

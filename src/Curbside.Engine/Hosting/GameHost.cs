@@ -30,10 +30,10 @@ public sealed class GameHost : IDisposable
         Time.Reset();
         Rng.Seed(Options.Seed);
         ParticleEmitter.ResetSeeds();
-        var logPath = Options.DataDirectory is null ? null : Path.Combine(EnsureDirectory(Options.DataDirectory), "player.log");
+        var logPath = Options.DataDirectory is null || Options.DataNotWritable is not null ? null : Path.Combine(EnsureDirectory(Options.DataDirectory), "player.log");
         _log = new LogSink(logPath, Options.LogToConsole, Options.Verbose, Options.ConsoleLevel);
         Log.Bind(_log);
-        Prefs = Options.DataDirectory is null ? new PreferenceStore() : new PreferenceStore(Options.DataDirectory);
+        Prefs = Options.DataDirectory is null ? new PreferenceStore() : new PreferenceStore(Options.DataDirectory, Options.DataNotWritable);
         Device.Prefs.Bind(Prefs);
         Device.Input.Bind(Input);
         Platform.Bind(_backend.Platform, Options.Network, Options.PackageIdentifier);

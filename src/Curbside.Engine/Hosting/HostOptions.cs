@@ -8,6 +8,12 @@ public sealed class HostOptions
     /// <summary>Where prefs.json, player.log and the game's own files live. Null keeps preferences in memory and writes no log file.</summary>
     public string? DataDirectory { get; set; }
 
+    /// <summary>
+    /// Why the data folder cannot be written (a read-only disk), or null when it can: the save and the
+    /// settings are still read from it, nothing is written there, and the player is told this reason.
+    /// </summary>
+    public string? DataNotWritable { get; set; }
+
     /// <summary>Seed of the game's random numbers.</summary>
     public int Seed { get; set; } = 1;
 

@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     // Made with room for a busy scene's driven bodies, so one switched on in play grows nothing.
     private readonly HashSet<SceneObject> _driven = new(128);
     private bool _resolveAll;
+    // Forces asked for since the last step, applied once the step has settled which bodies are
+    // free; room for a crash's pushes and more, so a push in play grows nothing.
+    private readonly List<(Rigidbody Body, Vector3 Impulse, Vector3 Point)> _pushes = new(16);
 
     /// <summary>
     /// Made by the world on first use (<see cref="World.GetSystem{T}"/>), with earth's gravity.
@@ -316,6 +319,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (_toReserve.Count > 0) ReserveForNewColliders();
         AllocationTrace.Exit();
         for (var i = 0; i < _bodyList.Count; i++) SyncIn(_bodyList[i], dt);
+        ApplyPushes();
 
         BeginContactPass();
         AllocationTrace.Enter("physics: library step");
@@ -330,11 +334,29 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     }
 
+    /// <summary>A force's share of one step, applied at the start of the next step (see <see cref="Rigidbody.AddForce"/>).</summary>
+    internal void QueuePush(Rigidbody body, Vector3 impulse, Vector3 point) => _pushes.Add((body, impulse, point));
+
+    /// <summary>
+    /// Applies the queued forces to the bodies that are free now; a body still moved by code (or
+    /// gone from the world meanwhile) ignores them, as it would have when they were asked for.
+    /// </summary>
+    private void ApplyPushes()
+    {
+        for (var i = 0; i < _pushes.Count; i++)
+        {
+            var (rb, impulse, point) = _pushes[i];
+            rb.Body?.ApplyImpulse(impulse, point);
+        }
+        _pushes.Clear();
+    }
+
     /// <summary>Drops every body and frees the library's world.</summary>
     protected internal override void Shutdown()
     {
         _bodies.Clear();
         _bodyList.Clear();
+        _pushes.Clear();
         _spareBodies.Clear();
         _toReserve.Clear();
         _colliders.Clear();

@@ -134,7 +134,11 @@ public sealed class Rigidbody : Behaviour
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
         AddForceAtPosition(force, Transform.Position, mode);
 
-    /// <summary>Pushes the body at a world point, which also turns it.</summary>
+    /// <summary>
+    /// Pushes the body at a world point, which also turns it. A force or acceleration acts during
+    /// the next fixed step, on the body as that step finds it: one asked for while a path follower
+    /// still carries the body, but let go before the step, pushes the body it lets go.
+    /// </summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (IsKinematic || !IsAlive) return;
@@ -146,8 +150,11 @@ public sealed class Rigidbody : Behaviour
             ForceMode.VelocityChange => force * _mass,
             _ => Vector3.Zero,
         };
-        if (Body is { } b) b.ApplyImpulse(impulse, position);
-        else _velocity += impulse / _mass;
+        if (Body is not { } b) _velocity += impulse / _mass;
+        // A force acts during the next step, on the body as that step finds it: a body its
+        // follower lets go of in the same contact pass is pushed as the free body it has become.
+        else if (mode is ForceMode.Force or ForceMode.Acceleration) SceneObject.World.GetSystem<PhysicsWorld>().QueuePush(this, impulse, position);
+        else b.ApplyImpulse(impulse, position);
     }
 
     /// <summary>

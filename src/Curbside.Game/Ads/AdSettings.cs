@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Curbside.Engine.Device;
 using Curbside.Engine.Services;
 
 namespace Curbside.Game.Ads;
@@ -67,18 +68,19 @@ public sealed class AdSettings
         }
         foreach (var p in section.EnumerateObject())
         {
-            var path = Section + "." + p.Name;
+            var name = JsonText.NameOf(p);
+            var path = Section + "." + name;
             var v = p.Value;
-            switch (p.Name)
+            switch (name)
             {
                 case "testAds": Bool(v, path, bad, b => TestAds = b); break;
                 case "houseAds": Bool(v, path, bad, b => HouseAds = b); break;
                 case "consentTestDeviceId":
-                    if (IsDeviceId(v)) ConsentTestDeviceId = v.GetString()!;
+                    if (IsDeviceId(v, out var consentDevice)) ConsentTestDeviceId = consentDevice;
                     else bad(path, "32 hexadecimal digits");
                     break;
                 case "deviceId":
-                    if (IsDeviceId(v)) Services.DeviceId = v.GetString()!;
+                    if (IsDeviceId(v, out var device)) Services.DeviceId = device;
                     else bad(path, "32 hexadecimal digits");
                     break;
                 case "releaseUnits": ApplyUnits(v, Release, path, bad); break;
@@ -99,8 +101,8 @@ public sealed class AdSettings
         }
     }
 
-    private static bool IsDeviceId(JsonElement v) =>
-        v.ValueKind == JsonValueKind.String && v.GetString() is { Length: 32 } s && s.All(char.IsAsciiHexDigit);
+    private static bool IsDeviceId(JsonElement v, out string id) =>
+        JsonText.TryGetString(v, out id) && id is { Length: 32 } && id.All(char.IsAsciiHexDigit);
 
     private static void Bool(JsonElement v, string path, Action<string, string> bad, Action<bool> set)
     {
@@ -128,8 +130,9 @@ public sealed class AdSettings
         }
         foreach (var p in v.EnumerateObject())
         {
-            var kindPath = path + "." + p.Name;
-            if (!Enum.TryParse<AdKind>(p.Name, ignoreCase: true, out var kind) || !Enum.IsDefined(kind))
+            var name = JsonText.NameOf(p);
+            var kindPath = path + "." + name;
+            if (!Enum.TryParse<AdKind>(name, ignoreCase: true, out var kind) || !Enum.IsDefined(kind))
                 bad(kindPath, "named after an advert kind (smallBanner, mediumBanner, interstitial, rewarded, appOpen)");
             else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out var d) && d >= min && d <= max)
                 into[kind] = d;
@@ -139,8 +142,8 @@ public sealed class AdSettings
 
     private static void Choice<T>(JsonElement v, string path, Action<string, string> bad, Action<T> set) where T : struct, Enum
     {
-        if (v.ValueKind == JsonValueKind.String && Enum.TryParse<T>(v.GetString(), ignoreCase: true, out var c) && Enum.IsDefined(c)
-            && !v.GetString()!.Any(char.IsDigit))
+        if (JsonText.TryGetString(v, out var text) && Enum.TryParse<T>(text, ignoreCase: true, out var c) && Enum.IsDefined(c)
+            && !text.Any(char.IsDigit))
             set(c);
         else bad(path, "one of " + string.Join(", ", Enum.GetNames<T>().Select(n => char.ToLowerInvariant(n[0]) + n[1..])));
     }
@@ -154,10 +157,11 @@ public sealed class AdSettings
         }
         foreach (var p in v.EnumerateObject())
         {
-            var unitPath = path + "." + p.Name;
-            if (!into.ContainsKey(p.Name)) bad(unitPath, "one of " + string.Join(", ", UnitNames));
-            else if (p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { Length: > 0 and <= 200 } s && !s.Any(char.IsControl))
-                into[p.Name] = s;
+            var name = JsonText.NameOf(p);
+            var unitPath = path + "." + name;
+            if (!into.ContainsKey(name)) bad(unitPath, "one of " + string.Join(", ", UnitNames));
+            else if (JsonText.TryGetString(p.Value, out var s) && s is { Length: > 0 and <= 200 } && !s.Any(char.IsControl))
+                into[name] = s;
             else bad(unitPath, "a unit identifier (text of 1 to 200 characters)");
         }
     }

@@ -75,7 +75,7 @@ internal static partial class HazardBuilder
 
         var manager = car.AddComponent<PoliceCarManager>();
         manager.pOLICEcar = follower;
-        manager.PoliceSound = Sound(car, HazardSounds.Siren, 0.45f);
+        manager.PoliceSound = Sound(car, HazardSounds.Siren, MixLevels.Siren);
         return car;
     }
 }

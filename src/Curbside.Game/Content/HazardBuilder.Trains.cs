@@ -64,7 +64,7 @@ internal static partial class HazardBuilder
         var behind = HazardChecks.TrainLength(carriages) - HazardChecks.EngineLength;
         Vehicle(train, HazardChecks.EngineLength, 3f, mass: 40f, height: 3.3f, backFromOrigin: behind);
         var ai = train.AddComponent<AITrain>();
-        ai.TrainSound = Sound(train, HazardSounds.TrainLoop, 0.55f);
+        ai.TrainSound = Sound(train, HazardSounds.TrainLoop, MixLevels.Train);
         new SceneObject("Engine", train.Transform).AddComponent(new MeshRenderer
         {
             Mesh = HazardModels.TrainEngine(),

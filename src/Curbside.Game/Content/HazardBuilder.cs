@@ -86,7 +86,12 @@ internal static partial class HazardBuilder
         Vehicle(car, length, width, mass: 1.2f);
         car.AddComponent<AICar>();
         var model = new SceneObject("Model", car.Transform);
-        model.AddComponent(new MeshRenderer { Mesh = CarModels.Body(style), BlobShadow = true, ShadowSize = new Vector2(width + 0.4f, length + 0.4f) });
+        var body = model.AddComponent(new MeshRenderer { Mesh = CarModels.Body(style), BlobShadow = true, ShadowSize = new Vector2(width + 0.4f, length + 0.4f) });
+        var look = model.AddComponent<TrafficLook>();
+        look.Body = body;
+        look.Look = style.Number;
+        look.Own = body.Mesh;
+        look.StandIn = CarModels.Body(CarModels.StandIn(style));
         Wheels(model, CarModels.WheelPlaces(style), follower);
         return follower;
     }

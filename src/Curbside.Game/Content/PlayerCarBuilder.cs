@@ -5,6 +5,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Paths;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.Models;
 using Curbside.Game.Gameplay;
 using Curbside.Game.World;
@@ -35,7 +36,7 @@ internal static class PlayerCarBuilder
         var engine = car.AddComponent<AudioSource>();
         engine.Clip = engineLoop;
         engine.Loop = true;
-        engine.Volume = 0.5f;
+        engine.Volume = MixLevels.Engine;
         // The car is built inactive: the loop starts when it comes up (a Play() now would do nothing).
         engine.PlayOnAwake = true;
 
@@ -61,7 +62,7 @@ internal static class PlayerCarBuilder
         fire.AddComponent<ParticleEmitter>().Fire(rate: 45f);
         player.FirePartical = fire;
 
-        player.Explosion = CrashTemplate(car.Transform, body);
+        player.Explosion = CrashTemplate(car.Transform);
         return (player, bodies);
     }
 
@@ -82,8 +83,8 @@ internal static class PlayerCarBuilder
         return obj;
     }
 
-    /// <summary>The crash template, hidden: a burst of fire and smoke, and a shove that sends the car tumbling.</summary>
-    private static SceneObject CrashTemplate(Transform parent, Rigidbody car)
+    /// <summary>The crash template, hidden: a burst of fire and smoke.</summary>
+    private static SceneObject CrashTemplate(Transform parent)
     {
         var blast = new SceneObject("Explosion", parent, active: false);
         var fireball = blast.AddComponent<ParticleEmitter>().Explosion(count: 120);
@@ -95,7 +96,6 @@ internal static class PlayerCarBuilder
         smoke.StartSize = 2.2f;
         smoke.EndSize = 3.5f;
         smoke.LifetimeMax = 2.2f;
-        blast.AddComponent<CrashShove>().Car = car;
         blast.AddComponent<DestroyMe>();
         return blast;
     }

@@ -79,7 +79,15 @@ public class GamePlayHandler : Behaviour
     }
 
     /// <summary>Shows car body carIndex + 9 × slotIndex and hides the others.</summary>
-    public void setCurrentCar(int carIndex, int slotIndex) => ShowOnly(PlayerCarList, carIndex, slotIndex);
+    public void setCurrentCar(int carIndex, int slotIndex)
+    {
+        ShowOnly(PlayerCarList, carIndex, slotIndex);
+        var number = carIndex + GameManager.CarsPerPage * slotIndex;
+        DrivenCar = slotIndex is >= 0 and <= 2 && number >= 0 && number < PlayerCarList.Length ? number : -1;
+    }
+
+    /// <summary>The number (page × 9 + place) of the car body the player drives, or −1 while none shows.</summary>
+    internal int DrivenCar { get; private set; } = -1;
 
     /// <summary>The same for the garage's display models.</summary>
     public void shopActiveCar(int carIndex, int slotIndex) => ShowOnly(ShopCarList, carIndex, slotIndex);

@@ -127,9 +127,17 @@ public partial class PlayerController
     /// <summary>Starts the drive on by itself at the level's end.</summary>
     public void AtuoPiletPlay() => StartSequence(PLayerAutoPlayDelay);
 
-    /// <summary>Slows the game to the slow-motion time scale, fixed steps shortened to match.</summary>
+    /// <summary>
+    /// Slows the game to the slow-motion time scale, fixed steps shortened to match. Before any
+    /// knock has kept the normal time and step, it keeps them now, for <see cref="StopSlowMotion"/>.
+    /// </summary>
     public void StartSlowMotion()
     {
+        if (startFixedDeltaTime <= 0f)
+        {
+            startTimescale = Time.TimeScale;
+            startFixedDeltaTime = Time.FixedDeltaTime;
+        }
         Time.TimeScale = slowMotionTimescale;
         Time.FixedDeltaTime = startFixedDeltaTime * slowMotionTimescale;
     }

@@ -103,6 +103,8 @@ public class GameManager : Behaviour
         {
             instance = this;
             SceneObject.DontDestroyOnLoad(SceneObject);
+            // The progress of the run is read from here on: what the save holds out of range is put right first.
+            SavedRanges.PutRight();
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class GameSettings
         var settings = new GameSettings();
         if (dataDirectory is null) return settings;
         var path = Path.Combine(dataDirectory, FileName);
-        var failure = RegularFile.TryRead(path, MaxFileBytes, out var bytes, out var problem);
+        var failure = RegularFile.TryRead(path, MaxFileBytes, ownFile: true, out var bytes, out var problem);
         if (failure == FileReadFailure.Missing) return settings;
         if (failure != FileReadFailure.None)
         {
@@ -48,9 +48,9 @@ public sealed class GameSettings
                 Log.Warning($"{FileName}: the file is not a JSON object; the defaults stand");
                 return settings;
             }
-            foreach (var p in doc.RootElement.EnumerateObject()) settings.Apply(p.Name, p.Value);
+            foreach (var p in doc.RootElement.EnumerateObject()) settings.Apply(JsonText.NameOf(p), p.Value);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"{FileName} cannot be read ({e.Message}); the defaults stand");
         }
@@ -61,13 +61,13 @@ public sealed class GameSettings
     public const int MaxFileBytes = 64 * 1024;
 
     /// <summary>The longest link a setting may hold.</summary>
-    public const int MaxUrlLength = 2048;
+    public const int MaxUrlLength = Platform.MaxUrlLength;
 
     private readonly HashSet<string> _applied = new(StringComparer.Ordinal);
 
     private void Apply(string name, JsonElement value)
     {
-        var text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        string? text = JsonText.TryGetString(value, out var s) ? s : null;
         switch (name)
         {
             case "packageIdentifier":
@@ -75,7 +75,7 @@ public sealed class GameSettings
                 else Bad(name, value, "a package identifier like com.example.game");
                 break;
             case "moreGamesUrl":
-                if (text is not null && text.Length <= MaxUrlLength && Platform.IsAllowedUrl(text)) Set(name, () => MoreGamesUrl = text);
+                if (text is not null && Platform.TryNormalizeUrl(text, out var link)) Set(name, () => MoreGamesUrl = link);
                 else Bad(name, value, $"an http, https or market address of at most {MaxUrlLength} characters");
                 break;
             case Curbside.Game.Ads.AdSettings.Section:
@@ -97,7 +97,7 @@ public sealed class GameSettings
 
     // Says what is in force after a bad value: the default, or a good value given earlier in the file.
     private void Bad(string name, JsonElement value, string wanted) =>
-        Log.Warning($"{FileName}: \"{name}\" must be {wanted}, not {Shorten(value.GetRawText())}; "
+        Log.Warning($"{FileName}: \"{name}\" must be {wanted}, not {Shorten(JsonText.RawText(value))}; "
             + (_applied.Contains(name) ? "the value given earlier in the file stands" : "the default stands"));
 
     /// <summary>At most the start of a value from the file, for the log.</summary>

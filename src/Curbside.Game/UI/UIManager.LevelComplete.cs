@@ -109,7 +109,8 @@ public partial class UIManager
         UnlockCarIndexForLevelComplete = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, PrefKeys.UnlockCarIndexForLevelCompleteDefault);
         if (Prefs.GetInt(PrefKeys.unclockFillingCarIncreasValueCheck, 0) == 1)
         {
-            UnlockCarIndexForLevelComplete++;
+            // Past the last reward car it stays there: a long career never runs the number round.
+            UnlockCarIndexForLevelComplete = Math.Clamp(UnlockCarIndexForLevelComplete + 1, 0, SavedRanges.RewardCarsDone);
             Prefs.SetInt(PrefKeys.UnlockCarIndexForLevelComplete, UnlockCarIndexForLevelComplete);
         }
         // A count left at 3 or more by a completion cut off before its bar reset is a finished cycle.

@@ -22,7 +22,10 @@ public partial class UIManager
     private void FailureBegins()
     {
         GamePlayMusic?.Pause();
-        EffectPlay("levelfail2");
+        // The failure sting sounds over the crash that set it off, in the same frame: played as
+        // the effect source's clip it would cut the crash off before a sample of it was heard.
+        var sting = Array.IndexOf(EffectNames, "levelfail2");
+        if (EffectSource is { } source && sting >= 0 && sting < Effects.Length) source.PlayOneShot(Effects[sting]);
     }
 
     private void ContinueOffered()

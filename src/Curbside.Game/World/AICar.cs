@@ -60,6 +60,8 @@ public class AICar : Behaviour
         var point = collision.Contacts[0].Point;
         var theirs = collision.Rigidbody;
         if (theirs is null) return;
+        // Off its road and from rest before the push: the push moves it, and nothing more does.
+        LetGo();
         rigit?.AddExplosionForce(PushOnSelf, point, PushOnSelfRadius);
         theirs.AddExplosionForce(PushOnPlayer, point, PushOnPlayerRadius);
         Log.Info(PushLine);
@@ -68,13 +70,21 @@ public class AICar : Behaviour
 
     private void StopHere()
     {
+        LetGo();
+        parentNotAllow = true;
+    }
+
+    /// <summary>
+    /// The follower lets go of the body, which stays where it is instead of rolling on at the speed
+    /// it had: from here on only what pushes it moves it.
+    /// </summary>
+    private void LetGo()
+    {
         if (spline is not null) spline.Enabled = false;
-        // The follower lets go of the body: the car stays where it is instead of rolling on.
         if (rigit is not null)
         {
             rigit.Velocity = System.Numerics.Vector3.Zero;
             rigit.AngularVelocity = System.Numerics.Vector3.Zero;
         }
-        parentNotAllow = true;
     }
 }

@@ -63,6 +63,17 @@ public class AITrain : Behaviour
         var point = collision.Contacts[0].Point;
         var theirs = collision.Rigidbody;
         if (theirs is null) return;
+        // Off its line and from rest before the push, so the push acts on it and nothing more moves it.
+        if (spline is not null)
+        {
+            spline.Speed = 0f;
+            spline.Enabled = false;
+        }
+        if (rigit is not null)
+        {
+            rigit.Velocity = System.Numerics.Vector3.Zero;
+            rigit.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
         rigit?.AddExplosionForce(AICar.PushOnSelf, point, AICar.PushOnSelfRadius);
         theirs.AddExplosionForce(AICar.PushOnPlayer, point, AICar.PushOnPlayerRadius);
         Log.Info(AICar.PushLine);

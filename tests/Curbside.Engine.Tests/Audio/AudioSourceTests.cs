@@ -193,7 +193,7 @@ public class AudioSourceTests
 public class AudioMixerTests
 {
     [Fact]
-    public void Mix_AddsVoicesAtTheirVolumes_ClampsTheSum_AndResamplesForPitch()
+    public void Mix_AddsVoicesAtTheirVolumes_LimitsTheSum_AndResamplesForPitch()
     {
         using var host = Hosts.Headless();
         var a = new SceneObject("A").AddComponent<AudioSource>();
@@ -219,7 +219,8 @@ public class AudioMixerTests
         b.Clip = new AudioClip("Loud", Enumerable.Repeat(0.9f, 100).ToArray(), 100);
         b.Play();
         mixer.Mix(buffer, 100);
-        Assert.All(buffer, v => Assert.Equal(1f, v));
+        // 0.5 + 0.9 is over full scale: the limiter holds the sum at its ceiling.
+        Assert.All(buffer, v => Assert.Equal(mixer.Limiter.Ceiling, v, 5));
     }
 
     [Fact]
@@ -227,17 +228,17 @@ public class AudioMixerTests
     {
         using var host = Hosts.Headless();
         var s = new SceneObject("S").AddComponent<AudioSource>();
-        s.Clip = new AudioClip("Short", [1f, 1f, 1f, 1f], 100);
+        s.Clip = new AudioClip("Short", [0.5f, 0.5f, 0.5f, 0.5f], 100);
         s.Play();
         var buffer = new float[6];
         AudioSystem.Current!.Mixer.Mix(buffer, 100);
-        Assert.Equal([1f, 1f, 1f, 1f, 0f, 0f], buffer);
+        Assert.Equal([0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f], buffer);
         Assert.False(s.IsPlaying);
 
         s.Loop = true;
         s.Play();
         AudioSystem.Current.Mixer.Mix(buffer, 100);
-        Assert.All(buffer, v => Assert.Equal(1f, v));
+        Assert.All(buffer, v => Assert.Equal(0.5f, v));
         Assert.True(s.IsPlaying);
     }
 

@@ -94,16 +94,24 @@ public class PreferenceStoreTests
             psi.ArgumentList.Add(dir.Path);
             using var child = Process.Start(psi)!;
             Assert.Equal("ready", child.StandardOutput.ReadLine());
-            Thread.Sleep(random.Next(1, 40));
+            // Killed after a random number of its saves, while it writes the next one.
+            var saved = 0;
+            for (var saves = random.Next(1, 40); saves > 0; saves--)
+            {
+                var line = child.StandardOutput.ReadLine();
+                Assert.StartsWith("saved ", line);
+                saved = int.Parse(line!.AsSpan("saved ".Length), System.Globalization.CultureInfo.InvariantCulture);
+            }
             child.Kill();
             child.WaitForExit();
 
             var path = dir.File("prefs.json");
-            if (!File.Exists(path)) continue;   // killed before the first save ended
+            Assert.True(File.Exists(path), "a finished save is gone");
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             var round = doc.RootElement.GetProperty("round").GetInt32();
             for (var k = 0; k < 20; k++)
                 Assert.Equal(round, doc.RootElement.GetProperty($"key{k}").GetInt32());
+            Assert.True(round >= saved, $"round {saved} was saved, the file holds round {round}");
             Assert.True(round >= lastRound, "a saved round went backwards");
             lastRound = round;
         }

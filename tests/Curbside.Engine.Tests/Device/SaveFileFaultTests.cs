@@ -102,4 +102,47 @@ public class SaveFileFaultTests
         Assert.Contains("\"TotalCash\": 3", File.ReadAllText(dir.File("prefs.json")));
         Assert.Single(host.LogLines, l => l.Contains("saved again"));
     }
+
+    private static void HardLink(string existing, string name) => Process.Start("ln", [existing, name])!.WaitForExit();
+
+    [Theory]
+    [InlineData("player.log")]
+    [InlineData("prefs.json")]
+    public void AHardLinkToAFileElsewhere_IsNeitherWrittenNorRead_NorKeptAside(string name)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempDir();
+        using var outside = new TempDir();
+        var victim = outside.File("victim.txt");
+        File.WriteAllText(victim, "{\"TotalCash\": 77, \"secret\": \"mine\"}");
+        HardLink(victim, dir.File(name));
+
+        using (var host = Hosts.Headless(dir.Path))
+        {
+            Log.Info("a line");
+            Prefs.SetInt("TotalCash", 1);
+            host.RunFor(1.0);
+            Assert.Equal(1, Prefs.GetInt("TotalCash"));
+        }
+
+        Assert.Equal("{\"TotalCash\": 77, \"secret\": \"mine\"}", File.ReadAllText(victim));
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void ALineBreakInALoggedValue_IsWrittenEscaped_AndMakesNoLineOfItsOwn()
+    {
+        using var dir = new TempDir();
+        using (var host = Hosts.Headless(dir.Path))
+        {
+            Log.Warning("settings.json: \"x\n12:00:00.000 E forged\r\u0007\" is not a setting");
+            Log.Info($"as a line {3}\u2028forged too");
+            host.Step();
+            Assert.Contains(host.LogLines, l => l.Contains("\"x\\n12:00:00.000 E forged\\r\\u0007\""));
+        }
+
+        var lines = File.ReadAllLines(dir.File("player.log"));
+        Assert.DoesNotContain(lines, l => l.StartsWith("12:00:00.000 E forged", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.EndsWith("as a line 3\\u2028forged too", StringComparison.Ordinal));
+    }
 }

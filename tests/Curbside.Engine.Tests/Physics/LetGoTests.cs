@@ -43,4 +43,35 @@ public class LetGoTests
         host.RunFor(0.5);
         Assert.Equal(at, f.Transform.Position.X, 0.05f);
     }
+
+    /// <summary>
+    /// A push asked for while the follower still carries the body: it acts when the follower lets
+    /// go before the next step (as in a crash, where the push and the letting go come from the
+    /// same contact), and does nothing to a body the follower keeps carrying.
+    /// </summary>
+    [Theory]
+    [InlineData(ForceMode.Force, true)]
+    [InlineData(ForceMode.Force, false)]
+    [InlineData(ForceMode.Impulse, true)]
+    public void APushAskedForBeforeTheFollowerLetsGo_MovesTheBodyOnlyIfItIsLetGoAndAForce(ForceMode mode, bool letGo)
+    {
+        using var host = PhysicsScene.Host();
+        var f = Carried();
+        f.Speed = 0f;
+        host.RunFor(0.5);
+        var body = f.GetComponent<Rigidbody>()!;
+        var strength = mode == ForceMode.Force ? 150f : 3f;
+        body.AddExplosionForce(strength, f.Transform.Position + new Vector3(-1f, 0f, 0f), 5f, 0f, mode);
+        if (letGo) f.Enabled = false;
+        var at = f.Transform.Position.X;
+        host.Step();
+        host.Step();
+
+        // 150 for one 0.02 s step on a unit mass, nine tenths of it at the nearest face half a unit off: 2.7 units a second.
+        var pushed = mode == ForceMode.Force && letGo;
+        if (pushed) Assert.InRange(body.Velocity.X, 2.5f, 2.9f);
+        else Assert.InRange(body.Velocity.X, -0.05f, 0.05f);
+        host.RunFor(0.3);
+        Assert.Equal(pushed, f.Transform.Position.X - at > 0.2f);
+    }
 }

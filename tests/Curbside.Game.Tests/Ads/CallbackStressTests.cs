@@ -65,7 +65,7 @@ public class CallbackStressTests
                             });
                             break;
                         case 2:
-                            MediationHandler.iAdStatus = (AdLoadingStatus)(id % 4);
+                            MediationHandler.iAdStatus = AdLoadingStatus.NoInventory;
                             network.RunOnMainThread(AdmobAdsManager.RaiseRewardVideoLoaded);
                             break;
                         default:
@@ -95,7 +95,9 @@ public class CallbackStressTests
         Assert.Equal(1, s.Count("ZX >> Admob:Initialized"));
         Assert.Equal(quarter - 1, s.Count("ZX >> Admob: a second initialisation answer after the network was ready; ignored"));
         Assert.Equal(quarter, s.Count("RewardVideoReady"));
-        Assert.True(Enum.IsDefined(MediationHandler.iAdStatus));
+        // The threads' answers all said no advert could be had (the game itself never says so here), and
+        // nothing the hand-offs ran put another status in its place.
+        Assert.Equal(AdLoadingStatus.NoInventory, MediationHandler.iAdStatus);
 
         // Every handler that joined has left again; the manager's own is still there.
         manager.isSmallBannerShowing = false;

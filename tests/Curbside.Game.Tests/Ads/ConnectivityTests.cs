@@ -103,6 +103,14 @@ public class ConnectivityTests
         Time.TimeScale = 0f;
         s.Host.RunFor(5.0);
         Assert.Equal(before + 5, s.Count("Internet == Yes"));
+
+        // With game time still stopped, the network goes: within a second the player is told.
+        var m = s.Manager;
+        Assert.False(m.NoInternetPanelLandscap!.ActiveInHierarchy);
+        s.Host.Network = NetworkMode.Offline;
+        Assert.True(s.Host.RunUntil(() => m.NoInternetPanelLandscap.ActiveInHierarchy, 1.05), "the panel did not come up while time stood still");
+        Assert.False(m.Internet);
+        Assert.Equal(0f, Time.TimeScale);
     }
 
     [Fact]

@@ -54,6 +54,10 @@ public class FullScreenTests
         Assert.Equal(AdLoadingStatus.NotLoaded, MediationHandler.iAdStatus);
         Assert.Contains("ZX >> Admob:iad:Closed", s.Host.LogLines);
         Assert.DoesNotContain("ZX >> Admob:aoad:ShowCall_H_Ecpm", s.Host.LogLines);
+        // The player is back in the game, with no advert over it.
+        s.Host.RunFor(0.5);
+        Assert.Null(Net.OnScreen);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
@@ -66,9 +70,13 @@ public class FullScreenTests
         s.Host.SetApplicationPaused(false);
         Assert.False(AdmobAdsManager.ForeGroundedAD);
         Assert.DoesNotContain("ZX >> Admob:aoad:ShowCall_H_Ecpm", s.Host.LogLines);
+        s.Host.RunFor(0.3);
+        Assert.Null(Net.OnScreen);
         s.Host.SetApplicationPaused(true);
         s.Host.SetApplicationPaused(false);
         Assert.Contains("ZX >> Admob:aoad:ShowCall_H_Ecpm", s.Host.LogLines);
+        s.Host.RunFor(0.3);
+        Assert.IsType<DemoAppOpenAd>(Net.OnScreen);
     }
 
     [Theory]

@@ -1,10 +1,12 @@
+using System.Numerics;
 using Curbside.Engine.Audio;
-using Curbside.Engine.Device;
-using Curbside.Engine.Services;
+using Curbside.Engine.Core;
+using Curbside.Engine.Paths;
 using Curbside.Engine.Hosting;
 using Curbside.Game.Gameplay;
 using Curbside.Game.Tests.Support;
 using Curbside.Game.UI;
+using Curbside.Game.World;
 
 namespace Curbside.Game.Tests.Audio;
 
@@ -55,9 +57,6 @@ public class RecordedSoundTests
                    new HeadlessBackend { Audio = new WavRecorder(wav) },
                    new GameOptions { StartLevel = level, Autoplay = autoplay }))
         {
-            // A window's host asks for consent on a first start, and the bot leaves the form to the
-            // player: this one answered it long ago.
-            Prefs.SetInt(DemoConsentService.ChoiceKey, 1);
             CurbsideGame.Start(host);
             atStart?.Invoke(host);
             while (host.Elapsed < seconds)
@@ -147,10 +146,44 @@ public class RecordedSoundTests
         Assert.True(rec.Rms(0, 6) < 1e-4, $"something sounds: {rec.Rms(0, 6)}");
     }
 
-    /// <summary>Normalised correlation of the recording from <paramref name="at"/> with the start of <paramref name="clip"/>, best over a few frames' offset.</summary>
-    private static double Similarity(Recording rec, double at, AudioClip clip)
+    [Fact]
+    public void DrivingThroughACoin_SoundsTheBurstOnce_AndThePayInTwoSecondsLater()
     {
-        var n = Math.Min(clip.Samples.Length, (int)(0.08 * rec.Rate));
+        double? takenAt = null;
+        CoinPickup? coin = null;
+        // Only the effects are heard: the music, the engine and the buttons are kept quiet.
+        var rec = Record(level: 0, autoplay: false, seconds: 6,
+            everyFrame: h =>
+            {
+                var effects = UIManager.instance!.EffectSource;
+                foreach (var source in SceneObject.FindObjectsOfType<AudioSource>(includeInactive: true)) source.Mute = source != effects;
+                if (coin is null && h.Elapsed >= 1.0)
+                {
+                    // A second in, the car is put on the first coin of the road.
+                    coin = SceneObject.FindObjectsOfType<CoinPickup>(includeInactive: true).First(c => c.SceneObject.ActiveInHierarchy);
+                    var car = GamePlayHandler.instance!.Player!;
+                    car.GetComponent<SplinePathFollower>()!.Enabled = false;
+                    car.Transform.Position = coin.Transform.Position - new Vector3(0f, 1.2f, 0f);
+                }
+                // The frame that took the coin has just been mixed.
+                if (coin is { Taken: true } && takenAt is null) takenAt = h.Elapsed - 1.0 / 60.0;
+            });
+        Assert.NotNull(takenAt);
+        var t = takenAt.Value;
+        var clips = Curbside.Game.Content.Audio.LevelSounds.Effects;
+        var burst = clips[Array.IndexOf(UIManager.EffectNames, "cashPartical")];
+        var payIn = clips[Array.IndexOf(UIManager.EffectNames, "keySound")];
+        Assert.True(rec.Rms(t - 0.5, t - 0.05) < 1e-4, $"something sounds before the coin: {rec.Rms(t - 0.5, t - 0.05)}");
+        // The whole burst, once: a second one on top would no longer match the clip.
+        Assert.True(Similarity(rec, t, burst, burst.Length) > 0.95, $"the coin burst at {t:0.00} s: {Similarity(rec, t, burst, burst.Length):0.00}");
+        Assert.True(rec.Rms(t + burst.Length + 0.05, t + 1.95) < 1e-4, "something sounds between the burst and the pay-in");
+        Assert.True(Similarity(rec, t + 2, payIn, payIn.Length) > 0.95, $"the pay-in 2 s after the coin: {Similarity(rec, t + 2, payIn, payIn.Length):0.00}");
+    }
+
+    /// <summary>Normalised correlation of the recording from <paramref name="at"/> with the start of <paramref name="clip"/> (its first <paramref name="seconds"/>), best over a few frames' offset.</summary>
+    private static double Similarity(Recording rec, double at, AudioClip clip, double seconds = 0.08)
+    {
+        var n = Math.Min(clip.Samples.Length, (int)(seconds * rec.Rate));
         var best = 0.0;
         var start = (int)(at * rec.Rate);
         for (var shift = -rec.Rate / 30; shift <= rec.Rate / 30; shift += 7)
@@ -160,7 +193,7 @@ public class RecordedSoundTests
             double xy = 0, xx = 0, yy = 0;
             for (var i = 0; i < n; i++)
             {
-                double x = rec.Samples[s + i], y = clip.Samples[i * clip.SampleRate / rec.Rate];
+                double x = rec.Samples[s + i], y = clip.Samples[(int)((long)i * clip.SampleRate / rec.Rate)];
                 xy += x * y; xx += x * x; yy += y * y;
             }
             if (xx > 0 && yy > 0) best = Math.Max(best, xy / Math.Sqrt(xx * yy));

@@ -96,6 +96,26 @@ public class DrivingTests
     }
 
     [Fact]
+    public void AfterThePassengerBoards_HoldingTheFinger_DrivesOnFromTheStop()
+    {
+        using var s = new LevelSession();
+        s.TapStart();
+        var route = s.Handler.GameLevels[0].PlayerPath!;
+        s.PutShortOfTheFirstStop(5f);
+        s.Hold();
+        Assert.True(s.Host.RunUntil(() => s.Car.InputDisable, 5), "the car never reached the stop");
+        Assert.False(s.Follower.IsPlaying);   // paused at the stop
+        Assert.True(s.Host.RunUntil(() => !s.Car.InputDisable, 30), "the passenger never boarded");
+        var boardedAt = s.Follower.Position;
+
+        s.Release();
+        s.Hold();
+        s.Host.RunFor(1.0);
+        Assert.True(s.Follower.IsPlaying);
+        Assert.True((s.Follower.Position - boardedAt) * route.Length > 2f, "the car does not drive on");
+    }
+
+    [Fact]
     public void TheWheels_TurnWhileTheCarMoves_AndStandWhenItStands()
     {
         using var s = new LevelSession();
@@ -109,6 +129,12 @@ public class DrivingTests
         s.Host.RunFor(1.0);
         Assert.True(s.Car.CarSpeed > 1f);
         Assert.NotEqual(standing, wheel.LocalRotation);
+        // Each frame by as far as the car went, about the wheel's axle: a rolling wheel, not a spinning one.
+        var before = wheel.LocalRotation;
+        s.Host.Step();
+        var expected = s.Car.rotate.X * s.Car.CarSpeed / 60f;
+        var turn = wheel.LocalRotation * System.Numerics.Quaternion.Inverse(before);
+        Assert.Equal(expected, 2f * MathF.Acos(Math.Min(1f, MathF.Abs(turn.W))) * 180f / MathF.PI, 0.5f);
 
         s.Release();
         Assert.True(s.Host.RunUntil(() => s.Car.CarSpeed == 0f, 5), "the car stops");
@@ -121,6 +147,7 @@ public class DrivingTests
     public void ACrashWhileMoving_ExplodesAndFailsTheLevel_AndASecondCrashIsIgnored()
     {
         using var s = new LevelSession();
+        var contact = s.Car.SceneObject.AddComponent<FirstContact>();
         s.TapStart();
         s.Hold();
         s.Host.RunFor(0.5);
@@ -133,7 +160,7 @@ public class DrivingTests
         Assert.False(s.Follower.Enabled);
         Assert.Equal(0f, s.Car.CarSpeed);
         Assert.True(s.UI.LevelFailed);
-        Assert.NotNull(SceneObject.Find("Explosion"));
+        contact.AssertTheBlastIsHere();
         s.Host.RunFor(1.1);
         Assert.True(s.Car.FirePartical!.ActiveSelf);
         Assert.Equal(50f, s.Car.GetComponent<Curbside.Engine.Physics.Rigidbody>()!.Mass);
@@ -149,6 +176,8 @@ public class DrivingTests
         Assert.True(touches.Count > 0, "the police car never reached the wreck");
         Assert.Equal(vibrations, Curbside.Engine.Device.Platform.VibrationCount);
         Assert.DoesNotContain("Hit Police", s.Host.LogLines);
+        // The police car is not pulled up by the wreck: it drives on.
+        Assert.Equal(12f, police.GetComponent<Curbside.Engine.Paths.SplinePathFollower>()!.Speed);
     }
 
     [Fact]
@@ -233,14 +262,32 @@ public class DrivingTests
 public class NearPointTests
 {
     [Fact]
+    public void ACarHeldInAStopAreaWithItsStopDue_StandsThere_TheFingerLetGo_AndTheAreaIsUsedUp()
+    {
+        using var s = new LevelSession();
+        var route = s.Handler.GameLevels[0].PlayerPath!;
+        var area = SceneObject.FindAllWithTag(Tags.NearestPoint).OrderBy(m => route.ClosestPosition(m.Transform.Position)).First();
+        // Held (before the start tap), crawling into the area with a stop raised and the finger down.
+        s.Follower.Position = route.ClosestPosition(area.Transform.Position);
+        s.Follower.Speed = 3f;
+        s.Follower.StopCar = true;
+        s.Handler.StartPlayer(true);   // a finger on the touch area (a press now would be the start tap)
+        s.Host.Step();
+        Assert.False(s.Handler.ReachedDestination);
+
+        Assert.True(s.Host.RunUntil(() => !area.ActiveSelf, 1), "the stop area is still there");
+        Assert.True(s.Handler.ReachedDestination);
+        Assert.False(s.Car.IsTapOnScreen);
+        Assert.Equal(0f, s.Follower.Speed);
+    }
+
+    [Fact]
     public void ACarThatCrawlsIntoAStopArea_IsCarriedOnToTheStop()
     {
         using var s = new LevelSession();
         s.TapStart();
         var route = s.Handler.GameLevels[0].PlayerPath!;
-        var first = route.ControlPoints.ToList().FindIndex(p => p.CanStop);
-        var stop = route.GetControlPointRelativePosition(first) * route.Length;
-        s.Follower.Position = (stop - 5f) / route.Length;
+        var stop = s.PutShortOfTheFirstStop(5f);
         s.Host.Step();
         Assert.Equal(0f, s.Car.CarSpeed);   // nobody holds the finger
 

@@ -34,6 +34,11 @@ public class LevelFlowTests
         Assert.Contains("AtuoPiletPlay***********************", s.Host.LogLines);
         Assert.Equal("cashPartical", s.UI.EffectSource?.Clip?.Name);   // the cash burst is heard
         Assert.True(s.UI.EffectSource!.IsPlaying);
+        // The car drives itself on along the route, nobody touching the screen.
+        var at = s.Follower.Position;
+        s.Host.RunFor(2);
+        Assert.True(s.Car.AutoPilet || s.Follower.Position >= 1f, "the car is not on its own");
+        Assert.True(s.Follower.Position > at, $"the car stands at {at} of the route");
     }
 
     [Theory]

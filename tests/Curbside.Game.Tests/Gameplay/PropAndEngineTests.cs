@@ -109,6 +109,23 @@ public class PropAndEngineTests
         Expect(2.55, 3.0, 1f, 0.02f, false);
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    public void TheSlowMotionBindings_SlowTimeAndTheFixedStepAlike_AndPutBothBack(float scale)
+    {
+        using var s = new LevelSession();
+        s.Car.slowMotionTimescale = scale;
+        s.Car.StartSlowMotion();
+        s.Host.RunFor(0.5);
+        Assert.Equal(scale, Time.TimeScale, 4);
+        Assert.Equal(0.02f * scale, Time.FixedDeltaTime, 5);
+
+        s.Car.StopSlowMotion();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0.02f, Time.FixedDeltaTime, 5);
+    }
+
     [Fact]
     public void EnginePitch_FollowsTheSpeed_AndTheVolumeStepsByATenth()
     {

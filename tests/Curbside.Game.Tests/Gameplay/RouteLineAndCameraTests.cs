@@ -62,6 +62,40 @@ public class RouteLineAndCameraTests
         Assert.Equal(8, f.Trimmer.TemppointsList.Count);
     }
 
+    private static Vector3[] Points(LineRenderer line) => [.. Enumerable.Range(0, line.PositionCount).Select(line.GetPosition)];
+
+    [Fact]
+    public void DrivingOntoItsSecondPoint_TheLineShortensByItsFirstPoint_AndNotBefore()
+    {
+        using var f = new Fixture(points: 5, held: true);
+        f.Trimmer.forward = true;
+        f.Car.Transform.Position = new Vector3(0, 0, -1.5f);   // 2.5 from the second point
+        f.Trimmer.ChangeLineRenderPath();
+        Assert.Equal([new(0, 0, 0), new(0, 0, 1), new(0, 0, 2), new(0, 0, 3), new(0, 0, 4)], Points(f.Line));
+
+        f.Car.Transform.Position = new Vector3(0, 0, 0.5f);
+        f.Trimmer.ChangeLineRenderPath();
+        // The count stays: the spare end point repeats the last one, which draws the same line.
+        Assert.Equal([new(0, 0, 1), new(0, 0, 2), new(0, 0, 3), new(0, 0, 4), new(0, 0, 4)], Points(f.Line));
+    }
+
+    [Fact]
+    public void TurningRound_TheLineGrowsBackAtItsStart_FromTheWayItStillHolds()
+    {
+        using var f = new Fixture(points: 5, held: true);
+        f.Trimmer.forward = false;
+        f.Trimmer.TemppointsList.Add(new Vector3(0, 0, -1));
+        f.Car.Transform.Position = new Vector3(0, 0, 2.5f);   // 1.5 from the second point: still on the line
+        f.Trimmer.ChangeLineRenderPath();
+        Assert.Equal(6, f.Trimmer.TemppointsList.Count);
+
+        f.Car.Transform.Position = new Vector3(0, 0, -3f);
+        f.Trimmer.ChangeLineRenderPath();
+        Assert.Equal([new(0, 0, -1), new(0, 0, 0), new(0, 0, 1), new(0, 0, 2), new(0, 0, 4)], Points(f.Line));
+        Assert.Equal(5, f.Trimmer.TemppointsList.Count);
+        Assert.Equal(new Vector3(0, 0, 4), f.Trimmer.TemppointsList[^1]);
+    }
+
     [Theory]
     [InlineData(0.125f, 0.125f)]
     [InlineData(2f, 1f)]

@@ -65,16 +65,15 @@ public class StopHeadingTests
             if (stoppedAt is null && Flat(carAt - pickAt) < 3f && car.CarSpeed < 0.1f) stoppedAt = host.Elapsed;
             if (boardedAt is null && passenger.Back) { boardedAt = host.Elapsed; boardedFrom = carAt; }
             if (gotOffAt is null && boardedAt is not null && passenger.SceneObject.ActiveSelf) gotOffAt = carAt;
-            return passenger.StopHandled || host.Elapsed > 120;
-        }, maxSeconds: 130);
+            return passenger.StopHandled;
+        }, maxSeconds: 120);
 
-        Assert.True(ended);
         Assert.True(stoppedAt is not null, $"{heading}: the car never stood at the pick-up");
         Assert.True(boardedAt is not null, $"{heading}: the passenger never got in");
         Assert.True(boardedAt - stoppedAt < 5, $"{heading}: got in {boardedAt - stoppedAt:0.0} s after the car stopped");
         Assert.True(Flat(boardedFrom - pickAt) < 3f, $"{heading}: the car had moved on from the stop when the passenger got in");
         Assert.True(gotOffAt is { } off && Flat(off - dropAt) < 3f, $"{heading}: let out away from the drop-off, with the car at {gotOffAt}");
-        Assert.True(passenger.StopHandled, $"{heading}: the passenger never reached its stop marker");
+        Assert.True(ended, $"{heading}: the passenger never reached its stop marker");
         // The marker's trigger stops the walk a step short of its middle, and well off the road.
         var end = passenger.Transform.Position;
         Assert.True(Flat(end - marker) < 2.5f, $"{heading}: the walk ended at {end}, the marker is at {marker}");

@@ -55,19 +55,47 @@ public class LevelFileFaultTests
     }
 
     [Theory]
-    [InlineData("keys", 100_000, "{\"at\": 10}")]
-    [InlineData("props", 1_001, "{\"at\": 10}")]
-    [InlineData("slowZones", 201, "{\"from\": 10, \"to\": 20}")]
-    [InlineData("nearPoints", 201, "1")]
-    [InlineData("route", 2_001, "{\"x\": 0, \"z\": 0}")]
-    [InlineData("traffic", 21, "{\"points\": [], \"cars\": []}")]
-    [InlineData("walkers", 201, "{\"at\": 10}")]
-    [InlineData("coins", 1_001, "{\"at\": 10}")]
-    [InlineData("messageTriggers", 201, "{\"at\": 10}")]
-    public void AHugeList_IsRefusedAtOnce_WithItsLimit(string field, int count, string item)
+    [InlineData("\"name\": \"\\ud800\"")]
+    [InlineData("\"\\udc00\": 1")]
+    [InlineData("\"name\": \"a\\udbffb\"")]
+    public void TextThatIsNotText_IsRefused_WithTheFileAndTheLine(string field)
     {
-        var json = With(level => level[field] = JsonNode.Parse("[" + string.Join(",", Enumerable.Repeat(item, count)) + "]"));
-        var clock = Stopwatch.StartNew();
+        var json = "{" + field + "," + FirstShippedLevel.TrimStart()[1..];
+
+        var (level, problems) = LevelLoader.Load("broken.json", json);
+
+        Assert.Null(level);
+        var problem = Assert.Single(problems);
+        Assert.Equal("broken.json", problem.File);
+        Assert.Equal("(file)", problem.Field);
+        Assert.StartsWith("line 1: ", problem.Problem);
+    }
+
+    [Theory]
+    [InlineData("keys", 100_000, "{\"at\": 10, \"offset\": 99}")]
+    [InlineData("props", 1_001, "{\"at\": 10, \"offset\": 99}")]
+    [InlineData("slowZones", 201, "{\"from\": 20, \"to\": 10}")]
+    [InlineData("nearPoints", 201, "-1")]
+    [InlineData("route", 2_001, "{\"x\": 1e30, \"z\": 0}")]
+    [InlineData("traffic", 21, "{\"points\": [], \"cars\": []}")]
+    [InlineData("walkers", 201, "{\"at\": 10, \"offset\": 99}")]
+    [InlineData("coins", 1_001, "{\"at\": 10, \"offset\": 99}")]
+    [InlineData("messageTriggers", 201, "{\"at\": 1e30}")]
+    public void AHugeList_IsRefusedAtOnce_WithItsLimit(string field, int count, string badEntry)
+    {
+        // One such entry is refused for what it is ...
+        var one = With(level =>
+        {
+            if (level[field] is JsonArray list) list.Add(JsonNode.Parse(badEntry));
+            else level[field] = JsonNode.Parse($"[{badEntry}]");
+        });
+        var (single, itsProblems) = LevelLoader.Load("one.json", one);
+        Assert.Null(single);
+        Assert.Contains(itsProblems, p => p.Field.StartsWith(field + "[", StringComparison.Ordinal));
+        Assert.DoesNotContain(itsProblems, p => p.Problem.Contains("more than the", StringComparison.Ordinal));
+
+        // ... while a list of too many is refused for its length alone, before any entry is looked at.
+        var json = With(level => level[field] = JsonNode.Parse("[" + string.Join(",", Enumerable.Repeat(badEntry, count)) + "]"));
 
         var (level, problems) = LevelLoader.Load("huge.json", json);
 

@@ -41,10 +41,17 @@ public class SavedProgressTests
 
         // The start tap and a drive work (any exception in a hook fails the test).
         host.Input.PointerDown(540, 1200);
-        host.RunFor(1.0);
+        host.Step();
         host.Input.PointerUp(540, 1200);
         host.Step();
-        Assert.True(handler.Player!.CarSpeed > 0f || handler.Player.InputDisable == false);
+        var follower = handler.Player!.GetComponent<Curbside.Engine.Paths.SplinePathFollower>()!;
+        var from = follower.Position;
+        host.Input.PointerDown(540, 1400);
+        host.RunFor(1.0);
+        Assert.True(handler.Player.CarSpeed > 1f, $"the car does not drive: speed {handler.Player.CarSpeed}");
+        Assert.True(follower.Position > from, "the car has not moved along the route");
+        host.Input.PointerUp(540, 1400);
+        host.Step();
 
         Assert.Equal(expected, host.Prefs.GetInt(readBack, 12345));
         Assert.Contains($"\"{readBack}\": {expected}", File.ReadAllText(Path.Combine(dir.Path, "prefs.json")));

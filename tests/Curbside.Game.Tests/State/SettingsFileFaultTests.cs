@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Curbside.Game.State;
 using Curbside.Game.Tests.Support;
 
@@ -62,5 +63,45 @@ public class SettingsFileFaultTests
 
         Assert.Equal("com.curbside.game", GameSettings.Current.PackageIdentifier);
         Assert.Contains(host.LogLines, l => l.Contains("settings.json is not read") && l.Contains("not a regular file"));
+    }
+
+    public static TheoryData<string, byte[]> TextThatIsNotText => new()
+    {
+        { "a lone surrogate in a name", Encoding.ASCII.GetBytes("{\"\\ud800\": 1, \"packageIdentifier\": \"com.example.kept\"}") },
+        { "a lone surrogate in a value", Encoding.ASCII.GetBytes("{\"moreGamesUrl\": \"https://a.example/\\udfff\", \"packageIdentifier\": \"com.example.kept\"}") },
+        { "a stray byte in a name", [.. "{\"a"u8, 0xFF, .. "\": 1, \"packageIdentifier\": \"com.example.kept\"}"u8] },
+        { "a stray byte in a value", [.. "{\"packageIdentifier\": \"com.example.kept\", \"moreGamesUrl\": \"https://a.example/"u8, 0xC3, .. "\"}"u8] },
+        { "a stray byte in an advert unit", [.. "{\"ads\": {\"releaseUnits\": {\"banner\": \"x"u8, 0xFE, .. "\"}, \"testAds\": true}, \"packageIdentifier\": \"com.example.kept\"}"u8] },
+        { "a lone surrogate in an advert name", Encoding.ASCII.GetBytes("{\"ads\": {\"\\udbff\": 1, \"testAds\": true}, \"packageIdentifier\": \"com.example.kept\"}") },
+        { "a lone surrogate in an advert choice", Encoding.ASCII.GetBytes("{\"ads\": {\"consent\": \"\\ud83d\", \"testAds\": true}, \"packageIdentifier\": \"com.example.kept\"}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextThatIsNotText))]
+    public void TextThatIsNotText_IsNamedAndIgnored_AndTheOtherSettingsStand(string what, byte[] content)
+    {
+        using var dir = new TempDir();
+        File.WriteAllBytes(Path.Combine(dir.Path, "settings.json"), content);
+
+        using var host = GameHosts.Headless(dir.Path);
+
+        Assert.True(GameSettings.Current.PackageIdentifier == "com.example.kept", what);
+        Assert.Equal("https://curbside.example/more-games", GameSettings.Current.MoreGamesUrl);
+        if (what.Contains("advert")) Assert.True(GameSettings.Current.Ads.TestAds, what);
+        Assert.Contains(host.LogLines, l => l.StartsWith("settings.json: ", StringComparison.Ordinal));
+        host.Step();
+    }
+
+    [Fact]
+    public void ASettingNameWithALineBreak_CannotForgeALineInTheLog()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(Path.Combine(dir.Path, "settings.json"), "{ \"x\\n00:00:00.000 E Preferences are saved again\": 1 }");
+
+        using (var host = GameHosts.Headless(dir.Path)) host.Step();
+
+        var lines = File.ReadAllLines(Path.Combine(dir.Path, "player.log"));
+        Assert.DoesNotContain(lines, l => l.StartsWith("00:00:00.000", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("\"x\\n00:00:00.000 E Preferences are saved again\" is not a setting", StringComparison.Ordinal));
     }
 }

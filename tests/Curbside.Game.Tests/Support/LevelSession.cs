@@ -30,6 +30,19 @@ internal sealed class LevelSession : IDisposable
 
     public UIManager UI => UIManager.instance!;
 
+    /// <summary>
+    /// Puts the car <paramref name="units"/> short of the level's first stop point on the route;
+    /// returns where along the route (in units) that stop is.
+    /// </summary>
+    public float PutShortOfTheFirstStop(float units)
+    {
+        var route = Handler.GameLevels[Handler.CurrentLevel].PlayerPath!;
+        var first = route.ControlPoints.ToList().FindIndex(p => p.CanStop);
+        var stop = route.GetControlPointRelativePosition(first) * route.Length;
+        Follower.Position = (stop - units) / route.Length;
+        return stop;
+    }
+
     /// <summary>The first tap on the start screen.</summary>
     public void TapStart()
     {
@@ -69,15 +82,18 @@ internal sealed class LevelSession : IDisposable
         return car;
     }
 
-    /// <summary>Holds the finger and sends a vehicle of <paramref name="tag"/> head-on into the driving car, until the crash.</summary>
-    public void DriveIntoAVehicle(string tag = Tags.AICar)
+    /// <summary>
+    /// Holds the finger and sends a vehicle of <paramref name="tag"/> head-on into the driving car,
+    /// until the crash (or until <paramref name="until"/> holds).
+    /// </summary>
+    public void DriveIntoAVehicle(string tag = Tags.AICar, Func<bool>? until = null)
     {
         Hold();
         Host.RunFor(0.5);
         var car = Car.Transform;
         var ahead = car.Position + car.Forward * 6f;
         Vehicle(tag, ahead + car.Forward * 20f, ahead, 12f);
-        Assert.True(Host.RunUntil(() => Handler.playerCam!.carHit, 5));
+        Assert.True(Host.RunUntil(until ?? (() => Handler.playerCam!.carHit), 5));
     }
 
     /// <summary>Starts the level, crashes into a car, lifts the finger and waits for the continue offer.</summary>

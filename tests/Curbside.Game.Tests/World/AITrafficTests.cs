@@ -247,4 +247,36 @@ public class AITrafficTests
         Assert.False(car.parentNotAllow);
         Assert.Equal(0, host.Count(AICar.PushLine));
     }
+
+    [Fact]
+    public void Traffic_NeverWearsTheCarThePlayerDrives_AlsoWhenThePlayerChangesCars()
+    {
+        var levels = Curbside.Game.Content.LevelFiles.LevelLoader.LoadDirectory(Curbside.Game.Content.LevelFiles.LevelLoader.DefaultDirectory).Levels;
+        // The first two cars of the roads that send cars without waiting for the player, on the first level that has them.
+        static IEnumerable<Curbside.Game.Content.LevelFiles.TrafficRoadData> Early(Curbside.Game.Content.LevelFiles.LevelPlan plan) =>
+            plan.Traffic.Where(t => t.ActivateAt is null);
+        static List<int> FirstCars(Curbside.Game.Content.LevelFiles.LevelPlan plan) => [.. Early(plan).SelectMany(t => t.Cars.Take(2)).Distinct()];
+        var level = Enumerable.Range(0, levels.Count).First(i => FirstCars(levels[i]).Count >= 2);
+        var frames = (int)((Early(levels[level]).Max(t => t.Delay + 2f * t.Interval) + 2f) * 60f);
+        using var s = new LevelSession(level);
+
+        foreach (var driven in FirstCars(levels[level]).Take(2))
+        {
+            // As the garage does when the player picks a car.
+            s.Handler.setCurrentCar(driven % 9, driven / 9);
+            var drivenLook = Curbside.Game.Content.Models.CarModels.Body(Curbside.Game.Content.Models.CarModels.All[driven]);
+            Assert.Same(drivenLook, s.Handler.PlayerCarList[driven].GetComponent<Curbside.Engine.Rendering.MeshRenderer>()!.Mesh);
+            var standIns = 0;
+            for (var frame = 0; frame < frames; frame++)
+            {
+                s.Host.Step();
+                foreach (var look in SceneObject.FindObjectsOfType<TrafficLook>())
+                {
+                    Assert.NotSame(drivenLook, look.Body!.Mesh);
+                    if (look.Look == driven) standIns++;
+                }
+            }
+            Assert.True(standIns > 0, $"no car of look {driven} came by");
+        }
+    }
 }

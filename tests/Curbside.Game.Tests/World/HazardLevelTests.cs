@@ -3,6 +3,7 @@ using Curbside.Engine.Hosting;
 using Curbside.Game.Content;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;
+using Curbside.Game.Tests.Support;
 using Curbside.Game.World;
 
 namespace Curbside.Game.Tests.World;
@@ -41,6 +42,7 @@ public class HazardLevelTests
     public void RunningIntoTraffic_TheHitCarsFollowerIsLetGo_AndTheFailedPanelComesUp()
     {
         using var host = Blind(FirstLevel(l => l.Traffic.Count > 0 && l.Police.Count == 0 && l.Railways.Count == 0));
+        var contact = GamePlayHandler.instance!.Player!.SceneObject.AddComponent<FirstContact>();
         Assert.True(host.RunUntil(Crashed, maxSeconds: 120));
         var crashedAt = GamePlayHandler.instance!.Player!.Transform.Position;
         host.Step();
@@ -48,11 +50,13 @@ public class HazardLevelTests
         Assert.False(hit.Follower().Enabled);
         Assert.True(hit.parentNotAllow);
         Assert.Contains(AICar.PushLine, host.LogLines);
-        Assert.NotNull(SceneObject.Find("Explosion"));
+        contact.AssertTheBlastIsHere();
+        var hitAt = hit.Transform.Position;
 
         Assert.True(host.RunUntil(() => AutoplayReport.CurrentOutcome() == AutoplayReport.Failed, maxSeconds: 10));
-        // Thrown back by the blast, the car stays in sight of the frozen camera instead of rolling on.
-        Assert.True(System.Numerics.Vector3.Distance(crashedAt, GamePlayHandler.instance!.Player!.Transform.Position) < 20f);
+        // Pushed apart by the blast, both stay where it left them, in sight of the frozen camera.
+        Assert.True(System.Numerics.Vector3.Distance(crashedAt, GamePlayHandler.instance!.Player!.Transform.Position) < 2f);
+        Assert.True(System.Numerics.Vector3.Distance(hitAt, hit.Transform.Position) < 1f);
         // No traffic after the crash.
         var made = SceneObject.FindObjectsOfType<AIManager>().Sum(m => m.index);
         host.RunFor(5.0);

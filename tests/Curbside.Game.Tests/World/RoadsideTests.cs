@@ -66,11 +66,19 @@ public class RoadsideTests
         var figure = Figure(new Vector3(500f, 0f, 520f), 1f, 0f);
         figure.Walk = true;
         Zone(Tags.Run, new Vector3(502f, 0f, 520f));
-        Zone(Tags.Up, new Vector3(510f, 0f, 520f));
-        Zone("Other", new Vector3(514f, 0f, 520f));
+        Zone(Tags.Walk, new Vector3(507f, 0f, 520f));
+        Zone(Tags.Up, new Vector3(511f, 0f, 520f));
+        Zone("Other", new Vector3(515f, 0f, 520f));
         s.Host.RunUntil(() => figure.Run, maxSeconds: 4);
         Assert.True(figure.Run);
         Assert.False(figure.Walk);
+        // Running into a walk zone: back to walking pace.
+        s.Host.RunUntil(() => figure.Walk, maxSeconds: 4);
+        Assert.True(figure.Walk);
+        Assert.False(figure.Run || figure.Up);
+        var walkingFrom = figure.Transform.Position.X;
+        s.Host.RunFor(0.5);
+        Assert.InRange(figure.Transform.Position.X - walkingFrom, 0.4f, 0.6f);
         s.Host.RunUntil(() => figure.Up, maxSeconds: 6);
         Assert.True(figure.Up);
         Assert.False(figure.Run || figure.Walk);
@@ -202,6 +210,32 @@ public class RoadsideTests
         Assert.False(coin.SceneObject.ActiveSelf);
         s.Host.RunFor(4.5);
         Assert.False(burst.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACoinTouchedAgainBeforeItGoes_PlaysItsPickUpAndBurstOnlyOnce()
+    {
+        using var s = new LevelSession();
+        var coin = SceneObject.FindObjectsOfType<CoinPickup>(includeInactive: true).First(c => c.SceneObject.ActiveInHierarchy);
+        var pickUps = 0;
+        coin.Animator!.StateChanged += _ => pickUps++;
+        var burst = CoinReward.CoinRewardInstance!;
+        var firstCoin = burst.pileOfCoins!.Transform.Children[0];
+        s.Car.GetComponent<Curbside.Engine.Paths.SplinePathFollower>()!.Enabled = false;
+        var on = coin.Transform.Position - new Vector3(0f, 1.2f, 0f);
+
+        // Through the coin, out, and back in within the 0.3 s it stays.
+        s.Car.Transform.Position = on;
+        s.Host.RunFor(0.05);
+        Assert.Equal(1, pickUps);
+        s.Car.Transform.Position = on + new Vector3(0f, 0f, 12f);
+        s.Host.RunFor(0.05);
+        s.Car.Transform.Position = on;
+        s.Host.RunFor(0.55);
+        Assert.False(coin.SceneObject.ActiveSelf);
+        Assert.Equal(1, pickUps);
+        // One burst, 0.65 s old: its first coin has popped up, not started again from nothing.
+        Assert.True(firstCoin.LocalScale.X > 0.5f, $"the burst started again: first coin at {firstCoin.LocalScale.X}");
     }
 
     [Fact]

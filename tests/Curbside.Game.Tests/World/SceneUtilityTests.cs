@@ -125,10 +125,22 @@ public class SceneUtilityTests
         Assert.False(on.ActiveSelf);
         Assert.True(off.ActiveSelf);
 
+        // Told to switch a list with gaps, it switches what is there; with no list, nothing.
+        obj.SetActive(true);
+        s.OnActiveDeactiveObject([null, on, null], false);
+        Assert.False(on.ActiveSelf);
+        s.OnActiveDeactiveObject(null, true);
+        Assert.False(on.ActiveSelf);
+        Assert.False(off.ActiveSelf);
+
+        // A switch with both lists empty leaves everything as it was, going on and off.
         var empty = new SceneObject("empty", active: false).AddComponent<OnOff>();
+        empty.ActiveOndisableFun = true;
+        empty.OnDisableItemCheck = true;
         empty.SceneObject.SetActive(true);
         empty.SceneObject.SetActive(false);
-        empty.OnActiveDeactiveObject(null, true);
+        Assert.False(on.ActiveSelf);
+        Assert.False(off.ActiveSelf);
     }
 
     [Fact]

@@ -100,6 +100,25 @@ public static class Synth
         return data;
     }
 
+    /// <summary>
+    /// Takes the loud moments of <paramref name="data"/> down to <paramref name="ceiling"/> of its
+    /// loudest sample (0..1), quickly and letting go over <paramref name="releaseSeconds"/>, as the
+    /// mix's limiter does; the quieter parts stay as they are. A buffer that <paramref name="loops"/>
+    /// starts with the gain its end leaves, so the seam does not jump.
+    /// </summary>
+    public static float[] Limit(float[] data, float ceiling, float releaseSeconds = 0.1f, bool loops = false)
+    {
+        Normalize(data, 1f);
+        var limiter = new PeakLimiter { Ceiling = ceiling, ReleaseSeconds = releaseSeconds };
+        if (loops && data.Length > 0)
+        {
+            var tail = data.AsSpan(Math.Max(0, data.Length - Samples(4f * releaseSeconds))).ToArray();
+            limiter.Process(tail, SampleRate);
+        }
+        limiter.Process(data, SampleRate);
+        return data;
+    }
+
     /// <summary>A named clip of <paramref name="samples"/> at <see cref="SampleRate"/>.</summary>
     public static AudioClip Clip(string name, float[] samples) => new(name, samples, SampleRate);
 

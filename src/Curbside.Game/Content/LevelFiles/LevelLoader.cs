@@ -46,11 +46,18 @@ public static class LevelLoader
     /// <summary>Parses and checks one file's text into the level's plan; the level is null when anything is wrong.</summary>
     public static (LevelPlan? Level, IReadOnlyList<LevelProblem> Problems) Load(string fileName, string json)
     {
+        // A lone surrogate escape is parsed and fails only when its text is asked for: refused here, by its line.
+        if (JsonText.FindUnreadableText(System.Text.Encoding.UTF8.GetBytes(json), ReaderOptions) is { } badLine)
+            return (null, [new LevelProblem(fileName, "(file)", $"{badLine}: a name or text that is not valid UTF-16 (a lone surrogate escape)")]);
         if (LevelLimits.CheckShape(json) is { } shape) return (null, [new LevelProblem(fileName, shape.Field, shape.Problem)]);
         LevelFile? level;
         try
         {
             level = JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelFile);
+        }
+        catch (InvalidOperationException e)
+        {
+            return (null, [new LevelProblem(fileName, "(file)", $"is not valid: {e.Message}")]);
         }
         catch (JsonException e)
         {
@@ -62,6 +69,8 @@ public static class LevelLoader
         var problems = Validate(level).Select(p => new LevelProblem(fileName, p.Field, p.Problem)).ToList();
         return problems.Count == 0 ? (new LevelPlan(fileName, level), problems) : (null, problems);
     }
+
+    private static readonly JsonReaderOptions ReaderOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 64 };
 
     private static string Plain(string message)
     {

@@ -108,6 +108,12 @@ internal static class CarModels
         return list;
     }
 
+    /// <summary>
+    /// The car that stands in for <paramref name="style"/> on the road while the player drives it:
+    /// the same shape on the next page, so it has the same size, wheels and footprint.
+    /// </summary>
+    public static CarStyle StandIn(CarStyle style) => All[(style.Number + 9) % All.Count];
+
     // Car pictures are drawn from these meshes on worker threads while the level scene is built.
     [KeptAcrossHosts] private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<Mesh>> Bodies = new();
 

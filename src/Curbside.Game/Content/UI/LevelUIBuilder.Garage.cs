@@ -64,6 +64,7 @@ internal static partial class LevelUIBuilder
 
         var unlockSound = new SceneObject("UnlockCarSound", shop.Transform).AddComponent<AudioSource>();
         unlockSound.Clip = GarageSounds.CarUnlock;
+        unlockSound.Volume = MixLevels.CarUnlock;
 
         // The strip of pages: page k rests at GarageFirstPageX − k screen widths.
         var viewport = Box("CarPages", shop.Transform, Top, size: new(1080, CarsHeight), pos: new(0, CarsTop));

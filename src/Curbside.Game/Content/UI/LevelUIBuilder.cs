@@ -84,9 +84,10 @@ internal static partial class LevelUIBuilder
         }
         ui.GamePlayMusic = Source("Music", loop: true);
         ui.EffectSource = Source("Effects", loop: false);
+        ui.EffectSource.Volume = MixLevels.Effects;
         ui.BttonClickSource = Source("Button click", loop: false);
         ui.BttonClickSource.Clip = LevelSounds.Click;
-        ui.BttonClickSource.Volume = 0.7f;
+        ui.BttonClickSource.Volume = MixLevels.ButtonClick;
         ui.Gameplay_M = LevelSounds.Gameplay;
         ui.CarSelection_M = LevelSounds.CarSelection;
         ui.Panel_M = LevelSounds.Panel;
