@@ -1,8 +1,8 @@
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Paths;
 using Curbside.Game.Content;
-using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;
+using Curbside.Game.Tests.Support;
 using Curbside.Game.World;
 using Xunit.Abstractions;
 
@@ -15,14 +15,7 @@ namespace Curbside.Game.Tests.World;
 /// </summary>
 public class PoliceLevelTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> PoliceLevels()
-    {
-        var data = new TheoryData<int>();
-        var levels = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels;
-        for (var i = 0; i < levels.Count; i++)
-            if (levels[i].Police.Count > 0) data.Add(i);
-        return data;
-    }
+    public static TheoryData<int> PoliceLevels() => ShippedLevels.Having(l => l.Police.Count > 0);
 
     private sealed class Watched(PoliceCarManager police)
     {
