@@ -23,6 +23,8 @@ internal sealed record LaunchOptions
     public bool Blind { get; init; }
     public int? Level { get; init; }
     public string? Report { get; init; }
+    /// <summary>What chose <see cref="Level"/>, as a problem with it names it.</summary>
+    public string LevelGivenBy { get; init; } = "--level";
     public RecordingOptions Recording { get; init; } = RecordingOptions.None;
 }
 
@@ -46,6 +48,9 @@ internal static class CommandLine
     public static readonly Option<bool> Blind = new("--blind") { Description = "With --autoplay: hold on from the start tap and never brake" };
     public static readonly Option<string?> Report = new("--report") { Description = "With --autoplay: write the level's outcome as JSON", HelpName = "FILE" };
 
+    /// <summary>What a replay takes from its recording, so may not be given beside it.</summary>
+    private static Option[] ReplayDecides => [Autoplay, Blind, Report, Level, Seed, Network];
+
     public static RootCommand Build()
     {
         var root = new RootCommand("Curbside: hold to drive, let go to brake, pick up every passenger.")
@@ -53,6 +58,8 @@ internal static class CommandLine
             Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Blind, Level, Report,
         };
         RecordingOptions.AddTo(root);
+        foreach (var option in root.Options)
+            if (option is VersionOption version) version.Action = new PrintVersion();
         Seconds.CustomParser = r => ParseNumber(r, "--seconds");
         At.CustomParser = r => ParseNumber(r, "--at");
         Level.CustomParser = r => (int?)ParseWhole(r, "--level");
@@ -83,6 +90,10 @@ internal static class CommandLine
             if (Given(r, Blind) && !Given(r, Autoplay)) r.AddError("--blind goes with --autoplay");
             if (Given(r, At) && !Given(r, Screenshot)) r.AddError("--at goes with --screenshot");
             if (Given(r, Screenshot) && Given(r, Headless)) r.AddError("--screenshot needs the window: leave out --headless");
+            // A replay plays what was recorded, from where it was recorded: nothing of it is quietly left out.
+            if (Given(r, RecordingOptions.ReplayOption))
+                foreach (var option in ReplayDecides)
+                    if (Given(r, option)) r.AddError($"{option.Name} does not go with --replay: the replay plays the recorded input with the recording's seed, level, network and save");
         });
         return root;
     }
@@ -177,5 +188,15 @@ internal static class CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= 160 and <= 8192 && height is >= 160 and <= 8192;
+    }
+}
+
+/// <summary><c>--version</c>: the version and the commit the program was built from.</summary>
+internal sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+{
+    public override int Invoke(ParseResult parseResult)
+    {
+        parseResult.InvocationConfiguration.Output.WriteLine(BuildInfo.Line);
+        return 0;
     }
 }

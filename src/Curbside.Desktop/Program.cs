@@ -48,6 +48,7 @@ internal static class Program
             PackageIdentifier = CurbsideGame.PackageIdentifier,
             Seed = o.Seed,
             Network = o.Network,
+            FirstLogLine = BuildInfo.Line,
             LogToConsole = true,
             ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning,
             Verbose = o.Verbose,
@@ -82,7 +83,8 @@ internal static class Program
                 if (OutputProblem(option, file, own) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var session = RecordingSession.Open(given.Recording);
         if (session is null) return CommandLine.UsageError;
-        var o = session.Adjust(given) with { Recording = RecordingOptions.None };
+        if (session.Adjust(given, out var problem) is not { } adjusted) return Fail(problem!, 1);
+        var o = adjusted with { Recording = RecordingOptions.None };
         _session = session;
         try
         {
@@ -122,7 +124,7 @@ internal static class Program
         if (count == 0)
             return o.Headless ? ($"there is no level to play: {why ?? $"{LevelLoader.DefaultDirectory} has no level files"}", 1) : null;
         if (o.Level is { } level && level >= count)
-            return ($"--level {level}: there {(count == 1 ? "is only level 0" : $"are levels 0 to {count - 1}")}", CommandLine.UsageError);
+            return ($"{o.LevelGivenBy} {level}: there {(count == 1 ? "is only level 0" : $"are levels 0 to {count - 1}")}", CommandLine.UsageError);
         return null;
     }
 

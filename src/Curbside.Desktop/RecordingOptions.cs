@@ -27,7 +27,7 @@ internal sealed record RecordingOptions(string? RecordInput, string? Replay, str
         ReplayOption.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } f && !string.IsNullOrWhiteSpace(f) && !File.Exists(f))
-                r.AddError($"--replay: {f} does not exist");
+                r.AddError(Directory.Exists(f) ? $"--replay: {f}: it is a folder, not a file" : $"--replay: {f} does not exist");
         });
     }
 

@@ -66,7 +66,8 @@ internal sealed class RecordingSession : IDisposable
         {
             var readable = key switch
             {
-                SeedKey or LevelKey or MemoryKey => int.TryParse(value, CultureInfo.InvariantCulture, out _),
+                SeedKey => int.TryParse(value, CultureInfo.InvariantCulture, out _),
+                LevelKey or MemoryKey => int.TryParse(value, CultureInfo.InvariantCulture, out var whole) && whole >= 0,
                 NetworkKey => Enum.TryParse<NetworkMode>(value, out var n) && Enum.IsDefined(n),
                 ConsentKey => Enum.TryParse<ConsentMode>(value, out var c) && Enum.IsDefined(c),
                 ViewerKey => bool.TryParse(value, out _),
@@ -84,20 +85,36 @@ internal sealed class RecordingSession : IDisposable
 
     private int? _result;
 
-    /// <summary>The launch as the replay was recorded: its seed, level and network, without the bot, on a copy of its save.</summary>
-    public LaunchOptions Adjust(LaunchOptions o)
+    /// <summary>
+    /// The launch as the replay was recorded: its seed, level and network, without the bot, on a
+    /// copy of its save in a new temporary folder. Null, with the reason, when that folder cannot
+    /// be made or written (a TMPDIR that is not a writable folder, a full disk).
+    /// </summary>
+    public LaunchOptions? Adjust(LaunchOptions o, out string? problem)
     {
+        problem = null;
         if (_replay is null) return o;
         var meta = _replay.Meta;
-        ReplayFolders.ClearLeftovers();
-        _replayDir = ReplayFolders.NewPath();
-        Directory.CreateDirectory(_replayDir);
-        if (meta.TryGetValue(PrefsKey, out var prefs)) File.WriteAllBytes(Path.Combine(_replayDir, PreferenceStore.FileName), Convert.FromBase64String(prefs));
-        if (meta.TryGetValue(SettingsKey, out var settings)) File.WriteAllBytes(Path.Combine(_replayDir, GameSettings.FileName), Convert.FromBase64String(settings));
+        var temp = Path.GetTempPath();
+        try
+        {
+            ReplayFolders.ClearLeftovers();
+            _replayDir = ReplayFolders.NewPath();
+            Directory.CreateDirectory(_replayDir);
+            if (meta.TryGetValue(PrefsKey, out var prefs)) File.WriteAllBytes(Path.Combine(_replayDir, PreferenceStore.FileName), Convert.FromBase64String(prefs));
+            if (meta.TryGetValue(SettingsKey, out var settings)) File.WriteAllBytes(Path.Combine(_replayDir, GameSettings.FileName), Convert.FromBase64String(settings));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"--replay: the copy of the recording's save cannot be made in the temporary folder {temp} (TMPDIR): {e.Message.TrimEnd('.')}";
+            return null;
+        }
+        var recordedLevel = meta.TryGetValue(LevelKey, out var l) && int.TryParse(l, CultureInfo.InvariantCulture, out var level) ? level : (int?)null;
         return o with
         {
             Seed = meta.TryGetValue(SeedKey, out var s) && int.TryParse(s, CultureInfo.InvariantCulture, out var seed) ? seed : o.Seed,
-            Level = meta.TryGetValue(LevelKey, out var l) && int.TryParse(l, CultureInfo.InvariantCulture, out var level) ? level : null,
+            Level = recordedLevel,
+            LevelGivenBy = $"--replay {_options.Replay}: it was recorded on level",
             Network = meta.TryGetValue(NetworkKey, out var n) && Enum.TryParse<NetworkMode>(n, out var network) ? network : o.Network,
             Autoplay = false,
             Report = null,
@@ -188,6 +205,12 @@ internal sealed class RecordingSession : IDisposable
                 Log.Error($"Replay: the state differs from the recording at frame {frame}");
                 code = 1;
             }
+            else if (played == 0)
+            {
+                // Nothing compared is nothing matched.
+                Log.Error($"Replay: 0 of {_replay.Frames.Count} frames played, so nothing was checked against the recording");
+                code = 1;
+            }
             else Log.Info($"Replay: {played} of {_replay.Frames.Count} frames played, the state matched the recording in every one");
         }
         _result = code;
@@ -209,7 +232,7 @@ internal sealed class RecordingSession : IDisposable
 
         public void Draw(Curbside.Engine.Core.World world) => inner.Draw(world);
 
-        public bool HasFocus => inner.HasFocus;
+        public bool IsMinimized => inner.IsMinimized;
 
         public IPlatformBackend Platform => inner.Platform;
 

@@ -10,9 +10,7 @@ public class CommandLineTests
 
     internal static (int Code, string Out, string Err) RunWith(IDictionary<string, string?>? env, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Program);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var psi = ProgramRunner.StartInfo(Program, args);
         if (env is not null)
             foreach (var (k, v) in env)
             {
@@ -240,9 +238,7 @@ public sealed class LaunchProblemTests : IDisposable
     [Fact]
     public async Task SecondCopy_OnTheSameDataFolder_SaysTheGameIsRunning_AndLeavesTheSave()
     {
-        using var first = new Process { StartInfo = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false } };
-        first.StartInfo.ArgumentList.Add(CommandLineTests.Program);
-        foreach (var a in new[] { "--headless", "--verbose", "--seconds", "3000", "--data-dir", _dir }) first.StartInfo.ArgumentList.Add(a);
+        using var first = new Process { StartInfo = ProgramRunner.StartInfo(CommandLineTests.Program, ["--headless", "--verbose", "--seconds", "3000", "--data-dir", _dir]) };
         first.Start();
         try
         {

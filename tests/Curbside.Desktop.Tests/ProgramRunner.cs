@@ -9,6 +9,31 @@ internal static class ProgramRunner
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    /// <summary>
+    /// Names a program to run in place of the built assembly: the native build (CI runs these tests
+    /// against it), or any other build of the game.
+    /// </summary>
+    public const string ProgramVariable = "CURBSIDE_PROGRAM";
+
+    /// <summary>The program the variable names, if it does.</summary>
+    public static string? OtherProgram => Environment.GetEnvironmentVariable(ProgramVariable) is { Length: > 0 } program ? Path.GetFullPath(program) : null;
+
+    /// <summary>The command that starts the program: the one the variable names, or dotnet with <paramref name="dll"/>.</summary>
+    public static string[] Command(string? dll = null) => OtherProgram is { } program ? [program] : ["dotnet", dll ?? ProgramDll()];
+
+    /// <summary><see cref="Command"/> as a shell would be given it.</summary>
+    public static string ShellCommand() => string.Join(' ', Command().Select(static part => $"\"{part}\""));
+
+    /// <summary>A process that starts the program with <paramref name="args"/>, its output read by the caller.</summary>
+    public static ProcessStartInfo StartInfo(string? dll, IEnumerable<string> args)
+    {
+        var command = Command(dll);
+        var psi = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var part in command.Skip(1)) psi.ArgumentList.Add(part);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
     /// <summary>The program's built assembly, next to its own dependencies.</summary>
     public static string ProgramDll()
     {
@@ -28,7 +53,7 @@ internal static class ProgramRunner
 
     /// <summary>Runs the program under xvfb-run on a screen of the given size (WxH).</summary>
     public static Result RunOnScreenOfSize(string screen, params string[] args) =>
-        RunOnVirtualScreenWith(screen, ["dotnet", ProgramDll(), .. args]);
+        RunOnVirtualScreenWith(screen, [.. Command(), .. args]);
 
     /// <summary>
     /// Runs a command under xvfb-run. Other test runs on the machine start virtual screens too, and

@@ -44,6 +44,24 @@ public sealed class RecordingTests : IDisposable
         Assert.Contains("Replay: the state differs from the recording at frame", replay.Out + replay.Err);
     }
 
+    [Fact]
+    public void ASaveWithTextTheReaderCannotGiveBack_IsRecordedAndReplayed_AsTheGameReadIt()
+    {
+        // A lone surrogate escape in a key of each file: the game plays from what it could read, and
+        // the replay, which carries both files, reads them the same way.
+        Directory.CreateDirectory(File("data"));
+        System.IO.File.WriteAllText(File("data/prefs.json"), "{\"TotalCash\":5,\"\\ud800\":1}");
+        System.IO.File.WriteAllText(File("data/settings.json"), "{\"\\udc00\": 1}");
+        var record = CommandLineTests.Run("--headless", "--autoplay", "--level", "0", "--seconds", "3", "--data-dir", File("data"),
+            "--record-input", File("run.input"));
+        Assert.True(record.Code == 0, record.Out + record.Err);
+
+        var replay = CommandLineTests.Run("--headless", "--verbose", "--replay", File("run.input"));
+        Assert.True(replay.Code == 0, replay.Out + replay.Err);
+        Assert.Contains("the state matched the recording in every one", replay.Out);
+        Assert.DoesNotContain("Unhandled", replay.Out + replay.Err);
+    }
+
     [Theory]
     [InlineData("not an input log\n", "not an input log")]
     [InlineData("curbside input log 1\nf -1 -\n", "line 2")]
@@ -51,13 +69,64 @@ public sealed class RecordingTests : IDisposable
     [InlineData("curbside input log 1\nmeta consent 7\nf 0.016 -\n", "meta consent 7")]
     [InlineData("curbside input log 1\nmeta network nowhere\nf 0.016 -\n", "meta network nowhere")]
     [InlineData("curbside input log 1\nmeta prefs %%%\nf 0.016 -\n", "meta prefs %%%")]
+    [InlineData("curbside input log 1\nmeta level -3\nf 0.016 -\n", "meta level -3")]
+    [InlineData("curbside input log 1\nf 0.016 -\nf 0.016 2965c2fe41", "line 3: the line is cut short")]
+    [InlineData("curbside input log 1\nf 0.016 -\nf 0.016 2965c2fe41\n", "line 3: the digest 2965c2fe41 is not 16")]
+    [InlineData("curbside input log 1\nf 0.016 -\ne PointerDown 1 2 0\n", "line 3: events after the last frame")]
+    [InlineData("curbside input log 1\nmeta seed 3\n", "no frame to play")]
+    [InlineData("curbside input log 1\n\xff\n", "not UTF-8")]
     public void AFileThatIsNotAnInputLog_IsABadOption(string content, string says)
     {
         Directory.CreateDirectory(_dir);
-        System.IO.File.WriteAllText(File("bad.input"), content);
+        System.IO.File.WriteAllBytes(File("bad.input"), content.Select(ch => (byte)ch).ToArray());
         var run = CommandLineTests.Run("--headless", "--replay", File("bad.input"));
         Assert.Equal(2, run.Code);
         Assert.Contains(says, run.Err);
+    }
+
+    [Theory]
+    [InlineData("zero")]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public void AReplayThatIsNoRegularFile_IsRefusedAtOnce(string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_dir);
+        var path = File("run.input");
+        switch (what)
+        {
+            case "zero": System.IO.File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "pipe": System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit(); break;
+            default: Directory.CreateDirectory(path); break;
+        }
+        var run = CommandLineTests.Run("--headless", "--replay", path);
+        Assert.Equal(2, run.Code);
+        Assert.Contains(what == "folder" ? "it is a folder" : "not a regular file", run.Err);
+    }
+
+    [Fact]
+    public void AReplay_RefusesWhatItWouldLeaveOut_AndALevelThatIsNotThere_AndATemporaryFolderItCannotUse()
+    {
+        var record = CommandLineTests.Run("--headless", "--autoplay", "--level", "0", "--seconds", "1", "--data-dir", File("data"), "--record-input", File("run.input"));
+        Assert.True(record.Code == 0, record.Err);
+
+        var given = CommandLineTests.Run("--headless", "--replay", File("run.input"), "--autoplay", "--report", File("r.json"), "--seed", "3", "--level", "0", "--network", "online");
+        Assert.Equal(2, given.Code);
+        foreach (var option in new[] { "--autoplay", "--report", "--seed", "--level", "--network" })
+            Assert.Contains($"{option} does not go with --replay", given.Err);
+
+        var lines = System.IO.File.ReadAllLines(File("run.input")).Select(l => l == "meta level 0" ? "meta level 999" : l);
+        System.IO.File.WriteAllLines(File("far.input"), lines);
+        var far = CommandLineTests.Run("--headless", "--replay", File("far.input"));
+        Assert.Equal(2, far.Code);
+        Assert.Contains($"--replay {File("far.input")}: it was recorded on level 999: there are levels 0 to", far.Err);
+        Assert.DoesNotContain("--level", far.Err);
+
+        System.IO.File.WriteAllText(File("not-a-folder"), "");
+        var temp = CommandLineTests.RunWith(new Dictionary<string, string?> { ["TMPDIR"] = File("not-a-folder") }, "--headless", "--replay", File("run.input"));
+        Assert.Equal(1, temp.Code);
+        Assert.Contains("the copy of the recording's save cannot be made in the temporary folder", temp.Err);
+        Assert.DoesNotContain("   at ", temp.Err);
     }
 
     /// <summary>

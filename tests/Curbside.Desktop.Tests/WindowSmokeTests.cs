@@ -156,7 +156,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     {
         if (input is not null) ProgramRunner.Need("xdotool");
         var log = Path.Combine(_dir, "game.log");
-        var game = string.Join(" ", new[] { "dotnet", ProgramRunner.ProgramDll(), "--verbose" }.Concat(args).Select(a => $"'{a}'"));
+        var game = string.Join(" ", ProgramRunner.Command().Append("--verbose").Concat(args).Select(a => $"'{a}'"));
         var send = input is null ? "" : $$"""
             until grep -q '{{LevelOnScreen}}' "$log"; do
               kill -0 $game 2>/dev/null || break
@@ -194,7 +194,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
 
-        var result = ProgramRunner.Run("dotnet", [ProgramRunner.ProgramDll(), "--seconds", "1", "--data-dir", _dir], env);
+        var command = ProgramRunner.Command();
+        var result = ProgramRunner.Run(command[0], [.. command.Skip(1), "--seconds", "1", "--data-dir", _dir], env);
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains(display is null ? "DISPLAY is not set" : "cannot be opened", result.Errors);

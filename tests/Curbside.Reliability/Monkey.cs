@@ -5,7 +5,9 @@ using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.UI;
 using Curbside.Game;
+using Curbside.Game.Content;
 using Curbside.Game.Gameplay;
+using Curbside.Game.UI;
 
 namespace Curbside.Reliability;
 
@@ -15,13 +17,24 @@ namespace Curbside.Reliability;
 /// this was written are driven too. It fails on an exception (the host rethrows) or a logged one,
 /// and on a stuck state: for 60 s of play (180 s while game time is stopped) neither the screen
 /// nor the car changed; time offline does not count, since the game then waits for the network
-/// behind its no-internet panel by design. A failing run writes its input log: `--replay FILE`
-/// plays it again.
+/// behind its no-internet panel by design. The monkey's own presses change the screen, so two
+/// more checks do not look at it: the car, released and held on the road with nothing over it,
+/// must move within a few seconds of holding; it must move at all within a minute of play, however
+/// often the level is loaded again; and a level must end within a generous time of play. A failing run writes its input log: `--replay FILE` plays it again.
 /// </summary>
 public sealed class Monkey
 {
     public const double StuckSeconds = 60;
     public const double StuckSecondsWhilePaused = 180;
+
+    /// <summary>Game seconds of holding on the open road in which the car must have moved.</summary>
+    public const double StillWhileHeldSeconds = 5;
+
+    /// <summary>Game seconds of play (from its start tap on) within which a level must have ended.</summary>
+    public const double LevelSeconds = 600;
+
+    /// <summary>Game seconds of play, over any number of loads of the level, in which the car must have moved at all.</summary>
+    public const double StillInPlaySeconds = 60;
 
     private readonly Random _rng;
     private readonly GameHost _host;
@@ -34,11 +47,16 @@ public sealed class Monkey
     private int _dragFrames;
     private int _dragFrame;
     private bool _spaceHeld;
+    private Vector2? _holdAt;
+    private readonly Action? _afterStep;
 
-    public Monkey(GameHost host, int seed)
+    /// <summary>A monkey on <paramref name="host"/>, its moves drawn from <paramref name="seed"/>; <paramref name="afterStep"/>
+    /// runs after every frame (a test plants a fault with it, to see it found).</summary>
+    public Monkey(GameHost host, int seed, Action? afterStep = null)
     {
         _host = host;
         _rng = new Random(seed * 7919 + 17);
+        _afterStep = afterStep;
     }
 
     public int Presses { get; private set; }
@@ -79,7 +97,7 @@ public sealed class Monkey
     }
 
     /// <summary>One seed: scene 0, then <paramref name="seconds"/> of play.</summary>
-    public static Run RunOne(int seed, double seconds, string outputDirectory)
+    public static Run RunOne(int seed, double seconds, string outputDirectory, Action? afterStep = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "curbside-monkey-" + Guid.NewGuid().ToString("N"));
         var log = new InputLog();
@@ -92,7 +110,7 @@ public sealed class Monkey
         {
             using var host = CurbsideGame.CreateHeadless(new HostOptions { DataDirectory = dataDir, Seed = seed, RethrowExceptions = true, Network = NetworkMode.Online });
             host.Input.StartRecording(log);
-            monkey = new Monkey(host, seed);
+            monkey = new Monkey(host, seed, afterStep);
             CurbsideGame.Start(host);
             failure = monkey.Play(seconds);
             frames = host.FrameCount;
@@ -147,11 +165,15 @@ public sealed class Monkey
         var lastScreen = "";
         Vector3? lastCar = null;
         double sinceChange = 0, sinceChangePaused = 0;
+        Vector3? carBefore = null;
+        double stillWhileHeld = 0, stillInPlay = 0, levelPlayed = 0;
+        GamePlayHandler? level = null;
         var logChecked = 0;
         while (_host.Elapsed < end)
         {
             Act();
             _host.Step();
+            _afterStep?.Invoke();
             var lines = _host.LogLines;
             for (; logChecked < lines.Count; logChecked++)
                 if (lines[logChecked].Contains("Exception", StringComparison.Ordinal)) return $"exception in the log at {_host.Elapsed:0.00} s: {lines[logChecked]}";
@@ -171,11 +193,63 @@ public sealed class Monkey
             else sinceChangePaused += Time.UnscaledDeltaTime;
             if (sinceChange >= StuckSeconds || sinceChangePaused >= StuckSecondsWhilePaused)
                 return $"stuck at {_host.Elapsed:0.0} s for {Math.Max(sinceChange, sinceChangePaused):0} s on screen [{screen}], time scale {Time.TimeScale}";
+
+            // Held on the open road, the car drives: however often the screen changed meanwhile.
+            // Moved: half a unit from where the car stood when the count began (the physics settles it by less).
+            var carMoved = car is { } now && (carBefore is not { } before || Vector3.DistanceSquared(now, before) > 0.25f);
+            if (carMoved) carBefore = car;
+            // A level loaded again puts the car back at its start: that is no drive.
+            var handler = GamePlayHandler.instance;
+            if (!ReferenceEquals(handler, level))
+            {
+                level = handler;
+                carBefore = car;
+                carMoved = false;
+                stillWhileHeld = levelPlayed = 0;
+            }
+            var playing = Playing(out var player);
+            if (carMoved) stillWhileHeld = stillInPlay = 0;
+            else if (playing)
+            {
+                if (!player!.InputDisable && HoldingOnTheRoad()) stillWhileHeld += Time.DeltaTime;
+                // Restarts do not end this count: a game that never lets the car go is found however
+                // often the level is retried. Time with a panel over the road (the settings) is not play.
+                if (RoadFree()) stillInPlay += Time.DeltaTime;
+            }
+            if (stillWhileHeld >= StillWhileHeldSeconds)
+                return $"stuck at {_host.Elapsed:0.0} s: the car was held on the open road for {stillWhileHeld:0.0} s of play and did not move (level {handler?.CurrentLevel}, at {car})";
+            if (stillInPlay >= StillInPlaySeconds)
+                return $"stuck at {_host.Elapsed:0.0} s: the car has not moved in {stillInPlay:0} s of play, levels loaded again included (level {handler?.CurrentLevel}, at {car}, held by the game: {player?.InputDisable})";
+            if (playing) levelPlayed += Time.DeltaTime;
+            if (levelPlayed >= LevelSeconds)
+                return $"stuck at {_host.Elapsed:0.0} s: level {handler?.CurrentLevel} has not ended after {levelPlayed:0} s of play from its start tap (car at {car}, held by the game: {player?.InputDisable})";
         }
         ReleaseAll();
         _host.Step();
         return null;
     }
+
+    /// <summary>
+    /// A level is being played: started by its tap, not ended, game time running, online and
+    /// with no advert over it.
+    /// </summary>
+    private static bool Playing(out PlayerController? player)
+    {
+        player = GamePlayHandler.instance is { IsAlive: true, Player: { IsAlive: true } p } ? p : null;
+        return player is not null
+            && UIManager.instance is { IsAlive: true, OneTimeCheck: true }
+            && AutoplayReport.CurrentOutcome() is null
+            && Time.TimeScale > 0f
+            && !Offline
+            && Curbside.Engine.Services.AdServices.Demo?.OnScreen is null;
+    }
+
+    /// <summary>A press in the middle of the screen would reach the road: no panel is over it.</summary>
+    private static bool RoadFree() => UISystem.Current?.Raycast(new Vector2(540f, 1100f))?.GetComponent<TouchArea>() is not null;
+
+    /// <summary>The monkey's finger is down where a press reaches the road, with nothing drawn over it.</summary>
+    private bool HoldingOnTheRoad() =>
+        _holdAt is { } at && _host.Input.PointerHeld && UISystem.Current?.Raycast(at)?.GetComponent<TouchArea>() is not null;
 
     /// <summary>The screen as a player sees it: the scene and the buttons that can be pressed.</summary>
     private string Screen()
@@ -226,6 +300,7 @@ public sealed class Monkey
             if (frame < _heldUntilFrame) return;
             input.PointerUp();
             _heldUntilFrame = -1;
+            _holdAt = null;
         }
         if (_spaceHeld && _rng.NextDouble() < 0.02)
         {
@@ -254,6 +329,7 @@ public sealed class Monkey
             input.PointerDown(p.X, p.Y);
             Presses++;
             _heldUntilFrame = frame + 6 + _rng.Next(360);
+            _holdAt = p;
         }
         else if (roll < 0.90)
         {
@@ -305,6 +381,7 @@ public sealed class Monkey
 
     private void ReleaseAll()
     {
+        _holdAt = null;
         _host.Input.PointerUp();
         if (_spaceHeld) _host.Input.KeyUp(Key.Space);
         _spaceHeld = false;

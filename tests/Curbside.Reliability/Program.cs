@@ -5,7 +5,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length >= 1 && args[0] == PlayForever.Command) return PlayForever.Run(args[1..]);
+        if (args.Length >= 1 && args[0] == "limits") return LimitRun.Run(args[1..]);
         if (args.Length == 4 && args[0] == "record-monkey")
         {
             // A monkey run's input log, to keep as a regression run.
@@ -26,7 +26,7 @@ public static class Program
             // Writes the text of one generated level case, to look at a failure by hand.
             var c = new BadFiles.LevelCase(int.Parse(args[1]), int.Parse(args[2]), int.Parse(args[3]), int.Parse(args[4]), double.Parse(args[5], System.Globalization.CultureInfo.InvariantCulture));
             var shipped = Directory.GetFiles(Curbside.Game.Content.LevelFiles.LevelLoader.DefaultDirectory, "*.json").Order(StringComparer.Ordinal).ToArray();
-            File.WriteAllText(args[6], c.Text(shipped));
+            File.WriteAllBytes(args[6], c.Bytes(shipped));
             return 0;
         }
         if (!RunSettings.TryParse(args, out var settings, out var problem))

@@ -9,9 +9,12 @@ using Curbside.Game.State;
 namespace Curbside.Reliability;
 
 /// <summary>
-/// The save under fire: a child process plays and saves and is killed at a random moment, again
-/// and again, on a few data folders side by side. After every kill the save must parse and no
-/// value may go backwards. Then save, quit and load from several points of play must give the
+/// The save under fire: the shipped program autoplays and saves and is killed, again and again,
+/// on a few data folders side by side. Every other kill lands the moment a save's temporary file
+/// appears, the rest at a random moment; a kill after which the temporary file is still there
+/// landed mid-write, and those are counted. After every kill the save must parse and no value may
+/// go backwards, and once the game has started again on the folder no temporary file of an
+/// earlier run may be left. Then save, quit and load from several points of play must give the
 /// same progress, key by key.
 /// </summary>
 public static class SaveKills
@@ -19,12 +22,16 @@ public static class SaveKills
     private const int Lanes = 4;
     private const int MaxKillDelayMs = 2500;
 
+    /// <summary>The name of a save's temporary file: the save's name, the writer's process and a unique part.</summary>
+    private const string TempPattern = PreferenceStore.FileName + ".*.tmp";
+
     public static CheckResult Run(RunSettings settings)
     {
         var result = new CheckResult("saves");
         var levelCount = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels.Count;
         var root = Path.Combine(Path.GetTempPath(), "curbside-kills-" + Guid.NewGuid().ToString("N"));
         var kills = 0;
+        int atWrite = 0, midWrite = 0, midWriteAtRandom = 0, noWrite = 0, leftOver = 0;
         var progressSeen = new long[Lanes];
         var watch = Stopwatch.StartNew();
         try
@@ -37,11 +44,20 @@ public static class SaveKills
                 var rng = new Random(1000 + lane);
                 Dictionary<string, int>? last = null;
                 var failures = new List<string>();
+                var stale = new HashSet<string>(StringComparer.Ordinal);
                 for (var i = 0; i < perLane && Interlocked.Increment(ref kills) <= settings.Kills; i++)
                 {
-                    var problem = KillOnce(dir, lane * 100000 + i, rng.Next(MaxKillDelayMs));
+                    // A run starts by clearing what killed runs left: none of it may be there once it plays.
+                    var before = Directory.GetFiles(dir, TempPattern);
+                    var timed = i % 2 == 0;
+                    var kill = KillOnce(dir, lane * 100000 + i, timed ? null : rng.Next(MaxKillDelayMs));
+                    // Only a run that got as far as saving had started on the folder: one killed sooner may leave them.
+                    if (kill.SawWrite) stale.UnionWith(before.Where(File.Exists));
+                    if (timed) Interlocked.Increment(ref atWrite);
+                    if (kill.MidWrite) Interlocked.Increment(ref timed ? ref midWrite : ref midWriteAtRandom);
+                    if (timed && !kill.SawWrite) Interlocked.Increment(ref noWrite);
                     var now = ReadSave(dir, out var why);
-                    if (problem is not null) failures.Add($"lane {lane} kill {i}: {problem}");
+                    if (kill.Problem is { } problem) failures.Add($"lane {lane} kill {i}: {problem}");
                     if (now is null)
                     {
                         if (why is not null) failures.Add($"lane {lane} kill {i}: {why}");
@@ -54,6 +70,18 @@ public static class SaveKills
                     last = now;
                     progressSeen[lane] = now.GetValueOrDefault(PrefKeys.TotalCash);
                 }
+                // One last start, not killed: it too must leave no temporary file behind.
+                var left = Directory.GetFiles(dir, TempPattern);
+                if (Start(dir, 1, autoplay: false) is { } final)
+                {
+                    using (final) final.WaitForExit();
+                    stale.UnionWith(left.Where(File.Exists));
+                }
+                if (stale.Count > 0)
+                {
+                    Interlocked.Add(ref leftOver, stale.Count);
+                    failures.Add($"lane {lane}: {stale.Count} temporary file(s) of killed runs were still there after the game had started again on the folder, {Path.GetFileName(stale.First())} among them");
+                }
                 return failures;
             })).ToArray();
             Task.WaitAll(lanes);
@@ -63,16 +91,78 @@ public static class SaveKills
         {
             try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         }
-        result.Figures.Add($"{Math.Min(kills, settings.Kills)} kills on {Lanes} data folders in {watch.Elapsed.TotalSeconds:0} s");
+        var total = Math.Min(kills, settings.Kills);
+        result.Figures.Add($"{total} kills of the game on {Lanes} data folders in {watch.Elapsed.TotalSeconds:0} s");
+        result.Figures.Add($"{atWrite} at the moment a save's temporary file appeared: {midWrite} landed mid-write (the file was left), {noWrite} runs saved nothing before they ended");
+        result.Figures.Add($"{total - atWrite} at random moments up to {MaxKillDelayMs / 1000.0:0.#} s: {midWriteAtRandom} landed mid-write");
+        result.Figures.Add($"{leftOver} temporary files left once the game had started again");
         result.Figures.Add($"cash reached {string.Join(", ", progressSeen)}");
+        // A kill timed at a write that never lands in one tests nothing: the check says so.
+        if (atWrite >= 8 && midWrite == 0) result.Failures.Add($"none of {atWrite} kills timed at a write landed mid-write: the check did not test what it is for");
 
         var points = SaveQuitLoad(result);
         result.Figures.Add($"save, quit and load matched key by key at {points} points of play");
         return result;
     }
 
-    /// <summary>Starts the child, waits for it to be playing, lets it run <paramref name="delayMs"/> and kills it.</summary>
-    private static string? KillOnce(string dir, int seed, int delayMs)
+    /// <summary>What one kill did: whether the run began a save, whether the kill left its temporary file, and what went wrong.</summary>
+    private readonly record struct Kill(bool SawWrite, bool MidWrite, string? Problem);
+
+    /// <summary>
+    /// Starts the game, autoplaying, and kills it: the moment its first save's temporary file
+    /// appears when <paramref name="delayMs"/> is null, else that long after it started.
+    /// </summary>
+    private static Kill KillOnce(string dir, int seed, int? delayMs)
+    {
+        using var written = new ManualResetEventSlim();
+        string? tempFile = null;
+        using var watcher = new FileSystemWatcher(dir, TempPattern) { NotifyFilter = NotifyFilters.FileName };
+        Process? child = null;
+        watcher.Created += (_, e) =>
+        {
+            if (Interlocked.CompareExchange(ref tempFile, e.FullPath, null) is not null) return;
+            // Killed from the watcher's own thread, the moment the file is there.
+            if (delayMs is null) TryKill(Volatile.Read(ref child));
+            written.Set();
+        };
+        watcher.EnableRaisingEvents = true;
+        child = Start(dir, seed, autoplay: true);
+        if (child is null) return new Kill(false, false, "the game could not be started");
+        using (child)
+        {
+            if (delayMs is { } delay)
+            {
+                if (child.WaitForExit(delay)) return new Kill(tempFile is not null, false, Ended(child));
+                TryKill(child);
+            }
+            else
+            {
+                // The watcher may have seen the file before the child was known to it.
+                var deadline = Stopwatch.StartNew();
+                while (!written.Wait(50) && !child.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(60)) { }
+                TryKill(child);
+            }
+            child.WaitForExit();
+            watcher.EnableRaisingEvents = false;
+            var file = Volatile.Read(ref tempFile);
+            return new Kill(file is not null, file is not null && File.Exists(file), null);
+        }
+    }
+
+    private static string? Ended(Process child)
+    {
+        child.WaitForExit();
+        return child.ExitCode == 0 ? null : $"the game ended with code {child.ExitCode} before it was killed";
+    }
+
+    private static void TryKill(Process? p)
+    {
+        if (p is null) return;
+        try { p.Kill(); } catch (InvalidOperationException) { } catch (System.ComponentModel.Win32Exception) { }
+    }
+
+    /// <summary>The shipped program on the data folder: autoplaying its saved level, or a second of it unplayed.</summary>
+    private static Process? Start(string dir, int seed, bool autoplay)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -80,34 +170,16 @@ public static class SaveKills
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(typeof(SaveKills).Assembly.Location);
-        start.ArgumentList.Add(PlayForever.Command);
-        start.ArgumentList.Add(dir);
-        start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using var child = Process.Start(start)!;
-        var ready = child.StandardOutput.ReadLineAsync();
-        string? problem = null;
-        while (!ready.IsCompleted || ready.Result != "ready")
-        {
-            if (!ready.Wait(TimeSpan.FromSeconds(60)))
-            {
-                problem = "the child never got going";
-                break;
-            }
-            if (ready.Result is null)
-            {
-                problem = $"the child ended by itself: {child.StandardError.ReadToEnd()}";
-                break;
-            }
-            if (ready.Result != "ready") ready = child.StandardOutput.ReadLineAsync();
-        }
+        start.ArgumentList.Add(ShippedProgram.Path);
+        start.ArgumentList.Add("--headless");
+        string[] args = autoplay ? ["--autoplay"] : ["--seconds", "1"];
+        foreach (var a in (string[])[.. args, "--data-dir", dir, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)]) start.ArgumentList.Add(a);
+        var child = Process.Start(start);
+        if (child is null) return null;
         // Drain the child's output so it never blocks on a full pipe.
         _ = child.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
         _ = child.StandardError.BaseStream.CopyToAsync(Stream.Null);
-        if (problem is null) Thread.Sleep(delayMs);
-        try { child.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-        child.WaitForExit();
-        return problem;
+        return child;
     }
 
     /// <summary>The save as a player's next start would read it; null with a reason when it does not parse.</summary>

@@ -29,6 +29,12 @@ public sealed class AudioMixer
     public float MasterVolume { get; set; } = 1f;
 
     /// <summary>
+    /// Silences every source that is not <see cref="AudioSource.IsMusic"/>; they go on playing, so
+    /// switching them on again picks up where each sound has got to.
+    /// </summary>
+    public bool EffectsMuted { get; set; }
+
+    /// <summary>
     /// Holds the finished mix under full scale: every sample <see cref="Mix"/> hands out has been
     /// through it, so a file and the speakers get the same limited sound.
     /// </summary>
@@ -102,7 +108,7 @@ public sealed class AudioMixer
         {
             if (v.Paused || v.Finished) continue;
             var src = v.Source;
-            var gain = src.EffectiveVolume * v.VolumeScale * MasterVolume;
+            var gain = EffectsMuted && !src.IsMusic ? 0f : src.EffectiveVolume * v.VolumeScale * MasterVolume;
             var step = v.Clip.SampleRate * Math.Max(0f, src.Pitch) / (double)sampleRate;
             var samples = v.Clip.Samples;
             var n = samples.Length;

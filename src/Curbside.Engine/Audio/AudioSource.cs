@@ -52,6 +52,9 @@ public sealed class AudioSource : Behaviour
     /// </summary>
     public bool Mute { get; set; }
 
+    /// <summary>Music is heard while the mixer's effects are muted (<see cref="AudioMixer.EffectsMuted"/>).</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Starts the clip when the source is first enabled.</summary>
     public bool PlayOnAwake { get; set; }
 

@@ -1,9 +1,11 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Curbside.Engine.Core;
 
-/// <summary>Finds once per type which hooks it overrides, so dispatch never reflects per frame.</summary>
+/// <summary>
+/// Finds once per type which hooks it overrides, from the component tables made at build time, so
+/// dispatch never reflects.
+/// </summary>
 internal static class HookTable
 {
     private static readonly ConcurrentDictionary<Type, HookMask> Masks = new();
@@ -13,18 +15,10 @@ internal static class HookTable
     private static HookMask Compute(Type type)
     {
         var mask = HookMask.None;
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var (name, bit) in Behaviour.PerFrameHooks)
-        {
-            for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-            {
-                if (t.GetMethods(flags | BindingFlags.DeclaredOnly).Any(m => m.Name == name && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)))
-                {
-                    mask |= bit;
-                    break;
-                }
-            }
-        }
+        foreach (var level in ComponentTypes.LevelsOf(type))
+            foreach (var name in level.Hooks)
+                foreach (var (hook, bit) in Behaviour.PerFrameHooks)
+                    if (hook == name) mask |= bit;
         return mask;
     }
 }

@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Curbside.Engine.Core;
 
 /// <summary>
@@ -10,8 +6,8 @@ namespace Curbside.Engine.Core;
 /// the matching copy. References outside the tree stay as they are.
 /// </summary>
 /// <remarks>
-/// Fields are read through reflection once per type and cached; copies are made while a scene is
-/// built or when game code spawns something, never per frame. Rules, field by field:
+/// Each class's fields are copied by code made at build time (<see cref="ComponentTypes"/>); copies
+/// are made while a scene is built or when game code spawns something, never per frame. Rules, field by field:
 /// objects, transforms and components are remapped; arrays and lists are new ones with their
 /// entries remapped; a read-only list is refilled; other read-only fields and fields marked
 /// <see cref="NotCopiedAttribute"/> keep what the copy's constructor gave them; anything else
@@ -19,8 +15,6 @@ namespace Curbside.Engine.Core;
 /// </remarks>
 internal static class ObjectCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-
     public static SceneObject Copy(SceneObject original, Transform? parent) => Copy(original, parent, out _);
 
     public static SceneObject Copy(SceneObject original, Transform? parent, out Dictionary<object, object> map)
@@ -32,12 +26,13 @@ internal static class ObjectCopier
         CopyPose(original.Transform, root.Transform);
         BuildTree(original, root, map, pairs);
 
+        var copying = new ComponentCopy(map);
         foreach (var (source, copy) in pairs)
             for (var i = 0; i < source.Components.Count; i++)
             {
                 var from = source.Components[i];
                 if (!from.IsAlive) continue;
-                CopyFields(from, (Component)map[from], map);
+                CopyFields(from, (Component)map[from], copying);
             }
         foreach (var (source, copy) in pairs) copy.AttachCopies(CopiesOf(source, map));
         root.SetActive(original.ActiveSelf);
@@ -52,8 +47,8 @@ internal static class ObjectCopier
         foreach (var c in source.Components)
         {
             if (!c.IsAlive) continue;
-            var made = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true)
-                ?? throw new InvalidOperationException($"{c.GetType().Name} cannot be copied"));
+            var made = ComponentTypes.Of(c.GetType()).Create?.Invoke()
+                ?? throw new InvalidOperationException($"{c.GetType().Name} cannot be copied: it has no parameterless constructor");
             map[c] = made;
         }
         foreach (var child in source.Transform.Children)
@@ -81,59 +76,9 @@ internal static class ObjectCopier
         to.LocalScale = from.LocalScale;
     }
 
-    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    private static void CopyFields(Component from, Component to, ComponentCopy copying)
     {
         if (from is Behaviour b) ((Behaviour)to).Enabled = b.Enabled;
-        foreach (var field in FieldsOf(from.GetType()))
-        {
-            var value = field.GetValue(from);
-            if (field.IsInitOnly)
-            {
-                if (value is IList sourceList && field.GetValue(to) is IList own && !own.IsFixedSize && !ReferenceEquals(own, sourceList))
-                {
-                    own.Clear();
-                    foreach (var item in sourceList) own.Add(Remap(item, map));
-                }
-                continue;
-            }
-            field.SetValue(to, CopyValue(value, map));
-        }
+        foreach (var level in ComponentTypes.LevelsOf(from.GetType())) level.CopyFields?.Invoke(from, to, copying);
     }
-
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
-    {
-        switch (value)
-        {
-            case null: return null;
-            case Array array:
-            {
-                var copy = (Array)array.Clone();
-                if (!array.GetType().GetElementType()!.IsValueType)
-                    for (var i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), map), i);
-                return copy;
-            }
-            case IList list when IsList(value.GetType()):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(Remap(item, map));
-                return copy;
-            }
-            default: return Remap(value, map);
-        }
-    }
-
-    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
-
-    private static object? Remap(object? value, Dictionary<object, object> map) =>
-        value is not null && map.TryGetValue(value, out var copy) ? copy : value;
-
-    /// <summary>The instance fields a component type declares below <see cref="Behaviour"/> and <see cref="Component"/>.</summary>
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (var x = t; x is not null && x != typeof(Behaviour) && x != typeof(Component); x = x.BaseType)
-            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (f.GetCustomAttribute<NotCopiedAttribute>() is null) fields.Add(f);
-        return [.. fields];
-    });
 }

@@ -38,7 +38,7 @@ public class DesktopPlatform : IPlatformBackend
             Task.Run(() =>
             {
                 if (HasHandler(scheme)) Start(url, onMainThread: true);
-                else Scheduling.MainThread.Enqueue(() => Platform.ReportLinkFailure(url, $"no app on this computer opens {scheme}: links"));
+                else Scheduling.MainThread.Enqueue(() => Platform.ReportLinkFailure(url, $"no app on this computer opens {HeadlessPlatform.KindOf(scheme)} links"));
             });
             return null;
         }

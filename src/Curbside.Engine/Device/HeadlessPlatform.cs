@@ -15,8 +15,17 @@ public sealed class HeadlessPlatform : IPlatformBackend
     public string? OpenUrl(string url)
     {
         Log.Info($"Open link: {url}");
-        return CanOpenLinks ? null : $"no app opens {Scheme(url)}: links here";
+        return CanOpenLinks ? null : $"no app opens {KindOf(Scheme(url))} links here";
     }
+
+    /// <summary>What a player calls links of <paramref name="scheme"/>: "app store", "web", "mail", or "these".</summary>
+    internal static string KindOf(string scheme) => scheme switch
+    {
+        "market" or "itms-apps" or "ms-windows-store" => "app store",
+        "http" or "https" => "web",
+        "mailto" => "mail",
+        _ => "these",
+    };
 
     internal static string Scheme(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Scheme : "such";
 }

@@ -36,7 +36,7 @@ public enum InputEventKind
     /// <summary>Finger Code was taken away without a lift.</summary>
     TouchCancel,
 
-    /// <summary>The window lost focus (Code 0) or got it back (Code 1).</summary>
+    /// <summary>The window was minimised (Code 0) or shown again (Code 1).</summary>
     Focus,
 }
 
@@ -104,19 +104,54 @@ public sealed class InputLog
         }
     }
 
-    /// <summary>Reads a saved log; a file that is not one throws <see cref="FormatException"/> naming the line.</summary>
+    /// <summary>
+    /// The largest input log read, in bytes: about a day of busy play (a frame's line is some 40
+    /// bytes, and a monkey's presses add about a kilobyte a second).
+    /// </summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a saved log as the game reads its other files: only a regular file of up to
+    /// <see cref="MaxFileBytes"/>. A file that is not one, that is cut short (a last line without
+    /// its end, events after the last frame) or that holds no frame throws
+    /// <see cref="FormatException"/> naming the file, and the line where there is one.
+    /// </summary>
     public static InputLog Load(string path)
+    {
+        if (RegularFile.TryRead(path, MaxFileBytes, out var bytes, out var problem) != FileReadFailure.None)
+            throw new FormatException($"{path}: {problem}");
+        string text;
+        try
+        {
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new FormatException($"{path}: not an input log (it is not UTF-8 text)");
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Reads a log from its text; <paramref name="name"/> is what a problem calls it.</summary>
+    public static InputLog Parse(string text, string name)
     {
         var log = new InputLog();
         var pending = new List<InputEvent>();
+        var pendingLine = 0;
         var lineNo = 0;
         var c = CultureInfo.InvariantCulture;
-        foreach (var line in File.ReadLines(path))
+        if (text.Length == 0) throw new FormatException($"{name}: the file is empty");
+        for (var at = 0; at < text.Length;)
         {
             lineNo++;
+            var end = text.IndexOf('\n', at);
+            // Every line the game writes ends with a line break: one without is a file cut mid-line.
+            if (end < 0) throw new FormatException($"{name}, line {lineNo}: the line is cut short (the file ends in the middle of it)");
+            var line = text.AsSpan(at, end - at).TrimEnd('\r').ToString();
+            at = end + 1;
             if (lineNo == 1)
             {
-                if (line.TrimStart('\uFEFF') != Header) throw new FormatException($"{path}: not an input log (the first line must be \"{Header}\")");
+                if (line.TrimStart('\uFEFF') != Header) throw new FormatException($"{name}: not an input log (the first line must be \"{Header}\")");
                 continue;
             }
             if (line.Length == 0) continue;
@@ -131,6 +166,7 @@ public sealed class InputLog
                     case "e" when parts.Length == 5:
                         var kind = Enum.Parse<InputEventKind>(parts[1]);
                         if (!Enum.IsDefined(kind)) throw new FormatException("unknown input event");
+                        if (pending.Count == 0) pendingLine = lineNo;
                         pending.Add(new InputEvent(kind,
                             float.Parse(parts[2], NumberStyles.Float, c), float.Parse(parts[3], NumberStyles.Float, c),
                             int.Parse(parts[4], NumberStyles.AllowLeadingSign, c)));
@@ -139,7 +175,7 @@ public sealed class InputLog
                         var frame = new Frame
                         {
                             Seconds = double.Parse(parts[1], NumberStyles.Float, c),
-                            Digest = parts[2] == "-" ? null : long.Parse(parts[2], NumberStyles.HexNumber, c),
+                            Digest = parts[2] == "-" ? null : ParseDigest(parts[2]),
                         };
                         if (!(frame.Seconds > 0 && double.IsFinite(frame.Seconds))) throw new FormatException("a frame must last more than 0 seconds");
                         frame.Events.AddRange(pending);
@@ -152,10 +188,16 @@ public sealed class InputLog
             }
             catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
             {
-                throw new FormatException($"{path}, line {lineNo}: {e.Message}", e);
+                throw new FormatException($"{name}, line {lineNo}: {e.Message}", e);
             }
         }
-        if (lineNo == 0) throw new FormatException($"{path}: the file is empty");
+        if (pending.Count > 0) throw new FormatException($"{name}, line {pendingLine}: events after the last frame (the file is cut short)");
+        if (log.Frames.Count == 0) throw new FormatException($"{name}: no frame to play (the file has no \"f\" line)");
         return log;
     }
+
+    // A digest is written as 16 hexadecimal digits: fewer is a number cut short.
+    private static long ParseDigest(string text) =>
+        text.Length == 16 ? long.Parse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture)
+            : throw new FormatException($"the digest {text} is not 16 hexadecimal digits");
 }

@@ -56,9 +56,15 @@ public static class RegularFile
                 return FileReadFailure.NotRegular;
             }
             // Read one byte past the limit: a file that grew since it was looked at is still caught.
-            var buffer = new byte[checked((int)maxBytes + 1)];
+            // The buffer starts at the size the file had and grows only if it has grown since.
+            var limit = checked((int)maxBytes + 1);
+            var buffer = new byte[(int)Math.Min(limit, size + 1)];
             var total = 0;
-            for (int n; total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0;) total += n;
+            for (int n; total < limit && (n = stream.Read(buffer, total, buffer.Length - total)) > 0;)
+            {
+                total += n;
+                if (total == buffer.Length && total < limit) Array.Resize(ref buffer, (int)Math.Min(limit, 2L * buffer.Length));
+            }
             if (total > maxBytes)
             {
                 problem = $"it has more than the {maxBytes} bytes it may have";

@@ -28,6 +28,12 @@ public sealed class HostOptions
     /// <summary>Let a behaviour's exception escape the frame (tests) instead of logging it.</summary>
     public bool RethrowExceptions { get; set; }
 
+    /// <summary>
+    /// The line the host's log begins with, before anything the game logs: what program this is,
+    /// its version and the build it came from. Null begins with the game's own lines.
+    /// </summary>
+    public string? FirstLogLine { get; set; }
+
     /// <summary>Write log lines to standard output.</summary>
     public bool LogToConsole { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
@@ -15,7 +16,9 @@ namespace Curbside.Engine.Physics;
 /// free places of the bounds tree, the pools and the lists of fast bodies. Growing a list leaves
 /// its contents and their order as they were, so the simulation goes exactly as it would have;
 /// it only stops the first knock or the first fast prop in play from allocating. The library
-/// offers no way to size these, so they are reached by name; a name that is gone fails loudly.
+/// offers no way to size these, so they are reached by name through the runtime's unsafe
+/// accessors (which the native compiler follows like any call), and only from here; a name that
+/// is gone fails loudly at the first world made, and <c>LibraryStoresTests</c> fails with it.
 /// </summary>
 internal static class LibraryStores
 {
@@ -43,7 +46,14 @@ internal static class LibraryStores
     /// <summary>Contacts a fast body finds along its way in one step without growing.</summary>
     private const int HitsPerFastBody = 8;
 
-    private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+    // The library's own types that it keeps to itself, by the names the runtime knows them by.
+    private const string ContactTable = "Jitter2.DataStructures.ShardedDictionary`2[[Jitter2.Dynamics.ArbiterKey, Jitter2],[Jitter2.Dynamics.Arbiter, Jitter2]], Jitter2";
+    private const string ContactBag = "Jitter2.DataStructures.SlimBag`1[[Jitter2.Dynamics.Arbiter, Jitter2]], Jitter2";
+    private const string BrokenContactBag = "Jitter2.DataStructures.SlimBag`1[[Jitter2.Unmanaged.JHandle`1[[Jitter2.Dynamics.ContactData, Jitter2]], Jitter2]], Jitter2";
+    private const string MovedProxyBag = "Jitter2.DataStructures.SlimBag`1[[Jitter2.Collision.IDynamicTreeProxy, Jitter2]], Jitter2";
+    private const string FastQuery = "Jitter2.World+CcdQuery, Jitter2";
+    private const string FastHitList = "System.Collections.Generic.List`1[[Jitter2.World+CcdHit, Jitter2]]";
+    private const string IslandHelper = "Jitter2.Collision.IslandHelper, Jitter2";
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
     private static extern ref readonly List<RigidBodyShape> ShapesOf(JBody body);
@@ -87,6 +97,25 @@ internal static class LibraryStores
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
     private static extern ref readonly Stack<int> FreeNodes(DynamicTree tree);
 
+    [UnsafeAccessor(UnsafeAccessorKind.Constructor)]
+    [return: UnsafeAccessorType(FastQuery)]
+    private static extern object NewFastQuery(JWorld world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_QueryStack")]
+    private static extern Stack<int> TreeSearchStack(DynamicTree? tree);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_LeftSearchQueue")]
+    private static extern Queue<JBody> LeftSearchQueue([UnsafeAccessorType(IslandHelper)] object? helper);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_RightSearchQueue")]
+    private static extern Queue<JBody> RightSearchQueue([UnsafeAccessorType(IslandHelper)] object? helper);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_VisitedBodiesLeft")]
+    private static extern List<JBody> VisitedLeft([UnsafeAccessorType(IslandHelper)] object? helper);
+
+    [UnsafeAccessor(UnsafeAccessorKind.StaticMethod, Name = "get_VisitedBodiesRight")]
+    private static extern List<JBody> VisitedRight([UnsafeAccessorType(IslandHelper)] object? helper);
+
     /// <summary>Room for one body's shapes and contacts, and for the group it is in.</summary>
     public static void GrowBody(JBody body)
     {
@@ -117,10 +146,10 @@ internal static class LibraryStores
         GrowContacts(world, ContactsPerShape * shapes);
         ContactsToDispatch(world).EnsureCapacity(ContactsInOneStep);
         ContactsRetired(world).EnsureCapacity(ContactsInOneStep);
-        GrowBag(world, "deferredArbiters", ContactsInOneStep);
-        GrowBag(world, "brokenArbiters", ContactsInOneStep);
+        GrowBag(Type.GetType(ContactBag, throwOnError: true)!, Field(typeof(JWorld), "deferredArbiters", world), ContactsInOneStep);
+        GrowBag(Type.GetType(BrokenContactBag, throwOnError: true)!, Field(typeof(JWorld), "brokenArbiters", world), ContactsInOneStep);
         FreeNodes(world.DynamicTree).EnsureCapacity(2 * shapes);
-        GrowBag(world.DynamicTree, "movedProxies", shapes);
+        GrowBag(Type.GetType(MovedProxyBag, throwOnError: true)!, Field(typeof(DynamicTree), "movedProxies", world.DynamicTree), shapes);
         GrowThreadLists(shapes);
 
         FastBodyList(world).EnsureCapacity(FastBodies);
@@ -142,33 +171,21 @@ internal static class LibraryStores
         pool.EnsureCapacity(contacts);
         while (pool.Count < contacts) pool.Push(new Arbiter());
         // The table is split in shards, each a dictionary the size of its share (and some).
-        var table = Field(typeof(JWorld), "arbiters").GetValue(world)!;
-        var shards = (Dictionary<ArbiterKey, Arbiter>[])Field(table.GetType(), "dictionaries").GetValue(table)!;
+        var table = Field(typeof(JWorld), "arbiters", world);
+        var shards = (Dictionary<ArbiterKey, Arbiter>[])Field(Type.GetType(ContactTable, throwOnError: true)!, "dictionaries", table);
         foreach (var shard in shards) shard.EnsureCapacity(2 * contacts / shards.Length + 8);
-    }
-
-    // The lists below hold types the library keeps to itself, so they are reached by reflection.
-
-    /// <summary>One of the library's own lists (the shapes that moved in a step, the contacts made or broken in it).</summary>
-    private static void GrowBag(object owner, string name, int capacity)
-    {
-        var bag = Field(owner.GetType(), name).GetValue(owner)!;
-        var grow = bag.GetType().GetMethod("EnsureCapacity", Private)
-            ?? throw new MissingMethodException(bag.GetType().Name, "EnsureCapacity");
-        grow.Invoke(bag, [capacity]);
     }
 
     /// <summary>The world's searches for what a fast shape meets within a step, one per fast shape, each with room for its hits.</summary>
     private static void GrowFastQueries(JWorld world)
     {
-        var queries = (IList)Field(typeof(JWorld), "ccdQueries").GetValue(world)!;
-        var queryType = queries.GetType().GetGenericArguments()[0];
-        var hits = Field(queryType, "Hits");
+        var queries = (IList)Field(typeof(JWorld), "ccdQueries", world);
         for (var i = queries.Count; i < FastBodies; i++)
         {
-            var query = Activator.CreateInstance(queryType, Private | BindingFlags.Public, null, [world], null)!;
-            var list = hits.GetValue(query)!;
-            list.GetType().GetProperty("Capacity")!.SetValue(list, HitsPerFastBody);
+            var query = NewFastQuery(world);
+            var hits = Field(Type.GetType(FastQuery, throwOnError: true)!, "Hits", query);
+            (Type.GetType(FastHitList, throwOnError: true)!.GetProperty(nameof(List<int>.Capacity)) ?? throw new MissingMemberException(FastHitList, "Capacity"))
+                .SetValue(hits, HitsPerFastBody);
             queries.Add(query);
         }
     }
@@ -181,17 +198,23 @@ internal static class LibraryStores
     /// </summary>
     private static void GrowThreadLists(int bodies)
     {
-        _ = Property(typeof(DynamicTree), "QueryStack").GetValue(null);
-        var helper = typeof(JWorld).Assembly.GetType("Jitter2.Collision.IslandHelper", throwOnError: true)!;
-        foreach (var name in (ReadOnlySpan<string>)["LeftSearchQueue", "RightSearchQueue"])
-            ((Queue<JBody>)Property(helper, name).GetValue(null)!).EnsureCapacity(bodies);
-        foreach (var name in (ReadOnlySpan<string>)["VisitedBodiesLeft", "VisitedBodiesRight"])
-            ((List<JBody>)Property(helper, name).GetValue(null)!).EnsureCapacity(bodies);
+        _ = TreeSearchStack(null);
+        LeftSearchQueue(null).EnsureCapacity(bodies);
+        RightSearchQueue(null).EnsureCapacity(bodies);
+        VisitedLeft(null).EnsureCapacity(bodies);
+        VisitedRight(null).EnsureCapacity(bodies);
     }
 
-    private static PropertyInfo Property(Type type, string name) =>
-        type.GetProperty(name, BindingFlags.Static | BindingFlags.NonPublic) ?? throw new MissingMemberException(type.Name, name);
+    /// <summary>
+    /// A field whose type the library keeps to itself, which an unsafe accessor cannot hand back: read
+    /// by name, the name written here so the native compiler keeps the field.
+    /// </summary>
+    private static object Field([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type, string name, object owner) =>
+        (type.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) ?? throw new MissingFieldException(type.Name, name)).GetValue(owner)
+        ?? throw new MissingFieldException(type.Name, name);
 
-    private static FieldInfo Field(Type type, string name) =>
-        type.GetField(name, Private | BindingFlags.Public) ?? throw new MissingFieldException(type.Name, name);
+    /// <summary>Room in one of the library's own lists (the shapes that moved in a step, the contacts made or broken in it).</summary>
+    private static void GrowBag([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, object bag, int capacity) =>
+        (type.GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.NonPublic) ?? throw new MissingMethodException(type.Name, "EnsureCapacity"))
+            .Invoke(bag, [capacity]);
 }

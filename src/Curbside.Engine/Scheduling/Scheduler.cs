@@ -1,7 +1,6 @@
 using Curbside.Engine.Device;
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Reflection;
 using Curbside.Engine.Core;
 
 namespace Curbside.Engine.Scheduling;
@@ -18,8 +17,6 @@ internal sealed class Scheduler(World world)
     /// so a call costs no reflection and no new delegate.
     /// </summary>
     private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Methods = new();
-
-    private static readonly MethodInfo OpenCallMaker = typeof(Scheduler).GetMethod(nameof(OpenCall), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     /// <summary>
     /// How many sequences and delayed calls the scheduler has room for before it makes more records or grows its
@@ -110,31 +107,21 @@ internal sealed class Scheduler(World world)
     /// </summary>
     public static void Prepare(Type type)
     {
-        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var level = type; level is not null && level != typeof(Behaviour) && level != typeof(object); level = level.BaseType)
-        {
-            foreach (var method in level.GetMethods(declared))
-            {
-                if (method.GetParameters().Length != 0 || method.ReturnType != typeof(void) || method.IsGenericMethodDefinition || method.IsSpecialName) continue;
-                Methods.GetOrAdd((type, method.Name), static key => Bind(key.Item1, key.Item2));
-            }
-        }
+        foreach (var level in ComponentTypes.LevelsOf(type))
+            foreach (var name in level.DelayedCallNames)
+                Methods.GetOrAdd((type, name), static key => Bind(key.Item1, key.Item2));
     }
 
+    /// <summary>The method of that name the most derived level declares, from the tables made at build time.</summary>
     private static Action<Behaviour>? Bind(Type type, string name)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (method is null) return null;
-        if (method.ReturnType != typeof(void) || method.DeclaringType is not { } declaring || !declaring.IsAssignableTo(typeof(Behaviour)))
-            return owner => method.Invoke(owner, null);
-        return (Action<Behaviour>)OpenCallMaker.MakeGenericMethod(declaring).Invoke(null, [method])!;
-    }
-
-    /// <summary>A delegate that calls <paramref name="method"/> on whichever owner it is handed.</summary>
-    private static Action<Behaviour> OpenCall<T>(MethodInfo method) where T : Behaviour
-    {
-        var call = method.CreateDelegate<Action<T>>();
-        return owner => call((T)owner);
+        var inherited = false;
+        foreach (var level in ComponentTypes.LevelsOf(type))
+        {
+            if (level.DelayedCall?.Invoke(name, inherited) is { } run) return run;
+            inherited = true;
+        }
+        return null;
     }
 
     public void CancelInvoke(Behaviour owner, string? name)

@@ -61,15 +61,8 @@ public sealed class AdSettings
     /// <summary>Takes the values of the "ads" object; <paramref name="bad"/> reports a bad one by its path and what it must be.</summary>
     public void Apply(JsonElement section, Action<string, string> bad)
     {
-        if (section.ValueKind != JsonValueKind.Object)
+        foreach (var (p, name, path) in State.SettingsSection.Members(section, Section, bad))
         {
-            bad(Section, "an object");
-            return;
-        }
-        foreach (var p in section.EnumerateObject())
-        {
-            var name = JsonText.NameOf(p);
-            var path = Section + "." + name;
             var v = p.Value;
             switch (name)
             {

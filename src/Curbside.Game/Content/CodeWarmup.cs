@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,7 +10,11 @@ namespace Curbside.Game.Content;
 /// builder and behaviour it meets. A generic type is compiled for the arguments the game's fields give it
 /// (a behaviour's steps with their own kind of argument), with the types nested in it. Methods that cannot be
 /// compiled ahead (generic methods, abstract ones) are left to be compiled when first called.
+/// Only where code is compiled as it runs: a native program has nothing left to compile, and does
+/// not keep what this looks through.
 /// </summary>
+[RequiresUnreferencedCode("Looks through every type and method of the game and the engine.")]
+[RequiresDynamicCode("Compiles generic types for the arguments the game's fields give them.")]
 internal static class CodeWarmup
 {
     private const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Curbside.Engine.Device;
 using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.Pictures;
@@ -7,8 +9,9 @@ namespace Curbside.Game.Content;
 
 /// <summary>
 /// Makes the generated pictures and sounds side by side on the worker threads, instead of one after
-/// the other on the main thread, compiles the code the level scene runs, runs the physics library
-/// once in a world of its own (so its code is compiled too) and, started by the loading screen,
+/// the other on the main thread, compiles the code the level scene runs and runs the physics library
+/// once in a world of its own so its code is compiled too (only where code is compiled as it runs),
+/// binds every behaviour's delayed calls and, started by the loading screen,
 /// reads the level files, makes the levels' models and the town of the level to be played. The
 /// loading screen starts it (<see cref="Begin"/>), so its ten seconds pay for them; the level
 /// scene waits for it (<see cref="Prepare"/>), which costs nothing once it is done. Each piece is
@@ -76,12 +79,24 @@ internal static class ContentWarmup
         }
     }
 
-    /// <summary>Every game behaviour's delayed calls bound, so the first of each in play binds nothing.</summary>
-    private static void PrepareDelayedCalls()
+    /// <summary>
+    /// Compiles the code the level scene runs. A program compiled ahead of time has it all compiled
+    /// already, so there it does nothing.
+    /// </summary>
+    private static void CompileAhead()
     {
-        foreach (var type in typeof(ContentWarmup).Assembly.GetTypes())
-            if (type.IsSubclassOf(typeof(Engine.Core.Behaviour))) Engine.Core.Behaviour.PrepareDelayedCalls(type);
+        if (RuntimeFeature.IsDynamicCodeCompiled) RunCodeWarmup();
     }
+
+    /// <summary>Runs the physics library once in a world of its own, only to have its code compiled: not in a native program.</summary>
+    private static void CompilePhysics()
+    {
+        if (RuntimeFeature.IsDynamicCodeCompiled) Engine.Physics.PhysicsWorld.Prepare();
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Runs only where code is compiled as it runs, never in a build trimmed ahead of time.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Runs only where code is compiled as it runs, never in a build trimmed ahead of time.")]
+    private static void RunCodeWarmup() => CodeWarmup.Run();
 
     private static void MakeAll(Action levels, bool compileAhead)
     {
@@ -89,9 +104,9 @@ internal static class ContentWarmup
         Parallel.Invoke(
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
             levels,
-            compileAhead ? CodeWarmup.Run : () => { },
-            PrepareDelayedCalls,
-            Engine.Physics.PhysicsWorld.Prepare,
+            compileAhead ? CompileAhead : () => { },
+            Engine.Core.Behaviour.PrepareAllDelayedCalls,
+            CompilePhysics,
             PictureWarmup.Run,
             () => _ = CarIcons.Light,
             () => _ = Portraits.For(PassengerPictures.Names),

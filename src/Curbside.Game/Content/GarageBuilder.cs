@@ -36,11 +36,14 @@ internal static class GarageBuilder
             var style = CarModels.All[i];
             var model = new SceneObject($"Garage car {style.Number}: {style.Name}", turntable.Transform, active: false);
             model.Transform.LocalPosition = new Vector3(0f, DeckHeight, 0f);
+            // The long and the tall cars are shown smaller, so every car fits the display whole.
+            var fit = DisplayScale(CarModels.Body(style));
+            model.Transform.LocalScale = new Vector3(fit);
             model.AddComponent(new MeshRenderer
             {
                 Mesh = CarModels.Body(style),
                 BlobShadow = true,
-                ShadowSize = new Vector2(2.3f, 4.6f),
+                ShadowSize = new Vector2(2.3f, 4.6f) * fit,
                 ShadowGroundHeight = GaragePosition.Y + DeckHeight,
             });
             foreach (var place in CarModels.WheelPlaces(style))
@@ -54,13 +57,23 @@ internal static class GarageBuilder
 
         var eye = new SceneObject("Garage camera", garage.Transform);
         eye.Transform.LocalPosition = new Vector3(6.6f, 4.6f, 9.4f);
-        eye.Transform.LookAt(GaragePosition + new Vector3(0f, 0.55f, 0f));
+        eye.Transform.LookAt(GaragePosition + new Vector3(0f, 0.7f, 0f));
         var camera = eye.AddComponent<Camera>();
         camera.ViewOnly = true;
         camera.FieldOfView = 27f;
         camera.NearClip = 0.5f;
         camera.FarClip = 60f;
         return new GarageStage(models, turntable, camera);
+    }
+
+    /// <summary>The longest and the tallest a car is shown on the turntable, in units.</summary>
+    public const float DisplayLength = 4.6f, DisplayHeight = 1.95f;
+
+    /// <summary>How much a car's body is scaled on the turntable: 1, or less for a car longer or taller than the display takes.</summary>
+    public static float DisplayScale(Mesh body)
+    {
+        var size = body.BoundsMax - body.BoundsMin;
+        return MathF.Min(1f, MathF.Min(DisplayLength / MathF.Max(size.Z, 0.01f), DisplayHeight / MathF.Max(body.BoundsMax.Y, 0.01f)));
     }
 
     private static Mesh TurntableMesh()

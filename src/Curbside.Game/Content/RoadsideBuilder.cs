@@ -149,6 +149,7 @@ internal static class RoadsideBuilder
         var pickup = obj.AddComponent<CoinPickup>();
         pickup.Animator = animator;
         pickup.Reward = obj.AddComponent<rewardSystem>();
+        pickup.Reward.CoinsAmount = CoinPickup.Cash;
     }
 
     /// <summary>A gold coin standing on its edge.</summary>

@@ -5,7 +5,8 @@ namespace Curbside.Game.State;
 
 /// <summary>
 /// The build's settings: defaults in code, each of which a settings.json in the data folder can
-/// override. A bad value there is reported by its name and ignored; it never stops the game.
+/// override. A bad value there is reported by its name and ignored; it never stops the game. The
+/// player's own choices on the settings panel (<see cref="Sound"/>) are kept in the same file.
 /// </summary>
 public sealed class GameSettings
 {
@@ -20,6 +21,12 @@ public sealed class GameSettings
     /// <summary>The advert settings: units, switches and the demo services.</summary>
     public Curbside.Game.Ads.AdSettings Ads { get; } = new();
 
+    /// <summary>The player's sound switches, as last chosen.</summary>
+    public SoundSettings Sound { get; } = new();
+
+    /// <summary>Where settings.json is, or null when the host keeps no data folder (the choices then last for the run).</summary>
+    public string? FilePath { get; private set; }
+
     /// <summary>The settings of the running host.</summary>
     public static GameSettings Current { get; private set; } = new();
 
@@ -31,6 +38,7 @@ public sealed class GameSettings
         var settings = new GameSettings();
         if (dataDirectory is null) return settings;
         var path = Path.Combine(dataDirectory, FileName);
+        settings.FilePath = path;
         var failure = RegularFile.TryRead(path, MaxFileBytes, ownFile: true, out var bytes, out var problem);
         if (failure == FileReadFailure.Missing) return settings;
         if (failure != FileReadFailure.None)
@@ -40,9 +48,7 @@ public sealed class GameSettings
         }
         try
         {
-            var text = bytes.AsMemory();
-            if (bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"{FileName}: the file is not a JSON object; the defaults stand");
@@ -55,6 +61,14 @@ public sealed class GameSettings
             Log.Warning($"{FileName} cannot be read ({e.Message}); the defaults stand");
         }
         return settings;
+    }
+
+    // What editors leave is read: a byte-order mark, comments, a trailing comma.
+    private static JsonDocument Parse(byte[] bytes)
+    {
+        var text = bytes.AsMemory();
+        if (bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) text = text[3..];
+        return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
     }
 
     /// <summary>The largest settings.json read; real ones are a few hundred bytes.</summary>
@@ -80,6 +94,9 @@ public sealed class GameSettings
                 break;
             case Curbside.Game.Ads.AdSettings.Section:
                 Ads.Apply(value, Bad);
+                break;
+            case SoundSettings.Section:
+                Sound.Apply(value, Bad);
                 break;
             default:
                 Log.Warning($"{FileName}: \"{Shorten(name)}\" is not a setting; ignored");
@@ -107,6 +124,84 @@ public sealed class GameSettings
         s.Length is > 0 and <= 150
         && s.Split('.') is { Length: >= 2 } parts
         && parts.All(p => p.Length > 0 && char.IsAsciiLetter(p[0]) && p.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'));
+
+    /// <summary>
+    /// Writes the player's choices into settings.json: every other setting in the file is kept as
+    /// it is (comments excepted), and the file is replaced in one step. A file the game did not
+    /// read (not JSON, not a regular file, a link) is never written over: the choices then last
+    /// for this run only, and the log says why. Returns whether the file now holds them.
+    /// </summary>
+    public bool SaveChoices()
+    {
+        if (FilePath is not { } path) return false;
+        try
+        {
+            if (RegularFile.IsLink(path) || RegularFile.IsSomethingElse(path))
+            {
+                Log.Warning($"{FileName} is not a regular file; the settings chosen last for this run only");
+                return false;
+            }
+            JsonDocument? old = null;
+            var failure = RegularFile.TryRead(path, MaxFileBytes, ownFile: true, out var bytes, out var problem);
+            if (failure == FileReadFailure.None)
+            {
+                old = Parse(bytes);
+                if (old.RootElement.ValueKind != JsonValueKind.Object)
+                {
+                    old.Dispose();
+                    Log.Warning($"{FileName} is not a JSON object; the settings chosen last for this run only");
+                    return false;
+                }
+            }
+            else if (failure != FileReadFailure.Missing)
+            {
+                Log.Warning($"{FileName} is not read ({problem}); the settings chosen last for this run only");
+                return false;
+            }
+            using (old)
+            {
+                var output = new MemoryStream();
+                using (var writer = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    if (old is not null)
+                        foreach (var p in old.RootElement.EnumerateObject())
+                            if (JsonText.NameOf(p) != SoundSettings.Section) p.WriteTo(writer);
+                    writer.WriteStartObject(SoundSettings.Section);
+                    Sound.WriteMembers(writer);
+                    writer.WriteEndObject();
+                    writer.WriteEndObject();
+                }
+                output.WriteByte((byte)'\n');
+                ReplaceFile(path, output.ToArray());
+            }
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{FileName} cannot be written ({e.Message}); the settings chosen last for this run only");
+            return false;
+        }
+    }
+
+    // A new temporary file beside the old one, flushed, then renamed over it: a crash leaves one or the other.
+    private static void ReplaceFile(string path, byte[] content)
+    {
+        var tmp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var fs = NoFollowFile.OpenWrite(tmp, FileMode.CreateNew))
+            {
+                fs.Write(content);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(tmp)) File.Delete(tmp);
+        }
+    }
 
     /// <summary>Makes <paramref name="settings"/> the running host's settings.</summary>
     internal static void Use(GameSettings settings)

@@ -16,6 +16,16 @@ internal sealed class AdClearance : Behaviour
     public bool BelowTopBanner;
 
     /// <summary>
+    /// Stays below the small banner's place for as long as the build shows a top banner, whether it
+    /// shows now or not: buttons the player reaches for never move under the finger as the banner
+    /// comes, so a tap meant for them never lands on the advert.
+    /// </summary>
+    public bool ReserveTopBanner;
+
+    /// <summary>The room a top banner takes, shown or not: its height on this screen.</summary>
+    public static float ReservedBannerHeight => Engine.Services.AdSize.FullWidthAdaptive(AdmobAdsManager.ScreenWidth).Height;
+
+    /// <summary>
     /// Moves down only as far as <see cref="Content"/> needs to begin below the small banner, for a
     /// tall card that has little room to spare under it.
     /// </summary>
@@ -47,6 +57,7 @@ internal sealed class AdClearance : Behaviour
         if (Exists(ads))
         {
             if (BelowTopBanner) shift = TopBannerHeight(ads!);
+            if (ReserveTopBanner && XCF_AdIDs.IfUseSmallBanner) shift = MathF.Max(TopBannerHeight(ads!), ReservedBannerHeight);
             if (ClearOfTopBanner && TopBannerHeight(ads!) is > 0f and var banner)
             {
                 var from = (Content ?? _rect).CanvasRect.Min.Y - _shift;

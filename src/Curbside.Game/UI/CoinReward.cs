@@ -33,6 +33,17 @@ public class CoinReward : Behaviour
     // Set while the object is being shown by CountCoins itself, so showing it does not start a second burst.
     private bool _shownForBurst;
 
+    /// <summary>
+    /// Told as each coin of a burst reaches the pile's anchor, with how many of the burst's coins
+    /// have landed so far (out of <see cref="CoinsInBurst"/>).
+    /// </summary>
+    public event Action<int>? CoinLanded;
+
+    /// <summary>How many coins the last burst sent flying.</summary>
+    public int CoinsInBurst { get; private set; }
+
+    private int _landed;
+
     internal static void ResetStatics() => CoinRewardInstance = null;
 
     /// <summary>Every coin starts unrotated; this becomes the coin burst other code asks for.</summary>
@@ -83,6 +94,8 @@ public class CoinReward : Behaviour
         var coins = pile.Transform.Children;
         var count = Math.Min(coins.Count, Math.Min(initialPos.Length, Math.Max(initialRotation.Length, coinsAmount)));
         if (_coinTweens.Length < count) Array.Resize(ref _coinTweens, count);
+        CoinsInBurst = count;
+        _landed = 0;
         for (var i = 0; i < count; i++)
         {
             var coin = coins[i];
@@ -91,11 +104,21 @@ public class CoinReward : Behaviour
             Tween.KillAll(coin.SceneObject);
             rect.AnchoredPosition = initialPos[i].AnchoredPosition;
             coin.LocalRotation = i < initialRotation.Length ? initialRotation[i] : Quaternion.Identity;
-            var tweens = _coinTweens[i] ??= MakeTweens(i, coin, rect);
+            var tweens = _coinTweens[i] ??= MakeTweens(i, coin, rect, _onLanded ??= Landed);
             for (var t = 0; t < tweens.Length; t++) tweens[t].Restart();
         }
         playSound(CashSound);
         StartSequence(countCoins);
+    }
+
+    // Made once, so restarting a burst makes nothing.
+    private Action? _onLanded;
+
+    private void Landed()
+    {
+        if (_landed >= CoinsInBurst) return;
+        _landed++;
+        CoinLanded?.Invoke(_landed);
     }
 
     private static Quaternion[] Unrotated(int coins) => Enumerable.Repeat(Quaternion.Identity, coins).ToArray();
@@ -110,7 +133,7 @@ public class CoinReward : Behaviour
         if (_coinTweens.Length < count) Array.Resize(ref _coinTweens, count);
         for (var i = 0; i < count; i++)
         {
-            if (coins[i].SceneObject.GetComponent<RectTransform>() is { } rect) _coinTweens[i] ??= MakeTweens(i, coins[i], rect);
+            if (coins[i].SceneObject.GetComponent<RectTransform>() is { } rect) _coinTweens[i] ??= MakeTweens(i, coins[i], rect, _onLanded ??= Landed);
         }
     }
 
@@ -118,14 +141,14 @@ public class CoinReward : Behaviour
     /// A coin's burst: it swells, flies home spinning and shrinks away, a tenth of a second after the coin
     /// before it. Made stopped; each burst restarts them.
     /// </summary>
-    private static Tween[] MakeTweens(int index, Transform coin, RectTransform rect)
+    private static Tween[] MakeTweens(int index, Transform coin, RectTransform rect, Action landed)
     {
         var d = 0.1f * index;
         Tween[] tweens =
         [
             Tween.Scale(coin, new Vector3(1.3f), 0.5f).SetDelay(d).SetEase(Ease.OutBack),
             Tween.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, Vector2.Zero, 0.8f, coin.SceneObject)
-                .SetDelay(d + 0.5f).SetEase(Ease.InBack),
+                .SetDelay(d + 0.5f).SetEase(Ease.InBack).OnComplete(landed),
             Tween.Rotate(coin, Quaternion.Identity, 0.5f).SetDelay(d + 0.5f).SetEase(Ease.Flash),
             Tween.Scale(coin, Vector3.Zero, 0.3f).SetDelay(d + 1.5f).SetEase(Ease.OutBack),
         ];

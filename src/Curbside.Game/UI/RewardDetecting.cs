@@ -74,16 +74,17 @@ public class RewardDetecting : Behaviour
     }
 
     /// <summary>
-    /// Pays out what the needle stopped on and shows it as the new base; the reward is paid once.
+    /// Pays out what the needle stopped on (twice the amount under it, as the button showed) and
+    /// shows that pay-out in the reward row; the reward is paid once.
     /// </summary>
     public void DelayAction()
     {
         var progress = Progress;
-        progress.TotalCash = CashMath.Add(progress.TotalCash, TotalRewadAllotte);
-        totalRewad = TotalRewadAllotte;
-        if (UIManager.instance is { } ui) ui.LevelReward = TotalRewadAllotte;
+        var paid = PayOut(TotalRewadAllotte);
+        progress.TotalCash = CashMath.Add(progress.TotalCash, paid);
+        totalRewad = paid;
+        if (UIManager.instance is { } ui) ui.LevelReward = paid;
         Show(TotalRewardShow, totalRewad);
-        progress.TotalCash = CashMath.Add(progress.TotalCash, totalRewad);
         UIManager.instance?.SetAllCash();
         Invoke(nameof(ResetReward), 2f);
     }

@@ -24,6 +24,12 @@ public class SwipPageReport : Behaviour
     /// <summary>The page last reported, or −1 before the first report.</summary>
     public int ReportedPage { get; private set; } = -1;
 
+    /// <summary>
+    /// Each opening reports the page again, as the page's state (a balance earned while the garage
+    /// was closed) may have changed since it was last shown.
+    /// </summary>
+    protected override void OnEnable() => ReportedPage = -1;
+
     /// <summary>Reports the page the strip starts on.</summary>
     protected override void Start() => Check();
 

@@ -1,5 +1,7 @@
+using Curbside.Engine.Audio;
 using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
+using Curbside.Engine.UI;
 using Curbside.Game.State;
 
 namespace Curbside.Game.UI;
@@ -62,24 +64,74 @@ public partial class UIManager
         if (isvibrationON) Platform.Vibrate();
     }
 
-    /// <summary>The music switch; it drives the effects too.</summary>
+    /// <summary>The settings panel's music switch, shown as the music is.</summary>
+    public Toggle? MusicToggle;
+
+    /// <summary>The settings panel's sound switch, shown as the effects are.</summary>
+    public Toggle? SoundToggle;
+
+    /// <summary>The settings panel's vibration switch, shown as vibration is.</summary>
+    public Toggle? VibrationToggle;
+
+    private static SoundSettings SoundChoices => GameSettings.Current.Sound;
+
+    /// <summary>
+    /// The music switch. It drives the music only: the effects keep their own switch, so neither
+    /// switch ever shows on while what it names is silent. The choice is kept for later levels and runs.
+    /// </summary>
     public void OnClickMusicOnOff(bool value)
+    {
+        SetMusicSwitch(value);
+        if (value && GamePlayMusic is { } music) music.Play();
+        if (SoundChoices.Music == value) return;
+        SoundChoices.Music = value;
+        GameSettings.Current.SaveChoices();
+    }
+
+    /// <summary>
+    /// The effects switch: every sound but the music on or off (effects, clicks, the garage's
+    /// unlock, the cars, sirens and trains). The choice is kept for later levels and runs.
+    /// </summary>
+    public void OnClickEfffectsSoundOnOff(bool value)
+    {
+        SetEffectsSwitch(value);
+        if (SoundChoices.Effects == value) return;
+        SoundChoices.Effects = value;
+        GameSettings.Current.SaveChoices();
+    }
+
+    private void SetMusicSwitch(bool value)
     {
         if (GamePlayMusic is { } music)
         {
+            music.IsMusic = true;
             music.Enabled = value;
-            if (value) music.Play();
         }
-        OnClickEfffectsSoundOnOff(value);
     }
 
-    /// <summary>The effects switch: the effect, button and unlock sounds on or off.</summary>
-    public void OnClickEfffectsSoundOnOff(bool value)
+    private void SetEffectsSwitch(bool value)
     {
         if (EffectSource is not null) EffectSource.Enabled = value;
         if (BttonClickSource is not null) BttonClickSource.Enabled = value;
         foreach (var page in CarShopPanel)
             if (page?.UnlockCarSound is { } unlock) unlock.Enabled = value;
+        if (AudioSystem.Current is { } audio) audio.Mixer.EffectsMuted = !value;
+    }
+
+    /// <summary>The switches as the player left them, in the sound and on the settings panel.</summary>
+    private void ApplySavedSwitches()
+    {
+        SetMusicSwitch(SoundChoices.Music);
+        SetEffectsSwitch(SoundChoices.Effects);
+        ShowSwitches();
+    }
+
+    /// <summary>Sets the settings panel's switches to what is so, without acting on them.</summary>
+    public void ShowSwitches()
+    {
+        MusicToggle?.SetIsOnWithoutNotify(SoundChoices.Music);
+        SoundToggle?.SetIsOnWithoutNotify(SoundChoices.Effects);
+        VibrationToggle?.SetIsOnWithoutNotify(isvibrationON);
     }
 
     /// <summary>The vibration switch; switching it on vibrates once.</summary>

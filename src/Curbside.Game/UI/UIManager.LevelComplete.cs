@@ -1,5 +1,6 @@
 using System.Collections;
 using Curbside.Engine.Animation;
+using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
 using Curbside.Engine.UI;
@@ -16,12 +17,33 @@ public partial class UIManager
 
     public const string NextCarCaptionText = "NEXT CAR";
     public const string WonCarCaptionText = "CAR UNLOCKED!";
+    public const string EveryCarOwnedCaptionText = "EVERY CAR IS YOURS!";
 
     /// <summary>Game seconds the car just won stays on the completed panel before the bar moves on to the next one.</summary>
     public const float WonCarShownSeconds = 1.5f;
 
     /// <summary>The caption over the next-car picture on the completed panel.</summary>
     public Text? NextCarCaption;
+
+    /// <summary>The completed panel's stars, left to right.</summary>
+    public Image[] LevelStars = [];
+
+    /// <summary>The picture of a star earned, and of one missed.</summary>
+    public Engine.UI.Sprite? StarEarned;
+    public Engine.UI.Sprite? StarMissed;
+
+    /// <summary>
+    /// The stars a completed level earns: one for delivering every passenger, one for at least half
+    /// of the level's keys, one for all of them (a level without keys earns all three).
+    /// </summary>
+    public static int StarsFor(int keysCollected, int keysInLevel) =>
+        keysInLevel <= 0 ? 3 : 1 + (2 * keysCollected >= keysInLevel ? 1 : 0) + (keysCollected >= keysInLevel ? 1 : 0);
+
+    /// <summary>The keys the level has on its road.</summary>
+    private int KeysInLevel => Handler is { } h && CurrentLevel >= 0 && CurrentLevel < h.GameLevels.Length ? h.GameLevels[CurrentLevel].Plan.Keys.Count : 0;
+
+    /// <summary>The stars this completion earned, as the panel shows them.</summary>
+    public int StarsEarned { get; private set; }
 
     // The completed panel's waits, kept: a wait holds nothing of its own while yielded.
     private static readonly WaitSeconds WonCarShown = new(WonCarShownSeconds);
@@ -66,8 +88,16 @@ public partial class UIManager
     private void CompletionKeysCounted()
     {
         Progress.AddKeys(CurrentLevelKeysCount);
-        if (LevelCompleteKeybarText is not null) LevelCompleteKeybarText.Value = Number(CurrentLevelKeysCount);
+        // The keys taken out of the level's keys: what the stars are earned by.
+        var inLevel = KeysInLevel;
+        if (LevelCompleteKeybarText is not null)
+            LevelCompleteKeybarText.Value = inLevel > 0 ? KeysOutOf(CurrentLevelKeysCount, inLevel) : Number(CurrentLevelKeysCount);
+        StarsEarned = StarsFor(CurrentLevelKeysCount, inLevel);
+        for (var i = 0; i < LevelStars.Length; i++) LevelStars[i].Sprite = i < StarsEarned ? StarEarned : StarMissed;
     }
+
+    // "2/5": made once per level at its completion, outside play.
+    private static string KeysOutOf(int collected, int inLevel) => Number(collected) + "/" + Number(inLevel);
 
     private void CompletionPanelShown()
     {
@@ -76,6 +106,33 @@ public partial class UIManager
         Progress.AddCash(LevelReward);
         SetAllCash();
         LevelCompletePanelShow();
+        // The last level done: the player is told the game is through before the bar moves on.
+        if (IsLastLevel(CurrentLevel) && SceneObject.Exists(GameFinishedPanel))
+        {
+            var levels = Handler?.GameLevels.Length ?? 0;
+            if (GameFinishedText is not null)
+                GameFinishedText.Value = $"You have driven all {Number(levels)} levels! The road starts again at level 01, and your cars, cash and keys stay yours.";
+            GameFinishedPanel!.SetActive(true);
+            _barWaitsForEndCard = true;
+            return;
+        }
+        StartSequence(setFillBar());
+    }
+
+    /// <summary>The card shown when the last level is done.</summary>
+    public SceneObject? GameFinishedPanel;
+
+    /// <summary>The card's words, which name how many levels there are.</summary>
+    public Text? GameFinishedText;
+
+    private bool _barWaitsForEndCard;
+
+    /// <summary>PLAY ON on the last level's card: the card goes and the completed panel's bar moves on.</summary>
+    public void OnClickGameFinishedClose()
+    {
+        GameFinishedPanel?.SetActive(false);
+        if (!_barWaitsForEndCard) return;
+        _barWaitsForEndCard = false;
         StartSequence(setFillBar());
     }
 
@@ -106,30 +163,28 @@ public partial class UIManager
     /// <summary>At the start of a completion: which reward car the bar leads to, and how full it is.</summary>
     private void NextCarBookkeeping()
     {
-        UnlockCarIndexForLevelComplete = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, PrefKeys.UnlockCarIndexForLevelCompleteDefault);
-        if (Prefs.GetInt(PrefKeys.unclockFillingCarIncreasValueCheck, 0) == 1)
+        var stored = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, PrefKeys.UnlockCarIndexForLevelCompleteDefault);
+        if (Prefs.GetInt(PrefKeys.unclockFillingCarIncreasValueCheck, 0) == 1) stored++;
+        // Past the last car (or a save that says so) the bar starts again from the first car still to be won.
+        if (!IsRewardCar(stored))
         {
-            // Past the last reward car it stays there: a long career never runs the number round.
-            UnlockCarIndexForLevelComplete = Math.Clamp(UnlockCarIndexForLevelComplete + 1, 0, SavedRanges.RewardCarsDone);
-            Prefs.SetInt(PrefKeys.UnlockCarIndexForLevelComplete, UnlockCarIndexForLevelComplete);
+            var again = FindRewardCar(FirstRewardCarIndex);
+            Log.Info($"Reward car {stored} is not in the garage; the bar leads to {(again == NoRewardCar ? "no car" : again.ToString(System.Globalization.CultureInfo.InvariantCulture))}");
+            stored = again == NoRewardCar ? LastRewardCarIndex : again;
         }
+        Prefs.SetInt(PrefKeys.UnlockCarIndexForLevelComplete, stored);
+        UnlockCarIndexForLevelComplete = stored;
         // A count left at 3 or more by a completion cut off before its bar reset is a finished cycle.
-        var stored = Prefs.GetInt(PrefKeys.unclockFillingCar, 0);
-        if (stored is >= LevelsPerRewardCar or < 0) stored = 0;
-        Prefs.SetInt(PrefKeys.unclockFillingCar, stored + 1);
+        var count = Prefs.GetInt(PrefKeys.unclockFillingCar, 0);
+        if (count is >= LevelsPerRewardCar or < 0) count = 0;
+        Prefs.SetInt(PrefKeys.unclockFillingCar, count + 1);
         UnlockCarCounter = Prefs.GetInt(PrefKeys.unclockFillingCar, 0);
-        if (UnlockCarCounter == LevelsPerRewardCar)
-        {
-            getNextUnlockCar();
-            SetUnlockCarIconsOnDiffPanel(UnlockCarIndexForLevelComplete);
-            Prefs.SetInt(PrefKeys.unclockFillingCarIncreasValueCheck, 1);
-        }
-        else
-        {
-            SetUnlockCarIconsOnDiffPanel(UnlockCarIndexForLevelComplete);
-            // The bar shows the car it leads to: a car already owned is passed over in the pictures only.
-            ShowBarCar(FirstLockedRewardCar(UnlockCarIndexForLevelComplete));
-        }
+        // The bar leads to a car the player does not own yet; once every car is owned it leads to none.
+        getNextUnlockCar();
+        RewardCarLeft = IsRewardCar(UnlockCarIndexForLevelComplete) && !OwnsRewardCar(UnlockCarIndexForLevelComplete);
+        SetUnlockCarIconsOnDiffPanel(UnlockCarIndexForLevelComplete);
+        if (UnlockCarCounter == LevelsPerRewardCar) Prefs.SetInt(PrefKeys.unclockFillingCarIncreasValueCheck, 1);
+        if (NextCarCaption is not null) NextCarCaption.Value = RewardCarLeft ? NextCarCaptionText : EveryCarOwnedCaptionText;
     }
 
     /// <summary>The pictures of the completed panel's next-car bar (the new-car panel keeps its own).</summary>
@@ -139,16 +194,29 @@ public partial class UIManager
         if (LevelCompleteDarkCarIcon is not null) LevelCompleteDarkCarIcon.Sprite = Picture(CarDarkICons, imageIndex);
     }
 
-    /// <summary>The first reward car from <paramref name="from"/> on that is still locked; <paramref name="from"/> itself when none is.</summary>
-    private int FirstLockedRewardCar(int from)
+    /// <summary>
+    /// The first reward car from <paramref name="from"/> on that the player does not own, looking
+    /// again from the first reward car when none is left after it; <see cref="NoRewardCar"/> once
+    /// every car is owned.
+    /// </summary>
+    public int FindRewardCar(int from)
     {
+        from = Math.Clamp(from, FirstRewardCarIndex, LastRewardCarIndex + 1);
         for (var i = from; i <= LastRewardCarIndex; i++)
-        {
-            var (car, page) = RewardCarInGarage(i);
-            if (!GetUnlockCar(car, page)) return i;
-        }
-        return from;
+            if (!OwnsRewardCar(i)) return i;
+        for (var i = FirstRewardCarIndex; i < from; i++)
+            if (!OwnsRewardCar(i)) return i;
+        return NoRewardCar;
     }
+
+    private bool OwnsRewardCar(int rewardIndex)
+    {
+        var (car, page) = RewardCarInGarage(rewardIndex);
+        return GetUnlockCar(car, page);
+    }
+
+    /// <summary>True when <paramref name="rewardIndex"/> names a car of the garage that has pictures.</summary>
+    public bool IsRewardCar(int rewardIndex) => rewardIndex is >= FirstRewardCarIndex && rewardIndex <= LastRewardCarIndex;
 
     /// <summary>
     /// After the new-car panel: the car won stays a moment, filled in, then the bar starts again
@@ -158,18 +226,22 @@ public partial class UIManager
     private IEnumerator MoveBarOnToTheNextCar()
     {
         _barMovedOn = true;
-        var (car, page) = RewardCarInGarage(UnlockCarIndexForLevelComplete);
-        if (GetUnlockCar(car, page))
+        if (OwnsRewardCar(UnlockCarIndexForLevelComplete))
         {
             if (NextCarCaption is not null) NextCarCaption.Value = WonCarCaptionText;
             yield return WonCarShown;
         }
         // The next completion moves the stored index on by one (the stored flag says so).
         var stored = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, PrefKeys.UnlockCarIndexForLevelCompleteDefault);
-        ShowBarCar(FirstLockedRewardCar(stored + 1));
-        if (fillBarLevelCompleted is not null) fillBarLevelCompleted.FillAmount = 0f;
-        ShowPercent(0);
-        if (NextCarCaption is not null) NextCarCaption.Value = NextCarCaptionText;
+        var next = FindRewardCar(stored + 1);
+        RewardCarLeft = next != NoRewardCar;
+        if (RewardCarLeft)
+        {
+            ShowBarCar(next);
+            if (fillBarLevelCompleted is not null) fillBarLevelCompleted.FillAmount = 0f;
+            ShowPercent(0);
+        }
+        if (NextCarCaption is not null) NextCarCaption.Value = RewardCarLeft ? NextCarCaptionText : EveryCarOwnedCaptionText;
     }
 
     /// <summary>The reward car's pictures; an index past the last car with pictures shows the last one.</summary>
@@ -190,21 +262,26 @@ public partial class UIManager
     public static (int CarIndex, int SlotIndex) RewardCarInGarage(int rewardIndex) =>
         (rewardIndex % GameManager.CarsPerPage, rewardIndex / GameManager.CarsPerPage);
 
-    /// <summary>The last reward-car index that has pictures (and a car in the garage).</summary>
-    private int LastRewardCarIndex => Math.Min(GameManager.Pages * GameManager.CarsPerPage, CarLightICons.Length > 0 ? CarLightICons.Length : int.MaxValue) - 1;
+    /// <summary>The first reward car: car 0 is everybody's from the start.</summary>
+    public const int FirstRewardCarIndex = 1;
 
-    /// <summary>Moves the reward-car index on to the first car from it on that is still locked.</summary>
+    /// <summary>What <see cref="FindRewardCar"/> gives once every car is owned.</summary>
+    public const int NoRewardCar = -1;
+
+    /// <summary>The last reward-car index that has pictures (and a car in the garage).</summary>
+    public int LastRewardCarIndex => Math.Min(GameManager.Pages * GameManager.CarsPerPage, CarLightICons.Length > 0 ? CarLightICons.Length : int.MaxValue) - 1;
+
+    /// <summary>False once every car is owned: the bar then leads to no car and nothing is offered.</summary>
+    public bool RewardCarLeft { get; private set; } = true;
+
+    /// <summary>
+    /// Moves the reward-car index on to the first car from it on that the player does not own,
+    /// looking again from the first car past the last one; it stays when every car is owned.
+    /// </summary>
     public void getNextUnlockCar()
     {
-        for (var i = UnlockCarIndexForLevelComplete; i <= LastRewardCarIndex; i++)
-        {
-            var (car, page) = RewardCarInGarage(i);
-            if (!GetUnlockCar(car, page))
-            {
-                UnlockCarIndexForLevelComplete = i;
-                return;
-            }
-        }
+        var found = FindRewardCar(UnlockCarIndexForLevelComplete);
+        if (found != NoRewardCar) UnlockCarIndexForLevelComplete = found;
     }
 
     /// <summary>
@@ -215,6 +292,14 @@ public partial class UIManager
     /// <summary>The next-car bar: fills by a third with the percentage counting up; the third offers the car.</summary>
     public IEnumerator setFillBar()
     {
+        if (!RewardCarLeft)
+        {
+            // Every car is owned: the bar stands full under the last car and offers nothing.
+            if (UnlockCarCounter == LevelsPerRewardCar) Prefs.SetInt(PrefKeys.unclockFillingCar, 0);
+            if (fillBarLevelCompleted is not null) fillBarLevelCompleted.FillAmount = 1f;
+            ShowPercent(100);
+            yield break;
+        }
         var (from, to, fill) = UnlockCarCounter switch
         {
             1 => (0, 33, 0.33f),
@@ -227,8 +312,8 @@ public partial class UIManager
         if (bar is not null && fill >= 0f) bar.FillAmount = MathF.Max(bar.FillAmount, from / 100f);
         ShowPercent(from);
         yield return BarPause;
-        var offer = UnlockCarCounter == LevelsPerRewardCar;
-        if (offer) Prefs.SetInt(PrefKeys.unclockFillingCar, 0);
+        if (UnlockCarCounter == LevelsPerRewardCar) Prefs.SetInt(PrefKeys.unclockFillingCar, 0);
+        var offer = UnlockCarCounter == LevelsPerRewardCar && RewardCarLeft;
         if (fill >= 0f && bar is not null)
         {
             Tween.To(() => bar.FillAmount, v => bar.FillAmount = v, fill, 1.5f, this);
@@ -263,7 +348,7 @@ public partial class UIManager
         else
         {
             LevelCompletePanelShow();
-            if (UnlockCarCounter == LevelsPerRewardCar && !_barMovedOn) StartSequence(MoveBarOnToTheNextCar());
+            if (UnlockCarCounter == LevelsPerRewardCar && RewardCarLeft && !_barMovedOn) StartSequence(MoveBarOnToTheNextCar());
         }
     }
 }

@@ -32,6 +32,7 @@ public partial class UIManager
     // Set while a request waits for its video; cleared once a video has been shown for it or the tries ran out.
     private bool _rewardRequestPending;
     private bool _videoShownForRequest;
+    private bool _triesOver;
     private bool _awaitingPayout;
     private bool _listening;
     private int _rewardsPaid;
@@ -51,6 +52,7 @@ public partial class UIManager
         LoadingPanel?.SetActive(true);
         _rewardRequestPending = true;
         _videoShownForRequest = false;
+        _triesOver = false;
         if (!_listening)
         {
             AdmobAdsManager.RewardedVideoEndedUnpaid += OnVideoEndedUnpaid;
@@ -91,8 +93,16 @@ public partial class UIManager
             StartSequence(waitAD_now());
             yield break;
         }
+        _triesOver = true;
+        // A video still on its way while the reward-loading panel waits for it is this request's:
+        // the panel's end shows it for the request, or ends the request if none came.
+        if (RewardLoadingPanelWaits) yield break;
         EndRequest();
     }
+
+    private static bool RewardLoadingPanelWaits =>
+        Reward_Video_Loading.ins is { IsAlive: true, IsActiveAndEnabled: true, check: false }
+        && MediationHandler.rAdStatus == AdLoadingStatus.Loading;
 
     private void TryShowVideo()
     {
@@ -116,6 +126,17 @@ public partial class UIManager
     {
         if (!_rewardRequestPending || _videoShownForRequest) return;
         TryShowVideo();
+        // Past its last try the request has nothing more to wait for.
+        if (_triesOver && _videoShownForRequest) EndRequest();
+    }
+
+    /// <summary>
+    /// The reward-loading panel's bar has run out with no video: a request whose tries are over ends
+    /// here, and the player is told; one with a try to come goes on waiting for it.
+    /// </summary>
+    public void RewardLoadingEndedWithoutVideo()
+    {
+        if (_rewardRequestPending && _triesOver && !_videoShownForRequest) EndRequest();
     }
 
     private void EndRequest()
@@ -207,8 +228,51 @@ public partial class UIManager
     /// <summary>The reward chest's pay-out: its cash particles, then the cash three seconds later.</summary>
     public void OnClickRewardAllocated()
     {
+        if (AmountRewardIndex is >= 0 and <= 2) CashArriving(50 * (AmountRewardIndex + 1), payWhenLanded: false);
         CashParticalPanelReward?.SetActive(true);
         StartSequence(OnRewardSystemStart());
+    }
+
+    /// <summary>The coin burst that flies into the cash counter; the counter moves as its coins land.</summary>
+    public CoinReward? CashCoinBurst;
+
+    // Cash the flying coins carry, what of it the counter shows already, and whether it is paid as the last coin lands.
+    private int _cashComing;
+    private int _cashLanded;
+    private bool _payWhenLanded;
+
+    /// <summary>Cash the coins now flying carry, not yet paid: the counter shows it as they land.</summary>
+    internal int CashInFlight => _cashComing;
+
+    /// <summary>
+    /// Coins are about to fly into the cash counter carrying <paramref name="amount"/>: the counter
+    /// moves by its share as each one lands. Paid as the last coin lands when <paramref
+    /// name="payWhenLanded"/> is set (a coin on the road); otherwise whoever sent them pays it (the
+    /// reward chest, three seconds in), and the counter then stands where the coins left it.
+    /// </summary>
+    public void CashArriving(int amount, bool payWhenLanded)
+    {
+        if (amount <= 0) return;
+        // Coins still flying from an earlier burst pay what they carry now.
+        SettleCashInFlight();
+        _cashComing = amount;
+        _cashLanded = 0;
+        _payWhenLanded = payWhenLanded;
+    }
+
+    /// <summary>A coin of the burst reached the counter: <paramref name="landed"/> of the burst's coins are in.</summary>
+    public void CashCoinLanded(int landed)
+    {
+        if (_cashComing <= 0 || CashCoinBurst is not { CoinsInBurst: > 0 } burst) return;
+        _cashLanded = (int)((long)_cashComing * Math.Min(landed, burst.CoinsInBurst) / burst.CoinsInBurst);
+        if (landed >= burst.CoinsInBurst && _payWhenLanded) SettleCashInFlight();
+        SetAllCash();
+    }
+
+    private void SettleCashInFlight()
+    {
+        if (_payWhenLanded && _cashComing > 0) Progress.AddCash(_cashComing);
+        _cashComing = _cashLanded = 0;
     }
 
     /// <summary>
@@ -219,6 +283,7 @@ public partial class UIManager
     {
         yield return ChestOpening;
         if (AmountRewardIndex is >= 0 and <= 2) ChashIncrease(50 * (AmountRewardIndex + 1));
+        if (!_payWhenLanded) _cashComing = _cashLanded = 0;
         SetAllCash();
         Page(CurrentPanelIndex)?.BuyButtonsActivations();
     }
@@ -240,6 +305,11 @@ public partial class UIManager
     /// <summary>The reward car is unlocked and driven from now on, named as the bar names it.</summary>
     public void OnClickRewardUnlockCar()
     {
+        if (!IsRewardCar(UnlockCarIndexForLevelComplete))
+        {
+            Log.Warning($"Reward car {UnlockCarIndexForLevelComplete} is not in the garage; nothing is unlocked");
+            return;
+        }
         var (car, page) = RewardCarInGarage(UnlockCarIndexForLevelComplete);
         Progress.SetUnlockCar(car, page);
         Progress.SelectedCarIndex = car;

@@ -117,6 +117,7 @@ public partial class UIManager : Behaviour
         setTextOnShopBtn();
         PlayMusicBG(MusicNames.Gameplay, 2f);
         isvibrationON = Progress.isVibrationON;
+        ApplySavedSwitches();
         StartSequence(ActiveHandMark, (CurrentLevel == 4 ? 8.2f : 0.4f, true));
     }
 
@@ -130,16 +131,27 @@ public partial class UIManager : Behaviour
         SetLevelNumberOnBar(currentLevel);
     }
 
-    /// <summary>Shows the next level's number on the progress bar, two digits.</summary>
+    /// <summary>The mark that ends the progress bar on the last level, instead of a next level's number.</summary>
+    public SceneObject? LastLevelMark;
+
+    /// <summary>
+    /// Shows the next level's number on the progress bar, two digits; on the last level the bar ends in
+    /// its finish mark, as there is no next level to name.
+    /// </summary>
     public void SetLevelNumberOnBar(int currentLevel)
     {
-        if (NextLeveltext is not null) NextLeveltext.Value = (currentLevel <= 7 ? "0" : "") + Number(currentLevel + 2);
+        var last = IsLastLevel(currentLevel);
+        LastLevelMark?.SetActive(last);
+        if (NextLeveltext is not null) NextLeveltext.Value = last ? "" : (currentLevel <= 7 ? "0" : "") + Number(currentLevel + 2);
     }
 
-    /// <summary>Shows the player's cash in every cash text.</summary>
+    /// <summary>True when <paramref name="level"/> is the last of the levels played (read from the level files).</summary>
+    public static bool IsLastLevel(int level) => Handler is { GameLevels.Length: > 0 } h && level >= h.GameLevels.Length - 1;
+
+    /// <summary>Shows the player's cash in every cash text, with what the coins now flying in have brought so far.</summary>
     public void SetAllCash()
     {
-        var cash = Number(Progress.TotalCash);
+        var cash = Number(CashMath.Add(Progress.TotalCash, _cashLanded));
         foreach (var label in TotalCashText) label.Value = cash;
     }
 

@@ -11,6 +11,9 @@ namespace Curbside.Game.World;
 /// </summary>
 public class CoinPickup : Behaviour
 {
+    /// <summary>What a coin on the road pays, as its burst lands in the cash counter.</summary>
+    public const int Cash = 10;
+
     public rewardSystem? Reward;
     public Animator? Animator;
 

@@ -32,6 +32,7 @@ public class ObjectMoving : Behaviour
     public bool Up;
     public bool Run;
     public bool Walk;
+    private bool _riseSaid;
 
     /// <summary>Moves the figure as its current mode says: rising, walking or running.</summary>
     protected override void Update()
@@ -47,18 +48,23 @@ public class ObjectMoving : Behaviour
             float v;
             if (y < RiseCeiling)
             {
-                Log.Info($"++++{y}");
+                // Said once as each rise begins, not every frame of it: a level may hold many figures,
+                // and one held under the ground would otherwise say it every frame for ever.
+                if (!_riseSaid) Log.Info($"++++{y}");
+                _riseSaid = true;
                 if (Rigit is not null) Rigit.UseGravity = false;
                 v = y + Speed + 50f * dt;
             }
             else
             {
                 v = y - Speed - 50f * dt;
+                _riseSaid = false;
             }
             Move(v, dt);
         }
         else if (Walk || Run)
         {
+            _riseSaid = false;
             Speed = Walk ? 1f : 3f;
             var y = Transform.Position.Y;
             var v = y >= 0f ? y - Speed * dt : y;

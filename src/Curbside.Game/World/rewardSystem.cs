@@ -4,12 +4,13 @@ using Curbside.Game.UI;
 
 namespace Curbside.Game.World;
 
-/// <summary>Starts the coin burst when the scene asks (a coin picked up on the road).</summary>
+/// <summary>
+/// Starts the coin burst when the scene asks (a coin picked up on the road): the coins fly into
+/// the cash counter carrying <see cref="CoinsAmount"/>, paid as the last one lands.
+/// </summary>
 public class rewardSystem : Behaviour
 {
-#pragma warning disable CS0649 // part of the pickup's data, which nothing reads
     public int CoinsAmount;
-#pragma warning restore CS0649
 
     /// <summary>Plays the scene's coin burst, or warns when the scene has none.</summary>
     public void GetTheReward()
@@ -20,6 +21,7 @@ public class rewardSystem : Behaviour
             Log.Warning("No coin burst in this scene");
             return;
         }
+        UIManager.instance?.CashArriving(CoinsAmount, payWhenLanded: true);
         coins!.CountCoins();
     }
 }

@@ -29,4 +29,33 @@ public class MixerPauseTests
         host.RunFor(0.6);
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void MutedEffects_LeaveOnlyTheMusicHeard_AndPlayOnUnderneath()
+    {
+        using var host = new GameHost(new HostOptions { RethrowExceptions = true });
+        AudioSource Source(string name, float level, bool music)
+        {
+            var source = new SceneObject(name).AddComponent<AudioSource>();
+            source.Clip = new AudioClip(name, Enumerable.Repeat(level, 4000).ToArray(), 1000);
+            source.IsMusic = music;
+            source.Play();
+            return source;
+        }
+        Source("Music", 0.25f, music: true);
+        var effect = Source("Engine", 0.5f, music: false);
+        var mixer = AudioSystem.Current!.Mixer;
+        var samples = new float[16];
+
+        mixer.EffectsMuted = true;
+        mixer.Mix(samples, 1000);
+        Assert.All(samples, s => Assert.Equal(0.25f, s, 4));
+        host.RunFor(0.5);
+        Assert.True(effect.IsPlaying);
+        Assert.InRange(effect.Time, 0.4f, 0.6f);
+
+        mixer.EffectsMuted = false;
+        mixer.Mix(samples, 1000);
+        Assert.All(samples, s => Assert.Equal(0.75f, s, 4));
+    }
 }

@@ -47,7 +47,7 @@ public sealed class DesktopPlatformTests
         // The query is given up after its time; the player is then told, in a frame of the game.
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (told is null && clock.Elapsed < TimeSpan.FromSeconds(30)) host.Step();
-        Assert.Equal("no app on this computer opens market: links", told);
+        Assert.Equal("no app on this computer opens app store links", told);
     }
 
     private static bool Running(int pid)

@@ -20,9 +20,72 @@ public class InstantiateTests
         public List<SceneObject> Parts = [];
         public SceneObject?[] Lights = [];
         public readonly List<Transform> Fixed = [];
+        public IReadOnlyList<SceneObject> Seen = [];
         public int Woken;
 
         protected override void Awake() => Woken++;
+    }
+
+    /// <summary>Settings the copier can only reach by name: private, of private kinds, behind properties, on a base class.</summary>
+    private class Lamp : Behaviour
+    {
+        private enum Mode { Off, Blinking }
+
+        private sealed class Bulb(string colour)
+        {
+            public string Colour { get; } = colour;
+        }
+
+        private Mode _mode;
+        private Bulb? _bulb;
+        private Transform? _mount;
+
+        public float Brightness { get; set; }
+
+        [field: NotCopied]
+        public event Action? Switched;
+
+        public void Set(Transform mount)
+        {
+            _mode = Mode.Blinking;
+            _bulb = new Bulb("amber");
+            _mount = mount;
+        }
+
+        public Transform? Mount => _mount;
+
+        public string Describe() => $"{_mode} {_bulb?.Colour} {_mount?.SceneObject.Name} {Brightness} {(Switched is null ? "quiet" : "heard")}";
+
+        public void Switch() => Switched?.Invoke();
+    }
+
+    private sealed class StreetLamp : Lamp
+    {
+        private int _height;
+
+        public void Raise(int height) => _height = height;
+
+        public int Height => _height;
+    }
+
+    [Fact]
+    public void Copy_TakesEveryLevelsPrivateSettings_AndLeavesNotCopiedFieldsAsTheConstructorMadeThem()
+    {
+        using var host = Hosts.Headless();
+        var post = new SceneObject("post");
+        var arm = new SceneObject("arm", post.Transform);
+        var lamp = post.AddComponent<StreetLamp>();
+        lamp.Set(arm.Transform);
+        lamp.Brightness = 0.7f;
+        lamp.Raise(4);
+        lamp.Switched += () => { };
+
+        var copy = SceneObject.Instantiate(post).GetComponent<StreetLamp>()!;
+
+        Assert.Equal("Blinking amber arm 0.7 quiet", copy.Describe());
+        Assert.Same(copy.Transform.GetChild(0), copy.Mount);
+        Assert.Equal(4, copy.Height);
+        Assert.Equal("Blinking amber arm 0.7 heard", lamp.Describe());
     }
 
     private static (SceneObject Car, Wiring Wiring, SceneObject Wheel, SceneObject Outside) Car()
@@ -43,6 +106,7 @@ public class InstantiateTests
         w.Parts = [wheel, outside, light];
         w.Lights = [light, null];
         w.Fixed.Add(wheel.Transform);
+        w.Seen = new List<SceneObject> { wheel, outside };
         return (car, w, wheel, outside);
     }
 
@@ -87,6 +151,10 @@ public class InstantiateTests
         Assert.NotSame(original.Lights, w.Lights);
         Assert.Same(w.Parts[2], w.Lights[0]);
         Assert.Null(w.Lights[1]);
+        // A list kept behind an interface is a new one too.
+        Assert.NotSame(original.Seen, w.Seen);
+        Assert.Same(w.Parts[0], w.Seen[0]);
+        Assert.Same(outside, w.Seen[1]);
         // A read-only list is the copy's own, refilled.
         Assert.NotSame(original.Fixed, w.Fixed);
         Assert.Same(w.SceneObject.Transform.GetChild(0), Assert.Single(w.Fixed));

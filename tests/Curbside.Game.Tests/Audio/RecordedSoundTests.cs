@@ -107,7 +107,9 @@ public class RecordedSoundTests
             atStart: h =>
             {
                 if (UIManager.instance?.GamePlayMusic is { } m) m.Enabled = false;
-                UIManager.instance!.OnClickEfffectsSoundOnOff(false);
+                // The effect sources only: the SOUND switch would silence the engine as well.
+                UIManager.instance!.EffectSource!.Enabled = false;
+                UIManager.instance.BttonClickSource!.Enabled = false;
                 h.Input.PointerDown(540, 1200);
                 h.Step();
                 h.Input.PointerUp(540, 1200);

@@ -132,7 +132,7 @@ public class LevelFileFaultTests
     [InlineData(true, "traffic[0].points[1].x", -3e38, "off the map (x and z from -20000 to 20000)")]
     [InlineData(true, "traffic[0].speed", 1e9, "at most 100")]
     [InlineData(true, "traffic[0].interval", 1e9, "at most 3600")]
-    [InlineData(true, "traffic[0].count", 2000000000, "from 0 to 100")]
+    [InlineData(true, "traffic[0].count", 2000000000, "from 0 to 8")]
     [InlineData(true, "police[0].points[1].z", 1e30, "off the map (x and z from -20000 to 20000)")]
     [InlineData(true, "police[0].speed", 3e38, "at most 100")]
     [InlineData(true, "railways[0].to.x", 1e30, "on the map (x and z from -20000 to 20000)")]

@@ -120,10 +120,19 @@ public class SavedProgressTests
         CurbsideGame.Start(host);
         host.Step();
 
-        UIManager.instance!.OnClickRateUs();
+        var ui = UIManager.instance!;
+        ui.SettingPanelShow();
+        host.RunFor(0.6);
+        ui.OnClickRateUs();
         host.Step();
 
         Assert.Contains("store page cannot be opened", StatusNotice.instance!.Shown);
+        // In the player's words, and clear of the settings card it was asked from.
+        Assert.Contains("app store links", StatusNotice.instance.Shown);
+        Assert.DoesNotContain("market", StatusNotice.instance.Shown);
+        var strip = StatusNotice.instance.Strip!.GetComponent<Engine.UI.RectTransform>()!.CanvasRect;
+        var card = ui.SettingPanel!.Transform.Find("Card")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.CanvasRect;
+        Assert.True(strip.Y >= card.Max.Y, $"the strip's top {strip.Y} is over the settings card, which ends at {card.Max.Y}");
         host.RunFor(StatusNotice.PassingSeconds + 0.5);
         Assert.Null(StatusNotice.instance.Shown);
     }

@@ -1,3 +1,4 @@
+using Curbside.Game.Gameplay;
 using Curbside.Reliability;
 
 namespace Curbside.Game.Tests.Reliability;
@@ -28,5 +29,45 @@ public class ShortReliabilityRunTests
             _ => BadFiles.Run(Short),
         };
         Assert.True(result.Passed, result.ToString());
+    }
+
+    /// <summary>
+    /// The level at every limit the loader allows is accepted and plays, logging a bounded
+    /// amount (how fast it plays is measured by the `limits` command, not here).
+    /// </summary>
+    [Fact]
+    public void TheLevelAtEveryLimit_IsAccepted_AndPlaysWithoutFloodingTheLog()
+    {
+        var run = LimitRun.Play(10);
+
+        Assert.True(run.Frames >= 600, $"{run.Frames} frames");
+        Assert.True(run.LogLines < 300, $"{run.LogLines} lines in 10 s of play; the commonest: {run.CommonestLine}");
+    }
+
+    /// <summary>
+    /// A build in which holding never moves the car, or one in which the game never lets the car
+    /// go after its start, is found stuck, however often the monkey's own presses change the
+    /// screen meanwhile.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "held on the open road")]
+    [InlineData(true, "has not moved in")]
+    public void TheMonkey_FindsACarThatCannotMove(bool heldByTheGame, string says)
+    {
+        void Plant()
+        {
+            if (GamePlayHandler.instance is not { IsAlive: true, Player: { IsAlive: true } car }) return;
+            if (heldByTheGame)
+            {
+                car.InputDisable = true;
+                car.Follower?.Speed = 0f;
+            }
+            else car.IsTapOnScreen = false;
+        }
+
+        var run = Monkey.RunOne(1, 300, Short.OutputDirectory, Plant);
+
+        Assert.NotNull(run.Failure);
+        Assert.Contains(says, run.Failure);
     }
 }

@@ -35,7 +35,7 @@ public class SavedRangeTests
     }
 
     [Fact]
-    public void TheLastRewardCar_StaysTheLast_WhenALevelIsCompletedWithTheBarFull()
+    public void ARewardCarPastTheGarage_IsPutRightToACarToWin_WhenALevelIsCompletedWithTheBarFull()
     {
         using var dir = new TempDir();
         File.WriteAllText(Path.Combine(dir.Path, "prefs.json"),
@@ -48,7 +48,8 @@ public class SavedRangeTests
         Assert.True(host.RunUntil(() => AutoplayReport.CurrentOutcome() == AutoplayReport.Completed, maxSeconds: 300));
         host.RunFor(10);
 
-        Assert.Equal(SavedRanges.RewardCarsDone, Prefs.GetInt("UnlockCarIndexForLevelComplete"));
+        // Past the last car the bar leads again to the first car still to be won: only the first car is owned here.
+        Assert.Equal(1, Prefs.GetInt("UnlockCarIndexForLevelComplete"));
         Assert.Equal(int.MaxValue, Prefs.GetInt("TotalCash"));
     }
 }

@@ -101,7 +101,7 @@ public class AudioTableTests
             s.UI.SettingPanelExit();
             s.Host.Step();
             Assert.False(music.IsPlaying);
-            Assert.False(effects.Enabled);
+            Assert.True(effects.Enabled);   // the effects keep their own switch
             s.UI.OnClickMusicOnOff(true);
             Assert.Equal(("Gameplay_M", 0.2f, true, true), (music.Clip?.Name, music.Volume, music.Loop, music.IsPlaying));
             Assert.True(effects.Enabled);

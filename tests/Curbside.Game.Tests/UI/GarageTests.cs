@@ -160,17 +160,40 @@ public class GarageTests
     {
         using var s = OpenGarage();
         var ads = Curbside.Game.Ads.AdmobAdsManager.Instance!;
+        var top = s.UI.shopPanel!.Transform.Find("GarageTop")!;
+        RectF BackRect() => top.Find("Back")!.SceneObject.GetComponent<RectTransform>()!.CanvasRect;
+        s.Host.Step();
+        var before = BackRect();
         Assert.True(s.Host.RunUntil(() => ads.IsSmallBannerReady(), 5));
         ads.ShowSmallBanner(Curbside.Engine.Services.AdPosition.Top);
         s.Host.Step();
         var banner = AdClearance.TopBannerHeight(ads);
         Assert.True(banner > 0f);
-        var top = s.UI.shopPanel!.Transform.Find("GarageTop")!;
+        // Back stays where the finger is going: it kept the banner's room before the banner came.
+        Assert.Equal(before, BackRect());
         foreach (var name in new[] { "Back", "Cash", "ShopTitle" })
             Assert.True(top.Find(name)!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Min.Y >= banner, $"{name} is under the banner");
 
         s.Host.Tap(top.Find("Back")!.SceneObject.GetComponent<RectTransform>()!);
         Assert.False(s.UI.shopPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Cash_of_exactly_the_price_buys_a_car_and_leaves_nothing(int pageNumber)
+    {
+        var price = Curbside.Game.Content.UI.LevelUIBuilder.GaragePrices[pageNumber];
+        using var s = OpenGarage(() => Progress.TotalCash = price);
+        s.UI.OnClickShopTitleChange(pageNumber * 0.5f);
+        var page = Page(s, pageNumber);
+        Assert.False(CoverShown(page));
+        var owned = page.UnlockCar.Count(u => u);
+        Buy(s, page, out _);
+        Assert.Equal(owned + 1, page.UnlockCar.Count(u => u));
+        Assert.Equal(0, Progress.TotalCash);
+        Assert.All(s.UI.TotalCashText, t => Assert.Equal("0", t.Value));
+        Assert.True(CoverShown(page));
     }
 
     [Fact]
@@ -356,6 +379,93 @@ public class GarageTests
 
     private static Curbside.Game.Gameplay.GamePlayHandler GamePlayHandlerOf(LevelSession s) => Curbside.Game.Gameplay.GamePlayHandler.instance!;
 
+    private static void GoToPage(LevelSession s, int page)
+    {
+        var report = s.UI.shopPanel!.GetComponent<SwipPageReport>()!;
+        report.Pager!.MoveToPage(page);
+        Assert.True(s.Host.RunUntil(() => report.ReportedPage == page && !report.Pager.IsMoving, 2));
+    }
+
+    [Fact]
+    public void Keys_won_while_the_garage_is_closed_show_on_the_keys_page_when_it_is_opened_again()
+    {
+        using var s = OpenGarage();
+        GoToPage(s, 2);
+        s.Host.RunFor(1.5);
+        var button = s.UI.buyBottomButton[2].SceneObject;
+        Assert.False(button.ActiveSelf);
+        s.UI.ShopPanelExit();
+        s.Host.Step();
+
+        // Two +10 keys videos on the start screen.
+        for (var video = 0; video < 2; video++)
+        {
+            s.UI.RewardNumber = UIManager.RewardKeys10;
+            s.UI.OnClickRewards();
+            s.Host.RunFor(2.5);
+        }
+        Assert.Equal(20, Progress.Totalkeys);
+
+        s.UI.ShopPanelShow();
+        s.Host.Step();
+        GoToPage(s, 2);
+        s.Host.RunFor(1.2);
+        var page = Page(s, 2);
+        Assert.True(button.ActiveSelf);
+        Assert.False(CoverShown(page));
+        Assert.Equal("20", page.TopTotalKeysObj!.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 0)]
+    [InlineData(2, 8)]
+    public void Every_page_draws_the_cars_owned_in_colour_and_the_others_dark(int pageNumber, int owned)
+    {
+        using var s = OpenGarage(() => Progress.SetUnlockCar(owned, pageNumber));
+        var page = Page(s, pageNumber);
+        for (var k = 0; k < 9; k++)
+        {
+            var mine = k == owned || (pageNumber == 0 && k == 0);
+            Assert.Same(mine ? page.innercarlight[k] : page.innercarDark[k], page.CarbtnsInner[k].Sprite);
+            if (k != 0 || pageNumber != 0) Assert.Same(mine ? page.unlockCarbg : page.NormalCarBG, page.Carbtnsbg[k].Sprite);
+        }
+        // Redrawn as a page not shown, the owned car keeps its colour.
+        page.checkCarUnlockDefault();
+        Assert.Same(page.innercarlight[owned], page.CarbtnsInner[owned].Sprite);
+        Assert.Same(page.innercarDark[(owned + 1) % 9], page.CarbtnsInner[(owned + 1) % 9].Sprite);
+    }
+
+    [Fact]
+    public void Cash_from_the_reward_chest_uncovers_the_buy_button_it_now_pays_for()
+    {
+        using var s = OpenGarage(() => Progress.TotalCash = Curbside.Game.Content.UI.LevelUIBuilder.GaragePrices[0] - 50);
+        var page = Page(s, 0);
+        Assert.True(CoverShown(page));
+        s.UI.OnclickRewardAdBtn(0);   // 50 cash, three seconds after the chest opens
+        s.Host.RunFor(2.9);
+        Assert.True(CoverShown(page));
+        s.Host.RunFor(0.2);
+        Assert.False(CoverShown(page));
+    }
+
+    [Fact]
+    public void The_keys_page_checks_the_keys_each_time_it_opens()
+    {
+        using var s = OpenGarage(() => Progress.Totalkeys = KeysPrice);
+        var page = Page(s, 2);
+        Assert.False(CoverShown(page));
+        s.UI.ShopPanelExit();
+        Progress.Totalkeys = KeysPrice - 1;
+        s.UI.ShopPanelShow();
+        Assert.True(CoverShown(page));
+        Assert.Equal(0, page.TextInfoIndex);
+        s.UI.ShopPanelExit();
+        Progress.Totalkeys = KeysPrice;
+        s.UI.ShopPanelShow();
+        Assert.False(CoverShown(page));
+    }
+
     [Fact]
     public void The_keys_page_buy_button_appears_a_second_after_the_page_once_the_keys_cover_a_car()
     {
@@ -406,5 +516,34 @@ public class GarageDisplayTests
         s.Host.Step();
         var dragged = Curbside.Engine.Core.Mathf.Angle(before, deck.LocalRotation);
         Assert.True(dragged > alone * 3, $"a drag turned the deck by {dragged:F1} degrees only");
+    }
+
+    [Fact]
+    public void Every_car_shows_whole_on_the_display_below_the_title_as_the_deck_turns()
+    {
+        using var s = new LevelSession();
+        s.UI.ShopPanelShow();
+        s.Host.Step();
+        var display = s.UI.CarSelectionObject!.GetComponent<RectTransform>()!.CanvasRect;
+        var title = s.UI.ShopTitle!.RectTransform.CanvasRect;
+        var plate = s.UI.CarSelectionObject.Transform.Find("Name plate")!.SceneObject.GetComponent<RectTransform>()!.CanvasRect;
+        var eye = s.UI.CarSelectionObject.GetComponent<CameraView>()!.Source!;
+        var deck = s.Handler.ShopCarList[0].Transform.Parent!;
+        for (var car = 0; car < s.Handler.ShopCarList.Length; car++)
+        {
+            s.Handler.shopActiveCar(car % 9, car / 9);
+            var model = s.Handler.ShopCarList[car];
+            var mesh = model.GetComponent<Curbside.Engine.Rendering.MeshRenderer>()!.Mesh!;
+            for (var angle = 0f; angle < 360f; angle += 30f)
+            {
+                deck.LocalRotation = Curbside.Engine.Core.Mathf.Euler(0f, angle, 0f);
+                foreach (var point in mesh.Positions)
+                {
+                    var p = display.Min + eye.WorldToCanvasPoint(model.Transform.TransformPoint(point), display.Size)!.Value;
+                    Assert.True(p.Y >= title.Max.Y && p.Y <= plate.Y && p.X >= display.X && p.X <= display.Max.X,
+                        $"{model.Name} at {angle} degrees reaches {p}: the title ends at {title.Max.Y}, the name plate starts at {plate.Y}");
+                }
+            }
+        }
     }
 }

@@ -249,7 +249,7 @@ public class LevelUITests
         Assert.False(s.UI.GamePlayMusic.Enabled);
         Tap(Row("Music"));
         Assert.True(s.UI.GamePlayMusic.Enabled);
-        Assert.True(s.UI.EffectSource.Enabled);   // the music switch drives the effects too
+        Assert.False(s.UI.EffectSource.Enabled);   // the music switch leaves the effects to their own switch
 
         var close = s.UI.SettingPanel.GetComponentsInChildren<Button>().Single(b => b.Name == "Close");
         Tap(close);

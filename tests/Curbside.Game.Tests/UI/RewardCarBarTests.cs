@@ -17,13 +17,16 @@ public class RewardCarBarTests
         public Sprite? LightIcon;
         public int StoredIndex;
         public int StoredCount;
+        public string Caption = "";
+        public int Offered;
     }
 
     /// <summary>Plays one level-completed sequence to its end in a fresh level scene on the folder.</summary>
-    private static Completion Complete(string dir)
+    private static Completion Complete(string dir, Action<UIManager>? before = null)
     {
         using var s = new LevelSession(dataDir: dir);
         var ui = s.UI;
+        before?.Invoke(ui);
         ui.fillBarPercentageLevelCompleted = new SceneObject("percent").AddComponent<Text>();
         ui.fillBarLevelCompleted = new SceneObject("bar").AddComponent<Image>();
         ui.fillBarLevelCompleted.FillAmount = 0f;
@@ -42,6 +45,8 @@ public class RewardCarBarTests
             LightIcon = ui.LevelCompleteLightCarIcon.Sprite,
             StoredIndex = Prefs.GetInt(PrefKeys.UnlockCarIndexForLevelComplete, 1),
             StoredCount = Prefs.GetInt(PrefKeys.unclockFillingCar),
+            Caption = ui.NextCarCaption?.Value ?? "",
+            Offered = ui.UnlockCarIndexForLevelComplete,
         };
     }
 
@@ -64,6 +69,29 @@ public class RewardCarBarTests
         Assert.Equal((1, "33 %", false), (fourth.Counter, fourth.Percent, fourth.NewCarPanel));
         Assert.Equal(2, fourth.StoredIndex);
         Assert.Equal("light 2", fourth.LightIcon?.Name);
+
+        // The next car stays the bar's car until that bar is full: one step per filled bar.
+        var fifth = Complete(dir.Path);
+        var sixth = Complete(dir.Path);
+        Assert.Equal((2, 2, "light 2"), (fifth.StoredIndex, sixth.StoredIndex, sixth.LightIcon?.Name));
+        Assert.True(sixth.NewCarPanel);
+        Assert.Equal(3, Complete(dir.Path).StoredIndex);
+    }
+
+    [Fact]
+    public void A_second_completion_call_pays_the_level_once()
+    {
+        using var s = new LevelSession();
+        var gm = GameManager.instance!;
+        s.UI.CurrentLevelKeysCount = 2;
+        var reward = s.UI.LevelReward;
+        s.UI.onshowLevelComplete();
+        s.Host.RunFor(1);
+        s.UI.onshowLevelComplete();
+        s.Host.RunFor(10);
+        Assert.Equal((2, reward), (gm.Totalkeys, gm.TotalCash));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.unclockFillingCar));
+        Assert.Equal(1, gm.TotalLevels);
     }
 
     [Theory]
@@ -173,9 +201,69 @@ public class RewardCarBarTests
         s.UI.UnlockCarIndexForLevelComplete = 9;
         s.UI.getNextUnlockCar();
         Assert.Equal(10, s.UI.UnlockCarIndexForLevelComplete);
+        // Past the last car the search starts again from the first car: car 1 is owned, car 2 is not.
         s.UI.UnlockCarIndexForLevelComplete = 40;
         s.UI.getNextUnlockCar();
-        Assert.Equal(40, s.UI.UnlockCarIndexForLevelComplete);
+        Assert.Equal(2, s.UI.UnlockCarIndexForLevelComplete);
+        s.UI.CarLightICons = Enumerable.Range(0, 27).Select(i => new Sprite($"light {i}", 1, 1, new byte[4])).ToArray();
+        s.UI.CarDarkICons = Enumerable.Range(0, 27).Select(i => new Sprite($"dark {i}", 1, 1, new byte[4])).ToArray();
         s.UI.SetUnlockCarIconsOnDiffPanel(40);   // past the last picture: the last car shows
+        Assert.Equal(("light 26", "dark 26", "light 26"), (s.UI.LevelCompleteLightCarIcon!.Sprite?.Name, s.UI.LevelCompleteDarkCarIcon!.Sprite?.Name, s.UI.LightCarIconPanelShow!.Sprite?.Name));
+    }
+
+    private static void Own(params int[] rewardCars)
+    {
+        foreach (var i in rewardCars)
+        {
+            var (car, page) = UIManager.RewardCarInGarage(i);
+            GameManager.instance!.SetUnlockCar(car, page);
+        }
+    }
+
+    [Theory]
+    [InlineData(26, 1, new[] { 1, 2, 3 }, 4)]      // moved on past the last car: back to the first car not owned
+    [InlineData(40, 0, new int[0], 1)]              // a save already past the garage
+    [InlineData(-3, 0, new[] { 1 }, 2)]             // a save below the first reward car
+    [InlineData(25, 1, new[] { 26, 1 }, 2)]         // the last car owned already: on from the first again
+    [InlineData(5, 0, new[] { 5, 6 }, 7)]           // cars bought in the garage are passed over
+    public void TheOfferedCar_IsAlwaysOneThePlayerDoesNotOwn_AndTheSaveIsPutRight(int storedIndex, int movedOn, int[] owned, int offered)
+    {
+        using var dir = new TempDir();
+        var third = Complete(dir.Path, ui =>
+        {
+            Prefs.SetInt(PrefKeys.UnlockCarIndexForLevelComplete, storedIndex);
+            Prefs.SetInt(PrefKeys.unclockFillingCarIncreasValueCheck, movedOn);
+            Prefs.SetInt(PrefKeys.unclockFillingCar, 2);
+            Own(owned);
+        });
+        Assert.True(third.NewCarPanel);
+        Assert.Equal(offered, third.Offered);
+        Assert.Equal($"light {offered}", third.LightIcon?.Name);
+        Assert.InRange(third.StoredIndex, UIManager.FirstRewardCarIndex, 26);
+
+        // Taking it unlocks that very car of the garage and drives it; no key outside the garage is written.
+        using var s = new LevelSession(dataDir: dir.Path);
+        s.UI.UnlockCarIndexForLevelComplete = third.Offered;
+        s.UI.RewardNumber = UIManager.RewardNewCar;
+        s.UI.OnClickRewards();
+        var (car, page) = UIManager.RewardCarInGarage(offered);
+        Assert.Equal(1, GameManager.instance!.GetUnlockCar(car, page));
+        Assert.Equal((car, page), (GameManager.instance.SelectedCarIndex, GameManager.instance.SelectedCarSlotIndex));
+        s.Host.Step();
+        Assert.DoesNotContain(s.Host.Prefs.Snapshot().Keys, k => k.StartsWith(PrefKeys.TotalCarUnlockPrefix + "3", StringComparison.Ordinal) || k.Contains('-', StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OnceEveryCarIsOwned_TheBarOffersNothing_AndSaysSo()
+    {
+        using var dir = new TempDir();
+        var all = Enumerable.Range(1, 26).ToArray();
+        for (var level = 0; level < 3; level++)
+        {
+            var done = Complete(dir.Path, _ => Own(all));
+            Assert.False(done.NewCarPanel);
+            Assert.Equal((UIManager.EveryCarOwnedCaptionText, "100 %"), (done.Caption, done.Percent));
+        }
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.unclockFillingCar));
     }
 }

@@ -165,4 +165,29 @@ public class SwipPagerTests
         g.S.Host.RunFor(0.6);
         Assert.Equal(First - 1080f, g.StripX);
     }
+
+    [Fact]
+    public void A_turn_starts_slowly_and_comes_to_rest_gently()
+    {
+        using var g = new Garage();
+        g.Swipe(400, 100);
+        // From where the finger left the strip to the next page, a smooth step over half a second.
+        var from = g.StripX;
+        var to = First - 1080f;
+        var start = g.S.Host.Elapsed;
+        var samples = new List<(double T, float Done)>();
+        while (g.Pager.IsMoving)
+        {
+            g.S.Host.Step();
+            samples.Add(((g.S.Host.Elapsed - start) / g.Pager.easing, (g.StripX - from) / (to - from)));
+        }
+        // Steps per frame: small at both ends, largest in the middle (a straight line would step evenly).
+        var steps = samples.Select((x, i) => x.Done - (i == 0 ? 0f : samples[i - 1].Done)).ToArray();
+        var largest = steps.Max();
+        Assert.InRange(Array.IndexOf(steps, largest), steps.Length / 3, 2 * steps.Length / 3);
+        Assert.True(steps[0] < 0.5f * largest, $"first step {steps[0]} of {largest}");
+        Assert.True(steps[^2] < 0.5f * largest, $"last step {steps[^2]} of {largest}");
+        Assert.InRange(samples.Count * g.S.Host.Options.FrameTime, 0.45, 0.55);
+        Assert.Equal(1f, samples[^1].Done);
+    }
 }

@@ -79,10 +79,10 @@ public class RoadsideTests
         var walkingFrom = figure.Transform.Position.X;
         s.Host.RunFor(0.5);
         Assert.InRange(figure.Transform.Position.X - walkingFrom, 0.4f, 0.6f);
+        var before = s.Host.LogLines.Count;
         s.Host.RunUntil(() => figure.Up, maxSeconds: 6);
         Assert.True(figure.Up);
         Assert.False(figure.Run || figure.Walk);
-        var before = s.Host.LogLines.Count;
         s.Host.RunFor(0.2);
         Assert.True(figure.Transform.Position.Y > 0.05f, "a rising figure leaves the ground");
         Assert.False(figure.Rigit!.UseGravity);
@@ -103,6 +103,23 @@ public class RoadsideTests
         s.Host.RunFor(120);
         Assert.Equal(side * ObjectMoving.HighestRise, figure.Transform.Position.Y, 1);
         Assert.True(float.IsFinite(figure.Transform.Position.X) && float.IsFinite(figure.Transform.Position.Z));
+    }
+
+    /// <summary>
+    /// A rising figure says so as its rise begins, not every frame: one switched to rising deep
+    /// under the ground never gets above it, and a level may hold many of them.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-ObjectMoving.HighestRise)]
+    public void ARisingFigure_SaysSoOncePerRise_NotEveryFrame(float startY)
+    {
+        using var s = new LevelSession();
+        var figure = Figure(new Vector3(500f, startY, 560f), 0f, 0f);
+        var before = s.Host.LogLines.Count;
+        figure.Up = true;
+        s.Host.RunFor(10);
+        Assert.Single(s.Host.LogLines.Skip(before), l => l.StartsWith("++++", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -15,46 +15,46 @@ public static class LevelLimits
     public const int MaxListLength = 5000;
 
     /// <summary>The most route points a level may have.</summary>
-    public const int MaxRoutePoints = 2000;
+    public const int MaxRoutePoints = 1000;
 
     /// <summary>The most passengers.</summary>
-    public const int MaxPassengers = 50;
+    public const int MaxPassengers = 10;
 
     /// <summary>The most passenger messages.</summary>
-    public const int MaxMessages = 200;
+    public const int MaxMessages = 30;
 
     /// <summary>The most keys.</summary>
-    public const int MaxKeys = 1000;
+    public const int MaxKeys = 50;
 
     /// <summary>The most props.</summary>
-    public const int MaxProps = 1000;
+    public const int MaxProps = 50;
 
     /// <summary>The most slow zones.</summary>
-    public const int MaxSlowZones = 200;
+    public const int MaxSlowZones = 20;
 
     /// <summary>The most stop areas.</summary>
-    public const int MaxNearPoints = 200;
+    public const int MaxNearPoints = 20;
 
     /// <summary>The most traffic roads.</summary>
-    public const int MaxTrafficRoads = 20;
+    public const int MaxTrafficRoads = 4;
 
     /// <summary>The most railway lines.</summary>
-    public const int MaxRailways = 10;
+    public const int MaxRailways = 4;
 
     /// <summary>The most police cars.</summary>
-    public const int MaxPolice = 20;
+    public const int MaxPolice = 4;
 
     /// <summary>The most figures beside the road.</summary>
-    public const int MaxWalkers = 200;
+    public const int MaxWalkers = 10;
 
     /// <summary>The most message places.</summary>
-    public const int MaxMessageTriggers = 200;
+    public const int MaxMessageTriggers = 10;
 
     /// <summary>The most coins.</summary>
-    public const int MaxCoins = 1000;
+    public const int MaxCoins = 50;
 
     /// <summary>Points of one traffic or police road, car bodies of one traffic road, trains of one line, zones of one figure.</summary>
-    public const int MaxRoadPoints = 500, MaxCarsListed = 100, MaxTrains = 20, MaxWalkerZones = 50;
+    public const int MaxRoadPoints = 500, MaxCarsListed = 100, MaxTrains = 2, MaxWalkerZones = 5;
 
     /// <summary>
     /// The longest road a level may drive (the route, and each traffic or police road): the town is
@@ -81,7 +81,7 @@ public static class LevelLimits
     public const float MaxSeconds = 3600f;
 
     /// <summary>The most cars one traffic road may send.</summary>
-    public const int MaxTrafficCars = 100;
+    public const int MaxTrafficCars = 8;
 
     /// <summary>The most cash a level may pay.</summary>
     public const int MaxReward = 1_000_000;

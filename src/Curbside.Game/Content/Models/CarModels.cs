@@ -93,7 +93,8 @@ internal static class CarModels
                 ("#A55EEA", "#FFD23F", CarDetail.SideStripe | CarDetail.Spoiler),
                 ("#2E3A59", "#FFD23F", CarDetail.BullBar | CarDetail.LightBar),
                 ("#222831", "#FFD23F", CarDetail.SideStripe | CarDetail.TwoToneRoof),
-                ("#FF6FB5", "#FFD23F", CarDetail.WindowBand | CarDetail.RoofRack),
+                // The Gold page's flagship is gold itself.
+                ("#D9A21B", "#1F2126", CarDetail.WindowBand | CarDetail.RoofRack),
             ],
         ];
         var list = new List<CarStyle>();

@@ -44,9 +44,11 @@ internal static class FigureModels
         "MaleEngineer" => new(Color.FromHex("#F08A2E"), Color.FromHex("#2F4F8F"), Skin3, Color.FromHex("#1A1A1A"), Hat: Color.FromHex("#FFD23F")),
         "MaleLawyer" => new(Color.FromHex("#2E3440"), Color.FromHex("#2E3440"), Skin1, Color.FromHex("#3B2A1E")),
         "FemaleTeacher" => new(Color.FromHex("#4CB56B"), Color.FromHex("#4CB56B"), Skin2, Color.FromHex("#6B3A1E"), Dress: true),
-        "FemalePilot" => new(Color.FromHex("#1F3A68"), Color.FromHex("#1F3A68"), Skin1, Color.FromHex("#E0B050"), Hat: Color.FromHex("#1F3A68")),
+        // A pilot's cap is white on top, so she is never taken for the police.
+        "FemalePilot" => new(Color.FromHex("#1F3A68"), Color.FromHex("#1F3A68"), Skin1, Color.FromHex("#E0B050"), Hat: Color.FromHex("#F4F6FA")),
         "FemaleDoctor" => new(Color.FromHex("#F4F7F9"), Color.FromHex("#7FB3D5"), Skin3, Color.FromHex("#1A1A1A"), Dress: true),
         "FemaleCivil" => new(Color.FromHex("#F25C94"), Color.FromHex("#3A3F4B"), Skin1, Color.FromHex("#8B4513"), Dress: true),
+        "MalePolice" => Police,
         "Robber" => new(Color.FromHex("#222222"), Color.FromHex("#222222"), Skin1, Color.FromHex("#111111"), Hat: Color.FromHex("#222222"), Mask: true),
         _ => new(Color.FromHex("#9B59D0"), Color.FromHex("#3A3F4B"), Skin2, Color.FromHex("#2B2118")),
     };

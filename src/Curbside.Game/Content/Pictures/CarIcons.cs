@@ -81,12 +81,21 @@ internal static class CarIcons
         _someDark = null;
     }
 
-    private static (Sprite Light, Sprite Dark) Render(CarStyle style)
+    /// <summary>
+    /// A car's body and wheels rendered from its own meshes, seen from its front corner and from
+    /// <paramref name="pitch"/> degrees above.
+    /// </summary>
+    public static (Vector4[] Color, float[] Shade) RenderModel(CarStyle style, int width, int height, float margin, float pitch = 24f)
     {
-        var r = new MeshRasterizer { View = Mathf.Euler(24f, 0f, 0f) * Mathf.Euler(0f, -52f, 0f) };
+        var r = new MeshRasterizer { View = Mathf.Euler(pitch, 0f, 0f) * Mathf.Euler(0f, -52f, 0f) };
         r.Add(CarModels.Body(style), Matrix4x4.Identity);
         foreach (var place in CarModels.WheelPlaces(style)) r.Add(CarModels.Wheel(), Matrix4x4.CreateTranslation(place));
-        var (color, shade) = r.Render(Width, Height, margin: 14f);
+        return r.Render(width, height, margin);
+    }
+
+    private static (Sprite Light, Sprite Dark) Render(CarStyle style)
+    {
+        var (color, shade) = RenderModel(style, Width, Height, margin: 14f);
 
         var light = new Vector4[color.Length];
         var dark = new Vector4[color.Length];

@@ -5,7 +5,7 @@ public static class PassengerPictures
 {
     /// <summary>The passenger names, in the order of their pictures.</summary>
     public static readonly IReadOnlyList<string> Names =
-        ["MaleDoctor", "MaleChef", "MaleCivil", "MaleEngineer", "MaleLawyer", "FemaleTeacher", "FemalePilot", "FemaleDoctor", "FemaleCivil", "Robber"];
+        ["MaleDoctor", "MaleChef", "MaleCivil", "MaleEngineer", "MaleLawyer", "FemaleTeacher", "FemalePilot", "FemaleDoctor", "FemaleCivil", "Robber", "MalePolice"];
 
     /// <summary>The picture of a passenger by name; a name not in the table gets picture 0.</summary>
     public static int IndexOf(string name)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
@@ -18,11 +19,9 @@ internal static class PictureWarmup
 
     public static void Run()
     {
-        foreach (var type in new[] { typeof(Icons), typeof(UISprites), typeof(GarageSprites) })
-        {
-            foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Static))
-                if (property.PropertyType == typeof(Sprite) || property.PropertyType == typeof(Sprite[])) _ = property.GetValue(null);
-        }
+        EveryPicture(typeof(Icons));
+        EveryPicture(typeof(UISprites));
+        EveryPicture(typeof(GarageSprites));
         foreach (var radius in Radii) _ = UISprites.Rounded(radius);
         for (var i = 0; i < Ads.CrossPromotionIcon.Pictures; i++) _ = AdPictures.HouseIcon(i);
         foreach (var field in typeof(UIPalette).GetFields(BindingFlags.Public | BindingFlags.Static))
@@ -31,5 +30,12 @@ internal static class PictureWarmup
             _ = UISprites.Button(face);
             _ = UISprites.Ribbon(face);
         }
+    }
+
+    /// <summary>Every picture (or row of pictures) <paramref name="type"/> offers as a property.</summary>
+    private static void EveryPicture([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicProperties)] Type type)
+    {
+        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Static))
+            if (property.PropertyType == typeof(Sprite) || property.PropertyType == typeof(Sprite[])) _ = property.GetValue(null);
     }
 }

@@ -9,7 +9,8 @@ namespace Curbside.Game.Content.Pictures;
 /// Round head-and-shoulders pictures of the ten passengers, dressed as their figures are in the
 /// town (skin, hair, hat and clothes come from the figure looks), with each trade's tell: the
 /// doctor's stethoscope, the chef's hat, the engineer's hard hat, the lawyer's tie, the
-/// teacher's glasses, the pilot's cap and the robber's mask.
+/// teacher's glasses, the pilot's white cap with its wings, the police officer's chequered cap
+/// and badge, and the robber's mask.
 /// </summary>
 internal static class Portraits
 {
@@ -137,6 +138,12 @@ internal static class Portraits
                 c.Fill(In(Sdf.Polygon(new(76, 114), new(84, 114), new(84, 140), new(76, 140))), UIPalette.Ink);
                 c.Fill(In(Sdf.Union(Sdf.Box(30, 122, 26, 5), Sdf.Box(104, 122, 26, 5))), UIPalette.Gold);
                 break;
+            case "MalePolice":
+                c.Fill(v, UIPalette.Lighter(look.Shirt, 0.55f));
+                c.Fill(In(Sdf.Polygon(new(76, 114), new(84, 114), new(84, 140), new(76, 140))), UIPalette.Ink);
+                // The badge on the chest.
+                c.Fill(In(Sdf.Polygon(new(100, 126), new(114, 126), new(114, 136), new(107, 144), new(100, 136))), Color.FromHex("#D7DDE6"));
+                break;
             case "Robber":
                 for (var y = 116; y < 170; y += 16) c.Fill(torso.Within(Sdf.Box(0, y, S, 8)), Color.FromHex("#F4F1E6"));
                 break;
@@ -160,10 +167,22 @@ internal static class Portraits
                 c.Fill(Sdf.Box(74, 20, 12, 28, 5), UIPalette.Lighter(look.Hat.Value, 0.3f));
                 break;
             case "FemalePilot":
+                // A white-topped cap with a dark band and gold wings.
                 c.Fill(Sdf.Union(top, Sdf.Circle(Cx, 36, 16)), look.Hair);
-                c.Fill(Sdf.Ellipse(Cx, 40, 38, 16), look.Hat!.Value);
-                c.Fill(Sdf.Box(40, 44, 80, 10, 5), UIPalette.Ink);
-                c.Fill(Sdf.Star(Cx, 38, 7, 3.5f), UIPalette.Gold);
+                c.Fill(Sdf.Ellipse(Cx, 38, 38, 16), look.Hat!.Value);
+                c.Fill(Sdf.Box(42, 40, 76, 8, 3), Color.FromHex("#1F3A68"));
+                c.Fill(Sdf.Box(40, 47, 80, 8, 4), UIPalette.Ink);
+                c.Fill(Sdf.Union(Sdf.Ellipse(Cx - 9, 32, 9, 3.5f), Sdf.Ellipse(Cx + 9, 32, 9, 3.5f), Sdf.Circle(Cx, 32, 4)), UIPalette.Gold);
+                break;
+            case "MalePolice":
+                // A dark peaked cap with a chequered band and a silver badge.
+                c.Fill(Sdf.Union(top, fringe), look.Hair);
+                c.Fill(Sdf.Ellipse(Cx, 36, 38, 18), look.Hat!.Value);
+                c.Fill(Sdf.Box(42, 42, 76, 8), Color.White);
+                for (var x = 42; x < 118; x += 4)
+                    c.Fill(Sdf.Box(x, 42 + (x / 4 % 2) * 4, 4, 4), look.Hat!.Value);
+                c.Fill(Sdf.Box(40, 50, 80, 8, 4), UIPalette.Ink);
+                c.Fill(Sdf.Polygon(new(74, 22), new(86, 22), new(86, 30), new(80, 36), new(74, 30)), Color.FromHex("#D7DDE6"));
                 break;
             case "Robber":
                 c.Fill(Sdf.Ellipse(Cx, 56, 38, 32).Within(Sdf.Box(0, 0, S, 62)), look.Hat!.Value);

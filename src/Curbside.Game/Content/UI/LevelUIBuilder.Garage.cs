@@ -41,8 +41,10 @@ internal static partial class LevelUIBuilder
         Picture("Spotlight", shop.Transform, UISprites.Disc, Color.White.WithAlpha(0.08f), Top, size: new(1000, 360), pos: new(0, 640));
         ui.CarSelectionObject = BuildDisplay(shop.Transform, garage).SceneObject;
 
-        // Back, the counters and the title move down out of the top banner's way while it shows.
+        // Back, the counters and the title keep below the top banner's place, shown or not, so Back
+        // never moves under the finger.
         var top = BelowTopBanner("GarageTop", shop.Transform);
+        top.SceneObject.GetComponent<AdClearance>()!.ReserveTopBanner = true;
         Button("Back", top, UIPalette.Orange, "", TopLeft, size: new(116, 116), pos: new(36, 44), ui.ShopPanelExit, Icons.Back);
         var cash = Picture("Cash", top, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopRight, size: new(340, 104), pos: new(-36, 50));
         Icon("Coin", cash.Transform, Icons.Coin, Left, size: 116, pos: new(-14, 0));

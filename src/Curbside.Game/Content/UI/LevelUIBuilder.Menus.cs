@@ -19,12 +19,15 @@ internal static partial class LevelUIBuilder
         Ribbon(card.Transform, "SETTINGS", UIPalette.Sky);
         Button("Close", card.Transform, UIPalette.Danger, "", TopRight, size: new(110, 110), pos: new(30, -30), ui.SettingPanelExit, Icons.Close);
 
-        Switch(card.Transform, "Music", Icons.Music, 150, true, ui.OnClickMusicOnOff);
-        Switch(card.Transform, "Sound", Icons.Speaker, 330, true, ui.OnClickEfffectsSoundOnOff);
-        Switch(card.Transform, "Vibration", Icons.Vibrate, 510, GameManager.instance?.isVibrationON ?? true, ui.OnClickVibrationOnOff);
+        // The switches start as the player left them (the UI manager shows them again as the panel opens).
+        var sound = GameSettings.Current.Sound;
+        ui.MusicToggle = Switch(card.Transform, "Music", Icons.Music, 150, sound.Music, ui.OnClickMusicOnOff);
+        ui.SoundToggle = Switch(card.Transform, "Sound", Icons.Speaker, 330, sound.Effects, ui.OnClickEfffectsSoundOnOff);
+        ui.VibrationToggle = Switch(card.Transform, "Vibration", Icons.Vibrate, 510, GameManager.instance?.isVibrationON ?? true, ui.OnClickVibrationOnOff);
 
         Button("RateUs", card.Transform, UIPalette.Sun, "RATE US", Bottom, size: new(640, 150), pos: new(0, -230), ui.OnClickRateUs, Icons.Star);
         Button("MoreGames", card.Transform, UIPalette.Sky, "MORE GAMES", Bottom, size: new(640, 150), pos: new(0, -60), ui.OnClickMoreGames, Icons.Grid);
+        TextButton("Privacy", card.Transform, "PRIVACY CHOICES", Bottom, size: new(640, 80), pos: new(0, -395), ui.OnClickPrivacyChoices);
         ui.SettingPanel = panel;
     }
 

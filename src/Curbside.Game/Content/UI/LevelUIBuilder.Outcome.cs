@@ -21,9 +21,15 @@ internal static partial class LevelUIBuilder
         var clearance = layer.SceneObject.AddComponent<AdClearance>();
         clearance.ClearOfTopBanner = true;
         clearance.Content = ribbon.Transform.Parent!.SceneObject.GetComponent<RectTransform>();
-        Icon("Star L", card.Transform, Icons.Star, Top, size: 120, pos: new(-150, 120));
-        Icon("Star M", card.Transform, Icons.Star, Top, size: 150, pos: new(0, 96));
-        Icon("Star R", card.Transform, Icons.Star, Top, size: 120, pos: new(150, 120));
+        // One star for the deliveries, one for half the level's keys, one for every key.
+        ui.LevelStars =
+        [
+            Icon("Star L", card.Transform, Icons.Star, Top, size: 120, pos: new(-150, 120)),
+            Icon("Star M", card.Transform, Icons.Star, Top, size: 150, pos: new(0, 96)),
+            Icon("Star R", card.Transform, Icons.Star, Top, size: 120, pos: new(150, 120)),
+        ];
+        ui.StarEarned = Icons.Star;
+        ui.StarMissed = Icons.StarSlot;
         var levelNumber = LevelTag(card.Transform, Top, pos: new(0, 262), 54, UIPalette.InkSoft, 0f);
 
         var reward = Picture("Reward", card.Transform, UISprites.Rounded(34), UIPalette.CardShade, Top, size: new(780, 170), pos: new(0, 350));
@@ -69,6 +75,25 @@ internal static partial class LevelUIBuilder
         ui.LevelCompletePanel = panel;
         texts.CurrentLevelCash.Add(cash);
         texts.CurrentLevelAll.Add(levelNumber);
+    }
+
+    /// <summary>
+    /// The card over the completed panel when the last level is done: every level is driven, and
+    /// the road starts again from the first level with everything the player has won.
+    /// </summary>
+    private static void BuildGameFinished(UIManager ui, Transform root)
+    {
+        var panel = Modal("GameFinishedPanel", root);
+        var rays = Picture("Rays", panel.Transform, UISprites.Rays, UIPalette.Sun.WithAlpha(0.55f), Centre, size: new(1300, 1300), pos: new(0, -80));
+        rays.SceneObject.AddComponent<Spin>().DegreesPerSecond = 18f;
+        var card = Card("Card", panel.Transform, size: new(900, 900), pos: new(0, 40));
+        Ribbon(card.Transform, "ALL LEVELS DONE!", UIPalette.Go, 840f);
+        Icon("Star", card.Transform, Icons.Star, Top, size: 200, pos: new(0, 130));
+        var text = Label("Text", card.Transform, "", 48, UIPalette.Ink, Top, size: new(780, 260), pos: new(0, 350), bold: false);
+        text.WordWrap = true;
+        Button("PlayOn", card.Transform, UIPalette.Go, "PLAY ON", Bottom, size: new(520, 150), pos: new(0, -60), ui.OnClickGameFinishedClose, Icons.Play, 60);
+        ui.GameFinishedText = text;
+        ui.GameFinishedPanel = panel;
     }
 
     /// <summary>

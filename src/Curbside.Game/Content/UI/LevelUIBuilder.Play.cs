@@ -66,6 +66,10 @@ internal static partial class LevelUIBuilder
         var fromNumber = Fill("Number", from.Transform, "01", 46, UIPalette.Ink);
         var to = Picture("To", bar.Transform, UISprites.Disc, UIPalette.White, Right, size: new(96, 96), pos: Vector2.Zero);
         ui.NextLeveltext = Fill("Number", to.Transform, "02", 46, UIPalette.Ink);
+        // On the last level the bar ends in a star rather than a level that is not there.
+        var finish = Icon("Finish", to.Transform, Icons.Star, Centre, size: 74, pos: Vector2.Zero);
+        finish.SceneObject.SetActive(false);
+        ui.LastLevelMark = finish.SceneObject;
         _ = Picture("Track", bar.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.55f), Centre, size: new(740, 52), pos: Vector2.Zero);
         var container = Box("PathBarParent", bar.Transform, Centre, size: new(716, 32), pos: Vector2.Zero);
         container.SceneObject.AddComponent<RowLayout>().Spacing = 10f;

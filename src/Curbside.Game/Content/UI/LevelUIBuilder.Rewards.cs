@@ -85,6 +85,8 @@ internal static partial class LevelUIBuilder
         burst.CallCashSubmit = LevelSounds.Effects[Array.IndexOf(UIManager.EffectNames, "keySound")];
         burst.CashSoundSource = ui.EffectSource;
         CoinReward.CoinRewardInstance = burst;
+        burst.CoinLanded += ui.CashCoinLanded;
+        ui.CashCoinBurst = burst;
         burst.PrepareTweens();
         return burst;
     }

@@ -35,6 +35,7 @@ internal static partial class LevelUIBuilder
         BuildLevelComplete(ui, root, texts);
         BuildAdBreak(ui, root);
         BuildNewCar(ui, root);
+        BuildGameFinished(ui, root);
         BuildLevelFail(ui, root);
         BuildSettings(ui, root);
         BuildPause(pause, root);
@@ -83,6 +84,7 @@ internal static partial class LevelUIBuilder
             return source;
         }
         ui.GamePlayMusic = Source("Music", loop: true);
+        ui.GamePlayMusic.IsMusic = true;
         ui.EffectSource = Source("Effects", loop: false);
         ui.EffectSource.Volume = MixLevels.Effects;
         ui.BttonClickSource = Source("Button click", loop: false);

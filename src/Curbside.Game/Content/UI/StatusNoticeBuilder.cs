@@ -15,7 +15,7 @@ internal static class StatusNoticeBuilder
     {
         var canvas = UIBuild.Canvas(scene, "StatusNotice", SortOrder);
         var notice = canvas.SceneObject.AddComponent<StatusNotice>();
-        var strip = Picture("Strip", canvas.Transform, UISprites.Rounded(40), UIPalette.Danger.WithAlpha(0.94f), Bottom, size: new(1000, 150), pos: new(0, -300));
+        var strip = Picture("Strip", canvas.Transform, UISprites.Rounded(40), UIPalette.Danger.WithAlpha(0.94f), Bottom, size: new(1000, 150), pos: new(0, -130));
         notice.Label = Fill("Text", strip.Transform, "", 42, UIPalette.White, 0f, left: 36, right: 36);
         notice.Label.RaycastTarget = false;
         notice.Label.WordWrap = true;
