@@ -27,6 +27,15 @@ public static class LimitLevel
             Many(count, i => new JsonObject { ["x"] = N(x0), ["z"] = N(i * step) });
         var roadStep = (LevelLimits.MaxRoadLength - 1f) / (LevelLimits.MaxRoadPoints - 1);
         string[] modes = [WalkerMode.Walk, WalkerMode.Run, WalkerMode.Up];
+        // A police car's side street comes in from the west, far enough off for its top speed, and
+        // the rest of its points run up the route behind the car.
+        JsonArray PoliceRoad(float side)
+        {
+            var along = (LevelLimits.MaxRoadLength - 1f - side - 20f) / (LevelLimits.MaxRoadPoints - 2);
+            var road = new JsonArray(new JsonObject { ["x"] = N(-side), ["z"] = 0 });
+            for (var i = 0; i < LevelLimits.MaxRoadPoints - 1; i++) road.Add(new JsonObject { ["x"] = 0, ["z"] = N(10 + i * along) });
+            return road;
+        }
         var level = new JsonObject
         {
             ["name"] = "At every limit",
@@ -56,10 +65,10 @@ public static class LimitLevel
             }),
             ["police"] = Many(LevelLimits.MaxPolice, p => new JsonObject
             {
-                ["points"] = Road(-30f - 12f * p, roadStep, LevelLimits.MaxRoadPoints),
+                ["points"] = PoliceRoad(200f + 12f * p),
                 ["speed"] = LevelLimits.MaxSpeed,
-                ["activateAt"] = N(5 * p),
-                ["stopAt"] = N(length - 10),
+                ["activateAt"] = N(12 + 5 * p),
+                ["stopAt"] = N(length - 40),
             }),
             ["walkers"] = Many(LevelLimits.MaxWalkers, w => new JsonObject
             {

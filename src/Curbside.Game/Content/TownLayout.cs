@@ -48,14 +48,15 @@ internal sealed record TownLayout(
             for (var d = 0f; d <= length; d += 3f) keepClear.Add((from + dir * d, 4f));
         }
         for (var i = 0; i < plan.Police.Count; i++)
-            if (plan.Police[i].Draw) SideRoad(plan.PoliceRoads[i], keepClear, extraRoads);
+            // Its side street only: on the route it drives the route's own road.
+            if (plan.Police[i].Draw) SideRoad(plan.PoliceRoads[i], keepClear, extraRoads, plan.PoliceSideStreets[i]);
         return new TownLayout(keepClear, extraRoads);
     }
 
     /// <summary>A road of its own along <paramref name="way"/>, with the houses kept off it.</summary>
-    private static void SideRoad(Engine.Paths.Curve way, List<(Vector3, float)> keepClear, List<(List<Vector3>, List<Vector3>)> extraRoads)
+    private static void SideRoad(Engine.Paths.Curve way, List<(Vector3, float)> keepClear, List<(List<Vector3>, List<Vector3>)> extraRoads, float? upTo = null)
     {
-        var (points, tangents) = RouteSampler.Sample(way, 0f, way.Length, SideRoadStep);
+        var (points, tangents) = RouteSampler.Sample(way, 0f, upTo ?? way.Length, SideRoadStep);
         extraRoads.Add((points, tangents));
         for (var k = 0; k < points.Count; k += 2) keepClear.Add((points[k], RoadBuilder.HalfFootprint + 0.5f));
     }

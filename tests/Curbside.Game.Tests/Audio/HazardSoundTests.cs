@@ -47,11 +47,15 @@ public class HazardSoundTests
         // The levels with the hazard are played until the player has met one at a middling distance and far
         // off, and a police car close by (the careful driver keeps well back from a train).
         var mustMeetClose = clip == "Siren";
+        // A police car sounds only from when it comes out of its side street beside the car (some 50 units off)
+        // until 3 s after it has pulled up behind it, never far off: how the sound fades out with the
+        // distance, to silence, is the trains' to show.
+        var mustMeetFar = clip != "Siren";
         var heard = new List<(float Distance, float Share, float Near, float Far)>();
         foreach (var level in LevelsWith(clip))
         {
             Listen(level, clip, heard);
-            if ((!mustMeetClose || Met(h => h.Distance < h.Near - 1f)) && Met(h => MathF.Abs(h.Distance - (h.Near + h.Far) / 2f) < 2f) && Met(h => h.Distance > h.Far + 1f)) break;
+            if ((!mustMeetClose || Met(h => h.Distance < h.Near - 1f)) && (!mustMeetFar || Met(h => MathF.Abs(h.Distance - (h.Near + h.Far) / 2f) < 2f) && Met(h => h.Distance > h.Far + 1f))) break;
         }
         bool Met(Func<(float Distance, float Share, float Near, float Far), bool> where) => heard.Any(where);
 
@@ -60,7 +64,7 @@ public class HazardSoundTests
         var near = heard.Where(h => h.Distance < h.Near - Slack).ToList();
         var far = heard.Where(h => h.Distance > h.Far + Slack).ToList();
         var between = heard.Where(h => h.Distance > h.Near + Slack && h.Distance < h.Far - Slack).ToList();
-        Assert.True(far.Count > 0 && between.Count > 0, $"{clip}: {near.Count} frames near, {between.Count} between, {far.Count} far");
+        Assert.True((far.Count > 0 || !mustMeetFar) && between.Count > 0, $"{clip}: {near.Count} frames near, {between.Count} between, {far.Count} far");
         Assert.All(near, h => Assert.Equal(1f, h.Share, 3));
         Assert.All(far, h => Assert.Equal(0f, h.Share));
         Assert.All(between, h => Assert.True(h.Share is > 0f and < 1f, $"{clip} at {h.Distance:0.0}: {h.Share}"));
@@ -71,7 +75,7 @@ public class HazardSoundTests
                 $"{clip} at {byDistance[i].Distance:0.0} is louder ({byDistance[i].Share:0.000}) than at {byDistance[i - 1].Distance:0.0} ({byDistance[i - 1].Share:0.000})");
         // It falls off faster than a straight line: half way out it is at a quarter of its full volume.
         var halfWay = between.Where(h => MathF.Abs(h.Distance - (h.Near + h.Far) / 2f) < 2f).ToList();
-        Assert.NotEmpty(halfWay);
+        if (mustMeetFar) Assert.NotEmpty(halfWay);
         Assert.All(halfWay, h => Assert.InRange(h.Share, 0.2f, 0.3f));
         if (mustMeetClose) Assert.NotEmpty(near);
     }

@@ -4,7 +4,8 @@ namespace Curbside.Game.Tests.Content;
 
 public class HazardFileTests
 {
-    // A short straight level north with a cross street, a railway line and a police car.
+    // A short straight level north with a cross street, a railway line and a police car that comes
+    // out of a side street onto the route behind the car.
     private const string Good = """
         {
           "name": "Hazards",
@@ -16,7 +17,8 @@ public class HazardFileTests
           "traffic": [{"points": [{"x": -40, "z": 70}, {"x": 40, "z": 70}], "cars": [0, 4], "interval": 1.5, "speed": 10, "end": "hide", "activateAt": 48}],
           "railways": [{"from": {"x": -120, "z": 100}, "to": {"x": 120, "z": 100}, "approach": 40,
                         "trains": [{"start": 10, "speed": 14, "carriages": 2}]}],
-          "police": [{"points": [{"x": -3, "z": 20}, {"x": -3, "z": 130}], "activateAt": 50, "stopAt": 90, "speed": 15}]
+          "police": [{"points": [{"x": -45, "z": 60}, {"x": -9, "z": 60}, {"x": 0, "z": 70}, {"x": 0, "z": 90}, {"x": 0, "z": 110}, {"x": 0, "z": 130}],
+                      "activateAt": 78, "stopAt": 40, "speed": 15}]
         }
         """;
 
@@ -27,7 +29,7 @@ public class HazardFileTests
         Assert.Empty(problems);
         Assert.Single(level!.Traffic);
         Assert.Single(level.Railways);
-        Assert.Equal(90f, level.Police[0].StopAt);
+        Assert.Equal(40f, level.Police[0].StopAt);
     }
 
     [Theory]
@@ -44,8 +46,14 @@ public class HazardFileTests
     [InlineData("\"carriages\": 2", "\"carriages\": 9", "railways[0].trains[0].carriages", "0 to 6")]
     [InlineData("\"start\": 10", "\"start\": 500", "railways[0].trains[0].start", "off the line")]
     [InlineData("\"trains\": [{\"start\": 10, \"speed\": 14, \"carriages\": 2}]", "\"trains\": []", "railways[0].trains", "at least one train")]
-    [InlineData("\"activateAt\": 50", "\"activateAt\": -5", "police[0].activateAt", "off the road")]
-    [InlineData("\"stopAt\": 90", "\"stopAt\": 400", "police[0].stopAt", "off the police car's road")]
+    [InlineData("\"activateAt\": 78", "\"activateAt\": -5", "police[0].activateAt", "off the road")]
+    [InlineData("\"activateAt\": 78", "\"activateAt\": 60", "police[0].activateAt", "must come out behind the car")]
+    [InlineData("\"activateAt\": 78", "\"activateAt\": 125", "police[0].activateAt", "never pulls up behind the car")]
+    [InlineData("{\"x\": 0, \"z\": 70}, {\"x\": 0, \"z\": 90}, {\"x\": 0, \"z\": 110}, {\"x\": 0, \"z\": 130}", "{\"x\": -9, \"z\": 90}, {\"x\": -9, \"z\": 130}", "police[0].points", "never comes onto the route")]
+    [InlineData("{\"x\": -45, \"z\": 60}", "{\"x\": -10, \"z\": 60}", "police[0].points", "could touch the player's car")]
+    [InlineData("{\"x\": -40, \"z\": 70}, {\"x\": 40, \"z\": 70}", "{\"x\": -12, \"z\": 70}, {\"x\": 40, \"z\": 70}", "traffic[0].points", "could touch the player's car")]
+    [InlineData("\"start\": 10", "\"start\": 110", "railways[0].trains[0].start", "could touch the player's car")]
+    [InlineData("\"stopAt\": 40", "\"stopAt\": 400", "police[0].stopAt", "off the police car's road")]
     [InlineData("\"speed\": 15", "\"speed\": 0", "police[0].speed", "more than 0")]
     public void ABadHazardField_IsNamedWithWhatIsWrong(string find, string replace, string field, string problem)
     {

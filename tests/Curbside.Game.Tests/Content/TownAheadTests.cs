@@ -38,19 +38,28 @@ public class TownAheadTests
             }
 
             // Each drawn road of the traffic and the police is a side road of the town, along its spline.
-            var drawn = new List<Spline>();
+            // A police car's road is drawn up to where it comes onto the route, whose road it then drives.
+            var drawn = new List<(Spline Road, float Length)>();
             for (var i = 0; i < plan.Traffic.Count; i++)
-                if (plan.Traffic[i].Draw) drawn.Add(root.Find($"Traffic road {i}")!.Find("Waypoints")!.SceneObject.GetComponent<Spline>()!);
+                if (plan.Traffic[i].Draw) drawn.Add(Whole(root.Find($"Traffic road {i}")!.Find("Waypoints")!.SceneObject.GetComponent<Spline>()!));
             for (var i = 0; i < plan.Police.Count; i++)
-                if (plan.Police[i].Draw) drawn.Add(root.Find($"Police {i}")!.Find("Police road")!.SceneObject.GetComponent<Spline>()!);
+                if (plan.Police[i].Draw) drawn.Add((root.Find($"Police {i}")!.Find("Police road")!.SceneObject.GetComponent<Spline>()!, plan.PoliceSideStreets[i]));
             Assert.Equal(drawn.Count, layout.ExtraRoads.Count);
             for (var i = 0; i < drawn.Count; i++)
             {
-                Assert.Equal(drawn[i].GetPointAtDistance(0f), layout.ExtraRoads[i].Points[0]);
-                Assert.Equal(drawn[i].GetPointAtDistance(drawn[i].Length), layout.ExtraRoads[i].Points[^1]);
+                Assert.Equal(drawn[i].Road.GetPointAtDistance(0f), layout.ExtraRoads[i].Points[0]);
+                Assert.Equal(drawn[i].Road.GetPointAtDistance(drawn[i].Length), layout.ExtraRoads[i].Points[^1]);
+            }
+            foreach (var (road, length) in drawn.Skip(plan.Traffic.Count(t => t.Draw)))
+            {
+                var end = road.GetPointAtDistance(length);
+                var route = level.PlayerPath!;
+                Assert.True(Vector3.Distance(route.Evaluate(route.ClosestPosition(end)), end) < 2f, $"{plan}: a police side street ends away from the route");
             }
         }
     }
+
+    private static (Spline, float) Whole(Spline road) => (road, road.Length);
 
     [Fact]
     public void ALevelWhoseTownWasMadeAheadOnWorkers_ShowsTheTownItWouldMakeWhenShown()

@@ -67,7 +67,8 @@ public class TownPlacementTests
         Assert.NotEmpty(footprints);
         var roads = new List<(string Name, List<Vector2> Points)> { ("the route", RunOff(plan.RouteCurve, LevelTown.RunOff)) };
         roads.AddRange(plan.TrafficRoads.Select((c, i) => ($"traffic road {i}", RunOff(c, 0f))));
-        roads.AddRange(plan.PoliceRoads.Select((c, i) => ($"police road {i}", RunOff(c, 0f))));
+        // A police car's road is a road of its own up to where it comes onto the route.
+        roads.AddRange(plan.PoliceRoads.Select((c, i) => ($"police road {i}", RunOff(c, 0f, plan.PoliceSideStreets[i]))));
         var faults = new List<string>();
         for (var w = 0; w < plan.WalkerWays.Length; w++)
         {
@@ -95,12 +96,13 @@ public class TownPlacementTests
     }
 
     /// <summary>Points a unit apart along a road, carried straight on past both ends by <paramref name="runOff"/>.</summary>
-    private static List<Vector2> RunOff(Curve road, float runOff)
+    private static List<Vector2> RunOff(Curve road, float runOff, float? upTo = null)
     {
         var points = new List<Vector2>();
-        for (var d = -runOff; d <= road.Length + runOff; d += 1f)
+        var length = upTo ?? road.Length;
+        for (var d = -runOff; d <= length + runOff; d += 1f)
         {
-            var at = Math.Clamp(d, 0f, road.Length);
+            var at = Math.Clamp(d, 0f, length);
             var p = road.PointAtDistance(at);
             var t = road.TangentAtDistance(at);
             var dir = Vector2.Normalize(new Vector2(t.X, t.Z));

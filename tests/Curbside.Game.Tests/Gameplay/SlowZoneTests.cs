@@ -2,20 +2,14 @@ using Curbside.Engine.Hosting;
 using Curbside.Game.Content;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;
+using Curbside.Game.Tests.Support;
 using Curbside.Engine.Paths;
 
 namespace Curbside.Game.Tests.Gameplay;
 
 public class SlowZoneTests
 {
-    public static TheoryData<int> LevelsWithZones()
-    {
-        var data = new TheoryData<int>();
-        var levels = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels;
-        for (var i = 0; i < levels.Count; i++)
-            if (levels[i].SlowZones.Count > 0) data.Add(i);
-        return data;
-    }
+    public static TheoryData<int> LevelsWithZones() => ShippedLevels.Having(l => l.SlowZones.Count > 0);
 
     [Theory]
     [MemberData(nameof(LevelsWithZones))]

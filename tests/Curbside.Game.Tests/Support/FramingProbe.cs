@@ -173,11 +173,12 @@ internal sealed class FramingProbe
     /// <summary>Whether a box on the screen overlaps a piece of the UI.</summary>
     public bool UnderUi(RectF box) => CoveredBy(box) is not null;
 
-    /// <summary>The name of a piece of the UI over the box, or null.</summary>
-    public string? CoveredBy(RectF box)
+    /// <summary>The name of a piece of the UI over the box, or null; pieces whose name starts with <paramref name="besides"/> are left out.</summary>
+    public string? CoveredBy(RectF box, string? besides = null)
     {
         for (var i = 0; i < _ui.Count; i++)
         {
+            if (besides is not null && _uiNames[i].StartsWith(besides, StringComparison.Ordinal)) continue;
             var r = _ui[i];
             if (box.X < r.Max.X && r.X < box.Max.X && box.Y < r.Max.Y && r.Y < box.Max.Y) return _uiNames[i];
         }

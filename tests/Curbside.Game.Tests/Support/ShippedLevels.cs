@@ -12,4 +12,14 @@ public static class ShippedLevels
         for (var i = 0; i < count; i++) data.Add(i);
         return data;
     }
+
+    /// <summary>The shipped levels that have what <paramref name="has"/> asks for.</summary>
+    public static TheoryData<int> Having(Func<LevelPlan, bool> has)
+    {
+        var data = new TheoryData<int>();
+        var levels = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels;
+        for (var i = 0; i < levels.Count; i++)
+            if (has(levels[i])) data.Add(i);
+        return data;
+    }
 }

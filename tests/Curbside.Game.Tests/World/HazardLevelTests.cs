@@ -8,7 +8,7 @@ using Curbside.Game.World;
 
 namespace Curbside.Game.Tests.World;
 
-/// <summary>Crashes and hazards in the shipped levels, driven by the careless driver.</summary>
+/// <summary>Crashes and hazards in the shipped levels, driven by the careless driver (the police by the careful one).</summary>
 public class HazardLevelTests
 {
     /// <summary>The first shipped level that has what <paramref name="has"/> asks for.</summary>
@@ -81,19 +81,30 @@ public class HazardLevelTests
     private static bool UIManagerFailed() => Curbside.Game.UI.UIManager.instance?.LevelFailed == true;
 
     [Fact]
-    public void APoliceCar_IsHiddenUntilTheCarPassesItsTrigger_AndRunningIntoItFailsTheLevel()
+    public void APoliceCar_IsHiddenUntilTheCarPassesItsTrigger_ThenComesOutOfItsSideStreet()
     {
-        using var host = Blind(FirstLevel(l => l.Police.Count > 0 && l.Traffic.Count == 0));
+        var index = FirstLevel(l => l.Police.Count > 0);
+        // The careful driver: the careless one meets the traffic before the police.
+        using var host = CurbsideGame.CreateHeadless(
+            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new GameOptions { Autoplay = true, StartLevel = index });
+        CurbsideGame.Start(host);
         host.Step();
         var police = Played().GetComponentsInChildren<PoliceCarManager>(includeInactive: true)
-            .Where(p => p.SceneObject.Name.StartsWith("Police car ", StringComparison.Ordinal)).ToList();
-        Assert.NotEmpty(police);
-        Assert.All(police, p => Assert.False(p.SceneObject.ActiveSelf));
+            .Where(p => p.SceneObject.Name == "Police car 0").Single();
+        Assert.False(police.SceneObject.ActiveSelf);
+        var activateAt = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels[index].Police[0].ActivateAt;
+        var car = GamePlayHandler.instance!.Player!.GetComponent<Engine.Paths.SplinePathFollower>()!;
+        float Along() => car.Position * car.Spline!.Length;
 
-        Assert.True(host.RunUntil(Crashed, maxSeconds: 120));
-        Assert.Contains("Hit Police", host.LogLines);
-        Assert.Contains(police, p => p.SceneObject.ActiveSelf && p.pOLICEcar!.Speed == 0f);
-        Assert.True(host.RunUntil(() => AutoplayReport.CurrentOutcome() == AutoplayReport.Failed, maxSeconds: 10));
+        Assert.True(host.RunUntil(() => Along() > activateAt - 3f, maxSeconds: 120));
+        Assert.False(police.SceneObject.ActiveSelf);
+        Assert.True(host.RunUntil(() => police.SceneObject.ActiveSelf, maxSeconds: 2));
+        // Out of sight beside the road, off the route the car drives.
+        var route = car.Spline!;
+        var nearest = route.Evaluate(route.ClosestPosition(police.Transform.Position));
+        Assert.True(System.Numerics.Vector3.Distance(nearest, police.Transform.Position) > 20f);
+        Assert.True(police.pOLICEcar!.Speed > 0f);
     }
 
     [Fact]

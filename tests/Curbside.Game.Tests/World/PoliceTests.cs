@@ -34,44 +34,70 @@ public class PoliceTests
     }
 
     [Fact]
-    public void BehindTheHeldCar_ThePoliceCarHaltsWithinTheMargin_AndItsSirenGoesOff3sLater()
+    public void BehindTheHeldCar_ThePoliceCarPullsUpAGapBehindIt_AndItsSirenGoesOff3sLater()
     {
         using var s = new LevelSession();
         Assert.True(s.Car.InputDisable);
         var road = Road(new Vector3(300, 0, 0), new Vector3(300, 0, 1000));
         var player = PlayerMark(road, 0.5f);
-        // At 0.497 and 1 unit a second: 0.001 of the road a second, so it passes 0.498 after 1 s.
-        var police = Police(Road(new Vector3(304, 0, 0), new Vector3(304, 0, 1000), "police road"), 0.497f, 1f, player);
+        // On the car's own road, 50 units behind it at 10 units a second.
+        var police = Police(road, 0.45f, 10f, player);
         Assert.Same(s.Car, police.playercontrollerTemp);
         Assert.Equal(0.002f, police.delay);
+        // Its margin along the route (2 units here) and a car's length with a gap.
+        var stopsAt = 500f - PoliceCarManager.PullUpGap - police.delay * 1000f;
 
-        s.Host.RunFor(0.9);
-        Assert.Equal(1f, police.pOLICEcar!.Speed);
-        s.Host.RunFor(0.2);
-        Assert.Equal(0f, police.pOLICEcar.Speed);
+        Assert.True(s.Host.RunUntil(() => police.pOLICEcar!.Speed == 0f, maxSeconds: 10));
         Assert.True(police.OneTime);
-        Assert.InRange(police.pOLICEcar.Position, 0.498f, 0.4982f);
+        Assert.InRange(police.Transform.Position.Z, stopsAt, stopsAt + 0.2f);
 
         s.Host.RunFor(2.85);
         Assert.True(police.PoliceSound!.Enabled);
         s.Host.RunFor(0.2);
         Assert.False(police.PoliceSound.Enabled);
+        s.Host.RunFor(2.0);
+        Assert.InRange(police.Transform.Position.Z, stopsAt, stopsAt + 0.2f);
     }
 
-    [Fact]
-    public void WhileThePlayerDrives_TheManagerStopsNothing()
+    [Theory]
+    // Where the police car starts (of a 1000-unit road), how far beside the car's road its own road runs.
+    [InlineData(0.45f, 4f)]    // a road beside the car's, such as a side street: it drives on
+    [InlineData(0.502f, 0f)]   // ahead of the car on its road, driving away: it drives on
+    public void APoliceCarOffTheCarsRoad_OrAheadOfIt_DrivesOnPastTheHeldCar(float start, float aside)
+    {
+        using var s = new LevelSession();
+        var road = Road(new Vector3(300, 0, 0), new Vector3(300, 0, 1000));
+        var player = PlayerMark(road, 0.5f);
+        var police = Police(Road(new Vector3(300 + aside, 0, 0), new Vector3(300 + aside, 0, 1000), "police road"), start, 20f, player);
+
+        s.Host.RunFor(4.0);
+
+        Assert.Equal(20f, police.pOLICEcar!.Speed);
+        Assert.False(police.OneTime);
+        Assert.True(police.Transform.Position.Z > 520f);
+    }
+
+    [Theory]
+    // The car's own speed against the police car's 20: faster drives away, slower is caught up with.
+    [InlineData(30f, false)]
+    [InlineData(5f, true)]
+    public void WhileThePlayerDrives_APoliceCarPullsUpOnlyWhenTheCarIsSlowerThanIt(float carSpeed, bool halts)
     {
         using var s = new LevelSession();
         s.Car.InputDisable = false;
         var road = Road(new Vector3(300, 0, 0), new Vector3(300, 0, 1000));
         var player = PlayerMark(road, 0.5f);
-        var police = Police(road, 0.49f, 20f, player);
+        var police = Police(road, 0.45f, 20f, player);
 
-        s.Host.RunFor(2.0);
+        // The car keeps its speed: the level's own car is held in place, its speed read each frame.
+        s.Host.RunUntil(() =>
+        {
+            s.Car.CarSpeed = carSpeed;
+            return police.Transform.Position.Z > 520f;
+        }, maxSeconds: 5);
 
-        Assert.Equal(20f, police.pOLICEcar!.Speed);
-        Assert.False(police.OneTime);
-        Assert.True(police.pOLICEcar.Position > 0.5f);
+        Assert.Equal(halts, police.OneTime);
+        Assert.Equal(halts ? 0f : 20f, police.pOLICEcar!.Speed);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Curbside.Engine.Paths;
 using Curbside.Game.Content.Models;
+using Curbside.Game.World;
 
 namespace Curbside.Game.Content.LevelFiles;
 
@@ -29,6 +31,14 @@ public static class HazardChecks
     {
         var route = level.Route.Select(p => new Vector2(p.X, p.Z)).ToList();
         var routeLength = PathLength(route);
+        // The timing checks below need sound roads: they are made only when nothing else is wrong.
+        var found = 0;
+        var report = bad;
+        bad = (field, problem) =>
+        {
+            found++;
+            report(field, problem);
+        };
 
         for (var i = 0; i < level.Traffic.Count; i++)
         {
@@ -89,7 +99,72 @@ public static class HazardChecks
                 bad($"{field}.stopAt", $"{F(stop)} puts the trigger off the police car's road (0 to {F(own)})");
             CheckSpeed(police.Speed, $"{field}.speed", bad);
         }
+
+        // How soon each vehicle can reach the car is worked out only on roads that are otherwise sound.
+        if (found == 0 && level.Route.Count >= 2) CheckTiming(level, report);
     }
+
+    /// <summary>
+    /// Every vehicle must come into the player's sight at least <see cref="HazardTiming.SeeingTime"/> before it
+    /// could touch the car; a police car must come out onto the route behind the car and have a stop ahead
+    /// of it where it can pull up behind the car.
+    /// </summary>
+    private static void CheckTiming(LevelFile level, Action<string, string> bad)
+    {
+        var route = new Curve(level.Route.Select(p => new Vector3(p.X, 0f, p.Z)));
+        for (var i = 0; i < level.Traffic.Count; i++)
+        {
+            var road = level.Traffic[i];
+            var way = Road(road.Points);
+            // Its cars keep coming from the start of the road, wherever the car is by then.
+            var t = HazardTiming.FirstTouch(way, 0f, road.Speed, route, road.ActivateAt ?? 0f, null, HazardTiming.CarReach);
+            if (t < HazardTiming.SeeingTime)
+                bad($"traffic[{i}].points", $"a car starting here could touch the player's car {F(t)} s later (at least {F(HazardTiming.SeeingTime)}): start the road further from the route");
+        }
+        for (var i = 0; i < level.Railways.Count; i++)
+        {
+            var line = level.Railways[i];
+            var way = new Curve([new Vector3(line.From.X, 0f, line.From.Z), new Vector3(line.To.X, 0f, line.To.Z)]);
+            for (var k = 0; k < line.Trains.Count; k++)
+            {
+                var train = line.Trains[k];
+                var t = HazardTiming.FirstTouch(way, train.Start, train.Speed, route, train.ActivateAt ?? 0f, train.ActivateAt, HazardTiming.TrainReach);
+                if (t < HazardTiming.SeeingTime)
+                    bad($"railways[{i}].trains[{k}].start", $"the train could touch the player's car {F(t)} s after it sets off (at least {F(HazardTiming.SeeingTime)})");
+                // A train that starts again from the end of the line comes from there.
+                var again = line.Trains[k].Loop ? HazardTiming.FirstTouch(way, 0f, train.Speed, route, 0f, null, HazardTiming.TrainReach) : float.PositiveInfinity;
+                if (again < HazardTiming.SeeingTime)
+                    bad($"railways[{i}].from", $"a train starting the line again could touch the player's car {F(again)} s later (at least {F(HazardTiming.SeeingTime)})");
+            }
+        }
+        for (var i = 0; i < level.Police.Count; i++)
+        {
+            var police = level.Police[i];
+            var field = $"police[{i}]";
+            var way = Road(police.Points);
+            if (HazardTiming.Join(way, route, PoliceCarManager.OnRoadReach) is not { } join)
+            {
+                bad($"{field}.points", "the police car's road never comes onto the route, so it cannot pull up behind the car");
+                continue;
+            }
+            if (join.OnRoute > police.ActivateAt)
+            {
+                bad($"{field}.activateAt", $"the police car comes onto the route {F(join.OnRoute)} units along it, ahead of the car at {F(police.ActivateAt)}: it must come out behind the car");
+                continue;
+            }
+            var leaves = HazardTiming.Leave(way, join.OnRoad, route, PoliceCarManager.OnRoadReach);
+            var stopAhead = level.Passengers.SelectMany(p => new[] { p.Pickup, p.Dropoff })
+                .Select(route.DistanceOf)
+                .Any(d => d > police.ActivateAt && d - PoliceCarManager.PullUpGap <= leaves);
+            if (!stopAhead)
+                bad($"{field}.activateAt", $"no stop between {F(police.ActivateAt)} and where the police car leaves the route ({F(leaves)}), so it never pulls up behind the car");
+            var t = HazardTiming.FirstTouch(way, 0f, police.Speed, route, police.ActivateAt, police.ActivateAt, HazardTiming.CarReach);
+            if (t < HazardTiming.SeeingTime)
+                bad($"{field}.points", $"the police car could touch the player's car {F(t)} s after it is shown (at least {F(HazardTiming.SeeingTime)}): start its side street further from the route");
+        }
+    }
+
+    private static Curve Road(IReadOnlyList<PointData> points) => new(points.Select(p => new Vector3(p.X, 0f, p.Z)));
 
     private static void CheckSpeed(float speed, string field, Action<string, string> bad)
     {

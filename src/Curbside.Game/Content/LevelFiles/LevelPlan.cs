@@ -32,6 +32,7 @@ public sealed class LevelPlan
         TripCurves = [.. Trips.Select(t => TripCurve(level.Route, t.From, t.To))];
         TrafficRoads = [.. level.Traffic.Select(t => RoadCurve(t.Points))];
         PoliceRoads = [.. level.Police.Select(p => RoadCurve(p.Points))];
+        PoliceSideStreets = [.. PoliceRoads.Select(road => HazardTiming.Join(road, RouteCurve, World.PoliceCarManager.OnRoadReach)?.OnRoad ?? road.Length)];
         RailwayLines = [.. level.Railways.Select(LineCurve)];
         DropOffAt = [.. level.Passengers.Select(p => RouteCurve.RelativePositionOf(p.Dropoff))];
         WalkerWays = [.. level.Walkers.Select(w => WalkerWay.Of(RouteCurve, w))];
@@ -117,6 +118,12 @@ public sealed class LevelPlan
 
     /// <summary>The road of each police car, through its points.</summary>
     public ImmutableArray<Curve> PoliceRoads { get; }
+
+    /// <summary>
+    /// Units along each police car's road to where it comes onto the route: its side street, drawn as a
+    /// road of its own (the whole road when it never does).
+    /// </summary>
+    public ImmutableArray<float> PoliceSideStreets { get; }
 
     /// <summary>Each railway line, straight from its start to its end.</summary>
     public ImmutableArray<Curve> RailwayLines { get; }

@@ -172,4 +172,12 @@ internal static class Icons
         var pin = Sdf.Union(Sdf.Circle(64, 50, 34), Sdf.Polygon(new(36, 64), new(92, 64), new(64, 118)));
         c.Outlined(pin.Cut(Sdf.Circle(64, 50, 13)), UIPalette.Danger, Color.White, 5);
     });
+
+    /// <summary>A warning drop with its point up and a chevron in it: turned, it points at a vehicle off the screen.</summary>
+    public static Sprite Warning => Cached("warning", c =>
+    {
+        var drop = Sdf.Union(Sdf.Circle(64, 74, 42), Sdf.Polygon(new(64, 6), new(28, 56), new(100, 56)));
+        var chevron = Sdf.Union(Sdf.Capsule(new(44, 84), new(64, 62), 8), Sdf.Capsule(new(64, 62), new(84, 84), 8));
+        c.Outlined(drop.Cut(chevron), UIPalette.Danger, Color.White, 6);
+    });
 }

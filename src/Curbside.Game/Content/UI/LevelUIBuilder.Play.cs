@@ -124,6 +124,37 @@ internal static partial class LevelUIBuilder
         ui.NextRideWaitingMessage = next.SceneObject;
     }
 
+    /// <summary>The markers at the edge of the road's part of the screen that point at a vehicle out of sight, hidden.</summary>
+    private static RectTransform[] BuildHazardMarkers(Transform root)
+    {
+        var layer = Full("HazardMarkers", root);
+        var markers = new RectTransform[6];
+        for (var i = 0; i < markers.Length; i++)
+        {
+            var marker = Icon($"Hazard marker {i}", layer.Transform, Icons.Warning, TopLeft, size: 112, pos: Vector2.Zero).RectTransform;
+            marker.Pivot = new Vector2(0.5f, 0.5f);
+            var pulse = marker.SceneObject.AddComponent<Pulse>();
+            pulse.Amount = 0.12f;
+            pulse.Period = 0.6f;
+            marker.SceneObject.SetActive(false);
+            markers[i] = marker;
+        }
+        return markers;
+    }
+
+    /// <summary>
+    /// What keeps the vehicles that could reach the car in sight: the markers, the top bar they stay below,
+    /// and the hints and the coin burst, which fade where they would cover a vehicle or a marker.
+    /// </summary>
+    private static void WatchHazards(Transform root, RectTransform[] markers, Transform hints, Transform coins)
+    {
+        var watch = root.SceneObject.AddComponent<HazardWarnings>();
+        watch.Markers = markers;
+        watch.Hud = root.Find("HUD");
+        watch.Fades = [UIBuild.Ensure<CanvasGroup>(hints.SceneObject)];
+        watch.FadesWhileWatching = [UIBuild.Ensure<CanvasGroup>(coins.SceneObject)];
+    }
+
     /// <summary>The pause panel (hidden), over the other panels: resume, or start the level again.</summary>
     private static void BuildPause(PauseControl control, Transform root)
     {

@@ -29,7 +29,9 @@ internal static partial class LevelUIBuilder
         BuildStart(ui, root);
         var texts = new SharedTexts();
         var pause = BuildHud(ui, root, texts);
-        BuildHints(ui, BelowTopBanner("TopHints", root));
+        var hints = BelowTopBanner("TopHints", root);
+        BuildHints(ui, hints);
+        var markers = BuildHazardMarkers(root);
         BuildLevelComplete(ui, root, texts);
         BuildAdBreak(ui, root);
         BuildNewCar(ui, root);
@@ -41,6 +43,7 @@ internal static partial class LevelUIBuilder
         BuildAudio(scene, ui);
         BuildEffects(ui, root);
         WireAdverts(ui, root);
+        WatchHazards(root, markers, hints, ui.CashParticalPanelReward!.Transform);
 
         ui.TotalCashText = [.. texts.TotalCash];
         ui.CurrentLevelCashText = [.. texts.CurrentLevelCash];
