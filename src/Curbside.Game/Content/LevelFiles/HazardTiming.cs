@@ -22,6 +22,12 @@ public static class HazardTiming
 
     private const float Step = 1f;
 
+    // A road is looked at in at most this many places: a unit apart on every road a level is made of,
+    // further apart on a road thousands of units long, so no file can make the check crawl.
+    private const int MostPlaces = 2048;
+
+    private static float StepAlong(float length, float step) => Math.Max(step, length / MostPlaces);
+
     /// <summary>
     /// Seconds from the moment the vehicle sets off until it could first touch the car (infinity when it
     /// never comes near the route where the car can be).
@@ -39,7 +45,8 @@ public static class HazardTiming
     public static float FirstTouch(Curve road, float start, float speed, Curve route, float carFrom, float? carAt, float reach)
     {
         if (speed <= 0f || road.Length <= 0f || route.Length <= 0f) return float.PositiveInfinity;
-        for (var s = Math.Max(start, 0f); s <= road.Length; s += Step)
+        var step = StepAlong(road.Length, Step);
+        for (var s = Math.Max(start, 0f); s <= road.Length; s += step)
         {
             var p = road.PointAtDistance(s);
             var d = route.ClosestDistance(p);
@@ -60,7 +67,8 @@ public static class HazardTiming
     /// </summary>
     public static (float OnRoad, float OnRoute)? Join(Curve road, Curve route, float within)
     {
-        for (var s = 0f; s <= road.Length; s += Step / 2f)
+        var step = StepAlong(road.Length, Step / 2f);
+        for (var s = 0f; s <= road.Length; s += step)
         {
             var p = road.PointAtDistance(s);
             var d = route.ClosestDistance(p);
@@ -73,7 +81,8 @@ public static class HazardTiming
     public static float Leave(Curve road, float joinOnRoad, Curve route, float within)
     {
         var last = route.ClosestDistance(road.PointAtDistance(joinOnRoad));
-        for (var s = joinOnRoad; s <= road.Length; s += Step / 2f)
+        var step = StepAlong(road.Length, Step / 2f);
+        for (var s = joinOnRoad; s <= road.Length; s += step)
         {
             var p = road.PointAtDistance(s);
             var d = route.ClosestDistance(p);
