@@ -38,6 +38,18 @@ public enum InputEventKind
 
     /// <summary>The window lost focus (Code 0) or got it back (Code 1).</summary>
     Focus,
+
+    /// <summary>Controller X pressed the <see cref="PadButton"/> in Code.</summary>
+    PadDown,
+
+    /// <summary>Controller X let go of the button in Code.</summary>
+    PadUp,
+
+    /// <summary>Controller X moved the <see cref="PadAxis"/> in Code to Y.</summary>
+    PadAxis,
+
+    /// <summary>Controller X was plugged in (Code 1) or pulled out (Code 0).</summary>
+    PadConnected,
 }
 
 /// <summary>One input event as the game received it: what, where, and which key or finger.</summary>
