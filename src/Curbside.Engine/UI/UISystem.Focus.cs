@@ -165,11 +165,14 @@ public sealed partial class UISystem
         return false;
     }
 
-    /// <summary>Shown, interactable, and a press on its centre would reach it.</summary>
+    /// <summary>Shown, interactable, on the canvas, and a press on its centre would reach it.</summary>
     private bool Reachable(Button b)
     {
         if (!b.IsAlive || !b.IsActiveAndEnabled || !b.IsInteractable() || b.GetComponent<RectTransform>() is not { } rect) return false;
-        return Raycast(rect.CanvasRect.Center) is { } hit && FindHandler<IPointerClickHandler>(hit) == b.SceneObject;
+        // A control off the canvas (a page of a strip scrolled away) is out of the player's sight.
+        var centre = rect.CanvasRect.Center;
+        if (centre.X < 0 || centre.Y < 0 || centre.X > CanvasFit.ReferenceSize.X || centre.Y > CanvasFit.ReferenceSize.Y) return false;
+        return Raycast(centre) is { } hit && FindHandler<IPointerClickHandler>(hit) == b.SceneObject;
     }
 
     /// <summary>The controller's finger goes down, when what lies under <see cref="FingerPoint"/> takes a press and is no button.</summary>

@@ -49,7 +49,12 @@ internal static class GameplaySceneBuilder
         var levels = new Levels[catalog.Levels.Count];
         for (var i = 0; i < levels.Length; i++) levels[i] = LevelBuilder.Build(scene, catalog.Levels[i], i, player);
 
-        if (GameOptions.Current.Autoplay) new SceneObject(scene, "Autoplay").AddComponent<AutoplayBot>().Blind = GameOptions.Current.Blind;
+        if (GameOptions.Current.Autoplay)
+        {
+            var bot = new SceneObject(scene, "Autoplay").AddComponent<AutoplayBot>();
+            bot.Blind = GameOptions.Current.Blind;
+            bot.WithController = GameOptions.Current.WithController;
+        }
 
         // After the car, the camera and the levels, so everything it reaches has woken by the time it
         // starts the level; before the UI, which reads the level it picked.
