@@ -179,7 +179,7 @@ public sealed partial class UISystem
     private bool FingerDown()
     {
         if (_padFinger) return true;
-        if (Raycast(FingerPoint) is not { } hit || FindHandler<IPointerClickHandler>(hit) is not null || FindHandler<IPointerDownHandler>(hit) is null)
+        if (Raycast(FingerPoint) is not { } hit || FindHandler<Button>(hit) is not null || FindHandler<IPointerDownHandler>(hit) is null)
             return false;
         FocusShown = false;
         _padFinger = true;
