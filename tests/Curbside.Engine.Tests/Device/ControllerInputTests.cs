@@ -36,6 +36,22 @@ public class ControllerInputTests
         Assert.False(input.ControllersChangedThisFrame);
     }
 
+    [Theory]
+    // where the stick goes, one frame after another; the frames where it counts as pushed down anew
+    [InlineData(new[] { 0.9f, 0.4f, 0.8f }, new[] { true, false, false })]  // back only to 0.4: still held
+    [InlineData(new[] { 0.9f, 0.2f, 0.8f }, new[] { true, false, true })]   // back under 0.3: pushed again
+    [InlineData(new[] { 0.45f, 0.6f }, new[] { false, true })]              // it counts from half way
+    public void A_stick_is_a_push_past_half_way_and_must_come_back_before_it_pushes_again(float[] positions, bool[] pushes)
+    {
+        using var host = new GameHost(new HostOptions { RethrowExceptions = true });
+        for (var i = 0; i < positions.Length; i++)
+        {
+            host.Input.PadAxisMoved(0, PadAxis.LeftY, positions[i]);
+            host.Step();
+            Assert.Equal(pushes[i], host.Input.GetPadDown(PadButton.LeftStickDown));
+        }
+    }
+
     [Fact]
     public void Controller_events_are_recorded_and_replayed_frame_for_frame()
     {

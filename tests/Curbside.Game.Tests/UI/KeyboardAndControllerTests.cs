@@ -83,6 +83,8 @@ public class KeyboardAndControllerTests
         // Short of cash, the buy button lies under its cover, which explains: the ring takes the cover.
         Assert.Contains(garage, b => b.SceneObject.Name == "Cover");
         Assert.DoesNotContain(garage, b => b.SceneObject.Name == "Buy");
+        // The cars of the pages scrolled off the screen are out of reach until their page is turned to.
+        Assert.DoesNotContain(garage, b => s.UI.CarShopPanel[1].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
         Assert.All(garage, b => Assert.True(Under(b, s.UI.shopPanel) && b.SceneObject.ActiveInHierarchy,
             $"{b.SceneObject.Name} is not a shown control of the garage"));
 
