@@ -124,6 +124,31 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         else Assert.True(blue > 2000, $"{blue} blue pixels: the GARAGE button is not where the test looks");
     }
 
+    [WindowTheory("xdotool")]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnArrowKey_ShowsTheFocusRing_RoundTheTopButton(bool press)
+    {
+        var shot = Path.Combine(_dir, "ring.png");
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
+        var result = PlayOnceTheLevelIsUp("540x960", press ? "xdotool key Down" : null,
+            "--level", "0", "--screenshot", shot, "--at", "7", "--data-dir", _dir);
+
+        Assert.True(result.ExitCode == 0, result.Output + result.Errors);
+        var png = Png.Read(shot);
+        // The first key puts the ring on the topmost button, the orange pause button (398..456 × 22..80 in
+        // this window): its white left side stands a few pixels out from the button.
+        var white = 0;
+        for (var y = 30; y < 72; y++)
+            for (var x = 384; x < 396; x++)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                if (r > 225 && g > 225 && b > 225) white++;
+            }
+        if (press) Assert.True(white > 60, $"{white} white pixels: no ring beside the pause button");
+        else Assert.True(white < 20, $"{white} white pixels beside the pause button before any key");
+    }
+
     [WindowFact("xdotool")]
     public void ThePausePanelsDimming_CoversTheGameArea_ToItsLastPixel()
     {
