@@ -88,6 +88,16 @@ public class KeyboardAndControllerTests
         Assert.All(garage, b => Assert.True(Under(b, s.UI.shopPanel) && b.SceneObject.ActiveInHierarchy,
             $"{b.SceneObject.Name} is not a shown control of the garage"));
 
+        // A controller's right shoulder turns to the next page, whose cars the ring then reaches instead.
+        s.Host.Press(PadButton.RightShoulder);
+        s.Host.RunFor(1);
+        var next = TabRound(s.Host);
+        Assert.Contains(next, b => s.UI.CarShopPanel[1].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
+        Assert.DoesNotContain(next, b => s.UI.CarShopPanel[0].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
+        s.Host.Press(PadButton.LeftShoulder);
+        s.Host.RunFor(1);
+        Assert.Contains(TabRound(s.Host), b => s.UI.CarShopPanel[0].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
+
         // A control that goes while it has the ring hands it on to one that is there.
         s.UI.ShopPanelExit();
         s.Host.Step();
