@@ -56,6 +56,7 @@ internal sealed class WindowInput
         if (_held && _mouseHeld && pos != _last) input.PointerMove(pos.X, pos.Y);
         // A mouse moved over the window while the ring shows takes the focus back to the pointer.
         else if (!_held && ui is { FocusShown: true } && _last.X >= 0 && pos != _last) input.PointerMove(pos.X, pos.Y);
+        ShowPointerForTheMouse(ui, pos);
         PollTouches(input, fit, touches);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
@@ -81,6 +82,14 @@ internal sealed class WindowInput
             input.KeyUp(Keys[i].Key);
         }
         return spacePressed;
+    }
+
+    /// <summary>The pointer hides while Space or a controller drives, and shows again once the mouse moves.</summary>
+    private void ShowPointerForTheMouse(UISystem? ui, Vector2 pos)
+    {
+        var hidden = Raylib.IsCursorHidden();
+        if (!hidden && pos == _last && (_spaceHeld || ui is { ControllerFingerHeld: true })) Raylib.HideCursor();
+        else if (hidden && _last.X >= 0 && pos != _last) Raylib.ShowCursor();
     }
 
     // A plain loop: a lambda over the key here would make its closure on every poll, key or not.
