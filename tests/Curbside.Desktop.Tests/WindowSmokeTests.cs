@@ -113,15 +113,41 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         var png = Png.Read(shot);
         // The start screen's sky-blue GARAGE button in the bottom left corner: gone a few seconds after the tap.
-        var blue = 0;
-        for (var y = 858; y < 918; y++)
-            for (var x = 90; x < 210; x++)
-            {
-                var (r, g, b) = png.Pixel(x, y);
-                if (b > 180 && b > r + 80) blue++;
-            }
+        var blue = Count(png, 90, 210, 858, 918, (r, _, b) => b > 180 && b > r + 80);
         if (click) Assert.True(blue < 100, $"{blue} blue pixels: the start screen is still up, the click was lost");
         else Assert.True(blue > 2000, $"{blue} blue pixels: the GARAGE button is not where the test looks");
+    }
+
+    [WindowTheory("xdotool")]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnArrowKey_ShowsTheFocusRing_RoundTheTopButton(bool press)
+    {
+        var shot = Path.Combine(_dir, "ring.png");
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{ \"ConsentServiceChoice\": 1 }");
+        var result = PlayOnceTheLevelIsUp("540x960", press ? "xdotool key Down" : null,
+            "--level", "0", "--screenshot", shot, "--at", "7", "--data-dir", _dir);
+
+        Assert.True(result.ExitCode == 0, result.Output + result.Errors);
+        var png = Png.Read(shot);
+        // The first key puts the ring on the topmost button, the orange pause button (398..456 × 22..80 in
+        // this window): its white left side stands a few pixels out from the button.
+        var white = Count(png, 384, 396, 30, 72, (r, g, b) => r > 225 && g > 225 && b > 225);
+        if (press) Assert.True(white > 60, $"{white} white pixels: no ring beside the pause button");
+        else Assert.True(white < 20, $"{white} white pixels beside the pause button before any key");
+    }
+
+    /// <summary>The pixels of the box x0..x1 × y0..y1 (ends excluded) whose colour passes <paramref name="test"/>.</summary>
+    private static int Count(Png png, int x0, int x1, int y0, int y1, Func<int, int, int, bool> test)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                if (test(r, g, b)) n++;
+            }
+        return n;
     }
 
     [WindowFact("xdotool")]

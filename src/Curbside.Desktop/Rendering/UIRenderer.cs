@@ -59,10 +59,33 @@ internal sealed unsafe partial class UIRenderer : IDisposable
                     break;
             }
         }
+        DrawFocusRing(ui.FocusRing, fit);
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         SweepBaked();
+    }
+
+    /// <summary>Canvas pixels between a focused control and its ring.</summary>
+    private const float FocusRingGap = 12f;
+
+    /// <summary>The ring's thickness in canvas pixels.</summary>
+    private const float FocusRingWidth = 8f;
+
+    /// <summary>
+    /// The ring around the control the keys or the controller will press: white on a dark edge, so it reads
+    /// over the bright panels and the dark road alike.
+    /// </summary>
+    private static void DrawFocusRing(RectTransform? ring, CanvasFit fit)
+    {
+        if (ring is null) return;
+        var c = ring.CanvasRect;
+        var grow = (FocusRingGap + FocusRingWidth) * fit.Scale;
+        var rect = new Rectangle(fit.OffsetX + (c.X * fit.Scale) - grow, fit.OffsetY + (c.Y * fit.Scale) - grow,
+            (c.Width * fit.Scale) + (2 * grow), (c.Height * fit.Scale) + (2 * grow));
+        var width = MathF.Max(2f, FocusRingWidth * fit.Scale);
+        Raylib.DrawRectangleRoundedLinesEx(rect, 0.3f, 8, width + 3f, new Color(20, 24, 40, 200));
+        Raylib.DrawRectangleRoundedLinesEx(rect, 0.3f, 8, width, Color.White);
     }
 
     private void BeginCanvasScissor() => Raylib.BeginScissorMode((int)_fit.OffsetX, (int)_fit.OffsetY, (int)_fit.Width, (int)_fit.Height);

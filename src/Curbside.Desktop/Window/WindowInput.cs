@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Curbside.Desktop.Window;
 
 /// <summary>
-/// Turns the window's mouse, touches and keys into the game's input. The left button, a touch
-/// or Space is the finger; its position goes from window pixels to canvas pixels.
+/// Turns the window's mouse, touches, keys and controllers into the game's input. The left button, a
+/// touch or Space is the finger; its position goes from window pixels to canvas pixels.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -15,13 +15,11 @@ internal sealed class WindowInput
     [
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down), (KeyboardKey.F12, Key.F12), (KeyboardKey.F9, Key.F9),
+        (KeyboardKey.Down, Key.Down), (KeyboardKey.F12, Key.F12), (KeyboardKey.F9, Key.F9), (KeyboardKey.Tab, Key.Tab),
     ];
 
-    /// <summary>Where Space puts its finger, in canvas pixels: the open road below the top bar.</summary>
-    public static readonly Vector2 SpaceFinger = new(540f, 1250f);
-
     private readonly bool[] _keyDown = new bool[Keys.Length];
+    private readonly GamepadInput _pads = new();
     private bool _mouseHeld;
     private bool _spaceHeld;
     private bool _held;
@@ -36,6 +34,7 @@ internal sealed class WindowInput
     public void Poll(InputState input, CanvasFit fit)
     {
         var spacePressed = PollKeys(input);
+        _pads.Poll(input);
         var touches = Raylib.GetTouchPointCount();
         var windowPos = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var pos = fit.ToCanvas(windowPos);
@@ -48,11 +47,16 @@ internal sealed class WindowInput
         }
         else SetMouse(input, touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left), pos);
 
-        // Space alone is a finger on the road, wherever the mouse happens to rest: never on a button.
-        if (spacePressed) SetSpace(input, true);
+        // Space alone is a finger on the road, wherever the mouse happens to rest: never on a button. While
+        // the focus ring shows, Space presses the focused control instead (the UI reads the key itself).
+        var ui = UISystem.Current;
+        if (spacePressed && ui is not { FocusShown: true }) SetSpace(input, true);
         if (!Raylib.IsKeyDown(KeyboardKey.Space)) SetSpace(input, false);
 
         if (_held && _mouseHeld && pos != _last) input.PointerMove(pos.X, pos.Y);
+        // A mouse moved over the window while the ring shows takes the focus back to the pointer.
+        else if (!_held && ui is { FocusShown: true } && _last.X >= 0 && pos != _last) input.PointerMove(pos.X, pos.Y);
+        ShowPointerForTheMouse(ui, pos);
         PollTouches(input, fit, touches);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
@@ -80,6 +84,14 @@ internal sealed class WindowInput
         return spacePressed;
     }
 
+    /// <summary>The pointer hides while Space or a controller drives, and shows again once the mouse moves.</summary>
+    private void ShowPointerForTheMouse(UISystem? ui, Vector2 pos)
+    {
+        var hidden = Raylib.IsCursorHidden();
+        if (!hidden && pos == _last && (_spaceHeld || ui is { ControllerFingerHeld: true })) Raylib.HideCursor();
+        else if (hidden && _last.X >= 0 && pos != _last) Raylib.ShowCursor();
+    }
+
     // A plain loop: a lambda over the key here would make its closure on every poll, key or not.
     private static int KeyIndex(int raw)
     {
@@ -99,7 +111,7 @@ internal sealed class WindowInput
     {
         if (down == _spaceHeld) return;
         _spaceHeld = down;
-        Finger(input, _mouseHeld ? _last : SpaceFinger);
+        Finger(input, _mouseHeld ? _last : UISystem.Current?.FingerPoint ?? CanvasFit.ReferenceSize / 2);
     }
 
     private void Finger(InputState input, Vector2 at)

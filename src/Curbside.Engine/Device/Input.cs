@@ -31,6 +31,9 @@ public enum Key
 
     /// <summary>The F9 key.</summary>
     F9,
+
+    /// <summary>The Tab key.</summary>
+    Tab,
 }
 
 /// <summary>
@@ -40,7 +43,8 @@ public enum Key
 /// </summary>
 public sealed partial class InputState
 {
-    private readonly Queue<(InputEventKind Kind, Vector2 Pos, Key Key)> _events = new();
+    // A controller's events ride in the same queue: Pos holds the controller and the value, Code the button or axis.
+    private readonly Queue<(InputEventKind Kind, Vector2 Pos, int Code)> _events = new();
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
@@ -98,13 +102,13 @@ public sealed partial class InputState
     /// <summary>Queues a key press, applied when the next frame starts.</summary>
     public void KeyDown(Key key)
     {
-        if (Take(InputEventKind.KeyDown, code: (int)key)) _events.Enqueue((InputEventKind.KeyDown, default, key));
+        if (Take(InputEventKind.KeyDown, code: (int)key)) _events.Enqueue((InputEventKind.KeyDown, default, (int)key));
     }
 
     /// <summary>Queues a key release, applied when the next frame starts.</summary>
     public void KeyUp(Key key)
     {
-        if (Take(InputEventKind.KeyUp, code: (int)key)) _events.Enqueue((InputEventKind.KeyUp, default, key));
+        if (Take(InputEventKind.KeyUp, code: (int)key)) _events.Enqueue((InputEventKind.KeyUp, default, (int)key));
     }
 
     /// <summary>Adds wheel movement to the next frame's <see cref="Scroll"/>.</summary>
@@ -168,6 +172,7 @@ public sealed partial class InputState
         _pressed.Clear();
         _released.Clear();
         FrameEvents.Clear();
+        BeginPadFrame();
         Scroll = _pendingScroll;
         _pendingScroll = 0;
         _touchTracker.BeginFrame();
@@ -201,10 +206,13 @@ public sealed partial class InputState
                     }
                     break;
                 case InputEventKind.KeyDown:
-                    if (_held.Add(e.Key)) _pressed.Add(e.Key);
+                    if (_held.Add((Key)e.Code)) _pressed.Add((Key)e.Code);
                     break;
                 case InputEventKind.KeyUp:
-                    if (_held.Remove(e.Key)) _released.Add(e.Key);
+                    if (_held.Remove((Key)e.Code)) _released.Add((Key)e.Code);
+                    break;
+                default:
+                    ApplyPad(e.Kind, (int)e.Pos.X, e.Code, e.Pos.Y);
                     break;
             }
         }
@@ -268,4 +276,13 @@ public static class Input
 
     /// <summary>True on the frame <paramref name="key"/> was released.</summary>
     public static bool GetKeyUp(Key key) => _state.GetKeyUp(key);
+
+    /// <summary>True while any controller holds <paramref name="button"/>.</summary>
+    public static bool GetPad(PadButton button) => _state.GetPad(button);
+
+    /// <summary>True on the frame <paramref name="button"/> went down on a controller.</summary>
+    public static bool GetPadDown(PadButton button) => _state.GetPadDown(button);
+
+    /// <summary>True on the frame a controller was plugged in or pulled out.</summary>
+    public static bool ControllersChanged => _state.ControllersChangedThisFrame;
 }

@@ -38,6 +38,18 @@ public enum InputEventKind
 
     /// <summary>The window was minimised (Code 0) or shown again (Code 1).</summary>
     Focus,
+
+    /// <summary>Controller X pressed the <see cref="PadButton"/> in Code.</summary>
+    PadDown,
+
+    /// <summary>Controller X let go of the button in Code.</summary>
+    PadUp,
+
+    /// <summary>Controller X moved the <see cref="PadAxis"/> in Code to Y.</summary>
+    PadAxis,
+
+    /// <summary>Controller X was plugged in (Code 1) or pulled out (Code 0).</summary>
+    PadConnected,
 }
 
 /// <summary>One input event as the game received it: what, where, and which key or finger.</summary>
@@ -87,6 +99,7 @@ public sealed class InputLog
 
     /// <summary>
     /// Writes the log as text to <paramref name="path"/>, creating its folder; an existing file is replaced.
+    /// A frame that never ran (events queued after the run stopped) is left out.
     /// </summary>
     public void Save(string path)
     {
@@ -98,6 +111,8 @@ public sealed class InputLog
         var c = CultureInfo.InvariantCulture;
         foreach (var f in Frames)
         {
+            // Events queued after the last frame ran (a bot's press as the run was stopped) were never applied.
+            if (f.Seconds <= 0) continue;
             foreach (var e in f.Events)
                 w.WriteLine(string.Create(c, $"e {e.Kind} {e.X:R} {e.Y:R} {e.Code}"));
             w.WriteLine(string.Create(c, $"f {f.Seconds:R} {(f.Digest is { } d ? d.ToString("x16", c) : "-")}"));

@@ -73,6 +73,10 @@ public sealed partial class InputState
             case InputEventKind.TouchUp: TouchUp(e.Code, e.X, e.Y); break;
             case InputEventKind.TouchCancel: TouchCancel(e.Code); break;
             case InputEventKind.Focus: _replayFocus = e.Code != 0; break;
+            case InputEventKind.PadDown: PadButtonDown((int)e.X, (PadButton)e.Code); break;
+            case InputEventKind.PadUp: PadButtonUp((int)e.X, (PadButton)e.Code); break;
+            case InputEventKind.PadAxis: PadAxisMoved((int)e.X, (PadAxis)e.Code, e.Y); break;
+            case InputEventKind.PadConnected: PadConnected((int)e.X, e.Code != 0); break;
         }
     }
 

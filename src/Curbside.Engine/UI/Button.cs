@@ -58,6 +58,13 @@ public class Button : Core.Behaviour, IPointerDownHandler, IPointerUpHandler, IP
         Press();
     }
 
+    /// <summary>Does what a click does, when interactable: a key or a controller pressed the focused button.</summary>
+    public void Submit()
+    {
+        if (!IsInteractable()) return;
+        Press();
+    }
+
     /// <summary>What a click does; a toggle flips itself here.</summary>
     protected virtual void Press() => OnClick.Invoke();
 

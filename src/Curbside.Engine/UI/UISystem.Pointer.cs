@@ -18,14 +18,21 @@ public sealed partial class UISystem
     private bool _dragging;
 
     /// <summary>
-    /// Routes this frame's pointer events: press, release, click and drag, each to the elements that handle
-    /// them.
+    /// Routes this frame's pointer events (press, release, click and drag, each to the elements that handle
+    /// them), then its keys and controller buttons (focus moves, presses, the controller's finger).
     /// </summary>
     protected internal override void FrameStart()
     {
-        var events = Input.State.FrameEvents;
+        RoutePointer(Input.State.FrameEvents);
+        RouteFocus(Input.State);
+    }
+
+    private void RoutePointer(List<PointerEvent> events)
+    {
         if (events.Count == 0) return;
         LayoutAll();
+        // The mouse or a finger is back: the focus ring goes until a key or a controller is used again.
+        FocusShown = false;
         foreach (var e in events)
         {
             switch (e.Kind)

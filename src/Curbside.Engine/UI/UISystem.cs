@@ -62,12 +62,18 @@ public sealed partial class UISystem : EngineSystem
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableSerial.CompareTo(b.EnableSerial));
 
     /// <summary>Lays out every canvas and rebuilds the draw list.</summary>
-    protected internal override void Layout() => LayoutAll();
+    protected internal override void Layout()
+    {
+        LayoutAll();
+        KeepFocusValid();
+    }
 
     /// <summary>Drops a press or drag in progress and the pictures to prepare: their objects are about to go.</summary>
     protected internal override void SceneUnloading()
     {
         ResetPointer();
+        _focused = null;
+        _padFinger = false;
         _picturesToPrepare.Clear();
     }
 

@@ -11,7 +11,8 @@ namespace Curbside.Game.Content;
 /// <summary>
 /// Plays a level the way a careful player would: taps the start screen, then holds the finger
 /// down, and lets go while a car, a train or a police car would be in the way of the car within
-/// the next moments. Told to drive blind, it holds on from the start tap and never lets go.
+/// the next moments. Told to drive blind, it holds on from the start tap and never lets go. Told to
+/// use a controller, it starts with the south button and drives with the right trigger instead.
 /// </summary>
 internal sealed class AutoplayBot : Behaviour
 {
@@ -25,6 +26,7 @@ internal sealed class AutoplayBot : Behaviour
     public float SideMargin = 0.5f;
 
     public bool Blind;
+    public bool WithController;
 
     private const float Step = 0.1f;
 
@@ -63,7 +65,7 @@ internal sealed class AutoplayBot : Behaviour
             if (_holding)
             {
                 _holding = false;
-                input.PointerUp(DrivePoint.X, DrivePoint.Y);
+                Lift(input);
             }
             return;
         }
@@ -75,8 +77,16 @@ internal sealed class AutoplayBot : Behaviour
             // no-internet notice) is over the start screen, and is made again if it did not start the level.
             _waitBeforeTap -= Time.UnscaledDeltaTime;
             if (_waitBeforeTap > 0f || !Reaches<StartTapArea>(StartPoint)) return;
-            input.PointerDown(StartPoint.X, StartPoint.Y);
-            input.PointerUp(StartPoint.X, StartPoint.Y);
+            if (WithController)
+            {
+                input.PadButtonDown(0, PadButton.South);
+                input.PadButtonUp(0, PadButton.South);
+            }
+            else
+            {
+                input.PointerDown(StartPoint.X, StartPoint.Y);
+                input.PointerUp(StartPoint.X, StartPoint.Y);
+            }
             _waitBeforeTap = TapWait;
             return;
         }
@@ -85,9 +95,10 @@ internal sealed class AutoplayBot : Behaviour
         // the finger comes up, so their tap reaches it. A finger the player lifted with a tap of
         // their own is taken as lifted. Either way it goes down on the road again once nothing covers it.
         var roadFree = Reaches<TouchArea>(DrivePoint);
-        if (_holding && (!roadFree || !(input.PointerHeld && UISystem.Current?.PressedObject?.GetComponent<TouchArea>() is not null)))
+        var stillDown = WithController ? UISystem.Current is { ControllerFingerHeld: true } : input.PointerHeld;
+        if (_holding && (!roadFree || !(stillDown && UISystem.Current?.PressedObject?.GetComponent<TouchArea>() is not null)))
         {
-            input.PointerUp(DrivePoint.X, DrivePoint.Y);
+            Lift(input);
             _holding = false;
         }
 
@@ -98,7 +109,14 @@ internal sealed class AutoplayBot : Behaviour
         // A panel over the road would take the press: the bot waits until it has gone.
         if (hold && !roadFree) return;
         _holding = hold;
-        if (hold) input.PointerDown(DrivePoint.X, DrivePoint.Y);
+        if (!hold) Lift(input);
+        else if (WithController) input.PadAxisMoved(0, PadAxis.RightTrigger, 1f);
+        else input.PointerDown(DrivePoint.X, DrivePoint.Y);
+    }
+
+    private void Lift(InputState input)
+    {
+        if (WithController) input.PadAxisMoved(0, PadAxis.RightTrigger, 0f);
         else input.PointerUp(DrivePoint.X, DrivePoint.Y);
     }
 
@@ -111,7 +129,7 @@ internal sealed class AutoplayBot : Behaviour
     {
         if (!_holding) return;
         _holding = false;
-        Input.State.PointerUp(DrivePoint.X, DrivePoint.Y);
+        Lift(Input.State);
     }
 
     private bool IsHazardAhead(PlayerController player)

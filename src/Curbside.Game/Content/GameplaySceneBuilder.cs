@@ -53,7 +53,12 @@ internal static class GameplaySceneBuilder
         for (var i = 0; i < levels.Length; i++)
             levels[i] = i == played ? LevelBuilder.Build(scene, catalog.Levels[i], i, player) : LevelBuilder.PlanOnly(catalog.Levels[i]);
 
-        if (GameOptions.Current.Autoplay) new SceneObject(scene, "Autoplay").AddComponent<AutoplayBot>().Blind = GameOptions.Current.Blind;
+        if (GameOptions.Current.Autoplay)
+        {
+            var bot = new SceneObject(scene, "Autoplay").AddComponent<AutoplayBot>();
+            bot.Blind = GameOptions.Current.Blind;
+            bot.WithController = GameOptions.Current.WithController;
+        }
 
         // After the car, the camera and the levels, so everything it reaches has woken by the time it
         // starts the level; before the UI, which reads the level it picked.

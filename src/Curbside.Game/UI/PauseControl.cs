@@ -1,12 +1,14 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
+using Curbside.Game.Gameplay;
 
 namespace Curbside.Game.UI;
 
 /// <summary>
 /// The pause button's panel: opening it stops game time, resume starts it again, retry loads the
-/// level afresh. Escape opens and closes it while no other panel is up; with the settings or the
-/// garage open, Escape closes that instead, as their own close buttons do.
+/// level afresh. Escape (or a controller's east or start button) opens and closes it while no other
+/// panel is up; with the settings or the garage open, it closes that instead, as their own close buttons
+/// do. A controller plugged in or pulled out mid-level opens it.
 /// </summary>
 internal sealed class PauseControl : Behaviour
 {
@@ -34,7 +36,15 @@ internal sealed class PauseControl : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || UIManager.instance is not { } ui) return;
+        if (UIManager.instance is not { } ui) return;
+        // A controller plugged in or pulled out while the car is on the road stops the level until the player says.
+        if (Input.ControllersChanged && ui.OneTimeCheck && Panel is { ActiveSelf: false } && !OtherPanelUp(ui)
+            && GamePlayHandler.instance is { LevelCompleted: false } && !ui.LevelFailed)
+        {
+            Open();
+            return;
+        }
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetPadDown(PadButton.East) && !Input.GetPadDown(PadButton.Start)) return;
         if (Panel is { ActiveSelf: true }) Resume();
         else if (ui.SettingPanel is { ActiveSelf: true }) ui.SettingPanelExit();
         else if (ui.shopPanel is { ActiveSelf: true }) ui.ShopPanelExit();

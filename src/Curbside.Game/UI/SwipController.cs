@@ -126,6 +126,17 @@ public class SwipController : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
         panelLocation = target;
     }
 
+    /// <summary>A controller's shoulder buttons turn the page, left to the one before, right to the next.</summary>
+    protected override void Update()
+    {
+        if (float.IsInfinity(firstPageX)) return;
+        var turn = Input.GetPadDown(PadButton.RightShoulder) ? 1 : Input.GetPadDown(PadButton.LeftShoulder) ? -1 : 0;
+        if (turn == 0) return;
+        var page = (int)MathF.Round((firstPageX - panelLocation.X) / ScreenWidth) + turn;
+        if (page < 0 || firstPageX - page * ScreenWidth < LastPageBound) return;
+        MoveToPage(page);
+    }
+
     /// <summary>Eases to page <paramref name="page"/> (0 is the first), as a page dot asks.</summary>
     public void MoveToPage(int page)
     {

@@ -13,6 +13,9 @@ namespace Curbside.Game.UI;
 /// </summary>
 internal sealed class TouchArea : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>Where a key or a controller puts its finger, in canvas pixels: the open road below the top bar.</summary>
+    public static readonly System.Numerics.Vector2 KeyFinger = new(540f, 1250f);
+
     private bool _driving;
 
     protected override void Update()

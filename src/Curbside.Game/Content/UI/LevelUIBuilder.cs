@@ -54,6 +54,7 @@ internal static partial class LevelUIBuilder
         // Pictures the panels are given in play: on the graphics card before the level starts.
         if (UISystem.Current is { } pictures)
         {
+            pictures.FingerPoint = TouchArea.KeyFinger;
             pictures.PreparePictures(ui.PassengerPhotoIcon);
             pictures.PreparePictures(ui.CarLightICons);
             pictures.PreparePictures(ui.CarDarkICons);
