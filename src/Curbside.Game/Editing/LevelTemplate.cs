@@ -30,6 +30,7 @@ public static class LevelTemplate
             "  \"props\": [],\n" +
             "  \"slowZones\": [],\n" +
             "  \"nearPoints\": [],\n" +
+            "  \"traffic\": [],\n" +
             "  \"coins\": [],\n" +
             "  \"scenery\": {\n" +
             "    \"seed\": 1,\n" +
