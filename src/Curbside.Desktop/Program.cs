@@ -114,7 +114,10 @@ internal static class Program
         Game.Editing.LevelEditor editor;
         try
         {
+            var isNew = !File.Exists(file);
             editor = Game.Editing.LevelEditor.Open(file);
+            // A new level is written out at once, so it can be played and edited by hand from the start.
+            if (isNew) editor.Save(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {
