@@ -25,7 +25,12 @@ public static class LevelTemplate
             "      \"dropMessage\": \"Thank you!\"\n" +
             "    }\n" +
             "  ],\n" +
-            "  \"messages\": [],\n" +
+            "  \"messages\": [\n" +
+            "    {\n" +
+            "      \"text\": \"Hello! Could you take me up the road, please?\",\n" +
+            "      \"icon\": \"MaleCivil\"\n" +
+            "    }\n" +
+            "  ],\n" +
             "  \"keys\": [],\n" +
             "  \"props\": [],\n" +
             "  \"slowZones\": [],\n" +
