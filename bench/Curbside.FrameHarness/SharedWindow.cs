@@ -15,7 +15,7 @@ internal sealed class SharedWindow(RaylibBackend window) : IHostBackend
 
     public void Draw(World world) => window.Draw(world);
 
-    public bool HasFocus => true;
+    public bool IsMinimized => false;
 
     public IPlatformBackend Platform => window.Platform;
 

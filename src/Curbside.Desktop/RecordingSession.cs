@@ -232,7 +232,7 @@ internal sealed class RecordingSession : IDisposable
 
         public void Draw(Curbside.Engine.Core.World world) => inner.Draw(world);
 
-        public bool HasFocus => inner.HasFocus;
+        public bool IsMinimized => inner.IsMinimized;
 
         public IPlatformBackend Platform => inner.Platform;
 

@@ -13,7 +13,7 @@ namespace Curbside.Desktop.Window;
 /// <summary>
 /// The desktop window: raylib opens it, reads input into the game's canvas pixels, draws the world
 /// and the canvases into the 9:16 box that fits the window (dark bars fill the rest), plays the
-/// mixer's sound and takes screenshots. Focus changes reach the game as application pauses.
+/// mixer's sound and takes screenshots. Minimising and restoring the window reach the game as application pauses.
 /// </summary>
 internal sealed class RaylibBackend : IHostBackend
 {
@@ -177,7 +177,7 @@ internal sealed class RaylibBackend : IHostBackend
 
     public IAudioBackend Audio => _audio;
 
-    public bool HasFocus => Raylib.IsWindowFocused();
+    public bool IsMinimized => Raylib.IsWindowMinimized();
 
     public SceneRenderer Scene => _scene;
 

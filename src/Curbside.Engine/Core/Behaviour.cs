@@ -20,7 +20,7 @@ namespace Curbside.Engine.Core;
 /// <item><see cref="OnDisable"/>: each time the behaviour stops being enabled and active.</item>
 /// <item><see cref="OnDestroy"/>: once, when the object or the behaviour is destroyed at the end of a frame (only if it woke).</item>
 /// </list>
-/// <see cref="OnApplicationPause"/> is raised when the window loses or regains focus.
+/// <see cref="OnApplicationPause"/> is raised when the player leaves the game (the window is minimised, or a full-screen advert takes over) and when they come back.
 /// Only the per-frame hooks a type overrides cost anything: the world keeps a list per hook.
 /// </remarks>
 public abstract class Behaviour : Component
@@ -120,8 +120,9 @@ public abstract class Behaviour : Component
     protected virtual void OnDestroy() { }
 
     /// <summary>
-    /// When the window loses focus (<paramref name="paused"/> true) or gets it back (false); only to enabled,
-    /// active behaviours.
+    /// When the player leaves the game (<paramref name="paused"/> true: the window is minimised or a
+    /// full-screen advert takes over) and when they are back (false), once for overlapping causes; only to
+    /// enabled, active behaviours.
     /// </summary>
     protected virtual void OnApplicationPause(bool paused) { }
 

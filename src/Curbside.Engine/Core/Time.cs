@@ -14,8 +14,18 @@ public static class Time
     public static float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+        set
+        {
+            _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+            ScaleWrites++;
+        }
     }
+
+    /// <summary>
+    /// Writes of <see cref="TimeScale"/> so far, changed or not: whoever stops time for a while can tell
+    /// whether anything else decided the scale meanwhile.
+    /// </summary>
+    internal static int ScaleWrites { get; private set; }
 
     /// <summary>Scaled seconds of this frame; inside FixedUpdate, the fixed step.</summary>
     public static float DeltaTime => InFixedStep ? _fixedDeltaTime : FrameDeltaTime;
@@ -61,6 +71,7 @@ public static class Time
     internal static void Reset()
     {
         _timeScale = 1f;
+        ScaleWrites = 0;
         _fixedDeltaTime = 0.02f;
         UnscaledDeltaTime = 0f;
         FrameDeltaTime = 0f;

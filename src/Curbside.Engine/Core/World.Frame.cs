@@ -18,6 +18,7 @@ public sealed partial class World
     private readonly List<Behaviour> _lateUpdates = [];
     private readonly List<Behaviour> _fixedUpdates = [];
     private readonly List<Behaviour> _pauseListeners = [];
+    private readonly List<object> _pausedBy = new(4);
     private readonly List<Behaviour> _pendingStarts = [];
     private bool _listsNeedCompaction;
 
@@ -108,8 +109,33 @@ public sealed partial class World
         }
     }
 
+    /// <summary>
+    /// <paramref name="by"/> holds the application paused, or lets it go. The game hears one pause
+    /// when the first hold starts and one resume when the last ends, so a window minimised while an
+    /// advert has the game paused (or the other way round) is a single pause and a single return.
+    /// </summary>
+    internal void HoldApplicationPaused(object by, bool paused)
+    {
+        var at = -1;
+        for (var i = 0; i < _pausedBy.Count; i++)
+            if (ReferenceEquals(_pausedBy[i], by)) at = i;
+        if (paused)
+        {
+            if (at >= 0) return;
+            _pausedBy.Add(by);
+            if (_pausedBy.Count == 1) SendApplicationPause(true);
+            return;
+        }
+        if (at < 0) return;
+        _pausedBy.RemoveAt(at);
+        if (_pausedBy.Count == 0) SendApplicationPause(false);
+    }
+
+    /// <summary>True while anything holds the application paused.</summary>
+    internal bool ApplicationPaused => _pausedBy.Count > 0;
+
     /// <summary>Tells every behaviour that listens that the application was paused or resumed.</summary>
-    internal void SendApplicationPause(bool paused)
+    private void SendApplicationPause(bool paused)
     {
         for (var i = 0; i < _pauseListeners.Count; i++)
         {

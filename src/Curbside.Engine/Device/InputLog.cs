@@ -36,7 +36,7 @@ public enum InputEventKind
     /// <summary>Finger Code was taken away without a lift.</summary>
     TouchCancel,
 
-    /// <summary>The window lost focus (Code 0) or got it back (Code 1).</summary>
+    /// <summary>The window was minimised (Code 0) or shown again (Code 1).</summary>
     Focus,
 }
 

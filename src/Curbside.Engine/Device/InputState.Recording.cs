@@ -77,8 +77,8 @@ public sealed partial class InputState
     }
 
     /// <summary>
-    /// The window's focus is input too (losing it pauses the game): it is recorded when it changes,
-    /// and while a replay plays the recorded focus stands for the window's.
+    /// Whether the window is shown (not minimised) is input too (minimising it pauses the game): it is
+    /// recorded when it changes, and while a replay plays the recorded state stands for the window's.
     /// </summary>
     internal bool Focus(bool focused)
     {

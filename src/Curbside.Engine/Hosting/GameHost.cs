@@ -16,7 +16,7 @@ public sealed class GameHost : IDisposable
     private readonly IHostBackend _backend;
     private readonly LogSink _log;
     private bool _disposed;
-    private bool _focused = true;
+    private bool _shown = true;
 
     /// <param name="options">How to run.</param>
     /// <param name="backend">The window, or null for headless.</param>
@@ -118,7 +118,7 @@ public sealed class GameHost : IDisposable
         Input.NoteFrameTime(seconds);
         Input.BeginFrame();
         var open = _backend.PollInput(Input);
-        CheckFocus();
+        CheckShown();
         Core.AllocationTrace.Exit();
         Core.AllocationTrace.Enter("frame: rest of the run");
         World.RunFrame(seconds);
@@ -184,15 +184,18 @@ public sealed class GameHost : IDisposable
         Input.EndFrame(digest);
     }
 
-    /// <summary>Tells the game the application was paused (focus lost) or resumed.</summary>
-    public void SetApplicationPaused(bool paused) => World.SendApplicationPause(paused);
+    /// <summary>
+    /// The player leaves the game (the window is minimised) or comes back to it; the game hears it
+    /// as an application pause unless something else already holds it paused.
+    /// </summary>
+    public void SetApplicationPaused(bool paused) => World.HoldApplicationPaused(this, paused);
 
-    private void CheckFocus()
+    private void CheckShown()
     {
-        var focused = Input.Focus(_backend.HasFocus);
-        if (focused == _focused) return;
-        _focused = focused;
-        World.SendApplicationPause(!focused);
+        var shown = Input.Focus(!_backend.IsMinimized);
+        if (shown == _shown) return;
+        _shown = shown;
+        SetApplicationPaused(!shown);
     }
 
     private static string EnsureDirectory(string dir)

@@ -16,8 +16,8 @@ public sealed class HeadlessBackend : IHostBackend
     /// <summary>Draws nothing.</summary>
     public void Draw(World world) { }
 
-    /// <summary>Always in front: a headless game never pauses for focus.</summary>
-    public bool HasFocus => true;
+    /// <summary>Never minimised: a headless game is paused only when a test says so.</summary>
+    public bool IsMinimized => false;
 
     /// <summary>Vibration and links without a device: a link is only logged.</summary>
     public IPlatformBackend Platform { get; init; } = new HeadlessPlatform();

@@ -19,8 +19,11 @@ public interface IHostBackend : IDisposable
     /// <summary>Draws the world as it stands after the frame's simulation.</summary>
     void Draw(World world);
 
-    /// <summary>Focus: true while the window is in front (the game pauses when it is not).</summary>
-    bool HasFocus { get; }
+    /// <summary>
+    /// True while the window is minimised: on a desktop that is leaving the game (the application
+    /// pauses), where moving the focus to another window is not.
+    /// </summary>
+    bool IsMinimized { get; }
 
     /// <summary>
     /// Vibration and opening links on this backend; the host binds it to <see cref="Device.Platform"/> when

@@ -51,6 +51,15 @@ public sealed class DemoAdOverlay : Behaviour
     /// <summary>The greeting on the first app-open card of a run, and on the ones after it.</summary>
     public const string FirstAppOpenGreeting = "Welcome! Enjoy the game", LaterAppOpenGreeting = "Welcome back";
 
+    /// <summary>
+    /// What a rewarded video's card says while it plays, and once its reward has gone to the game
+    /// (the game is paid as the reward is earned, not at the close).
+    /// </summary>
+    public const string WatchForReward = "Watch to the end for your reward", RewardPaid = "Your reward is paid: close to play on";
+
+    /// <summary>The line under the title of the full-screen advert on the screen.</summary>
+    public string Subtitle => _subtitle.Value;
+
     /// <summary>Full-screen adverts shown so far in this run, by kind: each kind is numbered from 1.</summary>
     private readonly Dictionary<Type, int> _shownOfKind = [];
 
@@ -58,6 +67,7 @@ public sealed class DemoAdOverlay : Behaviour
     private int _kindNumber;
     private Image _card = null!;
     private float _scaleBefore = 1f;
+    private int _scaleWritesAtPause;
 
     /// <summary>The full-screen advert the overlay shows now.</summary>
     public DemoFullScreenAd? Showing => _open;
@@ -256,7 +266,7 @@ public sealed class DemoAdOverlay : Behaviour
             case DemoRewardedAd video:
                 if (fresh) _title.Value = "Demo rewarded video #" + number;
                 _countdown.Value = video.HasPaid ? "Reward earned!" : second.ToString(CultureInfo.InvariantCulture);
-                _subtitle.Value = video.HasPaid ? "Close the video to collect it" : "Watch to the end for your reward";
+                _subtitle.Value = video.HasPaid ? RewardPaid : WatchForReward;
                 _track.SetActive(true);
                 _closeLabel.Value = video.HasPaid ? "CLOSE  X" : "SKIP  X";
                 _close.SceneObject.SetActive(true);
@@ -288,21 +298,28 @@ public sealed class DemoAdOverlay : Behaviour
     {
         _scaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
+        _scaleWritesAtPause = Time.ScaleWrites;
         if (AudioSystem.Current is { } audio) audio.Mixer.Paused = true;
-        Core.World.Current?.SendApplicationPause(true);
+        Core.World.Current?.HoldApplicationPaused(this, true);
     }
 
     private void Resume()
     {
-        if (Time.TimeScale == 0f) Time.TimeScale = _scaleBefore;
+        // The scale saved at the open comes back only if nothing set it while the advert was up: a
+        // panel that stopped the game under the advert (or let it go on) has the last word.
+        if (Time.ScaleWrites == _scaleWritesAtPause) Time.TimeScale = _scaleBefore;
         if (AudioSystem.Current is { } audio) audio.Mixer.Paused = false;
-        Core.World.Current?.SendApplicationPause(false);
+        Core.World.Current?.HoldApplicationPaused(this, false);
     }
 
     /// <summary>Lets sound play again if an advert that silenced it was still open.</summary>
     protected override void OnDestroy()
     {
-        if (_open is not null && PausesGame(_open) && AudioSystem.Current is { } audio) audio.Mixer.Paused = false;
+        if (_open is not null && PausesGame(_open))
+        {
+            if (AudioSystem.Current is { } audio) audio.Mixer.Paused = false;
+            Core.World.Current?.HoldApplicationPaused(this, false);
+        }
         if (Current == this) Current = null;
     }
 }

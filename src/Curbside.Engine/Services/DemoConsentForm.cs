@@ -56,6 +56,14 @@ public sealed class DemoConsentForm : IConsentForm
         _service.OnScreen = this;
     }
 
+    /// <summary>Builds the form over everything even when an answer is on record, for the user to change it.</summary>
+    internal void ShowAgain(Action<FormError?> onDismissed)
+    {
+        if (_service.OnScreen is { } shown) shown.Close();
+        Build(onDismissed);
+        _service.OnScreen = this;
+    }
+
     /// <summary>The user's answer, as a press of one of the buttons gives it.</summary>
     public void Choose(bool accept, Action<FormError?> onDismissed)
     {

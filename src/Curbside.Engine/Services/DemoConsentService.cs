@@ -94,6 +94,17 @@ public sealed class DemoConsentService : IConsentService
         });
     }
 
+    /// <inheritdoc/>
+    public void ShowPrivacyOptionsForm(Action<FormError?> onDismissed)
+    {
+        if (!_updated)
+        {
+            Later(() => onDismissed(new FormError(4, "The consent information is not up to date; no form to show.")));
+            return;
+        }
+        new DemoConsentForm(this).ShowAgain(onDismissed);
+    }
+
     internal void Answer(bool accepted)
     {
         Prefs.SetInt(ChoiceKey, accepted ? 1 : 2);

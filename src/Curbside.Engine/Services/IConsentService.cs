@@ -25,4 +25,12 @@ public interface IConsentService
     /// Answers with the form, or with the error when none can be loaded, on the main thread.
     /// </summary>
     void LoadForm(Action<IConsentForm?, FormError?> onLoaded);
+
+    /// <summary>
+    /// Shows the form again whatever was answered before, so the user can change the answer (a game's
+    /// privacy entry opens it). <paramref name="onDismissed"/> gets null once the user has answered, or
+    /// the error when no form can be shown (the information was never brought up to date), on the main
+    /// thread.
+    /// </summary>
+    void ShowPrivacyOptionsForm(Action<FormError?> onDismissed);
 }

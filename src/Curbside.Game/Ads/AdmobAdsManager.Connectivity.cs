@@ -8,6 +8,15 @@ namespace Curbside.Game.Ads;
 /// <summary>The connectivity watch and the overlay canvas with the no-internet and reward-loading panels.</summary>
 public partial class AdmobAdsManager
 {
+    /// <summary>What the no-internet panel says when it opens.</summary>
+    public const string OfflineMessage = "You are offline.\nConnect to the internet\nto go on playing.";
+
+    /// <summary>What it says after TRY AGAIN while the device is still offline.</summary>
+    public const string StillOfflineMessage = "Still offline.\nCheck your connection,\nthen try again.";
+
+    /// <summary>The no-internet panel's message.</summary>
+    public Engine.UI.Text? NoInternetText;
+
     /// <summary>The network checked once a second of real time, for as long as the manager lives.</summary>
     public IEnumerator Btn_Internet()
     {
@@ -36,6 +45,7 @@ public partial class AdmobAdsManager
         if (!Component.Exists(hideGame) && SceneObject.Exists(Canves))
             hideGame = Canves!.GetComponent<HideSceneObject>();
         if (Component.Exists(hideGame)) hideGame!.Enabled = false;
+        if (!NoInternetPanelUp && NoInternetText is not null) NoInternetText.Value = OfflineMessage;
         SetActive(NoInternetPanelLandscap, true);
         SetActive(Canves, true);
         Time.TimeScale = 0f;
@@ -50,7 +60,13 @@ public partial class AdmobAdsManager
     /// <summary>The panel's button: closes the panel and lets the game go on, once the device is online again.</summary>
     public void CloseNoInternetPanel()
     {
-        if (!IsOnline) return;
+        if (!IsOnline)
+        {
+            // The press is answered: the panel says the connection is still missing.
+            if (NoInternetText is not null) NoInternetText.Value = StillOfflineMessage;
+            Logging.Log("No internet: still offline");
+            return;
+        }
         SetActive(NoInternetPanelLandscap, false);
         SetActive(Canves, false);
         if (Component.Exists(hideGame)) hideGame!.Enabled = true;

@@ -1,6 +1,7 @@
 using Curbside.Engine.Device;
 using Curbside.Engine.Services;
 using Curbside.Game.State;
+using Curbside.Game.UI;
 
 namespace Curbside.Game.Ads;
 
@@ -13,18 +14,60 @@ public partial class AdmobAdsManager
     /// </summary>
     public void GetGDPR_Consent()
     {
-        var debugSettings = new ConsentDebugSettings
+        Logging.Log("Call ConsentInfoUpdate");
+        AdServices.Consent.Update(ConsentRequest(), OnConsentInfoUpdated);
+    }
+
+    private ConsentRequestParameters ConsentRequest() => new()
+    {
+        TagForUnderAgeOfConsent = false,
+        ConsentDebugSettings = new ConsentDebugSettings
         {
             DebugGeography = DebugGeography.EEA,
             TestDeviceHashedIds = string.IsNullOrEmpty(ConsentTestDeviceId) ? [] : [ConsentTestDeviceId],
-        };
-        var request = new ConsentRequestParameters
+        },
+    };
+
+    /// <summary>What the player is told when the privacy choices cannot be opened.</summary>
+    public const string PrivacyUnavailableMessage = "Privacy choices need an internet connection";
+
+    /// <summary>
+    /// The settings' privacy entry: the consent form again, for the player to change the answer given
+    /// before. The information is brought up to date first; the new answer goes to the adapters.
+    /// </summary>
+    public void ShowPrivacyOptions()
+    {
+        if (ConsentFormShowing) return;
+        // Offline the update fails, and the player is told.
+        AdServices.Consent.Update(ConsentRequest(), error =>
         {
-            TagForUnderAgeOfConsent = false,
-            ConsentDebugSettings = debugSettings,
-        };
-        Logging.Log("Call ConsentInfoUpdate");
-        AdServices.Consent.Update(request, OnConsentInfoUpdated);
+            if (!IsAlive) return;
+            if (error is not null)
+            {
+                Logging.LogError(error);
+                StatusNotice.Show(PrivacyUnavailableMessage);
+                return;
+            }
+            ConsentFormShowing = true;
+            AdServices.Consent.ShowPrivacyOptionsForm(OnPrivacyOptionsDismissed);
+        });
+    }
+
+    private void OnPrivacyOptionsDismissed(FormError? error)
+    {
+        if (!IsAlive) return;
+        ConsentFormShowing = false;
+        if (error is not null)
+        {
+            Logging.LogError(error);
+            StatusNotice.Show(PrivacyUnavailableMessage);
+        }
+        else
+        {
+            Prefs.SetInt(PrefKeys.GDPRConsentAd, 1);
+            PassConsentToAdapters();
+        }
+        ShowAppOpenAfterConsent();
     }
 
     /// <summary>The consent service's answer: with the information up to date, the form is loaded.</summary>

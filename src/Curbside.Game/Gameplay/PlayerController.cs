@@ -130,6 +130,9 @@ public partial class PlayerController : Behaviour
             controller.Speed = 0f;
             controller.Enabled = true;
         }
+        // The press from before the crash is over: the car waits for a new one.
+        // The press from before the crash is over: the car waits for a new one.
+        IsTapOnScreen = false;
         InputDisable = false;
     }
 

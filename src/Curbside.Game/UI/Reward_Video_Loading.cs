@@ -66,6 +66,9 @@ public class Reward_Video_Loading : Behaviour
         }
     }
 
+    /// <summary>A wait put away before its bar ran out leaves no request of the level waiting on it.</summary>
+    protected override void OnDisable() => UIManager.instance?.RewardLoadingEndedWithoutVideo();
+
     /// <summary>
     /// Fills the bar in real time; when full, shows the video (for the level's pending request, if there is
     /// one) or the message that none came.
@@ -87,6 +90,7 @@ public class Reward_Video_Loading : Behaviour
             // The level's own request waits for this video: it is shown for that request and pays
             // what the player asked for; the request tells the player if no video came.
             if (manager is not null && manager.IsRewardedAdReady()) ui.ShowPendingRewardedVideo();
+            else ui.RewardLoadingEndedWithoutVideo();
             SceneObject.SetActive(false);
             check = true;
             return;

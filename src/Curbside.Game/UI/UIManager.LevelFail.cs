@@ -33,6 +33,8 @@ public partial class UIManager
         LevelFailPanelParent?.SetActive(true);
         Handler?.stopAllTrains(false);
         OnClickOntinue = false;
+        // Every offer starts like the first: the clock waits on standby until its moment.
+        FillImageContinuewLevel?.SetActive(false);
         ContinueLevelPanel?.SetActive(true);
     }
 

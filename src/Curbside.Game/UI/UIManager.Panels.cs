@@ -158,4 +158,7 @@ public partial class UIManager
 
     /// <summary>Redraws the garage pages that are not shown.</summary>
     public void ShopUnlockButtons() => setCarONPanel();
+
+    /// <summary>The settings' privacy entry: the consent form again, to change the answer.</summary>
+    public void OnClickPrivacyChoices() => AdmobAdsManager.Instance?.ShowPrivacyOptions();
 }

@@ -32,6 +32,7 @@ public partial class UIManager
     // Set while a request waits for its video; cleared once a video has been shown for it or the tries ran out.
     private bool _rewardRequestPending;
     private bool _videoShownForRequest;
+    private bool _triesOver;
     private bool _awaitingPayout;
     private bool _listening;
     private int _rewardsPaid;
@@ -51,6 +52,7 @@ public partial class UIManager
         LoadingPanel?.SetActive(true);
         _rewardRequestPending = true;
         _videoShownForRequest = false;
+        _triesOver = false;
         if (!_listening)
         {
             AdmobAdsManager.RewardedVideoEndedUnpaid += OnVideoEndedUnpaid;
@@ -91,8 +93,16 @@ public partial class UIManager
             StartSequence(waitAD_now());
             yield break;
         }
+        _triesOver = true;
+        // A video still on its way while the reward-loading panel waits for it is this request's:
+        // the panel's end shows it for the request, or ends the request if none came.
+        if (RewardLoadingPanelWaits) yield break;
         EndRequest();
     }
+
+    private static bool RewardLoadingPanelWaits =>
+        Reward_Video_Loading.ins is { IsAlive: true, IsActiveAndEnabled: true, check: false }
+        && MediationHandler.rAdStatus == AdLoadingStatus.Loading;
 
     private void TryShowVideo()
     {
@@ -116,6 +126,17 @@ public partial class UIManager
     {
         if (!_rewardRequestPending || _videoShownForRequest) return;
         TryShowVideo();
+        // Past its last try the request has nothing more to wait for.
+        if (_triesOver && _videoShownForRequest) EndRequest();
+    }
+
+    /// <summary>
+    /// The reward-loading panel's bar has run out with no video: a request whose tries are over ends
+    /// here, and the player is told; one with a try to come goes on waiting for it.
+    /// </summary>
+    public void RewardLoadingEndedWithoutVideo()
+    {
+        if (_rewardRequestPending && _triesOver && !_videoShownForRequest) EndRequest();
     }
 
     private void EndRequest()

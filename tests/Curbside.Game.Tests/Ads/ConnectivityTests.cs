@@ -28,9 +28,14 @@ public class ConnectivityTests
         Assert.Equal(SceneNames.LoadingBuildIndex, SceneManager.ActiveSceneBuildIndex);
         Assert.True(m.NoInternetPanelLandscap.ActiveInHierarchy);
 
+        Assert.Equal(AdmobAdsManager.OfflineMessage, m.NoInternetText!.Value);
         Press(s, "TryAgain");
         Assert.True(m.NoInternetPanelLandscap.ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);
+        // The press is answered, and the watch's next look does not take the answer back.
+        Assert.Equal(AdmobAdsManager.StillOfflineMessage, m.NoInternetText.Value);
+        s.Host.RunFor(1.1);
+        Assert.Equal(AdmobAdsManager.StillOfflineMessage, m.NoInternetText.Value);
 
         s.Host.Network = NetworkMode.Online;
         s.Host.RunFor(1.1);
@@ -40,6 +45,14 @@ public class ConnectivityTests
         Assert.False(m.Canves!.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(m.hideGame!.Enabled);
+
+        // Offline again: the panel opens with its first message.
+        s.Host.Network = NetworkMode.Offline;
+        s.Host.RunFor(1.1);
+        Assert.True(m.NoInternetPanelLandscap.ActiveInHierarchy);
+        Assert.Equal(AdmobAdsManager.OfflineMessage, m.NoInternetText.Value);
+        s.Host.Network = NetworkMode.Online;
+        Press(s, "TryAgain");
 
         s.Host.RunFor(LoadingSceneBuilder.ScreenSeconds + 0.5);
         Assert.Equal(SceneNames.Gameplay, SceneManager.GetActiveScene().Name);

@@ -1,7 +1,9 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Services;
 using Curbside.Engine.UI;
+using Curbside.Game.Ads;
 using Curbside.Game.State;
+using Curbside.Game.UI;
 using Curbside.Game.Tests.Support;
 
 namespace Curbside.Game.Tests.Ads;
@@ -127,6 +129,45 @@ public class ConsentTests
         Assert.Null(AdServices.DemoConsent!.OnScreen);
         Assert.True(s.Manager.NoInternetPanelLandscap!.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSettingsPrivacyEntry_AsksAgain_AndTheNewAnswerIsKept_AndReachesTheAdapters(bool acceptFirst)
+    {
+        using var s = new LevelSession(services: o => o.Consent = ConsentMode.Required);
+        Assert.True(s.Host.RunUntil(() => AdServices.DemoConsent!.OnScreen is not null, 3));
+        s.Host.Tap(Face(acceptFirst ? AdServices.DemoConsent!.OnScreen!.AcceptButton! : AdServices.DemoConsent!.OnScreen!.DeclineButton!));
+        s.Host.RunFor(1);
+        Assert.Null(AdServices.DemoConsent.OnScreen);
+        Assert.Equal(acceptFirst, AdServices.Demo!.AdapterConsentOf(Adapter, AdapterConsent.HasUserConsent));
+
+        s.UI.SettingPanelShow();
+        s.Host.RunFor(0.6);
+        s.Host.Tap(SceneObject.FindObjectsOfType<RectTransform>().Single(r => r.SceneObject.Name == "Privacy"));
+        Assert.True(s.Host.RunUntil(() => AdServices.DemoConsent.OnScreen is not null, 2));
+        s.Host.Tap(Face(acceptFirst ? AdServices.DemoConsent.OnScreen!.DeclineButton! : AdServices.DemoConsent.OnScreen!.AcceptButton!));
+        s.Host.RunFor(1);
+
+        Assert.Null(AdServices.DemoConsent.OnScreen);
+        Assert.Equal(!acceptFirst, AdServices.DemoConsent.HasUserConsent);
+        Assert.Equal(!acceptFirst, AdServices.Demo.AdapterConsentOf(Adapter, AdapterConsent.HasUserConsent));
+        Assert.Equal(acceptFirst ? 2 : 1, s.Host.Prefs.GetInt(DemoConsentService.ChoiceKey, 0));
+    }
+
+    [Fact]
+    public void ThePrivacyEntry_Offline_SaysWhyItCannotOpen()
+    {
+        using var s = new LevelSession(services: o => o.Consent = ConsentMode.NotRequired);
+        s.Host.RunFor(1);
+        s.Host.Network = Engine.Device.NetworkMode.Offline;
+        s.UI.OnClickPrivacyChoices();
+        s.Host.RunFor(0.5);
+        Assert.Null(AdServices.DemoConsent!.OnScreen);
+        Assert.Equal(AdmobAdsManager.PrivacyUnavailableMessage, StatusNotice.instance!.Shown);
+    }
+
+    private static RectTransform Face(Button button) => button.GetComponent<Image>()!.RectTransform;
 
     private static void Tap(AdSession s, Button button) => s.Host.Tap(button.GetComponent<Image>()!.RectTransform);
 }

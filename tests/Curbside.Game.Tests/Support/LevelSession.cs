@@ -96,6 +96,15 @@ internal sealed class LevelSession : IDisposable
         Assert.True(Host.RunUntil(until ?? (() => Handler.playerCam!.carHit), 5));
     }
 
+    /// <summary>A rewarded video loaded and waiting, with the reward-loading panel its load opened put away again.</summary>
+    public void RewardedVideoReady()
+    {
+        var ads = Curbside.Game.Ads.AdmobAdsManager.Instance!;
+        ads.LoadRewardedVideo();
+        ads.ShowRewardPanel(false);
+        Assert.True(Host.RunUntil(ads.IsRewardedAdReady, 4));
+    }
+
     /// <summary>Starts the level, crashes into a car, lifts the finger and waits for the continue offer.</summary>
     public void CrashAndWaitForTheOffer()
     {

@@ -144,6 +144,64 @@ public class RewardFlowTests
     }
 
     [Fact]
+    public void TheNeedle_AClaimStopsIt_AndAsksForItsVideoASecondLater()
+    {
+        using var s = new LevelSession();
+        var needle = CompletedPanel(s, 120);
+        Assert.True(needle.RewardBtn!.Interactable);
+        Assert.True(needle.MovingNodeAnim!.Enabled);
+        const string asked = "ZX >> Admob:rad:ShowCall";
+        var before = s.Host.LogLines.Count(l => l == asked);
+
+        needle.ActivationMoveingNode();
+        Assert.False(needle.RewardBtn.Interactable);
+        Assert.False(needle.MovingNodeAnim.Enabled);
+        s.Host.RunFor(0.9);
+        Assert.Equal(before, s.Host.LogLines.Count(l => l == asked));
+        Assert.False(s.UI.LoadingPanel!.ActiveSelf);
+        s.Host.RunFor(0.2);
+        Assert.Equal(before + 1, s.Host.LogLines.Count(l => l == asked));
+        Assert.Equal(UIManager.RewardCashMulti, s.UI.RewardNumber);
+        Assert.True(s.UI.LoadingPanel.ActiveSelf);
+
+        // Paid, the needle and its button stay stopped.
+        Paid(s, UIManager.RewardCashMulti);
+        s.Host.RunFor(4.5);
+        Assert.False(needle.RewardBtn.Interactable);
+        Assert.False(needle.MovingNodeAnim.Enabled);
+    }
+
+    [Fact]
+    public void CashFromTheChest_ReachesTheGaragesBuyButton_WhileItIsOpen()
+    {
+        using var s = new LevelSession();
+        var price = Curbside.Game.Content.UI.LevelUIBuilder.GaragePrices[0];
+        Progress.TotalCash = price - 100;
+        s.UI.ShopPanelShow();
+        s.Host.Step();
+        var page = s.UI.CarShopPanel[0];
+        bool Covered() => page.UnlockBtn!.Transform.GetChild(1).SceneObject.ActiveSelf;
+        Assert.True(Covered());
+        Paid(s, UIManager.RewardCoins100);
+        s.Host.RunFor(3.2);
+        Assert.Equal(price, Progress.TotalCash);
+        Assert.False(Covered());
+    }
+
+    [Fact]
+    public void ACompletedLevel_TakesItsTrainsAwayWithThePanel()
+    {
+        using var s = new LevelSession();
+        var train = Curbside.Game.Tests.World.WorldKit.Train("Train", Curbside.Game.Tests.World.WorldKit.Road(new(-150, 0, 300), new(150, 0, 300)), 0.2f, 10f);
+        s.TapStart();
+        s.UI.onshowLevelComplete();
+        s.Host.RunFor(6.8);
+        Assert.True(train.SceneObject.ActiveSelf);
+        Assert.True(s.Host.RunUntil(() => s.UI.LevelCompletePanel!.ActiveInHierarchy, 0.5));
+        Assert.False(train.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheNeedle_ClaimedOffline_DoesNothing()
     {
         using var s = new LevelSession();

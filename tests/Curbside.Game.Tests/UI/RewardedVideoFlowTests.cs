@@ -24,21 +24,13 @@ public class RewardedVideoFlowTests
 
     private static AdmobAdsManager M => AdmobAdsManager.Instance!;
 
-    /// <summary>A video loaded and waiting, with the reward-loading panel the load opened put away again.</summary>
-    private static void VideoReady(LevelSession s)
-    {
-        M.LoadRewardedVideo();
-        M.ShowRewardPanel(false);
-        Assert.True(s.Host.RunUntil(() => M.IsRewardedAdReady(), 4));
-    }
-
     private static GameManager Progress => GameManager.instance!;
 
     [Fact]
     public void WithAVideoReady_ItShowsAtOnce_AndOneHundredIsPaidThreeSecondsAfterTheReward()
     {
         using var s = Ready();
-        VideoReady(s);
+        s.RewardedVideoReady();
         Progress.TotalCash = 0;
         s.UI.OnClick_Show_RewardedAD(UIManager.RewardCoins100);
         Assert.IsType<DemoRewardedAd>(AdServices.Demo!.OnScreen);
@@ -59,7 +51,7 @@ public class RewardedVideoFlowTests
     public void TheStartScreensVideoOffers_AskForTheirReward_WithoutStartingTheLevel(string button, string rewardIndex)
     {
         using var s = Ready();
-        VideoReady(s);
+        s.RewardedVideoReady();
         Progress.TotalCash = 0;
         Progress.Totalkeys = 0;
         s.Host.Tap(SceneObject.FindObjectsOfType<Curbside.Engine.UI.RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == button));
@@ -94,10 +86,53 @@ public class RewardedVideoFlowTests
     }
 
     [Fact]
+    public void AVideoWatchedToItsEnd_HasPaidBeforeItIsClosed_AndItsCardSaysSo()
+    {
+        using var s = Ready(viewer: false);
+        s.RewardedVideoReady();
+        Progress.Totalkeys = 0;
+        s.UI.OnClick_Show_RewardedAD(UIManager.RewardKeys10);
+        s.Host.RunFor(0.5);
+        Assert.Equal(DemoAdOverlay.WatchForReward, DemoAdOverlay.Current!.Subtitle);
+        Assert.True(s.Host.RunUntil(() => s.UI.RewardsPaid == 1, 3));
+        s.Host.Step();
+        Assert.IsType<DemoRewardedAd>(AdServices.Demo!.OnScreen);
+        Assert.Equal(10, Progress.Totalkeys);
+        Assert.Equal(DemoAdOverlay.RewardPaid, DemoAdOverlay.Current.Subtitle);
+    }
+
+    [Fact]
+    public void ARequestAfterAPaidOne_StillGetsItsSecondTry()
+    {
+        using var s = Ready();
+        s.RewardedVideoReady();
+        s.UI.OnClick_Show_RewardedAD(UIManager.RewardKeys10);
+        Assert.True(s.Host.RunUntil(() => s.UI.RewardsPaid == 1 && AdServices.Demo!.OnScreen is null, 5));
+        s.Host.RunFor(1);
+
+        AdServices.Demo!.Options.FillRate[AdKind.Rewarded] = 0;
+        s.UI.OnClick_Show_RewardedAD(UIManager.RewardCoins100);
+        s.Host.RunFor(5.8);
+        Assert.True(s.UI.LoadingPanel!.ActiveSelf);
+        Assert.True(s.UI.RewardRequestPending);
+        Assert.True(s.Host.RunUntil(() => s.UI.RewardValue == 2, 0.5));
+    }
+
+    [Fact]
+    public void TheRewardLoadingPanel_LetsTimeRun_WhileItWaits()
+    {
+        using var s = Ready();
+        Time.TimeScale = 0f;
+        M.ShowRewardPanel(true);
+        Assert.True(M.RewardLoadingPanel!.ActiveInHierarchy);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void AVideoClosedEarly_PaysNothing_AndSaysWhy()
     {
         using var s = Ready(o => o.RewardedSeconds = 5, viewer: false);
-        VideoReady(s);
+        s.RewardedVideoReady();
         Progress.Totalkeys = 0;
         s.UI.OnClick_Show_RewardedAD(UIManager.RewardKeys10);
         s.Host.RunFor(1.5);
@@ -130,11 +165,41 @@ public class RewardedVideoFlowTests
         Assert.False(panel?.MessagePanel?.ActiveSelf ?? false);
     }
 
+    [Theory]
+    [InlineData(6.5)]
+    [InlineData(7.5)]
+    public void AVideoLateForTheSecondTry_ButInTheLoadingPanelsWait_PaysWhatWasAskedFor_Once(double loadDelay)
+    {
+        using var s = Ready(o => o.LoadDelay[AdKind.Rewarded] = loadDelay);
+        Progress.TotalCash = 0;
+        s.UI.OnClick_Show_RewardedAD(UIManager.RewardCoins100);
+        Assert.True(s.Host.RunUntil(() => AdServices.Demo!.OnScreen is DemoRewardedAd, 9));
+        Assert.True(s.Host.RunUntil(() => AdServices.Demo!.OnScreen is null, 4));
+        s.Host.RunFor(5);
+        Assert.Equal(1, s.UI.RewardsPaid);
+        Assert.Equal(100, Progress.TotalCash);
+        Assert.DoesNotContain("Reward is given", s.Host.LogLines);
+        Assert.DoesNotContain(s.Host.LogLines, l => l.StartsWith("Reward: ", StringComparison.Ordinal));
+        Assert.False(s.UI.RewardRequestPending);
+    }
+
+    [Fact]
+    public void AContinueWhoseVideoComesAfterTheSecondTry_StillContinuesTheLevel()
+    {
+        using var s = Ready(o => o.LoadDelay[AdKind.Rewarded] = 7);
+        s.CrashAndWaitForTheOffer();
+        M.DestroyRewardAd();
+        s.UI.OnClickContinueOffer();
+        Assert.True(s.Host.RunUntil(() => !s.UI.LevelFailed, 10));
+        Assert.False(s.UI.LevelFailPanel!.ActiveSelf);
+        Assert.False(s.Handler.playerCam!.carHit);
+    }
+
     [Fact]
     public void TheContinueOffer_PlaysAVideo_AndTheCarDrivesOn()
     {
         using var s = Ready();
-        VideoReady(s);
+        s.RewardedVideoReady();
         s.CrashAndWaitForTheOffer();
         s.UI.OnClickContinueOffer();
         Assert.True(s.Host.RunUntil(() => !s.UI.LevelFailed, 6));

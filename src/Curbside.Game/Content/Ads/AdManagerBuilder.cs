@@ -60,7 +60,7 @@ internal static class AdManagerBuilder
         var card = Card("Card", panel.Transform, size: new Vector2(860, 900), pos: Vector2.Zero);
         Ribbon(card.Transform, "NO INTERNET", UIPalette.Danger);
         Icon("Signal", card.Transform, AdPictures.NoSignal, Top, size: 240, pos: new Vector2(0, 150));
-        Label("Text", card.Transform, "You are offline.\nConnect to the internet\nto go on playing.", 56, UIPalette.Ink,
+        manager.NoInternetText = Label("Text", card.Transform, AdmobAdsManager.OfflineMessage, 56, UIPalette.Ink,
             Top, size: new Vector2(720, 240), pos: new Vector2(0, 405), bold: false);
         Button("TryAgain", card.Transform, UIPalette.Go, "TRY AGAIN", Bottom, size: new Vector2(560, 150), pos: new Vector2(0, -70),
             () => manager.CloseNoInternetPanel());

@@ -27,6 +27,7 @@ internal static partial class LevelUIBuilder
 
         Button("RateUs", card.Transform, UIPalette.Sun, "RATE US", Bottom, size: new(640, 150), pos: new(0, -230), ui.OnClickRateUs, Icons.Star);
         Button("MoreGames", card.Transform, UIPalette.Sky, "MORE GAMES", Bottom, size: new(640, 150), pos: new(0, -60), ui.OnClickMoreGames, Icons.Grid);
+        TextButton("Privacy", card.Transform, "PRIVACY CHOICES", Bottom, size: new(640, 80), pos: new(0, -395), ui.OnClickPrivacyChoices);
         ui.SettingPanel = panel;
     }
 
