@@ -12,9 +12,7 @@ public sealed partial class LevelEditor
     /// <summary>Moves route point <paramref name="index"/> to (x, z).</summary>
     public void MoveRoutePoint(int index, float x, float z) => Change(root =>
     {
-        var point = Entry(root, LevelFields.Route, index);
-        Put(point, LevelFields.X, LevelNumbers.Coordinate(x));
-        Put(point, LevelFields.Z, LevelNumbers.Coordinate(z));
+        Place(Entry(root, LevelFields.Route, index), x, z);
     });
 
     /// <summary>
@@ -25,13 +23,7 @@ public sealed partial class LevelEditor
     {
         Change(root =>
         {
-            var a = Entry(root, LevelFields.Route, segment);
-            var b = Entry(root, LevelFields.Route, segment + 1);
-            var point = new JsonObject
-            {
-                [LevelFields.X] = LevelNumbers.Coordinate((Read(a, LevelFields.X) + Read(b, LevelFields.X)) / 2f),
-                [LevelFields.Z] = LevelNumbers.Coordinate((Read(a, LevelFields.Z) + Read(b, LevelFields.Z)) / 2f),
-            };
+            var point = Midpoint(Entry(root, LevelFields.Route, segment), Entry(root, LevelFields.Route, segment + 1));
             List(root, LevelFields.Route).Insert(segment + 1, point);
             Renumber(root, segment + 1, +1);
         });

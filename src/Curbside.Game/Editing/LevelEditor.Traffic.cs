@@ -19,9 +19,7 @@ public sealed partial class LevelEditor
     /// <summary>Moves point <paramref name="index"/> of traffic road <paramref name="road"/> to (x, z).</summary>
     public void MoveTrafficPoint(int road, int index, float x, float z) => Change(root =>
     {
-        var point = RoadPoint(root, road, index);
-        Put(point, LevelFields.X, LevelNumbers.Coordinate(x));
-        Put(point, LevelFields.Z, LevelNumbers.Coordinate(z));
+        Place(RoadPoint(root, road, index), x, z);
     });
 
     /// <summary>Puts a point halfway along segment <paramref name="segment"/> of traffic road <paramref name="road"/>; gives its number.</summary>
@@ -29,9 +27,7 @@ public sealed partial class LevelEditor
     {
         Change(root =>
         {
-            var a = RoadPoint(root, road, segment);
-            var b = RoadPoint(root, road, segment + 1);
-            var point = Point((Read(a, LevelFields.X) + Read(b, LevelFields.X)) / 2f, (Read(a, LevelFields.Z) + Read(b, LevelFields.Z)) / 2f);
+            var point = Midpoint(RoadPoint(root, road, segment), RoadPoint(root, road, segment + 1));
             RoadPoints(root, road).Insert(segment + 1, point);
         });
         return segment + 1;
@@ -72,11 +68,6 @@ public sealed partial class LevelEditor
         Put(scenery, LevelFields.Seed, LevelNumbers.Whole(seed));
     });
 
-    private static JsonObject Point(float x, float z) => new()
-    {
-        [LevelFields.X] = LevelNumbers.Coordinate(x),
-        [LevelFields.Z] = LevelNumbers.Coordinate(z),
-    };
 
     private static JsonArray RoadPoints(JsonObject root, int road) =>
         Entry(root, LevelFields.Traffic, road)[LevelFields.Points] as JsonArray

@@ -164,6 +164,24 @@ public sealed partial class LevelEditor
     private static int ReadWhole(JsonNode? node) =>
         node is JsonValue v && v.TryGetValue<JsonElement>(out var e) && e.TryGetInt32(out var n) ? n : int.MinValue;
 
+    /// <summary>A new point on the ground at (x, z).</summary>
+    private static JsonObject Point(float x, float z) => new()
+    {
+        [LevelFields.X] = LevelNumbers.Coordinate(x),
+        [LevelFields.Z] = LevelNumbers.Coordinate(z),
+    };
+
+    /// <summary>A new point halfway between two points of a road.</summary>
+    private static JsonObject Midpoint(JsonObject a, JsonObject b) =>
+        Point((Read(a, LevelFields.X) + Read(b, LevelFields.X)) / 2f, (Read(a, LevelFields.Z) + Read(b, LevelFields.Z)) / 2f);
+
+    /// <summary>Moves a point of a road to (x, z), keeping the rest of its fields.</summary>
+    private static void Place(JsonObject point, float x, float z)
+    {
+        Put(point, LevelFields.X, LevelNumbers.Coordinate(x));
+        Put(point, LevelFields.Z, LevelNumbers.Coordinate(z));
+    }
+
     /// <summary>Sets a field, keeping its place among the others; a new field goes last.</summary>
     private static void Put(JsonObject record, string field, JsonNode value) => record[field] = value;
 }
