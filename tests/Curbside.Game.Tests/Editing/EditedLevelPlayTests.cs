@@ -11,11 +11,14 @@ public class EditedLevelPlayTests
 {
     /// <summary>
     /// A level made from the template by the editor's changes alone (a longer road with a bend, a
-    /// second passenger, keys, coins, a prop, a slow zone, a stop area, another town) is saved,
-    /// accepted by the loader as a level of the folder, and driven through by the bot.
+    /// second passenger, keys, coins, a prop, a slow zone, a stop area, another town, a stream of
+    /// traffic across the road) is saved, accepted by the loader as a level of the folder, driven
+    /// through by the careful bot and crashed by the blind driver.
     /// </summary>
-    [Fact]
-    public void ALevelMadeFromTheTemplate_IsSavedAccepted_AndCompletedByTheBot()
+    [Theory]
+    [InlineData(false, AutoplayReport.Completed)]
+    [InlineData(true, AutoplayReport.Failed)]
+    public void ALevelMadeFromTheTemplate_IsSavedAccepted_CompletedByTheBot_AndFailedByTheBlindDriver(bool blind, string outcome)
     {
         using var dir = new TempDir();
         var levels = Path.Combine(dir.Path, "levels");
@@ -39,6 +42,13 @@ public class EditedLevelPlayTests
         editor.AddSlowZone(100f, 115f);
         editor.AddNearPoint(10);
         editor.SetScenerySeed(7);
+        // A close stream of cars across the road, woken as the car nears the first stop.
+        var road = editor.AddTrafficRoad([(-32.6f, 75f), (40f, 75f)], [1, 4, 0, 6, 2]);
+        editor.InsertTrafficPoint(road, 0);
+        editor.SetTrafficFigure(road, LevelFields.Count, 5);
+        editor.SetTrafficFigure(road, LevelFields.Interval, 0.9f);
+        editor.SetTrafficFigure(road, LevelFields.Speed, 11f);
+        editor.SetTrafficFigure(road, LevelFields.ActivateAt, 30f);
         Assert.Empty(editor.Faults);
         editor.Save(path);
 
@@ -48,13 +58,13 @@ public class EditedLevelPlayTests
 
         using var host = CurbsideGame.CreateHeadless(
             new HostOptions { DataDirectory = dir.Path, Seed = 3, RethrowExceptions = true },
-            new GameOptions { Autoplay = true, StartLevel = 0, LevelDirectory = levels });
+            new GameOptions { Autoplay = true, Blind = blind, StartLevel = 0, LevelDirectory = levels });
         CurbsideGame.Start(host);
         var ended = host.RunUntil(() => AutoplayReport.CurrentOutcome() is not null, maxSeconds: 300);
         var report = AutoplayReport.Take(AutoplayReport.CurrentOutcome() ?? AutoplayReport.Timeout);
         Assert.True(ended, $"the level did not end: {report}");
-        Assert.Equal(AutoplayReport.Completed, report.Outcome);
-        Assert.Equal(2, report.PassengersDelivered);
+        Assert.Equal(outcome, report.Outcome);
         Assert.Equal(2, GamePlayHandler.instance!.GameLevels[0].Passengers.Length);
+        if (!blind) Assert.Equal(2, report.PassengersDelivered);
     }
 }
