@@ -76,7 +76,8 @@ internal static class AllocationProbe
         Console.WriteLine($"level {level + 1} start screen: {(GC.GetAllocatedBytesForCurrentThread() - before) / 600.0:F1} B/frame headless");
     }
 
-    private static bool Ended() => (GamePlayHandler.instance?.LevelCompleted ?? false) || (UIManager.instance?.LevelFailed ?? false);
+    /// <summary>The level played is completed or failed.</summary>
+    internal static bool Ended() => (GamePlayHandler.instance?.LevelCompleted ?? false) || (UIManager.instance?.LevelFailed ?? false);
 
     internal static string LevelFiles()
     {

@@ -65,6 +65,8 @@ public sealed partial class PhysicsWorld
             spare.Native.MotionType = MotionType.Static;
             _spareBodies.Push(spare);
         }
+        // Room for every body to be parked at once, as when a level's objects are all switched off in play.
+        _spareBodies.EnsureCapacity(Math.Min(_bodyList.Count + _spareBodies.Count, MaxSpareBodies));
         // Room in the library too, for these bodies' shapes and contacts to come and go.
         for (var i = 0; i < _bodyList.Count; i++)
         {

@@ -6,13 +6,15 @@ using Curbside.Game.Content.Audio;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Content.UI;
 using Curbside.Game.Gameplay;
+using Curbside.Game.State;
 using Curbside.Game.UI;
 
 namespace Curbside.Game.Content;
 
 /// <summary>
-/// Builds the level scene "Gameplay": every level side by side (only the one being played is
-/// shown), the player's car with its 27 bodies, the follow camera, the UI and the level flow.
+/// Builds the level scene "Gameplay": the level that will be played (the others are only their
+/// plans, so the level count, the wrap past the last level and the next level's town still read
+/// them), the player's car with its 27 bodies, the follow camera, the UI and the level flow.
 /// </summary>
 internal static class GameplaySceneBuilder
 {
@@ -47,7 +49,9 @@ internal static class GameplaySceneBuilder
 
         var (player, bodies) = PlayerCarBuilder.Build(scene, LevelSounds.EngineLoop);
         var levels = new Levels[catalog.Levels.Count];
-        for (var i = 0; i < levels.Length; i++) levels[i] = LevelBuilder.Build(scene, catalog.Levels[i], i, player);
+        var played = GamePlayHandler.LevelToPlay(GameManager.SavedLevel, levels.Length);
+        for (var i = 0; i < levels.Length; i++)
+            levels[i] = i == played ? LevelBuilder.Build(scene, catalog.Levels[i], i, player) : LevelBuilder.PlanOnly(catalog.Levels[i]);
 
         if (GameOptions.Current.Autoplay) new SceneObject(scene, "Autoplay").AddComponent<AutoplayBot>().Blind = GameOptions.Current.Blind;
 

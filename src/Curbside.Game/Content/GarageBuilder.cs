@@ -27,7 +27,7 @@ internal static class GarageBuilder
         var garage = new SceneObject(scene, "Garage");
         garage.Transform.Position = GaragePosition;
         var turntable = new SceneObject("Turntable", garage.Transform);
-        turntable.AddComponent(new MeshRenderer { Mesh = TurntableMesh() });
+        turntable.AddComponent(new MeshRenderer { Mesh = Turntable.Value });
         // The deck turns slowly by itself; a drag on the display turns it too.
         turntable.AddComponent<RotateObj>().Rotate = new Vector3(0f, TurnDegreesPerSecond, 0f);
         var models = new SceneObject[CarModels.All.Count];
@@ -75,6 +75,9 @@ internal static class GarageBuilder
         var size = body.BoundsMax - body.BoundsMin;
         return MathF.Min(1f, MathF.Min(DisplayLength / MathF.Max(size.Z, 0.01f), DisplayHeight / MathF.Max(body.BoundsMax.Y, 0.01f)));
     }
+
+    // Made once a process, as the car models are: every load of the scene shows the same deck.
+    private static readonly Lazy<Mesh> Turntable = new(TurntableMesh);
 
     private static Mesh TurntableMesh()
     {

@@ -67,6 +67,16 @@ internal static class LevelBuilder
         return level;
     }
 
+    /// <summary>
+    /// The record of a level this load does not play: its plan and no objects. Its town can still be
+    /// made ahead without setting anything up on the game's thread.
+    /// </summary>
+    public static Levels PlanOnly(LevelPlan plan)
+    {
+        LevelTown.Expect(plan);
+        return new Levels { Plan = plan };
+    }
+
     /// <summary>A trigger box standing on the ground, <paramref name="size"/> across.</summary>
     private static void AddTrigger(SceneObject obj, Vector3 size)
     {

@@ -56,14 +56,16 @@ public class GamePlayHandler : Behaviour
         instance = this;
         if (isTesting) return;
         var gm = GameManager.instance!;
-        if (gm.TotalLevels >= GameLevels.Length)
-        {
-            // Past the last level: start the round again; this run plays the scene's own level.
-            gm.TotalLevels = 0;
-            return;
-        }
-        CurrentLevel = gm.TotalLevels;
+        CurrentLevel = LevelToPlay(gm.TotalLevels, GameLevels.Length);
+        // Past the last level: the round starts again from the first.
+        if (gm.TotalLevels >= GameLevels.Length) gm.TotalLevels = 0;
     }
+
+    /// <summary>
+    /// The level a load of the level scene plays out of <paramref name="count"/>: the saved one, or the first once
+    /// the saved one is past the last. The scene's builder builds only this one.
+    /// </summary>
+    internal static int LevelToPlay(int saved, int count) => saved < count ? saved : 0;
 
     /// <summary>
     /// Puts the selected car on the road, points the camera at it and sets up the level's first segment.

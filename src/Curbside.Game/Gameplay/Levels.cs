@@ -7,7 +7,7 @@ namespace Curbside.Game.Gameplay;
 
 /// <summary>
 /// One level of the level scene: the objects built for it (its root, route, route segments and
-/// passengers) and, read through from its <see cref="LevelPlan"/>, the figures the level flow and
+/// passengers; only the level being played has them, the others are their plans alone) and, read through from its <see cref="LevelPlan"/>, the figures the level flow and
 /// the UI use (path-bar size, drop-off positions, messages, reward). Nothing here is a copy.
 /// </summary>
 public sealed class Levels

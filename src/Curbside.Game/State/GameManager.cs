@@ -43,9 +43,15 @@ public class GameManager : Behaviour
     /// <summary>The level to play next; a saved value below 0 is taken as the first level, and saved so.</summary>
     public int TotalLevels
     {
-        get => AtLeastZero(PrefKeys.TotalLevels);
+        get => SavedLevel;
         set => Prefs.SetInt(PrefKeys.TotalLevels, value);
     }
+
+    /// <summary>
+    /// The saved level to play next, read before this object has woken (the level scene's builder
+    /// builds only the level that will be played).
+    /// </summary>
+    internal static int SavedLevel => AtLeastZero(PrefKeys.TotalLevels);
 
     /// <summary>The selected car on its page; a saved car outside the garage is taken as the first car, and saved so.</summary>
     public int SelectedCarIndex

@@ -7,11 +7,12 @@ namespace Curbside.Game.Tests.Content;
 /// <summary>Each level is read into one plan; the scene built from it and the level flow read that plan.</summary>
 public class LevelPlanTests
 {
-    [Fact]
-    public void WhatThePlanWorksOut_IsWhatTheBuiltSceneShows_ForEveryLevel()
+    [Theory]
+    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
+    public void WhatThePlanWorksOut_IsWhatTheBuiltSceneShows(int played)
     {
-        using var s = new LevelSession();
-        foreach (var level in s.Handler.GameLevels)
+        using var s = new LevelSession(played);
+        var level = s.Handler.GameLevels[played];
         {
             var plan = level.Plan;
             var route = level.PlayerPath!;

@@ -16,11 +16,12 @@ namespace Curbside.Game.Tests.Content;
 /// </summary>
 public class TownAheadTests
 {
-    [Fact]
-    public void EveryPassengerSpotWalkerAndDrawnSideRoad_IsWhereTheTownLeavesRoom_OnEveryLevel()
+    [Theory]
+    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
+    public void EveryPassengerSpotWalkerAndDrawnSideRoad_IsWhereTheTownLeavesRoom(int played)
     {
-        using var s = new LevelSession();
-        foreach (var level in s.Handler.GameLevels)
+        using var s = new LevelSession(played);
+        var level = s.Handler.GameLevels[played];
         {
             var plan = level.Plan;
             var root = level.LevelObj!.Transform;

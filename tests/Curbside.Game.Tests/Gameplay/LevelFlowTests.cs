@@ -1,6 +1,8 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
+using Curbside.Game.Content;
+using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Gameplay;
 using Curbside.Game.State;
 using Curbside.Game.Tests.Support;
@@ -49,7 +51,10 @@ public class LevelFlowTests
         using var s = new LevelSession(level: saved);
         Assert.Equal(played, s.Handler.CurrentLevel);
         Assert.True(s.Handler.GameLevels[played].LevelObj!.ActiveSelf);
-        Assert.All(s.Handler.GameLevels.Where((_, i) => i != played), l => Assert.False(l.LevelObj!.ActiveSelf));
+        // Only the level played is built; the others are their plans, so the count and the wrap still read them.
+        Assert.Equal(LevelCatalogCache.Get(LevelLoader.DefaultDirectory).Levels, s.Handler.GameLevels.Select(l => l.Plan));
+        Assert.All(s.Handler.GameLevels.Where((_, i) => i != played), l => Assert.Null(l.LevelObj));
+        Assert.Single(SceneObject.FindObjectsOfType<LevelTown>(includeInactive: true));
     }
 
     [Fact]
@@ -65,6 +70,7 @@ public class LevelFlowTests
             s.Host.Step();
             Assert.Equal(0, GameManager.instance!.TotalLevels);
             Assert.Equal(0, GamePlayHandler.instance!.CurrentLevel);
+            Assert.NotNull(GamePlayHandler.instance!.GameLevels[0].LevelObj);
             GameManager.instance!.TotalLevels = 1;
             s.Handler.Restart();
             s.Host.Step();
