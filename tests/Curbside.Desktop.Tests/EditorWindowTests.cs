@@ -38,6 +38,23 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(eg > er + 20 && eg > eb + 20, $"({er}, {eg}, {eb}) at the left edge is not grass");
     }
 
+    [Theory]
+    [InlineData("[1]", "a level file holds one record")]
+    [InlineData("{ \"name\": ", "mine.json")]
+    public void EditingAFileThatIsNotALevel_SaysSoInOneLine_AndExitsWith1(string text, string says)
+    {
+        var level = Path.Combine(_dir, "mine.json");
+        File.WriteAllText(level, text);
+
+        var (code, _, err) = CommandLineTests.Run("--edit", level, "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("curbside: --edit ", line);
+        Assert.Contains(says, line);
+        Assert.Equal(text, File.ReadAllText(level));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }

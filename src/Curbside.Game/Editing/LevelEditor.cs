@@ -29,9 +29,18 @@ public sealed partial class LevelEditor
         Faults = Check();
     }
 
-    /// <summary>The file at <paramref name="path"/> as it is, or a new level from the template when there is none.</summary>
-    public static LevelEditor Open(string path) =>
-        new(Path.GetFileName(path), File.Exists(path) ? File.ReadAllText(path) : LevelTemplate.Text);
+    /// <summary>
+    /// The file at <paramref name="path"/> as it is, or a new level from the template when there is
+    /// none. A file that cannot be read as the game reads level files (not a regular file, too big)
+    /// throws an <see cref="IOException"/> saying why; one that is not JSON a <see cref="JsonException"/>.
+    /// </summary>
+    public static LevelEditor Open(string path)
+    {
+        var read = Engine.Device.RegularFile.TryRead(path, LevelLimits.MaxFileBytes, out var bytes, out var problem);
+        if (read == Engine.Device.FileReadFailure.Missing) return new LevelEditor(Path.GetFileName(path), LevelTemplate.Text);
+        if (read != Engine.Device.FileReadFailure.None) throw new IOException($"{path} is not read: {problem}");
+        return new LevelEditor(Path.GetFileName(path), new System.Text.UTF8Encoding(false).GetString(bytes));
+    }
 
     /// <summary>The name the faults give the file.</summary>
     public string FileName { get; }
