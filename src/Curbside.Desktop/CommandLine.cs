@@ -26,6 +26,8 @@ internal sealed record LaunchOptions
     /// <summary>What chose <see cref="Level"/>, as a problem with it names it.</summary>
     public string LevelGivenBy { get; init; } = "--level";
     public RecordingOptions Recording { get; init; } = RecordingOptions.None;
+    /// <summary>The level file to open in the editor (made from the template when it does not exist).</summary>
+    public string? Edit { get; init; }
 }
 
 /// <summary>The command line: options, their checks, and --help.</summary>
@@ -46,6 +48,7 @@ internal static class CommandLine
     public static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the game drive itself" };
     public static readonly Option<int?> Level = new("--level") { Description = "Start at this level (0 is the first)", HelpName = "N" };
     public static readonly Option<bool> Blind = new("--blind") { Description = "With --autoplay: hold on from the start tap and never brake" };
+    public static readonly Option<string?> Edit = new("--edit") { Description = "Open a level file in the editor (a new file starts from a template)", HelpName = "FILE" };
     public static readonly Option<string?> Report = new("--report") { Description = "With --autoplay: write the level's outcome as JSON", HelpName = "FILE" };
 
     /// <summary>What a replay takes from its recording, so may not be given beside it.</summary>
@@ -55,7 +58,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Curbside: hold to drive, let go to brake, pick up every passenger.")
         {
-            Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Blind, Level, Report,
+            Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Blind, Level, Report, Edit,
         };
         RecordingOptions.AddTo(root);
         foreach (var option in root.Options)
@@ -90,6 +93,8 @@ internal static class CommandLine
             if (Given(r, Blind) && !Given(r, Autoplay)) r.AddError("--blind goes with --autoplay");
             if (Given(r, At) && !Given(r, Screenshot)) r.AddError("--at goes with --screenshot");
             if (Given(r, Screenshot) && Given(r, Headless)) r.AddError("--screenshot needs the window: leave out --headless");
+            foreach (var option in (Option[])[Headless, Autoplay, Level, RecordingOptions.ReplayOption])
+                if (Given(r, Edit) && Given(r, option)) r.AddError($"{option.Name} does not go with --edit: the editor opens its level in the window");
             // A replay plays what was recorded, from where it was recorded: nothing of it is quietly left out.
             if (Given(r, RecordingOptions.ReplayOption))
                 foreach (var option in ReplayDecides)
@@ -122,6 +127,7 @@ internal static class CommandLine
             Level = r.GetValue(Level),
             Report = r.GetValue(Report),
             Recording = RecordingOptions.Read(r),
+            Edit = r.GetValue(Edit),
         };
     }
 

@@ -31,6 +31,7 @@ internal static class Program
     internal static int Launch(LaunchOptions o)
     {
         if (o.Recording.Any) return Recorded(o);
+        if (o.Edit is { } edit && _editing is null) return Edit(o, edit);
         StartupPhases.Mark("command line");
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var data = DataFolder.Open(o.DataDirectory, out var problem, out var code);
@@ -99,6 +100,46 @@ internal static class Program
 
     private static RecordingSession? _session;
 
+    /// <summary>The folder of the level being edited, which the game reads as its only level.</summary>
+    private static string? _editing;
+
+    /// <summary>
+    /// <c>--edit FILE</c>: the level (or a new one from the template) is shown from above in the
+    /// window. The game reads it from a folder of its own, and plays on a data folder of its own
+    /// unless --data-dir names one, so the player's progress is left alone.
+    /// </summary>
+    private static int Edit(LaunchOptions o, string file)
+    {
+        if (Directory.Exists(file)) return Fail($"--edit {file}: that is a folder; give a level file", CommandLine.UsageError);
+        Game.Editing.LevelEditor editor;
+        try
+        {
+            var isNew = !File.Exists(file);
+            editor = Game.Editing.LevelEditor.Open(file);
+            // A new level is written out at once, so it can be played and edited by hand from the start.
+            if (isNew) editor.Save(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            return Fail($"--edit {file}: {e.Message}", 1);
+        }
+        foreach (var fault in editor.Faults) Console.Error.WriteLine($"curbside: {fault}");
+        var folder = Path.Combine(Path.GetTempPath(), $"curbside-edit-{Environment.ProcessId}");
+        var levels = Path.Combine(folder, "levels");
+        Directory.CreateDirectory(levels);
+        try
+        {
+            editor.Save(Path.Combine(levels, "level.json"));
+            _editing = levels;
+            return Launch(o with { DataDirectory = o.DataDirectory ?? Path.Combine(folder, "data") });
+        }
+        finally
+        {
+            _editing = null;
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
 
     private static int Fail(string problem, int code)
     {
@@ -153,6 +194,8 @@ internal static class Program
         Blind = o.Blind,
         StartLevel = o.Level,
         ConfigureServices = _session is { Replaying: true } replay ? replay.ConfigureServices : null,
+        LevelDirectory = _editing,
+        Edit = _editing is not null,
     };
 
     private static int RunHeadless(LaunchOptions o, HostOptions options)

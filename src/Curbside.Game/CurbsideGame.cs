@@ -24,9 +24,10 @@ public static class CurbsideGame
         State.GameSettings.Use(State.GameSettings.Load(options.DataDirectory));
         var services = State.GameSettings.Current.Ads.Services;
         services.Seed = options.Seed;
-        // Nobody can answer a consent form in a headless host (one whose sound goes into a file is headless too).
+        // Nobody can answer a consent form in a headless host (one whose sound goes into a file is headless too),
+        // and the level editor shows no adverts to ask about.
         var headless = backend is null or Engine.Hosting.HeadlessBackend;
-        services.Consent = State.GameSettings.Current.Ads.Consent ?? (headless ? Engine.Services.ConsentMode.NotRequired : Engine.Services.ConsentMode.Auto);
+        services.Consent = State.GameSettings.Current.Ads.Consent ?? (headless || GameOptions.Current.Edit ? Engine.Services.ConsentMode.NotRequired : Engine.Services.ConsentMode.Auto);
         // Nor press an advert's close button: a patient viewer closes them, as it does while the game drives itself.
         services.ViewerClosesAdverts = headless || GameOptions.Current.Autoplay;
         GameOptions.Current.ConfigureServices?.Invoke(services);
@@ -41,7 +42,12 @@ public static class CurbsideGame
     /// <summary>Starts play: scene 0, or straight into "Gameplay" at the level asked for.</summary>
     public static void Start(GameHost host)
     {
-        if (GameOptions.Current.StartLevel is { } level)
+        if (GameOptions.Current.Edit)
+        {
+            Curbside.Engine.Device.Prefs.SetInt(State.PrefKeys.TotalLevels, 0);
+            host.LoadScene(SceneNames.Editor);
+        }
+        else if (GameOptions.Current.StartLevel is { } level)
         {
             Curbside.Engine.Device.Prefs.SetInt(State.PrefKeys.TotalLevels, level);
             host.LoadScene(SceneNames.Gameplay);
@@ -60,5 +66,6 @@ public static class CurbsideGame
     {
         host.RegisterScene(SceneNames.LoadingBuildIndex, SceneNames.Loading, LoadingSceneBuilder.Build);
         host.RegisterScene(SceneNames.GameplayBuildIndex, SceneNames.Gameplay, GameplaySceneBuilder.Build);
+        host.RegisterScene(SceneNames.EditorBuildIndex, SceneNames.Editor, Editing.EditorSceneBuilder.Build);
     }
 }

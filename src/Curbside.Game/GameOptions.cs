@@ -18,6 +18,9 @@ public sealed class GameOptions
     /// <summary>Where the level files are read from.</summary>
     public string? LevelDirectory { get; init; }
 
+    /// <summary>Shows the first level of <see cref="LevelDirectory"/> from above in the level editor's view instead of playing.</summary>
+    public bool Edit { get; init; }
+
     /// <summary>Changes to the advert services' settings after settings.json (tests use it).</summary>
     public Action<Engine.Services.DemoServiceOptions>? ConfigureServices { get; init; }
 

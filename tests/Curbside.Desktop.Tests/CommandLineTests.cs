@@ -42,6 +42,8 @@ public class CommandLineTests
     [InlineData("--screenshot")]
     [InlineData("--seconds", "NaN")]
     [InlineData("--seconds", "86401")]
+    [InlineData("--edit", "new.json", "--headless")]
+    [InlineData("--edit", "new.json", "--level", "0")]
     public void BadOption_SaysWhatIsWrong_AndExitsWith2(params string[] args)
     {
         var (code, _, err) = Run(args);
@@ -66,7 +68,7 @@ public class CommandLineTests
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--seconds", "--screenshot", "--data-dir", "--network", "--seed", "--autoplay", "--blind", "--level", "--report" })
+        foreach (var option in new[] { "--headless", "--seconds", "--screenshot", "--data-dir", "--network", "--seed", "--autoplay", "--blind", "--level", "--report", "--edit" })
             Assert.Contains(option, output);
     }
 

@@ -14,4 +14,10 @@ public static class SceneNames
 
     /// <summary>The gameplay scene's build number.</summary>
     public const int GameplayBuildIndex = 1;
+
+    /// <summary>The level editor's view of the level being edited.</summary>
+    public const string Editor = "Editor";
+
+    /// <summary>The editor scene's build number.</summary>
+    public const int EditorBuildIndex = 2;
 }

@@ -1,0 +1,69 @@
+namespace Curbside.Game.Editing;
+
+/// <summary>The names of a level file's lists and fields that the editor changes, as the file writes them.</summary>
+public static class LevelFields
+{
+    /// <summary>The route points.</summary>
+    public const string Route = "route";
+    /// <summary>The passengers.</summary>
+    public const string Passengers = "passengers";
+    /// <summary>The passenger messages.</summary>
+    public const string Messages = "messages";
+    /// <summary>The keys on the road.</summary>
+    public const string Keys = "keys";
+    /// <summary>The loose props.</summary>
+    public const string Props = "props";
+    /// <summary>The coins.</summary>
+    public const string Coins = "coins";
+    /// <summary>The slow stretches of road.</summary>
+    public const string SlowZones = "slowZones";
+    /// <summary>The stops with an area before them (route point numbers).</summary>
+    public const string NearPoints = "nearPoints";
+    /// <summary>The traffic roads.</summary>
+    public const string Traffic = "traffic";
+    /// <summary>The police cars.</summary>
+    public const string Police = "police";
+    /// <summary>The town built around the road.</summary>
+    public const string Scenery = "scenery";
+
+    /// <summary>East-west position of a point.</summary>
+    public const string X = "x";
+    /// <summary>North-south position of a point.</summary>
+    public const string Z = "z";
+    /// <summary>A route point where the car stops.</summary>
+    public const string Stop = "stop";
+    /// <summary>A passenger's pick-up route point.</summary>
+    public const string Pickup = "pickup";
+    /// <summary>A passenger's drop-off route point.</summary>
+    public const string Dropoff = "dropoff";
+    /// <summary>A passenger's or message's picture.</summary>
+    public const string Icon = "icon";
+    /// <summary>Units of road from the start of the route.</summary>
+    public const string At = "at";
+    /// <summary>Units to the right of the road's centre.</summary>
+    public const string Offset = "offset";
+    /// <summary>A prop's kind.</summary>
+    public const string Kind = "kind";
+    /// <summary>Where a slow zone starts.</summary>
+    public const string From = "from";
+    /// <summary>Where a slow zone ends.</summary>
+    public const string To = "to";
+    /// <summary>A traffic or police road's points.</summary>
+    public const string Points = "points";
+    /// <summary>A traffic road's car bodies.</summary>
+    public const string Cars = "cars";
+    /// <summary>How many cars a traffic road sends.</summary>
+    public const string Count = "count";
+    /// <summary>Seconds between two traffic cars.</summary>
+    public const string Interval = "interval";
+    /// <summary>Units per second.</summary>
+    public const string Speed = "speed";
+    /// <summary>Seconds before a road's first car.</summary>
+    public const string Delay = "delay";
+    /// <summary>Units along the route where a road wakes.</summary>
+    public const string ActivateAt = "activateAt";
+    /// <summary>What a traffic car does at the end of its road.</summary>
+    public const string End = "end";
+    /// <summary>The seed of the town's layout.</summary>
+    public const string Seed = "seed";
+}

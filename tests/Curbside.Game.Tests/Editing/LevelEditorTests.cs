@@ -1,0 +1,177 @@
+using Curbside.Game.Content.LevelFiles;
+using Curbside.Game.Editing;
+
+namespace Curbside.Game.Tests.Editing;
+
+/// <summary>The editor's changes on the template level, as a level maker clicks them, each taken back and made again.</summary>
+public class LevelEditorTests
+{
+    private sealed record Element(
+        string List,
+        Func<LevelEditor, int> Add,
+        Action<LevelEditor, int> Change,
+        string Field,
+        float Changed,
+        Action<LevelEditor, int> Delete,
+        Action<LevelEditor>? Setup = null);
+
+    private static readonly (float, float)[] CrossRoad = [(-40f, 60f), (40f, 60f)];
+
+    private static readonly Dictionary<string, Element> Elements = new()
+    {
+        ["route point"] = new(LevelFields.Route, e => e.InsertRoutePoint(6), (e, i) => e.MoveRoutePoint(i, 2f, 65f), "route[{0}].x", 2f, (e, i) => e.DeleteRoutePoint(i)),
+        ["passenger"] = new(LevelFields.Passengers, e => e.AddPassenger(11, 11, "MaleChef"), (e, i) => e.SetDropoff(i, 12), "passengers[{0}].dropoff", 12f, (e, i) => e.RemovePassenger(i),
+            e => { e.ToggleStop(11); e.ToggleStop(12); }),
+        ["key"] = new(LevelFields.Keys, e => e.AddKey(35f), (e, i) => e.MoveAlong(LevelFields.Keys, i, 42f), "keys[{0}].at", 42f, (e, i) => e.RemoveAt(LevelFields.Keys, i)),
+        ["prop"] = new(LevelFields.Props, e => e.AddProp(55f, 3.5f, PropKind.Barrel), (e, i) => e.SetOffset(LevelFields.Props, i, -3.5f), "props[{0}].offset", -3.5f, (e, i) => e.RemoveAt(LevelFields.Props, i)),
+        ["coin"] = new(LevelFields.Coins, e => e.AddCoin(70f), (e, i) => e.MoveAlong(LevelFields.Coins, i, 76f), "coins[{0}].at", 76f, (e, i) => e.RemoveAt(LevelFields.Coins, i)),
+        ["slow zone"] = new(LevelFields.SlowZones, e => e.AddSlowZone(20f, 40f), (e, i) => e.MoveAlong(LevelFields.SlowZones, i, 50f), "slowZones[{0}].to", 70f, (e, i) => e.RemoveAt(LevelFields.SlowZones, i)),
+        ["near point"] = new(LevelFields.NearPoints, e => e.AddNearPoint(4), (e, i) => e.AddNearPoint(10), "nearPoints[1]", 10f, (e, i) => e.RemoveAt(LevelFields.NearPoints, i)),
+        ["traffic road"] = new(LevelFields.Traffic, e => e.AddTrafficRoad(CrossRoad, [3]), (e, i) => e.SetTrafficFigure(i, LevelFields.Interval, 4.5f), "traffic[{0}].interval", 4.5f, (e, i) => e.RemoveAt(LevelFields.Traffic, i)),
+        ["traffic point"] = new("traffic[0].points", e => e.InsertTrafficPoint(0, 0), (e, i) => e.MoveTrafficPoint(0, i, 0f, 64f), "traffic[0].points[{0}].z", 64f, (e, i) => e.DeleteTrafficPoint(0, i),
+            e => e.AddTrafficRoad(CrossRoad, [3])),
+    };
+
+    public static TheoryData<string> ElementKinds() => [.. Elements.Keys];
+
+    /// <summary>
+    /// Each kind of element is put in, changed and taken out; every step goes back with undo to the
+    /// very text it came from and comes again with redo.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ElementKinds))]
+    public void EachElement_IsAddedChangedAndDeleted_AndEveryStepUndoesAndRedoes(string kind)
+    {
+        var element = Elements[kind];
+        var editor = new LevelEditor("new.json", LevelTemplate.Text);
+        element.Setup?.Invoke(editor);
+        var count = editor.Count(element.List);
+
+        var texts = new List<string> { editor.Text };
+        var index = element.Add(editor);
+        Assert.Equal(count + 1, editor.Count(element.List));
+        texts.Add(editor.Text);
+        element.Change(editor, index);
+        var field = string.Format(System.Globalization.CultureInfo.InvariantCulture, element.Field, index);
+        Assert.Equal(element.Changed, editor.Number(field));
+        texts.Add(editor.Text);
+        element.Delete(editor, index);
+        Assert.Equal(count + (kind == "near point" ? 1 : 0), editor.Count(element.List));
+        texts.Add(editor.Text);
+        Assert.Equal(3, texts.Take(3).Distinct().Count());
+        if (kind != "near point") Assert.Equal(texts[0], texts[3]); // taken out without a trace
+
+        for (var step = texts.Count - 2; step >= 0; step--)
+        {
+            Assert.True(editor.Undo());
+            Assert.Equal(texts[step], editor.Text);
+        }
+        Assert.Equal(element.Setup is not null, editor.CanUndo);
+        for (var step = 1; step < texts.Count; step++)
+        {
+            Assert.True(editor.Redo());
+            Assert.Equal(texts[step], editor.Text);
+        }
+        Assert.False(editor.CanRedo);
+        Assert.Equal(element.Changed, editor.Undo() ? editor.Number(field) : float.NaN);
+    }
+
+    /// <summary>
+    /// Points put in before a stop carry the passengers' and stop areas' route numbers along with
+    /// it, so the level stays good; taking a stop out that a passenger uses is a fault naming the
+    /// passenger's field, and undo takes the fault away with the change.
+    /// </summary>
+    [Fact]
+    public void RoutePoints_PutInOrTakenOut_RenumberThePassengers_AndABrokenStopIsAFaultUntilUndone()
+    {
+        var editor = new LevelEditor("new.json", LevelTemplate.Text);
+        editor.AddNearPoint(10);
+
+        editor.InsertRoutePoint(1);
+        Assert.Equal(5f, editor.Number("passengers[0].pickup"));
+        Assert.Equal(11f, editor.Number("passengers[0].dropoff"));
+        Assert.Equal(11f, editor.Number("nearPoints[0]"));
+        Assert.Empty(editor.Faults);
+
+        editor.DeleteRoutePoint(5);
+        Assert.Contains(editor.Faults, f => f.Field == "passengers[0].pickup");
+        Assert.Equal(10f, editor.Number("passengers[0].dropoff"));
+
+        editor.Undo();
+        Assert.Empty(editor.Faults);
+        Assert.Equal(5f, editor.Number("passengers[0].pickup"));
+        editor.Redo();
+        Assert.Contains(editor.Faults, f => f.Field == "passengers[0].pickup");
+    }
+
+    /// <summary>
+    /// A change that breaks the level shows the loader's own fault for the field it broke, and the
+    /// fault goes with undo and comes back with redo.
+    /// </summary>
+    [Theory]
+    [InlineData("a point dragged far from the one before", "route[5]")]
+    [InlineData("a stop no passenger uses", "route[7].stop")]
+    [InlineData("a key off the end of the road", "keys[0].at")]
+    [InlineData("a slow zone that ends before it starts", "slowZones[0].to")]
+    [InlineData("a passenger dropped off before it is picked up", "passengers[0].dropoff")]
+    [InlineData("a stop area where there is no stop", "nearPoints[0]")]
+    public void ABreakingChange_IsAFaultOnTheFieldTheLoaderNames_UntilItIsUndone(string change, string field)
+    {
+        var editor = new LevelEditor("new.json", LevelTemplate.Text);
+        Action<LevelEditor> breakIt = change switch
+        {
+            "a point dragged far from the one before" => e => e.MoveRoutePoint(5, 0f, 200f),
+            "a stop no passenger uses" => e => e.ToggleStop(7),
+            "a key off the end of the road" => e => e.AddKey(500f),
+            "a slow zone that ends before it starts" => e => e.AddSlowZone(60f, 50f),
+            "a passenger dropped off before it is picked up" => e => e.SetDropoff(0, 2),
+            _ => e => e.AddNearPoint(6),
+        };
+
+        breakIt(editor);
+        Assert.Contains(editor.Faults, f => f.Field == field && f.File == "new.json");
+        Assert.Null(editor.Plan);
+
+        editor.Undo();
+        Assert.Empty(editor.Faults);
+        editor.Redo();
+        Assert.Contains(editor.Faults, f => f.Field == field);
+    }
+
+    /// <summary>The town's seed and a stop are changes like any other: undone and made again.</summary>
+    [Fact]
+    public void TheScenerySeedAndAStop_UndoAndRedo()
+    {
+        var editor = new LevelEditor("new.json", LevelTemplate.Text);
+
+        editor.SetScenerySeed(42);
+        editor.ToggleStop(7);
+        Assert.Equal(42f, editor.Number("scenery.seed"));
+        Assert.True(editor.Has("route[7].stop"));
+
+        editor.Undo();
+        Assert.False(editor.Has("route[7].stop"));
+        editor.Undo();
+        Assert.Equal(1f, editor.Number("scenery.seed"));
+        editor.Redo();
+        Assert.Equal(42f, editor.Number("scenery.seed"));
+    }
+
+    /// <summary>A change that cannot be made (a point that is not there) leaves the level as it was, with nothing to undo; a new change forgets what was undone.</summary>
+    [Fact]
+    public void AChangeThatCannotBeMade_LeavesTheLevel_AndANewChangeClearsRedo()
+    {
+        var editor = new LevelEditor("new.json", LevelTemplate.Text);
+        var before = editor.Text;
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => editor.InsertRoutePoint(editor.RouteCount - 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => editor.MoveTrafficPoint(0, 0, 1f, 1f));
+        Assert.Equal(before, editor.Text);
+        Assert.False(editor.CanUndo);
+
+        editor.AddKey(30f);
+        editor.Undo();
+        editor.AddCoin(30f);
+        Assert.False(editor.CanRedo);
+    }
+}
