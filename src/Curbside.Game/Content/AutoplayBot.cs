@@ -50,7 +50,7 @@ internal sealed class AutoplayBot : Behaviour
     public bool HazardAhead { get; private set; }
 
     /// <summary>A vehicle the bot keeps clear of: its follower and the extent of its body behind its middle.</summary>
-    private readonly record struct Vehicle(Transform Transform, SplinePathFollower? Follower, float Back, float Front, float HalfWidth);
+    internal readonly record struct Vehicle(Transform Transform, SplinePathFollower? Follower, float Back, float Front, float HalfWidth);
 
     protected override void Update()
     {
