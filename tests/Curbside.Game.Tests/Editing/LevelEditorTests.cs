@@ -38,6 +38,8 @@ public class LevelEditorTests
         ["traffic road"] = new(LevelFields.Traffic, e => e.AddTrafficRoad(CrossRoad, [3]), (e, i) => e.SetTrafficFigure(i, LevelFields.Interval, 4.5f), "traffic[{0}].interval", "4.5", (e, i) => e.RemoveAt(LevelFields.Traffic, i)),
         ["traffic point"] = new("traffic[0].points", e => e.InsertTrafficPoint(0, 0), (e, i) => e.MoveTrafficPoint(0, i, 0f, 64f), "traffic[0].points[{0}].z", "64.0", (e, i) => e.DeleteTrafficPoint(0, i),
             e => e.AddTrafficRoad(CrossRoad, [3])),
+        ["traffic car"] = new("traffic[0].cars", e => e.AddTrafficCar(0, 5), (e, i) => e.SetField(At("traffic[0].cars[{0}]", i), "9"), "traffic[0].cars[{0}]", "9", (e, i) => e.RemoveTrafficCar(0, i),
+            e => e.AddTrafficRoad(CrossRoad, [3])),
         ["railway"] = new(LevelFields.Railways, e => e.AddRailway((-100f, 70f), (100f, 70f)), (e, i) => e.MoveRailwayEnd(i, toEnd: true, 100f, 75f), "railways[{0}].to.z", "75.0", (e, i) => e.RemoveAt(LevelFields.Railways, i)),
         ["train"] = new("railways[0].trains", e => e.AddTrain(0, 40f), (e, i) => e.SetField(At("railways[0].trains[{0}].carriages", i), "4"), "railways[0].trains[{0}].carriages", "4", (e, i) => e.RemoveTrain(0, i),
             e => e.AddRailway((-100f, 70f), (100f, 70f))),
