@@ -65,6 +65,12 @@ public class Button : Core.Behaviour, IPointerDownHandler, IPointerUpHandler, IP
         Press();
     }
 
+    /// <summary>
+    /// A sideways key or d-pad move while the control has the focus: a control that takes it (a slider)
+    /// changes and returns true; a button returns false and the focus moves on instead.
+    /// </summary>
+    protected internal virtual bool StepSideways(int direction) => false;
+
     /// <summary>What a click does; a toggle flips itself here.</summary>
     protected virtual void Press() => OnClick.Invoke();
 

@@ -94,6 +94,8 @@ public sealed partial class UISystem
             FocusShown = _focused is not null;
             return;
         }
+        // A slider takes the sideways moves itself while it has the focus.
+        if (direction.Y == 0f && direction.X != 0f && _focused.StepSideways((int)direction.X)) return;
         var next = direction == Vector2.Zero ? NextInReadingOrder(_focused) : Nearest(_focused, direction);
         if (next is not null) _focused = next;
     }

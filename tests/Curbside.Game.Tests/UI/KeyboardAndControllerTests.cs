@@ -13,9 +13,9 @@ public class KeyboardAndControllerTests
 {
     private static GameManager Progress => GameManager.instance!;
 
-    private static LevelSession Session(Hands hands)
+    private static LevelSession Session(Hands hands, string? dataDir = null)
     {
-        var s = new LevelSession();
+        var s = new LevelSession(dataDir: dataDir);
         if (hands == Hands.Controller) s.Host.Input.PadConnected(0, true);
         s.Host.RunFor(1);
         return s;
@@ -24,9 +24,10 @@ public class KeyboardAndControllerTests
     [Theory]
     [InlineData(Hands.Keyboard)]
     [InlineData(Hands.Controller)]
-    public void From_the_start_screen_into_the_garage_a_car_is_bought_and_back_out_without_the_mouse(Hands hands)
+    public void From_the_start_screen_into_the_garage_a_car_is_bought_then_the_music_set_to_40_percent_without_the_mouse(Hands hands)
     {
-        using var s = Session(hands);
+        using var dir = new TempDir();
+        using var s = Session(hands, dir.Path);
         Progress.TotalCash = 10_000;
         Assert.Null(Presses.Ringed);
 
@@ -46,6 +47,24 @@ public class KeyboardAndControllerTests
         Assert.False(s.UI.shopPanel.ActiveSelf, "back closed the garage");
         Assert.True(s.UI.GameplayStartUI!.ActiveSelf, "and the start screen is there again");
         Assert.False(s.UI.OneTimeCheck);
+
+        s.Host.MoveTo(hands, "Settings", Key.Up, Key.Right);
+        s.Host.Confirm(hands);
+        s.Host.RunFor(0.6);
+        Assert.True(s.UI.SettingPanel!.ActiveSelf, "the settings opened");
+        // Down to the music switch, then left onto its volume.
+        s.Host.MoveTo(hands, "Switch", Key.Down);
+        s.Host.MoveTo(hands, "MusicVolume", Key.Left);
+        // Sideways the ring stays on the slider and the volume steps by a tenth.
+        for (var i = 0; i < 6; i++) s.Host.Move(hands, Key.Left);
+        Assert.Equal("MusicVolume", Presses.Ringed);
+        Assert.Equal(40, GameSettings.Current.Sound.MusicVolume);
+        Assert.Equal(0.4f, Engine.Audio.AudioSystem.Current!.Mixer.MusicVolume, 3);
+        Assert.Equal("40 %", s.UI.MusicVolumeLabel!.Value);
+        s.Host.Back(hands);
+        Assert.False(s.UI.SettingPanel.ActiveSelf, "back closed the settings");
+        Assert.False(s.UI.OneTimeCheck, "and the level still waits for its first tap");
+        Assert.Contains("\"musicVolume\": 40", File.ReadAllText(Path.Combine(dir.Path, GameSettings.FileName)), StringComparison.Ordinal);
     }
 
     /// <summary>Every control the ring visits while Tab goes round (a screen holds fewer than 60).</summary>
