@@ -11,12 +11,27 @@ namespace Curbside.Desktop.Window;
 /// </summary>
 internal sealed class WindowInput
 {
-    private static readonly (KeyboardKey Raw, Key Key)[] Keys =
-    [
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down), (KeyboardKey.F12, Key.F12), (KeyboardKey.F9, Key.F9), (KeyboardKey.Tab, Key.Tab),
-    ];
+    private static readonly (KeyboardKey Raw, Key Key)[] Keys = KeyTable();
+
+    /// <summary>Every key the game reads, by raylib's code.</summary>
+    private static (KeyboardKey Raw, Key Key)[] KeyTable()
+    {
+        var keys = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+            (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F4, Key.F4),
+            (KeyboardKey.F5, Key.F5), (KeyboardKey.F6, Key.F6), (KeyboardKey.F7, Key.F7), (KeyboardKey.F8, Key.F8),
+            (KeyboardKey.F9, Key.F9), (KeyboardKey.F10, Key.F10), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        };
+        for (var i = 0; i < 26; i++) keys.Add(((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i)));
+        for (var i = 0; i < 10; i++) keys.Add(((KeyboardKey)((int)KeyboardKey.Zero + i), (Key)((int)Key.D0 + i)));
+        return [.. keys];
+    }
 
     private readonly bool[] _keyDown = new bool[Keys.Length];
     private readonly GamepadInput _pads = new();

@@ -3,6 +3,7 @@ using Curbside.Game.Ads;
 using Curbside.Game.Content.Ads;
 using Curbside.Game.Content.UI;
 using Curbside.Game.State;
+using Curbside.Game.UI;
 
 namespace Curbside.Game.Content;
 
@@ -16,6 +17,7 @@ internal static class PersistentObjects
     {
         var gm = new SceneObject(scene, "GameManager");
         gm.AddComponent<GameManager>();
+        gm.AddComponent<FullscreenKey>();
         AdManagerBuilder.Build(scene);
         StatusNoticeBuilder.EnsureExists(scene);
     }
@@ -24,7 +26,9 @@ internal static class PersistentObjects
     {
         if (!Component.Exists(GameManager.instance) && SceneObject.FindObjectOfType<GameManager>(scene, includeInactive: true) is null)
         {
-            new SceneObject(scene, "GameManager").AddComponent<GameManager>();
+            var gm = new SceneObject(scene, "GameManager");
+            gm.AddComponent<GameManager>();
+            gm.AddComponent<FullscreenKey>();
         }
         if (!Component.Exists(AdmobAdsManager.Instance) && SceneObject.FindObjectOfType<AdmobAdsManager>(scene, includeInactive: true) is null)
             AdManagerBuilder.Build(scene);

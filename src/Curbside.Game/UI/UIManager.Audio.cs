@@ -188,8 +188,35 @@ public partial class UIManager
         MusicToggle?.SetIsOnWithoutNotify(SoundChoices.Music);
         SoundToggle?.SetIsOnWithoutNotify(SoundChoices.Effects);
         VibrationToggle?.SetIsOnWithoutNotify(isvibrationON);
+        FullscreenToggle?.SetIsOnWithoutNotify(WindowChoices.Fullscreen);
+        VSyncToggle?.SetIsOnWithoutNotify(WindowChoices.VSync);
         MusicVolumeSlider?.SetValueWithoutNotify(SoundChoices.MusicVolume / (float)SoundSettings.FullVolume);
         EffectsVolumeSlider?.SetValueWithoutNotify(SoundChoices.EffectsVolume / (float)SoundSettings.FullVolume);
+    }
+
+    /// <summary>The settings panel's fullscreen switch, shown as the window is.</summary>
+    public Toggle? FullscreenToggle;
+
+    /// <summary>The settings panel's vertical sync switch.</summary>
+    public Toggle? VSyncToggle;
+
+    private static WindowChoices WindowChoices => GameSettings.Current.Window;
+
+    /// <summary>The fullscreen switch (and F11): the window fills the screen or goes back to its size and place; kept for later runs.</summary>
+    public void OnClickFullscreen(bool value)
+    {
+        if (WindowChoices.Fullscreen == value) return;
+        WindowChoices.ChooseFullscreen(value);
+        FullscreenToggle?.SetIsOnWithoutNotify(value);
+        GameSettings.Current.SaveChoices();
+    }
+
+    /// <summary>The vertical sync switch: frames wait for the screen's refresh, or not; kept for later runs.</summary>
+    public void OnClickVSync(bool value)
+    {
+        if (WindowChoices.VSync == value) return;
+        WindowChoices.ChooseVSync(value);
+        GameSettings.Current.SaveChoices();
     }
 
     /// <summary>The vibration switch; switching it on vibrates once.</summary>

@@ -31,14 +31,17 @@ internal static partial class LevelUIBuilder
         ui.MusicVolumeSlider.OnValueCommitted.AddListener(ui.OnVolumeChosen);
         ui.EffectsVolumeSlider.OnValueCommitted.AddListener(ui.OnVolumeChosen);
         ui.VibrationToggle = Switch(card.Transform, "Vibration", Icons.Vibrate, RowY(2), GameManager.instance?.isVibrationON ?? true, ui.OnClickVibrationOnOff, out _);
+        var window = GameSettings.Current.Window;
+        ui.FullscreenToggle = Switch(card.Transform, "Fullscreen", Icons.Fullscreen, RowY(3), window.Fullscreen, ui.OnClickFullscreen, out _);
+        ui.VSyncToggle = Switch(card.Transform, "VSync", Icons.Sync, RowY(4), window.VSync, ui.OnClickVSync, out _);
 
-        Button("RateUs", card.Transform, UIPalette.Sun, "RATE US", Bottom, size: new(640, 150), pos: new(0, -230), ui.OnClickRateUs, Icons.Star);
-        Button("MoreGames", card.Transform, UIPalette.Sky, "MORE GAMES", Bottom, size: new(640, 150), pos: new(0, -60), ui.OnClickMoreGames, Icons.Grid);
-        TextButton("Privacy", card.Transform, "PRIVACY CHOICES", Bottom, size: new(640, 80), pos: new(0, -395), ui.OnClickPrivacyChoices);
+        TextButton("Privacy", card.Transform, "PRIVACY CHOICES", Bottom, size: new(640, 80), pos: new(0, -210), ui.OnClickPrivacyChoices);
+        Button("RateUs", card.Transform, UIPalette.Sun, "RATE US", Bottom, size: new(360, 150), pos: new(-190, -40), ui.OnClickRateUs, Icons.Star, fontSize: 50);
+        Button("MoreGames", card.Transform, UIPalette.Sky, "MORE GAMES", Bottom, size: new(360, 150), pos: new(190, -40), ui.OnClickMoreGames, Icons.Grid, fontSize: 50);
         ui.SettingPanel = panel;
     }
 
-    private const float SettingsCardHeight = 1140f;
+    private const float SettingsCardHeight = 1480f;
 
     /// <summary>The top of settings row <paramref name="row"/> on the card.</summary>
     private static float RowY(int row) => 150f + (row * 180f);
