@@ -7,7 +7,7 @@ namespace Curbside.Desktop.Window;
 
 /// <summary>
 /// Turns the window's mouse, touches, keys and controllers into the game's input. The left button, a
-/// touch or Space is the finger; its position goes from window pixels to canvas pixels.
+/// touch is the finger (Space too, through the UI's bindings); its position goes from window pixels to canvas pixels.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -36,7 +36,6 @@ internal sealed class WindowInput
     private readonly bool[] _keyDown = new bool[Keys.Length];
     private readonly GamepadInput _pads = new();
     private bool _mouseHeld;
-    private bool _spaceHeld;
     private bool _held;
     private Vector2 _last = new(-1, -1);
     private readonly Dictionary<int, Vector2> _fingers = [];
@@ -48,7 +47,7 @@ internal sealed class WindowInput
     /// </summary>
     public void Poll(InputState input, CanvasFit fit)
     {
-        var spacePressed = PollKeys(input);
+        PollKeys(input);
         _pads.Poll(input);
         var touches = Raylib.GetTouchPointCount();
         var windowPos = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
@@ -62,12 +61,8 @@ internal sealed class WindowInput
         }
         else SetMouse(input, touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left), pos);
 
-        // Space alone is a finger on the road, wherever the mouse happens to rest: never on a button. While
-        // the focus ring shows, Space presses the focused control instead (the UI reads the key itself).
+        // The finger's keys (Space) reach the game as keys: the UI makes them a finger on the road.
         var ui = UISystem.Current;
-        if (spacePressed && ui is not { FocusShown: true }) SetSpace(input, true);
-        if (!Raylib.IsKeyDown(KeyboardKey.Space)) SetSpace(input, false);
-
         if (_held && _mouseHeld && pos != _last) input.PointerMove(pos.X, pos.Y);
         // A mouse moved over the window while the ring shows takes the focus back to the pointer.
         else if (!_held && ui is { FocusShown: true } && _last.X >= 0 && pos != _last) input.PointerMove(pos.X, pos.Y);
@@ -79,16 +74,14 @@ internal sealed class WindowInput
     }
 
     /// <summary>Presses from raylib's queue of pressed keys (which keeps a press released in the same poll), then releases.</summary>
-    private bool PollKeys(InputState input)
+    private void PollKeys(InputState input)
     {
-        var spacePressed = false;
         for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
         {
             var i = KeyIndex(raw);
             if (i < 0 || _keyDown[i]) continue;
             _keyDown[i] = true;
             input.KeyDown(Keys[i].Key);
-            if (Keys[i].Raw == KeyboardKey.Space) spacePressed = true;
         }
         for (var i = 0; i < Keys.Length; i++)
         {
@@ -96,14 +89,13 @@ internal sealed class WindowInput
             _keyDown[i] = false;
             input.KeyUp(Keys[i].Key);
         }
-        return spacePressed;
     }
 
-    /// <summary>The pointer hides while Space or a controller drives, and shows again once the mouse moves.</summary>
+    /// <summary>The pointer hides while a key or a controller drives, and shows again once the mouse moves.</summary>
     private void ShowPointerForTheMouse(UISystem? ui, Vector2 pos)
     {
         var hidden = Raylib.IsCursorHidden();
-        if (!hidden && pos == _last && (_spaceHeld || ui is { ControllerFingerHeld: true })) Raylib.HideCursor();
+        if (!hidden && pos == _last && ui is { ControllerFingerHeld: true }) Raylib.HideCursor();
         else if (hidden && _last.X >= 0 && pos != _last) Raylib.ShowCursor();
     }
 
@@ -122,16 +114,9 @@ internal sealed class WindowInput
         Finger(input, at);
     }
 
-    private void SetSpace(InputState input, bool down)
-    {
-        if (down == _spaceHeld) return;
-        _spaceHeld = down;
-        Finger(input, _mouseHeld ? _last : UISystem.Current?.FingerPoint ?? CanvasFit.ReferenceSize / 2);
-    }
-
     private void Finger(InputState input, Vector2 at)
     {
-        var held = _mouseHeld || _spaceHeld;
+        var held = _mouseHeld;
         if (held == _held)
         {
             if (held) input.PointerMove(at.X, at.Y);

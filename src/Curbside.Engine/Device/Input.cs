@@ -210,6 +210,9 @@ public sealed partial class InputState
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
 
+    /// <summary>Which keys and controller buttons do what.</summary>
+    public InputBindings Bindings { get; } = new();
+
     /// <summary>True while the finger is down, as of this frame's events.</summary>
     public bool PointerHeld { get; private set; }
 
@@ -446,4 +449,13 @@ public static class Input
 
     /// <summary>True on the frame a controller was plugged in or pulled out.</summary>
     public static bool ControllersChanged => _state.ControllersChangedThisFrame;
+
+    /// <summary>Which keys and controller buttons do what, for the running host.</summary>
+    public static InputBindings Bindings => _state.Bindings;
+
+    /// <summary>True on the frame a key or a controller button bound to <paramref name="action"/> went down.</summary>
+    public static bool GetActionDown(string action) => _state.Bindings.Pressed(_state, action);
+
+    /// <summary>True while a key or a controller button bound to <paramref name="action"/> is held.</summary>
+    public static bool GetAction(string action) => _state.Bindings.Held(_state, action);
 }

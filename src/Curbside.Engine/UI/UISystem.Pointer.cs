@@ -37,7 +37,11 @@ public sealed partial class UISystem
         {
             switch (e.Kind)
             {
-                case PointerEventKind.Down: PointerDown(e.Position); break;
+                case PointerEventKind.Down:
+                    // The mouse or a finger takes the press over from a key's or a controller's finger.
+                    _padFinger = false;
+                    PointerDown(e.Position);
+                    break;
                 case PointerEventKind.Move: PointerMove(e.Position); break;
                 case PointerEventKind.Up: PointerUp(e.Position); break;
             }

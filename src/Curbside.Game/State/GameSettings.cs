@@ -27,6 +27,9 @@ public sealed class GameSettings
     /// <summary>The player's window: fullscreen, vertical sync, its size and place.</summary>
     public WindowChoices Window { get; } = new();
 
+    /// <summary>The keys and controller buttons of every action, as settings.json binds them.</summary>
+    public Controls Controls { get; } = new();
+
     /// <summary>Where settings.json is, or null when the host keeps no data folder (the choices then last for the run).</summary>
     public string? FilePath { get; private set; }
 
@@ -103,6 +106,9 @@ public sealed class GameSettings
                 break;
             case WindowChoices.Section:
                 Window.Apply(value, Bad);
+                break;
+            case Controls.Section:
+                Controls.Apply(value, Bad);
                 break;
             default:
                 Log.Warning($"{FileName}: \"{Shorten(name)}\" is not a setting; ignored");

@@ -4,12 +4,12 @@ using Curbside.Game.State;
 
 namespace Curbside.Game.UI;
 
-/// <summary>F11 puts the window in fullscreen or takes it out, on every screen, as the settings panel's switch does.</summary>
+/// <summary>The fullscreen control (F11) puts the window in fullscreen or takes it out, on every screen, as the settings panel's switch does.</summary>
 internal sealed class FullscreenKey : Behaviour
 {
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.F11)) return;
+        if (!Input.GetActionDown(Controls.Fullscreen)) return;
         var window = GameSettings.Current.Window;
         if (UIManager.instance is { } ui) ui.OnClickFullscreen(!window.Fullscreen);
         else

@@ -77,9 +77,10 @@ internal static class Presses
         {
             for (var i = 0; i < 12 && Ringed != target; i++)
             {
-                var before = Ringed;
+                // Told apart by the control, not its name: a panel's switches share one.
+                var before = UISystem.Current?.FocusRing;
                 host.Move(hands, arrow);
-                if (Ringed == before) break;
+                if (UISystem.Current?.FocusRing == before) break;
             }
         }
         Assert.Equal(target, Ringed);

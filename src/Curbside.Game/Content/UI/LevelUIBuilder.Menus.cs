@@ -35,6 +35,7 @@ internal static partial class LevelUIBuilder
         ui.FullscreenToggle = Switch(card.Transform, "Fullscreen", Icons.Fullscreen, RowY(3), window.Fullscreen, ui.OnClickFullscreen, out _);
         ui.VSyncToggle = Switch(card.Transform, "VSync", Icons.Sync, RowY(4), window.VSync, ui.OnClickVSync, out _);
 
+        Button("Controls", card.Transform, UIPalette.SkyDeep, "CONTROLS", Top, size: new(640, 120), pos: new(0, RowY(5)), ui.ControlsCardShow, Icons.Pad, fontSize: 52);
         TextButton("Privacy", card.Transform, "PRIVACY CHOICES", Bottom, size: new(640, 80), pos: new(0, -210), ui.OnClickPrivacyChoices);
         Button("RateUs", card.Transform, UIPalette.Sun, "RATE US", Bottom, size: new(360, 150), pos: new(-190, -40), ui.OnClickRateUs, Icons.Star, fontSize: 50);
         Button("MoreGames", card.Transform, UIPalette.Sky, "MORE GAMES", Bottom, size: new(360, 150), pos: new(190, -40), ui.OnClickMoreGames, Icons.Grid, fontSize: 50);
