@@ -64,8 +64,9 @@ internal sealed class WindowInput
         // The finger's keys (Space) reach the game as keys: the UI makes them a finger on the road.
         var ui = UISystem.Current;
         if (_held && _mouseHeld && pos != _last) input.PointerMove(pos.X, pos.Y);
-        // A mouse moved over the window while the ring shows takes the focus back to the pointer.
-        else if (!_held && ui is { FocusShown: true } && _last.X >= 0 && pos != _last) input.PointerMove(pos.X, pos.Y);
+        // A mouse moved over the window with no press: the buttons under it show their hover look, and a
+        // ring that shows goes back to the pointer.
+        else if (!_held && touches == 0 && _last.X >= 0 && pos != _last) input.PointerMove(pos.X, pos.Y);
         ShowPointerForTheMouse(ui, pos);
         PollTouches(input, fit, touches);
         var wheel = Raylib.GetMouseWheelMove();

@@ -138,4 +138,41 @@ public class FocusTests
         Assert.Equal(1, clicks);
         Assert.Empty(touch.Events);
     }
+
+    [Fact]
+    public void The_mouse_resting_on_a_button_lifts_it_until_it_moves_off_or_a_key_takes_over()
+    {
+        var (ui, a, b, _, _) = Grid();
+        using var owner = ui;
+        var input = ui.Host.Input;
+        float Lift(Button button) => button.GetComponent<RectTransform>()!.VisualScale;
+
+        input.PointerMove(250, 275);
+        ui.Host.Step();
+        Assert.Same(a, UISystem.Current!.Hovered);
+        Assert.True(Lift(a) > 1f, "the button under the mouse rises");
+        Assert.Equal(1f, Lift(b));
+
+        input.PointerMove(750, 295);
+        ui.Host.Step();
+        Assert.Equal((1f, true), (Lift(a), Lift(b) > 1f));
+
+        // Held, it shows the pressed look instead; a key takes the look to the ring.
+        input.PointerDown(750, 295);
+        ui.Host.Step();
+        Assert.True(Lift(b) < 1f);
+        input.PointerUp(750, 295);
+        ui.Host.Step();
+        Press(ui, Key.Down);
+        Assert.Null(UISystem.Current.Hovered);
+        Assert.Equal(1f, Lift(b));
+
+        b.Interactable = false;
+        input.PointerMove(760, 300);
+        ui.Host.Step();
+        Assert.Equal(1f, Lift(b));
+        input.PointerMove(500, 1500);
+        ui.Host.Step();
+        Assert.Null(UISystem.Current.Hovered);
+    }
 }
