@@ -123,6 +123,21 @@ public class KeyboardAndControllerTests
         Assert.NotNull(UISystem.Current!.FocusRing);
         Assert.False(Under(UISystem.Current.FocusRing!.SceneObject.GetComponent<Button>()!, s.UI.shopPanel));
 
+        // On the settings panel the ring goes round its switches, volumes and buttons only; on the
+        // controls card over it, to its close button alone.
+        s.UI.SettingPanelShow();
+        s.Host.RunFor(0.6);
+        var settingsRound = TabRound(s.Host);
+        Assert.Contains(settingsRound, b => b is Slider);
+        Assert.All(settingsRound, b => Assert.True(Under(b, s.UI.SettingPanel), $"{b.SceneObject.Name} is not on the settings panel"));
+        s.UI.ControlsCardShow();
+        s.Host.Step();
+        Assert.Equal(["Close"], TabRound(s.Host).Select(b => b.SceneObject.Name).Distinct());
+        Assert.All(TabRound(s.Host), b => Assert.True(Under(b, s.UI.ControlsCard), "the ring left the controls card"));
+        s.UI.ControlsCardExit();
+        s.UI.SettingPanelExit();
+        s.Host.Step();
+
         // The mouse takes the ring away until a key is pressed again.
         s.Host.Input.PointerMove(10, 10);
         s.Host.Step();
@@ -158,8 +173,10 @@ public class KeyboardAndControllerTests
         if (pulledOut) Assert.False(UISystem.Current!.ControllerFingerHeld, "the pulled-out trigger let go");
     }
 
-    [Fact]
-    public void A_level_is_completed_with_the_controller_alone_and_replays_from_its_recording()
+    [Theory]
+    [InlineData(Hands.Controller)]
+    [InlineData(Hands.Keyboard)]
+    public void A_level_is_completed_with_the_controller_or_the_keyboard_alone_and_replays_from_its_recording(Hands hands)
     {
         var dir = Path.Combine(Path.GetTempPath(), "curbside-pad-" + Guid.NewGuid().ToString("N"));
         var log = new InputLog();
@@ -167,16 +184,20 @@ public class KeyboardAndControllerTests
         {
             using (var host = CurbsideGame.CreateHeadless(
                 new HostOptions { DataDirectory = dir + "-a", Seed = 1, RethrowExceptions = true },
-                new GameOptions { Autoplay = true, WithController = true, StartLevel = 0 }))
+                new GameOptions { Autoplay = true, WithController = hands == Hands.Controller, WithKeyboard = hands == Hands.Keyboard, StartLevel = 0 }))
             {
                 host.Input.StartRecording(log);
                 CurbsideGame.Start(host);
                 Assert.True(host.RunUntil(() => GamePlayHandler.instance is { LevelCompleted: true }, maxSeconds: 240), "the level was completed");
             }
             var kinds = log.Frames.SelectMany(f => f.Events).Select(e => e.Kind).ToHashSet();
-            Assert.Contains(InputEventKind.PadAxis, kinds);
-            Assert.Contains(InputEventKind.PadDown, kinds);
             Assert.DoesNotContain(InputEventKind.PointerDown, kinds);
+            if (hands == Hands.Controller)
+            {
+                Assert.Contains(InputEventKind.PadAxis, kinds);
+                Assert.Contains(InputEventKind.PadDown, kinds);
+            }
+            else Assert.Equal([InputEventKind.KeyDown, InputEventKind.KeyUp], kinds.Order());
 
             var path = Path.Combine(dir + "-a", "run.input");
             log.Save(path);
