@@ -27,6 +27,7 @@ internal sealed class WindowState
     private int _seenChanges;
     private bool _vsync;
     private (int W, int H, int X, int Y) _last;
+    private (int W, int H, int X, int Y)? _windowed;
     private double _changedAt = double.NaN;
 
     private WindowState(bool pinned, int defaultWidth, int defaultHeight)
@@ -90,7 +91,11 @@ internal sealed class WindowState
             _seenChanges = choices.Changes;
             if (choices.Fullscreen != Raylib.IsWindowFullscreen())
             {
-                if (choices.Fullscreen) EnterFullscreen();
+                if (choices.Fullscreen)
+                {
+                    _windowed = Measure();
+                    EnterFullscreen();
+                }
                 else LeaveFullscreen(choices);
             }
             ApplyVSync(choices.VSync);
@@ -153,10 +158,16 @@ internal sealed class WindowState
         Raylib.ToggleFullscreen();
     }
 
-    /// <summary>Back into a window: the last windowed size and place, or the game's own size.</summary>
+    /// <summary>Back into a window: the size and place it had before this run went fullscreen, else the saved ones, else the game's own size.</summary>
     private void LeaveFullscreen(WindowChoices choices)
     {
         Raylib.ToggleFullscreen();
+        if (_windowed is { } before)
+        {
+            Raylib.SetWindowSize(before.W, before.H);
+            Raylib.SetWindowPosition(before.X, before.Y);
+            return;
+        }
         var (w, h) = choices.Size ?? (_defaultWidth, _defaultHeight);
         Raylib.SetWindowSize(w, h);
         if (choices.Position is { } at) Raylib.SetWindowPosition(at.X, at.Y);

@@ -11,7 +11,7 @@ namespace Curbside.Game.Content.UI;
 
 internal static partial class LevelUIBuilder
 {
-    private const float ControlRowHeight = 72f;
+    private const float ControlRowHeight = 66f;
 
     /// <summary>
     /// The controls card: every action of the controls table with its keys and controller buttons as this
@@ -21,7 +21,7 @@ internal static partial class LevelUIBuilder
     {
         var panel = Modal("ControlsCard", root);
         var rows = Controls.Table;
-        var height = 300f + (rows.Count * ControlRowHeight);
+        var height = 290f + (rows.Count * ControlRowHeight);
         var card = Card("Card", panel.Transform, size: new(1020, height), pos: Vector2.Zero);
         Ribbon(card.Transform, "CONTROLS", UIPalette.SkyDeep);
         Button("Close", card.Transform, UIPalette.Danger, "", TopRight, size: new(110, 110), pos: new(30, -30), ui.ControlsCardExit, Icons.Close);

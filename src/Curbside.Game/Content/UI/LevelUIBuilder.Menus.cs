@@ -18,7 +18,8 @@ internal static partial class LevelUIBuilder
     private static void BuildSettings(UIManager ui, Transform root)
     {
         var panel = Modal("SettingPanel", root);
-        var card = Card("Card", panel.Transform, size: new(880, SettingsCardHeight), pos: Vector2.Zero);
+        // A little above the middle: clear of a banner over the top and of the notice strip near the bottom.
+        var card = Card("Card", panel.Transform, size: new(880, SettingsCardHeight), pos: new(0, -30));
         Ribbon(card.Transform, "SETTINGS", UIPalette.Sky);
         Button("Close", card.Transform, UIPalette.Danger, "", TopRight, size: new(110, 110), pos: new(30, -30), ui.SettingPanelExit, Icons.Close);
 
@@ -35,17 +36,17 @@ internal static partial class LevelUIBuilder
         ui.FullscreenToggle = Switch(card.Transform, "Fullscreen", Icons.Fullscreen, RowY(3), window.Fullscreen, ui.OnClickFullscreen, out _);
         ui.VSyncToggle = Switch(card.Transform, "VSync", Icons.Sync, RowY(4), window.VSync, ui.OnClickVSync, out _);
 
-        Button("Controls", card.Transform, UIPalette.SkyDeep, "CONTROLS", Top, size: new(640, 120), pos: new(0, RowY(5)), ui.ControlsCardShow, Icons.Pad, fontSize: 52);
-        TextButton("Privacy", card.Transform, "PRIVACY CHOICES", Bottom, size: new(640, 80), pos: new(0, -210), ui.OnClickPrivacyChoices);
-        Button("RateUs", card.Transform, UIPalette.Sun, "RATE US", Bottom, size: new(360, 150), pos: new(-190, -40), ui.OnClickRateUs, Icons.Star, fontSize: 50);
-        Button("MoreGames", card.Transform, UIPalette.Sky, "MORE GAMES", Bottom, size: new(360, 150), pos: new(190, -40), ui.OnClickMoreGames, Icons.Grid, fontSize: 50);
+        Button("Controls", card.Transform, UIPalette.SkyDeep, "CONTROLS", Top, size: new(640, 100), pos: new(0, RowY(5) - 6), ui.ControlsCardShow, Icons.Pad, fontSize: 52);
+        TextButton("Privacy", card.Transform, "PRIVACY CHOICES", Bottom, size: new(640, 80), pos: new(0, -176), ui.OnClickPrivacyChoices);
+        Button("RateUs", card.Transform, UIPalette.Sun, "RATE US", Bottom, size: new(360, 140), pos: new(-190, -28), ui.OnClickRateUs, Icons.Star, fontSize: 50);
+        Button("MoreGames", card.Transform, UIPalette.Sky, "MORE GAMES", Bottom, size: new(360, 140), pos: new(190, -28), ui.OnClickMoreGames, Icons.Grid, fontSize: 50);
         ui.SettingPanel = panel;
     }
 
-    private const float SettingsCardHeight = 1480f;
+    private const float SettingsCardHeight = 1380f;
 
     /// <summary>The top of settings row <paramref name="row"/> on the card.</summary>
-    private static float RowY(int row) => 150f + (row * 180f);
+    private static float RowY(int row) => 150f + (row * 168f);
 
     /// <summary>
     /// A volume under a switch's name: a track filled up to the volume with a knob on it, and the
@@ -75,7 +76,7 @@ internal static partial class LevelUIBuilder
     /// <summary>A settings row: icon, name and a sliding switch that reports its state.</summary>
     private static Toggle Switch(Transform card, string name, Sprite icon, float y, bool on, Action<bool> changed, out Transform row, bool withVolume = false)
     {
-        var back = Picture(name, card, UISprites.Rounded(34), UIPalette.CardShade, Top, size: new(760, 160), pos: new(0, y));
+        var back = Picture(name, card, UISprites.Rounded(34), UIPalette.CardShade, Top, size: new(760, 150), pos: new(0, y));
         row = back.Transform;
         var disc = Picture("IconBack", row, UISprites.Disc, UIPalette.Sky, Left, size: new(100, 100), pos: new(26, 0));
         Icon("Icon", disc.Transform, icon, Centre, size: 64, pos: Vector2.Zero);
