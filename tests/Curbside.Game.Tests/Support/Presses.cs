@@ -85,4 +85,16 @@ internal static class Presses
         }
         Assert.Equal(target, Ringed);
     }
+
+    /// <summary>Every control the ring visits while Tab goes round (a screen holds fewer than 60).</summary>
+    public static List<Button> TabRound(this GameHost host)
+    {
+        var seen = new List<Button>();
+        for (var i = 0; i < 60; i++)
+        {
+            host.Press(Key.Tab);
+            if (UISystem.Current!.FocusRing?.SceneObject.GetComponent<Button>() is { } b) seen.Add(b);
+        }
+        return seen;
+    }
 }

@@ -120,17 +120,7 @@ public class ControlsTests
         // Right along the row of cars, and once more past its end.
         for (var i = 0; i < 8; i++) s.Host.Move(hands, Key.Right);
         s.Host.RunFor(1);
-        Assert.Contains(TabbedCars(s), b => strip[1].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
+        Assert.Contains(s.Host.TabRound(), b => strip[1].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
     }
 
-    private static List<Button> TabbedCars(LevelSession s)
-    {
-        var seen = new List<Button>();
-        for (var i = 0; i < 40; i++)
-        {
-            s.Host.Press(Key.Tab);
-            if (UISystem.Current!.FocusRing?.SceneObject.GetComponent<Button>() is { } b) seen.Add(b);
-        }
-        return seen;
-    }
 }

@@ -67,18 +67,6 @@ public class KeyboardAndControllerTests
         Assert.Contains("\"musicVolume\": 40", File.ReadAllText(Path.Combine(dir.Path, GameSettings.FileName)), StringComparison.Ordinal);
     }
 
-    /// <summary>Every control the ring visits while Tab goes round (a screen holds fewer than 60).</summary>
-    private static List<Button> TabRound(GameHost host)
-    {
-        var seen = new List<Button>();
-        for (var i = 0; i < 60; i++)
-        {
-            host.Press(Key.Tab);
-            if (UISystem.Current!.FocusRing?.SceneObject.GetComponent<Button>() is { } b) seen.Add(b);
-        }
-        return seen;
-    }
-
     private static bool Under(Button b, SceneObject? panel) =>
         panel is not null && b.Transform.IsChildOf(panel.Transform);
 
@@ -89,7 +77,7 @@ public class KeyboardAndControllerTests
         var settings = s.UI.GameplayStartUI!.Transform.Root.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == "Settings");
         settings.Interactable = false;
 
-        var start = TabRound(s.Host);
+        var start = s.Host.TabRound();
         Assert.Contains(start, b => b.SceneObject.Name == "Garage");
         Assert.DoesNotContain(settings, start);
         Assert.All(start, b => Assert.True(b.SceneObject.ActiveInHierarchy, $"{b.SceneObject.Name} is hidden"));
@@ -98,7 +86,7 @@ public class KeyboardAndControllerTests
         Progress.TotalCash = 0;
         s.UI.ShopPanelShow();
         s.Host.Step();
-        var garage = TabRound(s.Host);
+        var garage = s.Host.TabRound();
         // Short of cash, the buy button lies under its cover, which explains: the ring takes the cover.
         Assert.Contains(garage, b => b.SceneObject.Name == "Cover");
         Assert.DoesNotContain(garage, b => b.SceneObject.Name == "Buy");
@@ -110,12 +98,12 @@ public class KeyboardAndControllerTests
         // A controller's right shoulder turns to the next page, whose cars the ring then reaches instead.
         s.Host.Press(PadButton.RightShoulder);
         s.Host.RunFor(1);
-        var next = TabRound(s.Host);
+        var next = s.Host.TabRound();
         Assert.Contains(next, b => s.UI.CarShopPanel[1].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
         Assert.DoesNotContain(next, b => s.UI.CarShopPanel[0].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
         s.Host.Press(PadButton.LeftShoulder);
         s.Host.RunFor(1);
-        Assert.Contains(TabRound(s.Host), b => s.UI.CarShopPanel[0].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
+        Assert.Contains(s.Host.TabRound(), b => s.UI.CarShopPanel[0].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
 
         // A control that goes while it has the ring hands it on to one that is there.
         s.UI.ShopPanelExit();
@@ -127,13 +115,13 @@ public class KeyboardAndControllerTests
         // controls card over it, to its close button alone.
         s.UI.SettingPanelShow();
         s.Host.RunFor(0.6);
-        var settingsRound = TabRound(s.Host);
+        var settingsRound = s.Host.TabRound();
         Assert.Contains(settingsRound, b => b is Slider);
         Assert.All(settingsRound, b => Assert.True(Under(b, s.UI.SettingPanel), $"{b.SceneObject.Name} is not on the settings panel"));
         s.UI.ControlsCardShow();
         s.Host.Step();
-        Assert.Equal(["Close"], TabRound(s.Host).Select(b => b.SceneObject.Name).Distinct());
-        Assert.All(TabRound(s.Host), b => Assert.True(Under(b, s.UI.ControlsCard), "the ring left the controls card"));
+        Assert.Equal(["Close"], s.Host.TabRound().Select(b => b.SceneObject.Name).Distinct());
+        Assert.All(s.Host.TabRound(), b => Assert.True(Under(b, s.UI.ControlsCard), "the ring left the controls card"));
         s.UI.ControlsCardExit();
         s.UI.SettingPanelExit();
         s.Host.Step();

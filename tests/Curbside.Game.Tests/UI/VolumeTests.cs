@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Curbside.Engine.Audio;
 using Curbside.Engine.UI;
 using Curbside.Game.State;
@@ -11,12 +10,6 @@ public class VolumeTests
 {
     private static Slider Slider(LevelSession s, string name) =>
         s.UI.SettingPanel!.GetComponentsInChildren<Slider>(includeInactive: true).Single(x => x.SceneObject.Name == name);
-
-    private static JsonElement SavedSound(string dir)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, GameSettings.FileName)));
-        return doc.RootElement.GetProperty(SoundSettings.Section).Clone();
-    }
 
     [Fact]
     public void A_volume_dragged_with_the_mouse_sets_the_mix_at_once_and_is_kept_for_the_next_run_when_let_go()
@@ -39,7 +32,7 @@ public class VolumeTests
             Assert.False(File.Exists(Path.Combine(dir.Path, GameSettings.FileName)), "nothing is written while the slider is held");
             s.Host.Input.PointerUp(rect.X + (rect.Width * 0.3f), y);
             s.Host.Step();
-            Assert.Equal(30, SavedSound(dir.Path).GetProperty(SoundSettings.EffectsVolumeKey).GetInt32());
+            Assert.Equal(30, SavedSettings.Section(dir.Path, SoundSettings.Section).GetProperty(SoundSettings.EffectsVolumeKey).GetInt32());
             Assert.Equal("30 %", s.UI.EffectsVolumeLabel!.Value);
         }
         using var again = new LevelSession(dataDir: dir.Path);

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Curbside.Engine.Device;
 using Curbside.Engine.UI;
 using Curbside.Game.State;
@@ -12,12 +11,6 @@ public class WindowChoiceTests
     private static Toggle Switch(LevelSession s, string row) =>
         s.UI.SettingPanel!.GetComponentsInChildren<Toggle>(includeInactive: true).Single(t => t.Transform.Parent!.SceneObject.Name == row);
 
-    private static JsonElement SavedWindow(string dir)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, GameSettings.FileName)));
-        return doc.RootElement.GetProperty(WindowChoices.Section).Clone();
-    }
-
     [Fact]
     public void F11_and_the_panels_switches_choose_fullscreen_and_vsync_for_this_run_and_the_next()
     {
@@ -28,7 +21,7 @@ public class WindowChoiceTests
             Assert.False(GameSettings.Current.Window.Fullscreen);
             s.Host.Press(Key.F11);
             Assert.True(GameSettings.Current.Window.Fullscreen, "F11 chose fullscreen");
-            Assert.True(SavedWindow(dir.Path).GetProperty(WindowChoices.FullscreenKey).GetBoolean());
+            Assert.True(SavedSettings.Section(dir.Path, WindowChoices.Section).GetProperty(WindowChoices.FullscreenKey).GetBoolean());
 
             s.UI.SettingPanelShow();
             s.Host.RunFor(0.6);
@@ -37,7 +30,7 @@ public class WindowChoiceTests
             s.Host.Press(Key.F11);
             Assert.False(Switch(s, "Fullscreen").IsOn, "F11 with the panel open moves its switch too");
         }
-        var saved = SavedWindow(dir.Path);
+        var saved = SavedSettings.Section(dir.Path, WindowChoices.Section);
         Assert.False(saved.GetProperty(WindowChoices.FullscreenKey).GetBoolean());
         Assert.False(saved.GetProperty(WindowChoices.VSyncKey).GetBoolean());
         using var again = new LevelSession(dataDir: dir.Path);
