@@ -39,28 +39,55 @@ public sealed class WindowStateTests(ITestOutputHelper output) : IDisposable
     public void A_window_resized_and_moved_by_the_player_opens_so_next_time()
     {
         File.WriteAllText(SettingsFile, """{ "ads": { "consent": "notRequired" } }""");
+        var result = PlayWhileTheLevelIsUp("1280x1920", """
+            window=$(xdotool search --sync --name Curbside | head -n 1)
+            xdotool windowsize $window 600 800 windowmove $window 40 50
+            """, "--seconds", "5");
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var window = Saved().GetProperty("window");
+        Assert.Equal((600, 800), (window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32()));
+        Assert.Equal((40, 50), (window.GetProperty("x").GetInt32(), window.GetProperty("y").GetInt32()));
+        Assert.Equal("notRequired", Saved().GetProperty("ads").GetProperty("consent").GetString());
+    }
+
+    [WindowFact("xdotool")]
+    public void F11_fills_the_screen_with_the_game_and_is_kept()
+    {
+        File.WriteAllText(SettingsFile, """{ "ads": { "consent": "notRequired" } }""");
+        var shot = Path.Combine(_dir, "f11.png");
+        var result = PlayWhileTheLevelIsUp("1080x1920", "xdotool key F11", "--screenshot", shot, "--at", "5");
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var png = Png.Read(shot);
+        Assert.Equal((1080, 1920), (png.Width, png.Height));
+        Assert.True(Saved().GetProperty("window").GetProperty("fullscreen").GetBoolean());
+    }
+
+    private JsonElement Saved()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(SettingsFile));
+        return doc.RootElement.Clone();
+    }
+
+    /// <summary>Runs the program on a virtual screen and, once the level is on it, runs <paramref name="input"/> (xdotool commands).</summary>
+    private ProgramRunner.Result PlayWhileTheLevelIsUp(string screen, string input, params string[] args)
+    {
         var log = Path.Combine(_dir, "game.log");
-        var game = string.Join(" ", ProgramRunner.Command().Concat(["--verbose", "--seconds", "5", "--data-dir", _dir, "--level", "0"]).Select(a => $"'{a}'"));
+        var game = string.Join(" ", ProgramRunner.Command().Concat(["--verbose", "--data-dir", _dir, "--level", "0", .. args]).Select(a => $"'{a}'"));
         var script = $$"""
             {{game}} >'{{log}}' 2>&1 &
             game=$!
-            until grep -q 'on the screen' '{{log}}'; do kill -0 $game 2>/dev/null || break; sleep 0.05; done
-            window=$(xdotool search --sync --name Curbside | head -n 1)
-            xdotool windowsize $window 600 800 windowmove $window 40 50
+            until grep -q 'Scene "Gameplay" on the screen' '{{log}}'; do kill -0 $game 2>/dev/null || break; sleep 0.05; done
+            {{input}}
             wait $game
             status=$?
             cat '{{log}}'
             exit $status
             """;
-        var result = ProgramRunner.RunOnVirtualScreenWith("1280x1920", ["sh", "-c", script]);
+        var result = ProgramRunner.RunOnVirtualScreenWith(screen, ["sh", "-c", script]);
         output.WriteLine(result.Output + result.Errors);
-
-        Assert.True(result.ExitCode == 0, result.Errors);
-        using var doc = JsonDocument.Parse(File.ReadAllText(SettingsFile));
-        var window = doc.RootElement.GetProperty("window");
-        Assert.Equal((600, 800), (window.GetProperty("width").GetInt32(), window.GetProperty("height").GetInt32()));
-        Assert.Equal((40, 50), (window.GetProperty("x").GetInt32(), window.GetProperty("y").GetInt32()));
-        Assert.Equal("notRequired", doc.RootElement.GetProperty("ads").GetProperty("consent").GetString());
+        return result;
     }
 
     public void Dispose()
