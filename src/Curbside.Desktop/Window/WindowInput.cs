@@ -66,7 +66,8 @@ internal sealed class WindowInput
         if (_held && _mouseHeld && pos != _last) input.PointerMove(pos.X, pos.Y);
         // A mouse moved over the window with no press: the buttons under it show their hover look, and a
         // ring that shows goes back to the pointer.
-        else if (!_held && touches == 0 && _last.X >= 0 && pos != _last) input.PointerMove(pos.X, pos.Y);
+        // Never while a press is held by anyone else (the autoplay bot's finger): the move would drag it.
+        else if (!_held && !input.PointerHeld && touches == 0 && _last.X >= 0 && pos != _last) input.PointerMove(pos.X, pos.Y);
         ShowPointerForTheMouse(ui, pos);
         PollTouches(input, fit, touches);
         var wheel = Raylib.GetMouseWheelMove();

@@ -43,7 +43,8 @@ public sealed partial class UISystem
                     PointerDown(e.Position);
                     break;
                 case PointerEventKind.Move:
-                    PointerMove(e.Position);
+                    // A key's or a controller's finger stays where it pressed, wherever the mouse goes.
+                    if (!_padFinger) PointerMove(e.Position);
                     Hover(e.Position);
                     break;
                 case PointerEventKind.Up: PointerUp(e.Position); break;

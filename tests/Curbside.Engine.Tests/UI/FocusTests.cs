@@ -93,21 +93,33 @@ public class FocusTests
     }
 
     [Theory]
-    [InlineData(PadButton.South)]
-    [InlineData(PadButton.RightTrigger)]
-    public void A_controller_button_held_is_a_finger_on_the_open_screen_and_lifts_when_let_go(PadButton finger)
+    [InlineData("South")]
+    [InlineData("RightTrigger")]
+    [InlineData("Space")]
+    public void A_controller_button_or_the_space_bar_held_is_a_finger_on_the_open_screen_and_lifts_when_let_go(string finger)
     {
         var (ui, a, _, _, touch) = Grid();
         using var owner = ui;
         UISystem.Current!.FingerPoint = new(540, 1500);
         var clicks = 0;
         a.OnClick.AddListener(() => clicks++);
+        var input = ui.Host.Input;
+        void Hold(bool down)
+        {
+            if (finger == "Space" && down) input.KeyDown(Key.Space);
+            else if (finger == "Space") input.KeyUp(Key.Space);
+            else if (down) input.PadButtonDown(0, Enum.Parse<PadButton>(finger));
+            else input.PadButtonUp(0, Enum.Parse<PadButton>(finger));
+        }
 
-        ui.Host.Input.PadButtonDown(0, finger);
+        Hold(true);
         ui.Host.Step();
         Assert.Equal(["down"], touch.Events);
         ui.Host.RunFor(0.5);
-        ui.Host.Input.PadButtonUp(0, finger);
+        // The mouse wandering off meanwhile drags nothing: the finger stays where it pressed.
+        input.PointerMove(250, 275);
+        ui.Host.Step();
+        Hold(false);
         ui.Host.Step();
         Assert.Equal(["down", "up", "click"], touch.Events);
         Assert.Equal(0, clicks);
