@@ -103,6 +103,9 @@ internal static class Program
     /// <summary>The folder of the level being edited, which the game reads as its only level.</summary>
     private static string? _editing;
 
+    /// <summary>The level file the editor saves to.</summary>
+    private static string? _editFile;
+
     /// <summary>
     /// <c>--edit FILE</c>: the level (or a new one from the template) is shown from above in the
     /// window. The game reads it from a folder of its own, and plays on a data folder of its own
@@ -131,11 +134,13 @@ internal static class Program
         {
             editor.Save(Path.Combine(levels, "level.json"));
             _editing = levels;
+            _editFile = Path.GetFullPath(file);
             return Launch(o with { DataDirectory = o.DataDirectory ?? Path.Combine(folder, "data") });
         }
         finally
         {
             _editing = null;
+            _editFile = null;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -196,6 +201,7 @@ internal static class Program
         ConfigureServices = _session is { Replaying: true } replay ? replay.ConfigureServices : null,
         LevelDirectory = _editing,
         Edit = _editing is not null,
+        EditFile = _editing is not null ? _editFile : null,
     };
 
     private static int RunHeadless(LaunchOptions o, HostOptions options)

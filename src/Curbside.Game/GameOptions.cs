@@ -21,6 +21,9 @@ public sealed class GameOptions
     /// <summary>Shows the first level of <see cref="LevelDirectory"/> from above in the level editor's view instead of playing.</summary>
     public bool Edit { get; init; }
 
+    /// <summary>With <see cref="Edit"/>: the level file the editor saves to (Ctrl+S); null saves nowhere.</summary>
+    public string? EditFile { get; init; }
+
     /// <summary>Changes to the advert services' settings after settings.json (tests use it).</summary>
     public Action<Engine.Services.DemoServiceOptions>? ConfigureServices { get; init; }
 

@@ -207,10 +207,17 @@ internal sealed class RaylibBackend : IHostBackend
         return Raylib.GetFrameTime();
     }
 
+    private string? _title;
+
     public bool PollInput(InputState input)
     {
-        if (Raylib.WindowShouldClose()) return false;
+        if (Raylib.WindowShouldClose() && Engine.Device.Platform.HoldClose?.Invoke() != true) return false;
         _input.Poll(input, Fit);
+        if (Engine.Device.Platform.WindowTitle is { } title && title != _title)
+        {
+            _title = title;
+            Raylib.SetWindowTitle(title);
+        }
         return true;
     }
 

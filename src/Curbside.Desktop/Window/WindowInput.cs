@@ -16,11 +16,22 @@ internal sealed class WindowInput
         (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down), (KeyboardKey.F12, Key.F12), (KeyboardKey.F9, Key.F9), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Insert, Key.Insert), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.F5, Key.F5), (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
+        (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
+        (KeyboardKey.B, Key.B), (KeyboardKey.C, Key.C), (KeyboardKey.S, Key.S), (KeyboardKey.Y, Key.Y), (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.Zero, Key.Digit0), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5), (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8), (KeyboardKey.Nine, Key.Digit9), (KeyboardKey.Kp0, Key.Digit0), (KeyboardKey.Kp1, Key.Digit1),
+        (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3), (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5),
+        (KeyboardKey.Kp6, Key.Digit6), (KeyboardKey.Kp7, Key.Digit7), (KeyboardKey.Kp8, Key.Digit8), (KeyboardKey.Kp9, Key.Digit9),
+        (KeyboardKey.Period, Key.Period), (KeyboardKey.KpDecimal, Key.Period),
     ];
 
     private readonly bool[] _keyDown = new bool[Keys.Length];
     private readonly GamepadInput _pads = new();
     private bool _mouseHeld;
+    private bool _secondaryHeld;
     private bool _spaceHeld;
     private bool _held;
     private Vector2 _last = new(-1, -1);
@@ -53,7 +64,16 @@ internal sealed class WindowInput
         if (spacePressed && ui is not { FocusShown: true }) SetSpace(input, true);
         if (!Raylib.IsKeyDown(KeyboardKey.Space)) SetSpace(input, false);
 
-        if (_held && _mouseHeld && pos != _last) input.PointerMove(pos.X, pos.Y);
+        // The right or middle button drags a view: it is a key, and the pointer's moves go with it.
+        var secondary = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
+        if (secondary != _secondaryHeld)
+        {
+            _secondaryHeld = secondary;
+            if (secondary) input.KeyDown(Key.SecondaryButton);
+            else input.KeyUp(Key.SecondaryButton);
+        }
+
+        if ((_held && _mouseHeld || _secondaryHeld) && pos != _last) input.PointerMove(pos.X, pos.Y);
         // A mouse moved over the window while the ring shows takes the focus back to the pointer.
         else if (!_held && ui is { FocusShown: true } && _last.X >= 0 && pos != _last) input.PointerMove(pos.X, pos.Y);
         ShowPointerForTheMouse(ui, pos);

@@ -34,6 +34,80 @@ public enum Key
 
     /// <summary>The Tab key.</summary>
     Tab,
+
+    // The level editor's keys. New keys go last: a recorded run keeps keys by their number.
+
+    /// <summary>The Delete key.</summary>
+    Delete,
+
+    /// <summary>The Insert key.</summary>
+    Insert,
+
+    /// <summary>The Backspace key.</summary>
+    Backspace,
+
+    /// <summary>The F5 key.</summary>
+    F5,
+
+    /// <summary>Either Control key.</summary>
+    Control,
+
+    /// <summary>The plus key (= on the main keys, + on the number pad).</summary>
+    Plus,
+
+    /// <summary>The minus key (on the main keys or the number pad).</summary>
+    Minus,
+
+    /// <summary>The letter B.</summary>
+    B,
+
+    /// <summary>The letter C.</summary>
+    C,
+
+    /// <summary>The letter S.</summary>
+    S,
+
+    /// <summary>The letter Y.</summary>
+    Y,
+
+    /// <summary>The letter Z.</summary>
+    Z,
+
+    /// <summary>The mouse's right or middle button, held to drag a view along.</summary>
+    SecondaryButton,
+
+    /// <summary>The digit 0 (on the main keys or the number pad); the other digits follow it.</summary>
+    Digit0,
+
+    /// <summary>The digit 1.</summary>
+    Digit1,
+
+    /// <summary>The digit 2.</summary>
+    Digit2,
+
+    /// <summary>The digit 3.</summary>
+    Digit3,
+
+    /// <summary>The digit 4.</summary>
+    Digit4,
+
+    /// <summary>The digit 5.</summary>
+    Digit5,
+
+    /// <summary>The digit 6.</summary>
+    Digit6,
+
+    /// <summary>The digit 7.</summary>
+    Digit7,
+
+    /// <summary>The digit 8.</summary>
+    Digit8,
+
+    /// <summary>The digit 9.</summary>
+    Digit9,
+
+    /// <summary>The full stop (decimal point).</summary>
+    Period,
 }
 
 /// <summary>

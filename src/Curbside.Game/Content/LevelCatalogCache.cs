@@ -18,6 +18,12 @@ internal static class LevelCatalogCache
         }
     }
 
+    /// <summary>Takes <paramref name="catalog"/> as the folder's levels from now on (the level editor's latest version of its level).</summary>
+    public static void Put(string directory, LevelCatalog catalog)
+    {
+        lock (Loaded) Loaded[directory] = catalog;
+    }
+
     internal static void ResetStatics()
     {
         lock (Loaded) Loaded.Clear();
