@@ -60,7 +60,7 @@ internal static class EditorSceneBuilder
         var screen = new Screen.EditorScreen
         {
             View = camera,
-            Panel = new Screen.EditorPanel(canvas),
+            Panel = new Screen.EditorPanel(canvas, session),
             RouteLine = routeLine,
             TrafficLines = traffic,
         };

@@ -53,18 +53,29 @@ public sealed class EditorPanel
     private IReadOnlyList<EditorField> _shownFields = [];
     private readonly HashSet<EditorElement> _faulty = [];
 
-    /// <summary>The field line that Left, Right and typing change; -1 when none is.</summary>
-    public int Active { get; set; } = -1;
+    private readonly EditorSession _session;
+
+    /// <summary>The field line that Left, Right and typing change; -1 when none is (kept by the session across the scene's rebuilds).</summary>
+    public int Active
+    {
+        get => _session.ActiveField;
+        set => _session.ActiveField = value;
+    }
 
     /// <summary>A number being typed into the active field, applied by Enter; null when none is.</summary>
-    public string? Typed { get; set; }
+    public string? Typed
+    {
+        get => _session.Typed;
+        set => _session.Typed = value;
+    }
 
     /// <summary>The field lines shown now.</summary>
     public IReadOnlyList<EditorField> Fields => _shownFields;
 
     /// <summary>Builds the marks and the panel on <paramref name="canvas"/>.</summary>
-    public EditorPanel(Canvas canvas)
+    public EditorPanel(Canvas canvas, EditorSession session)
     {
+        _session = session;
         var root = canvas.Transform;
         var map = UIBuild.Stretched("Marks", root);
         for (var i = 0; i < MaxMarks; i++) _rings[i] = Box($"Ring {i}", map.Transform, Color.Clear, Vector2.Zero, new Vector2(10f), centred: true);
@@ -150,8 +161,9 @@ public sealed class EditorPanel
     /// <summary>The keys while a field is active; true when one of them was used.</summary>
     public bool Keys(EditorScreen screen, InputState input)
     {
+        // A panel built again with the scene has no lines until its first drawing.
+        if (_shownFields.Count == 0 || Active < 0) return false;
         if (Active >= _shownFields.Count) Active = _shownFields.Count - 1;
-        if (Active < 0) return false;
         var field = _shownFields[Active];
         if (input.GetKeyDown(Key.Escape))
         {

@@ -93,6 +93,12 @@ public sealed class EditorSession
     /// <summary>The selected element, if any.</summary>
     public EditorElement? Selected { get; set; }
 
+    /// <summary>The side panel's field line that Left, Right and typing change; -1 when none is.</summary>
+    public int ActiveField { get; set; } = -1;
+
+    /// <summary>A number being typed into the active field; null when none is.</summary>
+    public string? Typed { get; set; }
+
     /// <summary>The level as the view shows it: the last version the game accepted (null before there was one).</summary>
     public LevelPlan? Shown => _shown;
 

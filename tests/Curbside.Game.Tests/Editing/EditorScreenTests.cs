@@ -1,0 +1,202 @@
+using System.Numerics;
+using Curbside.Engine.Device;
+using Curbside.Game.Editing;
+using Curbside.Game.Editing.Screen;
+using Curbside.Game.Tests.Support;
+
+namespace Curbside.Game.Tests.Editing;
+
+/// <summary>The level editor's screen, driven with the mouse and the keys in a headless host.</summary>
+public class EditorScreenTests
+{
+    private static readonly EditorElement Point3 = new(LevelFields.Route, 3);
+
+    [Fact]
+    public void DraggingARoutePoint_MovesItAsOneChange_ThatCtrlZTakesBack_AndCtrlYMakesAgain()
+    {
+        using var e = new EditorHost();
+        var before = e.Editor.Text;
+        var from = e.MarkOf(Point3);
+
+        e.Drag(from, from + new Vector2(80f, 0f));
+
+        Assert.Equal(Point3, e.Session.Selected);
+        var moved = e.Editor.Number("route[3].x");
+        Assert.True(moved > 3f, $"route[3].x is {moved} after a drag to the right");
+        Assert.Equal(0f, e.Editor.Number("route[2].x"));
+        // The mark stands where the point went, and the view is built again from the new level.
+        Assert.Equal(from.X + 80f, e.MarkOf(Point3).X, 1f);
+        Assert.Equal(moved, e.Session.Shown!.Route[3].X);
+
+        e.Press(Key.Z, control: true);
+        Assert.Equal(before, e.Editor.Text);
+        e.Press(Key.Y, control: true);
+        Assert.Equal(moved, e.Editor.Number("route[3].x"));
+    }
+
+    [Fact]
+    public void ASmallWobbleOnAMark_OnlySelectsIt_AndAClickOnBareGroundLetsItGo()
+    {
+        using var e = new EditorHost();
+        var before = e.Editor.Text;
+
+        e.Drag(e.MarkOf(Point3), e.MarkOf(Point3) + new Vector2(2f, 1f));
+        Assert.Equal(Point3, e.Session.Selected);
+        Assert.Equal(before, e.Editor.Text);
+        Assert.False(e.Editor.CanUndo);
+
+        e.Click(e.MarkOf(Point3) + new Vector2(-200f, 0f));
+        Assert.Null(e.Session.Selected);
+    }
+
+    [Fact]
+    public void InsertDoubleClickDeleteAndS_ChangeTheRoute_AndTheFaultListFollows()
+    {
+        using var e = new EditorHost();
+        var count = e.Editor.RouteCount;
+        e.Click(e.MarkOf(Point3));
+
+        e.Press(Key.Insert);
+        Assert.Equal(count + 1, e.Editor.RouteCount);
+        Assert.Equal(new EditorElement(LevelFields.Route, 4), e.Session.Selected);
+        Assert.Equal(35f, e.Editor.Number("route[4].z"));
+        // The stop that was point 4 is point 5 now, and its passenger with it.
+        Assert.Equal(5f, e.Editor.Number("passengers[0].pickup"));
+
+        e.Press(Key.Delete);
+        Assert.Equal(count, e.Editor.RouteCount);
+        Assert.Null(e.Session.Selected);
+
+        // A double click on the road between points 6 and 7 puts a point there.
+        var between = (e.MarkOf(new EditorElement(LevelFields.Route, 6)) + e.MarkOf(new EditorElement(LevelFields.Route, 7))) / 2f;
+        e.Click(between);
+        e.Click(between);
+        Assert.Equal(count + 1, e.Editor.RouteCount);
+        Assert.Equal(65f, e.Editor.Number("route[7].z"), 0.5f);
+
+        // Point 4 stops being a stop: its passenger's pick-up is a fault, listed and marked.
+        e.Click(e.MarkOf(new EditorElement(LevelFields.Route, 4)));
+        e.Press(Key.S);
+        var fault = Assert.Single(e.Editor.Faults);
+        Assert.Equal("passengers[0].pickup", fault.Field);
+        Assert.NotNull(e.Session.Shown);
+        e.Press(Key.S);
+        Assert.Empty(e.Editor.Faults);
+    }
+
+    [Fact]
+    public void AKeyDraggedAcrossTheMap_StaysOnTheRoad_AtTheDistanceNearestThePointer()
+    {
+        using var e = new EditorHost();
+        e.Editor.AddKey(35f);
+        e.Steps(2);
+        var key = new EditorElement(LevelFields.Keys, 0);
+        var from = e.MarkOf(key);
+        var to = e.MarkOf(new EditorElement(LevelFields.Route, 8)) + new Vector2(60f, 0f);
+
+        e.Drag(from, to);
+
+        Assert.Equal(80f, e.Editor.Number("keys[0].at"), 1f);
+        Assert.False(e.Editor.Has("keys[0].offset"));
+        Assert.Equal(e.MarkOf(new EditorElement(LevelFields.Route, 8)).X, e.MarkOf(key).X, 1f);
+    }
+
+    [Fact]
+    public void AFaultInTheList_WhenClicked_SelectsItsElement()
+    {
+        using var e = new EditorHost();
+        e.Editor.SetPickup(0, 3);
+        e.Steps(2);
+        var fault = e.Editor.Faults.ToList().FindIndex(f => f.Field == "passengers[0].pickup");
+        Assert.True(fault >= 0, string.Join("; ", e.Editor.Faults));
+
+        e.Screen.Panel.SelectFault(e.Screen, fault);
+        e.Steps(1);
+        Assert.Equal(new EditorElement(LevelFields.Passengers, 0), e.Session.Selected);
+        Assert.Contains(e.Screen.Panel.Fields, f => f.Label == LevelFields.Pickup && f.Value == "route point 3");
+    }
+
+    [Fact]
+    public void APanelField_StepsWithLeftAndRight_AndTakesATypedNumber()
+    {
+        using var e = new EditorHost();
+        e.Click(e.MarkOf(Point3));
+        e.Press(Key.Tab);
+        Assert.Equal(0, e.Screen.Panel.Active);
+
+        e.Press(Key.Right);
+        e.Press(Key.Right);
+        Assert.Equal(2f, e.Editor.Number("route[3].x"));
+        e.Press(Key.Down);
+        foreach (var k in new[] { Key.Digit3, Key.Digit2, Key.Period, Key.Digit5 }) e.Press(k);
+        e.Press(Key.Enter);
+        Assert.Equal(32.5f, e.Editor.Number("route[3].z"));
+        e.Press(Key.Escape);
+        Assert.Equal(-1, e.Screen.Panel.Active);
+        e.Press(Key.Z, control: true);
+        Assert.Equal(30f, e.Editor.Number("route[3].z"));
+    }
+
+    [Fact]
+    public void CtrlS_SavesTheFile_TheTitleLosesItsStar_AndClosingAsksFirstOnlyWithChangesNotSaved()
+    {
+        using var e = new EditorHost();
+        e.Drag(e.MarkOf(Point3), e.MarkOf(Point3) + new Vector2(60f, 0f));
+        Assert.EndsWith("*", e.Session.Title.Split(" - ")[0]);
+        Assert.True(Platform.HoldClose!(), "a close with changes not saved is held");
+        Assert.False(Platform.HoldClose!(), "a second close goes");
+
+        e.Press(Key.S, control: true);
+        Assert.Equal(e.Editor.Text, File.ReadAllText(e.File));
+        Assert.StartsWith("Saved mine.json", e.Session.Message);
+        Assert.Equal("mine.json - Curbside level editor", Platform.WindowTitle);
+        Assert.False(Platform.HoldClose!());
+    }
+
+    [Fact]
+    public void F5_DrivesTheEditedLevel_AndEscapeComesBackAsItWasLeft()
+    {
+        using var e = new EditorHost();
+        e.Drag(e.MarkOf(Point3), e.MarkOf(Point3) + new Vector2(60f, 0f));
+        var text = e.Editor.Text;
+        var centre = e.Session.Centre;
+
+        e.Press(Key.F5);
+        e.Steps(5);
+        Assert.Equal(Game.Content.SceneNames.Gameplay, e.Host.World.ActiveScene.Name);
+        Assert.Equal(e.Editor.Plan!.Route[3].X, Game.Gameplay.GamePlayHandler.instance!.GameLevels[0].Plan.Route[3].X);
+        Assert.Null(EditorScreen.Current);
+
+        e.Press(Key.Escape);
+        e.Steps(3);
+        Assert.Equal(Game.Content.SceneNames.Editor, e.Host.World.ActiveScene.Name);
+        Assert.Equal(text, e.Editor.Text);
+        Assert.Equal(Point3, e.Session.Selected);
+        Assert.Equal(centre, e.Session.Centre);
+        Assert.True(e.Editor.CanUndo);
+    }
+
+    [Fact]
+    public void TheWheelZoomsAboutThePointer_AndTheRightButtonDragsTheMap()
+    {
+        using var e = new EditorHost();
+        var at = e.MarkOf(Point3);
+        var half = e.Session.HalfHeight;
+
+        e.Host.Input.PointerMove(at.X, at.Y);
+        e.Host.Input.AddScroll(2f);
+        e.Steps(2);
+        Assert.True(e.Session.HalfHeight < half);
+        Assert.Equal(at.X, e.MarkOf(Point3).X, 1f);
+        Assert.Equal(at.Y, e.MarkOf(Point3).Y, 1f);
+
+        e.Host.Input.KeyDown(Key.SecondaryButton);
+        e.Steps(1);
+        e.Host.Input.PointerMove(at.X + 50f, at.Y + 30f);
+        e.Steps(1);
+        e.Host.Input.KeyUp(Key.SecondaryButton);
+        e.Steps(2);
+        Assert.Equal(at.X + 50f, e.MarkOf(Point3).X, 1f);
+        Assert.Equal(at.Y + 30f, e.MarkOf(Point3).Y, 1f);
+    }
+}
