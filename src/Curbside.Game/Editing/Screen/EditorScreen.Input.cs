@@ -212,7 +212,8 @@ public sealed partial class EditorScreen
     private void Keys()
     {
         var input = Input.State;
-        var control = input.GetKey(Key.Control);
+        // A quick Ctrl+S presses and lets go both keys within one frame: Control went down this frame, then.
+        var control = input.GetKey(Key.Control) || input.GetKeyDown(Key.Control);
         var editor = _session.Editor;
         if (control)
         {

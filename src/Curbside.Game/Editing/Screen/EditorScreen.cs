@@ -87,6 +87,10 @@ public sealed partial class EditorScreen : Behaviour
         Panel.Typed = null;
         if (_session.Publish()) SceneManager.LoadScene(SceneNames.Editor);
         Refresh();
+        var faults = _session.Editor.Faults;
+        var said = faults.Count == 0 ? "no faults" : $"{faults.Count} fault{(faults.Count == 1 ? "" : "s")}, the first {faults[0].Field}: {faults[0].Problem}";
+        if (said != _session.FaultsSaid) Log.Info($"Editor: {said}");
+        _session.FaultsSaid = said;
     }
 
     private void Refresh()

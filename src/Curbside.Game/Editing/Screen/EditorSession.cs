@@ -93,6 +93,9 @@ public sealed class EditorSession
     /// <summary>The selected element, if any.</summary>
     public EditorElement? Selected { get; set; }
 
+    /// <summary>What the log last said of the faults, so it says it again only when it changes.</summary>
+    public string FaultsSaid { get; set; } = "";
+
     /// <summary>The side panel's field line that Left, Right and typing change; -1 when none is.</summary>
     public int ActiveField { get; set; } = -1;
 
