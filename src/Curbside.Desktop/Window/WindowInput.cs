@@ -79,7 +79,12 @@ internal sealed class WindowInput
         ShowPointerForTheMouse(ui, pos);
         PollTouches(input, fit, touches);
         var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.AddScroll(wheel);
+        if (wheel != 0)
+        {
+            // The wheel zooms about the pointer, which it tells first even when no button is held.
+            if (!_held && !_secondaryHeld && pos != input.PointerPosition) input.PointerMove(pos.X, pos.Y);
+            input.AddScroll(wheel);
+        }
         _last = pos;
     }
 

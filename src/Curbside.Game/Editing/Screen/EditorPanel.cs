@@ -28,6 +28,7 @@ public sealed class EditorPanel
     public const int MaxFaults = 11;
 
     private const float Left = 1080f - Width;
+    private const float FullSizeView = 120f;
     private const float FieldTop = 176f;
     private const float FieldHeight = 40f;
     private const float FaultTop = 660f;
@@ -253,7 +254,8 @@ public sealed class EditorPanel
         var session = screen.Session;
         var marks = screen.Marks;
         var dragged = screen.Dragged;
-        var scale = session.GameCamera ? 0.6f : 1f;
+        // Far out the marks shrink, so a long route's points do not run into one another.
+        var scale = session.GameCamera ? 0.6f : Math.Clamp(MathF.Sqrt(FullSizeView / session.HalfHeight), 0.4f, 1.2f);
         var n = 0;
         foreach (var mark in marks)
         {
