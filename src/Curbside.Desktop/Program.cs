@@ -143,6 +143,10 @@ internal static class Program
         {
             _editing = null;
             _editFile = null;
+            // Drives still under way are stopped with the editor.
+            _provers?.Prove.Dispose();
+            _provers?.Check.Dispose();
+            _provers = null;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -232,7 +236,15 @@ internal static class Program
         Levels = _given,
         Edit = _editing is not null,
         EditFile = _editing is not null ? _editFile : null,
+        ProveLevel = _editing is not null ? Provers().Prove.Prove : null,
+        CheckLevel = _editing is not null ? Provers().Check.Check : null,
     };
+
+    /// <summary>The editor's bot drives, in child processes of this program: one for B, one for the checks after each change.</summary>
+    private static (Game.Editing.LevelProver Prove, Game.Editing.LevelProver Check) Provers() =>
+        _provers ??= (new Game.Editing.LevelProver(Game.Editing.ChildProgram.ThisProgram()), new Game.Editing.LevelProver(Game.Editing.ChildProgram.ThisProgram()));
+
+    private static (Game.Editing.LevelProver Prove, Game.Editing.LevelProver Check)? _provers;
 
     private static int RunHeadless(LaunchOptions o, HostOptions options)
     {

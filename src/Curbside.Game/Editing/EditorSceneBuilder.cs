@@ -57,8 +57,12 @@ internal static class EditorSceneBuilder
             traffic[i].Color = Color.FromHex("#E53935").WithAlpha(0.8f);
             traffic[i].Lift = 0.32f;
         }
+        var botPath = new SceneObject(scene, "Bot Path").AddComponent<LineRenderer>();
+        botPath.Color = Color.FromHex("#00E676").WithAlpha(0.9f);
+        botPath.Lift = 0.34f;
         var screen = new Screen.EditorScreen
         {
+            BotPath = botPath,
             View = camera,
             Panel = new Screen.EditorPanel(canvas, session),
             RouteLine = routeLine,

@@ -25,7 +25,10 @@ public sealed class EditorPanel
     public const int MaxFields = 11;
 
     /// <summary>The most faults the list shows; the rest are counted.</summary>
-    public const int MaxFaults = 11;
+    public const int MaxFaults = 9;
+
+    /// <summary>The most places on the route the map marks for the framing and sight checks and the crash.</summary>
+    public const int MaxDriveMarks = 48;
 
     private const float Left = 1080f - Width;
     private const float FullSizeView = 120f;
@@ -51,6 +54,8 @@ public sealed class EditorPanel
     private readonly Image[] _faultBacks = new Image[MaxFaults];
     private readonly Text[] _faults = new Text[MaxFaults];
     private readonly Text _help;
+    private readonly Text _drives;
+    private readonly Image[] _driveMarks = new Image[MaxDriveMarks];
     private IReadOnlyList<EditorField> _shownFields = [];
     private readonly HashSet<EditorElement> _faulty = [];
 
@@ -82,6 +87,8 @@ public sealed class EditorPanel
         for (var i = 0; i < MaxMarks; i++) _rings[i] = Box($"Ring {i}", map.Transform, Color.Clear, Vector2.Zero, new Vector2(10f), centred: true);
         for (var i = 0; i < MaxMarks; i++) _marks[i] = Box($"Mark {i}", map.Transform, Color.Clear, Vector2.Zero, new Vector2(10f), centred: true);
 
+        for (var i = 0; i < MaxDriveMarks; i++) _driveMarks[i] = Box($"Drive mark {i}", map.Transform, Color.Clear, Vector2.Zero, new Vector2(10f), centred: true);
+
         _background = Box("Panel", root, new Color(0.06f, 0.08f, 0.12f, 0.82f), new Vector2(Left, 0f), new Vector2(Width, 1920f));
         _title = Line("Title", root, new Vector2(Left + 16f, 14f), new Vector2(Width - 32f, 44f), 28f, Color.White, bold: true);
         _message = Line("Message", root, new Vector2(Left + 16f, 62f), new Vector2(Width - 32f, 70f), 20f, Color.FromHex("#FFE082"));
@@ -99,6 +106,7 @@ public sealed class EditorPanel
             _faultBacks[i] = Box($"Fault back {i}", root, Color.Clear, new Vector2(Left + 8f, y), new Vector2(Width - 16f, FaultHeight - 4f));
             _faults[i] = Line($"Fault {i}", root, new Vector2(Left + 16f, y + 4f), new Vector2(Width - 32f, FaultHeight - 8f), 18f, Color.FromHex("#FF8A80"));
         }
+        _drives = Line("Drives", root, new Vector2(Left + 16f, FaultTop + MaxFaults * FaultHeight + 8f), new Vector2(Width - 32f, 150f), 19f, Color.FromHex("#B9F6CA"));
         _help = Line("Keys", root, new Vector2(Left + 16f, 1480f), new Vector2(Width - 32f, 430f), 18f, Color.FromHex("#B0BEC5"));
         _help.Value = HelpText;
     }
@@ -115,6 +123,7 @@ public sealed class EditorPanel
         "Right or middle drag, arrows: pan\n" +
         "C: the game's camera here\n" +
         "F5: drive it (Esc comes back)\n" +
+        "B: the bots drive it\n" +
         "Ctrl+Z / Ctrl+Y: undo / redo\n" +
         "Ctrl+S: save";
 
@@ -221,6 +230,7 @@ public sealed class EditorPanel
                 if (e.Point >= 0) _faulty.Add(e with { Point = -1 });
             }
         DrawMarks(screen);
+        DrawDrives(screen);
 
         _title.Value = $"{Path.GetFileName(session.SaveTo ?? editor.FileName)}{(session.Unsaved ? " *" : "")}";
         _message.Value = session.Message;
@@ -247,6 +257,41 @@ public sealed class EditorPanel
             var mine = shown && session.Selected is { } sel && EditorElement.FromField(faults[i].Field) is { } f && (f == sel || f with { Point = -1 } == sel with { Point = -1 } && sel.List == f.List && f.Point < 0);
             _faultBacks[i].Color = mine ? new Color(0.6f, 0.1f, 0.1f, 0.5f) : Color.Clear;
         }
+    }
+
+    private void DrawDrives(EditorScreen screen)
+    {
+        var session = screen.Session;
+        var proof = session.CurrentProof;
+        var check = session.CurrentCheck;
+        var lines = new List<string>();
+        if (proof is not null) lines.Add(EditorSession.Summary(proof));
+        else if (session.Proving) lines.Add("The bots are driving...");
+        else lines.Add("B: the careful bot and the blind driver drive it");
+        var frameFaults = check?.Faults ?? [];
+        if (check is not null)
+            lines.Add(frameFaults.Count == 0 ? "Framing and sight: every frame fine" : $"Framing and sight: {frameFaults.Count} frame{(frameFaults.Count == 1 ? "" : "s")} failed (purple), the first {frameFaults[0]}");
+        else if (session.Checking) lines.Add("Framing and sight: checking...");
+        _drives.Value = string.Join("\n", lines);
+
+        var route = EditorMap.Route(session.Editor);
+        var n = 0;
+        if (proof?.Blind.Crash is { } crash) Mark(screen, ref n, new Vector3(crash.X, 0f, crash.Z), 40f, Color.FromHex("#FF00FF"));
+        var last = float.NegativeInfinity;
+        foreach (var fault in frameFaults)
+        {
+            // Faults frame after frame in one stretch of road make one mark.
+            if (fault.Along - last < 5f || route.PointCount < 2) continue;
+            last = fault.Along;
+            Mark(screen, ref n, Content.LevelFiles.RoutePlace.Of(route, fault.Along, 0f).Point, 20f, Color.FromHex("#AA00FF"));
+        }
+        for (; n < MaxDriveMarks; n++) _driveMarks[n].Color = Color.Clear;
+    }
+
+    private void Mark(EditorScreen screen, ref int n, Vector3 ground, float size, Color color)
+    {
+        if (n >= MaxDriveMarks || screen.OnCanvas(ground) is not { } p || Contains(p)) return;
+        Place(_driveMarks[n++], p, size, color);
     }
 
     private void DrawMarks(EditorScreen screen)

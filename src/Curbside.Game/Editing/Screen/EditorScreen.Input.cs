@@ -224,6 +224,7 @@ public sealed partial class EditorScreen
         }
         if (Panel.Active >= 0 && Panel.Keys(this, input)) return;
 
+        if (input.GetKeyDown(Key.B)) _session.StartProof();
         if (input.GetKeyDown(Key.F5))
         {
             EditorPlay.Start(_session);

@@ -36,6 +36,9 @@ public sealed partial class EditorScreen : Behaviour
     /// <summary>The edited route as a line over the road.</summary>
     public LineRenderer RouteLine = null!;
 
+    /// <summary>The way the careful bot drove, when the bots have driven the level as it is.</summary>
+    public LineRenderer BotPath = null!;
+
     /// <summary>The traffic roads as lines.</summary>
     public LineRenderer[] TrafficLines = [];
 
@@ -64,6 +67,7 @@ public sealed partial class EditorScreen : Behaviour
     /// <summary>Reads this frame's keys and pointer and makes their changes.</summary>
     protected override void Update()
     {
+        _session.Poll();
         Keys();
         Pointer();
         Platform.WindowTitle = _session.Title;
@@ -74,6 +78,7 @@ public sealed partial class EditorScreen : Behaviour
     {
         if (!_session.Editor.IsAt(_marked ?? "")) Refresh();
         ApplyView();
+        ShowBotPath();
         Panel.Draw(this);
     }
 
@@ -155,6 +160,19 @@ public sealed partial class EditorScreen : Behaviour
         View.Transform.Rotation = Mathf.Euler(90f, 0f, 0f);
         RouteLine.Width = _session.HalfHeight * 0.006f;
         foreach (var line in TrafficLines) line.Width = _session.HalfHeight * 0.005f;
+    }
+
+    private Content.AutoplayReport? _pathShown;
+
+    private void ShowBotPath()
+    {
+        var report = _session.CurrentProof?.Careful;
+        BotPath.Width = _session.HalfHeight * 0.004f;
+        if (ReferenceEquals(report, _pathShown)) return;
+        _pathShown = report;
+        var points = new List<Vector3>();
+        foreach (var p in report?.PathTaken ?? []) points.Add(new Vector3(p.X, 0f, p.Z));
+        BotPath.SetPositions(points);
     }
 
     /// <summary>The point of the ground under a canvas point, in the view as it is now.</summary>

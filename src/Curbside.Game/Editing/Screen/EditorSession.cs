@@ -10,7 +10,7 @@ namespace Curbside.Game.Editing.Screen;
 /// <see cref="LevelEditor"/>), what was last saved and the last message. The editor's scene is
 /// built again after every change and after a drive; it finds all of this here as it was.
 /// </summary>
-public sealed class EditorSession
+public sealed partial class EditorSession
 {
     /// <summary>Half the height of the narrowest top view, in world units.</summary>
     public const float NearestView = 8f;
