@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Engine.Device;
+using Curbside.Game.Content;
 using Curbside.Game.Editing;
 using Curbside.Game.Editing.Screen;
 using Curbside.Game.Tests.Support;
@@ -198,5 +199,68 @@ public class EditorScreenTests
         e.Steps(2);
         Assert.Equal(at.X + 50f, e.MarkOf(Point3).X, 1f);
         Assert.Equal(at.Y + 30f, e.MarkOf(Point3).Y, 1f);
+    }
+
+    /// <summary>
+    /// B hands the level as it is to the bots; their answer, when it comes, is shown: both outcomes
+    /// in the panel, the careful bot's way as a line over the map, the blind driver's crash as a
+    /// mark. A change to the level puts the answer away, as it is about another level.
+    /// </summary>
+    [Fact]
+    public void B_ShowsWhatTheBotsMadeOfTheLevel_UntilTheLevelChanges()
+    {
+        var asked = new List<string>();
+        var answer = new TaskCompletionSource<LevelProof>();
+        Task<LevelProof> Prove(string text)
+        {
+            asked.Add(text);
+            return answer.Task;
+        }
+        using var e = new EditorHost(prove: Prove);
+        e.Press(Key.B);
+        Assert.Equal([e.Editor.Text], asked);
+        Assert.True(e.Session.Proving);
+
+        var careful = new AutoplayReport(0, AutoplayReport.Completed, 27.5, 1, 0) { PathTaken = [new(0f, 0f, 0f), new(0f, 60f, 60f), new(0f, 130f, 130f)] };
+        var blind = new AutoplayReport(0, AutoplayReport.Failed, 9.2, 0, 0) { Crash = new(0f, 70f, 70f) };
+        answer.SetResult(new LevelProof(careful, blind));
+        e.Steps(2);
+
+        Assert.False(e.Session.Proving);
+        Assert.Equal("Careful bot: completed in 27.5 s. Blind driver: failed in 9.2 s, crashing 70 units along.", e.Session.Message);
+        Assert.Equal(3, e.Screen.BotPath.Points.Count);
+        Assert.Equal(130f, e.Screen.BotPath.Points[2].Z);
+
+        e.Drag(e.MarkOf(Point3), e.MarkOf(Point3) + new Vector2(60f, 0f));
+        Assert.Null(e.Session.CurrentProof);
+        Assert.Empty(e.Screen.BotPath.Points);
+    }
+
+    [Fact]
+    public void AfterEveryChangeTheGameTakes_TheCheckedDriveRunsOnTheNewVersion_AndNotOnAFaultyOne()
+    {
+        var checkedTexts = new List<string>();
+        Task<AutoplayReport> Check(string text)
+        {
+            checkedTexts.Add(text);
+            return Task.FromResult(new AutoplayReport(0, AutoplayReport.Completed, 20, 1, 0)
+            {
+                Faults = [new Checks.FrameFault(Checks.FrameFault.Framing, 10, 1.0, 35f, "the road ahead leaves the view")],
+            });
+        }
+        using var e = new EditorHost(check: Check);
+        Assert.Equal([e.Editor.Text], checkedTexts);
+        Assert.Equal(35f, Assert.Single(e.Session.CurrentCheck!.Faults!).Along);
+
+        e.Drag(e.MarkOf(Point3), e.MarkOf(Point3) + new Vector2(60f, 0f));
+        Assert.Equal(2, checkedTexts.Count);
+        Assert.Equal(e.Editor.Text, checkedTexts[^1]);
+
+        // A stop taken away leaves a passenger without one: no drive of a level the game refuses.
+        e.Click(e.MarkOf(new EditorElement(LevelFields.Route, 4)));
+        e.Press(Key.S);
+        Assert.NotEmpty(e.Editor.Faults);
+        Assert.Equal(2, checkedTexts.Count);
+        Assert.Null(e.Session.CurrentCheck);
     }
 }

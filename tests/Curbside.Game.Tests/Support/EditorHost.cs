@@ -16,7 +16,7 @@ internal sealed class EditorHost : IDisposable
 
     private readonly TempDir _dir = new();
 
-    public EditorHost(string? text = null)
+    public EditorHost(string? text = null, Func<string, Task<LevelProof>>? prove = null, Func<string, Task<Game.Content.AutoplayReport>>? check = null)
     {
         var levels = System.IO.Path.Combine(_dir.Path, "levels");
         Directory.CreateDirectory(levels);
@@ -26,7 +26,7 @@ internal sealed class EditorHost : IDisposable
         editor.Save(System.IO.Path.Combine(levels, "level.json"));
         Host = CurbsideGame.CreateHeadless(
             new HostOptions { DataDirectory = System.IO.Path.Combine(_dir.Path, "data"), Seed = 1, RethrowExceptions = true },
-            new GameOptions { Edit = true, LevelDirectory = levels, EditFile = File });
+            new GameOptions { Edit = true, LevelDirectory = levels, EditFile = File, ProveLevel = prove, CheckLevel = check });
         CurbsideGame.Start(Host);
         Steps(3);
     }
