@@ -50,7 +50,7 @@ internal static class EditorSceneBuilder
         var routeLine = new SceneObject(scene, "Edited Route").AddComponent<LineRenderer>();
         routeLine.Color = Color.White.WithAlpha(0.8f);
         routeLine.Lift = 0.3f;
-        var traffic = new LineRenderer[Math.Max(1, session.Editor.Count(LevelFields.Traffic) + 4)];
+        var traffic = new LineRenderer[session.Editor.Count(LevelFields.Traffic) + session.Editor.Count(LevelFields.Police) + 4];
         for (var i = 0; i < traffic.Length; i++)
         {
             traffic[i] = new SceneObject(scene, $"Edited Traffic Road {i}").AddComponent<LineRenderer>();

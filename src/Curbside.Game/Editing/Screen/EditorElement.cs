@@ -13,7 +13,9 @@ namespace Curbside.Game.Editing.Screen;
 public readonly record struct EditorElement(string List, int Index, int Point = -1)
 {
     /// <summary>The path of the element as the loader names it in a fault ("traffic[1].points[2]").</summary>
-    public string Path => Point >= 0
+    public string Path => List == LevelFields.Railways && Point >= 0
+        ? string.Create(CultureInfo.InvariantCulture, $"{List}[{Index}].{(Point == 0 ? LevelFields.From : LevelFields.To)}")
+        : Point >= 0
         ? string.Create(CultureInfo.InvariantCulture, $"{List}[{Index}].{LevelFields.Points}[{Point}]")
         : string.Create(CultureInfo.InvariantCulture, $"{List}[{Index}]");
 
@@ -34,6 +36,8 @@ public readonly record struct EditorElement(string List, int Index, int Point = 
         if (list.Contains('.', StringComparison.Ordinal)) return null;
         var points = $"].{LevelFields.Points}[";
         var point = -1;
+        if (list == LevelFields.Railways && field.AsSpan(close).StartsWith($"].{LevelFields.From}", StringComparison.Ordinal)) point = 0;
+        if (list == LevelFields.Railways && field.AsSpan(close).StartsWith($"].{LevelFields.To}", StringComparison.Ordinal)) point = 1;
         if (field.AsSpan(close).StartsWith(points, StringComparison.Ordinal))
         {
             var from = close + points.Length;

@@ -17,8 +17,20 @@ public sealed record EditorField(string Label, string Value, Action<int> Step, A
 {
     private static readonly string[] Ends = ["hide", "loop", "stop"];
 
-    /// <summary>The fields of <paramref name="element"/>; <paramref name="select"/> moves the selection (a stop's passengers).</summary>
-    public static IReadOnlyList<EditorField> Of(LevelEditor editor, EditorElement element, Action<EditorElement> select)
+    /// <summary>The fields of the whole level (its name, reward and town), shown while nothing is selected.</summary>
+    public static IReadOnlyList<EditorField> OfLevel(LevelEditor editor, Action<string> say)
+    {
+        var fields = new List<EditorField>();
+        foreach (var info in LevelEditor.AllFields)
+            if (!info.Pattern.Contains('[', StringComparison.Ordinal)) fields.Add(Generic(editor, info, info.Pattern, info.Pattern, say));
+        return fields;
+    }
+
+    /// <summary>
+    /// The fields of <paramref name="element"/>; <paramref name="select"/> moves the selection (a
+    /// stop's passengers), <paramref name="say"/> tells why a value was refused.
+    /// </summary>
+    public static IReadOnlyList<EditorField> Of(LevelEditor editor, EditorElement element, Action<EditorElement> select, Action<string> say)
     {
         var fields = new List<EditorField>();
         var i = element.Index;
@@ -103,10 +115,69 @@ public sealed record EditorField(string Label, string Value, Action<int> Step, A
                 var names = PassengerPictures.Names;
                 var index = Math.Max(0, IndexOf(names, icon));
                 fields.Add(new EditorField(LevelFields.Icon, icon, by => editor.SetPassengerIcon(i, names[Wrap(index + by, names.Count)])));
+                AddGeneric(editor, element, fields, say, skip: [LevelFields.Pickup, LevelFields.Dropoff, LevelFields.Icon]);
                 break;
             }
+            case LevelFields.Police:
+            {
+                if (element.Point >= 0)
+                {
+                    var k = element.Point;
+                    var p = EditorMap.RoadPoint(editor, LevelFields.Police, i, k);
+                    fields.Add(Number(LevelFields.X, p.X, 1f, v => editor.MoveRoadPoint(LevelFields.Police, i, k, v, EditorMap.RoadPoint(editor, LevelFields.Police, i, k).Z)));
+                    fields.Add(Number(LevelFields.Z, p.Z, 1f, v => editor.MoveRoadPoint(LevelFields.Police, i, k, EditorMap.RoadPoint(editor, LevelFields.Police, i, k).X, v)));
+                }
+                AddGeneric(editor, element with { Point = -1 }, fields, say, skip: []);
+                break;
+            }
+            default:
+                AddGeneric(editor, element with { Point = -1 }, fields, say, skip: []);
+                break;
         }
         return fields;
+    }
+
+    /// <summary>Every plain field the level files give entries of the element's list, by the loader's table.</summary>
+    private static void AddGeneric(LevelEditor editor, EditorElement element, List<EditorField> fields, Action<string> say, ReadOnlySpan<string> skip)
+    {
+        var prefix = $"{element.List}[].";
+        foreach (var info in LevelEditor.AllFields)
+        {
+            if (!info.Pattern.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            var name = info.Pattern[prefix.Length..];
+            if (name.Contains('[', StringComparison.Ordinal) || skip.Contains(name)) continue;
+            fields.Add(Generic(editor, info, name, element.Field(name), say));
+        }
+    }
+
+    /// <summary>A field edited through the loader's own reading of a typed value.</summary>
+    private static EditorField Generic(LevelEditor editor, LevelFieldInfo info, string label, string path, Action<string> say)
+    {
+        var raw = editor.Raw(path);
+        void Set(string value)
+        {
+            if (editor.SetField(path, value) is { } refused) say(refused);
+        }
+        switch (info.Kind)
+        {
+            case LevelFieldKind.Flag:
+                var on = raw == "true";
+                return new EditorField(label, on ? "yes" : "no", _ => Set(on ? "false" : "true"));
+            case LevelFieldKind.Choice:
+                var word = editor.Word(path) ?? "";
+                var at = IndexOf(info.Choices, word);
+                return new EditorField(label, word.Length > 0 ? word : "-", by => Set(info.Choices[at < 0 ? 0 : Wrap(at + by, info.Choices.Count)]));
+            case LevelFieldKind.Text:
+                return new EditorField(label, editor.Word(path) ?? "-", _ => say($"{label} is a text: write it in the file"));
+            default:
+                var value = editor.Number(path);
+                var step = info.Kind == LevelFieldKind.Whole ? 1f : label is "buildings" or "trees" or "interval" or "turnRate" ? 0.1f : 1f;
+                string Write(float v) => info.Kind == LevelFieldKind.Whole
+                    ? ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture)
+                    : v.ToString("0.##", CultureInfo.InvariantCulture);
+                return new EditorField(label, float.IsFinite(value) ? value.ToString("0.##", CultureInfo.InvariantCulture) : "-",
+                    by => Set(Write((float.IsFinite(value) ? value : 0f) + by * step)), v => Set(Write(v)));
+        }
     }
 
     private static EditorField Number(string label, float value, float step, Action<float> set) =>

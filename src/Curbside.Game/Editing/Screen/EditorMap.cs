@@ -27,9 +27,12 @@ public static class EditorMap
         new(editor.Number($"{LevelFields.Route}[{index}].{LevelFields.X}"), 0f, editor.Number($"{LevelFields.Route}[{index}].{LevelFields.Z}"));
 
     /// <summary>Point <paramref name="point"/> of traffic road <paramref name="road"/> on the ground.</summary>
-    public static Vector3 TrafficPoint(LevelEditor editor, int road, int point)
+    public static Vector3 TrafficPoint(LevelEditor editor, int road, int point) => RoadPoint(editor, LevelFields.Traffic, road, point);
+
+    /// <summary>Point <paramref name="point"/> of the road of entry <paramref name="road"/> of <paramref name="list"/> (traffic or police) on the ground.</summary>
+    public static Vector3 RoadPoint(LevelEditor editor, string list, int road, int point)
     {
-        var at = $"{LevelFields.Traffic}[{road}].{LevelFields.Points}[{point}]";
+        var at = $"{list}[{road}].{LevelFields.Points}[{point}]";
         return new Vector3(editor.Number($"{at}.{LevelFields.X}"), 0f, editor.Number($"{at}.{LevelFields.Z}"));
     }
 
@@ -48,6 +51,13 @@ public static class EditorMap
             Along(editor, route, marks, LevelFields.Keys, EditorMarkKind.Key);
             Along(editor, route, marks, LevelFields.Props, EditorMarkKind.Prop);
             Along(editor, route, marks, LevelFields.Coins, EditorMarkKind.Coin);
+            Along(editor, route, marks, LevelFields.Walkers, EditorMarkKind.Walker);
+            Along(editor, route, marks, LevelFields.MessageTriggers, EditorMarkKind.MessageTrigger);
+            for (var i = 0; i < editor.Count(LevelFields.Police); i++)
+            {
+                var police = new EditorElement(LevelFields.Police, i);
+                Add(marks, police, EditorMarkKind.PoliceTrigger, RoutePlace.Of(route, editor.Number(police.Field(LevelFields.ActivateAt)), 0f).Point);
+            }
             for (var i = 0; i < editor.Count(LevelFields.SlowZones); i++)
             {
                 var zone = new EditorElement(LevelFields.SlowZones, i);
@@ -58,6 +68,15 @@ public static class EditorMap
         for (var r = 0; r < editor.Count(LevelFields.Traffic); r++)
             for (var k = 0; k < editor.Count($"{LevelFields.Traffic}[{r}].{LevelFields.Points}"); k++)
                 Add(marks, new EditorElement(LevelFields.Traffic, r, k), EditorMarkKind.TrafficPoint, TrafficPoint(editor, r, k));
+        for (var r = 0; r < editor.Count(LevelFields.Police); r++)
+            for (var k = 0; k < editor.Count($"{LevelFields.Police}[{r}].{LevelFields.Points}"); k++)
+                Add(marks, new EditorElement(LevelFields.Police, r, k), EditorMarkKind.PolicePoint, RoadPoint(editor, LevelFields.Police, r, k));
+        for (var r = 0; r < editor.Count(LevelFields.Railways); r++)
+            for (var end = 0; end < 2; end++)
+            {
+                var line = new EditorElement(LevelFields.Railways, r, end);
+                Add(marks, line, EditorMarkKind.RailwayEnd, new Vector3(editor.Number(line.Field(LevelFields.X)), 0f, editor.Number(line.Field(LevelFields.Z))));
+            }
     }
 
     private static void Along(LevelEditor editor, Curve route, List<EditorMark> marks, string list, EditorMarkKind kind)

@@ -28,6 +28,21 @@ public enum EditorMarkKind
 
     /// <summary>A point of a traffic road; dragged anywhere on the ground.</summary>
     TrafficPoint,
+
+    /// <summary>A figure by the road, where it starts; dragged along the road.</summary>
+    Walker,
+
+    /// <summary>Where a passenger's message shows; dragged along the road.</summary>
+    MessageTrigger,
+
+    /// <summary>A point of a police car's road; dragged anywhere on the ground.</summary>
+    PolicePoint,
+
+    /// <summary>Where the player's car sets a police car off; dragged along the road.</summary>
+    PoliceTrigger,
+
+    /// <summary>One end of a railway line; dragged anywhere on the ground.</summary>
+    RailwayEnd,
 }
 
 /// <summary>One mark on the editor's map: the element, its look and where it stands on the ground.</summary>
@@ -37,5 +52,6 @@ public enum EditorMarkKind
 public readonly record struct EditorMark(EditorElement Element, EditorMarkKind Kind, Vector3 Ground)
 {
     /// <summary>True for marks dragged along the road rather than anywhere on the ground.</summary>
-    public bool AlongRoad => Kind is EditorMarkKind.Key or EditorMarkKind.Prop or EditorMarkKind.Coin or EditorMarkKind.SlowZone or EditorMarkKind.SlowZoneEnd;
+    public bool AlongRoad => Kind is EditorMarkKind.Key or EditorMarkKind.Prop or EditorMarkKind.Coin or EditorMarkKind.SlowZone or EditorMarkKind.SlowZoneEnd
+        or EditorMarkKind.Walker or EditorMarkKind.MessageTrigger or EditorMarkKind.PoliceTrigger;
 }

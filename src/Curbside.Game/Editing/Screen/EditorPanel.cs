@@ -234,8 +234,10 @@ public sealed class EditorPanel
 
         _title.Value = $"{Path.GetFileName(session.SaveTo ?? editor.FileName)}{(session.Unsaved ? " *" : "")}";
         _message.Value = session.Message;
-        _shownFields = session.Selected is { } selected ? EditorField.Of(editor, selected, e => screen.Select(e)) : [];
-        _heading.Value = session.Selected is { } s ? s.Path : "Nothing selected";
+        _shownFields = session.Selected is { } selected
+            ? EditorField.Of(editor, selected, e => screen.Select(e), said => session.Message = said)
+            : EditorField.OfLevel(editor, said => session.Message = said);
+        _heading.Value = session.Selected is { } s ? s.Path : "The level (nothing selected)";
         if (Active >= _shownFields.Count) Active = _shownFields.Count - 1;
         for (var i = 0; i < MaxFields; i++)
         {
@@ -340,6 +342,11 @@ public sealed class EditorPanel
         EditorMarkKind.SlowZone => (26f, Color.FromHex("#3D8BFF")),
         EditorMarkKind.SlowZoneEnd => (20f, Color.FromHex("#8AB8FF")),
         EditorMarkKind.TrafficPoint => (24f, Color.FromHex("#E53935")),
+        EditorMarkKind.Walker => (24f, Color.FromHex("#F06292")),
+        EditorMarkKind.MessageTrigger => (22f, Color.FromHex("#26C6DA")),
+        EditorMarkKind.PolicePoint => (24f, Color.FromHex("#2979FF")),
+        EditorMarkKind.PoliceTrigger => (28f, Color.FromHex("#0D47A1")),
+        EditorMarkKind.RailwayEnd => (28f, Color.FromHex("#6D4C41")),
         _ => (22f, Color.White),
     };
 

@@ -129,8 +129,14 @@ public sealed partial class EditorScreen
                 case EditorMarkKind.RoutePoint or EditorMarkKind.Stop:
                     editor.MoveRoutePoint(e.Index, to.X, to.Z);
                     break;
-                case EditorMarkKind.TrafficPoint:
-                    editor.MoveTrafficPoint(e.Index, e.Point, to.X, to.Z);
+                case EditorMarkKind.TrafficPoint or EditorMarkKind.PolicePoint:
+                    editor.MoveRoadPoint(e.List, e.Index, e.Point, to.X, to.Z);
+                    break;
+                case EditorMarkKind.PoliceTrigger:
+                    editor.MovePoliceTrigger(e.Index, Along(to));
+                    break;
+                case EditorMarkKind.RailwayEnd:
+                    editor.MoveRailwayEnd(e.Index, e.Point == 1, to.X, to.Z);
                     break;
                 case EditorMarkKind.SlowZoneEnd:
                     editor.SetSlowZone(e.Index, editor.Number(e.Field(LevelFields.From)), Along(to));
@@ -253,6 +259,11 @@ public sealed partial class EditorScreen
             _session.Centre += pan * _session.HalfHeight * Time.UnscaledDeltaTime;
         }
 
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Tab))
+        {
+            Panel.Active = 0;
+            return;
+        }
         if (_session.Selected is not { } s) return;
         if (input.GetKeyDown(Key.Delete) || input.GetKeyDown(Key.Backspace)) Delete(s);
         else if (input.GetKeyDown(Key.Insert)) Insert(s);
@@ -261,8 +272,10 @@ public sealed partial class EditorScreen
             if (s.List == LevelFields.Route) Do(() => editor.ToggleStop(s.Index));
             else _session.Message = "S makes a route point a stop";
         }
-        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Tab)) Panel.Active = 0;
     }
+
+    /// <summary>True for the lists whose entries run on roads of points of their own.</summary>
+    internal static bool IsRoad(string list) => list is LevelFields.Traffic or LevelFields.Police;
 
     private void Undoes(bool done, string said, string otherwise)
     {
@@ -276,7 +289,7 @@ public sealed partial class EditorScreen
         Do(() =>
         {
             if (s.List == LevelFields.Route) editor.DeleteRoutePoint(s.Index);
-            else if (s.List == LevelFields.Traffic && s.Point >= 0) editor.DeleteTrafficPoint(s.Index, s.Point);
+            else if (IsRoad(s.List) && s.Point >= 0) editor.DeleteRoadPoint(s.List, s.Index, s.Point);
             else editor.RemoveAt(s.List, s.Index);
         });
         _session.Selected = null;
@@ -291,9 +304,9 @@ public sealed partial class EditorScreen
             Do(() => editor.InsertRoutePoint(s.Index));
             Select(new EditorElement(LevelFields.Route, s.Index + 1));
         }
-        else if (s.List == LevelFields.Traffic && s.Point >= 0 && s.Point + 1 < editor.Count($"{LevelFields.Traffic}[{s.Index}].{LevelFields.Points}"))
+        else if (IsRoad(s.List) && s.Point >= 0 && s.Point + 1 < editor.Count($"{s.List}[{s.Index}].{LevelFields.Points}"))
         {
-            Do(() => editor.InsertTrafficPoint(s.Index, s.Point));
+            Do(() => editor.InsertRoadPoint(s.List, s.Index, s.Point));
             Select(s with { Point = s.Point + 1 });
         }
         else _session.Message = "Insert puts a point after the selected one, on the way to the next";

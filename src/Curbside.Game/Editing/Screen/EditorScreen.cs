@@ -39,7 +39,7 @@ public sealed partial class EditorScreen : Behaviour
     /// <summary>The way the careful bot drove, when the bots have driven the level as it is.</summary>
     public LineRenderer BotPath = null!;
 
-    /// <summary>The traffic roads as lines.</summary>
+    /// <summary>The traffic roads (red) and then the police cars' roads (blue) as lines.</summary>
     public LineRenderer[] TrafficLines = [];
 
     private readonly List<EditorMark> _marks = new(256);
@@ -106,12 +106,15 @@ public sealed partial class EditorScreen : Behaviour
         var route = new List<Vector3>(editor.RouteCount);
         for (var i = 0; i < editor.RouteCount; i++) route.Add(EditorMap.RoutePoint(editor, i));
         RouteLine.SetPositions(route.Where(p => float.IsFinite(p.X) && float.IsFinite(p.Z)).ToList());
+        var traffic = editor.Count(LevelFields.Traffic);
         for (var r = 0; r < TrafficLines.Length; r++)
         {
+            var (list, road) = r < traffic ? (LevelFields.Traffic, r) : (LevelFields.Police, r - traffic);
             var points = new List<Vector3>();
-            var count = r < editor.Count(LevelFields.Traffic) ? editor.Count($"{LevelFields.Traffic}[{r}].{LevelFields.Points}") : 0;
-            for (var k = 0; k < count; k++) points.Add(EditorMap.TrafficPoint(editor, r, k));
+            var count = road < editor.Count(list) ? editor.Count($"{list}[{road}].{LevelFields.Points}") : 0;
+            for (var k = 0; k < count; k++) points.Add(EditorMap.RoadPoint(editor, list, road, k));
             TrafficLines[r].SetPositions(points.Where(p => float.IsFinite(p.X) && float.IsFinite(p.Z)).ToList());
+            TrafficLines[r].Color = (list == LevelFields.Police ? Color.FromHex("#2979FF") : Color.FromHex("#E53935")).WithAlpha(0.8f);
         }
     }
 
@@ -119,7 +122,7 @@ public sealed partial class EditorScreen : Behaviour
     {
         var editor = _session.Editor;
         if (e.Index >= editor.Count(e.List)) return false;
-        return e.List != LevelFields.Traffic || e.Point < editor.Count($"{LevelFields.Traffic}[{e.Index}].{LevelFields.Points}");
+        return !IsRoad(e.List) || e.Point < editor.Count($"{e.List}[{e.Index}].{LevelFields.Points}");
     }
 
     /// <summary>Where the selected element stands on the ground and the way the road runs there; null without a selection.</summary>
@@ -128,7 +131,7 @@ public sealed partial class EditorScreen : Behaviour
         if (_session.Selected is not { } s) return null;
         var route = EditorMap.Route(_session.Editor);
         foreach (var m in _marks)
-            if (m.Element == s || m.Element == s with { Point = -1 } && s.List != LevelFields.Traffic)
+            if (m.Element == s || m.Element == s with { Point = -1 } && !IsRoad(s.List))
             {
                 var along = route.PointCount >= 2 ? route.ClosestDistance(m.Ground) : 0f;
                 var forward = route.PointCount >= 2 ? Content.LevelFiles.RoutePlace.Of(route, along, 0f).Forward : Vector3.UnitZ;
