@@ -263,4 +263,66 @@ public class EditorScreenTests
         Assert.Equal(2, checkedTexts.Count);
         Assert.Null(e.Session.CurrentCheck);
     }
+
+    /// <summary>
+    /// Each kind of mark is dragged as its element moves: a police car's trigger and a figure slide
+    /// along the route, a police road's point and a railway's end go anywhere; each drag is one change.
+    /// </summary>
+    [Theory]
+    [InlineData(LevelFields.Police, -1, "police[0].activateAt", 80f)]
+    [InlineData(LevelFields.Walkers, -1, "walkers[0].at", 80f)]
+    [InlineData(LevelFields.Police, 1, "police[0].points[1].z", 80f)]
+    [InlineData(LevelFields.Railways, 1, "railways[0].to.z", 80f)]
+    public void EveryKindOfMark_IsDraggedAsItsElementMoves(string list, int point, string field, float expected)
+    {
+        using var e = new EditorHost();
+        // Apart from the route's own points, and left of the side panel.
+        e.Editor.AddPolice([(20f, 40f), (20f, 50f)], 45f);
+        e.Editor.AddWalker(55f, 0f, 1f, 0f, "walk", "MaleChef");
+        e.Editor.AddRailway((-30f, 65f), (15f, 65f));
+        e.Steps(2);
+        var changes = UndoSteps(e.Editor);
+        var element = new EditorElement(list, 0, point);
+        var from = e.MarkOf(element);
+        // Straight up the map to the height of route point 8 (z = 80), beside the road.
+        var to = new Vector2(from.X, e.MarkOf(new EditorElement(LevelFields.Route, 8)).Y);
+
+        e.Drag(from, to);
+
+        Assert.Equal(expected, e.Editor.Number(field), 1f);
+        Assert.Equal(element with { Point = point }, e.Session.Selected);
+        Assert.Equal(changes + 1, UndoSteps(e.Editor));
+    }
+
+    [Fact]
+    public void WithNothingSelected_ThePanelEditsTheLevelsOwnFields()
+    {
+        using var e = new EditorHost();
+        e.Press(Key.Tab);
+        Assert.Equal("name", e.Screen.Panel.Fields[e.Screen.Panel.Active].Label);
+
+        while (e.Screen.Panel.Fields[e.Screen.Panel.Active].Label != "scenery.seed") e.Press(Key.Down);
+        e.Press(Key.Right);
+        Assert.Equal(2f, e.Editor.Number("scenery.seed"));
+        e.Press(Key.Down);
+        e.Press(Key.Digit0);
+        e.Press(Key.Period);
+        e.Press(Key.Digit3);
+        e.Press(Key.Enter);
+        Assert.Equal(0.3f, e.Editor.Number("scenery.buildings"));
+        while (e.Screen.Panel.Fields[e.Screen.Panel.Active].Label != "scenery.theme") e.Press(Key.Down);
+        e.Press(Key.Right);
+        Assert.NotEqual("suburb", e.Editor.Word("scenery.theme"));
+        Assert.Empty(e.Editor.Faults);
+        Assert.Equal(e.Editor.Word("scenery.theme"), e.Session.Shown!.Scenery.Theme);
+    }
+
+    /// <summary>How many changes the editor can take back (undone all, then made again).</summary>
+    private static int UndoSteps(LevelEditor editor)
+    {
+        var n = 0;
+        for (; editor.CanUndo; n++) editor.Undo();
+        for (var i = 0; i < n; i++) editor.Redo();
+        return n;
+    }
 }
