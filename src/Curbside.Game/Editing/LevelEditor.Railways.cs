@@ -26,26 +26,11 @@ public sealed partial class LevelEditor
     });
 
     /// <summary>Adds a train to line <paramref name="line"/> starting <paramref name="start"/> units along it; gives its number.</summary>
-    public int AddTrain(int line, float start, float speed = 14f, int carriages = 2)
-    {
-        var at = 0;
-        Change(root =>
-        {
-            var trains = List(Entry(root, LevelFields.Railways, line), LevelFields.Trains);
-            trains.Add((JsonNode)Train(start, speed, carriages));
-            at = trains.Count - 1;
-        });
-        return at;
-    }
+    public int AddTrain(int line, float start, float speed = 14f, int carriages = 2) =>
+        AppendInside(LevelFields.Railways, line, LevelFields.Trains, Train(start, speed, carriages));
 
     /// <summary>Takes train <paramref name="train"/> of line <paramref name="line"/> out.</summary>
-    public void RemoveTrain(int line, int train) => Change(root =>
-    {
-        var trains = Entry(root, LevelFields.Railways, line)[LevelFields.Trains] as JsonArray;
-        if (trains is null || train < 0 || train >= trains.Count)
-            throw new ArgumentOutOfRangeException(nameof(train), train, $"{LevelFields.Railways}[{line}].{LevelFields.Trains} has no entry {train}");
-        trains.RemoveAt(train);
-    });
+    public void RemoveTrain(int line, int train) => RemoveInside(LevelFields.Railways, line, LevelFields.Trains, train);
 
     private static JsonObject Train(float start, float speed, int carriages) => new()
     {

@@ -17,26 +17,10 @@ public sealed partial class LevelEditor
     }
 
     /// <summary>Adds garage car <paramref name="car"/> to the end of the cars traffic road <paramref name="road"/> sends; gives its place in the list.</summary>
-    public int AddTrafficCar(int road, int car)
-    {
-        var at = 0;
-        Change(root =>
-        {
-            var cars = List(Entry(root, LevelFields.Traffic, road), LevelFields.Cars);
-            cars.Add(LevelNumbers.Whole(car));
-            at = cars.Count - 1;
-        });
-        return at;
-    }
+    public int AddTrafficCar(int road, int car) => AppendInside(LevelFields.Traffic, road, LevelFields.Cars, LevelNumbers.Whole(car));
 
     /// <summary>Takes the car at place <paramref name="index"/> out of the cars traffic road <paramref name="road"/> sends.</summary>
-    public void RemoveTrafficCar(int road, int index) => Change(root =>
-    {
-        var cars = Entry(root, LevelFields.Traffic, road)[LevelFields.Cars] as JsonArray;
-        if (cars is null || index < 0 || index >= cars.Count)
-            throw new ArgumentOutOfRangeException(nameof(index), index, $"{LevelFields.Traffic}[{road}].{LevelFields.Cars} has no entry {index}");
-        cars.RemoveAt(index);
-    });
+    public void RemoveTrafficCar(int road, int index) => RemoveInside(LevelFields.Traffic, road, LevelFields.Cars, index);
 
     /// <summary>Moves point <paramref name="index"/> of traffic road <paramref name="road"/> to (x, z).</summary>
     public void MoveTrafficPoint(int road, int index, float x, float z) => MoveRoadPoint(LevelFields.Traffic, road, index, x, z);

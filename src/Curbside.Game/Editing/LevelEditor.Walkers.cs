@@ -43,11 +43,5 @@ public sealed partial class LevelEditor
     }
 
     /// <summary>Takes zone <paramref name="zone"/> of figure <paramref name="walker"/> out.</summary>
-    public void RemoveWalkerZone(int walker, int zone) => Change(root =>
-    {
-        var zones = Entry(root, LevelFields.Walkers, walker)[LevelFields.Zones] as JsonArray;
-        if (zones is null || zone < 0 || zone >= zones.Count)
-            throw new ArgumentOutOfRangeException(nameof(zone), zone, $"{LevelFields.Walkers}[{walker}].{LevelFields.Zones} has no entry {zone}");
-        zones.RemoveAt(zone);
-    });
+    public void RemoveWalkerZone(int walker, int zone) => RemoveInside(LevelFields.Walkers, walker, LevelFields.Zones, zone);
 }

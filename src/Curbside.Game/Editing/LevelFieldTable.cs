@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text;
 using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Content.Pictures;
@@ -11,75 +12,80 @@ internal static class LevelFieldTable
     private static readonly IReadOnlyList<string> Pictures = PassengerPictures.Names;
     private static readonly IReadOnlyList<string> PropKinds = [.. Enum.GetValues<PropKind>().Select(PropKindConverter.Name)];
 
-    private static readonly Dictionary<string, LevelFieldInfo> Fields = Build(
-        ("name", LevelFieldKind.Text, null),
-        ("levelReward", LevelFieldKind.Whole, null),
-        ("route[].x", LevelFieldKind.Coordinate, null),
-        ("route[].z", LevelFieldKind.Coordinate, null),
-        ("route[].stop", LevelFieldKind.Flag, null),
-        ("passengers[].pickup", LevelFieldKind.Whole, null),
-        ("passengers[].dropoff", LevelFieldKind.Whole, null),
-        ("passengers[].icon", LevelFieldKind.Choice, Pictures),
-        ("passengers[].police", LevelFieldKind.Flag, null),
-        ("passengers[].dropMessage", LevelFieldKind.Text, null),
-        ("messages[].text", LevelFieldKind.Text, null),
-        ("messages[].icon", LevelFieldKind.Choice, Pictures),
-        ("keys[].at", LevelFieldKind.Figure, null),
-        ("keys[].offset", LevelFieldKind.Figure, null),
-        ("coins[].at", LevelFieldKind.Figure, null),
-        ("coins[].offset", LevelFieldKind.Figure, null),
-        ("props[].at", LevelFieldKind.Figure, null),
-        ("props[].offset", LevelFieldKind.Figure, null),
-        ("props[].kind", LevelFieldKind.Choice, PropKinds),
-        ("slowZones[].from", LevelFieldKind.Figure, null),
-        ("slowZones[].to", LevelFieldKind.Figure, null),
-        ("nearPoints[]", LevelFieldKind.Whole, null),
-        ("traffic[].points[].x", LevelFieldKind.Coordinate, null),
-        ("traffic[].points[].z", LevelFieldKind.Coordinate, null),
-        ("traffic[].cars[]", LevelFieldKind.Whole, null),
-        ("traffic[].count", LevelFieldKind.Whole, null),
-        ("traffic[].interval", LevelFieldKind.Figure, null),
-        ("traffic[].speed", LevelFieldKind.Figure, null),
-        ("traffic[].delay", LevelFieldKind.Figure, null),
-        ("traffic[].end", LevelFieldKind.Choice, HazardChecks.RoadEnds),
-        ("traffic[].draw", LevelFieldKind.Flag, null),
-        ("traffic[].activateAt", LevelFieldKind.OptionalFigure, null),
-        ("railways[].from.x", LevelFieldKind.Coordinate, null),
-        ("railways[].from.z", LevelFieldKind.Coordinate, null),
-        ("railways[].to.x", LevelFieldKind.Coordinate, null),
-        ("railways[].to.z", LevelFieldKind.Coordinate, null),
-        ("railways[].approach", LevelFieldKind.Figure, null),
-        ("railways[].trains[].start", LevelFieldKind.Figure, null),
-        ("railways[].trains[].speed", LevelFieldKind.Figure, null),
-        ("railways[].trains[].carriages", LevelFieldKind.Whole, null),
-        ("railways[].trains[].loop", LevelFieldKind.Flag, null),
-        ("railways[].trains[].activateAt", LevelFieldKind.OptionalFigure, null),
-        ("police[].points[].x", LevelFieldKind.Coordinate, null),
-        ("police[].points[].z", LevelFieldKind.Coordinate, null),
-        ("police[].activateAt", LevelFieldKind.Figure, null),
-        ("police[].stopAt", LevelFieldKind.OptionalFigure, null),
-        ("police[].speed", LevelFieldKind.Figure, null),
-        ("police[].draw", LevelFieldKind.Flag, null),
-        ("walkers[].at", LevelFieldKind.Figure, null),
-        ("walkers[].offset", LevelFieldKind.Figure, null),
-        ("walkers[].x", LevelFieldKind.Figure, null),
-        ("walkers[].z", LevelFieldKind.Figure, null),
-        ("walkers[].mode", LevelFieldKind.Choice, RoadsideChecks.WalkerModes),
-        ("walkers[].turnRate", LevelFieldKind.Figure, null),
-        ("walkers[].look", LevelFieldKind.Choice, Pictures),
-        ("walkers[].zones[].after", LevelFieldKind.Figure, null),
-        ("walkers[].zones[].mode", LevelFieldKind.Choice, RoadsideChecks.ZoneModes),
-        ("messageTriggers[].at", LevelFieldKind.Figure, null),
-        ("scenery.seed", LevelFieldKind.Whole, null),
-        ("scenery.buildings", LevelFieldKind.Figure, null),
-        ("scenery.trees", LevelFieldKind.Figure, null),
-        ("scenery.theme", LevelFieldKind.Choice, TownTheme.Names));
+    // In the order a level file is described.
+    private static readonly LevelFieldInfo[] Order =
+    [
+        F("name", LevelFieldKind.Text, null),
+        F("levelReward", LevelFieldKind.Whole, null),
+        F("route[].x", LevelFieldKind.Coordinate, null),
+        F("route[].z", LevelFieldKind.Coordinate, null),
+        F("route[].stop", LevelFieldKind.Flag, null),
+        F("passengers[].pickup", LevelFieldKind.Whole, null),
+        F("passengers[].dropoff", LevelFieldKind.Whole, null),
+        F("passengers[].icon", LevelFieldKind.Choice, Pictures),
+        F("passengers[].police", LevelFieldKind.Flag, null),
+        F("passengers[].dropMessage", LevelFieldKind.Text, null),
+        F("messages[].text", LevelFieldKind.Text, null),
+        F("messages[].icon", LevelFieldKind.Choice, Pictures),
+        F("keys[].at", LevelFieldKind.Figure, null),
+        F("keys[].offset", LevelFieldKind.Figure, null),
+        F("coins[].at", LevelFieldKind.Figure, null),
+        F("coins[].offset", LevelFieldKind.Figure, null),
+        F("props[].at", LevelFieldKind.Figure, null),
+        F("props[].offset", LevelFieldKind.Figure, null),
+        F("props[].kind", LevelFieldKind.Choice, PropKinds),
+        F("slowZones[].from", LevelFieldKind.Figure, null),
+        F("slowZones[].to", LevelFieldKind.Figure, null),
+        F("nearPoints[]", LevelFieldKind.Whole, null),
+        F("traffic[].points[].x", LevelFieldKind.Coordinate, null),
+        F("traffic[].points[].z", LevelFieldKind.Coordinate, null),
+        F("traffic[].cars[]", LevelFieldKind.Whole, null),
+        F("traffic[].count", LevelFieldKind.Whole, null),
+        F("traffic[].interval", LevelFieldKind.Figure, null),
+        F("traffic[].speed", LevelFieldKind.Figure, null),
+        F("traffic[].delay", LevelFieldKind.Figure, null),
+        F("traffic[].end", LevelFieldKind.Choice, HazardChecks.RoadEnds),
+        F("traffic[].draw", LevelFieldKind.Flag, null),
+        F("traffic[].activateAt", LevelFieldKind.OptionalFigure, null),
+        F("railways[].from.x", LevelFieldKind.Coordinate, null),
+        F("railways[].from.z", LevelFieldKind.Coordinate, null),
+        F("railways[].to.x", LevelFieldKind.Coordinate, null),
+        F("railways[].to.z", LevelFieldKind.Coordinate, null),
+        F("railways[].approach", LevelFieldKind.Figure, null),
+        F("railways[].trains[].start", LevelFieldKind.Figure, null),
+        F("railways[].trains[].speed", LevelFieldKind.Figure, null),
+        F("railways[].trains[].carriages", LevelFieldKind.Whole, null),
+        F("railways[].trains[].loop", LevelFieldKind.Flag, null),
+        F("railways[].trains[].activateAt", LevelFieldKind.OptionalFigure, null),
+        F("police[].points[].x", LevelFieldKind.Coordinate, null),
+        F("police[].points[].z", LevelFieldKind.Coordinate, null),
+        F("police[].activateAt", LevelFieldKind.Figure, null),
+        F("police[].stopAt", LevelFieldKind.OptionalFigure, null),
+        F("police[].speed", LevelFieldKind.Figure, null),
+        F("police[].draw", LevelFieldKind.Flag, null),
+        F("walkers[].at", LevelFieldKind.Figure, null),
+        F("walkers[].offset", LevelFieldKind.Figure, null),
+        F("walkers[].x", LevelFieldKind.Figure, null),
+        F("walkers[].z", LevelFieldKind.Figure, null),
+        F("walkers[].mode", LevelFieldKind.Choice, RoadsideChecks.WalkerModes),
+        F("walkers[].turnRate", LevelFieldKind.Figure, null),
+        F("walkers[].look", LevelFieldKind.Choice, Pictures),
+        F("walkers[].zones[].after", LevelFieldKind.Figure, null),
+        F("walkers[].zones[].mode", LevelFieldKind.Choice, RoadsideChecks.ZoneModes),
+        F("messageTriggers[].at", LevelFieldKind.Figure, null),
+        F("scenery.seed", LevelFieldKind.Whole, null),
+        F("scenery.buildings", LevelFieldKind.Figure, null),
+        F("scenery.trees", LevelFieldKind.Figure, null),
+        F("scenery.theme", LevelFieldKind.Choice, TownTheme.Names),
+    ];
+
+    private static readonly FrozenDictionary<string, LevelFieldInfo> Fields = Order.ToFrozenDictionary(f => f.Pattern, StringComparer.Ordinal);
 
     /// <summary>The field at <paramref name="path"/> ("railways[0].trains[1].speed"), or null when level files have no such field.</summary>
     public static LevelFieldInfo? Find(string path) => Fields.GetValueOrDefault(Pattern(path));
 
     /// <summary>Every field, in the order a level file is described.</summary>
-    public static IEnumerable<LevelFieldInfo> All => Fields.Values;
+    public static IEnumerable<LevelFieldInfo> All => Order;
 
     /// <summary>The path with each number in brackets taken out: "walkers[2].zones[0].mode" is "walkers[].zones[].mode".</summary>
     public static string Pattern(string path)
@@ -95,10 +101,5 @@ internal static class LevelFieldTable
         return pattern.ToString();
     }
 
-    private static Dictionary<string, LevelFieldInfo> Build(params (string Pattern, LevelFieldKind Kind, IReadOnlyList<string>? Choices)[] fields)
-    {
-        var table = new Dictionary<string, LevelFieldInfo>(StringComparer.Ordinal);
-        foreach (var (pattern, kind, choices) in fields) table.Add(pattern, new LevelFieldInfo(pattern, kind, choices ?? []));
-        return table;
-    }
+    private static LevelFieldInfo F(string pattern, LevelFieldKind kind, IReadOnlyList<string>? choices) => new(pattern, kind, choices ?? []);
 }

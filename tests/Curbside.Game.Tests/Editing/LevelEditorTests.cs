@@ -121,6 +121,29 @@ public class LevelEditorTests
     }
 
     /// <summary>
+    /// Messages show in their order as the car comes to them (a passenger's as it is due, one at each
+    /// message place): a passenger or a message place put in with its message, before or after the
+    /// others, puts the message where it shows, and every other message still shows where it did.
+    /// </summary>
+    [Fact]
+    public void APassengerOrMessagePlace_PutInWithItsMessage_LeavesTheOtherMessagesWhereTheyShow()
+    {
+        var editor = new LevelEditor("new.json", LevelTemplate.Text);
+        foreach (var stop in new[] { 1, 2, 11, 12 }) editor.ToggleStop(stop);
+        var hello = editor.Raw("messages[0].text")!.Trim('"');
+
+        editor.AddMessageTrigger(50f, ("Halfway!", "MaleCivil"));
+        editor.AddPassenger(11, 12, "FemalePilot", "Up the road too, please.");
+        editor.AddMessageTrigger(25f, ("Nice day for it.", "MaleCivil"));
+        editor.AddPassenger(1, 2, "Robber", "Quick, drive!");
+
+        var said = Enumerable.Range(0, editor.Count(LevelFields.Messages)).Select(i => editor.Raw($"messages[{i}].text")!.Trim('"'));
+        Assert.Equal(["Quick, drive!", hello, "Nice day for it.", "Halfway!", "Up the road too, please."], said);
+        Assert.Equal("\"Robber\"", editor.Raw("messages[0].icon"));
+        Assert.Empty(editor.Faults);
+    }
+
+    /// <summary>
     /// A change that breaks the level shows the loader's own fault for the field it broke, and the
     /// fault goes with undo and comes back with redo.
     /// </summary>
