@@ -161,6 +161,8 @@ public class EditorScreenTests
         e.Drag(e.MarkOf(Point3), e.MarkOf(Point3) + new Vector2(60f, 0f));
         var text = e.Editor.Text;
         var centre = e.Session.Centre;
+        // With nothing selected F5 drives from the start.
+        e.Press(Key.Escape);
 
         e.Press(Key.F5);
         e.Steps(5);
@@ -172,7 +174,6 @@ public class EditorScreenTests
         e.Steps(3);
         Assert.Equal(Game.Content.SceneNames.Editor, e.Host.World.ActiveScene.Name);
         Assert.Equal(text, e.Editor.Text);
-        Assert.Equal(Point3, e.Session.Selected);
         Assert.Equal(centre, e.Session.Centre);
         Assert.True(e.Editor.CanUndo);
     }
@@ -324,5 +325,52 @@ public class EditorScreenTests
         for (; editor.CanUndo; n++) editor.Undo();
         for (var i = 0; i < n; i++) editor.Redo();
         return n;
+    }
+
+    /// <summary>
+    /// F5 with a route point selected drives from there: the route starts at it, what lies behind
+    /// moves back by the road left behind or is left out; the edited level itself is untouched, and
+    /// is the one shown and driven again once the drive is left.
+    /// </summary>
+    [Fact]
+    public void F5_WithARoutePointSelected_DrivesFromThere_AndLeavesTheEditedLevelAsItWas()
+    {
+        using var e = new EditorHost();
+        e.Editor.AddKey(20f);
+        e.Editor.AddCoin(55f);
+        e.Steps(2);
+        var text = e.Editor.Text;
+        e.Click(e.MarkOf(Point3));
+
+        e.Press(Key.F5);
+        e.Steps(3);
+        var driven = Game.Gameplay.GamePlayHandler.instance!.GameLevels[0].Plan;
+        Assert.Equal(30f, driven.Route[0].Z);
+        Assert.Equal(e.Editor.RouteCount - 3, driven.Route.Count);
+        Assert.Equal((1, 7), (driven.Passengers[0].Pickup, driven.Passengers[0].Dropoff));
+        Assert.Empty(driven.Keys);
+        Assert.Equal(25f, Assert.Single(driven.Coins).At, 0.5f);
+        Assert.Equal(text, e.Editor.Text);
+
+        e.Press(Key.Escape);
+        e.Steps(3);
+        Assert.Equal(Point3, e.Session.Selected);
+        Assert.Equal(14, e.Session.Shown!.Route.Count);
+        e.Press(Key.Escape);
+        e.Press(Key.F5);
+        e.Steps(3);
+        Assert.Equal(0f, Game.Gameplay.GamePlayHandler.instance!.GameLevels[0].Plan.Route[0].Z);
+    }
+
+    [Fact]
+    public void F5_FromAPointPastEveryPickUp_SaysWhyItCannotDriveFromThere()
+    {
+        using var e = new EditorHost();
+        e.Click(e.MarkOf(new EditorElement(LevelFields.Route, 6)));
+
+        e.Press(Key.F5);
+
+        Assert.Equal(Game.Content.SceneNames.Editor, e.Host.World.ActiveScene.Name);
+        Assert.StartsWith("F5 cannot drive from route point 6: ", e.Session.Message);
     }
 }

@@ -122,7 +122,8 @@ public sealed class EditorPanel
         "Wheel, + and -: zoom\n" +
         "Right or middle drag, arrows: pan\n" +
         "C: the game's camera here\n" +
-        "F5: drive it (Esc comes back)\n" +
+        "F5: drive it, from a selected point on\n" +
+        "  (Esc comes back)\n" +
         "B: the bots drive it\n" +
         "Ctrl+Z / Ctrl+Y: undo / redo\n" +
         "Ctrl+S: save";

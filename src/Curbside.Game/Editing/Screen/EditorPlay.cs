@@ -12,7 +12,10 @@ namespace Curbside.Game.Editing.Screen;
 /// </summary>
 public sealed class EditorPlay : Behaviour
 {
-    /// <summary>Plays the session's level from its start; says in the message why not while the game refuses it.</summary>
+    /// <summary>
+    /// Plays the session's level from its start, or from the selected route point on; says in the
+    /// message why not while the game refuses it.
+    /// </summary>
     public static void Start(EditorSession session)
     {
         session.Publish();
@@ -21,11 +24,22 @@ public sealed class EditorPlay : Behaviour
             session.Message = "F5 drives a level the game takes: put its faults right first";
             return;
         }
+        if (session.Selected is { List: LevelFields.Route, Index: > 0 } point)
+        {
+            if (LevelFromPoint.Make(session.Editor, point.Index, out var refused) is not { } text)
+            {
+                session.Message = $"F5 {refused}";
+                return;
+            }
+            if (Content.LevelFiles.LevelLoader.Load(session.Editor.FileName, text).Level is { } from) session.ShowForDrive(from);
+        }
         Prefs.SetInt(PrefKeys.TotalLevels, 0);
         var keeper = new SceneObject("Editor Drive");
         keeper.AddComponent<EditorPlay>();
         SceneObject.DontDestroyOnLoad(keeper);
-        session.Message = "Driving: Escape comes back to the editor";
+        session.Message = session.Selected is { List: LevelFields.Route, Index: > 0 } start
+            ? $"Driving from route point {start.Index}: Escape comes back to the editor"
+            : "Driving: Escape comes back to the editor";
         SceneManager.LoadScene(SceneNames.Gameplay);
     }
 
@@ -37,6 +51,7 @@ public sealed class EditorPlay : Behaviour
     {
         if (!Input.GetKeyDown(Key.Escape) || SceneManager.GetActiveScene().Name != SceneNames.Gameplay) return;
         Time.TimeScale = 1f;
+        EditorSession.Current?.ShowEdited();
         SceneManager.LoadScene(SceneNames.Editor);
         SceneObject.Destroy(SceneObject);
     }

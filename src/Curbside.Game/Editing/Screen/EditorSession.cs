@@ -123,6 +123,15 @@ public sealed partial class EditorSession
         return true;
     }
 
+    /// <summary>Has the game's scenes read <paramref name="plan"/> as the level for a drive (the level from a point on).</summary>
+    public void ShowForDrive(LevelPlan plan) => LevelCatalogCache.Put(_directory, new LevelCatalog([plan], []));
+
+    /// <summary>Has the game's scenes read the edited level again after a drive.</summary>
+    public void ShowEdited()
+    {
+        if (_shown is not null) LevelCatalogCache.Put(_directory, new LevelCatalog([_shown], []));
+    }
+
     /// <summary>Writes the level to <see cref="SaveTo"/>; says in <see cref="Message"/> whether it was saved, and why not.</summary>
     public bool Save()
     {
