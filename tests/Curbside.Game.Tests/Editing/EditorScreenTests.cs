@@ -373,4 +373,63 @@ public class EditorScreenTests
         Assert.Equal(Game.Content.SceneNames.Editor, e.Host.World.ActiveScene.Name);
         Assert.StartsWith("F5 cannot drive from route point 6: ", e.Session.Message);
     }
+
+    /// <summary>A digit key adds an element where the selected one stands on the road, selected to be dragged on.</summary>
+    [Theory]
+    [InlineData(Key.Digit1, LevelFields.Keys, LevelFields.At)]
+    [InlineData(Key.Digit2, LevelFields.Coins, LevelFields.At)]
+    [InlineData(Key.Digit3, LevelFields.Props, LevelFields.At)]
+    [InlineData(Key.Digit4, LevelFields.SlowZones, LevelFields.From)]
+    [InlineData(Key.Digit5, LevelFields.Walkers, LevelFields.At)]
+    [InlineData(Key.Digit6, LevelFields.MessageTriggers, LevelFields.At)]
+    public void ADigitKey_AddsAnElementWhereTheSelectedOneStands(Key key, string list, string field)
+    {
+        using var e = new EditorHost();
+        e.Click(e.MarkOf(new EditorElement(LevelFields.Route, 7)));
+
+        e.Press(key);
+
+        var added = new EditorElement(list, 0);
+        Assert.Equal(added, e.Session.Selected);
+        Assert.Equal(70f, e.Editor.Number(added.Field(field)), 0.5f);
+        Assert.Empty(e.Editor.Faults);
+        e.Press(Key.Z, control: true);
+        Assert.Equal(0, e.Editor.Count(list));
+    }
+
+    [Fact]
+    public void Seven_AddsAPassengerBetweenTheNextTwoStops_AndSaysWhenThereAreNotTwo()
+    {
+        using var e = new EditorHost();
+        e.Click(e.MarkOf(new EditorElement(LevelFields.Route, 2)));
+        e.Press(Key.Digit7);
+        Assert.Equal(2, e.Editor.Count(LevelFields.Passengers));
+        Assert.Equal((4f, 10f), (e.Editor.Number("passengers[1].pickup"), e.Editor.Number("passengers[1].dropoff")));
+
+        e.Click(e.MarkOf(new EditorElement(LevelFields.Route, 8)));
+        e.Press(Key.Digit7);
+        Assert.Equal(2, e.Editor.Count(LevelFields.Passengers));
+        Assert.StartsWith("A passenger needs two stops ahead", e.Session.Message);
+    }
+
+    /// <summary>
+    /// Ctrl+S typed quickly: Control goes down in one frame, and S goes down and up with Control let
+    /// go in the next. It saves; the S is not also taken as the stop key.
+    /// </summary>
+    [Fact]
+    public void AQuickCtrlS_LettingGoOfControlInTheFrameOfTheS_Saves_AndTogglesNoStop()
+    {
+        using var e = new EditorHost();
+        e.Drag(e.MarkOf(Point3), e.MarkOf(Point3) + new Vector2(60f, 0f));
+
+        e.Host.Input.KeyDown(Key.Control);
+        e.Steps(1);
+        e.Host.Input.KeyDown(Key.S);
+        e.Host.Input.KeyUp(Key.S);
+        e.Host.Input.KeyUp(Key.Control);
+        e.Steps(2);
+
+        Assert.Equal(e.Editor.Text, File.ReadAllText(e.File));
+        Assert.False(e.Editor.Flag("route[3].stop"));
+    }
 }

@@ -116,6 +116,8 @@ public sealed class EditorPanel
         "Click a mark: select; drag: move\n" +
         "Double click the route: new point\n" +
         "Insert: point after the selected\n" +
+        "1-8 add: key, coin, prop, slow zone,\n" +
+        "  figure, trigger, passenger, traffic\n" +
         "Delete: remove   S: stop or not\n" +
         "Tab, Enter or a click: edit a field\n" +
         "  Left/Right or type, Enter; Esc: done\n" +

@@ -218,8 +218,9 @@ public sealed partial class EditorScreen
     private void Keys()
     {
         var input = Input.State;
-        // A quick Ctrl+S presses and lets go both keys within one frame: Control went down this frame, then.
-        var control = input.GetKey(Key.Control) || input.GetKeyDown(Key.Control);
+        // A quick Ctrl+S presses and lets go both keys within a frame or two: Control counts while it
+        // is held, and in the frame it went down or came up.
+        var control = input.GetKey(Key.Control) || input.GetKeyDown(Key.Control) || input.GetKeyUp(Key.Control);
         var editor = _session.Editor;
         if (control)
         {
@@ -231,6 +232,7 @@ public sealed partial class EditorScreen
         if (Panel.Active >= 0 && Panel.Keys(this, input)) return;
 
         if (input.GetKeyDown(Key.B)) _session.StartProof();
+        if (Panel.Active < 0) AddKeys(input);
         if (input.GetKeyDown(Key.F5))
         {
             EditorPlay.Start(_session);
