@@ -76,10 +76,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : IDisposable
             xdotool mouseup 1
             wait_for 'Editor: 1 fault, the first route\[13\]'
             xdotool key --window $window ctrl+s
-            until grep -q '"z": 130.0' '{{level}}' && [ "$(grep -c '"z": 130.0' '{{level}}')" = 2 ]; do
-              kill -0 $game 2>/dev/null || break
-              sleep 0.05
-            done
+            wait_for 'Editor: Saved mine.json'
             kill $game
             wait $game
             cat '{{log}}'
@@ -90,6 +87,7 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(result.Errors);
 
         Assert.Contains("Editor: 1 fault, the first route[13]: is only", result.Output);
+        Assert.DoesNotContain("Editor: 2 faults", result.Output);
         var saved = new Game.Editing.LevelEditor("mine.json", File.ReadAllText(level));
         Assert.Equal(130f, saved.Number("route[12].z"), 0.6f);
         Assert.Equal("route[13]", Assert.Single(saved.Faults).Field);

@@ -147,6 +147,7 @@ public sealed partial class EditorSession
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Message = $"Not saved: {e.Message}";
+            Engine.Device.Log.Warning($"Editor: {Message}");
             return false;
         }
         SavedText = Editor.Text;
@@ -155,6 +156,7 @@ public sealed partial class EditorSession
         Message = faults == 0
             ? $"Saved {Path.GetFileName(SaveTo)}"
             : $"Saved {Path.GetFileName(SaveTo)}; the game refuses it until its {faults} fault{(faults == 1 ? " is" : "s are")} put right";
+        Engine.Device.Log.Info($"Editor: {Message}");
         return true;
     }
 
