@@ -1,4 +1,8 @@
+using System.Numerics;
+using Curbside.Desktop.Window;
+using Curbside.Engine.Rendering;
 using Raylib_cs;
+using EngineColor = Curbside.Engine.Rendering.Color;
 
 namespace Curbside.Desktop.Rendering;
 
@@ -83,6 +87,22 @@ internal sealed class LitShader : IDisposable
     public int FogRange { get; }
     public int ViewPos { get; }
     public int Unlit { get; }
+
+    /// <summary>Sets the sun, the ambient and the fog for one view, before its meshes are drawn.</summary>
+    /// <param name="light">The scene's light.</param>
+    /// <param name="horizon">The sky's colour at the horizon: the fog's colour when the light names none.</param>
+    /// <param name="eye">Where the view is seen from: the fog thickens with the distance from it.</param>
+    public void Apply(Light light, EngineColor horizon, Vector3 eye)
+    {
+        var s = Shader;
+        Rl.SetVec3(s, ToSun, -Vector3.Normalize(light.SunDirection));
+        Rl.SetColor(s, SunColor, light.SunColor * light.SunIntensity);
+        Rl.SetColor(s, SkyAmbient, light.SkyAmbient);
+        Rl.SetColor(s, GroundAmbient, light.GroundAmbient);
+        Rl.SetColor(s, FogColor, light.FogColor.A > 0f ? light.FogColor : horizon);
+        Rl.SetVec2(s, FogRange, new Vector2(light.FogStart, light.FogEnd));
+        Rl.SetVec3(s, ViewPos, eye);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -68,6 +68,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether the last frame drew the sky (it is left out when the camera looks only at the ground).</summary>
     public bool SkyDrawn { get; private set; }
 
+    /// <summary>When set, the next frames of the main view write what they show into it, piece by piece (the frame harness).</summary>
+    public DrawRecord? Record { get; set; }
+
+    /// <summary>The record the main view writes to while it draws; null for other views and when none is asked for.</summary>
+    private DrawRecord? _recording;
+
+    /// <summary>The pass the pieces drawn now belong to, for the record.</summary>
+    private DrawRecord.Pass _pass;
+
     /// <summary>Whether a ray through any corner of the view rises: only then does the sky show above the ground.</summary>
     internal static bool SkySeen(Camera camera, float aspect)
     {
@@ -120,7 +129,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (SkyDrawn) Raylib.DrawRectangleGradientV(drawX, drawY, w, h, Rl.ToRl(top), Rl.ToRl(horizon));
         if (camera is not null && registry is not null && w > 0 && h > 0)
         {
+            _recording = Record;
+            if (_recording is not null)
+            {
+                _recording.Clear();
+                _recording.Sky = SkyDrawn;
+                _recording.SkyTop = top;
+                _recording.Horizon = horizon;
+            }
             DrawWorld(registry, camera, drawX, drawY, w, h, drawHeight, Shake);
+            _recording = null;
             _meshes.EndFrame();
         }
         if (smooth) _smoother!.End(x, y);
@@ -190,20 +208,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(Rl.CullFront);
 
         var light = registry.Light ?? _defaultLight;
-        var fog = light.FogColor.A > 0f ? light.FogColor : horizon;
         var s = _shader.Shader;
-        Rl.SetVec3(s, _shader.ToSun, -Vector3.Normalize(light.SunDirection));
-        Rl.SetColor(s, _shader.SunColor, light.SunColor * light.SunIntensity);
-        Rl.SetColor(s, _shader.SkyAmbient, light.SkyAmbient);
-        Rl.SetColor(s, _shader.GroundAmbient, light.GroundAmbient);
-        Rl.SetColor(s, _shader.FogColor, fog);
-        Rl.SetVec2(s, _shader.FogRange, new Vector2(light.FogStart, light.FogEnd));
-        Rl.SetVec3(s, _shader.ViewPos, camera.Transform.Position + shake);
+        _shader.Apply(light, horizon, camera.Transform.Position + shake);
+        if (_recording is not null)
+        {
+            _recording.View = view;
+            _recording.Projection = projection;
+            _recording.Eye = camera.Transform.Position + shake;
+            _recording.Light = light;
+        }
 
         var overlays = QueueSolids(registry, camera.Transform.Position, camera.Transform.Forward);
         DrawQueued();
+        _pass = DrawRecord.Pass.Overlay;
         if (overlays) DrawOverlays(registry);
         Rl.SetFloat(s, _shader.Unlit, 0.85f);
+        _pass = DrawRecord.Pass.Line;
         var lines = registry.LineRenderers;
         for (var i = 0; i < lines.Count; i++)
         {
@@ -212,6 +232,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawMesh(line.GetMesh(), Matrix4x4.Identity, EngineColor.White);
         }
 
+        _pass = DrawRecord.Pass.Shadow;
         DrawShadows(registry, light);
         Rlgl.DrawRenderBatchActive();
         DrawParticles(registry, camera);
@@ -270,6 +291,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     key = Vector3.Dot(centre - eye, forward) - reach;
                 }
                 Queue(piece, world, r.Tint, r.Unlit, key);
+                _recording?.Add(DrawRecord.Pass.Solid, piece.Gpu, world, Rl.ToRl(r.Tint), r.Unlit);
             }
         }
         Array.Sort(_keys, _order, 0, _queuedCount);
@@ -329,6 +351,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ref readonly var piece = ref pieces[i];
             // What lies wholly outside the view is never sent.
             if (!_frustum.MaySee(piece.Min, piece.Max, world)) continue;
+            _recording?.Add(_pass, piece.Gpu, world, _material.Maps[(int)MaterialMapIndex.Albedo].Color, false);
             Raylib.DrawMesh(piece.Gpu, _material, m);
             DrawCalls++;
             Triangles += piece.Gpu.TriangleCount;
@@ -386,7 +409,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
     }
 
-    private void DrawParticles(RenderRegistry registry, Camera camera)
+    /// <summary>The live particles of every emitter, one batch per emitter, facing the camera (the frame harness's peer draws them the same way).</summary>
+    internal void DrawParticles(RenderRegistry registry, Camera camera)
     {
         if (registry.Emitters.Count == 0) return;
         var right = camera.Transform.Right;

@@ -1,0 +1,17 @@
+namespace Curbside.FrameHarness;
+
+/// <summary>The two programs the game's frame is compared with, drawn in the game's window.</summary>
+internal sealed class Peers(StraightforwardPeer straightforward, SameTrianglesPeer sameTriangles) : IDisposable
+{
+    /// <summary>Every mesh of the level and every text, each frame, the plain way.</summary>
+    public StraightforwardPeer Straightforward => straightforward;
+
+    /// <summary>Exactly the game's pieces in view, one draw each.</summary>
+    public SameTrianglesPeer SameTriangles => sameTriangles;
+
+    public void Dispose()
+    {
+        straightforward.Dispose();
+        sameTriangles.Dispose();
+    }
+}
