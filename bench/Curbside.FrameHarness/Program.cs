@@ -15,7 +15,8 @@ namespace Curbside.FrameHarness;
 /// The game's frame time against two peers drawing the same picture, in one window and one
 /// process: the straightforward program (<see cref="StraightforwardPeer"/>: every mesh of the level
 /// and every text each frame, as raylib's examples draw) and the same-triangles program
-/// (<see cref="SameTrianglesPeer"/>: exactly the pieces the game found in view, one draw each). For
+/// (<see cref="SameTrianglesPeer"/>: exactly the pieces the game found in view, one draw each, timed
+/// with light worked out once a pixel and with the game's own shader). For
 /// each scene (the start screen; a mid-drive frame of the busiest level) each round runs a block of
 /// game frames with the edge-smoothing pass (when the window uses it) and one without, the game's
 /// last frame is recorded, and each peer draws that frame for a block of its own; the blocks
@@ -55,7 +56,8 @@ internal static class Program
         });
         Console.WriteLine($"window open in {started.Elapsed.TotalMilliseconds:0} ms; {window.Describe()}");
         var shared = new SharedWindow(window);
-        using var peers = new Peers(new StraightforwardPeer(window.UI.Fonts, window.Scene.SmoothEdges), new SameTrianglesPeer(window));
+        using var peers = new Peers(new StraightforwardPeer(window.UI.Fonts, window.Scene.SmoothEdges),
+            new SameTrianglesPeer(window, LitShaderKind.PerPixel), new SameTrianglesPeer(window, LitShaderKind.PerCorner));
         using var startData = new TempFolder("curbside-harness-");
 
         using (var host = CurbsideGame.Create(new HostOptions { DataDirectory = startData.FullName, Seed = 1 }, shared, new GameOptions { StartLevel = level }))
@@ -108,8 +110,9 @@ internal static class Program
         // Made with room for every round: the harness's own bookkeeping stays out of the game frames' bytes.
         var toStraightforward = new List<double>(rounds);
         var toSame = new List<double>(rounds);
+        var toSameCorner = new List<double>(rounds);
         var smoothing = new List<double>(rounds);
-        double gameTotal = 0, roughTotal = 0, straightTotal = 0, sameTotal = 0;
+        double gameTotal = 0, roughTotal = 0, straightTotal = 0, sameTotal = 0, cornerTotal = 0;
         long bytes = 0;
         long stepped = 0;
         int gen0 = 0, gen1 = 0, gen2 = 0;
@@ -151,24 +154,30 @@ internal static class Program
             window.Scene.Record = null;
             snap = FrameSnapshot.Take();
             peers.Straightforward.Prepare(snap, width, height);
-            peers.SameTriangles.Prepare(ref record);
+            peers.SameTriangles.Prepare(record);
+            peers.SameTrianglesPerCorner.Prepare(record);
             var straightforward = Time(peers.Straightforward.Frame, frames);
             var same = Time(peers.SameTriangles.Frame, frames);
+            var corner = Time(peers.SameTrianglesPerCorner.Frame, frames);
             if (round == 0) continue;
             gameTotal += game;
             roughTotal += rough;
             straightTotal += straightforward;
             sameTotal += same;
+            cornerTotal += corner;
             toStraightforward.Add(game / straightforward);
             toSame.Add(game / same);
+            toSameCorner.Add(game / corner);
             smoothing.Add(game / rough);
         }
         var counted = rounds - 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{scene}: game {1000 * gameTotal / counted:0.000} ms/frame ({1000 * roughTotal / counted:0.000} without the edge-smoothing pass), " +
-            $"straightforward program {1000 * straightTotal / counted:0.000}, same-triangles program {1000 * sameTotal / counted:0.000} ms/frame, over {counted} rounds"));
+            $"straightforward program {1000 * straightTotal / counted:0.000}, same-triangles program {1000 * sameTotal / counted:0.000} " +
+            $"({1000 * cornerTotal / counted:0.000} with the game's shader) ms/frame, over {counted} rounds"));
         Console.WriteLine($"{scene}: game / straightforward program: {Spread(toStraightforward)}");
         Console.WriteLine($"{scene}: game / same-triangles program: {Spread(toSame)}");
+        Console.WriteLine($"{scene}: game / same-triangles program with the game's shader: {Spread(toSameCorner)}");
         if (window.Scene.SmoothEdges) Console.WriteLine($"{scene}: game frame with the edge-smoothing pass / without it: {Spread(smoothing)}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{scene}: the straightforward program draws {snap!.Meshes.Count + snap.Overlays.Count} meshes and {snap.Shadows.Count} shadows in {peers.Straightforward.MeshDraws} draws, {peers.Straightforward.Triangles} triangles, " +

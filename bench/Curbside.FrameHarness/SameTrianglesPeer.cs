@@ -11,16 +11,19 @@ namespace Curbside.FrameHarness;
 /// The same-triangles program: exactly the pieces the game's renderer found in view in its last
 /// frame (its <see cref="DrawRecord"/>: the same uploaded buffers, so the same triangles in the same
 /// order inside each), drawn in the scene's order, one raylib <c>DrawMesh</c> each with the game's
-/// lit shader and the piece's tint; the same clear and sky, the same painted shadows, route
+/// lit shading and the piece's tint; the same clear and sky, the same painted shadows, route
 /// ribbons, blob shadows and particles in the same passes, the same edge-smoothing pass, and the UI
 /// through the game's own UI renderer. What it does not do is what the game's renderer adds on top
-/// of culling: no sorting nearest first, no merged or repeated draws, raylib's full state set per
-/// draw. A uniform that only changes between passes or between lit and unlit pieces is set when it
-/// changes, as a plain program would write it.
+/// of culling: no sorting nearest first, one shader for every piece (no fog-free pieces near the
+/// eye), raylib's full state set per draw. A uniform that only changes between passes or between
+/// lit and unlit pieces is set when it changes, as a plain program would write it. Its shader is
+/// either the light worked out once a pixel (<see cref="LitShaderKind.PerPixel"/>, as a plain
+/// program lights, not knowing its faces are flat) or the game's own, once a corner
+/// (<see cref="LitShaderKind.PerCorner"/>); the harness times both.
 /// </summary>
 internal sealed unsafe class SameTrianglesPeer : IDisposable
 {
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader;
     private readonly RaylibBackend _window;
     private readonly EdgeSmoother? _smoother;
     private readonly Light _defaultLight = new();
@@ -28,9 +31,11 @@ internal sealed unsafe class SameTrianglesPeer : IDisposable
     private DrawRecord _record = new();
 
     /// <param name="window">The window the game draws in: its UI renderer and particles are drawn the game's way.</param>
-    public SameTrianglesPeer(RaylibBackend window)
+    /// <param name="shading">Where the light is worked out.</param>
+    public SameTrianglesPeer(RaylibBackend window, LitShaderKind shading)
     {
         _window = window;
+        _shader = new LitShader(shading);
         if (window.Scene.SmoothEdges) _smoother = new EdgeSmoother();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
@@ -42,8 +47,8 @@ internal sealed unsafe class SameTrianglesPeer : IDisposable
     /// <summary>Draw calls a frame makes for meshes (one a piece).</summary>
     public int Draws => _record.Pieces.Count;
 
-    /// <summary>Takes the game's last recorded frame as what to draw (the record is swapped, not copied).</summary>
-    public void Prepare(ref DrawRecord record) => (record, _record) = (_record, record);
+    /// <summary>Takes the game's last recorded frame as what to draw.</summary>
+    public void Prepare(DrawRecord record) => _record = record;
 
     public void Frame()
     {

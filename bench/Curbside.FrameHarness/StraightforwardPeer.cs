@@ -14,7 +14,8 @@ namespace Curbside.FrameHarness;
 /// sky's gradient when the camera looks high enough to see it (as the game does; looking down at
 /// the road neither draws it); every mesh of the level that is shown, wherever it is, uploaded as it
 /// is (indexed when raylib's 16-bit indices can hold it, else in unindexed pieces, as raylib loads a
-/// big model) and drawn whole with <c>DrawMesh</c> and the game's lit shader, in the scene's order;
+/// big model) and drawn whole with <c>DrawMesh</c> and the game's lit shading worked out once a pixel
+/// (<see cref="LitShaderKind.PerPixel"/>), in the scene's order;
 /// the painted ground shadows, every blob shadow and the particles; through the same edge-smoothing
 /// pass when the game uses one; then each picture with raylib's texture calls and each text with one
 /// <c>DrawTextEx</c> (which breaks its lines), an outlined text with one more, a copy in the outline's
@@ -26,7 +27,7 @@ internal sealed unsafe class StraightforwardPeer : IDisposable
 {
     private const int TrianglesPerPiece = 21845;
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(LitShaderKind.PerPixel);
     private Material _material;
     private readonly FontSet _fonts;
     private readonly Dictionary<EngineMesh, (int Version, Raylib_cs.Mesh[] Pieces)> _meshes = new(ReferenceEqualityComparer.Instance);

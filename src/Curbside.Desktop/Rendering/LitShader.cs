@@ -7,13 +7,18 @@ using EngineColor = Curbside.Engine.Rendering.Color;
 namespace Curbside.Desktop.Rendering;
 
 /// <summary>
-/// The game's one lit shader: vertex colours times a tint, a sun, an ambient that blends from the
+/// The game's lit shading: vertex colours times a tint, a sun, an ambient that blends from the
 /// sky colour (faces looking up) to the ground colour (faces looking down), and fog that fades to
-/// the horizon with distance. Meshes are flat shaded, so each face gets one even tone.
+/// the horizon with distance. Every mesh the engine builds is flat shaded (each face has its own
+/// corners, all with the face's normal), so the light is the same at every point of a face: the
+/// renderer works it out once a corner (<see cref="LitShaderKind.PerCorner"/>) and a pixel only
+/// interpolates it and adds the fog; a face wholly nearer than where the fog starts needs not even
+/// that (<see cref="LitShaderKind.PerCornerNear"/>). <see cref="LitShaderKind.PerPixel"/> lights
+/// every pixel, as a program that does not know its faces are flat must.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string Vertex = """
+    private const string PerPixelVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -33,7 +38,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
+    private const string PerPixelFragment = """
         #version 330
         in vec3 fragWorld;
         in vec3 fragNormal;
@@ -62,9 +67,67 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    public LitShader()
+    // The same light as above, once a corner; the fogged kind passes the world position on for the fog.
+    private const string PerCornerVertex = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float unlit;
+        out vec4 fragColor;
+        #ifdef FOG
+        out vec3 fragWorld;
+        #endif
+        void main()
+        {
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 base = vertexColor * colDiffuse;
+            float ndl = max(dot(n, toSun), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient + sunColor * ndl);
+            fragColor = vec4(mix(lit, base.rgb, unlit), base.a);
+        #ifdef FOG
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PerCornerFragment = """
+        in vec4 fragColor;
+        #ifdef FOG
+        in vec3 fragWorld;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef FOG
+            float d = distance(viewPos, fragWorld);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog * fog * (3.0 - 2.0 * fog)), fragColor.a);
+        #else
+            finalColor = fragColor;
+        #endif
+        }
+        """;
+
+    public LitShader(LitShaderKind kind = LitShaderKind.PerCorner)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Kind = kind;
+        var head = kind == LitShaderKind.PerCorner ? "#version 330\n#define FOG\n" : "#version 330\n";
+        Shader = kind == LitShaderKind.PerPixel
+            ? Raylib.LoadShaderFromMemory(PerPixelVertex, PerPixelFragment)
+            : Raylib.LoadShaderFromMemory(head + PerCornerVertex, head + PerCornerFragment);
         ToSun = Raylib.GetShaderLocation(Shader, "toSun");
         SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         SkyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
@@ -74,6 +137,9 @@ internal sealed class LitShader : IDisposable
         ViewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         Unlit = Raylib.GetShaderLocation(Shader, "unlit");
     }
+
+    /// <summary>Where the light and the fog are worked out.</summary>
+    public LitShaderKind Kind { get; }
 
     public Shader Shader { get; }
 

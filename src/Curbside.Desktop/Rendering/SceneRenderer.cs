@@ -30,7 +30,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Sort keys of see-through pieces start here: drawn last, in the order they were added.</summary>
     private const float SeeThroughKeys = 2e6f;
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(LitShaderKind.PerCorner);
+
+    /// <summary>The same light without the fog, for pieces wholly nearer than where it starts.</summary>
+    private readonly LitShader _nearShader = new(LitShaderKind.PerCornerNear);
+    private Material _nearMaterial;
+    private float _fogStart;
     private readonly MeshCache _meshes = new();
     private readonly EngineMesh _shadowDisc = ShadowDisc();
     private readonly Texture2D _particleTexture;
@@ -51,6 +56,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _nearMaterial = Raylib.LoadMaterialDefault();
+        _nearMaterial.Shader = _nearShader.Shader;
         _particleTexture = SoftDot(32);
         _defaultLight = new Light();
     }
@@ -210,6 +217,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var light = registry.Light ?? _defaultLight;
         var s = _shader.Shader;
         _shader.Apply(light, horizon, camera.Transform.Position + shake);
+        _nearShader.Apply(light, horizon, camera.Transform.Position + shake);
+        // What lies nearer than this to the eye, shaken or not, is untouched by the fog.
+        _fogStart = light.FogStart - shake.Length();
         if (_recording is not null)
         {
             _recording.View = view;
@@ -248,6 +258,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 World;
         public Raylib_cs.Color Tint;
         public bool Unlit;
+
+        /// <summary>Wholly nearer than where the fog starts: drawn without working the fog out.</summary>
+        public bool Near;
     }
 
     /// <summary>
@@ -290,7 +303,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     var reach = MathF.Abs(forward.X) * extent.X + MathF.Abs(forward.Y) * extent.Y + MathF.Abs(forward.Z) * extent.Z;
                     key = Vector3.Dot(centre - eye, forward) - reach;
                 }
-                Queue(piece, world, r.Tint, r.Unlit, key);
+                var near = Vector3.Distance(centre, eye) + extent.Length() < _fogStart;
+                Queue(piece, world, r.Tint, r.Unlit, near, key);
                 _recording?.Add(DrawRecord.Pass.Solid, piece.Gpu, world, Rl.ToRl(r.Tint), r.Unlit);
             }
         }
@@ -298,7 +312,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return overlays;
     }
 
-    private void Queue(in MeshPiece piece, in Matrix4x4 world, EngineColor tint, bool unlit, float key)
+    private void Queue(in MeshPiece piece, in Matrix4x4 world, EngineColor tint, bool unlit, bool near, float key)
     {
         if (_queuedCount == _queued.Length)
         {
@@ -311,6 +325,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         q.World = world;
         q.Tint = Rl.ToRl(tint);
         q.Unlit = unlit;
+        q.Near = near;
         _keys[_queuedCount] = key;
         _order[_queuedCount] = _queuedCount;
         _queuedCount++;
@@ -321,23 +336,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void DrawQueued()
     {
-        var s = _shader.Shader;
-        Rl.SetFloat(s, _shader.Unlit, 0f);
-        var unlit = false;
+        // Each of the two shaders keeps its own "unlit" value: set only when a piece needs another.
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
+        bool unlitFar = false, unlitNear = false;
         for (var i = 0; i < _queuedCount; i++)
         {
             ref readonly var q = ref _queued[_order[i]];
+            ref var unlit = ref q.Near ? ref unlitNear : ref unlitFar;
+            var shader = q.Near ? _nearShader : _shader;
             if (q.Unlit != unlit)
             {
                 unlit = q.Unlit;
-                Rl.SetFloat(s, _shader.Unlit, unlit ? 1f : 0f);
+                Rl.SetFloat(shader.Shader, shader.Unlit, unlit ? 1f : 0f);
             }
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = q.Tint;
-            Raylib.DrawMesh(q.Piece.Gpu, _material, Rl.ToRl(q.World));
+            ref var material = ref q.Near ? ref _nearMaterial : ref _material;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = q.Tint;
+            Raylib.DrawMesh(q.Piece.Gpu, material, Rl.ToRl(q.World));
             DrawCalls++;
             Triangles += q.Piece.Gpu.TriangleCount;
         }
-        if (unlit) Rl.SetFloat(s, _shader.Unlit, 0f);
+        if (unlitFar) Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
+        if (unlitNear) Rl.SetFloat(_nearShader.Shader, _nearShader.Unlit, 0f);
     }
 
     private void DrawMesh(EngineMesh mesh, Matrix4x4 world, EngineColor tint)
@@ -512,5 +531,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         Raylib.UnloadTexture(_particleTexture);
         _shader.Dispose();
+        _nearShader.Dispose();
     }
 }
