@@ -251,6 +251,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    /// <summary>
+    /// Whether every point of a box in the world (centre and half size) lies nearer to the eye than
+    /// <paramref name="distance"/>: its farthest corner is no farther than its centre plus its half diagonal.
+    /// </summary>
+    internal static bool WhollyNearer(Vector3 centre, Vector3 extent, Vector3 eye, float distance) =>
+        Vector3.Distance(centre, eye) + extent.Length() < distance;
+
     /// <summary>One piece of a solid mesh in view, queued for this frame's sorted pass.</summary>
     private struct Queued
     {
@@ -303,8 +310,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     var reach = MathF.Abs(forward.X) * extent.X + MathF.Abs(forward.Y) * extent.Y + MathF.Abs(forward.Z) * extent.Z;
                     key = Vector3.Dot(centre - eye, forward) - reach;
                 }
-                var near = Vector3.Distance(centre, eye) + extent.Length() < _fogStart;
-                Queue(piece, world, r.Tint, r.Unlit, near, key);
+                Queue(piece, world, r.Tint, r.Unlit, WhollyNearer(centre, extent, eye, _fogStart), key);
                 _recording?.Add(DrawRecord.Pass.Solid, piece.Gpu, world, Rl.ToRl(r.Tint), r.Unlit);
             }
         }
