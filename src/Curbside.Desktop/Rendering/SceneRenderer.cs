@@ -144,11 +144,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _recording.SkyTop = top;
                 _recording.Horizon = horizon;
             }
+            if (world.FindSystem<UISystem>() is { } ui) HideUnderOpaqueUI(ui, fit, drawX - x, drawY - y);
             DrawWorld(registry, camera, drawX, drawY, w, h, drawHeight, Shake);
             _recording = null;
             _meshes.EndFrame();
         }
         if (smooth) _smoother!.End(x, y);
+    }
+
+    private readonly List<(float X, float Y, float W, float H)> _covered = new(32);
+
+    /// <summary>
+    /// Marks where solid UI will cover the view as nearer than anything in it, in the depth buffer
+    /// only: the view's pieces there fail the depth test before they are shaded. The UI paints
+    /// those pixels itself afterwards.
+    /// </summary>
+    /// <param name="ui">The canvas about to be drawn over the view, laid out for this frame.</param>
+    /// <param name="fit">Where the canvas sits in the window.</param>
+    /// <param name="dx">Window pixels to add across to reach the picture drawn into (the view's box, when it has one of its own).</param>
+    /// <param name="dy">The same, down.</param>
+    private void HideUnderOpaqueUI(UISystem ui, CanvasFit fit, int dx, int dy)
+    {
+        OpaqueUI.Collect(ui, fit, _covered);
+        if (_covered.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+        // Drawn flat at the nearest depth there is.
+        foreach (var (ax, ay, aw, ah) in _covered)
+            Raylib.DrawRectangleRec(new Rectangle(ax + dx, ay + dy, aw, ah), Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>
