@@ -18,14 +18,50 @@ namespace Curbside.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string PerPixelVertex = """
-        #version 330
+    // What every kind reads of a vertex and of the placement.
+    private const string Attributes = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+
+        """;
+
+    // The light on a face with normal n and colour base (the vertex colour times the tint), written once for every kind.
+    private const string Light = """
+        uniform vec4 colDiffuse;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform float unlit;
+        vec4 lightFace(vec3 n, vec4 base)
+        {
+            float ndl = max(dot(n, toSun), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient + sunColor * ndl);
+            return vec4(mix(lit, base.rgb, unlit), base.a);
+        }
+
+        """;
+
+    // The haze over a lit colour seen at a point of the world.
+    private const string Fog = """
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        vec4 fogged(vec4 c, vec3 world)
+        {
+            float d = distance(viewPos, world);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            return vec4(mix(c.rgb, fogColor, fog * fog * (3.0 - 2.0 * fog)), c.a);
+        }
+
+        """;
+
+    private const string PerPixelVertex = "#version 330\n" + Attributes + """
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -38,61 +74,26 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string PerPixelFragment = """
-        #version 330
+    private const string PerPixelFragment = "#version 330\n" + Light + Fog + """
         in vec3 fragWorld;
         in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 toSun;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPos;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec4 base = fragColor * colDiffuse;
-            float ndl = max(dot(n, toSun), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient + sunColor * ndl);
-            lit = mix(lit, base.rgb, unlit);
-            float d = distance(viewPos, fragWorld);
-            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog * fog * (3.0 - 2.0 * fog)), base.a);
+            finalColor = fogged(lightFace(normalize(fragNormal), fragColor * colDiffuse), fragWorld);
         }
         """;
 
-    // The same light as above, once a corner; the fogged kind passes the world position on for the fog.
-    private const string PerCornerVertex = """
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 toSun;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform float unlit;
+    // The same light once a corner; the fogged kind passes the world position on for the fog.
+    private const string PerCornerVertex = Attributes + Light + """
         out vec4 fragColor;
         #ifdef FOG
         out vec3 fragWorld;
         #endif
         void main()
         {
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec4 base = vertexColor * colDiffuse;
-            float ndl = max(dot(n, toSun), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient + sunColor * ndl);
-            fragColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            fragColor = lightFace(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), vertexColor * colDiffuse);
         #ifdef FOG
             fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
         #endif
@@ -102,23 +103,14 @@ internal sealed class LitShader : IDisposable
 
     private const string PerCornerFragment = """
         in vec4 fragColor;
+        out vec4 finalColor;
         #ifdef FOG
         in vec3 fragWorld;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPos;
-        #endif
-        out vec4 finalColor;
-        void main()
-        {
-        #ifdef FOG
-            float d = distance(viewPos, fragWorld);
-            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog * fog * (3.0 - 2.0 * fog)), fragColor.a);
+        """ + Fog + """
+        void main() { finalColor = fogged(fragColor, fragWorld); }
         #else
-            finalColor = fragColor;
+        void main() { finalColor = fragColor; }
         #endif
-        }
         """;
 
     public LitShader(LitShaderKind kind = LitShaderKind.PerCorner)
