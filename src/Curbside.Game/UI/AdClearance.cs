@@ -18,7 +18,8 @@ internal sealed class AdClearance : Behaviour
     /// <summary>
     /// Stays below the small banner's place for as long as the build shows a top banner, whether it
     /// shows now or not: buttons the player reaches for never move under the finger as the banner
-    /// comes, so a tap meant for them never lands on the advert.
+    /// comes, so a tap meant for them never lands on the advert. With <see cref="ClearOfTopBanner"/>
+    /// it moves only as far as <see cref="Content"/> needs to begin below that place.
     /// </summary>
     public bool ReserveTopBanner;
 
@@ -26,8 +27,9 @@ internal sealed class AdClearance : Behaviour
     public static float ReservedBannerHeight => Engine.Services.AdSize.FullWidthAdaptive(AdmobAdsManager.ScreenWidth).Height;
 
     /// <summary>
-    /// Moves down only as far as <see cref="Content"/> needs to begin below the small banner, for a
-    /// tall card that has little room to spare under it.
+    /// Moves down only as far as <see cref="Content"/> needs to begin below the small banner (or below
+    /// its place, with <see cref="ReserveTopBanner"/>), for a tall card that has little room to spare
+    /// under it, or a bar that keeps as much of the screen as it can.
     /// </summary>
     public bool ClearOfTopBanner;
 
@@ -56,9 +58,10 @@ internal sealed class AdClearance : Behaviour
         var ads = AdmobAdsManager.Instance;
         if (Exists(ads))
         {
-            if (BelowTopBanner) shift = TopBannerHeight(ads!);
-            if (ReserveTopBanner && XCF_AdIDs.IfUseSmallBanner) shift = MathF.Max(TopBannerHeight(ads!), ReservedBannerHeight);
-            if (ClearOfTopBanner && TopBannerHeight(ads!) is > 0f and var banner)
+            var banner = TopBannerHeight(ads!);
+            if (ReserveTopBanner && XCF_AdIDs.IfUseSmallBanner) banner = MathF.Max(banner, ReservedBannerHeight);
+            if (BelowTopBanner || ReserveTopBanner) shift = banner;
+            if (ClearOfTopBanner && banner > 0f)
             {
                 var from = (Content ?? _rect).CanvasRect.Min.Y - _shift;
                 shift = MathF.Max(0f, banner + Margin - from);
@@ -70,6 +73,8 @@ internal sealed class AdClearance : Behaviour
                 shift = MathF.Min(shift, MathF.Min(0f, top - Margin - bottom));
             }
         }
+        // On whole canvas pixels, so working it out again from where the content now is never nudges it.
+        shift = MathF.Round(shift);
         if (shift == _shift) return;
         _shift = shift;
         _rect.AnchoredPosition = _rest + new Vector2(0f, shift);
