@@ -12,8 +12,8 @@ namespace Curbside.Desktop.Window;
 
 /// <summary>
 /// The desktop window: raylib opens it, reads input into the game's canvas pixels, draws the world
-/// and the canvases into the 9:16 box that fits the window (dark bars fill the rest), plays the
-/// mixer's sound and takes screenshots. Minimising and restoring the window reach the game as application pauses.
+/// and the canvases over the whole window (a window narrower than 9:16 gets dark bars above and
+/// below the portrait canvas), plays the mixer's sound and takes screenshots. Minimising and restoring the window reach the game as application pauses.
 /// </summary>
 internal sealed class RaylibBackend : IHostBackend
 {
@@ -27,6 +27,8 @@ internal sealed class RaylibBackend : IHostBackend
     private readonly RaylibAudio _audio;
     private readonly ShakePlatform _platform = new();
     private bool _first = true;
+    // The window's size as of the last input poll, read on the thread that draws.
+    private Vector2 _screen;
     private bool _shownOnce;
     private Scene? _prepared;
     private bool _antialias;
@@ -42,6 +44,7 @@ internal sealed class RaylibBackend : IHostBackend
     private RaylibBackend(WindowSettings settings, bool openNow)
     {
         _settings = settings;
+        _screen = new Vector2(settings.Width, settings.Height);
         NativeLog.Install();
         Raylib.SetTraceLogLevel(settings.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The sound device does not need the window; it is there before the host binds it.
@@ -197,6 +200,9 @@ internal sealed class RaylibBackend : IHostBackend
 
     public CanvasFit Fit => CanvasFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>The window's size as of the last input poll (the size asked for until the first).</summary>
+    public Vector2? ScreenSize => _screen;
+
     public double? MeasureFrameTime()
     {
         if (_first)
@@ -210,6 +216,7 @@ internal sealed class RaylibBackend : IHostBackend
     public bool PollInput(InputState input)
     {
         if (Raylib.WindowShouldClose()) return false;
+        _screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Poll(input, Fit);
         return true;
     }

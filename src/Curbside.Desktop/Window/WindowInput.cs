@@ -111,7 +111,7 @@ internal sealed class WindowInput
     {
         if (down == _spaceHeld) return;
         _spaceHeld = down;
-        Finger(input, _mouseHeld ? _last : UISystem.Current?.FingerPoint ?? CanvasFit.ReferenceSize / 2);
+        Finger(input, _mouseHeld ? _last : UISystem.Current?.FingerOnCanvas ?? CanvasFit.ReferenceSize / 2);
     }
 
     private void Finger(InputState input, Vector2 at)

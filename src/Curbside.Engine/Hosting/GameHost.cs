@@ -42,6 +42,7 @@ public sealed class GameHost : IDisposable
 
         World = new World(Options.RethrowExceptions);
         World.Current = World;
+        FitScreen();
         MainThread.Bind(World.HandOff);
         resetGameStatics?.Invoke();
     }
@@ -118,6 +119,7 @@ public sealed class GameHost : IDisposable
         Input.NoteFrameTime(seconds);
         Input.BeginFrame();
         var open = _backend.PollInput(Input);
+        FitScreen();
         CheckShown();
         Core.AllocationTrace.Exit();
         Core.AllocationTrace.Enter("frame: rest of the run");
@@ -134,6 +136,16 @@ public sealed class GameHost : IDisposable
         EndFrameDigest();
         Core.AllocationTrace.Exit();
         return open;
+    }
+
+    /// <summary>The screen's shape as the UI and the cameras see it this frame: the window's, or the headless screen's.</summary>
+    public System.Numerics.Vector2 ScreenSize => _backend.ScreenSize ?? Options.ScreenSize;
+
+    /// <summary>Lays the UI out on a canvas of the screen's shape.</summary>
+    private void FitScreen()
+    {
+        var screen = ScreenSize;
+        World.GetSystem<UI.UISystem>().CanvasSize = UI.CanvasFit.CanvasFor(screen.X, screen.Y);
     }
 
     /// <summary>Frames covering <paramref name="seconds"/> of real time.</summary>

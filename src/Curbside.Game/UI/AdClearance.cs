@@ -93,7 +93,7 @@ internal sealed class AdClearance : Behaviour
         var size = Engine.Services.AdSize.MediumRectangle;
         if (ads.MediumBanner is { IsVisible: true, HasAdvert: true } mrec &&
             mrec.Position is Engine.Services.AdPosition.BottomLeft or Engine.Services.AdPosition.Bottom or Engine.Services.AdPosition.BottomRight)
-            return Canvas.ReferenceSize.Y - mrec.Size.Height;
-        return ads.isCP_MRec_Showing ? Canvas.ReferenceSize.Y - size.Height : null;
+            return Canvas.Size.Y - mrec.Size.Height;
+        return ads.isCP_MRec_Showing ? Canvas.Size.Y - size.Height : null;
     }
 }

@@ -97,7 +97,7 @@ public class HazardWarnings : Behaviour
         SampleRoute(route, here);
         _vehicles.Clear();
         foreach (var tag in Tags) SceneObject.FindAllWithTag(tag, _vehicles);
-        var canvas = CanvasFit.ReferenceSize;
+        var canvas = Canvas.Size;
         var clear = ClearArea(canvas);
         // The markers keep off the player's own car.
         var carBox = ScreenBox(car.SceneObject, camera, canvas) is { } c ? Grow(c, Inset) : default;
