@@ -12,13 +12,14 @@ using Xunit.Abstractions;
 namespace Curbside.Game.Tests.Gameplay;
 
 /// <summary>
-/// Every shipped level, driven by the bot and watched frame by frame through the follow camera:
-/// the road ahead stays on screen and clear of the UI, the car is never under the UI, and keys,
-/// props, figures and the car are big enough to read in a 540 × 960 window.
+/// Every shipped level on a portrait and a landscape screen, driven by the bot and watched frame by
+/// frame through the follow camera: the road ahead stays on screen and clear of the UI, the car is
+/// never under the UI, and keys, props, figures and the car are big enough to read in a window 960
+/// pixels high.
 /// </summary>
 public class FramingTests(ITestOutputHelper output)
 {
-    // Smallest sizes in window pixels of a 540 × 960 window.
+    // Smallest sizes in window pixels of a window 960 pixels high (540 × 960 in portrait).
     private const float KeyPixels = 24f;
     private const float PropPixels = 24f;
     private const float FigurePixels = 40f;
@@ -40,13 +41,14 @@ public class FramingTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [MemberData(nameof(ShippedLevels.Indices), MemberType = typeof(ShippedLevels))]
-    public void EveryFrame_ShowsTheRoadAhead_AndThingsBigEnoughToRead(int level)
+    [MemberData(nameof(ShippedLevels.IndicesOnScreens), MemberType = typeof(ShippedLevels))]
+    public void EveryFrame_ShowsTheRoadAhead_AndThingsBigEnoughToRead(int level, int width, int height)
     {
         using var host = CurbsideGame.CreateHeadless(
-            new HostOptions { Seed = 3, RethrowExceptions = true },
+            new HostOptions { Seed = 3, RethrowExceptions = true, ScreenSize = new(width, height) },
             new GameOptions { Autoplay = true, StartLevel = level });
         CurbsideGame.Start(host);
+        Assert.Equal(CanvasFit.CanvasFor(width, height), FramingProbe.Canvas);
         var probe = new FramingProbe();
         var road = new Worst("road ahead, canvas px clear");
         var car = new Worst("car, canvas px clear of the UI and the edges");
@@ -87,8 +89,8 @@ public class FramingTests(ITestOutputHelper output)
         }, maxSeconds: 300);
 
         var report = string.Join("\n", road, car, carSize, key, prop, figure, walk);
-        output.WriteLine($"level {level}, {frames} frames, {AutoplayReport.CurrentOutcome()}\n{report}");
-        Assert.True(ended, $"level {level} did not end");
+        output.WriteLine($"level {level} on {width} × {height}, {frames} frames, {AutoplayReport.CurrentOutcome()}\n{report}");
+        Assert.True(ended, $"level {level} on {width} × {height} did not end");
         Assert.True(road.Value >= 0f, report);
         Assert.True(car.Value >= 0f, report);
         Assert.True(carSize.Value >= CarPixels, report);

@@ -52,7 +52,7 @@ internal static partial class LevelUIBuilder
     private static PauseControl BuildHud(UIManager ui, Transform root, SharedTexts texts)
     {
         var hud = Full("HUD", root);
-        var cash = Picture("Cash", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopLeft, size: new(300, 104), pos: new(32, 48));
+        var cash = Picture("Cash", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopLeft, size: new(280, 104), pos: new(32, 48));
         Icon("Coin", cash.Transform, Icons.Coin, Left, size: 116, pos: new(-14, 0));
         var cashText = Fill("Amount", cash.Transform, "0", 60, UIPalette.White, 4f, left: 100, right: 20);
 
@@ -64,9 +64,12 @@ internal static partial class LevelUIBuilder
         var control = pause.SceneObject.AddComponent<PauseControl>();
         pause.OnClick.AddListener(control.Open);
 
-        // The path bar, where the level pill was: this level's number, one element per trip, the next level's number.
-        var bar = Box("PathBar", hud.Transform, Top, size: new(420, 104), pos: new(0, 48), active: false);
+        // The path bar, where the level pill was: this level's number, one element per trip, the next level's
+        // number. It takes the room between the cash and the buttons, longer on a wider screen.
+        var bar = Box("PathBar", hud.Transform, Top, size: new(400, 104), pos: new(0, 48), active: false);
         bar.SceneObject.AddComponent<ShownInsteadOf>().Other = level.SceneObject;
+        var fit = bar.SceneObject.AddComponent<FitWidth>();
+        (fit.Margin, fit.Min, fit.Max) = (340f, 400f, 940f);
         var from = Picture("From", bar.Transform, UISprites.Disc, UIPalette.Sun, Left, size: new(92, 92), pos: Vector2.Zero);
         var fromNumber = Fill("Number", from.Transform, "01", 44, UIPalette.Ink);
         var to = Picture("To", bar.Transform, UISprites.Disc, UIPalette.White, Right, size: new(92, 92), pos: Vector2.Zero);
@@ -75,8 +78,10 @@ internal static partial class LevelUIBuilder
         var finish = Icon("Finish", to.Transform, Icons.Star, Centre, size: 72, pos: Vector2.Zero);
         finish.SceneObject.SetActive(false);
         ui.LastLevelMark = finish.SceneObject;
-        _ = Picture("Track", bar.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.55f), Centre, size: new(244, 52), pos: Vector2.Zero);
-        var container = Box("PathBarParent", bar.Transform, Centre, size: new(220, 32), pos: Vector2.Zero);
+        var track = Picture("Track", bar.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.55f), Centre, size: Vector2.Zero, pos: Vector2.Zero).RectTransform;
+        AcrossBetween(track, 78f, 52f);
+        var container = Box("PathBarParent", bar.Transform, Centre, size: Vector2.Zero, pos: Vector2.Zero);
+        AcrossBetween(container, 90f, 32f);
         container.SceneObject.AddComponent<RowLayout>().Spacing = 8f;
         ui.PathBarParent = container;
 
@@ -94,6 +99,15 @@ internal static partial class LevelUIBuilder
         texts.CurrentLevelAll.Add(levelNumber);
         texts.CurrentLevelAll.Add(fromNumber);
         return control;
+    }
+
+    /// <summary>Across the middle of its parent, <paramref name="inset"/> in from either end, <paramref name="height"/> high.</summary>
+    private static void AcrossBetween(RectTransform r, float inset, float height)
+    {
+        r.AnchorMin = new Vector2(0f, 0.5f);
+        r.AnchorMax = new Vector2(1f, 0.5f);
+        r.SizeDelta = new Vector2(-2f * inset, height);
+        r.AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>The pointing hand, the passenger's message and the next-ride note: all over play, none takes the finger.</summary>
