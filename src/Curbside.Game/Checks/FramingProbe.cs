@@ -5,13 +5,14 @@ using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Game.Gameplay;
 
-namespace Curbside.Game.Tests.Support;
+namespace Curbside.Game.Checks;
 
 /// <summary>
 /// Looks at one frame of a level through the follow camera, in canvas pixels (1920 high, twice a
 /// 540 × 960 window, and as wide as the host's screen makes it): where the road ahead of the car
 /// lands, whether the car or the road is under a piece of the UI, and how big the things a player
-/// must see come out on the screen.
+/// must see come out on the screen. The level checks that watch a drive frame by frame (the framing
+/// and the hazard sight) look through it.
 /// </summary>
 internal sealed class FramingProbe
 {
