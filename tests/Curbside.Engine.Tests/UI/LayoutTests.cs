@@ -30,6 +30,25 @@ public class LayoutTests
         AssertRect(r.CanvasRect, x, y, w, h);
     }
 
+    [Theory]
+    // screen -> canvas width; a corner piece stays in its corner, a centred one in the middle
+    [InlineData(1080, 1920, 1080f)]
+    [InlineData(1920, 1080, 3413.333f)]
+    [InlineData(1080, 2400, 1080f)]
+    public void TheCanvas_TakesTheScreensShape_AndAnchorsKeepToItsEdges(float screenW, float screenH, float canvasW)
+    {
+        using var ui = new UIHost(new Vector2(screenW, screenH));
+        var corner = UIBuild.Element("Corner", ui.Root).Place(new Vector2(1f, 0f), new Vector2(116, 116), new Vector2(-32, 44));
+        var middle = UIBuild.Element("Middle", ui.Root).Place(new Vector2(0.5f, 0.5f), new Vector2(820, 700), Vector2.Zero);
+        ui.Host.Step();
+
+        Assert.Equal(canvasW, UISystem.Current!.CanvasSize.X, 2);
+        Assert.Equal(1920f, UISystem.Current.CanvasSize.Y);
+        Assert.Equal(UISystem.Current.CanvasSize, Canvas.Size);
+        AssertRect(corner.CanvasRect, canvasW - 32 - 116, 44, 116, 116);
+        AssertRect(middle.CanvasRect, canvasW / 2 - 410, 960 - 350, 820, 700);
+    }
+
     [Fact]
     public void Children_LayOutInsideTheirParent_AndScaleAboutThePivot()
     {
