@@ -141,6 +141,7 @@ internal sealed class RaylibBackend : IHostBackend
         if (settings.Fullscreen) EnterFullscreen();
         if (!MouseButtonEvents.Install()) Log.Warning("Input: clicks are read once a frame; a click shorter than a frame may be missed");
         _ui = new UIRenderer();
+        _screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _windowOpen = true;
     }
 
@@ -198,7 +199,11 @@ internal sealed class RaylibBackend : IHostBackend
     /// <summary>True once a screenshot was asked for and written; false if writing failed.</summary>
     public bool? ScreenshotSaved { get; private set; }
 
-    public CanvasFit Fit => CanvasFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>Where the host's canvas sits in the window: the whole window, unless the host holds a canvas of another shape.</summary>
+    public CanvasFit Fit => CanvasFit.Into(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvas);
+
+    // The canvas the host laid the UI out on, as of the last frame drawn.
+    private Vector2 _canvas = CanvasFit.ReferenceSize;
 
     /// <summary>The window's size as of the last input poll (the size asked for until the first).</summary>
     public Vector2? ScreenSize => _screen;
@@ -225,6 +230,7 @@ internal sealed class RaylibBackend : IHostBackend
     {
         _platform.Tick(Time.UnscaledDeltaTime);
         _scene.Shake = _platform.ShakeOffset;
+        _canvas = world.FindSystem<UISystem>()?.CanvasSize ?? CanvasFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Canvas;
         var fit = Fit;
         Raylib.BeginDrawing();
         // The scene clears its own box: the bars need a clear of their own only when there are bars.

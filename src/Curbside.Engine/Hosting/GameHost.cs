@@ -138,8 +138,24 @@ public sealed class GameHost : IDisposable
         return open;
     }
 
-    /// <summary>The screen's shape as the UI and the cameras see it this frame: the window's, or the headless screen's.</summary>
-    public System.Numerics.Vector2 ScreenSize => _backend.ScreenSize ?? Options.ScreenSize;
+    /// <summary>
+    /// The screen's shape as the UI and the cameras see it this frame: the one held by <see cref="HoldScreen"/>,
+    /// else the window's, or the headless screen's.
+    /// </summary>
+    public System.Numerics.Vector2 ScreenSize => _heldScreen ?? _backend.ScreenSize ?? Options.ScreenSize;
+
+    private System.Numerics.Vector2? _heldScreen;
+
+    /// <summary>
+    /// Plays on a screen of this shape from now on, whatever the window does (a window of another shape
+    /// shows it with bars): a recording is made and replayed on one shape, so the same taps land on the
+    /// same buttons.
+    /// </summary>
+    public void HoldScreen(System.Numerics.Vector2 screen)
+    {
+        _heldScreen = screen;
+        FitScreen();
+    }
 
     /// <summary>Lays the UI out on a canvas of the screen's shape.</summary>
     private void FitScreen()

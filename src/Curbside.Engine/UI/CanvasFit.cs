@@ -33,9 +33,15 @@ public readonly record struct CanvasFit(float Scale, float OffsetX, float Offset
     }
 
     /// <summary>The box the canvas takes in a window of that size, in whole window pixels.</summary>
-    public static CanvasFit For(float windowWidth, float windowHeight)
+    public static CanvasFit For(float windowWidth, float windowHeight) => Into(windowWidth, windowHeight, CanvasFor(windowWidth, windowHeight));
+
+    /// <summary>
+    /// The box a canvas of a given shape takes in a window of that size: scaled to fit whole and centred,
+    /// with bars where the shapes differ (a recording replayed on the shape it was made on).
+    /// </summary>
+    public static CanvasFit Into(float windowWidth, float windowHeight, Vector2 canvas)
     {
-        var canvas = CanvasFor(windowWidth, windowHeight);
+        if (!(canvas.X > 0f) || !(canvas.Y > 0f)) canvas = ReferenceSize;
         var scale = MathF.Min(windowWidth / canvas.X, windowHeight / canvas.Y);
         if (!(scale > 0f)) scale = 1e-3f;
         var w = MathF.Max(1f, MathF.Min(MathF.Round(canvas.X * scale), MathF.Floor(windowWidth)));
