@@ -19,7 +19,10 @@ public static class CurbsideGame
     /// <summary>A host on the given backend (the desktop window).</summary>
     public static GameHost Create(HostOptions options, IHostBackend? backend, GameOptions? game = null)
     {
-        var host = new GameHost(options, backend, GameStatics.ResetAll);
+        var host = new GameHost(options, backend);
+        // The level files are read again for a new host, so a changed file is met by the next one.
+        LevelCatalogCache.ResetStatics();
+        LevelTown.ResetStatics();
         GameOptions.Current = game ?? new GameOptions();
         State.GameSettings.Use(State.GameSettings.Load(options.DataDirectory));
         var services = State.GameSettings.Current.Ads.Services;

@@ -14,7 +14,16 @@ public sealed partial class World
     private int _deferDepth;
 
     /// <summary>The world of the running host.</summary>
-    public static World? Current { get; internal set; }
+    public static World? Current
+    {
+        get => HostContext.Current.Get<Running>().World;
+        internal set => HostContext.Current.Get<Running>().World = value;
+    }
+
+    private sealed class Running
+    {
+        public World? World;
+    }
 
     internal World(bool rethrowExceptions)
     {

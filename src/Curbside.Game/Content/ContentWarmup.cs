@@ -1,3 +1,4 @@
+using Curbside.Engine.Core;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Curbside.Engine.Device;

@@ -26,8 +26,8 @@ internal sealed class LevelTown : Behaviour
     public IReadOnlyList<Footprint> Footprints { get; private set; } = [];
 
     // Made once per plan, by whichever thread asks first; another thread asking meanwhile waits for
-    // that one, so the town is the same whoever made it.
-    private static readonly Dictionary<LevelPlan, Ahead> Made = new(ReferenceEqualityComparer.Instance);
+    // that one, so the town is the same whoever made it (and whichever host asked).
+    [KeptAcrossHosts] private static readonly Dictionary<LevelPlan, Ahead> Made = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A level's town: its meshes, in the order they are put in the level, and the ground its buildings and trees cover.</summary>
     internal sealed record MadeTown(IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)> Parts, IReadOnlyList<Footprint> Footprints);

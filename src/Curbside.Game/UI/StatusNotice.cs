@@ -16,21 +16,30 @@ public sealed class StatusNotice : Behaviour
 
     private const int MaxLength = 140;
 
-    public static StatusNotice? instance;
+    public static StatusNotice? instance
+    {
+        get => Statics.instance;
+        set => Statics.instance = value;
+    }
 
     public SceneObject? Strip;
     public Text? Label;
 
     // Kept for the run, so a message given before the strip has woken is still shown.
-    private static string? _passing;
-    private static double _passingUntil;
-    private static string? _lasting;
-
-    internal static void ResetStatics()
+    private static string? _passing
     {
-        instance = null;
-        _passing = _lasting = null;
-        _passingUntil = 0;
+        get => Statics._passing;
+        set => Statics._passing = value;
+    }
+    private static double _passingUntil
+    {
+        get => Statics._passingUntil;
+        set => Statics._passingUntil = value;
+    }
+    private static string? _lasting
+    {
+        get => Statics._lasting;
+        set => Statics._lasting = value;
     }
 
     /// <summary>What the strip says now, or null when it is hidden.</summary>
@@ -79,5 +88,16 @@ public sealed class StatusNotice : Behaviour
         if (message is { Length: > MaxLength }) message = message[..MaxLength] + "…";
         if (Label is not null && message is not null && Label.Value != message) Label.Value = message;
         if (Strip is not null && Strip.ActiveSelf != (message is not null)) Strip.SetActive(message is not null);
+    }
+
+    private static HostStatics Statics => HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public StatusNotice? instance;
+        public string? _passing;
+        public double _passingUntil;
+        public string? _lasting;
     }
 }
