@@ -109,13 +109,7 @@ public sealed class ParticleEmitter : Behaviour
     /// Seeds the emitter's own random numbers from the host's count of emitters, so a run draws the same
     /// particles each time.
     /// </summary>
-    protected override void Awake() => _random = (ulong)(7919 + Interlocked.Increment(ref HostContext.Current.Get<Seeds>().Made));
-
-    // The host's count of emitters woken so far.
-    private sealed class Seeds
-    {
-        public int Made;
-    }
+    protected override void Awake() => _random = (ulong)(7919 + ++SceneObject.World.EmittersWoken);
 
     /// <summary>The next random number from 0 (included) to 1 (excluded).</summary>
     private double NextDouble()
