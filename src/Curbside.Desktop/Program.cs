@@ -28,16 +28,24 @@ internal static class Program
         return parsed.Invoke();
     }
 
-    internal static int Launch(LaunchOptions o)
+    internal static int Launch(LaunchOptions o) => Launch(o, new Run(null, null));
+
+    /// <summary>
+    /// What a launch runs inside: the recording session around it and the folder of the level being
+    /// edited, which the game reads as its only level; each is set by the step that makes it.
+    /// </summary>
+    private sealed record Run(RecordingSession? Session, string? Editing);
+
+    private static int Launch(LaunchOptions o, Run run)
     {
-        if (o.Recording.Any) return Recorded(o);
-        if (o.Edit is { } edit && _editing is null) return Edit(o, edit);
+        if (o.Recording.Any) return Recorded(o, run);
+        if (o.Edit is { } edit && run.Editing is null) return Edit(o, edit, run);
         StartupPhases.Mark("command line");
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var data = DataFolder.Open(o.DataDirectory, out var problem, out var code);
         if (data is null) return Fail(problem!, code);
         if (data.NotWritable is not null) Console.Error.WriteLine($"curbside: {problem}");
-        foreach (var (option, file) in Outputs(o))
+        foreach (var (option, file) in Outputs(o, run))
             if (OutputProblem(option, file, data.Path) is { } output) return Fail(output, CommandLine.UsageError);
         // Headless there must be a level to play, and a --level must exist; a window without --level
         // starts on the loading screen, which reads the levels itself.
@@ -54,15 +62,15 @@ internal static class Program
             ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning,
             Verbose = o.Verbose,
         };
-        return o.Headless ? RunHeadless(o, options) : RunWindow(o, options);
+        return o.Headless ? RunHeadless(o, options, run) : RunWindow(o, options, run);
     }
 
     /// <summary>The files the run writes, by the option that names them.</summary>
-    private static IEnumerable<(string Option, string File)> Outputs(LaunchOptions o)
+    private static IEnumerable<(string Option, string File)> Outputs(LaunchOptions o, Run run)
     {
         if (o.Report is { } report) yield return ("--report", report);
         if (o.Screenshot is { } shot) yield return ("--screenshot", shot);
-        var recording = _session?.Options ?? o.Recording;
+        var recording = run.Session?.Options ?? o.Recording;
         if (recording.RecordInput is { } input) yield return (RecordingOptions.RecordInputOption.Name, input);
         if (recording.RecordAudio is { } audio) yield return (RecordingOptions.RecordAudioOption.Name, audio);
     }
@@ -76,39 +84,26 @@ internal static class Program
     }
 
     /// <summary>A run with recorded input, a replay or recorded sound around it.</summary>
-    private static int Recorded(LaunchOptions given)
+    private static int Recorded(LaunchOptions given, Run run)
     {
         // A replay plays on a copy of its save: the player's own folder is the one its outputs must keep clear of.
         if (given.Recording.Replay is not null && DataFolder.PathOf(given.DataDirectory) is { } own)
-            foreach (var (option, file) in Outputs(given))
+            foreach (var (option, file) in Outputs(given, run))
                 if (OutputProblem(option, file, own) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var session = RecordingSession.Open(given.Recording);
         if (session is null) return CommandLine.UsageError;
         if (session.Adjust(given, out var problem) is not { } adjusted) return Fail(problem!, 1);
         var o = adjusted with { Recording = RecordingOptions.None };
-        _session = session;
-        try
-        {
-            var code = Launch(o);
-            return Math.Max(code, session.Finish());
-        }
-        finally
-        {
-            _session = null;
-        }
+        var code = Launch(o, run with { Session = session });
+        return Math.Max(code, session.Finish());
     }
-
-    private static RecordingSession? _session;
-
-    /// <summary>The folder of the level being edited, which the game reads as its only level.</summary>
-    private static string? _editing;
 
     /// <summary>
     /// <c>--edit FILE</c>: the level (or a new one from the template) is shown from above in the
     /// window. The game reads it from a folder of its own, and plays on a data folder of its own
     /// unless --data-dir names one, so the player's progress is left alone.
     /// </summary>
-    private static int Edit(LaunchOptions o, string file)
+    private static int Edit(LaunchOptions o, string file, Run run)
     {
         if (Directory.Exists(file)) return Fail($"--edit {file}: that is a folder; give a level file", CommandLine.UsageError);
         Game.Editing.LevelEditor editor;
@@ -130,12 +125,10 @@ internal static class Program
         try
         {
             editor.Save(Path.Combine(levels, "level.json"));
-            _editing = levels;
-            return Launch(o with { DataDirectory = o.DataDirectory ?? Path.Combine(folder, "data") });
+            return Launch(o with { DataDirectory = o.DataDirectory ?? Path.Combine(folder, "data") }, run with { Editing = levels });
         }
         finally
         {
-            _editing = null;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -188,22 +181,22 @@ internal static class Program
         }
     }
 
-    private static GameOptions GameOptionsFor(LaunchOptions o) => new()
+    private static GameOptions GameOptionsFor(LaunchOptions o, Run run) => new()
     {
         Autoplay = o.Autoplay,
         Blind = o.Blind,
         StartLevel = o.Level,
-        ConfigureServices = _session is { Replaying: true } replay ? replay.ConfigureServices : null,
-        LevelDirectory = _editing,
-        Edit = _editing is not null,
+        ConfigureServices = run.Session is { Replaying: true } replay ? replay.ConfigureServices : null,
+        LevelDirectory = run.Editing,
+        Edit = run.Editing is not null,
     };
 
-    private static int RunHeadless(LaunchOptions o, HostOptions options)
+    private static int RunHeadless(LaunchOptions o, HostOptions options, Run run)
     {
-        using var host = CurbsideGame.Create(options, _session?.Wrap(null), GameOptionsFor(o));
-        _session?.Begin(host, o);
+        using var host = CurbsideGame.Create(options, run.Session?.Wrap(null), GameOptionsFor(o, run));
+        run.Session?.Begin(host, o);
         CurbsideGame.Start(host);
-        if (_session is { Replaying: true } replay)
+        if (run.Session is { Replaying: true } replay)
         {
             host.RunUntil(() => replay.ReplayDone, o.Seconds ?? double.MaxValue);
             return replay.Finish();
@@ -211,17 +204,17 @@ internal static class Program
         if (!o.Autoplay)
         {
             host.RunFor(o.Seconds ?? 10);
-            _session?.Finish();
+            run.Session?.Finish();
             return 0;
         }
         var watch = new AutoplayWatch(o.Report, echo: !o.Verbose);
         host.RunUntil(watch.LevelEnded, o.Seconds ?? AutoplayWatch.DefaultLimitSeconds);
         watch.Finish();
-        _session?.Finish();
+        run.Session?.Finish();
         return 0;
     }
 
-    private static int RunWindow(LaunchOptions o, HostOptions options)
+    private static int RunWindow(LaunchOptions o, HostOptions options, Run run)
     {
         // Held until the window has closed: the display is never left without a client while it opens.
         using var display = DisplayCheck.Open(out var problem);
@@ -240,11 +233,11 @@ internal static class Program
         // The fonts are found and rasterised, and the host and the loading scene built, while the window opens.
         Rendering.FontSet.PrepareInBackground();
         StartupPhases.Mark("data folder and display");
-        var game = GameOptionsFor(o);
+        var game = GameOptionsFor(o, run);
         var backend = RaylibBackend.OpenAlongside(settings, b =>
         {
-            var made = CurbsideGame.Create(options, _session?.Wrap(b) ?? b, game);
-            _session?.Begin(made, o);
+            var made = CurbsideGame.Create(options, run.Session?.Wrap(b) ?? b, game);
+            run.Session?.Begin(made, o);
             CurbsideGame.Start(made);
             return made;
         }, out var built);
@@ -259,7 +252,7 @@ internal static class Program
             return ShouldQuit(o, backend);
         });
         watch?.Finish();
-        _session?.Finish();
+        run.Session?.Finish();
         return backend.ScreenshotSaved == false ? 1 : 0;
     }
 

@@ -22,7 +22,6 @@ public static class CurbsideGame
         var host = new GameHost(options, backend);
         // The level files are read again for a new host, so a changed file is met by the next one.
         LevelCatalogCache.ResetStatics();
-        LevelTown.ResetStatics();
         GameOptions.Current = game ?? new GameOptions();
         State.GameSettings.Use(State.GameSettings.Load(options.DataDirectory));
         var services = State.GameSettings.Current.Ads.Services;
@@ -45,6 +44,7 @@ public static class CurbsideGame
     /// <summary>Starts play: scene 0, or straight into "Gameplay" at the level asked for.</summary>
     public static void Start(GameHost host)
     {
+        host.Enter();
         if (GameOptions.Current.Edit)
         {
             Curbside.Engine.Device.Prefs.SetInt(State.PrefKeys.TotalLevels, 0);
