@@ -4,6 +4,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
+using Curbside.Game.Checks;
 using Curbside.Game.Content.LevelFiles;
 
 namespace Curbside.Desktop;
@@ -28,18 +29,20 @@ internal static class Program
         return parsed.Invoke();
     }
 
-    internal static int Launch(LaunchOptions o) => Launch(o, new Run(null, null));
+    internal static int Launch(LaunchOptions o) => Launch(o, new Run(null, null, null));
 
     /// <summary>
-    /// What a launch runs inside: the recording session around it and the folder of the level being
-    /// edited, which the game reads as its only level; each is set by the step that makes it.
+    /// What a launch runs inside: the recording session around it, the folder of the level being
+    /// edited, which the game reads as its only level, and the levels of a --level-file, read and
+    /// checked, which the game plays instead of its own; each is set by the step that makes it.
     /// </summary>
-    private sealed record Run(RecordingSession? Session, string? Editing);
+    private sealed record Run(RecordingSession? Session, string? Editing, LevelCatalog? Given);
 
     private static int Launch(LaunchOptions o, Run run)
     {
         if (o.Recording.Any) return Recorded(o, run);
         if (o.Edit is { } edit && run.Editing is null) return Edit(o, edit, run);
+        if (o.LevelFile is { } levelFile && run.Given is null) return PlayFile(o, levelFile, run);
         StartupPhases.Mark("command line");
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var data = DataFolder.Open(o.DataDirectory, out var problem, out var code);
@@ -49,7 +52,7 @@ internal static class Program
             if (OutputProblem(option, file, data.Path) is { } output) return Fail(output, CommandLine.UsageError);
         // Headless there must be a level to play, and a --level must exist; a window without --level
         // starts on the loading screen, which reads the levels itself.
-        if ((o.Headless || o.Level is not null) && LevelProblem(o) is var (levelProblem, levelCode)) return Fail(levelProblem, levelCode);
+        if ((o.Headless || o.Level is not null) && LevelProblem(o, run) is var (levelProblem, levelCode)) return Fail(levelProblem, levelCode);
         var options = new HostOptions
         {
             DataDirectory = data.Path,
@@ -134,6 +137,21 @@ internal static class Program
     }
 
 
+    /// <summary><c>--level-file FILE</c>: the file is read and checked as the game checks its own levels, and played as the only one.</summary>
+    private static int PlayFile(LaunchOptions o, string file, Run run)
+    {
+        if (Directory.Exists(file)) return Fail($"--level-file {file}: that is a folder; give a level file", CommandLine.UsageError);
+        var read = RegularFile.TryRead(file, LevelLimits.MaxFileBytes, out var bytes, out var unread);
+        if (read != FileReadFailure.None) return Fail($"--level-file {file}: {unread}", 1);
+        var (plan, problems) = LevelLoader.Load(Path.GetFileName(file), new System.Text.UTF8Encoding(false).GetString(bytes));
+        if (plan is null)
+        {
+            foreach (var p in problems) Console.Error.WriteLine($"curbside: {p}");
+            return Fail($"--level-file {file}: the level is refused", 1);
+        }
+        return Launch(o, run with { Given = new LevelCatalog([plan], []) });
+    }
+
     private static int Fail(string problem, int code)
     {
         Console.Error.WriteLine($"curbside: {problem}");
@@ -141,19 +159,23 @@ internal static class Program
     }
 
     /// <summary>A --level past the last level, or no level at all to play headless.</summary>
-    private static (string Problem, int Code)? LevelProblem(LaunchOptions o)
+    private static (string Problem, int Code)? LevelProblem(LaunchOptions o, Run run)
     {
-        // Counted quietly: the host reads the files again and logs what it refuses.
-        Log.OutputEnabled = false;
         int count;
         string? why;
-        try
+        if (run.Given is { } given) (count, why) = (given.Levels.Count, null);
+        else
         {
-            (count, why) = CurbsideGame.PlayableLevels();
-        }
-        finally
-        {
-            Log.OutputEnabled = true;
+            // Counted quietly: the host reads the files again and logs what it refuses.
+            Log.OutputEnabled = false;
+            try
+            {
+                (count, why) = CurbsideGame.PlayableLevels();
+            }
+            finally
+            {
+                Log.OutputEnabled = true;
+            }
         }
         if (count == 0)
             return o.Headless ? ($"there is no level to play: {why ?? $"{LevelLoader.DefaultDirectory} has no level files"}", 1) : null;
@@ -188,6 +210,7 @@ internal static class Program
         StartLevel = o.Level,
         ConfigureServices = run.Session is { Replaying: true } replay ? replay.ConfigureServices : null,
         LevelDirectory = run.Editing,
+        Levels = run.Given,
         Edit = run.Editing is not null,
     };
 
@@ -207,7 +230,7 @@ internal static class Program
             run.Session?.Finish();
             return 0;
         }
-        var watch = new AutoplayWatch(o.Report, echo: !o.Verbose);
+        var watch = new AutoplayWatch(o.Report, echo: !o.Verbose, o.Checks ? new DriveWatch(checkFrames: true) : null);
         host.RunUntil(watch.LevelEnded, o.Seconds ?? AutoplayWatch.DefaultLimitSeconds);
         watch.Finish();
         run.Session?.Finish();
@@ -244,7 +267,7 @@ internal static class Program
         using var host = built;
         backend.EchoToConsole = !o.Verbose;
         if (o.Screenshot is { } file) backend.PendingScreenshot = (file, o.ScreenshotAt ?? DefaultScreenshotAt);
-        var watch = o.Autoplay ? new AutoplayWatch(o.Report, echo: !o.Verbose) : null;
+        var watch = o.Autoplay ? new AutoplayWatch(o.Report, echo: !o.Verbose, o.Checks ? new DriveWatch(checkFrames: true) : null) : null;
         host.Run(() =>
         {
             // The window stays open after an autoplayed level; the report is written once it has ended.
