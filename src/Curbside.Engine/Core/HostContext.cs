@@ -31,17 +31,6 @@ public sealed class HostContext
     }
 
     /// <summary>
-    /// Makes <paramref name="context"/> current on this thread until <see cref="IDisposable.Dispose"/>, which
-    /// puts back the one before: for a test that looks into one host while another is current.
-    /// </summary>
-    public static Scope Use(HostContext context)
-    {
-        var before = Slot.Value;
-        Current = context;
-        return new Scope(before);
-    }
-
-    /// <summary>
     /// This context's state of kind <typeparamref name="T"/>, made with its defaults the first time it is
     /// asked for. Reading it makes nothing once it is there.
     /// </summary>
@@ -83,19 +72,5 @@ public sealed class HostContext
     private static class Kind<T>
     {
         internal static readonly int Index = Interlocked.Increment(ref _kinds) - 1;
-    }
-
-    /// <summary>Puts back the context that was current before <see cref="Use"/>.</summary>
-    public readonly struct Scope : IDisposable
-    {
-        private readonly HostContext? _before;
-
-        internal Scope(HostContext? before) => _before = before;
-
-        /// <summary>Puts the context before back.</summary>
-        public void Dispose()
-        {
-            if (!ReferenceEquals(Slot.Value, _before)) Slot.Value = _before;
-        }
     }
 }
