@@ -29,21 +29,37 @@ internal static class Program
         return parsed.Invoke();
     }
 
-    internal static int Launch(LaunchOptions o)
+    internal static int Launch(LaunchOptions o) => Launch(o, new Run(null, null, null));
+
+    /// <summary>
+    /// What a launch runs inside: the recording session around it, the folder of the level being
+    /// edited, which the game reads as its only level, and the levels of a --level-file, read and
+    /// checked, which the game plays instead of its own; each is set by the step that makes it.
+    /// </summary>
+    private sealed record Run(RecordingSession? Session, string? Editing, LevelCatalog? Given)
     {
-        if (o.Recording.Any) return Recorded(o);
-        if (o.Edit is { } edit && _editing is null) return Edit(o, edit);
-        if (o.LevelFile is { } levelFile && _given is null) return PlayFile(o, levelFile);
+        /// <summary>The level file the editor saves to.</summary>
+        public string? EditFile { get; init; }
+
+        /// <summary>The editor's bot drives: one for B, one for the checks after each change.</summary>
+        public (Game.Editing.LevelProver Prove, Game.Editing.LevelProver Check)? Provers { get; init; }
+    }
+
+    private static int Launch(LaunchOptions o, Run run)
+    {
+        if (o.Recording.Any) return Recorded(o, run);
+        if (o.Edit is { } edit && run.Editing is null) return Edit(o, edit, run);
+        if (o.LevelFile is { } levelFile && run.Given is null) return PlayFile(o, levelFile, run);
         StartupPhases.Mark("command line");
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var data = DataFolder.Open(o.DataDirectory, out var problem, out var code);
         if (data is null) return Fail(problem!, code);
         if (data.NotWritable is not null) Console.Error.WriteLine($"curbside: {problem}");
-        foreach (var (option, file) in Outputs(o))
+        foreach (var (option, file) in Outputs(o, run))
             if (OutputProblem(option, file, data.Path) is { } output) return Fail(output, CommandLine.UsageError);
         // Headless there must be a level to play, and a --level must exist; a window without --level
         // starts on the loading screen, which reads the levels itself.
-        if ((o.Headless || o.Level is not null) && LevelProblem(o) is var (levelProblem, levelCode)) return Fail(levelProblem, levelCode);
+        if ((o.Headless || o.Level is not null) && LevelProblem(o, run) is var (levelProblem, levelCode)) return Fail(levelProblem, levelCode);
         var options = new HostOptions
         {
             DataDirectory = data.Path,
@@ -56,15 +72,15 @@ internal static class Program
             ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning,
             Verbose = o.Verbose,
         };
-        return o.Headless ? RunHeadless(o, options) : RunWindow(o, options);
+        return o.Headless ? RunHeadless(o, options, run) : RunWindow(o, options, run);
     }
 
     /// <summary>The files the run writes, by the option that names them.</summary>
-    private static IEnumerable<(string Option, string File)> Outputs(LaunchOptions o)
+    private static IEnumerable<(string Option, string File)> Outputs(LaunchOptions o, Run run)
     {
         if (o.Report is { } report) yield return ("--report", report);
         if (o.Screenshot is { } shot) yield return ("--screenshot", shot);
-        var recording = _session?.Options ?? o.Recording;
+        var recording = run.Session?.Options ?? o.Recording;
         if (recording.RecordInput is { } input) yield return (RecordingOptions.RecordInputOption.Name, input);
         if (recording.RecordAudio is { } audio) yield return (RecordingOptions.RecordAudioOption.Name, audio);
     }
@@ -78,42 +94,26 @@ internal static class Program
     }
 
     /// <summary>A run with recorded input, a replay or recorded sound around it.</summary>
-    private static int Recorded(LaunchOptions given)
+    private static int Recorded(LaunchOptions given, Run run)
     {
         // A replay plays on a copy of its save: the player's own folder is the one its outputs must keep clear of.
         if (given.Recording.Replay is not null && DataFolder.PathOf(given.DataDirectory) is { } own)
-            foreach (var (option, file) in Outputs(given))
+            foreach (var (option, file) in Outputs(given, run))
                 if (OutputProblem(option, file, own) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var session = RecordingSession.Open(given.Recording);
         if (session is null) return CommandLine.UsageError;
         if (session.Adjust(given, out var problem) is not { } adjusted) return Fail(problem!, 1);
         var o = adjusted with { Recording = RecordingOptions.None };
-        _session = session;
-        try
-        {
-            var code = Launch(o);
-            return Math.Max(code, session.Finish());
-        }
-        finally
-        {
-            _session = null;
-        }
+        var code = Launch(o, run with { Session = session });
+        return Math.Max(code, session.Finish());
     }
-
-    private static RecordingSession? _session;
-
-    /// <summary>The folder of the level being edited, which the game reads as its only level.</summary>
-    private static string? _editing;
-
-    /// <summary>The level file the editor saves to.</summary>
-    private static string? _editFile;
 
     /// <summary>
     /// <c>--edit FILE</c>: the level (or a new one from the template) is shown from above in the
     /// window. The game reads it from a folder of its own, and plays on a data folder of its own
     /// unless --data-dir names one, so the player's progress is left alone.
     /// </summary>
-    private static int Edit(LaunchOptions o, string file)
+    private static int Edit(LaunchOptions o, string file, Run run)
     {
         if (Directory.Exists(file)) return Fail($"--edit {file}: that is a folder; give a level file", CommandLine.UsageError);
         Game.Editing.LevelEditor editor;
@@ -135,28 +135,28 @@ internal static class Program
         try
         {
             editor.Save(Path.Combine(levels, "level.json"));
-            _editing = levels;
-            _editFile = Path.GetFullPath(file);
-            return Launch(o with { DataDirectory = o.DataDirectory ?? Path.Combine(folder, "data") });
+            // The editor's bot drives run in child processes of this program: one for B, one for the checks after each change.
+            var provers = (Prove: new Game.Editing.LevelProver(Game.Editing.ChildProgram.ThisProgram()), Check: new Game.Editing.LevelProver(Game.Editing.ChildProgram.ThisProgram()));
+            try
+            {
+                return Launch(o with { DataDirectory = o.DataDirectory ?? Path.Combine(folder, "data") }, run with { Editing = levels, EditFile = Path.GetFullPath(file), Provers = provers });
+            }
+            finally
+            {
+                // Drives still under way are stopped with the editor.
+                provers.Prove.Dispose();
+                provers.Check.Dispose();
+            }
         }
         finally
         {
-            _editing = null;
-            _editFile = null;
-            // Drives still under way are stopped with the editor.
-            _provers?.Prove.Dispose();
-            _provers?.Check.Dispose();
-            _provers = null;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
 
 
-    /// <summary>The levels of a --level-file, read and checked, which the game plays instead of its own.</summary>
-    private static LevelCatalog? _given;
-
     /// <summary><c>--level-file FILE</c>: the file is read and checked as the game checks its own levels, and played as the only one.</summary>
-    private static int PlayFile(LaunchOptions o, string file)
+    private static int PlayFile(LaunchOptions o, string file, Run run)
     {
         if (Directory.Exists(file)) return Fail($"--level-file {file}: that is a folder; give a level file", CommandLine.UsageError);
         var read = RegularFile.TryRead(file, LevelLimits.MaxFileBytes, out var bytes, out var unread);
@@ -167,15 +167,7 @@ internal static class Program
             foreach (var p in problems) Console.Error.WriteLine($"curbside: {p}");
             return Fail($"--level-file {file}: the level is refused", 1);
         }
-        _given = new LevelCatalog([plan], []);
-        try
-        {
-            return Launch(o);
-        }
-        finally
-        {
-            _given = null;
-        }
+        return Launch(o, run with { Given = new LevelCatalog([plan], []) });
     }
 
     private static int Fail(string problem, int code)
@@ -185,14 +177,16 @@ internal static class Program
     }
 
     /// <summary>A --level past the last level, or no level at all to play headless.</summary>
-    private static (string Problem, int Code)? LevelProblem(LaunchOptions o)
+    private static (string Problem, int Code)? LevelProblem(LaunchOptions o, Run run)
     {
-        // Counted quietly: the host reads the files again and logs what it refuses.
-        Log.OutputEnabled = false;
         int count;
         string? why;
-        if (_given is not null) (count, why) = (_given.Levels.Count, null);
-        else try
+        if (run.Given is { } given) (count, why) = (given.Levels.Count, null);
+        else
+        {
+            // Counted quietly: the host reads the files again and logs what it refuses.
+            Log.OutputEnabled = false;
+            try
             {
                 (count, why) = CurbsideGame.PlayableLevels();
             }
@@ -200,6 +194,7 @@ internal static class Program
             {
                 Log.OutputEnabled = true;
             }
+        }
         if (count == 0)
             return o.Headless ? ($"there is no level to play: {why ?? $"{LevelLoader.DefaultDirectory} has no level files"}", 1) : null;
         if (o.Level is { } level && level >= count)
@@ -226,32 +221,26 @@ internal static class Program
         }
     }
 
-    private static GameOptions GameOptionsFor(LaunchOptions o) => new()
+    private static GameOptions GameOptionsFor(LaunchOptions o, Run run) => new()
     {
         Autoplay = o.Autoplay,
         Blind = o.Blind,
         StartLevel = o.Level,
-        ConfigureServices = _session is { Replaying: true } replay ? replay.ConfigureServices : null,
-        LevelDirectory = _editing,
-        Levels = _given,
-        Edit = _editing is not null,
-        EditFile = _editing is not null ? _editFile : null,
-        ProveLevel = _editing is not null ? Provers().Prove.Prove : null,
-        CheckLevel = _editing is not null ? Provers().Check.Check : null,
+        ConfigureServices = run.Session is { Replaying: true } replay ? replay.ConfigureServices : null,
+        LevelDirectory = run.Editing,
+        Levels = run.Given,
+        Edit = run.Editing is not null,
+        EditFile = run.Editing is not null ? run.EditFile : null,
+        ProveLevel = run is { Editing: not null, Provers: { } drives } ? drives.Prove.Prove : null,
+        CheckLevel = run is { Editing: not null, Provers: { } checks } ? checks.Check.Check : null,
     };
 
-    /// <summary>The editor's bot drives, in child processes of this program: one for B, one for the checks after each change.</summary>
-    private static (Game.Editing.LevelProver Prove, Game.Editing.LevelProver Check) Provers() =>
-        _provers ??= (new Game.Editing.LevelProver(Game.Editing.ChildProgram.ThisProgram()), new Game.Editing.LevelProver(Game.Editing.ChildProgram.ThisProgram()));
-
-    private static (Game.Editing.LevelProver Prove, Game.Editing.LevelProver Check)? _provers;
-
-    private static int RunHeadless(LaunchOptions o, HostOptions options)
+    private static int RunHeadless(LaunchOptions o, HostOptions options, Run run)
     {
-        using var host = CurbsideGame.Create(options, _session?.Wrap(null), GameOptionsFor(o));
-        _session?.Begin(host, o);
+        using var host = CurbsideGame.Create(options, run.Session?.Wrap(null), GameOptionsFor(o, run));
+        run.Session?.Begin(host, o);
         CurbsideGame.Start(host);
-        if (_session is { Replaying: true } replay)
+        if (run.Session is { Replaying: true } replay)
         {
             host.RunUntil(() => replay.ReplayDone, o.Seconds ?? double.MaxValue);
             return replay.Finish();
@@ -259,17 +248,17 @@ internal static class Program
         if (!o.Autoplay)
         {
             host.RunFor(o.Seconds ?? 10);
-            _session?.Finish();
+            run.Session?.Finish();
             return 0;
         }
         var watch = new AutoplayWatch(o.Report, echo: !o.Verbose, o.Checks ? new DriveWatch(checkFrames: true) : null);
         host.RunUntil(watch.LevelEnded, o.Seconds ?? AutoplayWatch.DefaultLimitSeconds);
         watch.Finish();
-        _session?.Finish();
+        run.Session?.Finish();
         return 0;
     }
 
-    private static int RunWindow(LaunchOptions o, HostOptions options)
+    private static int RunWindow(LaunchOptions o, HostOptions options, Run run)
     {
         // Held until the window has closed: the display is never left without a client while it opens.
         using var display = DisplayCheck.Open(out var problem);
@@ -288,11 +277,11 @@ internal static class Program
         // The fonts are found and rasterised, and the host and the loading scene built, while the window opens.
         Rendering.FontSet.PrepareInBackground();
         StartupPhases.Mark("data folder and display");
-        var game = GameOptionsFor(o);
+        var game = GameOptionsFor(o, run);
         var backend = RaylibBackend.OpenAlongside(settings, b =>
         {
-            var made = CurbsideGame.Create(options, _session?.Wrap(b) ?? b, game);
-            _session?.Begin(made, o);
+            var made = CurbsideGame.Create(options, run.Session?.Wrap(b) ?? b, game);
+            run.Session?.Begin(made, o);
             CurbsideGame.Start(made);
             return made;
         }, out var built);
@@ -308,7 +297,7 @@ internal static class Program
             return ShouldQuit(o, backend);
         });
         watch?.Finish();
-        _session?.Finish();
+        run.Session?.Finish();
         return backend.ScreenshotSaved == false ? 1 : 0;
     }
 

@@ -19,7 +19,7 @@ public static class CurbsideGame
     /// <summary>A host on the given backend (the desktop window).</summary>
     public static GameHost Create(HostOptions options, IHostBackend? backend, GameOptions? game = null)
     {
-        var host = new GameHost(options, backend, GameStatics.ResetAll);
+        var host = new GameHost(options, backend);
         GameOptions.Current = game ?? new GameOptions();
         State.GameSettings.Use(State.GameSettings.Load(options.DataDirectory));
         State.GameSettings.Current.Controls.Install(host.Input.Bindings);
@@ -43,6 +43,7 @@ public static class CurbsideGame
     /// <summary>Starts play: scene 0, or straight into "Gameplay" at the level asked for.</summary>
     public static void Start(GameHost host)
     {
+        host.Enter();
         if (GameOptions.Current.Edit)
         {
             Curbside.Engine.Device.Prefs.SetInt(State.PrefKeys.TotalLevels, 0);

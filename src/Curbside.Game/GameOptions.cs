@@ -1,3 +1,4 @@
+using Curbside.Engine.Core;
 namespace Curbside.Game;
 
 /// <summary>How this run of the game was asked to start (from the command line).</summary>
@@ -49,7 +50,17 @@ public sealed class GameOptions
     public Action<Engine.Services.DemoServiceOptions>? ConfigureServices { get; init; }
 
     /// <summary>The options of the running host.</summary>
-    public static GameOptions Current { get; internal set; } = new();
+    public static GameOptions Current
+    {
+        get => Statics.Current;
+        internal set => Statics.Current = value;
+    }
 
-    internal static void ResetStatics() => Current = new GameOptions();
+    private static HostStatics Statics => HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public GameOptions Current = new();
+    }
 }

@@ -33,6 +33,21 @@ public class DesignFolderDocAnalyzerTests
             internal void Internal() { }
 
             private void Private() { }
+
+            public static int DesignStatic { get => Statics.DesignStatic; set => Statics.DesignStatic = value; }
+
+            public static event System.Action? DesignEvent { add => Statics.DesignEvent += value; remove => Statics.DesignEvent -= value; }
+
+            public static int UnsaidForwarder { get => Statics.Other; set => Statics.Other = value; }
+
+            private static HostStatics Statics => new();
+
+            private sealed class HostStatics
+            {
+                public int DesignStatic;
+                public int Other;
+                public System.Action? DesignEvent;
+            }
         }
 
         public enum UnsaidEnum { DesignMember }
@@ -55,8 +70,8 @@ public class DesignFolderDocAnalyzerTests
     {
         var reported = Run(Source, designFolder: true);
         Assert.Equal(
-            ["Documented.Unsaid()", "Documented.UnsaidDelegate", "Documented.UnsaidEvent", "Documented.UnsaidHook()",
-                "Documented.UnsaidProperty", "UnsaidClass", "UnsaidEnum"],
+            ["Documented.Unsaid()", "Documented.UnsaidDelegate", "Documented.UnsaidEvent", "Documented.UnsaidForwarder",
+                "Documented.UnsaidHook()", "Documented.UnsaidProperty", "UnsaidClass", "UnsaidEnum"],
             reported);
     }
 

@@ -1,2 +1,2 @@
-// Hosts share the game's statics: tests that use them run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each host keeps its own state, so the test classes run side by side, each class one test at a time.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -10,7 +10,9 @@ namespace Curbside.Analyzers;
 /// (CS1591) is off because the public fields and enum members there carry the names and meanings
 /// of the game's design. This one asks for a doc comment on everything else that is visible
 /// outside the assembly: types, methods, constructors, properties, indexers and events. The
-/// folders are marked in the .editorconfig with <c>curbside_design_fields = true</c>.
+/// folders are marked in the .editorconfig with <c>curbside_design_fields = true</c>. A design field
+/// that is static is kept per host: a static property or event whose accessors only read and write
+/// the field of the same name on the host's <c>Statics</c> goes without, as the field would.
 /// </summary>
 /// <remarks>
 /// It reports and never fixes, so <c>dotnet format</c> leaves the fields alone (it would add an
@@ -56,7 +58,7 @@ public sealed class DesignFolderDocAnalyzer : DiagnosticAnalyzer
         if (location?.SourceTree is not { } tree) return;
         var options = context.Options.AnalyzerConfigOptionsProvider.GetOptions(tree);
         if (!options.TryGetValue(OptionKey, out var value) || !string.Equals(value, "true", System.StringComparison.OrdinalIgnoreCase)) return;
-        if (HasDocComment(symbol, context.CancellationToken)) return;
+        if (HasDocComment(symbol, context.CancellationToken) || IsHostStatic(symbol, context.CancellationToken)) return;
         context.ReportDiagnostic(Diagnostic.Create(Rule, location, symbol.ToDisplayString(SymbolDisplayFormat.CSharpShortErrorMessageFormat)));
     }
 
@@ -72,6 +74,35 @@ public sealed class DesignFolderDocAnalyzer : DiagnosticAnalyzer
                 if (trivia.HasStructure && trivia.GetStructure() is Microsoft.CodeAnalysis.CSharp.Syntax.DocumentationCommentTriviaSyntax) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// True for a static property or event of the design that only forwards to the same name on
+    /// <c>Statics</c>, the host's own copy of its class's statics.
+    /// </summary>
+    private static bool IsHostStatic(ISymbol symbol, System.Threading.CancellationToken token)
+    {
+        if (!symbol.IsStatic || symbol is not (IPropertySymbol or IEventSymbol)) return false;
+        foreach (var reference in symbol.DeclaringSyntaxReferences)
+        {
+            var node = reference.GetSyntax(token);
+            Microsoft.CodeAnalysis.CSharp.Syntax.AccessorListSyntax? accessors = node switch
+            {
+                Microsoft.CodeAnalysis.CSharp.Syntax.PropertyDeclarationSyntax p => p.AccessorList,
+                Microsoft.CodeAnalysis.CSharp.Syntax.EventDeclarationSyntax e => e.AccessorList,
+                _ => null,
+            };
+            if (accessors is null || accessors.Accessors.Count == 0) return false;
+            foreach (var accessor in accessors.Accessors)
+            {
+                var body = accessor.ExpressionBody?.Expression;
+                if (body is Microsoft.CodeAnalysis.CSharp.Syntax.AssignmentExpressionSyntax assignment) body = assignment.Left;
+                if (body is not Microsoft.CodeAnalysis.CSharp.Syntax.MemberAccessExpressionSyntax access
+                    || access.Expression is not Microsoft.CodeAnalysis.CSharp.Syntax.IdentifierNameSyntax { Identifier.ValueText: "Statics" }
+                    || access.Name.Identifier.ValueText != symbol.Name) return false;
+            }
+        }
+        return true;
     }
 
     private static bool IsVisibleOutside(ISymbol symbol)

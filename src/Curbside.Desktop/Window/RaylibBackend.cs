@@ -111,6 +111,8 @@ internal sealed class RaylibBackend : IHostBackend
             throw;
         }
         StartupPhases.Mark("waiting for them");
+        // The host was made on the worker: this thread takes its context, so the held lines reach its log.
+        if (made is GameHost host) host.Enter();
         held.Dispose();
         return backend;
     }

@@ -8,15 +8,13 @@ namespace Curbside.Engine.Core;
 /// bytes, not those of the hooks it sets off), summed by site. The measuring calls are compiled only
 /// into the <c>AllocTrace</c> configuration (<c>dotnet run -c AllocTrace --project bench/Curbside.Bench --
 /// --alloc-trace</c>); in every other build they are left out, so the game's frame never carries them.
+/// Bytes are counted per thread, so each thread that runs frames keeps a trace of its own.
 /// </summary>
 public static class AllocationTrace
 {
-    private static readonly Dictionary<string, (long Bytes, int Count)> Totals = [];
-    private static readonly List<(int Frame, string Site, long Bytes)> Each = [];
-    private static readonly (string Prefix, Type? Type, string Suffix, long Start, long Inner)[] Open =
-        new (string, Type?, string, long, long)[256];
-    private static int _depth;
-    private static long _ownBytes;
+    [ThreadStatic] private static Trace? _trace;
+
+    private static Trace T => _trace ??= new Trace();
 
     /// <summary>True in a build that measures (the <c>AllocTrace</c> configuration).</summary>
 #if ALLOC_TRACE
@@ -26,52 +24,70 @@ public static class AllocationTrace
 #endif
 
     /// <summary>Sites are measured only while this is set (on the main thread).</summary>
-    public static bool Enabled { get; set; }
+    public static bool Enabled
+    {
+        get => T.Enabled;
+        set => T.Enabled = value;
+    }
 
     /// <summary>
     /// Bytes and the number of calls that allocated anything, by site: a hook ("Door.OnEnable"), a delayed
     /// call ("delayed call Door.Close"), a sequence ("sequence Door"), a system ("TweenSystem.Layout").
     /// </summary>
-    public static IReadOnlyDictionary<string, (long Bytes, int Count)> Sites => Totals;
+    public static IReadOnlyDictionary<string, (long Bytes, int Count)> Sites => T.Totals;
 
     /// <summary>Every call that allocated, with the frame it ran in (<see cref="Time.FrameCount"/>), in order.</summary>
-    public static IReadOnlyList<(int Frame, string Site, long Bytes)> Calls => Each;
+    public static IReadOnlyList<(int Frame, string Site, long Bytes)> Calls => T.Each;
 
     /// <summary>Forgets what was measured so far.</summary>
     public static void Clear()
     {
-        Totals.Clear();
-        Each.Clear();
-        _depth = 0;
+        var t = T;
+        t.Totals.Clear();
+        t.Each.Clear();
+        t.Depth = 0;
     }
 
     // The trace's own bookkeeping (a new site's name and entry) is left out of every figure.
-    private static long Now() => GC.GetAllocatedBytesForCurrentThread() - _ownBytes;
+    private static long Now(Trace t) => GC.GetAllocatedBytesForCurrentThread() - t.OwnBytes;
 
     /// <summary>A site begins (any layer may mark its own); its name is put together only if it allocates.</summary>
     [Conditional("ALLOC_TRACE")]
     public static void Enter(string prefix, Type? type = null, string suffix = "")
     {
-        if (!Enabled || _depth == Open.Length) return;
-        Open[_depth++] = (prefix, type, suffix, Now(), 0);
+        var t = T;
+        if (!t.Enabled || t.Depth == t.Open.Length) return;
+        t.Open[t.Depth++] = (prefix, type, suffix, Now(t), 0);
     }
 
     /// <summary>The innermost open site ends.</summary>
     [Conditional("ALLOC_TRACE")]
     public static void Exit()
     {
-        if (!Enabled || _depth == 0) return;
-        var now = Now();
-        var (prefix, type, suffix, start, inner) = Open[--_depth];
+        var t = T;
+        if (!t.Enabled || t.Depth == 0) return;
+        var now = Now(t);
+        var (prefix, type, suffix, start, inner) = t.Open[--t.Depth];
         var total = now - start;
-        if (_depth > 0) Open[_depth - 1].Inner += total;
+        if (t.Depth > 0) t.Open[t.Depth - 1].Inner += total;
         var own = total - inner;
         if (own == 0) return;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var name = prefix + type?.Name + (type is not null && suffix.Length > 0 && suffix[0] != '.' ? "." : "") + suffix;
-        Totals.TryGetValue(name, out var sum);
-        Totals[name] = (sum.Bytes + own, sum.Count + 1);
-        Each.Add((Time.FrameCount, name, own));
-        _ownBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        t.Totals.TryGetValue(name, out var sum);
+        t.Totals[name] = (sum.Bytes + own, sum.Count + 1);
+        t.Each.Add((Time.FrameCount, name, own));
+        t.OwnBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    // One thread's measurements.
+    private sealed class Trace
+    {
+        public readonly Dictionary<string, (long Bytes, int Count)> Totals = [];
+        public readonly List<(int Frame, string Site, long Bytes)> Each = [];
+        public readonly (string Prefix, Type? Type, string Suffix, long Start, long Inner)[] Open = new (string, Type?, string, long, long)[256];
+        public bool Enabled;
+        public int Depth;
+        public long OwnBytes;
     }
 }

@@ -12,7 +12,7 @@ namespace Curbside.Engine.Core;
 [EditorBrowsable(EditorBrowsableState.Never)]
 public static class ComponentTypes
 {
-    private static readonly ConcurrentDictionary<Type, ComponentLevel> Levels = new();
+    [KeptAcrossHosts] private static readonly ConcurrentDictionary<Type, ComponentLevel> Levels = new();
 
     /// <summary>
     /// Records what <paramref name="type"/> itself declares; called by the generated table as its

@@ -8,7 +8,7 @@ namespace Curbside.Engine.Core;
 /// </summary>
 internal static class HookTable
 {
-    private static readonly ConcurrentDictionary<Type, HookMask> Masks = new();
+    [KeptAcrossHosts] private static readonly ConcurrentDictionary<Type, HookMask> Masks = new();
 
     public static HookMask For(Type type) => Masks.GetOrAdd(type, Compute);
 

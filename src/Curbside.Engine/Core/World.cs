@@ -13,8 +13,20 @@ public sealed partial class World
     private readonly List<EngineSystem> _systemOrder = [];
     private int _deferDepth;
 
+    /// <summary>Particle emitters woken in this world so far: each seeds its random numbers from the count.</summary>
+    internal int EmittersWoken;
+
     /// <summary>The world of the running host.</summary>
-    public static World? Current { get; internal set; }
+    public static World? Current
+    {
+        get => HostContext.Current.Get<Running>().World;
+        internal set => HostContext.Current.Get<Running>().World = value;
+    }
+
+    private sealed class Running
+    {
+        public World? World;
+    }
 
     internal World(bool rethrowExceptions)
     {

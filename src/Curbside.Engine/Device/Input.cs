@@ -423,60 +423,73 @@ public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Positi
 /// <summary>The running host's input, for game code.</summary>
 public static class Input
 {
-    private static InputState _state = new();
+    private static Bound S => Core.HostContext.Current.Get<Bound>();
 
-    internal static void Bind(InputState state) => _state = state;
+    internal static void Bind(InputState state) => S.State = state;
 
     /// <summary>
     /// The running host's input state, for code that needs more than the shortcuts here (the frame's pointer
     /// events, touches).
     /// </summary>
-    public static InputState State => _state;
+    public static InputState State => S.State;
 
     /// <summary>True while the finger (mouse button, touch or Space) is down.</summary>
-    public static bool PointerHeld => _state.PointerHeld;
+    public static bool PointerHeld => S.State.PointerHeld;
 
     /// <summary>True on the frame the finger went down.</summary>
-    public static bool PointerPressed => _state.PointerPressedThisFrame;
+    public static bool PointerPressed => S.State.PointerPressedThisFrame;
 
     /// <summary>True on the frame the finger was lifted.</summary>
-    public static bool PointerReleased => _state.PointerReleasedThisFrame;
+    public static bool PointerReleased => S.State.PointerReleasedThisFrame;
 
     /// <summary>
     /// Where the pointer was last seen, in canvas pixels (1080 × 1920, origin at the top left).
     /// </summary>
-    public static Vector2 PointerPosition => _state.PointerPosition;
+    public static Vector2 PointerPosition => S.State.PointerPosition;
 
     /// <summary>True while <paramref name="key"/> is held.</summary>
-    public static bool GetKey(Key key) => _state.GetKey(key);
+    public static bool GetKey(Key key) => S.State.GetKey(key);
 
     /// <summary>Fingers on the screen this frame, counting those lifted during it.</summary>
-    public static int TouchCount => _state.Touches.Count;
+    public static int TouchCount => S.State.Touches.Count;
 
     /// <summary>Finger <paramref name="index"/> of this frame (0 is the oldest still down).</summary>
-    public static Touch GetTouch(int index) => _state.Touches[index];
+    public static Touch GetTouch(int index) => S.State.Touches[index];
 
     /// <summary>True on the frame <paramref name="key"/> went down.</summary>
-    public static bool GetKeyDown(Key key) => _state.GetKeyDown(key);
+    public static bool GetKeyDown(Key key) => S.State.GetKeyDown(key);
 
     /// <summary>True on the frame <paramref name="key"/> was released.</summary>
-    public static bool GetKeyUp(Key key) => _state.GetKeyUp(key);
+    public static bool GetKeyUp(Key key) => S.State.GetKeyUp(key);
 
     /// <summary>True while any controller holds <paramref name="button"/>.</summary>
-    public static bool GetPad(PadButton button) => _state.GetPad(button);
+    public static bool GetPad(PadButton button) => S.State.GetPad(button);
 
     /// <summary>True on the frame <paramref name="button"/> went down on a controller.</summary>
-    public static bool GetPadDown(PadButton button) => _state.GetPadDown(button);
+    public static bool GetPadDown(PadButton button) => S.State.GetPadDown(button);
 
     /// <summary>True on the frame a controller was plugged in or pulled out.</summary>
-    public static bool ControllersChanged => _state.ControllersChangedThisFrame;
+    public static bool ControllersChanged => S.State.ControllersChangedThisFrame;
 
     /// <summary>Which keys and controller buttons do what, for the running host.</summary>
-    public static InputBindings Bindings => _state.Bindings;
+    public static InputBindings Bindings => S.State.Bindings;
 
     /// <summary>True on the frame a key or a controller button bound to <paramref name="action"/> went down.</summary>
-    public static bool GetActionDown(string action) => _state.Bindings.Pressed(_state, action);
+    public static bool GetActionDown(string action)
+    {
+        var state = S.State;
+        return state.Bindings.Pressed(state, action);
+    }
 
     /// <summary>True while a key or a controller button bound to <paramref name="action"/> is held.</summary>
-    public static bool GetAction(string action) => _state.Bindings.Held(_state, action);
+    public static bool GetAction(string action)
+    {
+        var state = S.State;
+        return state.Bindings.Held(state, action);
+    }
+
+    private sealed class Bound
+    {
+        public InputState State = new();
+    }
 }

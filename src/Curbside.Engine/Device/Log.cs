@@ -20,14 +20,18 @@ public enum LogLevel
 /// </summary>
 public static class Log
 {
-    private static LogSink? _sink;
+    private static Bound S => Core.HostContext.Current.Get<Bound>();
 
     // The lines of a thread that holds its log (HoldThisThread), until it lets them go.
     [ThreadStatic]
     private static List<(LogLevel Level, string Message, bool Commentary)>? _held;
 
     /// <summary>When false, lines are no longer written out (the host still records them).</summary>
-    public static bool OutputEnabled { get; set; } = true;
+    public static bool OutputEnabled
+    {
+        get => S.OutputEnabled;
+        set => S.OutputEnabled = value;
+    }
 
     /// <summary>Logs a line about what the game is doing.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -117,7 +121,7 @@ public static class Log
             text = Escape(message);
             message = text;
         }
-        var sink = _sink;
+        var sink = S.Sink;
         if (sink is null)
         {
             // Before a host runs there is no --verbose to ask: running commentary is left out.
@@ -162,8 +166,16 @@ public static class Log
 
     internal static void Bind(LogSink? sink)
     {
-        _sink = sink;
-        OutputEnabled = true;
+        var s = S;
+        s.Sink = sink;
+        s.OutputEnabled = true;
+    }
+
+    // The running host's sink, and whether its lines are still written out.
+    private sealed class Bound
+    {
+        public LogSink? Sink;
+        public bool OutputEnabled = true;
     }
 }
 

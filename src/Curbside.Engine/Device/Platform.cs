@@ -9,36 +9,58 @@ namespace Curbside.Engine.Device;
 /// </summary>
 public static class Platform
 {
-    private static IPlatformBackend _backend = new HeadlessPlatform();
-    private static double _lastProbe = double.NegativeInfinity;
-    private static bool _lastProbeResult;
+    private static DeviceState S => Core.HostContext.Current.Get<DeviceState>();
 
     /// <summary>
     /// The network as the game sees it: always on, always off, or what the operating system says. The host
     /// sets it; tests and the window's network switch change it.
     /// </summary>
-    public static NetworkMode Network { get; set; } = NetworkMode.Online;
+    public static NetworkMode Network
+    {
+        get => S.Network;
+        set => S.Network = value;
+    }
 
     /// <summary>
     /// The application's package identifier, used for the store's rate link: the host's
     /// <see cref="Hosting.HostOptions.PackageIdentifier"/>, empty when it gives none.
     /// </summary>
-    public static string PackageIdentifier { get; set; } = "";
+    public static string PackageIdentifier
+    {
+        get => S.PackageIdentifier;
+        set => S.PackageIdentifier = value;
+    }
 
     /// <summary>The window's title as the game would have it now; null leaves the program's own.</summary>
-    public static string? WindowTitle { get; set; }
+    public static string? WindowTitle
+    {
+        get => S.WindowTitle;
+        set => S.WindowTitle = value;
+    }
 
     /// <summary>
     /// Asked when the player closes the window: true keeps it open (the game has something to ask
     /// first, such as changes not yet saved); a second close while it still says so is asked again.
     /// </summary>
-    public static Func<bool>? HoldClose { get; set; }
+    public static Func<bool>? HoldClose
+    {
+        get => S.HoldClose;
+        set => S.HoldClose = value;
+    }
 
     /// <summary>Number of vibrations asked for since the host started (the window shakes the camera for each).</summary>
-    public static int VibrationCount { get; private set; }
+    public static int VibrationCount
+    {
+        get => S.VibrationCount;
+        private set => S.VibrationCount = value;
+    }
 
     /// <summary>The last link the game asked to open.</summary>
-    public static string? LastOpenedUrl { get; private set; }
+    public static string? LastOpenedUrl
+    {
+        get => S.LastOpenedUrl;
+        private set => S.LastOpenedUrl = value;
+    }
 
     /// <summary>
     /// Whether the internet can be reached, by <see cref="Network"/>; in auto mode the interfaces are looked
@@ -52,7 +74,11 @@ public static class Platform
     };
 
     /// <summary>A memory size to report instead of the machine's (tests of small devices); null reports the machine's.</summary>
-    public static int? SystemMemoryOverride { get; set; }
+    public static int? SystemMemoryOverride
+    {
+        get => S.SystemMemoryOverride;
+        set => S.SystemMemoryOverride = value;
+    }
 
     /// <summary>The memory this process may use, in megabytes.</summary>
     public static int SystemMemorySize
@@ -69,14 +95,18 @@ public static class Platform
     public static void Vibrate()
     {
         VibrationCount++;
-        _backend.Vibrate();
+        S.Backend.Vibrate();
     }
 
     /// <summary>
     /// Raised on the main thread when a link could not be opened, at once or once the system's
     /// handler has given up, with the link and why, so the player can be told.
     /// </summary>
-    public static event Action<string, string>? LinkFailed;
+    public static event Action<string, string>? LinkFailed
+    {
+        add => S.LinkFailed += value;
+        remove => S.LinkFailed -= value;
+    }
 
     /// <summary>
     /// Opens a link with the system's handler: only a well-formed http, https or market address
@@ -88,7 +118,7 @@ public static class Platform
         if (!TryNormalizeUrl(url, out var normal))
         {
             Log.Warning($"Link refused: {PreferenceStore.Shorten(url)}");
-            LinkFailed?.Invoke(url, "the link is not one the game opens");
+            S.LinkFailed?.Invoke(url, "the link is not one the game opens");
             return false;
         }
         LastOpenedUrl = normal;
@@ -97,7 +127,7 @@ public static class Platform
             Log.Info($"Link not opened during a replay: {PreferenceStore.Shorten(normal)}");
             return true;
         }
-        if (_backend.OpenUrl(normal) is not { } problem) return true;
+        if (S.Backend.OpenUrl(normal) is not { } problem) return true;
         ReportLinkFailure(normal, problem);
         return false;
     }
@@ -106,7 +136,7 @@ public static class Platform
     public static void ReportLinkFailure(string url, string why)
     {
         Log.Warning($"The link {PreferenceStore.Shorten(url)} could not be opened: {why}");
-        LinkFailed?.Invoke(url, why);
+        S.LinkFailed?.Invoke(url, why);
     }
 
     /// <summary>True for a link the game opens: see <see cref="TryNormalizeUrl"/>.</summary>
@@ -150,26 +180,27 @@ public static class Platform
 
     internal static void Bind(IPlatformBackend backend, NetworkMode network, string? packageIdentifier)
     {
-        _backend = backend;
+        S.Backend = backend;
         Network = network;
         PackageIdentifier = packageIdentifier ?? "";
         VibrationCount = 0;
         LastOpenedUrl = null;
-        LinkFailed = null;
+        S.LinkFailed = null;
         SystemMemoryOverride = null;
         WindowTitle = null;
         HoldClose = null;
-        _lastProbe = double.NegativeInfinity;
+        S.LastProbe = double.NegativeInfinity;
     }
 
     private static bool ProbeNetwork()
     {
+        var s = S;
         var now = Core.Time.RealTime;
-        if (now - _lastProbe < 1.0) return _lastProbeResult;
-        _lastProbe = now;
+        if (now - s.LastProbe < 1.0) return s.LastProbeResult;
+        s.LastProbe = now;
         try
         {
-            _lastProbeResult = NetworkInterface.GetIsNetworkAvailable()
+            s.LastProbeResult = NetworkInterface.GetIsNetworkAvailable()
                 && NetworkInterface.GetAllNetworkInterfaces().Any(n =>
                     n.OperationalStatus == OperationalStatus.Up
                     && n.NetworkInterfaceType != NetworkInterfaceType.Loopback
@@ -177,8 +208,24 @@ public static class Platform
         }
         catch (NetworkInformationException)
         {
-            _lastProbeResult = false;
+            s.LastProbeResult = false;
         }
-        return _lastProbeResult;
+        return s.LastProbeResult;
+    }
+
+    // The running host's device.
+    private sealed class DeviceState
+    {
+        public IPlatformBackend Backend = new HeadlessPlatform();
+        public double LastProbe = double.NegativeInfinity;
+        public bool LastProbeResult;
+        public NetworkMode Network = NetworkMode.Online;
+        public string PackageIdentifier = "";
+        public int VibrationCount;
+        public string? LastOpenedUrl;
+        public int? SystemMemoryOverride;
+        public Action<string, string>? LinkFailed;
+        public string? WindowTitle;
+        public Func<bool>? HoldClose;
     }
 }

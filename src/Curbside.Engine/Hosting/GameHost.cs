@@ -1,15 +1,16 @@
 using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
-using Curbside.Engine.Rendering;
 using Curbside.Engine.Scheduling;
 
 namespace Curbside.Engine.Hosting;
 
 /// <summary>
 /// Runs the frame loop on a backend (a window, or headless for tests, bots and benchmarks) with
-/// a data folder, a network mode and a seed. One host runs at a time in a process: creating one
-/// resets the engine's statics, and the game resets its own before it registers its scenes.
+/// a data folder, a network mode and a seed. Everything the engine's and the game's static names
+/// read (the clock, the log, the preferences, the input, the world, the game's singletons) lives in
+/// the host's own <see cref="HostContext"/>, which the host makes current wherever it is called, so
+/// hosts side by side in one process never see each other's state.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -20,16 +21,13 @@ public sealed class GameHost : IDisposable
 
     /// <param name="options">How to run.</param>
     /// <param name="backend">The window, or null for headless.</param>
-    /// <param name="resetGameStatics">Puts the game's own statics back to their defaults, before anything is built.</param>
-    public GameHost(HostOptions? options = null, IHostBackend? backend = null, Action? resetGameStatics = null)
+    public GameHost(HostOptions? options = null, IHostBackend? backend = null)
     {
         Options = options ?? new HostOptions();
         _backend = backend ?? new HeadlessBackend();
 
-        World.Current?.Shutdown();
-        Time.Reset();
+        Enter();
         Rng.Seed(Options.Seed);
-        ParticleEmitter.ResetSeeds();
         var logPath = Options.DataDirectory is null || Options.DataNotWritable is not null ? null : Path.Combine(EnsureDirectory(Options.DataDirectory), "player.log");
         _log = new LogSink(logPath, Options.LogToConsole, Options.Verbose, Options.ConsoleLevel);
         Log.Bind(_log);
@@ -44,8 +42,19 @@ public sealed class GameHost : IDisposable
         World.Current = World;
         FitScreen();
         MainThread.Bind(World.HandOff);
-        resetGameStatics?.Invoke();
     }
+
+    /// <summary>
+    /// Everything this host owns that static names read. It is current from the host's creation on and
+    /// again at every call into the host, where the call is made.
+    /// </summary>
+    public HostContext Context { get; } = new();
+
+    /// <summary>
+    /// Makes this host's context the current one here: done by every call into the host; a caller reading
+    /// the game's statics of one host while another ran since calls it first.
+    /// </summary>
+    public void Enter() => HostContext.Current = Context;
 
     /// <summary>The settings the host was made with.</summary>
     public HostOptions Options { get; }
@@ -69,44 +78,76 @@ public sealed class GameHost : IDisposable
     public IReadOnlyList<LogLevel> LogLevels => _log.Levels;
 
     /// <summary>Real seconds this host has run.</summary>
-    public double Elapsed => Time.RealTime;
+    public double Elapsed
+    {
+        get
+        {
+            Enter();
+            return Time.RealTime;
+        }
+    }
 
     /// <summary>Frames this host has stepped.</summary>
-    public int FrameCount => Time.FrameCount;
+    public int FrameCount
+    {
+        get
+        {
+            Enter();
+            return Time.FrameCount;
+        }
+    }
 
     /// <summary>
     /// The network as the game sees it; reachability reports the new mode from the next check on.
     /// </summary>
     public NetworkMode Network
     {
-        get => Platform.Network;
-        set => Platform.Network = value;
+        get
+        {
+            Enter();
+            return Platform.Network;
+        }
+        set
+        {
+            Enter();
+            Platform.Network = value;
+        }
     }
 
     /// <summary>What the host runs on: the window, or the headless backend.</summary>
     public IHostBackend Backend => _backend;
 
     /// <summary>Adds a scene the game can load.</summary>
-    public void RegisterScene(int buildIndex, string name, Action<Scene> build) =>
+    public void RegisterScene(int buildIndex, string name, Action<Scene> build)
+    {
+        Enter();
         World.RegisterScene(new SceneDefinition(buildIndex, name, build));
+    }
 
     /// <summary>Loads scene 0 now.</summary>
     public void Boot() => LoadScene(0);
 
     /// <summary>Loads a scene now (outside a frame).</summary>
-    public void LoadScene(string name) =>
+    public void LoadScene(string name)
+    {
+        Enter();
         World.LoadSceneNow(World.FindScene(name) ?? throw new ArgumentException($"No scene named \"{name}\""));
+    }
 
     /// <summary>
     /// Loads the scene with build number <paramref name="buildIndex"/> now (outside a frame); throws for an
     /// unknown number.
     /// </summary>
-    public void LoadScene(int buildIndex) =>
+    public void LoadScene(int buildIndex)
+    {
+        Enter();
         World.LoadSceneNow(World.FindScene(buildIndex) ?? throw new ArgumentException($"No scene with build number {buildIndex}"));
+    }
 
     /// <summary>One frame of the host's fixed frame time (or the backend's measured time).</summary>
     public bool Step()
     {
+        Enter();
         var measured = _backend.MeasureFrameTime();
         return Step(Input.ReplayFrameTime() ?? measured ?? Options.FrameTime);
     }
@@ -115,6 +156,7 @@ public sealed class GameHost : IDisposable
     public bool Step(double seconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        Enter();
         Core.AllocationTrace.Enter("frame: input");
         Input.NoteFrameTime(seconds);
         Input.BeginFrame();
@@ -167,6 +209,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Frames covering <paramref name="seconds"/> of real time.</summary>
     public void RunFor(double seconds)
     {
+        Enter();
         var end = Time.RealTime + seconds - 1e-9;
         while (Time.RealTime < end)
         {
@@ -177,10 +220,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Steps until <paramref name="condition"/> holds (true) or <paramref name="maxSeconds"/> of real time pass (false).</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds)
     {
+        Enter();
         var end = Time.RealTime + maxSeconds;
         while (true)
         {
             if (condition()) return true;
+            Enter();
             if (Time.RealTime >= end) return false;
             if (!Step()) return condition();
         }
@@ -216,7 +261,11 @@ public sealed class GameHost : IDisposable
     /// The player leaves the game (the window is minimised) or comes back to it; the game hears it
     /// as an application pause unless something else already holds it paused.
     /// </summary>
-    public void SetApplicationPaused(bool paused) => World.HoldApplicationPaused(this, paused);
+    public void SetApplicationPaused(bool paused)
+    {
+        Enter();
+        World.HoldApplicationPaused(this, paused);
+    }
 
     private void CheckShown()
     {
@@ -240,6 +289,7 @@ public sealed class GameHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Enter();
         Prefs.Save();
         World.Shutdown();
         MainThread.Bind(null);

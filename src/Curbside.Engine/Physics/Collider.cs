@@ -12,11 +12,10 @@ namespace Curbside.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private static int _nextId;
     private bool _isTrigger;
     private Vector3 _center;
 
-    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal readonly int Id = Interlocked.Increment(ref HostContext.Current.Get<Numbering>().Last);
     [NotCopied] internal ColliderShape? Shape;
     /// <summary>The shape it had when it last left the simulation, taken again (resized) when it comes back.</summary>
     [NotCopied] internal ColliderShape? SpareShape;
@@ -86,4 +85,10 @@ public abstract class Collider : Behaviour
     internal static float Positive(float v) => MathF.Max(MathF.Abs(v), 1e-4f);
 
     internal static Vector3 Positive(Vector3 v) => new(Positive(v.X), Positive(v.Y), Positive(v.Z));
+
+    // The host's colliders are numbered from 1 in the order they are made; the numbers key contact pairs.
+    private sealed class Numbering
+    {
+        public int Last;
+    }
 }

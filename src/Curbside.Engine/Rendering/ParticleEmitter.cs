@@ -10,7 +10,6 @@ namespace Curbside.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
-    private static int _seedCounter;
     [NotCopied] private Particle[] _particles = new Particle[64];
     // The emitter's own random numbers (SplitMix64): reseeded on Awake without making anything.
     [NotCopied] private ulong _random = 7919;
@@ -106,14 +105,11 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>The size of a particle at its age, between its start and end sizes.</summary>
     public float SizeOf(in Particle p) => p.StartSize + (p.EndSize - p.StartSize) * p.Progress;
 
-    /// <summary>Called by each new host, so its emitters draw the same particles as in any other run.</summary>
-    internal static void ResetSeeds() => Interlocked.Exchange(ref _seedCounter, 0);
-
     /// <summary>
     /// Seeds the emitter's own random numbers from the host's count of emitters, so a run draws the same
     /// particles each time.
     /// </summary>
-    protected override void Awake() => _random = (ulong)(7919 + Interlocked.Increment(ref _seedCounter));
+    protected override void Awake() => _random = (ulong)(7919 + ++SceneObject.World.EmittersWoken);
 
     /// <summary>The next random number from 0 (included) to 1 (excluded).</summary>
     private double NextDouble()

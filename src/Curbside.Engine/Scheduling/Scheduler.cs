@@ -16,7 +16,8 @@ internal sealed class Scheduler(World world)
     /// Each (type, method) a delayed call names, bound once per process to a delegate that takes the owner,
     /// so a call costs no reflection and no new delegate.
     /// </summary>
-    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Methods = new();
+    // What a behaviour type declares: the same for every host.
+    [KeptAcrossHosts] private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Methods = new();
 
     /// <summary>
     /// How many sequences and delayed calls the scheduler has room for before it makes more records or grows its

@@ -9,16 +9,34 @@ namespace Curbside.Engine.Services;
 public static class AdServices
 {
     /// <summary>The running host's ad network; set before the game's first scene is built.</summary>
-    public static IAdNetwork Network { get; private set; } = null!;
+    public static IAdNetwork Network
+    {
+        get => S.Network;
+        private set => S.Network = value;
+    }
 
     /// <summary>The running host's consent service.</summary>
-    public static IConsentService Consent { get; private set; } = null!;
+    public static IConsentService Consent
+    {
+        get => S.Consent;
+        private set => S.Consent = value;
+    }
 
     /// <summary>The running host's analytics service.</summary>
-    public static IAnalyticsService Analytics { get; private set; } = null!;
+    public static IAnalyticsService Analytics
+    {
+        get => S.Analytics;
+        private set => S.Analytics = value;
+    }
 
     /// <summary>The thread the demo services answer on.</summary>
-    public static SdkThread? Thread { get; private set; }
+    public static SdkThread? Thread
+    {
+        get => S.Thread;
+        private set => S.Thread = value;
+    }
+
+    private static Running S => HostContext.Current.Get<Running>();
 
     /// <summary>The demo network, when that is the network in use.</summary>
     public static DemoAdNetwork? Demo => Network as DemoAdNetwork;
@@ -76,6 +94,14 @@ public static class AdServices
         if (thread is null) return;
         if (Thread == thread) Thread = null;
         thread.Dispose();
+    }
+
+    private sealed class Running
+    {
+        public IAdNetwork Network = null!;
+        public IConsentService Consent = null!;
+        public IAnalyticsService Analytics = null!;
+        public SdkThread? Thread;
     }
 }
 

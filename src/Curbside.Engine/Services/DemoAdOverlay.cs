@@ -76,7 +76,16 @@ public sealed class DemoAdOverlay : Behaviour
     public Button CloseButton => _close;
 
     /// <summary>The overlay of the running world, made the first time the demo network is in use.</summary>
-    public static DemoAdOverlay? Current { get; private set; }
+    public static DemoAdOverlay? Current
+    {
+        get => HostContext.Current.Get<Shown>().Overlay;
+        private set => HostContext.Current.Get<Shown>().Overlay = value;
+    }
+
+    private sealed class Shown
+    {
+        public DemoAdOverlay? Overlay;
+    }
 
     internal static void Ensure(DemoAdNetwork network)
     {

@@ -24,7 +24,8 @@ public sealed class DemoConsentForm : IConsentForm
         + "may use an identifier of this device to choose adverts that suit you and to measure them. "
         + "You can play either way; without permission the adverts are not personalised.";
 
-    private static Sprite? _card, _button;
+    // Drawn once for the process; two hosts drawing them at once draw the same pictures.
+    [KeptAcrossHosts] private static Sprite? _card, _button;
     private readonly DemoConsentService _service;
 
     internal DemoConsentForm(DemoConsentService service) => _service = service;

@@ -14,9 +14,11 @@ public partial class AdmobAdsManager
     public static readonly TimeSpan AppOpenMaxAge = TimeSpan.FromHours(4.0);
 
     /// <summary>The clock the advert's age is measured by, in UTC (tests set it).</summary>
-    internal static Func<DateTime> UtcNow = () => DateTime.UtcNow;
-
-    internal static void ResetAppOpenStatics() => UtcNow = () => DateTime.UtcNow;
+    internal static Func<DateTime> UtcNow
+    {
+        get => Statics.UtcNow;
+        set => Statics.UtcNow = value;
+    }
 
     /// <summary>
     /// True when an app-open advert is held and, once one has loaded, still younger than <see

@@ -13,12 +13,14 @@ namespace Curbside.Game.Ads;
 public partial class AdmobAdsManager
 {
     /// <summary>A shown video ended without paying: true when it was closed early, false when it could not be shown.</summary>
-    public static event Action<bool>? RewardedVideoEndedUnpaid;
+    public static event Action<bool>? RewardedVideoEndedUnpaid
+    {
+        add => Statics.RewardedVideoEndedUnpaid += value;
+        remove => Statics.RewardedVideoEndedUnpaid -= value;
+    }
 
     // Whether the video on screen has paid; written on the network's thread.
     private volatile bool _shownVideoPaid;
-
-    internal static void ResetRewardedStatics() => RewardedVideoEndedUnpaid = null;
 
     /// <inheritdoc/>
     public override bool IsRewardedAdReady() => rewardBasedVideo is not null && rewardBasedVideo.CanShowAd();
@@ -84,14 +86,14 @@ public partial class AdmobAdsManager
             rAdStatus = AdLoadingStatus.NotLoaded;
             Logging.Log("ZX >> Admob:rad:Closed_H_Ecpm");
             // A reward earned at the very end is handed over before the close, so this comes after it.
-            if (!_shownVideoPaid) AdServices.Network.RunOnMainThread(() => RewardedVideoEndedUnpaid?.Invoke(true));
+            if (!_shownVideoPaid) AdServices.Network.RunOnMainThread(() => Statics.RewardedVideoEndedUnpaid?.Invoke(true));
         };
         ad.FullScreenContentFailed += error =>
         {
             rAdStatus = AdLoadingStatus.NotLoaded;
             Logging.Log("ZX >> Admob:rad:FailedToShow");
             Logging.LogError("Rewarded ad failed to open full screen content with error : " + error.Message);
-            AdServices.Network.RunOnMainThread(() => RewardedVideoEndedUnpaid?.Invoke(false));
+            AdServices.Network.RunOnMainThread(() => Statics.RewardedVideoEndedUnpaid?.Invoke(false));
         };
     }
 

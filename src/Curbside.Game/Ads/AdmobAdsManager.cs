@@ -66,57 +66,91 @@ public partial class AdmobAdsManager : MediationHandler
     /// <summary>What listens for a rewarded video to finish loading.</summary>
     public delegate void RewardAdLoaded();
 
-    public static RewardUserDelegate? NotifyReward;
-    public static AdmobAdsManager? Instance;
-    public static bool isAdPlaying;
-    public static bool Interstitial_Loaded;
-    public static bool InterstitialShowd;
+    public static RewardUserDelegate? NotifyReward
+    {
+        get => Statics.NotifyReward;
+        set => Statics.NotifyReward = value;
+    }
+    public static AdmobAdsManager? Instance
+    {
+        get => Statics.Instance;
+        set => Statics.Instance = value;
+    }
+    public static bool isAdPlaying
+    {
+        get => Statics.isAdPlaying;
+        set => Statics.isAdPlaying = value;
+    }
+    public static bool Interstitial_Loaded
+    {
+        get => Statics.Interstitial_Loaded;
+        set => Statics.Interstitial_Loaded = value;
+    }
+    public static bool InterstitialShowd
+    {
+        get => Statics.InterstitialShowd;
+        set => Statics.InterstitialShowd = value;
+    }
 
     /// <summary>
     /// Raised on the main thread when the small banner loads while it is wanted on screen; the manager shows
     /// it.
     /// </summary>
-    public static event SM_Showdelegate? SM_ShowEvent;
+    public static event SM_Showdelegate? SM_ShowEvent
+    {
+        add => Statics.SM_ShowEvent += value;
+        remove => Statics.SM_ShowEvent -= value;
+    }
 
     /// <summary>
     /// Raised on the main thread when the medium rectangle loads while it is wanted on screen; the manager
     /// shows it.
     /// </summary>
-    public static event MRec_Showdelegate? MRec_ShowEvent;
-    public static bool isMediumBannerLoaded;
-    public static bool isMRecShowing;
+    public static event MRec_Showdelegate? MRec_ShowEvent
+    {
+        add => Statics.MRec_ShowEvent += value;
+        remove => Statics.MRec_ShowEvent -= value;
+    }
+    public static bool isMediumBannerLoaded
+    {
+        get => Statics.isMediumBannerLoaded;
+        set => Statics.isMediumBannerLoaded = value;
+    }
+    public static bool isMRecShowing
+    {
+        get => Statics.isMRecShowing;
+        set => Statics.isMRecShowing = value;
+    }
 
     /// <summary>
     /// Raised on the main thread when a rewarded video has loaded; the reward-loading panel stops waiting.
     /// </summary>
-    public static event RewardAdLoaded? RewardVideoLoadedEvent;
-    public static bool RewardVideoShowed;
-    public static bool ForeGroundedAD;
-
-    internal static new void ResetStatics()
+    public static event RewardAdLoaded? RewardVideoLoadedEvent
     {
-        NotifyReward = null;
-        Instance = null;
-        isAdPlaying = Interstitial_Loaded = InterstitialShowd = false;
-        SM_ShowEvent = null;
-        MRec_ShowEvent = null;
-        isMediumBannerLoaded = isMRecShowing = false;
-        RewardVideoLoadedEvent = null;
-        RewardVideoShowed = ForeGroundedAD = false;
-        ResetRewardedStatics();
-        ResetAppOpenStatics();
+        add => Statics.RewardVideoLoadedEvent += value;
+        remove => Statics.RewardVideoLoadedEvent -= value;
+    }
+    public static bool RewardVideoShowed
+    {
+        get => Statics.RewardVideoShowed;
+        set => Statics.RewardVideoShowed = value;
+    }
+    public static bool ForeGroundedAD
+    {
+        get => Statics.ForeGroundedAD;
+        set => Statics.ForeGroundedAD = value;
     }
 
     /// <summary>Raises the deferred showing of the small banner, when anything waits for it.</summary>
-    internal static void RaiseSmallBannerShow() => SM_ShowEvent?.Invoke();
+    internal static void RaiseSmallBannerShow() => Statics.SM_ShowEvent?.Invoke();
 
-    internal static bool HasSmallBannerShowSubscribers => SM_ShowEvent is not null;
+    internal static bool HasSmallBannerShowSubscribers => Statics.SM_ShowEvent is not null;
 
-    internal static void RaiseMediumBannerShow() => MRec_ShowEvent?.Invoke();
+    internal static void RaiseMediumBannerShow() => Statics.MRec_ShowEvent?.Invoke();
 
-    internal static bool HasMediumBannerShowSubscribers => MRec_ShowEvent is not null;
+    internal static bool HasMediumBannerShowSubscribers => Statics.MRec_ShowEvent is not null;
 
-    internal static void RaiseRewardVideoLoaded() => RewardVideoLoadedEvent?.Invoke();
+    internal static void RaiseRewardVideoLoaded() => Statics.RewardVideoLoadedEvent?.Invoke();
 
     /// <summary>
     /// The first manager of the run keeps itself across scenes and starts the consent check and the
@@ -130,12 +164,33 @@ public partial class AdmobAdsManager : MediationHandler
     /// </summary>
     protected override void Start()
     {
-        SM_ShowEvent = null;
+        Statics.SM_ShowEvent = null;
         SM_ShowEvent += ShowSmallBanner;
-        MRec_ShowEvent = null;
+        Statics.MRec_ShowEvent = null;
         MRec_ShowEvent += ShowMediumBanner;
-        RewardVideoLoadedEvent = null;
+        Statics.RewardVideoLoadedEvent = null;
         RewardVideoLoadedEvent += RewardAdReadytoShow;
         if (IsOnline) Init();
+    }
+
+    private static HostStatics Statics => HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public RewardUserDelegate? NotifyReward;
+        public AdmobAdsManager? Instance;
+        public bool isAdPlaying;
+        public bool Interstitial_Loaded;
+        public bool InterstitialShowd;
+        public SM_Showdelegate? SM_ShowEvent;
+        public MRec_Showdelegate? MRec_ShowEvent;
+        public bool isMediumBannerLoaded;
+        public bool isMRecShowing;
+        public RewardAdLoaded? RewardVideoLoadedEvent;
+        public bool RewardVideoShowed;
+        public bool ForeGroundedAD;
+        public Func<DateTime> UtcNow = () => DateTime.UtcNow;
+        public Action<bool>? RewardedVideoEndedUnpaid;
     }
 }

@@ -5,7 +5,11 @@ namespace Curbside.Game.Ads;
 /// <summary>An earlier home of the app-open advert, kept for the scenes' data; the ad manager does the work now.</summary>
 public class AppOpenAdManager : Behaviour
 {
-    public static AppOpenAdManager? instance;
+    public static AppOpenAdManager? instance
+    {
+        get => Statics.instance;
+        set => Statics.instance = value;
+    }
     public DateTime loadTime;
     public bool ADs_Test;
     public string? ID_Test;
@@ -14,5 +18,11 @@ public class AppOpenAdManager : Behaviour
     public string? ID;
     public string? AD_UNIT_ID;
 
-    internal static void ResetStatics() => instance = null;
+    private static HostStatics Statics => HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public AppOpenAdManager? instance;
+    }
 }

@@ -13,20 +13,50 @@ public abstract class MediationHandler : Behaviour
     /// <summary>Grants the reward of a rewarded video; runs on the main thread.</summary>
     public delegate void RewardUserDelegate();
 
-    public static AdLoadingStatus iAdStatus;
-    public static AdLoadingStatus smallBannerStatus;
-    public static AdLoadingStatus smallAdaptiveBannerStatus;
-    public static AdLoadingStatus smallSmartBannerStatus;
-    public static AdLoadingStatus mediumBannerStatus;
-    public static AdLoadingStatus vAdStatus;
-    public static AdLoadingStatus rAdStatus;
-    public static AdLoadingStatus riAdStatus;
-    public static AdLoadingStatus aoAdStatus;
-
-    internal static void ResetStatics()
+    public static AdLoadingStatus iAdStatus
     {
-        iAdStatus = smallBannerStatus = smallAdaptiveBannerStatus = smallSmartBannerStatus = AdLoadingStatus.NotLoaded;
-        mediumBannerStatus = vAdStatus = rAdStatus = riAdStatus = aoAdStatus = AdLoadingStatus.NotLoaded;
+        get => Statics.iAdStatus;
+        set => Statics.iAdStatus = value;
+    }
+    public static AdLoadingStatus smallBannerStatus
+    {
+        get => Statics.smallBannerStatus;
+        set => Statics.smallBannerStatus = value;
+    }
+    public static AdLoadingStatus smallAdaptiveBannerStatus
+    {
+        get => Statics.smallAdaptiveBannerStatus;
+        set => Statics.smallAdaptiveBannerStatus = value;
+    }
+    public static AdLoadingStatus smallSmartBannerStatus
+    {
+        get => Statics.smallSmartBannerStatus;
+        set => Statics.smallSmartBannerStatus = value;
+    }
+    public static AdLoadingStatus mediumBannerStatus
+    {
+        get => Statics.mediumBannerStatus;
+        set => Statics.mediumBannerStatus = value;
+    }
+    public static AdLoadingStatus vAdStatus
+    {
+        get => Statics.vAdStatus;
+        set => Statics.vAdStatus = value;
+    }
+    public static AdLoadingStatus rAdStatus
+    {
+        get => Statics.rAdStatus;
+        set => Statics.rAdStatus = value;
+    }
+    public static AdLoadingStatus riAdStatus
+    {
+        get => Statics.riAdStatus;
+        set => Statics.riAdStatus = value;
+    }
+    public static AdLoadingStatus aoAdStatus
+    {
+        get => Statics.aoAdStatus;
+        set => Statics.aoAdStatus = value;
     }
 
     /// <summary>True when a rewarded video is loaded and can still be shown.</summary>
@@ -123,4 +153,20 @@ public abstract class MediationHandler : Behaviour
 
     /// <summary><see cref="HideMediumBannerEvent"/> by its other name, as panels call it.</summary>
     public void hideMediumBanner() => HideMediumBannerEvent();
+
+    private static HostStatics Statics => HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public AdLoadingStatus iAdStatus;
+        public AdLoadingStatus smallBannerStatus;
+        public AdLoadingStatus smallAdaptiveBannerStatus;
+        public AdLoadingStatus smallSmartBannerStatus;
+        public AdLoadingStatus mediumBannerStatus;
+        public AdLoadingStatus vAdStatus;
+        public AdLoadingStatus rAdStatus;
+        public AdLoadingStatus riAdStatus;
+        public AdLoadingStatus aoAdStatus;
+    }
 }

@@ -1,3 +1,4 @@
+using Curbside.Engine.Core;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Curbside.Engine.Device;
@@ -23,12 +24,18 @@ internal static class ContentWarmup
     [KeptAcrossHosts] private static bool _done;
     [KeptAcrossHosts] private static Task? _running;
 
+    // Hosts on other threads start and wait for the one warm-up of the process.
+    private static readonly Lock Gate = new();
+
     /// <summary>Starts making everything in the background, once per process.</summary>
     public static void Begin()
     {
-        if (_done || _running is not null) return;
-        var levels = Levels();
-        _running = Task.Run(() => MakeAll(levels, compileAhead: true));
+        lock (Gate)
+        {
+            if (_done || _running is not null) return;
+            var levels = Levels();
+            _running = Task.Run(() => MakeAll(levels, compileAhead: true));
+        }
     }
 
     /// <summary>
@@ -38,11 +45,14 @@ internal static class ContentWarmup
     /// </summary>
     public static void Prepare()
     {
-        if (_done) return;
-        if (_running is { } running) running.GetAwaiter().GetResult();
-        else MakeAll(Levels(), compileAhead: false);
-        _running = null;
-        _done = true;
+        lock (Gate)
+        {
+            if (_done) return;
+            if (_running is { } running) running.GetAwaiter().GetResult();
+            else MakeAll(Levels(), compileAhead: false);
+            _running = null;
+            _done = true;
+        }
     }
 
     /// <summary>

@@ -2,10 +2,19 @@ using Curbside.Game.Content.LevelFiles;
 
 namespace Curbside.Game.Content;
 
-/// <summary>The level files are read once per folder and process; a level load only builds objects.</summary>
+/// <summary>
+/// A host reads each level folder once; a level load only builds objects. Each file's plan is made once per
+/// process (<see cref="LoadedFiles"/>), so a new host reading the folder again costs little.
+/// </summary>
 internal static class LevelCatalogCache
 {
-    private static readonly Dictionary<string, LevelCatalog> Loaded = [];
+    private static Dictionary<string, LevelCatalog> Loaded => Engine.Core.HostContext.Current.Get<HostStatics>().Loaded;
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public readonly Dictionary<string, LevelCatalog> Loaded = [];
+    }
 
     /// <summary>The folder's levels; the loading screen reads them on a worker thread, so a read waits for one under way.</summary>
     public static LevelCatalog Get(string directory)
@@ -27,9 +36,4 @@ internal static class LevelCatalogCache
     /// <summary>The levels this host plays: the ones it was given (<see cref="GameOptions.Levels"/>), else its folder's.</summary>
     public static LevelCatalog ForGame() =>
         GameOptions.Current.Levels ?? Get(GameOptions.Current.LevelDirectory ?? LevelLoader.DefaultDirectory);
-
-    internal static void ResetStatics()
-    {
-        lock (Loaded) Loaded.Clear();
-    }
 }

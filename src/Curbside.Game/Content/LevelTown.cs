@@ -26,8 +26,9 @@ internal sealed class LevelTown : Behaviour
     public IReadOnlyList<Footprint> Footprints { get; private set; } = [];
 
     // Made once per plan, by whichever thread asks first; another thread asking meanwhile waits for
-    // that one, so the town is the same whoever made it.
-    private static readonly Dictionary<LevelPlan, Ahead> Made = new(ReferenceEqualityComparer.Instance);
+    // that one, so the town is the same whoever made it (and whichever host asked). A plan that is no
+    // longer read takes its town with it.
+    [KeptAcrossHosts] private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LevelPlan, Ahead> Made = new();
 
     /// <summary>A level's town: its meshes, in the order they are put in the level, and the ground its buildings and trees cover.</summary>
     internal sealed record MadeTown(IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)> Parts, IReadOnlyList<Footprint> Footprints);
@@ -62,25 +63,9 @@ internal sealed class LevelTown : Behaviour
     }
 
     /// <summary>Forgets the town made for <paramref name="plan"/> (a level being edited, replaced by its next version).</summary>
-    public static void Forget(LevelPlan plan)
-    {
-        lock (Made) Made.Remove(plan);
-    }
+    public static void Forget(LevelPlan plan) => Made.Remove(plan);
 
-    /// <summary>Forgets the towns made for earlier hosts' plans; a new host reads its levels again.</summary>
-    internal static void ResetStatics()
-    {
-        lock (Made) Made.Clear();
-    }
-
-    private static Ahead Entry(LevelPlan plan)
-    {
-        lock (Made)
-        {
-            if (!Made.TryGetValue(plan, out var entry)) Made[plan] = entry = new Ahead(plan);
-            return entry;
-        }
-    }
+    private static Ahead Entry(LevelPlan plan) => Made.GetValue(plan, static p => new Ahead(p));
 
     /// <summary>
     /// A plan's town, made once, and the work item that makes it on the thread pool: queued as it is, so

@@ -16,7 +16,11 @@ namespace Curbside.Game.Gameplay;
 /// </summary>
 public class GamePlayHandler : Behaviour
 {
-    public static GamePlayHandler? instance;
+    public static GamePlayHandler? instance
+    {
+        get => Statics.instance;
+        set => Statics.instance = value;
+    }
 
     public bool isTesting;
     public bool IsTuched;
@@ -50,8 +54,6 @@ public class GamePlayHandler : Behaviour
     public List<SceneObject> AllAIStore = new(64);
     private int PassengerMessageIndex;
     private int trainCounter;
-
-    internal static void ResetStatics() => instance = null;
 
     internal int MessagesShown => PassengerMessageIndex;
 
@@ -281,5 +283,13 @@ public class GamePlayHandler : Behaviour
         if (AllAIStore.Count == 0) return;
         foreach (var train in AllAIStore)
             if (SceneObject.Exists(train)) train.SetActive(value);
+    }
+
+    private static HostStatics Statics => HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public GamePlayHandler? instance;
     }
 }

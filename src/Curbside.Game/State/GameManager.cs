@@ -13,7 +13,11 @@ public class GameManager : Behaviour
     public const int Pages = 3;
     public const int CarsPerPage = 9;
 
-    public static GameManager? instance;
+    public static GameManager? instance
+    {
+        get => Statics.instance;
+        set => Statics.instance = value;
+    }
 
     public bool isMusicON = true;
     public bool isVibrationON = true;
@@ -23,8 +27,6 @@ public class GameManager : Behaviour
     public bool AppOpenAdShow;
     public int Total_Cash_Show;
     private int unlockCarTextAmount;
-
-    internal static void ResetStatics() => instance = null;
 
     /// <summary>The player's cash, as saved; every change is saved at the end of the frame.</summary>
     public int TotalCash
@@ -154,5 +156,13 @@ public class GameManager : Behaviour
     {
         for (var car = 0; car < CarsPerPage; car++)
             if (GetUnlockCar(car, slotIndex) == 1) unlockCarTextAmount++;
+    }
+
+    private static HostStatics Statics => HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public GameManager? instance;
     }
 }

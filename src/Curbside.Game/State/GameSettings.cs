@@ -1,3 +1,4 @@
+using Curbside.Engine.Core;
 using System.Text.Json;
 using Curbside.Engine.Device;
 
@@ -34,9 +35,11 @@ public sealed class GameSettings
     public string? FilePath { get; private set; }
 
     /// <summary>The settings of the running host.</summary>
-    public static GameSettings Current { get; private set; } = new();
-
-    internal static void ResetStatics() => Current = new GameSettings();
+    public static GameSettings Current
+    {
+        get => Statics.Current;
+        private set => Statics.Current = value;
+    }
 
     /// <summary>Reads settings.json from <paramref name="dataDirectory"/>, if there is one.</summary>
     public static GameSettings Load(string? dataDirectory)
@@ -224,5 +227,13 @@ public sealed class GameSettings
         Current = settings;
         Platform.PackageIdentifier = settings.PackageIdentifier;
         Curbside.Game.Ads.XCF_AdIDs.UseCrossPermotion = settings.Ads.HouseAds;
+    }
+
+    private static HostStatics Statics => HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public GameSettings Current = new();
     }
 }

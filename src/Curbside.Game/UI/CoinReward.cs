@@ -17,7 +17,11 @@ public class CoinReward : Behaviour
     public const int DefaultCoins = 10;
 
     /// <summary>The coin burst that was set up last.</summary>
-    public static CoinReward? CoinRewardInstance;
+    public static CoinReward? CoinRewardInstance
+    {
+        get => Statics.CoinRewardInstance;
+        set => Statics.CoinRewardInstance = value;
+    }
 
     public SceneObject? pileOfCoins;
     public RectTransform[] initialPos = [];
@@ -43,8 +47,6 @@ public class CoinReward : Behaviour
     public int CoinsInBurst { get; private set; }
 
     private int _landed;
-
-    internal static void ResetStatics() => CoinRewardInstance = null;
 
     /// <summary>Every coin starts unrotated; this becomes the coin burst other code asks for.</summary>
     protected override void Start()
@@ -164,5 +166,13 @@ public class CoinReward : Behaviour
     public void playSound(AudioClip? clip)
     {
         if (clip is not null) CashSoundSource?.PlayOneShot(clip);
+    }
+
+    private static HostStatics Statics => HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public CoinReward? CoinRewardInstance;
     }
 }

@@ -21,18 +21,20 @@ public class Reward_Video_Loading : Behaviour
     public int rewardnumber;
     public Image? Bar;
     public float Loading_Time = 8f;
-    public static Reward_Video_Loading? ins;
+    public static Reward_Video_Loading? ins
+    {
+        get => Statics.ins;
+        set => Statics.ins = value;
+    }
     public SceneObject? MessagePanel;
     public Text? Notification;
-    public static bool ShowMRECAfterVideo;
+    public static bool ShowMRECAfterVideo
+    {
+        get => Statics.ShowMRECAfterVideo;
+        set => Statics.ShowMRECAfterVideo = value;
+    }
 
     private float _fill;
-
-    internal static void ResetStatics()
-    {
-        ins = null;
-        ShowMRECAfterVideo = false;
-    }
 
     private static AdmobAdsManager? Manager => Exists(AdmobAdsManager.Instance) ? AdmobAdsManager.Instance : null;
 
@@ -125,5 +127,14 @@ public class Reward_Video_Loading : Behaviour
     private void SetNotification(string text)
     {
         if (Exists(Notification)) Notification!.Value = text;
+    }
+
+    private static HostStatics Statics => HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public Reward_Video_Loading? ins;
+        public bool ShowMRECAfterVideo;
     }
 }

@@ -16,22 +16,14 @@ public sealed class StatusNotice : Behaviour
 
     private const int MaxLength = 140;
 
-    public static StatusNotice? instance;
+    public static StatusNotice? instance
+    {
+        get => Statics.instance;
+        set => Statics.instance = value;
+    }
 
     public SceneObject? Strip;
     public Text? Label;
-
-    // Kept for the run, so a message given before the strip has woken is still shown.
-    private static string? _passing;
-    private static double _passingUntil;
-    private static string? _lasting;
-
-    internal static void ResetStatics()
-    {
-        instance = null;
-        _passing = _lasting = null;
-        _passingUntil = 0;
-    }
 
     /// <summary>What the strip says now, or null when it is hidden.</summary>
     public string? Shown => Strip is { ActiveSelf: true } ? Label?.Value : null;
@@ -40,15 +32,15 @@ public sealed class StatusNotice : Behaviour
     public static void Show(string message)
     {
         Log.Warning($"Shown to the player: {message}");
-        _passing = message;
-        _passingUntil = Time.RealTime + PassingSeconds;
+        Statics.Passing = message;
+        Statics.PassingUntil = Time.RealTime + PassingSeconds;
         if (Exists(instance)) instance!.Refresh();
     }
 
     /// <summary>A message that stays until it is set to null (no level to play).</summary>
     public static void SetLasting(string? message)
     {
-        _lasting = message;
+        Statics.Lasting = message;
         if (Exists(instance)) instance!.Refresh();
     }
 
@@ -73,11 +65,24 @@ public sealed class StatusNotice : Behaviour
 
     private void Refresh()
     {
-        if (_passing is not null && Time.RealTime >= _passingUntil) _passing = null;
+        if (Statics.Passing is not null && Time.RealTime >= Statics.PassingUntil) Statics.Passing = null;
         var save = Prefs.Store.SaveProblem is { } why ? $"Progress cannot be saved: {why}" : null;
-        var message = _passing ?? _lasting ?? save;
+        var message = Statics.Passing ?? Statics.Lasting ?? save;
         if (message is { Length: > MaxLength }) message = message[..MaxLength] + "…";
         if (Label is not null && message is not null && Label.Value != message) Label.Value = message;
         if (Strip is not null && Strip.ActiveSelf != (message is not null)) Strip.SetActive(message is not null);
+    }
+
+    private static HostStatics Statics => HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public StatusNotice? instance;
+
+        // Kept for the run, so a message given before the strip has woken is still shown.
+        public string? Passing;
+        public double PassingUntil;
+        public string? Lasting;
     }
 }

@@ -13,7 +13,11 @@ namespace Curbside.Game.UI;
 /// </summary>
 public partial class UIManager : Behaviour
 {
-    public static UIManager? instance;
+    public static UIManager? instance
+    {
+        get => Statics.instance;
+        set => Statics.instance = value;
+    }
 
     public Text[] TotalCashText = [];
     public Text[] CurrentLevelCashText = [];
@@ -94,8 +98,6 @@ public partial class UIManager : Behaviour
 
     /// <summary>The last passenger message shown, with its icon name.</summary>
     internal (string Message, string Icon)? LastPassengerMessage { get; private set; }
-
-    internal static void ResetStatics() => instance = null;
 
     private static GamePlayHandler? Handler => GamePlayHandler.instance;
 
@@ -179,4 +181,12 @@ public partial class UIManager : Behaviour
     }
 
     private static string Number(int value) => NumberText.Of(value);
+
+    private static HostStatics Statics => HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public UIManager? instance;
+    }
 }

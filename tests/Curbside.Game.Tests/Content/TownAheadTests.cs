@@ -70,11 +70,10 @@ public class TownAheadTests
             .OrderByDescending(i => plans[i].Traffic.Count(t => t.Draw) + plans[i].Police.Count(p => p.Draw) + plans[i].Railways.Count + (plans[i].Walkers.Count > 0 ? 1 : 0))
             .First();
 
-        List<Mesh> whenShown;
-        using (var s = new LevelSession(level)) whenShown = TownOf(s.Handler.GameLevels[level].LevelObj!);
-
         using var host = CurbsideGame.CreateHeadless(new HostOptions { Seed = 1, RethrowExceptions = true }, new GameOptions { StartLevel = level });
         var ahead = LevelCatalogCache.Get(LevelLoader.DefaultDirectory).Levels;
+        // The town the level makes for itself on the game's thread, when nobody made it ahead.
+        var whenShown = LevelTown.Make(ahead[level]).Parts.Select(p => p.Mesh).ToList();
         // Two towns made at once, as the loading screen's worker and a completed level's may be.
         LevelTown.MakeAhead(ahead[level]);
         LevelTown.MakeAhead(ahead[(level + 1) % ahead.Count]);

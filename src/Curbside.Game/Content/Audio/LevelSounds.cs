@@ -1,3 +1,4 @@
+using Curbside.Engine.Core;
 using Curbside.Engine.Audio;
 
 namespace Curbside.Game.Content.Audio;

@@ -1,3 +1,5 @@
+using Curbside.Engine.Core;
+
 namespace Curbside.Game.Content.LevelFiles;
 
 /// <summary>

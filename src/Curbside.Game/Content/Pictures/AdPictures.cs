@@ -1,3 +1,4 @@
+using Curbside.Engine.Core;
 using System.Numerics;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;

@@ -1,3 +1,4 @@
+using Curbside.Engine.Core;
 using System.Numerics;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
@@ -16,10 +17,14 @@ internal static class Icons
 
     private static Sprite Cached(string name, Action<PictureCanvas> draw)
     {
-        if (Cache.TryGetValue(name, out var sprite)) return sprite;
-        var c = new PictureCanvas(S, S);
-        draw(c);
-        return Cache[name] = c.ToSprite(name);
+        // Hosts on other threads draw from the same cache.
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(name, out var sprite)) return sprite;
+            var c = new PictureCanvas(S, S);
+            draw(c);
+            return Cache[name] = c.ToSprite(name);
+        }
     }
 
     private static readonly Color Shadow = new(0.06f, 0.09f, 0.16f, 0.28f);

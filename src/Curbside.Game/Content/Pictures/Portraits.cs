@@ -1,3 +1,4 @@
+using Curbside.Engine.Core;
 using System.Numerics;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
@@ -29,8 +30,12 @@ internal static class Portraits
 
     public static Sprite Of(string name)
     {
-        if (!Cache.TryGetValue(name, out var sprite)) Cache[name] = sprite = Draw(name, FigureModels.ForIcon(name));
-        return sprite;
+        // Hosts on other threads draw from the same cache.
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(name, out var sprite)) Cache[name] = sprite = Draw(name, FigureModels.ForIcon(name));
+            return sprite;
+        }
     }
 
     private static readonly Color[] Backgrounds =

@@ -1,3 +1,4 @@
+using Curbside.Engine.Core;
 using System.Numerics;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
@@ -16,8 +17,12 @@ internal static class UISprites
 
     private static Sprite Cached(string key, Func<Sprite> make)
     {
-        if (!Cache.TryGetValue(key, out var sprite)) Cache[key] = sprite = make();
-        return sprite;
+        // Hosts on other threads draw from the same cache.
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(key, out var sprite)) Cache[key] = sprite = make();
+            return sprite;
+        }
     }
 
     /// <summary>A cream card with rounded corners and a soft shadow below; tint it through the image colour.</summary>

@@ -39,7 +39,19 @@ public sealed partial class EditorSession
     }
 
     /// <summary>The session of the running host, made the first time the editor's scene is built; null outside the editor.</summary>
-    public static EditorSession? Current { get; private set; }
+    public static EditorSession? Current
+    {
+        get => Statics.Current;
+        private set => Statics.Current = value;
+    }
+
+    private static HostStatics Statics => Engine.Core.HostContext.Current.Get<HostStatics>();
+
+    // This class's statics, one set per host.
+    private sealed class HostStatics
+    {
+        public EditorSession? Current;
+    }
 
     /// <summary>
     /// The running host's session: made from the level the game options name (the file to save to,
@@ -59,8 +71,6 @@ public sealed partial class EditorSession
         }
         return Current = new EditorSession(editor, directory, options.EditFile);
     }
-
-    internal static void ResetStatics() => Current = null;
 
     /// <summary>The level and its changes.</summary>
     public LevelEditor Editor { get; }
