@@ -58,6 +58,7 @@ internal sealed class WindowInput
     public void Poll(InputState input, CanvasFit fit)
     {
         PollKeys(input);
+        PollText(input);
         _pads.Poll(input);
         var touches = Raylib.GetTouchPointCount();
         var windowPos = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
@@ -115,6 +116,16 @@ internal sealed class WindowInput
             if (!_keyDown[i] || Raylib.IsKeyDown(Keys[i].Raw)) continue;
             _keyDown[i] = false;
             input.KeyUp(Keys[i].Key);
+        }
+    }
+
+    /// <summary>The characters typed since the last poll, as the keyboard's layout writes them.</summary>
+    private static void PollText(InputState input)
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            // Characters past the first plane take two UTF-16 halves; the game's texts keep to the first.
+            if (c is > 0 and <= char.MaxValue) input.AddText((char)c);
         }
     }
 

@@ -357,6 +357,7 @@ public sealed partial class InputState
         _pressed.Clear();
         _released.Clear();
         FrameEvents.Clear();
+        _textCount = 0;
         BeginPadFrame();
         Scroll = _pendingScroll;
         _pendingScroll = 0;
@@ -395,6 +396,9 @@ public sealed partial class InputState
                     break;
                 case InputEventKind.KeyUp:
                     if (_held.Remove((Key)e.Code)) _released.Add((Key)e.Code);
+                    break;
+                case InputEventKind.Text:
+                    AppendText((char)e.Code);
                     break;
                 default:
                     ApplyPad(e.Kind, (int)e.Pos.X, e.Code, e.Pos.Y);

@@ -50,6 +50,9 @@ public enum InputEventKind
 
     /// <summary>Controller X was plugged in (Code 1) or pulled out (Code 0).</summary>
     PadConnected,
+
+    /// <summary>The character whose UTF-16 code is Code was typed.</summary>
+    Text,
 }
 
 /// <summary>One input event as the game received it: what, where, and which key or finger.</summary>

@@ -77,6 +77,7 @@ public sealed partial class InputState
             case InputEventKind.PadUp: PadButtonUp((int)e.X, (PadButton)e.Code); break;
             case InputEventKind.PadAxis: PadAxisMoved((int)e.X, (PadAxis)e.Code, e.Y); break;
             case InputEventKind.PadConnected: PadConnected((int)e.X, e.Code != 0); break;
+            case InputEventKind.Text: AddText((char)e.Code); break;
         }
     }
 

@@ -7,13 +7,15 @@ namespace Curbside.Game.Editing.Screen;
 /// <summary>
 /// One line of the side panel: a field of the selected element, what it holds now, and how it
 /// changes: <see cref="Step"/> by Left and Right (a number by its step, a choice to the next),
-/// <see cref="Set"/> by a number typed in (null for a field that is a choice).
+/// <see cref="Set"/> by a number typed in (null for a field that is a choice), <see cref="Write"/>
+/// by a text typed in (null for all but the texts).
 /// </summary>
 /// <param name="Label">The field's name as the level file writes it.</param>
 /// <param name="Value">What it holds now, as the panel shows it.</param>
 /// <param name="Step">Changes it by one step, up (+1) or down (-1).</param>
 /// <param name="Set">Sets it to a typed number; null when it takes no number.</param>
-public sealed record EditorField(string Label, string Value, Action<int> Step, Action<float>? Set = null)
+/// <param name="Write">Sets it to a typed text; null when it is not a text (for a text, <paramref name="Value"/> is the text itself).</param>
+public sealed record EditorField(string Label, string Value, Action<int> Step, Action<float>? Set = null, Action<string>? Write = null)
 {
     private static readonly string[] Ends = ["hide", "loop", "stop"];
 
@@ -168,7 +170,7 @@ public sealed record EditorField(string Label, string Value, Action<int> Step, A
                 var at = IndexOf(info.Choices, word);
                 return new EditorField(label, word.Length > 0 ? word : "-", by => Set(info.Choices[at < 0 ? 0 : Wrap(at + by, info.Choices.Count)]));
             case LevelFieldKind.Text:
-                return new EditorField(label, editor.Word(path) ?? "-", _ => say($"{label} is a text: write it in the file"));
+                return new EditorField(label, editor.Word(path) ?? "", _ => say($"{label} is a text: type it, Enter keeps it"), Write: Set);
             default:
                 var value = editor.Number(path);
                 var step = info.Kind == LevelFieldKind.Whole ? 1f : label is "buildings" or "trees" or "interval" or "turnRate" ? 0.1f : 1f;

@@ -119,6 +119,8 @@ public sealed class EditorPanel
         "1-8 add: key, coin, prop, slow zone,\n" +
         "  figure, trigger, passenger, traffic\n" +
         "Delete: remove   S: stop or not\n" +
+        "P / D, then click a stop: the selected\n" +
+        "  passenger's pick-up / drop-off\n" +
         "Tab, Enter or a click: edit a field\n" +
         "  Left/Right or type, Enter; Esc: done\n" +
         "Wheel, + and -: zoom\n" +
@@ -191,6 +193,7 @@ public sealed class EditorPanel
             Typed = null;
             return true;
         }
+        if (field.Write is { } write) return TextKeys(screen, input, field, write);
         if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right))
         {
             var by = input.GetKeyDown(Key.Right) ? 1 : -1;
@@ -218,6 +221,40 @@ public sealed class EditorPanel
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// A text field: Enter, a typed character or Backspace starts typing from the text it holds,
+    /// characters go on its end, Backspace takes the last off, Enter keeps it. While it is typed
+    /// into every key is the field's, so the editor's letter and digit keys write instead.
+    /// </summary>
+    private bool TextKeys(EditorScreen screen, InputState input, EditorField field, Action<string> write)
+    {
+        var typed = input.TypedText;
+        var backspace = input.GetKeyDown(Key.Backspace);
+        var enter = input.GetKeyDown(Key.Enter);
+        if (Typed is null)
+        {
+            if (!enter && !backspace && typed.IsEmpty)
+            {
+                if (!input.GetKeyDown(Key.Left) && !input.GetKeyDown(Key.Right)) return false;
+                screen.Do(() => field.Step(1));
+                return true;
+            }
+            Typed = field.Value;
+            // The Enter that starts the typing does not also end it.
+            enter = false;
+        }
+        var text = Typed;
+        if (backspace && text.Length > 0) text = text[..^1];
+        if (!typed.IsEmpty) text = string.Concat(text, typed);
+        Typed = text;
+        if (enter)
+        {
+            Typed = null;
+            if (text != field.Value) screen.Do(() => write(text));
+        }
+        return true;
     }
 
     /// <summary>Moves the marks over the map and fills the panel for this frame.</summary>

@@ -21,6 +21,7 @@ public sealed partial class EditorScreen
     private Vector3? _dragGround;
     private double _lastClick = double.NegativeInfinity;
     private Vector2 _lastClickAt;
+    private string? _choosing;
 
     /// <summary>The mark being dragged and where it is now, for the marks' drawing; null when nothing is dragged.</summary>
     internal (EditorMark Mark, Vector3 At)? Dragged => _dragging && _pressed is { } m && _dragGround is { } g ? (m, g) : null;
@@ -45,6 +46,7 @@ public sealed partial class EditorScreen
         _panning = false;
         _pressed = null;
         if (Panel.Click(this, at)) return;
+        if (_choosing is not null && ChoseStop(at)) return;
         var doubleClick = Time.RealTime - _lastClick < DoubleClickSeconds && Vector2.Distance(at, _lastClickAt) < PickRadius;
         _lastClick = Time.RealTime;
         _lastClickAt = at;
@@ -240,7 +242,12 @@ public sealed partial class EditorScreen
         }
         if (input.GetKeyDown(Key.Escape))
         {
-            if (_session.GameCamera) _session.GameCamera = false;
+            if (_choosing is not null)
+            {
+                _choosing = null;
+                _session.Message = "No stop chosen";
+            }
+            else if (_session.GameCamera) _session.GameCamera = false;
             else Select(null);
         }
         if (input.GetKeyDown(Key.C))
@@ -274,6 +281,42 @@ public sealed partial class EditorScreen
             if (s.List == LevelFields.Route) Do(() => editor.ToggleStop(s.Index));
             else _session.Message = "S makes a route point a stop";
         }
+        else if (input.GetKeyDown(Key.P) || input.GetKeyDown(Key.D)) ChooseStop(s, input.GetKeyDown(Key.P) ? LevelFields.Pickup : LevelFields.Dropoff);
+    }
+
+    /// <summary>P or D: the next click on a stop gives the selected passenger its pick-up or drop-off.</summary>
+    private void ChooseStop(EditorElement s, string which)
+    {
+        if (s.List != LevelFields.Passengers)
+        {
+            _session.Message = "P and D choose a passenger's stops: select it through its stop's fields first";
+            return;
+        }
+        _choosing = which;
+        _session.Message = $"Click the stop where {s.Path} {(which == LevelFields.Pickup ? "gets on" : "gets off")} (Esc: none)";
+    }
+
+    /// <summary>A click while a stop is being chosen: true when it was on a stop, which the passenger takes as one change.</summary>
+    private bool ChoseStop(Vector2 at)
+    {
+        var which = _choosing;
+        _choosing = null;
+        if (_session.Selected is not { List: LevelFields.Passengers } passenger) return false;
+        if (Pick(at) is not { Kind: EditorMarkKind.Stop } stop)
+        {
+            _session.Message = "That is not a stop: press P or D again and click a stop";
+            return false;
+        }
+        var editor = _session.Editor;
+        var point = stop.Element.Index;
+        // Said first: a change the level refuses says why instead.
+        _session.Message = string.Create(CultureInfo.InvariantCulture, $"{passenger.Field(which!)} is route point {point}");
+        Do(() =>
+        {
+            if (which == LevelFields.Pickup) editor.SetPickup(passenger.Index, point);
+            else editor.SetDropoff(passenger.Index, point);
+        });
+        return true;
     }
 
     /// <summary>True for the lists whose entries run on roads of points of their own.</summary>
