@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine.Device;
 using Curbside.Game.Content;
+using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Editing;
 using Curbside.Game.Editing.Screen;
 using Curbside.Game.Tests.Support;
@@ -431,5 +432,110 @@ public class EditorScreenTests
 
         Assert.Equal(e.Editor.Text, File.ReadAllText(e.File));
         Assert.False(e.Editor.Flag("route[3].stop"));
+    }
+
+    /// <summary>The level's name and a message's text typed into the panel, kept by Enter and saved, read back by the loader.</summary>
+    [Fact]
+    public void ANameAndAMessageTyped_AndSaved_AreWhatTheLoaderReads()
+    {
+        using var e = new EditorHost();
+        var message = e.Editor.Word("messages[0].text");
+        e.Press(Key.Tab);
+        Assert.Equal("name", e.Screen.Panel.Fields[e.Screen.Panel.Active].Label);
+        e.Press(Key.Enter);
+        for (var i = "New Level".Length; i > 0; i--) e.Press(Key.Backspace);
+        e.Type("Harbour Run 2");
+        e.Press(Key.Enter);
+        Assert.Equal("Harbour Run 2", e.Editor.Word("name"));
+
+        while (e.Screen.Panel.Fields[e.Screen.Panel.Active].Label != LevelFields.Messages) e.Press(Key.Down);
+        e.Press(Key.Right);
+        Assert.Equal(new EditorElement(LevelFields.Messages, 0), e.Session.Selected);
+        e.Press(Key.Tab);
+        Assert.Equal("text", e.Screen.Panel.Fields[e.Screen.Panel.Active].Label);
+        // Typing on a text field starts it from the text it holds.
+        e.Type(" Quick");
+        e.Press(Key.Enter);
+        e.Press(Key.S, control: true);
+
+        var (level, problems) = LevelLoader.Load("mine.json", File.ReadAllText(e.File));
+        Assert.Empty(problems);
+        Assert.Equal("Harbour Run 2", level!.Name);
+        Assert.Equal($"{message} Quick", level.Level.Messages[0].Text);
+    }
+
+    /// <summary>
+    /// While a passenger's drop-off remark is typed into, the letters that are the editor's keys (P,
+    /// C, B, S, Z, D) only write; Escape leaves the text as it was, and Enter, Backspace, Enter keeps a shorter one.
+    /// </summary>
+    [Fact]
+    public void WhileATextIsTyped_TheEditorsLetterKeysOnlyWrite_AndEscapeLeavesItAsItWas()
+    {
+        var proofs = 0;
+        using var e = new EditorHost(prove: _ =>
+        {
+            proofs++;
+            return new TaskCompletionSource<LevelProof>().Task;
+        });
+        SelectPassenger0(e);
+        while (e.Screen.Panel.Fields[e.Screen.Panel.Active].Label != "dropMessage") e.Press(Key.Down);
+        var said = e.Session.Message;
+
+        e.Type("Pcbsz d");
+        Assert.Equal("Thank you!Pcbsz d", e.Screen.Panel.Typed);
+        Assert.Equal(0, proofs);
+        Assert.False(e.Session.GameCamera);
+        Assert.Equal(said, e.Session.Message);
+        Assert.False(e.Editor.CanUndo);
+
+        e.Press(Key.Escape);
+        Assert.Equal("Thank you!", e.Editor.Word("passengers[0].dropMessage"));
+        Assert.Null(e.Screen.Panel.Typed);
+        Assert.Equal("dropMessage", e.Screen.Panel.Fields[e.Screen.Panel.Active].Label);
+        Assert.Equal(new EditorElement(LevelFields.Passengers, 0), e.Session.Selected);
+
+        e.Press(Key.Enter);
+        Assert.Equal("Thank you!", e.Screen.Panel.Typed);
+        e.Press(Key.Backspace);
+        e.Press(Key.Enter);
+        Assert.Equal("Thank you", e.Editor.Word("passengers[0].dropMessage"));
+    }
+
+    /// <summary>P or D and then a click on a stop give the selected passenger its pick-up or drop-off, one change each; a click elsewhere chooses none.</summary>
+    [Fact]
+    public void DThenAClickOnAStop_GivesTheSelectedPassengerItsDropOff_AsOneChange()
+    {
+        using var e = new EditorHost();
+        var point7 = new EditorElement(LevelFields.Route, 7);
+        e.Click(e.MarkOf(point7));
+        e.Press(Key.S);
+        SelectPassenger0(e);
+        e.Press(Key.Escape);
+
+        e.Press(Key.D);
+        Assert.StartsWith("Click the stop where passengers[0] gets off", e.Session.Message);
+        e.Click(e.MarkOf(point7));
+        Assert.Equal(7f, e.Editor.Number("passengers[0].dropoff"));
+        Assert.Equal(new EditorElement(LevelFields.Passengers, 0), e.Session.Selected);
+
+        e.Press(Key.P);
+        e.Click(e.MarkOf(Point3));
+        Assert.StartsWith("That is not a stop", e.Session.Message);
+        Assert.Equal(4f, e.Editor.Number("passengers[0].pickup"));
+
+        e.Press(Key.Z, control: true);
+        Assert.Equal(10f, e.Editor.Number("passengers[0].dropoff"));
+        Assert.True(e.Editor.Flag("route[7].stop"));
+    }
+
+    /// <summary>Selects the template's passenger through the line its pick-up stop lists, and leaves the panel on its fields.</summary>
+    private static void SelectPassenger0(EditorHost e)
+    {
+        e.Click(e.MarkOf(new EditorElement(LevelFields.Route, 4)));
+        e.Press(Key.Tab);
+        while (e.Screen.Panel.Fields[e.Screen.Panel.Active].Label != "passenger 0") e.Press(Key.Down);
+        e.Press(Key.Right);
+        Assert.Equal(new EditorElement(LevelFields.Passengers, 0), e.Session.Selected);
+        e.Press(Key.Tab);
     }
 }

@@ -89,6 +89,23 @@ internal sealed class EditorHost : IDisposable
         Steps(2);
     }
 
+    /// <summary>
+    /// Types <paramref name="text"/> as a window hands it over: each character's key goes down and up
+    /// (letters and digits) and the character itself comes with the press.
+    /// </summary>
+    public void Type(string text)
+    {
+        foreach (var c in text)
+        {
+            Key? key = char.IsAsciiLetter(c) ? Key.A + (char.ToUpperInvariant(c) - 'A') : char.IsAsciiDigit(c) ? Key.D0 + (c - '0') : null;
+            if (key is { } down) Host.Input.KeyDown(down);
+            Host.Input.AddText(c);
+            Steps(1);
+            if (key is { } up) Host.Input.KeyUp(up);
+            Steps(1);
+        }
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -19,12 +19,20 @@ public sealed record EditorField(string Label, string Value, Action<int> Step, A
 {
     private static readonly string[] Ends = ["hide", "loop", "stop"];
 
-    /// <summary>The fields of the whole level (its name, reward and town), shown while nothing is selected.</summary>
-    public static IReadOnlyList<EditorField> OfLevel(LevelEditor editor, Action<string> say)
+    /// <summary>
+    /// The fields of the whole level (its name, reward and town), shown while nothing is selected, and a
+    /// line that selects its messages (<paramref name="select"/> moves the selection).
+    /// </summary>
+    public static IReadOnlyList<EditorField> OfLevel(LevelEditor editor, Action<EditorElement> select, Action<string> say)
     {
         var fields = new List<EditorField>();
         foreach (var info in LevelEditor.AllFields)
             if (!info.Pattern.Contains('[', StringComparison.Ordinal)) fields.Add(Generic(editor, info, info.Pattern, info.Pattern, say));
+        var count = editor.Count(LevelFields.Messages);
+        fields.Add(new EditorField(LevelFields.Messages, count == 0 ? "none" : $"{count} (Left/Right: select one)", by =>
+        {
+            if (count > 0) select(new EditorElement(LevelFields.Messages, by > 0 ? 0 : count - 1));
+        }));
         return fields;
     }
 
@@ -130,6 +138,14 @@ public sealed record EditorField(string Label, string Value, Action<int> Step, A
                     fields.Add(Number(LevelFields.Z, p.Z, 1f, v => editor.MoveRoadPoint(LevelFields.Police, i, k, EditorMap.RoadPoint(editor, LevelFields.Police, i, k).X, v)));
                 }
                 AddGeneric(editor, element with { Point = -1 }, fields, say, skip: []);
+                break;
+            }
+            case LevelFields.Messages:
+            {
+                AddGeneric(editor, element, fields, say, skip: []);
+                // The messages have no place on the map: this line goes through them in the order the game shows them.
+                var count = editor.Count(LevelFields.Messages);
+                fields.Add(new EditorField("message", $"{i + 1} of {count} (Left/Right: the one before, after)", by => select(element with { Index = Wrap(i + by, count) })));
                 break;
             }
             default:

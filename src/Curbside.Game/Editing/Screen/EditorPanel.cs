@@ -276,7 +276,7 @@ public sealed class EditorPanel
         _message.Value = session.Message;
         _shownFields = session.Selected is { } selected
             ? EditorField.Of(editor, selected, e => screen.Select(e), said => session.Message = said)
-            : EditorField.OfLevel(editor, said => session.Message = said);
+            : EditorField.OfLevel(editor, e => screen.Select(e), said => session.Message = said);
         _heading.Value = session.Selected is { } s ? s.Path : "The level (nothing selected)";
         if (Active >= _shownFields.Count) Active = _shownFields.Count - 1;
         for (var i = 0; i < MaxFields; i++)
