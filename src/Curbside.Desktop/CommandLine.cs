@@ -23,6 +23,8 @@ internal sealed record LaunchOptions
     public bool Blind { get; init; }
     public int? Level { get; init; }
     public string? Report { get; init; }
+    /// <summary>Where to write the session's frame times: the median and the longest frames with what ran in them.</summary>
+    public string? FrameReport { get; init; }
     /// <summary>What chose <see cref="Level"/>, as a problem with it names it.</summary>
     public string LevelGivenBy { get; init; } = "--level";
     public RecordingOptions Recording { get; init; } = RecordingOptions.None;
@@ -49,6 +51,7 @@ internal static class CommandLine
     public static readonly Option<int?> Level = new("--level") { Description = "Start at this level (0 is the first)", HelpName = "N" };
     public static readonly Option<bool> Blind = new("--blind") { Description = "With --autoplay: hold on from the start tap and never brake" };
     public static readonly Option<string?> Edit = new("--edit") { Description = "Open a level file in the editor (a new file starts from a template)", HelpName = "FILE" };
+    public static readonly Option<string?> FrameReport = new("--frame-report") { Description = "Write the median frame and the five longest frames, with what ran in each, when the game quits", HelpName = "FILE" };
     public static readonly Option<string?> Report = new("--report") { Description = "With --autoplay: write the level's outcome as JSON", HelpName = "FILE" };
 
     /// <summary>What a replay takes from its recording, so may not be given beside it.</summary>
@@ -58,7 +61,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Curbside: hold to drive, let go to brake, pick up every passenger.")
         {
-            Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Blind, Level, Report, Edit,
+            Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Blind, Level, Report, FrameReport, Edit,
         };
         RecordingOptions.AddTo(root);
         foreach (var option in root.Options)
@@ -126,6 +129,7 @@ internal static class CommandLine
             Blind = r.GetValue(Blind),
             Level = r.GetValue(Level),
             Report = r.GetValue(Report),
+            FrameReport = r.GetValue(FrameReport),
             Recording = RecordingOptions.Read(r),
             Edit = r.GetValue(Edit),
         };

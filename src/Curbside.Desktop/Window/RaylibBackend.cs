@@ -224,9 +224,13 @@ internal sealed class RaylibBackend : IHostBackend
         if (fit.OffsetX >= 0.5f || fit.OffsetY >= 0.5f || fit.Width < Raylib.GetScreenWidth() - 0.5f || fit.Height < Raylib.GetScreenHeight() - 0.5f)
             Raylib.ClearBackground(Bars);
         var firstOfScene = !ReferenceEquals(world.ActiveScene, _prepared);
+        var report = world.FrameReport;
+        report?.Lap(FramePhase.Draw);
         if (firstOfScene) Prepare(world);
+        report?.Lap(FramePhase.DrawPrepare);
         AllocationTrace.Enter("draw: scene");
         _scene.Draw(world, fit, Raylib.GetScreenHeight(), firstOfScene);
+        report?.Lap(FramePhase.DrawScene);
         AllocationTrace.Exit();
         var ui = world.FindSystem<UISystem>();
         if (ui is not null)
@@ -234,6 +238,7 @@ internal sealed class RaylibBackend : IHostBackend
             _drawnWorld = world;
             AllocationTrace.Enter("draw: UI");
             _ui.Draw(ui, fit, _drawView ??= DrawView);
+            report?.Lap(FramePhase.DrawUI);
             AllocationTrace.Exit();
         }
         if (PendingScreenshot is { } shot && (ScreenshotNow || Time.RealTime >= shot.At))
@@ -247,13 +252,16 @@ internal sealed class RaylibBackend : IHostBackend
             }
             else Log.Error($"Screenshot could not be saved: {shot.Path}");
         }
+        report?.Lap(FramePhase.Draw);
         Raylib.EndDrawing();
+        report?.Lap(FramePhase.DrawPresent);
         AllocationTrace.Enter("draw: uploads");
         if (!firstOfScene)
         {
             _ui.Fonts.UploadWaiting();
             UploadSome();
         }
+        report?.Lap(FramePhase.DrawUploads);
         AllocationTrace.Exit();
         if (!firstOfScene) return;
         Log.Info($"Scene \"{world.ActiveScene.Name}\" on the screen {StartupPhases.Elapsed:0} ms after the program started");

@@ -46,6 +46,9 @@ public sealed class HostOptions
     /// <summary>Keep writing log lines out even after the game switches the log off.</summary>
     public bool Verbose { get; set; }
 
+    /// <summary>Times every frame and keeps the longest with what ran in them; null times nothing.</summary>
+    public FrameReport? FrameReport { get; set; }
+
     /// <summary>The application's package identifier (for store links); every host sets it, so none is left from an earlier host.</summary>
     public string? PackageIdentifier { get; set; }
 }
