@@ -46,6 +46,7 @@ internal sealed class RaylibBackend : IHostBackend
         Raylib.SetTraceLogLevel(settings.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The sound device does not need the window; it is there before the host binds it.
         _audio = new RaylibAudio(settings.Sound);
+        Engine.Rendering.UploadAhead.Listening = true;
         if (openNow) OpenWindow();
     }
 
@@ -280,6 +281,9 @@ internal sealed class RaylibBackend : IHostBackend
     private void Prepare(World world)
     {
         _prepared = world.ActiveScene;
+        // What was sent ahead for this scene is kept however long ago it was sent.
+        foreach (var mesh in _sentAhead) _scene.Meshes.Get(mesh);
+        _sentAhead.Clear();
         _scene.Meshes.EvictUnused();
         _toUpload.Clear();
         _uploadAt = 0;
@@ -305,12 +309,24 @@ internal sealed class RaylibBackend : IHostBackend
 
     private const double UploadMillisecondsPerFrame = 3.0;
     private readonly List<object> _toUpload = [];
+    private readonly List<Engine.Rendering.Mesh> _sentAhead = [];
     private int _uploadAt;
 
-    /// <summary>Sends queued pictures and meshes until this frame's few milliseconds are spent.</summary>
+    /// <summary>
+    /// Sends queued pictures and meshes until this frame's few milliseconds are spent; then meshes made
+    /// ahead for a scene still to come (<see cref="Engine.Rendering.UploadAhead"/>), one at least.
+    /// </summary>
     private void UploadSome()
     {
-        if (_uploadAt >= _toUpload.Count) return;
+        if (_uploadAt >= _toUpload.Count)
+        {
+            if (Engine.Rendering.UploadAhead.TryTake(out var ahead))
+            {
+                _scene.Meshes.Get(ahead);
+                _sentAhead.Add(ahead);
+            }
+            return;
+        }
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         while (_uploadAt < _toUpload.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < UploadMillisecondsPerFrame)
         {
@@ -340,6 +356,7 @@ internal sealed class RaylibBackend : IHostBackend
     {
         if (_disposed) return;
         _disposed = true;
+        Engine.Rendering.UploadAhead.Listening = false;
         _audio.Dispose();
         if (!_windowOpen) return;
         _ui.Dispose();

@@ -49,6 +49,12 @@ internal sealed class LevelTown : Behaviour
     public static MadeTown Of(LevelPlan plan) => Entry(plan).Town;
 
     /// <summary>
+    /// Makes <paramref name="plan"/>'s town on this thread (a worker's) and has a window send its meshes to
+    /// the graphics card in the frames before the level shows.
+    /// </summary>
+    public static void MakeForShowing(LevelPlan plan) => Entry(plan).MakeForShowing();
+
+    /// <summary>
     /// Notes <paramref name="plan"/> as a level of the scene being built, so making its town ahead later (in
     /// play, when the level before it is completed) sets nothing up on the game's thread.
     /// </summary>
@@ -87,6 +93,15 @@ internal sealed class LevelTown : Behaviour
 
         public MadeTown Town => _town.Value;
 
+        private int _announced;
+
+        public void MakeForShowing()
+        {
+            var town = _town.Value;
+            if (Interlocked.Exchange(ref _announced, 1) != 0) return;
+            foreach (var part in town.Parts) UploadAhead.Add(part.Mesh);
+        }
+
         public void Start()
         {
             if (_town.IsValueCreated || Interlocked.Exchange(ref _queued, 1) != 0) return;
@@ -97,7 +112,7 @@ internal sealed class LevelTown : Behaviour
         {
             try
             {
-                _ = _town.Value;
+                MakeForShowing();
             }
             catch (Exception)
             {
