@@ -27,6 +27,14 @@ public sealed class Curve
     private readonly float[] _segmentStart;
     private readonly int _sampleCount;
 
+    // Boxes round runs of ChunkSpan sample segments (the run's first point to its last, so every segment
+    // lies inside its box), widened a hair against rounding: a closest-point search looks only into the
+    // boxes that could hold something nearer than what it has found.
+    private const int ChunkSpan = 16;
+    private const float ChunkSlack = 1e-3f;
+    private readonly Vector3[] _chunkMin = [];
+    private readonly Vector3[] _chunkMax = [];
+
     /// <summary>Measures the curve through <paramref name="points"/>.</summary>
     public Curve(IEnumerable<Vector3> points)
     {
@@ -70,6 +78,24 @@ public sealed class Curve
         _segmentStart[^1] = distance;
         _sampleCount = total;
         Length = distance;
+
+        var chunks = (total - 1 + ChunkSpan - 1) / ChunkSpan;
+        _chunkMin = new Vector3[chunks];
+        _chunkMax = new Vector3[chunks];
+        for (var c = 0; c < chunks; c++)
+        {
+            var first = c * ChunkSpan;
+            var last = Math.Min(first + ChunkSpan, total - 1);
+            var min = _samplePoint[first];
+            var max = min;
+            for (var i = first + 1; i <= last; i++)
+            {
+                min = Vector3.Min(min, _samplePoint[i]);
+                max = Vector3.Max(max, _samplePoint[i]);
+            }
+            _chunkMin[c] = min - new Vector3(ChunkSlack);
+            _chunkMax[c] = max + new Vector3(ChunkSlack);
+        }
     }
 
     /// <summary>A curve with no points, of length 0.</summary>
@@ -146,14 +172,56 @@ public sealed class Curve
     }
 
     /// <summary>Distance along the curve of the curve's point nearest to <paramref name="point"/>.</summary>
+    /// <remarks>
+    /// The first nearest sample segment wins, as a walk over every segment in order would find it; runs
+    /// of segments whose box lies further away than a point already found are passed over whole.
+    /// </remarks>
     public float ClosestDistance(Vector3 point)
     {
         if (_sampleCount < 2 || Length <= 0f) return 0f;
+        var chunks = _chunkMin.Length;
+
+        // A first bound: the nearest point in the box nearest the point.
+        var nearestBox = 0;
+        var nearestBoxGap = float.MaxValue;
+        for (var c = 0; c < chunks; c++)
+        {
+            var gap = BoxGap(point, c);
+            if (gap < nearestBoxGap)
+            {
+                nearestBoxGap = gap;
+                nearestBox = c;
+            }
+        }
+        var bound = float.MaxValue;
+        NearestInChunk(point, nearestBox, ref bound, out _);
+
         var best = float.MaxValue;
         var bestDistance = 0f;
+        for (var c = 0; c < chunks; c++)
+        {
+            if (BoxGap(point, c) > Math.Min(best, bound)) continue;
+            if (NearestInChunk(point, c, ref best, out var along)) bestDistance = along;
+        }
+        return bestDistance;
+    }
+
+    private float BoxGap(Vector3 point, int chunk)
+    {
+        var outside = Vector3.Max(Vector3.Max(_chunkMin[chunk] - point, point - _chunkMax[chunk]), Vector3.Zero);
+        return outside.LengthSquared();
+    }
+
+    // Walks the sample segments of one run in order; true when one came nearer than best (which it lowers).
+    private bool NearestInChunk(Vector3 point, int chunk, ref float best, out float bestDistance)
+    {
+        bestDistance = 0f;
+        var found = false;
         var points = _samplePoint;
-        var a = points[0];
-        for (var k = 1; k < _sampleCount; k++)
+        var first = chunk * ChunkSpan + 1;
+        var last = Math.Min(first + ChunkSpan - 1, _sampleCount - 1);
+        var a = points[first - 1];
+        for (var k = first; k <= last; k++)
         {
             var b = points[k];
             var ab = b - a;
@@ -164,10 +232,11 @@ public sealed class Curve
             {
                 best = d2;
                 bestDistance = _sampleDistance[k - 1] + (_sampleDistance[k] - _sampleDistance[k - 1]) * f;
+                found = true;
             }
             a = b;
         }
-        return bestDistance;
+        return found;
     }
 
     private Vector3 ControlPoint(int i)

@@ -89,4 +89,34 @@ public class LevelLoaderTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void AFolderReadAgain_GivesTheSamePlans_UntilAFileChanges()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "curbside-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var first = Path.Combine(dir, "level01.json");
+            File.WriteAllText(first, Good);
+            File.WriteAllText(Path.Combine(dir, "level02.json"), Good.Replace("Test", "Second"));
+            var before = LevelLoader.LoadDirectory(dir);
+
+            var again = LevelLoader.LoadDirectory(dir);
+            File.WriteAllText(first, Good.Replace("Test", "Changed"));
+            var changed = LevelLoader.LoadDirectory(dir);
+            File.WriteAllText(first, Good.Replace("\"MaleChef\"}]", "\"Nobody\"}]"));
+            var broken = LevelLoader.LoadDirectory(dir);
+
+            Assert.Equal(before.Levels, again.Levels);
+            Assert.Equal(["Changed", "Second"], changed.Levels.Select(l => l.Name));
+            Assert.Same(before.Levels[1], changed.Levels[1]);
+            Assert.Equal(["Second"], broken.Levels.Select(l => l.Name));
+            Assert.All(broken.Problems, p => Assert.Equal("level01.json", p.File));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -24,11 +24,9 @@ public class CompletedPanelTests
     {
         var data = new TheoryData<int, int>();
         var inLevel = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels[0].Keys.Count;
-        data.Add(0, 1);
-        data.Add((inLevel - 1) / 2, 1);
-        data.Add((inLevel + 1) / 2, 2);
-        data.Add(inLevel - 1, 2);
-        data.Add(inLevel, 3);
+        // On a level of few keys some of these rows are the same row: each is tried once.
+        (int Keys, int Stars)[] rows = [(0, 1), ((inLevel - 1) / 2, 1), ((inLevel + 1) / 2, 2), (inLevel - 1, 2), (inLevel, 3)];
+        foreach (var (keys, stars) in rows.Distinct()) data.Add(keys, stars);
         return data;
     }
 

@@ -34,7 +34,7 @@ public static class LevelLoader
                 continue;
             }
             var text = System.Text.Encoding.UTF8.GetString(bytes);
-            var (level, found) = Load(name, text);
+            var (level, found) = LoadedFiles.Load(name, text);
             if (level is null) problems.AddRange(found);
             else levels.Add(level);
         }
