@@ -25,6 +25,7 @@ public sealed class FrameReport
     private readonly Frame[] _longest = new Frame[Kept];
     private readonly Frame _current = new();
     private long _frameStart, _lapStart;
+    private int _collectionsAtStart, _collectionsAtFirst = -1, _collectionsAtLast;
     private bool _inFrame;
 
     /// <summary>One timed frame.</summary>
@@ -50,6 +51,9 @@ public sealed class FrameReport
         /// <summary>The slowest single hook or system call of the frame ("PlayerController.Start"), empty if none was timed.</summary>
         public string SlowestCall => SlowestType is null ? "" : SlowestType.Name + SlowestHook;
 
+        /// <summary>Garbage collections (of any generation) that ran during the frame, on any thread.</summary>
+        public int Collections { get; internal set; }
+
         /// <summary>How long <see cref="SlowestCall"/> took, in milliseconds.</summary>
         public double SlowestCallMilliseconds { get; internal set; }
 
@@ -62,6 +66,7 @@ public sealed class FrameReport
             to.Milliseconds = Milliseconds;
             to.SceneAtStart = SceneAtStart;
             to.SceneAtEnd = SceneAtEnd;
+            to.Collections = Collections;
             Array.Copy(Phases, to.Phases, Phases.Length);
             to.SlowestType = SlowestType;
             to.SlowestHook = SlowestHook;
@@ -77,6 +82,12 @@ public sealed class FrameReport
 
     /// <summary>Frames timed so far.</summary>
     public int FrameCount { get; private set; }
+
+    /// <summary>Garbage collections (of any generation, on any thread) from the first frame's start to the last frame's end.</summary>
+    public int Collections => _collectionsAtFirst < 0 ? 0 : _collectionsAtLast - _collectionsAtFirst;
+
+    // A collection of generation 1 or 2 is counted in generation 0's count too.
+    private static int CollectionsSoFar() => GC.CollectionCount(0);
 
     /// <summary>The median frame, in milliseconds (to the nearest 0.05 ms).</summary>
     public double MedianMilliseconds
@@ -109,6 +120,8 @@ public sealed class FrameReport
         }
         _inFrame = true;
         _frameStart = _lapStart = now;
+        _collectionsAtStart = CollectionsSoFar();
+        if (_collectionsAtFirst < 0) _collectionsAtFirst = _collectionsAtStart;
         Array.Clear(_current.Phases);
         _current.Number = number;
         _current.SceneAtStart = scene;
@@ -153,6 +166,8 @@ public sealed class FrameReport
     {
         var ms = (now - _frameStart) * MsPerTick;
         _current.Milliseconds = ms;
+        _collectionsAtLast = CollectionsSoFar();
+        _current.Collections = _collectionsAtLast - _collectionsAtStart;
         FrameCount++;
         _histogram[Math.Clamp((int)(ms / BinMs), 0, Bins - 1)]++;
         var shortest = 0;
@@ -169,7 +184,7 @@ public sealed class FrameReport
         var longest = Longest;
         var median = MedianMilliseconds;
         var worst = longest.Count > 0 ? longest[0].Milliseconds : 0;
-        text.Append(inv, $"Frames: {FrameCount}, median {median:0.00} ms, longest {worst:0.0} ms ({(median > 0 ? worst / median : 0):0.00} x the median)").AppendLine();
+        text.Append(inv, $"Frames: {FrameCount}, median {median:0.00} ms, longest {worst:0.0} ms ({(median > 0 ? worst / median : 0):0.00} x the median), {Collections} garbage collections").AppendLine();
         var names = Enum.GetNames<FramePhase>();
         foreach (var f in longest)
         {
@@ -178,6 +193,7 @@ public sealed class FrameReport
             var parts = f.Phases.Select((ms, i) => (ms, i)).Where(p => p.ms >= 0.05).OrderByDescending(p => p.ms);
             text.Append(' ').AppendJoin(", ", parts.Select(p => string.Create(inv, $"{names[p.i]} {p.ms:0.0}")));
             if (f.SlowestCall.Length > 0) text.Append(inv, $"; slowest call {f.SlowestCall} {f.SlowestCallMilliseconds:0.0} ms");
+            if (f.Collections > 0) text.Append(inv, $"; {f.Collections} garbage collections");
             text.AppendLine();
         }
         return text.ToString();

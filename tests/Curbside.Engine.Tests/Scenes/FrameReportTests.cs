@@ -58,6 +58,25 @@ public class FrameReportTests
     }
 
     [Fact]
+    public void ACollectionInAFrame_IsCountedForTheFrameAndTheSession()
+    {
+        var report = new FrameReport();
+        using var host = new GameHost(new HostOptions { RethrowExceptions = true, FrameReport = report });
+        host.RegisterScene(0, "Street", _ => new SceneObject("slow").AddComponent<SlowOnce>().Frame = 3);
+        host.Boot();
+        for (var i = 0; i < 3; i++) host.Step();
+        var before = report.Collections;
+
+        GC.Collect();
+        Work(40);
+        host.Step();
+        report.Finish();
+
+        Assert.True(report.Collections > before, report.Describe());
+        Assert.Contains(report.Longest, f => f.Collections > 0 && f.Milliseconds >= 40);
+    }
+
+    [Fact]
     public void SteadyFrames_AllocateNothing_WhileTheyAreTimed()
     {
         var report = new FrameReport();
