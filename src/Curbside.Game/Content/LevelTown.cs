@@ -29,6 +29,16 @@ internal sealed class LevelTown : Behaviour
     // that one, so the town is the same whoever made it.
     private static readonly Dictionary<LevelPlan, Ahead> Made = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>
+    /// How many made towns are kept: the level played, the next one made ahead, and the one before (a
+    /// retry of it after a look at the next). An older one is made again should its level come back,
+    /// so a long session holds a few towns, not every level's.
+    /// </summary>
+    public const int TownsKept = 3;
+
+    // The plans whose towns are made, the one used longest ago first (under the lock of Made).
+    private static readonly List<LevelPlan> MadeOrder = [];
+
     /// <summary>A level's town: its meshes, in the order they are put in the level, and the ground its buildings and trees cover.</summary>
     internal sealed record MadeTown(IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)> Parts, IReadOnlyList<Footprint> Footprints);
 
@@ -46,7 +56,31 @@ internal sealed class LevelTown : Behaviour
     }
 
     /// <summary>The town of <paramref name="plan"/>: made now, or waited for when another thread is making it.</summary>
-    public static MadeTown Of(LevelPlan plan) => Entry(plan).Town;
+    public static MadeTown Of(LevelPlan plan)
+    {
+        var entry = Entry(plan);
+        var town = entry.Town;
+        Used(plan, entry);
+        return town;
+    }
+
+    /// <summary>Notes <paramref name="plan"/>'s town as the latest used and forgets the oldest beyond <see cref="TownsKept"/>.</summary>
+    private static void Used(LevelPlan plan, Ahead entry)
+    {
+        lock (Made)
+        {
+            // An entry forgotten while it was being made stays forgotten.
+            if (!Made.TryGetValue(plan, out var current) || !ReferenceEquals(current, entry)) return;
+            MadeOrder.Remove(plan);
+            MadeOrder.Add(plan);
+            while (MadeOrder.Count > TownsKept)
+            {
+                var oldest = MadeOrder[0];
+                MadeOrder.RemoveAt(0);
+                Made[oldest] = new Ahead(oldest);
+            }
+        }
+    }
 
     /// <summary>
     /// Makes <paramref name="plan"/>'s town on this thread (a worker's) and has a window send its meshes to
@@ -70,7 +104,11 @@ internal sealed class LevelTown : Behaviour
     /// <summary>Forgets the towns made for earlier hosts' plans; a new host reads its levels again.</summary>
     internal static void ResetStatics()
     {
-        lock (Made) Made.Clear();
+        lock (Made)
+        {
+            Made.Clear();
+            MadeOrder.Clear();
+        }
     }
 
     private static Ahead Entry(LevelPlan plan)
@@ -98,6 +136,7 @@ internal sealed class LevelTown : Behaviour
         public void MakeForShowing()
         {
             var town = _town.Value;
+            Used(plan, this);
             if (Interlocked.Exchange(ref _announced, 1) != 0) return;
             foreach (var part in town.Parts) UploadAhead.Add(part.Mesh);
         }
