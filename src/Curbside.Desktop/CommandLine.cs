@@ -28,6 +28,10 @@ internal sealed record LaunchOptions
     /// <summary>What chose <see cref="Level"/>, as a problem with it names it.</summary>
     public string LevelGivenBy { get; init; } = "--level";
     public RecordingOptions Recording { get; init; } = RecordingOptions.None;
+    /// <summary>A level file to play as the only level, instead of the shipped ones.</summary>
+    public string? LevelFile { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: watch every frame for the framing and hazard-sight checks, and report the way driven.</summary>
+    public bool Checks { get; init; }
     /// <summary>The level file to open in the editor (made from the template when it does not exist).</summary>
     public string? Edit { get; init; }
 }
@@ -52,16 +56,18 @@ internal static class CommandLine
     public static readonly Option<bool> Blind = new("--blind") { Description = "With --autoplay: hold on from the start tap and never brake" };
     public static readonly Option<string?> Edit = new("--edit") { Description = "Open a level file in the editor (a new file starts from a template)", HelpName = "FILE" };
     public static readonly Option<string?> FrameReport = new("--frame-report") { Description = "Write the median frame and the five longest frames, with what ran in each, when the game quits", HelpName = "FILE" };
+    public static readonly Option<string?> LevelFile = new("--level-file") { Description = "Play this level file as the only level (it is checked first)", HelpName = "FILE" };
+    public static readonly Option<bool> Checks = new("--checks") { Description = "With --autoplay: watch every frame for the framing and hazard-sight checks; the report gives them, the way driven and where the car crashed" };
     public static readonly Option<string?> Report = new("--report") { Description = "With --autoplay: write the level's outcome as JSON", HelpName = "FILE" };
 
     /// <summary>What a replay takes from its recording, so may not be given beside it.</summary>
-    private static Option[] ReplayDecides => [Autoplay, Blind, Report, Level, Seed, Network];
+    private static Option[] ReplayDecides => [Autoplay, Blind, Report, Level, Seed, Network, LevelFile, Checks];
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Curbside: hold to drive, let go to brake, pick up every passenger.")
         {
-            Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Blind, Level, Report, FrameReport, Edit,
+            Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Blind, Level, Report, FrameReport, Edit, LevelFile, Checks,
         };
         RecordingOptions.AddTo(root);
         foreach (var option in root.Options)
@@ -94,9 +100,10 @@ internal static class CommandLine
             // Only whether an option was given: a value the parser refused is reported by the parser.
             if (Given(r, Report) && !Given(r, Autoplay)) r.AddError("--report goes with --autoplay");
             if (Given(r, Blind) && !Given(r, Autoplay)) r.AddError("--blind goes with --autoplay");
+            if (Given(r, Checks) && !Given(r, Autoplay)) r.AddError("--checks goes with --autoplay");
             if (Given(r, At) && !Given(r, Screenshot)) r.AddError("--at goes with --screenshot");
             if (Given(r, Screenshot) && Given(r, Headless)) r.AddError("--screenshot needs the window: leave out --headless");
-            foreach (var option in (Option[])[Headless, Autoplay, Level, RecordingOptions.ReplayOption])
+            foreach (var option in (Option[])[Headless, Autoplay, Level, LevelFile, RecordingOptions.ReplayOption])
                 if (Given(r, Edit) && Given(r, option)) r.AddError($"{option.Name} does not go with --edit: the editor opens its level in the window");
             // A replay plays what was recorded, from where it was recorded: nothing of it is quietly left out.
             if (Given(r, RecordingOptions.ReplayOption))
@@ -132,6 +139,8 @@ internal static class CommandLine
             FrameReport = r.GetValue(FrameReport),
             Recording = RecordingOptions.Read(r),
             Edit = r.GetValue(Edit),
+            LevelFile = r.GetValue(LevelFile),
+            Checks = r.GetValue(Checks),
         };
     }
 

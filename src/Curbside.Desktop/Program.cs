@@ -4,6 +4,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Hosting;
 using Curbside.Game;
+using Curbside.Game.Checks;
 using Curbside.Game.Content.LevelFiles;
 
 namespace Curbside.Desktop;
@@ -32,6 +33,7 @@ internal static class Program
     {
         if (o.Recording.Any) return Recorded(o);
         if (o.Edit is { } edit && _editing is null) return Edit(o, edit);
+        if (o.LevelFile is { } levelFile && _given is null) return PlayFile(o, levelFile);
         StartupPhases.Mark("command line");
         if (o.Screenshot is { } shot && ScreenshotProblem(shot) is { } bad) return Fail(bad, CommandLine.UsageError);
         using var data = DataFolder.Open(o.DataDirectory, out var problem, out var code);
@@ -149,6 +151,32 @@ internal static class Program
     }
 
 
+    /// <summary>The levels of a --level-file, read and checked, which the game plays instead of its own.</summary>
+    private static LevelCatalog? _given;
+
+    /// <summary><c>--level-file FILE</c>: the file is read and checked as the game checks its own levels, and played as the only one.</summary>
+    private static int PlayFile(LaunchOptions o, string file)
+    {
+        if (Directory.Exists(file)) return Fail($"--level-file {file}: that is a folder; give a level file", CommandLine.UsageError);
+        var read = RegularFile.TryRead(file, LevelLimits.MaxFileBytes, out var bytes, out var unread);
+        if (read != FileReadFailure.None) return Fail($"--level-file {file}: {unread}", 1);
+        var (plan, problems) = LevelLoader.Load(Path.GetFileName(file), new System.Text.UTF8Encoding(false).GetString(bytes));
+        if (plan is null)
+        {
+            foreach (var p in problems) Console.Error.WriteLine($"curbside: {p}");
+            return Fail($"--level-file {file}: the level is refused", 1);
+        }
+        _given = new LevelCatalog([plan], []);
+        try
+        {
+            return Launch(o);
+        }
+        finally
+        {
+            _given = null;
+        }
+    }
+
     private static int Fail(string problem, int code)
     {
         Console.Error.WriteLine($"curbside: {problem}");
@@ -162,14 +190,15 @@ internal static class Program
         Log.OutputEnabled = false;
         int count;
         string? why;
-        try
-        {
-            (count, why) = CurbsideGame.PlayableLevels();
-        }
-        finally
-        {
-            Log.OutputEnabled = true;
-        }
+        if (_given is not null) (count, why) = (_given.Levels.Count, null);
+        else try
+            {
+                (count, why) = CurbsideGame.PlayableLevels();
+            }
+            finally
+            {
+                Log.OutputEnabled = true;
+            }
         if (count == 0)
             return o.Headless ? ($"there is no level to play: {why ?? $"{LevelLoader.DefaultDirectory} has no level files"}", 1) : null;
         if (o.Level is { } level && level >= count)
@@ -203,6 +232,7 @@ internal static class Program
         StartLevel = o.Level,
         ConfigureServices = _session is { Replaying: true } replay ? replay.ConfigureServices : null,
         LevelDirectory = _editing,
+        Levels = _given,
         Edit = _editing is not null,
     };
 
@@ -222,7 +252,7 @@ internal static class Program
             _session?.Finish();
             return 0;
         }
-        var watch = new AutoplayWatch(o.Report, echo: !o.Verbose);
+        var watch = new AutoplayWatch(o.Report, echo: !o.Verbose, o.Checks ? new DriveWatch(checkFrames: true) : null);
         host.RunUntil(watch.LevelEnded, o.Seconds ?? AutoplayWatch.DefaultLimitSeconds);
         watch.Finish();
         _session?.Finish();
@@ -259,7 +289,7 @@ internal static class Program
         using var host = built;
         backend.EchoToConsole = !o.Verbose;
         if (o.Screenshot is { } file) backend.PendingScreenshot = (file, o.ScreenshotAt ?? DefaultScreenshotAt);
-        var watch = o.Autoplay ? new AutoplayWatch(o.Report, echo: !o.Verbose) : null;
+        var watch = o.Autoplay ? new AutoplayWatch(o.Report, echo: !o.Verbose, o.Checks ? new DriveWatch(checkFrames: true) : null) : null;
         host.Run(() =>
         {
             // The window stays open after an autoplayed level; the report is written once it has ended.

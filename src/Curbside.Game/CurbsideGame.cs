@@ -58,7 +58,7 @@ public static class CurbsideGame
     /// <summary>How many levels can be played (the level files that were accepted), and the first file refused, if any.</summary>
     public static (int Count, string? FirstProblem) PlayableLevels()
     {
-        var catalog = LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? Content.LevelFiles.LevelLoader.DefaultDirectory);
+        var catalog = LevelCatalogCache.ForGame();
         return (catalog.Levels.Count, catalog.Problems.Count > 0 ? catalog.Problems[0].ToString() : null);
     }
 

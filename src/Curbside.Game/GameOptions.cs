@@ -18,6 +18,12 @@ public sealed class GameOptions
     /// <summary>Where the level files are read from.</summary>
     public string? LevelDirectory { get; init; }
 
+    /// <summary>
+    /// The levels to play, already read and checked (a level being edited, proved by the bots); the
+    /// files of <see cref="LevelDirectory"/> are not read then.
+    /// </summary>
+    public Content.LevelFiles.LevelCatalog? Levels { get; init; }
+
     /// <summary>Shows the first level of <see cref="LevelDirectory"/> from above in the level editor's view instead of playing.</summary>
     public bool Edit { get; init; }
 

@@ -44,6 +44,8 @@ public class CommandLineTests
     [InlineData("--seconds", "86401")]
     [InlineData("--edit", "new.json", "--headless")]
     [InlineData("--edit", "new.json", "--level", "0")]
+    [InlineData("--checks")]
+    [InlineData("--edit", "new.json", "--level-file", "new.json")]
     public void BadOption_SaysWhatIsWrong_AndExitsWith2(params string[] args)
     {
         var (code, _, err) = Run(args);
@@ -68,7 +70,7 @@ public class CommandLineTests
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--seconds", "--screenshot", "--data-dir", "--network", "--seed", "--autoplay", "--blind", "--level", "--report", "--edit" })
+        foreach (var option in new[] { "--headless", "--seconds", "--screenshot", "--data-dir", "--network", "--seed", "--autoplay", "--blind", "--level", "--report", "--edit", "--level-file", "--checks" })
             Assert.Contains(option, output);
     }
 

@@ -14,6 +14,18 @@ public sealed record AutoplayReport(
     [property: JsonPropertyName("passengersDelivered")] int PassengersDelivered,
     [property: JsonPropertyName("keysCollected")] int KeysCollected)
 {
+    /// <summary>The way the car went (with --checks), a point every quarter of a game second.</summary>
+    [JsonPropertyName("path"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public IReadOnlyList<Checks.DrivePoint>? PathTaken { get; init; }
+
+    /// <summary>Where the car was hit (with --checks, on a failed level).</summary>
+    [JsonPropertyName("crash"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public Checks.DrivePoint? Crash { get; init; }
+
+    /// <summary>The frames in which the framing or hazard-sight checks failed (with --checks).</summary>
+    [JsonPropertyName("faults"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public IReadOnlyList<Checks.FrameFault>? Faults { get; init; }
+
     /// <summary>The outcome of a level the bot finished.</summary>
     public const string Completed = "completed";
 
@@ -59,6 +71,18 @@ public sealed record AutoplayReport(
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         File.WriteAllText(path, JsonSerializer.Serialize(this, AutoplayReportContext.Default.AutoplayReport) + "\n");
+    }
+
+    /// <summary>A report as <see cref="WriteTo"/> wrote it; throws <see cref="JsonException"/> when the file holds none.</summary>
+    public static AutoplayReport ReadFrom(string path) =>
+        JsonSerializer.Deserialize(File.ReadAllText(path), AutoplayReportContext.Default.AutoplayReport)
+        ?? throw new JsonException($"{path} holds no report");
+
+    /// <summary>This report with what <paramref name="watch"/> saw of the drive: its way, its crash and the checks' faults.</summary>
+    public AutoplayReport With(Checks.DriveWatch watch)
+    {
+        var faults = watch.Finish();
+        return this with { PathTaken = [.. watch.Path], Crash = watch.Crash, Faults = faults };
     }
 }
 

@@ -53,10 +53,11 @@ internal static class ContentWarmup
     private static Action Levels()
     {
         var directory = GameOptions.Current.LevelDirectory ?? LevelFiles.LevelLoader.DefaultDirectory;
+        var given = GameOptions.Current.Levels;
         var saved = Prefs.GetInt(PrefKeys.TotalLevels, 0);
         return () =>
         {
-            var catalog = LevelCatalogCache.Get(directory);
+            var catalog = given ?? LevelCatalogCache.Get(directory);
             HeadStart(() => Models.LevelModels.Make(catalog));
             if (catalog.Levels.Count > 0) HeadStart(() => LevelTown.MakeForShowing(catalog.Levels[saved >= 0 && saved < catalog.Levels.Count ? saved : 0]));
         };

@@ -29,7 +29,7 @@ internal static class GameplaySceneBuilder
     {
         PersistentObjects.EnsureExist(scene);
         ContentWarmup.Prepare();
-        var catalog = LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? LevelLoader.DefaultDirectory);
+        var catalog = LevelCatalogCache.ForGame();
         if (catalog.Levels.Count == 0)
         {
             BuildNothingToPlay(scene, catalog);

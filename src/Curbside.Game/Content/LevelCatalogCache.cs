@@ -18,6 +18,10 @@ internal static class LevelCatalogCache
         }
     }
 
+    /// <summary>The levels this host plays: the ones it was given (<see cref="GameOptions.Levels"/>), else its folder's.</summary>
+    public static LevelCatalog ForGame() =>
+        GameOptions.Current.Levels ?? Get(GameOptions.Current.LevelDirectory ?? LevelLoader.DefaultDirectory);
+
     internal static void ResetStatics()
     {
         lock (Loaded) Loaded.Clear();

@@ -71,6 +71,27 @@ public sealed partial class LevelEditor
         return Append(list, entry);
     }
 
+    /// <summary>Adds <paramref name="entry"/> to the end of list <paramref name="inner"/> of entry <paramref name="index"/> of <paramref name="list"/>; gives its number there.</summary>
+    private int AppendInside(string list, int index, string inner, JsonNode entry)
+    {
+        var at = 0;
+        Change(root =>
+        {
+            var entries = List(Entry(root, list, index), inner);
+            entries.Add(entry);
+            at = entries.Count - 1;
+        });
+        return at;
+    }
+
+    /// <summary>Takes entry <paramref name="at"/> out of list <paramref name="inner"/> of entry <paramref name="index"/> of <paramref name="list"/>.</summary>
+    private void RemoveInside(string list, int index, string inner, int at) => Change(root =>
+    {
+        if (Entry(root, list, index)[inner] is not JsonArray entries || at < 0 || at >= entries.Count)
+            throw new ArgumentOutOfRangeException(nameof(at), at, $"{list}[{index}].{inner} has no entry {at}");
+        entries.RemoveAt(at);
+    });
+
     private int Append(string list, JsonNode entry)
     {
         var at = 0;

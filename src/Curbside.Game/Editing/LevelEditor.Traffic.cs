@@ -16,28 +16,43 @@ public sealed partial class LevelEditor
         return Append(LevelFields.Traffic, road);
     }
 
+    /// <summary>Adds garage car <paramref name="car"/> to the end of the cars traffic road <paramref name="road"/> sends; gives its place in the list.</summary>
+    public int AddTrafficCar(int road, int car) => AppendInside(LevelFields.Traffic, road, LevelFields.Cars, LevelNumbers.Whole(car));
+
+    /// <summary>Takes the car at place <paramref name="index"/> out of the cars traffic road <paramref name="road"/> sends.</summary>
+    public void RemoveTrafficCar(int road, int index) => RemoveInside(LevelFields.Traffic, road, LevelFields.Cars, index);
+
     /// <summary>Moves point <paramref name="index"/> of traffic road <paramref name="road"/> to (x, z).</summary>
-    public void MoveTrafficPoint(int road, int index, float x, float z) => Change(root =>
-    {
-        Place(RoadPoint(root, road, index), x, z);
-    });
+    public void MoveTrafficPoint(int road, int index, float x, float z) => MoveRoadPoint(LevelFields.Traffic, road, index, x, z);
 
     /// <summary>Puts a point halfway along segment <paramref name="segment"/> of traffic road <paramref name="road"/>; gives its number.</summary>
-    public int InsertTrafficPoint(int road, int segment)
+    public int InsertTrafficPoint(int road, int segment) => InsertRoadPoint(LevelFields.Traffic, road, segment);
+
+    /// <summary>Takes point <paramref name="index"/> out of traffic road <paramref name="road"/>.</summary>
+    public void DeleteTrafficPoint(int road, int index) => DeleteRoadPoint(LevelFields.Traffic, road, index);
+
+    /// <summary>Moves point <paramref name="index"/> of road <paramref name="road"/> of <paramref name="list"/> (traffic or police) to (x, z).</summary>
+    public void MoveRoadPoint(string list, int road, int index, float x, float z) => Change(root =>
+    {
+        Place(RoadPoint(root, list, road, index), x, z);
+    });
+
+    /// <summary>Puts a point halfway along segment <paramref name="segment"/> of road <paramref name="road"/> of <paramref name="list"/> (traffic or police); gives its number.</summary>
+    public int InsertRoadPoint(string list, int road, int segment)
     {
         Change(root =>
         {
-            var point = Midpoint(RoadPoint(root, road, segment), RoadPoint(root, road, segment + 1));
-            RoadPoints(root, road).Insert(segment + 1, point);
+            var point = Midpoint(RoadPoint(root, list, road, segment), RoadPoint(root, list, road, segment + 1));
+            RoadPoints(root, list, road).Insert(segment + 1, point);
         });
         return segment + 1;
     }
 
-    /// <summary>Takes point <paramref name="index"/> out of traffic road <paramref name="road"/>.</summary>
-    public void DeleteTrafficPoint(int road, int index) => Change(root =>
+    /// <summary>Takes point <paramref name="index"/> out of road <paramref name="road"/> of <paramref name="list"/> (traffic or police).</summary>
+    public void DeleteRoadPoint(string list, int road, int index) => Change(root =>
     {
-        RoadPoint(root, road, index);
-        RoadPoints(root, road).RemoveAt(index);
+        RoadPoint(root, list, road, index);
+        RoadPoints(root, list, road).RemoveAt(index);
     });
 
     /// <summary>
@@ -68,16 +83,15 @@ public sealed partial class LevelEditor
         Put(scenery, LevelFields.Seed, LevelNumbers.Whole(seed));
     });
 
+    private static JsonArray RoadPoints(JsonObject root, string list, int road) =>
+        Entry(root, list, road)[LevelFields.Points] as JsonArray
+        ?? throw new InvalidOperationException($"{list}[{road}] has no points");
 
-    private static JsonArray RoadPoints(JsonObject root, int road) =>
-        Entry(root, LevelFields.Traffic, road)[LevelFields.Points] as JsonArray
-        ?? throw new InvalidOperationException($"traffic[{road}] has no points");
-
-    private static JsonObject RoadPoint(JsonObject root, int road, int index)
+    private static JsonObject RoadPoint(JsonObject root, string list, int road, int index)
     {
-        var points = RoadPoints(root, road);
+        var points = RoadPoints(root, list, road);
         if (index < 0 || index >= points.Count)
-            throw new ArgumentOutOfRangeException(nameof(index), index, $"traffic[{road}].points has no point {index}");
-        return points[index] as JsonObject ?? throw new InvalidOperationException($"traffic[{road}].points[{index}] is not a record");
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"{list}[{road}].points has no point {index}");
+        return points[index] as JsonObject ?? throw new InvalidOperationException($"{list}[{road}].points[{index}] is not a record");
     }
 }

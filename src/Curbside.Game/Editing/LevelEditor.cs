@@ -155,7 +155,10 @@ public sealed partial class LevelEditor
     {
         if (record[name] is JsonArray list) return list;
         var made = new JsonArray();
-        record[name] = made;
+        // A list the file did not have goes in before the town, which the files keep near their end.
+        var scenery = record.IndexOf(LevelFields.Scenery);
+        if (scenery >= 0) record.Insert(scenery, name, made);
+        else record[name] = made;
         return made;
     }
 

@@ -25,6 +25,14 @@ public static class LevelFields
     public const string Police = "police";
     /// <summary>The town built around the road.</summary>
     public const string Scenery = "scenery";
+    /// <summary>The figures beside the road.</summary>
+    public const string Walkers = "walkers";
+    /// <summary>The places that show the next passenger message.</summary>
+    public const string MessageTriggers = "messageTriggers";
+    /// <summary>The railway lines.</summary>
+    public const string Railways = "railways";
+    /// <summary>The cash the level pays.</summary>
+    public const string LevelReward = "levelReward";
 
     /// <summary>East-west position of a point.</summary>
     public const string X = "x";
@@ -66,4 +74,30 @@ public static class LevelFields
     public const string End = "end";
     /// <summary>The seed of the town's layout.</summary>
     public const string Seed = "seed";
+    /// <summary>How built up the town is, 0 to 1.</summary>
+    public const string Buildings = "buildings";
+    /// <summary>How many trees, 0 to 1.</summary>
+    public const string Trees = "trees";
+    /// <summary>The kind of town around the road.</summary>
+    public const string Theme = "theme";
+    /// <summary>What a passenger message says.</summary>
+    public const string Text = "text";
+    /// <summary>How a figure, or a zone of its way, moves.</summary>
+    public const string Mode = "mode";
+    /// <summary>Which passenger picture a figure is dressed as.</summary>
+    public const string Look = "look";
+    /// <summary>The zones along a figure's way.</summary>
+    public const string Zones = "zones";
+    /// <summary>Units along a figure's way where a zone starts.</summary>
+    public const string After = "after";
+    /// <summary>The trains of a railway line.</summary>
+    public const string Trains = "trains";
+    /// <summary>Units before a crossing where the barriers come down.</summary>
+    public const string Approach = "approach";
+    /// <summary>Units along its line where a train starts.</summary>
+    public const string Start = "start";
+    /// <summary>Carriages behind a train's engine.</summary>
+    public const string Carriages = "carriages";
+    /// <summary>Units along a police car's own road where it halts.</summary>
+    public const string StopAt = "stopAt";
 }

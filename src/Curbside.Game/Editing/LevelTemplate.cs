@@ -35,7 +35,11 @@ public static class LevelTemplate
             "  \"props\": [],\n" +
             "  \"slowZones\": [],\n" +
             "  \"nearPoints\": [],\n" +
+            "  \"walkers\": [],\n" +
+            "  \"messageTriggers\": [],\n" +
             "  \"traffic\": [],\n" +
+            "  \"railways\": [],\n" +
+            "  \"police\": [],\n" +
             "  \"coins\": [],\n" +
             "  \"scenery\": {\n" +
             "    \"seed\": 1,\n" +

@@ -73,4 +73,18 @@ public class LevelSaveTests
         Assert.Contains("\"keys\": [\n    {\n      \"at\": 35.5\n    }\n  ]", editor.Text);
         Assert.Contains("\"coins\": [\n    {\n      \"at\": 40,\n      \"offset\": -2\n    }\n  ]", editor.Text);
     }
+
+    /// <summary>A kind of element the file had none of gets its list before the town, where the shipped files keep their lists, written in their layout.</summary>
+    [Fact]
+    public void ANewKindOfElement_GetsItsListBeforeTheTown()
+    {
+        var editor = new LevelEditor("new.json", LevelTemplate.Text.Replace("  \"railways\": [],\n", "", StringComparison.Ordinal));
+
+        editor.AddRailway((-100f, 70f), (100f, 70f), speed: 16f, carriages: 3);
+
+        Assert.Contains(
+            "\"railways\": [\n    {\n      \"from\": {\n        \"x\": -100.0,\n        \"z\": 70.0\n      },\n      \"to\": {\n        \"x\": 100.0,\n        \"z\": 70.0\n      },\n" +
+            "      \"trains\": [\n        {\n          \"start\": 0,\n          \"speed\": 16,\n          \"carriages\": 3\n        }\n      ]\n    }\n  ],\n  \"scenery\": {",
+            editor.Text);
+    }
 }

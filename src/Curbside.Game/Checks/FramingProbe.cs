@@ -5,12 +5,13 @@ using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Game.Gameplay;
 
-namespace Curbside.Game.Tests.Support;
+namespace Curbside.Game.Checks;
 
 /// <summary>
 /// Looks at one frame of a level through the follow camera, in canvas pixels (1080 × 1920, twice
 /// a 540 × 960 window): where the road ahead of the car lands, whether the car or the road is under
-/// a piece of the UI, and how big the things a player must see come out on the screen.
+/// a piece of the UI, and how big the things a player must see come out on the screen. The level
+/// checks that watch a drive frame by frame (the framing and the hazard sight) look through it.
 /// </summary>
 internal sealed class FramingProbe
 {
