@@ -20,9 +20,7 @@ internal static class LoadingSceneBuilder
 
     public static void Build(Scene scene)
     {
-        // The long-lived objects come on the second frame: the loading screen shows first. The adverts'
-        // pictures they show are drawn meanwhile, on a worker.
-        Ads.HouseAdsBuilder.DrawAhead();
+        // The long-lived objects come on the second frame: the loading screen shows first.
         new SceneObject(scene, "PersistentObjects").AddComponent<PersistentObjectsStarter>().OutputAtStart = Log.OutputEnabled;
 
         var canvas = UIBuild.Canvas(scene, "LoadingCanvas");

@@ -42,7 +42,7 @@ internal static class HouseAdsBuilder
 
     /// <summary>
     /// Starts drawing the pictures the ads show on a worker thread, so the loading screen's second frame,
-    /// which builds the ads, finds them made instead of drawing them itself. Safe beside that frame:
+    /// which builds the ads, finds them made instead of drawing them itself (it waits for what is left). Safe beside that frame:
     /// these pictures' caches are locked, and whichever thread comes first draws each.
     /// </summary>
     public static void DrawAhead() => Task.Run(static () =>
