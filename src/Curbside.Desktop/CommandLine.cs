@@ -19,6 +19,8 @@ internal sealed record LaunchOptions
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public bool Fullscreen { get; init; }
+    /// <summary>True when --window gave the size: it, or --fullscreen, holds over the saved window for the run.</summary>
+    public bool WindowSizeGiven { get; init; }
     public bool Autoplay { get; init; }
     public bool Blind { get; init; }
     public int? Level { get; init; }
@@ -132,6 +134,7 @@ internal static class CommandLine
             WindowWidth = width,
             WindowHeight = height,
             Fullscreen = r.GetValue(Fullscreen),
+            WindowSizeGiven = r.GetValue(Window) is not null,
             Autoplay = r.GetValue(Autoplay),
             Blind = r.GetValue(Blind),
             Level = r.GetValue(Level),

@@ -287,6 +287,7 @@ internal static class Program
             return made;
         }, out var built);
         using var host = built;
+        backend.State = WindowState.Begin(settings, commandLineDecides: o.WindowSizeGiven || o.Fullscreen, vsyncAtOpen: settings.TargetFps > 0);
         backend.EchoToConsole = !o.Verbose;
         if (o.Screenshot is { } file) backend.PendingScreenshot = (file, o.ScreenshotAt ?? DefaultScreenshotAt);
         var watch = o.Autoplay ? new AutoplayWatch(o.Report, echo: !o.Verbose, o.Checks ? new DriveWatch(checkFrames: true) : null) : null;

@@ -22,6 +22,7 @@ public static class CurbsideGame
         var host = new GameHost(options, backend, GameStatics.ResetAll);
         GameOptions.Current = game ?? new GameOptions();
         State.GameSettings.Use(State.GameSettings.Load(options.DataDirectory));
+        State.GameSettings.Current.Controls.Install(host.Input.Bindings);
         var services = State.GameSettings.Current.Ads.Services;
         services.Seed = options.Seed;
         // Nobody can answer a consent form in a headless host (one whose sound goes into a file is headless too),

@@ -12,6 +12,9 @@ public sealed class GameOptions
     /// <summary>With <see cref="Autoplay"/>: the driver uses a controller (the south button to start, the trigger to drive) and no pointer.</summary>
     public bool WithController { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the driver uses the keyboard alone (Space to start and to drive) and no pointer.</summary>
+    public bool WithKeyboard { get; init; }
+
     /// <summary>Play this level (0 is the first) instead of the saved one.</summary>
     public int? StartLevel { get; init; }
 

@@ -51,6 +51,7 @@ internal sealed class GamepadInput
             {
                 _available[pad] = available;
                 if (!available) Forget(pad);
+                Log.Info(available ? $"Controller {pad} plugged in ({Raylib.GetGamepadName_(pad)})" : $"Controller {pad} pulled out");
                 input.PadConnected(pad, available);
             }
             if (!available) continue;

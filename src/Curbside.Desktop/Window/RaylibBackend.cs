@@ -136,23 +136,10 @@ internal sealed class RaylibBackend : IHostBackend
         Log.Info(GraphicsChoice.Describe(Renderer, software, _antialias, chosen: settings.Antialias is null, smoothed: _scene.SmoothEdges));
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
-        if (settings.Fullscreen) EnterFullscreen();
+        if (settings.Fullscreen) WindowState.EnterFullscreen();
         if (!MouseButtonEvents.Install()) Log.Warning("Input: clicks are read once a frame; a click shorter than a frame may be missed");
         _ui = new UIRenderer();
         _windowOpen = true;
-    }
-
-    /// <summary>
-    /// raylib's fullscreen asks the monitor for a mode of the window's size; a screen that has no such
-    /// mode keeps its own, and the game would be drawn into a corner of it. The window takes the
-    /// monitor's size first, so fullscreen is the monitor's own mode and every size raylib reports is the screen's.
-    /// </summary>
-    private static void EnterFullscreen()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
-        if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
-        Raylib.ToggleFullscreen();
     }
 
     private static void Open(WindowSettings settings, bool antialias)
@@ -208,9 +195,13 @@ internal sealed class RaylibBackend : IHostBackend
         return Raylib.GetFrameTime();
     }
 
+    /// <summary>The window's size, place, fullscreen and vertical sync as the player leaves them; followed once a frame once set.</summary>
+    public WindowState? State { get; set; }
+
     public bool PollInput(InputState input)
     {
         if (Raylib.WindowShouldClose()) return false;
+        State?.Follow(Time.RealTime);
         _input.Poll(input, Fit);
         return true;
     }
@@ -359,6 +350,7 @@ internal sealed class RaylibBackend : IHostBackend
         Engine.Rendering.UploadAhead.Listening = false;
         _audio.Dispose();
         if (!_windowOpen) return;
+        State?.Closing();
         _ui.Dispose();
         _scene.Dispose();
         MouseButtonEvents.Uninstall();

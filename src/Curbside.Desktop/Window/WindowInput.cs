@@ -7,21 +7,35 @@ namespace Curbside.Desktop.Window;
 
 /// <summary>
 /// Turns the window's mouse, touches, keys and controllers into the game's input. The left button, a
-/// touch or Space is the finger; its position goes from window pixels to canvas pixels.
+/// touch is the finger (Space too, through the UI's bindings); its position goes from window pixels to canvas pixels.
 /// </summary>
 internal sealed class WindowInput
 {
-    private static readonly (KeyboardKey Raw, Key Key)[] Keys =
-    [
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
-        (KeyboardKey.Down, Key.Down), (KeyboardKey.F12, Key.F12), (KeyboardKey.F9, Key.F9), (KeyboardKey.Tab, Key.Tab),
-    ];
+    private static readonly (KeyboardKey Raw, Key Key)[] Keys = KeyTable();
+
+    /// <summary>Every key the game reads, by raylib's code.</summary>
+    private static (KeyboardKey Raw, Key Key)[] KeyTable()
+    {
+        var keys = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+            (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F4, Key.F4),
+            (KeyboardKey.F5, Key.F5), (KeyboardKey.F6, Key.F6), (KeyboardKey.F7, Key.F7), (KeyboardKey.F8, Key.F8),
+            (KeyboardKey.F9, Key.F9), (KeyboardKey.F10, Key.F10), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        };
+        for (var i = 0; i < 26; i++) keys.Add(((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i)));
+        for (var i = 0; i < 10; i++) keys.Add(((KeyboardKey)((int)KeyboardKey.Zero + i), (Key)((int)Key.D0 + i)));
+        return [.. keys];
+    }
 
     private readonly bool[] _keyDown = new bool[Keys.Length];
     private readonly GamepadInput _pads = new();
     private bool _mouseHeld;
-    private bool _spaceHeld;
     private bool _held;
     private Vector2 _last = new(-1, -1);
     private readonly Dictionary<int, Vector2> _fingers = [];
@@ -33,7 +47,7 @@ internal sealed class WindowInput
     /// </summary>
     public void Poll(InputState input, CanvasFit fit)
     {
-        var spacePressed = PollKeys(input);
+        PollKeys(input);
         _pads.Poll(input);
         var touches = Raylib.GetTouchPointCount();
         var windowPos = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
@@ -47,15 +61,13 @@ internal sealed class WindowInput
         }
         else SetMouse(input, touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left), pos);
 
-        // Space alone is a finger on the road, wherever the mouse happens to rest: never on a button. While
-        // the focus ring shows, Space presses the focused control instead (the UI reads the key itself).
+        // The finger's keys (Space) reach the game as keys: the UI makes them a finger on the road.
         var ui = UISystem.Current;
-        if (spacePressed && ui is not { FocusShown: true }) SetSpace(input, true);
-        if (!Raylib.IsKeyDown(KeyboardKey.Space)) SetSpace(input, false);
-
         if (_held && _mouseHeld && pos != _last) input.PointerMove(pos.X, pos.Y);
-        // A mouse moved over the window while the ring shows takes the focus back to the pointer.
-        else if (!_held && ui is { FocusShown: true } && _last.X >= 0 && pos != _last) input.PointerMove(pos.X, pos.Y);
+        // A mouse moved over the window with no press: the buttons under it show their hover look, and a
+        // ring that shows goes back to the pointer.
+        // Never while a press is held by anyone else (the autoplay bot's finger): the move would drag it.
+        else if (!_held && !input.PointerHeld && touches == 0 && _last.X >= 0 && pos != _last) input.PointerMove(pos.X, pos.Y);
         ShowPointerForTheMouse(ui, pos);
         PollTouches(input, fit, touches);
         var wheel = Raylib.GetMouseWheelMove();
@@ -64,16 +76,14 @@ internal sealed class WindowInput
     }
 
     /// <summary>Presses from raylib's queue of pressed keys (which keeps a press released in the same poll), then releases.</summary>
-    private bool PollKeys(InputState input)
+    private void PollKeys(InputState input)
     {
-        var spacePressed = false;
         for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
         {
             var i = KeyIndex(raw);
             if (i < 0 || _keyDown[i]) continue;
             _keyDown[i] = true;
             input.KeyDown(Keys[i].Key);
-            if (Keys[i].Raw == KeyboardKey.Space) spacePressed = true;
         }
         for (var i = 0; i < Keys.Length; i++)
         {
@@ -81,14 +91,13 @@ internal sealed class WindowInput
             _keyDown[i] = false;
             input.KeyUp(Keys[i].Key);
         }
-        return spacePressed;
     }
 
-    /// <summary>The pointer hides while Space or a controller drives, and shows again once the mouse moves.</summary>
+    /// <summary>The pointer hides while a key or a controller drives, and shows again once the mouse moves.</summary>
     private void ShowPointerForTheMouse(UISystem? ui, Vector2 pos)
     {
         var hidden = Raylib.IsCursorHidden();
-        if (!hidden && pos == _last && (_spaceHeld || ui is { ControllerFingerHeld: true })) Raylib.HideCursor();
+        if (!hidden && pos == _last && ui is { ControllerFingerHeld: true }) Raylib.HideCursor();
         else if (hidden && _last.X >= 0 && pos != _last) Raylib.ShowCursor();
     }
 
@@ -107,16 +116,9 @@ internal sealed class WindowInput
         Finger(input, at);
     }
 
-    private void SetSpace(InputState input, bool down)
-    {
-        if (down == _spaceHeld) return;
-        _spaceHeld = down;
-        Finger(input, _mouseHeld ? _last : UISystem.Current?.FingerPoint ?? CanvasFit.ReferenceSize / 2);
-    }
-
     private void Finger(InputState input, Vector2 at)
     {
-        var held = _mouseHeld || _spaceHeld;
+        var held = _mouseHeld;
         if (held == _held)
         {
             if (held) input.PointerMove(at.X, at.Y);

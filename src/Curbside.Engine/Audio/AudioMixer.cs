@@ -34,6 +34,23 @@ public sealed class AudioMixer
     /// </summary>
     public bool EffectsMuted { get; set; }
 
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
+
+    /// <summary>The player's volume for the <see cref="AudioSource.IsMusic"/> sources, 0..1, on top of each source's own.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The player's volume for every other source, 0..1, on top of each source's own.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>
     /// Holds the finished mix under full scale: every sample <see cref="Mix"/> hands out has been
     /// through it, so a file and the speakers get the same limited sound.
@@ -108,7 +125,8 @@ public sealed class AudioMixer
         {
             if (v.Paused || v.Finished) continue;
             var src = v.Source;
-            var gain = EffectsMuted && !src.IsMusic ? 0f : src.EffectiveVolume * v.VolumeScale * MasterVolume;
+            var group = src.IsMusic ? _musicVolume : EffectsMuted ? 0f : _effectsVolume;
+            var gain = group * src.EffectiveVolume * v.VolumeScale * MasterVolume;
             var step = v.Clip.SampleRate * Math.Max(0f, src.Pitch) / (double)sampleRate;
             var samples = v.Clip.Samples;
             var n = samples.Length;

@@ -34,6 +34,167 @@ public enum Key
 
     /// <summary>The Tab key.</summary>
     Tab,
+
+    // Recordings keep keys by number: new keys go after the last one.
+
+    /// <summary>The F1 key.</summary>
+    F1,
+
+    /// <summary>The F2 key.</summary>
+    F2,
+
+    /// <summary>The F3 key.</summary>
+    F3,
+
+    /// <summary>The F4 key.</summary>
+    F4,
+
+    /// <summary>The F5 key.</summary>
+    F5,
+
+    /// <summary>The F6 key.</summary>
+    F6,
+
+    /// <summary>The F7 key.</summary>
+    F7,
+
+    /// <summary>The F8 key.</summary>
+    F8,
+
+    /// <summary>The F10 key.</summary>
+    F10,
+
+    /// <summary>The F11 key.</summary>
+    F11,
+
+    /// <summary>The letter key A.</summary>
+    A,
+
+    /// <summary>The letter key B.</summary>
+    B,
+
+    /// <summary>The letter key C.</summary>
+    C,
+
+    /// <summary>The letter key D.</summary>
+    D,
+
+    /// <summary>The letter key E.</summary>
+    E,
+
+    /// <summary>The letter key F.</summary>
+    F,
+
+    /// <summary>The letter key G.</summary>
+    G,
+
+    /// <summary>The letter key H.</summary>
+    H,
+
+    /// <summary>The letter key I.</summary>
+    I,
+
+    /// <summary>The letter key J.</summary>
+    J,
+
+    /// <summary>The letter key K.</summary>
+    K,
+
+    /// <summary>The letter key L.</summary>
+    L,
+
+    /// <summary>The letter key M.</summary>
+    M,
+
+    /// <summary>The letter key N.</summary>
+    N,
+
+    /// <summary>The letter key O.</summary>
+    O,
+
+    /// <summary>The letter key P.</summary>
+    P,
+
+    /// <summary>The letter key Q.</summary>
+    Q,
+
+    /// <summary>The letter key R.</summary>
+    R,
+
+    /// <summary>The letter key S.</summary>
+    S,
+
+    /// <summary>The letter key T.</summary>
+    T,
+
+    /// <summary>The letter key U.</summary>
+    U,
+
+    /// <summary>The letter key V.</summary>
+    V,
+
+    /// <summary>The letter key W.</summary>
+    W,
+
+    /// <summary>The letter key X.</summary>
+    X,
+
+    /// <summary>The letter key Y.</summary>
+    Y,
+
+    /// <summary>The letter key Z.</summary>
+    Z,
+
+    /// <summary>The digit key 0 above the letters.</summary>
+    D0,
+
+    /// <summary>The digit key 1 above the letters.</summary>
+    D1,
+
+    /// <summary>The digit key 2 above the letters.</summary>
+    D2,
+
+    /// <summary>The digit key 3 above the letters.</summary>
+    D3,
+
+    /// <summary>The digit key 4 above the letters.</summary>
+    D4,
+
+    /// <summary>The digit key 5 above the letters.</summary>
+    D5,
+
+    /// <summary>The digit key 6 above the letters.</summary>
+    D6,
+
+    /// <summary>The digit key 7 above the letters.</summary>
+    D7,
+
+    /// <summary>The digit key 8 above the letters.</summary>
+    D8,
+
+    /// <summary>The digit key 9 above the letters.</summary>
+    D9,
+
+    /// <summary>The Backspace key.</summary>
+    Backspace,
+
+    /// <summary>The left Shift key.</summary>
+    LeftShift,
+
+    /// <summary>The right Shift key.</summary>
+    RightShift,
+
+    /// <summary>The left Control key.</summary>
+    LeftControl,
+
+    /// <summary>The right Control key.</summary>
+    RightControl,
+
+    /// <summary>The left Alt key.</summary>
+    LeftAlt,
+
+    /// <summary>The right Alt key.</summary>
+    RightAlt,
 }
 
 /// <summary>
@@ -48,6 +209,9 @@ public sealed partial class InputState
     private readonly HashSet<Key> _held = [];
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _released = [];
+
+    /// <summary>Which keys and controller buttons do what.</summary>
+    public InputBindings Bindings { get; } = new();
 
     /// <summary>True while the finger is down, as of this frame's events.</summary>
     public bool PointerHeld { get; private set; }
@@ -285,4 +449,13 @@ public static class Input
 
     /// <summary>True on the frame a controller was plugged in or pulled out.</summary>
     public static bool ControllersChanged => _state.ControllersChangedThisFrame;
+
+    /// <summary>Which keys and controller buttons do what, for the running host.</summary>
+    public static InputBindings Bindings => _state.Bindings;
+
+    /// <summary>True on the frame a key or a controller button bound to <paramref name="action"/> went down.</summary>
+    public static bool GetActionDown(string action) => _state.Bindings.Pressed(_state, action);
+
+    /// <summary>True while a key or a controller button bound to <paramref name="action"/> is held.</summary>
+    public static bool GetAction(string action) => _state.Bindings.Held(_state, action);
 }

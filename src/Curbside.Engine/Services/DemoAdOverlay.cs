@@ -92,7 +92,7 @@ public sealed class DemoAdOverlay : Behaviour
 
     internal static void Forget() => Current = null;
 
-    private sealed class BannerSlot(RectTransform rect, Image face, Text label)
+    internal sealed class BannerSlot(RectTransform rect, Image face, Text label)
     {
         public RectTransform Rect { get; } = rect;
         public Image Face { get; } = face;

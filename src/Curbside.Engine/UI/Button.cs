@@ -32,11 +32,17 @@ public class Button : Core.Behaviour, IPointerDownHandler, IPointerUpHandler, IP
     /// <summary>Scale of the button while it is held.</summary>
     public float PressedScale { get; set; } = 0.95f;
 
+    /// <summary>Scale of the button while the mouse rests on it, unpressed: it rises a little to say it can be pressed.</summary>
+    public float HoverScale { get; set; } = 1.05f;
+
     /// <summary>The listeners called on each click, in the order they were added.</summary>
     public UIEvent OnClick { get; } = new();
 
     /// <summary>True while a press that began on the button is held.</summary>
     public bool IsPressed => _pressed;
+
+    /// <summary>True while the mouse rests on the button with no press (see <see cref="UISystem.Hovered"/>).</summary>
+    public bool IsHovered => UISystem.Current?.Hovered == this;
 
     /// <summary>Interactable, and no canvas group above has switched interaction off.</summary>
     public bool IsInteractable() => Interactable && (UISystem.Current?.IsInteractable(SceneObject) ?? true);
@@ -65,6 +71,12 @@ public class Button : Core.Behaviour, IPointerDownHandler, IPointerUpHandler, IP
         Press();
     }
 
+    /// <summary>
+    /// A sideways key or d-pad move while the control has the focus: a control that takes it (a slider)
+    /// changes and returns true; a button returns false and the focus moves on instead.
+    /// </summary>
+    protected internal virtual bool StepSideways(int direction) => false;
+
     /// <summary>What a click does; a toggle flips itself here.</summary>
     protected virtual void Press() => OnClick.Invoke();
 
@@ -86,7 +98,8 @@ public class Button : Core.Behaviour, IPointerDownHandler, IPointerUpHandler, IP
         var g = TargetGraphic ?? GetComponent<Graphic>();
         if (g is null) return;
         var interactable = IsInteractable();
-        g.StateTint = !interactable ? DisabledColor : _pressed && IsActiveAndEnabled ? PressedColor : NormalColor;
-        g.RectTransform.VisualScale = interactable && _pressed && IsActiveAndEnabled ? PressedScale : 1f;
+        var held = _pressed && IsActiveAndEnabled;
+        g.StateTint = !interactable ? DisabledColor : held ? PressedColor : NormalColor;
+        g.RectTransform.VisualScale = !interactable ? 1f : held ? PressedScale : IsHovered ? HoverScale : 1f;
     }
 }

@@ -7,11 +7,13 @@ namespace Curbside.Engine.UI;
 /// Focus: the keyboard and the controllers reach the buttons and toggles the pointer can reach, one
 /// focused at a time. A control takes the focus only when the pointer could press it now: it is shown, it
 /// is interactable, and a press on its centre would reach it (nothing covers it, so only the topmost panel
-/// or card that takes input has focusable controls). The arrows, Tab, the d-pad and the left stick move the
-/// focus to the nearest control that way; Enter, Space (while the focus shows) and the controller's south
-/// button press it. The focus shows only once a key or a controller is used; the pointer hides it again.
-/// The controller's south button (while no focus shows) and its right trigger are the finger: held, they
-/// press at <see cref="FingerPoint"/> when what lies there takes a press but is no button.
+/// or card that takes input has focusable controls). What moves and presses it is the input's
+/// <see cref="InputBindings"/>: by default the arrows, Tab, the d-pad and the left stick move the focus to
+/// the nearest control that way; Enter, Space (while the focus shows) and the controller's south button
+/// press it. The focus shows only once a key or a controller is used; the pointer hides it again. The
+/// finger's keys and buttons (Space and the south button while no focus shows, the right trigger always)
+/// are a finger on the open screen: held, they press at <see cref="FingerPoint"/> when what lies there
+/// takes a press but is no button.
 /// </summary>
 public sealed partial class UISystem
 {
@@ -31,8 +33,14 @@ public sealed partial class UISystem
     /// <summary>Where a controller's finger presses, in canvas pixels; the canvas centre unless the game says otherwise.</summary>
     public Vector2 FingerPoint { get; set; } = CanvasFit.ReferenceSize / 2;
 
-    /// <summary>True while a controller's finger holds a press.</summary>
+    /// <summary>True while a key's or a controller's finger holds a press.</summary>
     public bool ControllerFingerHeld => _padFinger;
+
+    /// <summary>
+    /// −1 or 1 on a frame the focus was moved left or right from the last control that way (nothing lies
+    /// further), so what holds pages can turn to the next; 0 otherwise.
+    /// </summary>
+    public int FocusStoppedSideways { get; private set; }
 
     /// <summary>Puts the focus on <paramref name="button"/> and shows the ring, when the button can take it now.</summary>
     public bool Focus(Button button)
@@ -45,29 +53,59 @@ public sealed partial class UISystem
 
     private void RouteFocus(InputState input)
     {
-        if (input.GetKeyDown(Key.Up)) Move(new Vector2(0, -1));
-        if (input.GetKeyDown(Key.Down)) Move(new Vector2(0, 1));
-        if (input.GetKeyDown(Key.Left)) Move(new Vector2(-1, 0));
-        if (input.GetKeyDown(Key.Right)) Move(new Vector2(1, 0));
-        if (input.GetKeyDown(Key.Tab)) Move(Vector2.Zero);
-        if (input.GetKeyDown(Key.Enter) || (FocusShown && input.GetKeyDown(Key.Space))) SubmitFocused();
+        FocusStoppedSideways = 0;
+        var bindings = input.Bindings;
+        // The keys first; the controllers' buttons below, in the order they changed.
+        if (KeyDown(input, InputBindings.FocusUp)) Move(new Vector2(0, -1));
+        if (KeyDown(input, InputBindings.FocusDown)) Move(new Vector2(0, 1));
+        if (KeyDown(input, InputBindings.FocusLeft)) Move(new Vector2(-1, 0));
+        if (KeyDown(input, InputBindings.FocusRight)) Move(new Vector2(1, 0));
+        if (KeyDown(input, InputBindings.FocusNext)) Move(Vector2.Zero);
+        var keys = bindings.KeysOf(InputBindings.Press);
+        for (var i = 0; i < keys.Count; i++)
+            if (input.GetKeyDown(keys[i])) PressOrFinger(bindings.Has(InputBindings.Finger, keys[i]));
+        keys = bindings.KeysOf(InputBindings.Finger);
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (input.GetKeyDown(keys[i]) && !bindings.Has(InputBindings.Press, keys[i])) FingerDown();
+            if (input.GetKeyUp(keys[i])) FingerUp(input);
+        }
         var pad = input.PadEvents;
         for (var i = 0; i < pad.Count; i++)
         {
             var e = pad[i];
-            switch (e.Button)
+            var finger = bindings.Has(InputBindings.Finger, e.Button);
+            if (!e.Down)
             {
-                case PadButton.DpadUp or PadButton.LeftStickUp when e.Down: Move(new Vector2(0, -1)); break;
-                case PadButton.DpadDown or PadButton.LeftStickDown when e.Down: Move(new Vector2(0, 1)); break;
-                case PadButton.DpadLeft or PadButton.LeftStickLeft when e.Down: Move(new Vector2(-1, 0)); break;
-                case PadButton.DpadRight or PadButton.LeftStickRight when e.Down: Move(new Vector2(1, 0)); break;
-                case PadButton.South when e.Down:
-                    if (FocusShown || !FingerDown()) SubmitFocused();
-                    break;
-                case PadButton.RightTrigger when e.Down: FingerDown(); break;
-                case PadButton.South or PadButton.RightTrigger when !e.Down: FingerUp(input); break;
+                if (finger) FingerUp(input);
+                continue;
             }
+            if (bindings.Has(InputBindings.FocusUp, e.Button)) Move(new Vector2(0, -1));
+            if (bindings.Has(InputBindings.FocusDown, e.Button)) Move(new Vector2(0, 1));
+            if (bindings.Has(InputBindings.FocusLeft, e.Button)) Move(new Vector2(-1, 0));
+            if (bindings.Has(InputBindings.FocusRight, e.Button)) Move(new Vector2(1, 0));
+            if (bindings.Has(InputBindings.FocusNext, e.Button)) Move(Vector2.Zero);
+            if (bindings.Has(InputBindings.Press, e.Button)) PressOrFinger(finger);
+            else if (finger) FingerDown();
         }
+    }
+
+    private static bool KeyDown(InputState input, string action)
+    {
+        var keys = input.Bindings.KeysOf(action);
+        for (var i = 0; i < keys.Count; i++)
+            if (input.GetKeyDown(keys[i])) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A press of the focused control; one bound to the finger as well is the finger while no ring shows and
+    /// the open screen takes it.
+    /// </summary>
+    private void PressOrFinger(bool alsoFinger)
+    {
+        if (alsoFinger && !FocusShown && FingerDown()) return;
+        SubmitFocused();
     }
 
     /// <summary>Presses the focused control; with no ring showing yet, only shows it.</summary>
@@ -94,8 +132,11 @@ public sealed partial class UISystem
             FocusShown = _focused is not null;
             return;
         }
+        // A slider takes the sideways moves itself while it has the focus.
+        if (direction.Y == 0f && direction.X != 0f && _focused.StepSideways((int)direction.X)) return;
         var next = direction == Vector2.Zero ? NextInReadingOrder(_focused) : Nearest(_focused, direction);
         if (next is not null) _focused = next;
+        else if (direction.Y == 0f && direction.X != 0f) FocusStoppedSideways = (int)direction.X;
     }
 
     private Button? FirstFocusable()
@@ -179,6 +220,8 @@ public sealed partial class UISystem
     private bool FingerDown()
     {
         if (_padFinger) return true;
+        // The mouse holds a press of its own: the key or the button waits for it to lift.
+        if (_pointerDown) return false;
         if (Raycast(FingerPoint) is not { } hit || FindHandler<Button>(hit) is not null || FindHandler<IPointerDownHandler>(hit) is null)
             return false;
         FocusShown = false;
@@ -187,10 +230,10 @@ public sealed partial class UISystem
         return true;
     }
 
-    /// <summary>The finger lifts once neither of its buttons is held on any controller.</summary>
+    /// <summary>The finger lifts once no key and no controller button bound to it is held.</summary>
     private void FingerUp(InputState input)
     {
-        if (!_padFinger || input.GetPad(PadButton.South) || input.GetPad(PadButton.RightTrigger)) return;
+        if (!_padFinger || input.Bindings.Held(input, InputBindings.Finger)) return;
         _padFinger = false;
         PointerUp(FingerPoint);
     }

@@ -37,12 +37,29 @@ public sealed partial class UISystem
         {
             switch (e.Kind)
             {
-                case PointerEventKind.Down: PointerDown(e.Position); break;
-                case PointerEventKind.Move: PointerMove(e.Position); break;
+                case PointerEventKind.Down:
+                    // The mouse or a finger takes the press over from a key's or a controller's finger.
+                    _padFinger = false;
+                    PointerDown(e.Position);
+                    break;
+                case PointerEventKind.Move:
+                    // A key's or a controller's finger stays where it pressed, wherever the mouse goes.
+                    if (!_padFinger) PointerMove(e.Position);
+                    Hover(e.Position);
+                    break;
                 case PointerEventKind.Up: PointerUp(e.Position); break;
             }
         }
     }
+
+    private Button? _hovered;
+
+    /// <summary>The button under the mouse while it rests or moves with no press, for its hover look; null while the ring shows or a key or controller drives.</summary>
+    public Button? Hovered => _hovered is { IsAlive: true, IsActiveAndEnabled: true } h && !FocusShown && !_padFinger && !_pointerDown ? h : null;
+
+    /// <summary>The mouse moved over the canvas: the button under it, if any, is hovered.</summary>
+    private void Hover(Vector2 pos) =>
+        _hovered = _pointerDown || Raycast(pos) is not { } hit ? null : FindHandler<Button>(hit)?.GetComponent<Button>();
 
     private void PointerDown(Vector2 pos)
     {

@@ -73,6 +73,7 @@ public sealed partial class UISystem : EngineSystem
     {
         ResetPointer();
         _focused = null;
+        _hovered = null;
         _padFinger = false;
         _picturesToPrepare.Clear();
     }

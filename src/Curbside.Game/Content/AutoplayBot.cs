@@ -27,6 +27,7 @@ internal sealed class AutoplayBot : Behaviour
 
     public bool Blind;
     public bool WithController;
+    public bool WithKeyboard;
 
     private const float Step = 0.1f;
 
@@ -50,7 +51,7 @@ internal sealed class AutoplayBot : Behaviour
     public bool HazardAhead { get; private set; }
 
     /// <summary>A vehicle the bot keeps clear of: its follower and the extent of its body behind its middle.</summary>
-    private readonly record struct Vehicle(Transform Transform, SplinePathFollower? Follower, float Back, float Front, float HalfWidth);
+    internal readonly record struct Vehicle(Transform Transform, SplinePathFollower? Follower, float Back, float Front, float HalfWidth);
 
     protected override void Update()
     {
@@ -82,6 +83,11 @@ internal sealed class AutoplayBot : Behaviour
                 input.PadButtonDown(0, PadButton.South);
                 input.PadButtonUp(0, PadButton.South);
             }
+            else if (WithKeyboard)
+            {
+                input.KeyDown(Key.Space);
+                input.KeyUp(Key.Space);
+            }
             else
             {
                 input.PointerDown(StartPoint.X, StartPoint.Y);
@@ -95,7 +101,7 @@ internal sealed class AutoplayBot : Behaviour
         // the finger comes up, so their tap reaches it. A finger the player lifted with a tap of
         // their own is taken as lifted. Either way it goes down on the road again once nothing covers it.
         var roadFree = Reaches<TouchArea>(DrivePoint);
-        var stillDown = WithController ? UISystem.Current is { ControllerFingerHeld: true } : input.PointerHeld;
+        var stillDown = WithController || WithKeyboard ? UISystem.Current is { ControllerFingerHeld: true } : input.PointerHeld;
         if (_holding && (!roadFree || !(stillDown && UISystem.Current?.PressedObject?.GetComponent<TouchArea>() is not null)))
         {
             Lift(input);
@@ -111,12 +117,14 @@ internal sealed class AutoplayBot : Behaviour
         _holding = hold;
         if (!hold) Lift(input);
         else if (WithController) input.PadAxisMoved(0, PadAxis.RightTrigger, 1f);
+        else if (WithKeyboard) input.KeyDown(Key.Space);
         else input.PointerDown(DrivePoint.X, DrivePoint.Y);
     }
 
     private void Lift(InputState input)
     {
         if (WithController) input.PadAxisMoved(0, PadAxis.RightTrigger, 0f);
+        else if (WithKeyboard) input.KeyUp(Key.Space);
         else input.PointerUp(DrivePoint.X, DrivePoint.Y);
     }
 

@@ -58,6 +58,7 @@ internal static class GameplaySceneBuilder
             var bot = new SceneObject(scene, "Autoplay").AddComponent<AutoplayBot>();
             bot.Blind = GameOptions.Current.Blind;
             bot.WithController = GameOptions.Current.WithController;
+            bot.WithKeyboard = GameOptions.Current.WithKeyboard;
         }
 
         // After the car, the camera and the levels, so everything it reaches has woken by the time it

@@ -3,6 +3,7 @@ using Curbside.Game.Ads;
 using Curbside.Game.Content.Ads;
 using Curbside.Game.Content.UI;
 using Curbside.Game.State;
+using Curbside.Game.UI;
 
 namespace Curbside.Game.Content;
 
@@ -14,8 +15,7 @@ internal static class PersistentObjects
 {
     public static void Create(Scene scene)
     {
-        var gm = new SceneObject(scene, "GameManager");
-        gm.AddComponent<GameManager>();
+        MakeGameManager(scene);
         AdManagerBuilder.Build(scene);
         StatusNoticeBuilder.EnsureExists(scene);
     }
@@ -23,11 +23,17 @@ internal static class PersistentObjects
     public static void EnsureExist(Scene scene)
     {
         if (!Component.Exists(GameManager.instance) && SceneObject.FindObjectOfType<GameManager>(scene, includeInactive: true) is null)
-        {
-            new SceneObject(scene, "GameManager").AddComponent<GameManager>();
-        }
+            MakeGameManager(scene);
         if (!Component.Exists(AdmobAdsManager.Instance) && SceneObject.FindObjectOfType<AdmobAdsManager>(scene, includeInactive: true) is null)
             AdManagerBuilder.Build(scene);
         StatusNoticeBuilder.EnsureExists(scene);
+    }
+
+    /// <summary>The progress store's object, with the keys that work on every screen.</summary>
+    private static void MakeGameManager(Scene scene)
+    {
+        var gm = new SceneObject(scene, "GameManager");
+        gm.AddComponent<GameManager>();
+        gm.AddComponent<FullscreenKey>();
     }
 }

@@ -15,8 +15,27 @@ public class CameraTarget : Behaviour
     public Vector3 desiredPosition;
     public Vector3 rotationOffset;
     public bool Finished;
-    public bool carHit;
+
+    /// <summary>
+    /// The crash flag, read from the level's outcome: true from a crash until a continue. Writing
+    /// true marks a touch that fails nothing (the outcome's halt), false a continue after one.
+    /// </summary>
+    public bool carHit
+    {
+        get => Outcome.CarHit;
+        set
+        {
+            if (value) Outcome.TryMove(LevelOutcomeState.Halted);
+            else if (Outcome.State == LevelOutcomeState.Halted) Outcome.TryMove(LevelOutcomeState.Continued);
+        }
+    }
+
     public bool afterset;
+
+    // A camera without a level flow (a test's) keeps an outcome of its own.
+    private readonly LevelOutcome _ownOutcome = new();
+
+    private LevelOutcome Outcome => GamePlayHandler.instance is { IsAlive: true } handler ? handler.Outcome : _ownOutcome;
 
     /// <summary>
     /// After the car has moved: eases towards it plus the offset, closer when the car faces back along the

@@ -21,7 +21,19 @@ public class GamePlayHandler : Behaviour
     public bool isTesting;
     public bool IsTuched;
     public bool ReachedDestination;
-    public bool LevelCompleted;
+
+    /// <summary>True once the level-completed sequence has started; it stays set for the rest of the scene.</summary>
+    public bool LevelCompleted
+    {
+        get => Outcome.Completed;
+        set
+        {
+            if (value) Outcome.TryMove(LevelOutcomeState.Completed);
+        }
+    }
+
+    /// <summary>The level's outcome: playing, crashed, offered a continue, continued, failed or complete.</summary>
+    public LevelOutcome Outcome { get; } = new();
     public int CurrentLevel;
     public int CurrentPickUpIndex;
     public int CurrentDestinationIndex;
@@ -243,12 +255,17 @@ public class GamePlayHandler : Behaviour
     /// <summary>Shows the note that the next ride is waiting.</summary>
     public void PassengerWaiting() => UIManager.instance?.NextRideWaitingMessage?.SetActive(true);
 
-    /// <summary>Goes on after a rewarded continue.</summary>
+    /// <summary>Goes on after a rewarded continue, if the level has something to continue from.</summary>
     public void continueLevel()
+    {
+        if (Outcome.TryMove(LevelOutcomeState.Continued)) ContinueCar();
+    }
+
+    /// <summary>The car back on the road where it crashed, with what would hit it at once taken away.</summary>
+    internal void ContinueCar()
     {
         Player!.OnContinueLevel();
         ContinueClearance.ClearAround(Player.Transform.Position);
-        if (playerCam is not null) playerCam.carHit = false;
     }
 
     /// <summary>Every train registers itself here when it becomes active.</summary>

@@ -117,13 +117,18 @@ public partial class PlayerController
         var tag = other.Tag;
         if (!Tags.IsHazard(tag)) return;
         var cam = handler?.playerCam;
-        if (cam is null || cam.carHit) return;
+        if (cam is null) return;
+        // Touched while held, or by something with no road of its own: no explosion and no failure.
+        var held = InputDisable;
+        var theirs = other.GetComponent<SplinePathFollower>();
+        var fails = !held && theirs is not null;
+        var outcome = Outcome;
+        if (!outcome.TryMove(fails ? LevelOutcomeState.Crashed : LevelOutcomeState.Halted)) return;
 
         if (tag == Tags.Police) Log.Info("Hit Police");
-        CrashedInto = other;
+        outcome.CrashedInto = other;
         ui?.VibrationPlay();
         ui?.EffectPlay("crash");
-        cam.carHit = true;
 
         if (tag is Tags.AICar or Tags.Police)
         {
@@ -132,32 +137,33 @@ public partial class PlayerController
             Time.TimeScale = 1f;
             Time.FixedDeltaTime = NormalFixedStep;
         }
-        var theirs = other.GetComponent<SplinePathFollower>();
-        if (theirs is null) return;
-        if (tag == Tags.AICar) theirs.Enabled = false;
-        else
+        if (theirs is not null)
         {
-            if (tag == Tags.Police) Log.Info("Hit Enter Police");
-            theirs.Speed = 0f;
-        }
+            if (tag == Tags.AICar) theirs.Enabled = false;
+            else
+            {
+                if (tag == Tags.Police) Log.Info("Hit Enter Police");
+                theirs.Speed = 0f;
+            }
 
-        if (controller is not null) controller.Enabled = false;
-        // Stopped where it hit: let go by its follower, the body would otherwise roll on at the speed it had.
-        if (rigit is not null) rigit.Velocity = Vector3.Zero;
-        CarSpeed = 0f;
-        if (InputDisable) return;   // touched while held: no explosion, no failure
+            if (controller is not null) controller.Enabled = false;
+            // Stopped where it hit: let go by its follower, the body would otherwise roll on at the speed it had.
+            if (rigit is not null) rigit.Velocity = Vector3.Zero;
+            CarSpeed = 0f;
+            if (!fails) return;
 
-        if (collision.Contacts.Count > 0 && Explosion is not null)
-        {
-            var contact = collision.Contacts[0];
-            var at = contact.Point + new Vector3(0f, ExplosionLift, 0f);
-            var blast = SceneObject.Instantiate(Explosion, null);
-            blast.Transform.SetPositionAndRotation(at, Mathf.FromToRotation(Vector3.UnitY, contact.Normal));
-            blast.SetActive(true);
+            if (collision.Contacts.Count > 0 && Explosion is not null)
+            {
+                var contact = collision.Contacts[0];
+                var at = contact.Point + new Vector3(0f, ExplosionLift, 0f);
+                var blast = SceneObject.Instantiate(Explosion, null);
+                blast.Transform.SetPositionAndRotation(at, Mathf.FromToRotation(Vector3.UnitY, contact.Normal));
+                blast.SetActive(true);
+            }
+            Invoke(nameof(AfterExplosion), 0.8f);
+            Invoke(nameof(IncreaseGravity), 1.0f);
         }
-        Invoke(nameof(AfterExplosion), 0.8f);
-        ui?.onshowLevelFail();
-        Invoke(nameof(IncreaseGravity), 1.0f);
-        InputDisable = true;
+        // The outcome holds the car from here to a continue.
+        if (fails) ui?.onshowLevelFail();
     }
 }

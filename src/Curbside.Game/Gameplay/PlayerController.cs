@@ -34,7 +34,18 @@ public partial class PlayerController : Behaviour
     public bool isStopPichControls;
     public bool IsTapOnScreen;
     public bool AutoPilet;
-    public bool InputDisable;
+    /// <summary>
+    /// The held car: true while the game holds the car still (at the start, at stops, at the end of
+    /// the route) and while the level's outcome holds it (from a crash to a continue, once complete).
+    /// Writing it sets the level flow's own hold; the outcome's stays until its move.
+    /// </summary>
+    public bool InputDisable
+    {
+        get => _held || Outcome.HoldsCar;
+        set => _held = value;
+    }
+
+    private bool _held;
     public bool pickUpPointReached;
     public bool DestinationPointReached;
     public bool OneTimeUIOff;
@@ -108,7 +119,13 @@ public partial class PlayerController : Behaviour
     public void WavingCheckFunPlay() => passenger?.WavingStart(true);
 
     /// <summary>The vehicle of the last crash.</summary>
-    internal SceneObject? CrashedInto { get; private set; }
+    internal SceneObject? CrashedInto => Outcome.CrashedInto;
+
+    // A car without a level flow (a test's, the garage's) keeps an outcome of its own.
+    private readonly LevelOutcome _ownOutcome = new();
+
+    /// <summary>The outcome of the level this car drives in.</summary>
+    internal LevelOutcome Outcome => GamePlayHandler.instance is { IsAlive: true } handler ? handler.Outcome : _ownOutcome;
 
     /// <summary>
     /// Hides the fire and lets the car drive again after a rewarded continue: back on the route
@@ -118,7 +135,7 @@ public partial class PlayerController : Behaviour
     {
         FirePartical?.SetActive(false);
         if (CrashedInto is { } wreck && SceneObject.Exists(wreck) && !wreck.CompareTag(Tags.AITrain)) wreck.SetActive(false);
-        CrashedInto = null;
+        Outcome.CrashedInto = null;
         if (rigit is not null)
         {
             rigit.Velocity = Vector3.Zero;
@@ -130,7 +147,6 @@ public partial class PlayerController : Behaviour
             controller.Speed = 0f;
             controller.Enabled = true;
         }
-        // The press from before the crash is over: the car waits for a new one.
         // The press from before the crash is over: the car waits for a new one.
         IsTapOnScreen = false;
         InputDisable = false;

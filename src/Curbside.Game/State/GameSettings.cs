@@ -6,7 +6,7 @@ namespace Curbside.Game.State;
 /// <summary>
 /// The build's settings: defaults in code, each of which a settings.json in the data folder can
 /// override. A bad value there is reported by its name and ignored; it never stops the game. The
-/// player's own choices on the settings panel (<see cref="Sound"/>) are kept in the same file.
+/// player's own choices on the settings panel (<see cref="Sound"/>, <see cref="Window"/>) are kept in the same file.
 /// </summary>
 public sealed class GameSettings
 {
@@ -23,6 +23,12 @@ public sealed class GameSettings
 
     /// <summary>The player's sound switches, as last chosen.</summary>
     public SoundSettings Sound { get; } = new();
+
+    /// <summary>The player's window: fullscreen, vertical sync, its size and place.</summary>
+    public WindowChoices Window { get; } = new();
+
+    /// <summary>The keys and controller buttons of every action, as settings.json binds them.</summary>
+    public Controls Controls { get; } = new();
 
     /// <summary>Where settings.json is, or null when the host keeps no data folder (the choices then last for the run).</summary>
     public string? FilePath { get; private set; }
@@ -98,6 +104,12 @@ public sealed class GameSettings
             case SoundSettings.Section:
                 Sound.Apply(value, Bad);
                 break;
+            case WindowChoices.Section:
+                Window.Apply(value, Bad);
+                break;
+            case Controls.Section:
+                Controls.Apply(value, Bad);
+                break;
             default:
                 Log.Warning($"{FileName}: \"{Shorten(name)}\" is not a setting; ignored");
                 break;
@@ -166,9 +178,12 @@ public sealed class GameSettings
                     writer.WriteStartObject();
                     if (old is not null)
                         foreach (var p in old.RootElement.EnumerateObject())
-                            if (JsonText.NameOf(p) != SoundSettings.Section) p.WriteTo(writer);
+                            if (JsonText.NameOf(p) is not (SoundSettings.Section or WindowChoices.Section)) p.WriteTo(writer);
                     writer.WriteStartObject(SoundSettings.Section);
                     Sound.WriteMembers(writer);
+                    writer.WriteEndObject();
+                    writer.WriteStartObject(WindowChoices.Section);
+                    Window.WriteMembers(writer);
                     writer.WriteEndObject();
                     writer.WriteEndObject();
                 }

@@ -1,14 +1,16 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Game.Gameplay;
+using Curbside.Game.State;
 
 namespace Curbside.Game.UI;
 
 /// <summary>
 /// The pause button's panel: opening it stops game time, resume starts it again, retry loads the
-/// level afresh. Escape (or a controller's east or start button) opens and closes it while no other
-/// panel is up; with the settings or the garage open, it closes that instead, as their own close buttons
-/// do. A controller plugged in or pulled out mid-level opens it.
+/// level afresh. The back and pause controls (Escape, a controller's east or start button) open and close
+/// it while no other panel is up; with the controls card, the settings or the garage open, they close
+/// that instead, as their own close buttons do. The controls card's key (F1) opens and closes the card.
+/// A controller plugged in or pulled out mid-level opens it.
 /// </summary>
 internal sealed class PauseControl : Behaviour
 {
@@ -44,8 +46,20 @@ internal sealed class PauseControl : Behaviour
             Open();
             return;
         }
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetPadDown(PadButton.East) && !Input.GetPadDown(PadButton.Start)) return;
-        if (Panel is { ActiveSelf: true }) Resume();
+        if (Input.GetActionDown(Controls.ControlsCard))
+        {
+            // Asked for in the middle of a drive, the card comes over the pause panel, so the car waits.
+            if (ui.ControlsCard is { ActiveSelf: true }) ui.ControlsCardExit();
+            else
+            {
+                if (ui.OneTimeCheck && Panel is { ActiveSelf: false } && !OtherPanelUp(ui) && GamePlayHandler.instance is { LevelCompleted: false } && !ui.LevelFailed) Open();
+                ui.ControlsCardShow();
+            }
+            return;
+        }
+        if (!Input.GetActionDown(Controls.Back) && !Input.GetActionDown(Controls.Pause)) return;
+        if (ui.ControlsCard is { ActiveSelf: true }) ui.ControlsCardExit();
+        else if (Panel is { ActiveSelf: true }) Resume();
         else if (ui.SettingPanel is { ActiveSelf: true }) ui.SettingPanelExit();
         else if (ui.shopPanel is { ActiveSelf: true }) ui.ShopPanelExit();
         else if (!OtherPanelUp(ui)) Open();

@@ -3,7 +3,6 @@ using Curbside.Engine.Audio;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Rendering;
-using Curbside.Engine.Scheduling;
 using Curbside.Engine.UI;
 using Curbside.Game.Gameplay;
 using Curbside.Game.State;
@@ -16,32 +15,14 @@ namespace Curbside.Game.UI;
 /// page, and the car lit last is unlocked, paid for, selected and driven. Tapping an unlocked car
 /// selects it, shows its model on the turntable and makes it the player's car.
 /// </summary>
-public class ShopPanelSection : Behaviour
+public class ShopPanelSection : CarPage
 {
-    /// <summary>Highlight tint of a flashed car button (255, 235, 4).</summary>
-    public static readonly Color HighlightColor = new(1f, 0.92156863f, 0.015686275f, 1f);
-
-    /// <summary>Flashes per purchase, and how long each one lasts (game time).</summary>
-    public const int HighlightSteps = 10;
-    public const float HighlightSeconds = 0.2f;
-
-    /// <summary>One lit button's time, kept for every highlight.</summary>
-    internal static readonly WaitSeconds Highlighted = new(HighlightSeconds);
-
     /// <summary>Seconds after a keys reward before the page shows the new balance.</summary>
     public const float KeysRewardDelay = 2f;
 
     /// <summary>Keys one rewarded video gives.</summary>
     public const int KeysReward = 10;
 
-    /// <summary>What <see cref="getrandomNumber"/> returns when the car it drew is already unlocked.</summary>
-    public const int NoCarDrawn = 10;
-
-    /// <summary>Part of the page's data; nothing reads it.</summary>
-    public int CarIndex;
-
-    public int CarSlotNumbner;
-    public int BuyCashAmout;
     public SceneObject? EnoughCashText;
     public SceneObject? CongratulationCashText;
 
@@ -51,30 +32,8 @@ public class ShopPanelSection : Behaviour
     /// <summary>The buy button; its second child is the cover that marks buying as unavailable.</summary>
     public Button? UnlockBtn;
 
-    public bool[] UnlockCar = new bool[GameManager.CarsPerPage];
-    public Image[] Carbtnsbg = [];
-    public Image[] CarbtnsInner = [];
-    public Image[] OutLiner = [];
-    public Sprite?[] innercarlight = [];
-    public Sprite?[] innercarDark = [];
-    public Sprite? selectedcarBG;
-    public Sprite? unlockCarbg;
-    public Sprite? NormalCarBG;
     public AudioSource? UnlockCarSound;
-    public int RandomIndex;
-    public int valuedelayIndex;
-
-    /// <summary>Part of the page's data; nothing reads it.</summary>
-    public int TargetLimitvalue;
-
     public int TextInfoIndex;
-
-    private Sequence? _highlight;
-
-    private static GameManager Progress => GameManager.instance!;
-
-    /// <summary>True while the buy button's highlight sequence runs.</summary>
-    public bool IsHighlighting => _highlight is { Finished: false };
 
     /// <summary>
     /// Opens the page clean: redraws its buttons, shows the selected car's model, and on the keys page checks
@@ -95,20 +54,6 @@ public class ShopPanelSection : Behaviour
         if (CarSlotNumbner == 2) unlockKeyActive();
     }
 
-    /// <summary>Forgets a highlight cut short by closing the garage.</summary>
-    protected override void OnDisable() => _highlight = null;
-
-    /// <summary>Reads which cars of this page are unlocked.</summary>
-    public void Set_Unlock_check()
-    {
-        for (var i = 0; i < UnlockCar.Length; i++) UnlockCar[i] = AssignUnlockCar(i, CarSlotNumbner);
-    }
-
-    /// <summary>
-    /// True when the car at <paramref name="carIndex"/> on page <paramref name="slotIndex"/> is unlocked.
-    /// </summary>
-    public bool AssignUnlockCar(int carIndex, int slotIndex) => Progress.GetUnlockCar(carIndex, slotIndex) != 0;
-
     /// <summary>Redraws the page's buttons and its buy buttons.</summary>
     public void checkCarUnlock()
     {
@@ -117,16 +62,7 @@ public class ShopPanelSection : Behaviour
     }
 
     /// <summary>Redraws the page's nine buttons as locked or unlocked, with no car selected.</summary>
-    public virtual void checkCarUnlockDefault()
-    {
-        for (var i = 0; i < Carbtnsbg.Length; i++)
-        {
-            var unlocked = i < UnlockCar.Length && UnlockCar[i];
-            Carbtnsbg[i].Sprite = unlocked ? unlockCarbg : NormalCarBG;
-            if (i < CarbtnsInner.Length) CarbtnsInner[i].Sprite = Picture(unlocked ? innercarlight : innercarDark, i);
-            if (i < OutLiner.Length) OutLiner[i].SceneObject.SetActive(false);
-        }
-    }
+    public virtual void checkCarUnlockDefault() => DrawButtons(outlines: true);
 
     /// <summary>Refreshes the buy button: covered when every car is unlocked or the balance is short.</summary>
     public virtual void BuyButtonsActivations()
@@ -199,12 +135,7 @@ public class ShopPanelSection : Behaviour
         UIManager.instance?.setCarONPanel();
     }
 
-    private void ShowSelected(int k)
-    {
-        if (k < Carbtnsbg.Length) Carbtnsbg[k].Sprite = selectedcarBG;
-        if (k < CarbtnsInner.Length) CarbtnsInner[k].Sprite = Picture(innercarlight, k);
-        if (k < OutLiner.Length) OutLiner[k].SceneObject.SetActive(true);
-    }
+    private void ShowSelected(int k) => DrawSelected(k, outline: true);
 
     /// <summary>
     /// Starts the highlight sequence, unless every car of the page is unlocked. A second tap while
@@ -214,36 +145,15 @@ public class ShopPanelSection : Behaviour
     public void OnClickBuyBtn()
     {
         if (UnlockCar.All(u => u) || IsHighlighting) return;
-        _highlight = StartSequence(ChangeColor());
-    }
-
-    /// <summary>A random place on the page: the car there if it is locked, else <see cref="NoCarDrawn"/>.</summary>
-    public int getrandomNumber()
-    {
-        var pick = Rng.Range(0, GameManager.CarsPerPage);
-        return pick < UnlockCar.Length && !UnlockCar[pick] ? pick : NoCarDrawn;
+        Highlight = StartSequence(ChangeColor());
     }
 
     /// <summary>Ten flashes on random locked cars; the last one is unlocked and paid for.</summary>
     public IEnumerator ChangeColor()
     {
         DisableBuyButton(false);
-        valuedelayIndex = 0;
-        while (valuedelayIndex < HighlightSteps)
-        {
-            RandomIndex = getrandomNumber();
-            if (RandomIndex >= GameManager.CarsPerPage)
-            {
-                yield return null;
-                continue;
-            }
-            var lit = RandomIndex < Carbtnsbg.Length ? Carbtnsbg[RandomIndex] : null;
-            if (lit is not null) lit.Color = HighlightColor;
-            yield return Highlighted;
-            if (lit is not null) lit.Color = Color.White;
-            valuedelayIndex++;
-        }
-        yield return new WaitUntil(() => valuedelayIndex > HighlightSteps - 1);
+        var flashes = Flashes();
+        while (flashes.MoveNext()) yield return flashes.Current;
 
         Progress.SetUnlockCar(RandomIndex, CarSlotNumbner);
         UnlockCar[RandomIndex] = true;
@@ -277,6 +187,4 @@ public class ShopPanelSection : Behaviour
         if (counter.Transform.GetChild(0).SceneObject.GetComponent<Text>() is { } text)
             text.Value = Progress.Totalkeys.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
-
-    private static Sprite? Picture(Sprite?[] pictures, int i) => i < pictures.Length ? pictures[i] : null;
 }

@@ -1,4 +1,3 @@
-using Curbside.Engine.Core;
 using Curbside.Engine.UI;
 using Curbside.Game.Gameplay;
 
@@ -9,14 +8,12 @@ namespace Curbside.Game.UI;
 /// down it drives, as any later press on the road does. From then on the start screen lets
 /// presses through to the touch area while it slides away.
 /// </summary>
-internal sealed class StartTapArea : Behaviour, IPointerDownHandler, IPointerUpHandler
+internal sealed class StartTapArea : DrivingPress
 {
     /// <summary>The start screen's group, made see-through to the pointer after the tap.</summary>
     public CanvasGroup? Group;
 
-    private bool _driving;
-
-    public void OnPointerDown(PointerEventData e)
+    public override void OnPointerDown(PointerEventData e)
     {
         if (UIManager.instance is not { } ui || ui.OneTimeCheck) return;
         ui.OnGameplayClickStartUIHide();
@@ -26,14 +23,6 @@ internal sealed class StartTapArea : Behaviour, IPointerDownHandler, IPointerUpH
             Group.Interactable = false;
         }
         if (!ui.OneTimeCheck || GamePlayHandler.instance is not { } handler) return;
-        _driving = true;
-        handler.StartPlayer(true);
-    }
-
-    public void OnPointerUp(PointerEventData e)
-    {
-        if (!_driving) return;
-        _driving = false;
-        GamePlayHandler.instance?.StartPlayer(false);
+        Drive(handler);
     }
 }

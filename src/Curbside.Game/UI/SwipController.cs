@@ -3,6 +3,7 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.UI;
+using Curbside.Game.State;
 
 namespace Curbside.Game.UI;
 
@@ -126,11 +127,15 @@ public class SwipController : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
         panelLocation = target;
     }
 
-    /// <summary>A controller's shoulder buttons turn the page, left to the one before, right to the next.</summary>
+    /// <summary>
+    /// The page controls (a controller's shoulder buttons) turn the page, left to the one before, right to the
+    /// next; so does moving the focus ring sideways past the last control of the page.
+    /// </summary>
     protected override void Update()
     {
         if (float.IsInfinity(firstPageX)) return;
-        var turn = Input.GetPadDown(PadButton.RightShoulder) ? 1 : Input.GetPadDown(PadButton.LeftShoulder) ? -1 : 0;
+        var turn = Input.GetActionDown(Controls.PageRight) ? 1 : Input.GetActionDown(Controls.PageLeft) ? -1
+            : UISystem.Current?.FocusStoppedSideways ?? 0;
         if (turn == 0) return;
         var page = (int)MathF.Round((firstPageX - panelLocation.X) / ScreenWidth) + turn;
         if (page < 0 || firstPageX - page * ScreenWidth < LastPageBound) return;

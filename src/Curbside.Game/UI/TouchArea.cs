@@ -1,4 +1,3 @@
-using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.UI;
 using Curbside.Game.Gameplay;
@@ -11,30 +10,20 @@ namespace Curbside.Game.UI;
 /// finger too: the window turns it into a press.) A press that drives without reaching here (the
 /// start screen's, when the screen has gone before the finger is lifted) ends when the finger is lifted.
 /// </summary>
-internal sealed class TouchArea : Behaviour, IPointerDownHandler, IPointerUpHandler
+internal sealed class TouchArea : DrivingPress
 {
     /// <summary>Where a key or a controller puts its finger, in canvas pixels: the open road below the top bar.</summary>
     public static readonly System.Numerics.Vector2 KeyFinger = new(540f, 1250f);
 
-    private bool _driving;
-
     protected override void Update()
     {
-        if (_driving || Input.State.PointerHeld) return;
+        if (Driving || Input.State.PointerHeld) return;
         if (GamePlayHandler.instance is { Player.IsTapOnScreen: true } handler) handler.StartPlayer(false);
     }
 
-    public void OnPointerDown(PointerEventData e)
+    public override void OnPointerDown(PointerEventData e)
     {
         if (UIManager.instance is not { OneTimeCheck: true } || GamePlayHandler.instance is not { } handler) return;
-        _driving = true;
-        handler.StartPlayer(true);
-    }
-
-    public void OnPointerUp(PointerEventData e)
-    {
-        if (!_driving) return;
-        _driving = false;
-        GamePlayHandler.instance?.StartPlayer(false);
+        Drive(handler);
     }
 }

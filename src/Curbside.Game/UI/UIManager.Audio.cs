@@ -73,7 +73,61 @@ public partial class UIManager
     /// <summary>The settings panel's vibration switch, shown as vibration is.</summary>
     public Toggle? VibrationToggle;
 
+    /// <summary>The settings panel's music volume, 0 to 1 in hundredths.</summary>
+    public Slider? MusicVolumeSlider;
+
+    /// <summary>The settings panel's effects volume, 0 to 1 in hundredths.</summary>
+    public Slider? EffectsVolumeSlider;
+
+    /// <summary>The music volume's percentage beside its slider.</summary>
+    public Text? MusicVolumeLabel;
+
+    /// <summary>The effects volume's percentage beside its slider.</summary>
+    public Text? EffectsVolumeLabel;
+
     private static SoundSettings SoundChoices => GameSettings.Current.Sound;
+
+    /// <summary>A volume as the settings panel writes it: "40 %".</summary>
+    public static string PercentText(int percent) => percent + " %";
+
+    /// <summary>The music volume slider moved: the music follows at once; the choice is kept once the slider is let go.</summary>
+    public void OnMusicVolumeChanged(float value)
+    {
+        SoundChoices.MusicVolume = ToPercent(value);
+        ApplyVolumes();
+    }
+
+    /// <summary>The effects volume slider moved: every sound but the music follows at once.</summary>
+    public void OnEffectsVolumeChanged(float value)
+    {
+        SoundChoices.EffectsVolume = ToPercent(value);
+        ApplyVolumes();
+    }
+
+    /// <summary>A volume slider was let go (or stepped by a key): the volumes are kept for later levels and runs.</summary>
+    public void OnVolumeChosen(float value)
+    {
+        if (SoundChoices.MusicVolume == _savedMusicVolume && SoundChoices.EffectsVolume == _savedEffectsVolume) return;
+        (_savedMusicVolume, _savedEffectsVolume) = (SoundChoices.MusicVolume, SoundChoices.EffectsVolume);
+        GameSettings.Current.SaveChoices();
+    }
+
+    private int _savedMusicVolume = -1;
+    private int _savedEffectsVolume = -1;
+
+    private static int ToPercent(float value) => (int)MathF.Round(Math.Clamp(value, 0f, 1f) * SoundSettings.FullVolume);
+
+    /// <summary>The mixer plays the music and the effects at the player's volumes, and the panel shows them.</summary>
+    private void ApplyVolumes()
+    {
+        if (AudioSystem.Current is { } audio)
+        {
+            audio.Mixer.MusicVolume = SoundChoices.MusicVolume / (float)SoundSettings.FullVolume;
+            audio.Mixer.EffectsVolume = SoundChoices.EffectsVolume / (float)SoundSettings.FullVolume;
+        }
+        if (MusicVolumeLabel is not null) MusicVolumeLabel.Value = PercentText(SoundChoices.MusicVolume);
+        if (EffectsVolumeLabel is not null) EffectsVolumeLabel.Value = PercentText(SoundChoices.EffectsVolume);
+    }
 
     /// <summary>
     /// The music switch. It drives the music only: the effects keep their own switch, so neither
@@ -123,6 +177,8 @@ public partial class UIManager
     {
         SetMusicSwitch(SoundChoices.Music);
         SetEffectsSwitch(SoundChoices.Effects);
+        (_savedMusicVolume, _savedEffectsVolume) = (SoundChoices.MusicVolume, SoundChoices.EffectsVolume);
+        ApplyVolumes();
         ShowSwitches();
     }
 
@@ -132,6 +188,35 @@ public partial class UIManager
         MusicToggle?.SetIsOnWithoutNotify(SoundChoices.Music);
         SoundToggle?.SetIsOnWithoutNotify(SoundChoices.Effects);
         VibrationToggle?.SetIsOnWithoutNotify(isvibrationON);
+        FullscreenToggle?.SetIsOnWithoutNotify(WindowChoices.Fullscreen);
+        VSyncToggle?.SetIsOnWithoutNotify(WindowChoices.VSync);
+        MusicVolumeSlider?.SetValueWithoutNotify(SoundChoices.MusicVolume / (float)SoundSettings.FullVolume);
+        EffectsVolumeSlider?.SetValueWithoutNotify(SoundChoices.EffectsVolume / (float)SoundSettings.FullVolume);
+    }
+
+    /// <summary>The settings panel's fullscreen switch, shown as the window is.</summary>
+    public Toggle? FullscreenToggle;
+
+    /// <summary>The settings panel's vertical sync switch.</summary>
+    public Toggle? VSyncToggle;
+
+    private static WindowChoices WindowChoices => GameSettings.Current.Window;
+
+    /// <summary>The fullscreen switch (and F11): the window fills the screen or goes back to its size and place; kept for later runs.</summary>
+    public void OnClickFullscreen(bool value)
+    {
+        if (WindowChoices.Fullscreen == value) return;
+        WindowChoices.ChooseFullscreen(value);
+        FullscreenToggle?.SetIsOnWithoutNotify(value);
+        GameSettings.Current.SaveChoices();
+    }
+
+    /// <summary>The vertical sync switch: frames wait for the screen's refresh, or not; kept for later runs.</summary>
+    public void OnClickVSync(bool value)
+    {
+        if (WindowChoices.VSync == value) return;
+        WindowChoices.ChooseVSync(value);
+        GameSettings.Current.SaveChoices();
     }
 
     /// <summary>The vibration switch; switching it on vibrates once.</summary>

@@ -6,6 +6,7 @@ using Curbside.Engine.Scheduling;
 using Curbside.Engine.UI;
 using Curbside.Game.Ads;
 using Curbside.Game.Content;
+using Curbside.Game.Gameplay;
 using Curbside.Game.State;
 
 namespace Curbside.Game.UI;
@@ -57,8 +58,7 @@ public partial class UIManager
     public void onshowLevelComplete()
     {
         var handler = Handler;
-        if (handler is null || handler.LevelCompleted) return;
-        handler.LevelCompleted = true;
+        if (handler is null || !handler.Outcome.TryMove(LevelOutcomeState.Completed)) return;
         // The next level's town is made on a worker thread while the completion plays, so NEXT finds it made.
         var levels = handler.GameLevels;
         if (levels.Length > 0) LevelTown.MakeAhead(levels[(handler.CurrentLevel + 1) % levels.Length].Plan);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Curbside.Engine.Scheduling;
+using Curbside.Game.Gameplay;
 
 namespace Curbside.Game.UI;
 
@@ -8,8 +9,7 @@ public partial class UIManager
     /// <summary>The level-failed sequence, once until a continue.</summary>
     public void onshowLevelFail()
     {
-        if (LevelFailed) return;
-        LevelFailed = true;
+        if (!Outcome.TryMove(LevelOutcomeState.Failing)) return;
         StartSequence(OnLevelFailedPanelShow);
     }
 
@@ -30,9 +30,10 @@ public partial class UIManager
 
     private void ContinueOffered()
     {
+        // A failed panel brought up meanwhile (a control of the scene) has passed the offer by.
+        if (!Outcome.TryMove(LevelOutcomeState.Offered)) return;
         LevelFailPanelParent?.SetActive(true);
         Handler?.stopAllTrains(false);
-        OnClickOntinue = false;
         // Every offer starts like the first: the clock waits on standby until its moment.
         FillImageContinuewLevel?.SetActive(false);
         ContinueLevelPanel?.SetActive(true);
@@ -40,6 +41,8 @@ public partial class UIManager
 
     private void ContinueCountdownShown()
     {
+        // A continue paid within the first moments of the offer leaves nothing to count down.
+        if (Outcome.State is not (LevelOutcomeState.Offered or LevelOutcomeState.Watching)) return;
         PlayMusicBG(MusicNames.Panel, 0f);
         FillImageContinuewLevel?.SetActive(true);
     }
@@ -47,6 +50,7 @@ public partial class UIManager
     /// <summary>From the continue offer to the failed panel.</summary>
     public void LevelFailedPanel()
     {
+        if (!Outcome.TryMove(LevelOutcomeState.Failed)) return;
         LevelFailPanel?.SetActive(true);
         ContinueLevelPanel?.SetActive(false);
         FillImageContinuewLevel?.SetActive(false);

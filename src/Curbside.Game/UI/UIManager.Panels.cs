@@ -42,6 +42,15 @@ public partial class UIManager
     /// <summary>Lets play run again.</summary>
     public void ResumePanelShow() => Time.TimeScale = 1f;
 
+    /// <summary>The card that lists every control, over everything else.</summary>
+    public SceneObject? ControlsCard;
+
+    /// <summary>Opens the controls card (from the settings panel, or its key).</summary>
+    public void ControlsCardShow() => ControlsCard?.SetActive(true);
+
+    /// <summary>Closes the controls card; what was under it stays.</summary>
+    public void ControlsCardExit() => ControlsCard?.SetActive(false);
+
     /// <summary>Opens the settings with their music.</summary>
     public void SettingPanelShow()
     {

@@ -3,6 +3,7 @@ using Curbside.Engine.Core;
 using Curbside.Engine.Device;
 using Curbside.Engine.Scheduling;
 using Curbside.Game.Ads;
+using Curbside.Game.Gameplay;
 using Curbside.Game.State;
 
 namespace Curbside.Game.UI;
@@ -154,17 +155,13 @@ public partial class UIManager
     private void NoReward(string message)
     {
         ShowRewardNotice(message);
-        if (RewardNumber == RewardContinueLevel && LevelFailed && OnClickOntinue)
-        {
-            OnClickOntinue = false;
-            LevelFailedPanel();
-        }
+        if (RewardNumber == RewardContinueLevel && OnClickOntinue) LevelFailedPanel();
     }
 
     /// <summary>The continue offer's button: the countdown holds while the video is asked for.</summary>
     public void OnClickContinueOffer()
     {
-        OnClickOntinue = true;
+        if (!Outcome.TryMove(LevelOutcomeState.Watching)) return;
         OnClick_Show_RewardedAD(RewardContinueLevel);
     }
 
@@ -195,6 +192,13 @@ public partial class UIManager
                 }
                 break;
             case RewardContinueLevel:
+                if (!Outcome.CanMove(LevelOutcomeState.Continued))
+                {
+                    // A continue paid twice, or once the failed panel is up: there is nothing to go on from.
+                    Log.Info($"Reward: no continue from {Outcome.State}");
+                    _rewardsPaid--;
+                    break;
+                }
                 OnClickContinueLevelReward();
                 AdmobAdsManager.Instance?.hideMediumBanner();
                 break;
@@ -294,12 +298,12 @@ public partial class UIManager
     /// <summary>The continue bought with a video: the car drives on from where it crashed.</summary>
     public void OnClickContinueLevelReward()
     {
+        if (!Outcome.TryMove(LevelOutcomeState.Continued)) return;
         PlayMusicBG(MusicNames.Gameplay, 0.5f);
         LevelFailPanelParent?.SetActive(false);
         ContinueLevelPanel?.SetActive(false);
-        Handler?.continueLevel();
+        Handler?.ContinueCar();
         Handler?.stopAllTrains(false);
-        LevelFailed = false;
     }
 
     /// <summary>The reward car is unlocked and driven from now on, named as the bar names it.</summary>

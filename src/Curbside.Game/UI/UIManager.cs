@@ -77,8 +77,12 @@ public partial class UIManager : Behaviour
     public int UnlockCarCounter;
     public int UnlockCarIndexForLevelComplete = 1;
     public int slotindex;
-    public bool LevelFailed;
-    public bool OnClickOntinue;
+
+    /// <summary>The level-failed sequence has started and no continue has followed (read from the level's outcome).</summary>
+    public bool LevelFailed => Outcome.LevelFailed;
+
+    /// <summary>The player took the continue offer and its video has not paid yet: the offer's clock holds.</summary>
+    public bool OnClickOntinue => Outcome.ContinueTaken;
     public int CurrentPanelIndex;
     public int AmountRewardIndex;
     public string RewardNumber = "";
@@ -94,6 +98,12 @@ public partial class UIManager : Behaviour
     internal static void ResetStatics() => instance = null;
 
     private static GamePlayHandler? Handler => GamePlayHandler.instance;
+
+    // The panels without a level flow (a test's) keep an outcome of their own.
+    private readonly LevelOutcome _ownOutcome = new();
+
+    /// <summary>The outcome of the level these panels belong to.</summary>
+    internal LevelOutcome Outcome => Handler is { IsAlive: true } handler ? handler.Outcome : _ownOutcome;
 
     private static GameManager Progress => GameManager.instance!;
 

@@ -58,4 +58,29 @@ public class MixerPauseTests
         mixer.Mix(samples, 1000);
         Assert.All(samples, s => Assert.Equal(0.75f, s, 4));
     }
+
+    [Theory]
+    [InlineData(1f, 1f, false, 0.75f)]
+    [InlineData(0.4f, 1f, false, 0.6f)]
+    [InlineData(1f, 0.4f, false, 0.45f)]
+    [InlineData(0f, 0.5f, false, 0.25f)]
+    [InlineData(0.4f, 1f, true, 0.1f)]
+    public void The_music_and_effects_volumes_scale_their_own_sources_only(float music, float effects, bool muted, float heard)
+    {
+        using var host = new GameHost(new HostOptions { RethrowExceptions = true });
+        foreach (var (name, level, isMusic) in new[] { ("Music", 0.25f, true), ("Engine", 0.5f, false) })
+        {
+            var source = new SceneObject(name).AddComponent<AudioSource>();
+            source.Clip = new AudioClip(name, Enumerable.Repeat(level, 4000).ToArray(), 1000);
+            source.IsMusic = isMusic;
+            source.Play();
+        }
+        var mixer = AudioSystem.Current!.Mixer;
+        mixer.MusicVolume = music;
+        mixer.EffectsVolume = effects;
+        mixer.EffectsMuted = muted;
+        var samples = new float[16];
+        mixer.Mix(samples, 1000);
+        Assert.All(samples, s => Assert.Equal(heard, s, 4));
+    }
 }

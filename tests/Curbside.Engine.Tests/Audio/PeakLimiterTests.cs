@@ -93,13 +93,9 @@ public class PeakLimiterTests
         var mixer = AudioSystem.Current!.Mixer;
         var block = new float[735];
         mixer.Mix(block, Rate);
-        var bytes = Support.QuietBytes.Fewest(() =>
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 200; i++) mixer.Mix(block, Rate);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        });
-        Assert.Equal(0, bytes);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++) mixer.Mix(block, Rate);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(mixer.Limiter.Gain < 1f);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Curbside.Engine.Core;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Tests.Paths;
-using Curbside.Engine.Tests.Support;
 using static Curbside.Engine.Tests.Physics.PhysicsScene;
 
 namespace Curbside.Engine.Tests.Physics;
@@ -58,43 +57,34 @@ public class PhysicsAllocationTests
     public void AnObjectSwitchedOffAndOnInPlay_AllocatesNothing_EvenTheFirstTime(string what)
     {
         PhysicsWorld.Prepare();
-        var bothShown = false;
-        // Each try makes its objects afresh, so each measures their first switching on in play.
-        var bytes = QuietBytes.Fewest(Measure);
+        using var host = Host();
+        Ground.Create();
+        // One made switched off, the way a level keeps what it shows later, and one in play.
+        var later = Make(what);
+        later.SetActive(false);
+        var shown = Make(what);
+        var car = Box("Car", new Vector3(-6, 0.5f, 0));
+        car.Body(kinematic: true);
+        host.RunFor(1.0);
+        shown.SetActive(false);
+        host.RunFor(0.1);
+        shown.SetActive(true);
+        host.RunFor(0.5);
+
+        var bytes = BytesWhile(() =>
+        {
+            later.SetActive(true);
+            Drive(host, car, new Vector3(8, 0, 0), 1.0);
+            later.SetActive(false);
+            shown.SetActive(false);
+            host.RunFor(0.2);
+            shown.SetActive(true);
+            later.SetActive(true);
+            host.RunFor(0.5);
+        });
 
         Assert.Equal(0, bytes);
-        Assert.True(bothShown);
-
-        long Measure()
-        {
-            using var host = Host();
-            Ground.Create();
-            // One made switched off, the way a level keeps what it shows later, and one in play.
-            var later = Make(what);
-            later.SetActive(false);
-            var shown = Make(what);
-            var car = Box("Car", new Vector3(-6, 0.5f, 0));
-            car.Body(kinematic: true);
-            host.RunFor(1.0);
-            shown.SetActive(false);
-            host.RunFor(0.1);
-            shown.SetActive(true);
-            host.RunFor(0.5);
-
-            var counted = BytesWhile(() =>
-            {
-                later.SetActive(true);
-                Drive(host, car, new Vector3(8, 0, 0), 1.0);
-                later.SetActive(false);
-                shown.SetActive(false);
-                host.RunFor(0.2);
-                shown.SetActive(true);
-                later.SetActive(true);
-                host.RunFor(0.5);
-            });
-            bothShown = later.ActiveInHierarchy && shown.ActiveInHierarchy;
-            return counted;
-        }
+        Assert.True(later.ActiveInHierarchy && shown.ActiveInHierarchy);
     }
 
     [Fact]
@@ -102,30 +92,25 @@ public class PhysicsAllocationTests
     {
         // The library's one-off warm-up runs elsewhere, as the loading screen runs it on a worker.
         PhysicsWorld.Prepare();
+        var bytes = -1L;
         var moved = false;
-        // Each try plays on a new thread, so each measures the first fast knock on its thread.
-        var bytes = QuietBytes.Fewest(() =>
+        // A failure on the play thread is brought back here: thrown there, it would end the whole test run.
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
+        var play = new Thread(() =>
         {
-            var knocked = -1L;
-            // A failure on the play thread is brought back here: thrown there, it would end the whole test run.
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
-            var play = new Thread(() =>
+            try
             {
-                try
-                {
-                    (knocked, moved) = KnockProps();
-                }
-                catch (Exception e)
-                {
-                    failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
-                }
-            });
-            play.Start();
-            play.Join();
-            failed?.Throw();
-            return knocked;
+                (bytes, moved) = KnockProps();
+            }
+            catch (Exception e)
+            {
+                failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            }
         });
+        play.Start();
+        play.Join();
 
+        failed?.Throw();
         Assert.Equal(0, bytes);
         Assert.True(moved, "the car knocked no prop away");
     }

@@ -93,21 +93,33 @@ public class FocusTests
     }
 
     [Theory]
-    [InlineData(PadButton.South)]
-    [InlineData(PadButton.RightTrigger)]
-    public void A_controller_button_held_is_a_finger_on_the_open_screen_and_lifts_when_let_go(PadButton finger)
+    [InlineData("South")]
+    [InlineData("RightTrigger")]
+    [InlineData("Space")]
+    public void A_controller_button_or_the_space_bar_held_is_a_finger_on_the_open_screen_and_lifts_when_let_go(string finger)
     {
         var (ui, a, _, _, touch) = Grid();
         using var owner = ui;
         UISystem.Current!.FingerPoint = new(540, 1500);
         var clicks = 0;
         a.OnClick.AddListener(() => clicks++);
+        var input = ui.Host.Input;
+        void Hold(bool down)
+        {
+            if (finger == "Space" && down) input.KeyDown(Key.Space);
+            else if (finger == "Space") input.KeyUp(Key.Space);
+            else if (down) input.PadButtonDown(0, Enum.Parse<PadButton>(finger));
+            else input.PadButtonUp(0, Enum.Parse<PadButton>(finger));
+        }
 
-        ui.Host.Input.PadButtonDown(0, finger);
+        Hold(true);
         ui.Host.Step();
         Assert.Equal(["down"], touch.Events);
         ui.Host.RunFor(0.5);
-        ui.Host.Input.PadButtonUp(0, finger);
+        // The mouse wandering off meanwhile drags nothing: the finger stays where it pressed.
+        input.PointerMove(250, 275);
+        ui.Host.Step();
+        Hold(false);
         ui.Host.Step();
         Assert.Equal(["down", "up", "click"], touch.Events);
         Assert.Equal(0, clicks);
@@ -137,5 +149,42 @@ public class FocusTests
         ui.Host.Step();
         Assert.Equal(1, clicks);
         Assert.Empty(touch.Events);
+    }
+
+    [Fact]
+    public void The_mouse_resting_on_a_button_lifts_it_until_it_moves_off_or_a_key_takes_over()
+    {
+        var (ui, a, b, _, _) = Grid();
+        using var owner = ui;
+        var input = ui.Host.Input;
+        float Lift(Button button) => button.GetComponent<RectTransform>()!.VisualScale;
+
+        input.PointerMove(250, 275);
+        ui.Host.Step();
+        Assert.Same(a, UISystem.Current!.Hovered);
+        Assert.True(Lift(a) > 1f, "the button under the mouse rises");
+        Assert.Equal(1f, Lift(b));
+
+        input.PointerMove(750, 295);
+        ui.Host.Step();
+        Assert.Equal((1f, true), (Lift(a), Lift(b) > 1f));
+
+        // Held, it shows the pressed look instead; a key takes the look to the ring.
+        input.PointerDown(750, 295);
+        ui.Host.Step();
+        Assert.True(Lift(b) < 1f);
+        input.PointerUp(750, 295);
+        ui.Host.Step();
+        Press(ui, Key.Down);
+        Assert.Null(UISystem.Current.Hovered);
+        Assert.Equal(1f, Lift(b));
+
+        b.Interactable = false;
+        input.PointerMove(760, 300);
+        ui.Host.Step();
+        Assert.Equal(1f, Lift(b));
+        input.PointerMove(500, 1500);
+        ui.Host.Step();
+        Assert.Null(UISystem.Current.Hovered);
     }
 }

@@ -20,3 +20,14 @@ internal sealed class TempDir : IDisposable
         try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
     }
 }
+
+/// <summary>settings.json as the game left it in a data folder.</summary>
+internal static class SavedSettings
+{
+    /// <summary>The object <paramref name="section"/> of the folder's settings.json.</summary>
+    public static System.Text.Json.JsonElement Section(string dir, string section)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(System.IO.Path.Combine(dir, Curbside.Game.State.GameSettings.FileName)));
+        return doc.RootElement.GetProperty(section).Clone();
+    }
+}

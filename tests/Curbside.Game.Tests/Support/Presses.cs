@@ -77,11 +77,24 @@ internal static class Presses
         {
             for (var i = 0; i < 12 && Ringed != target; i++)
             {
-                var before = Ringed;
+                // Told apart by the control, not its name: a panel's switches share one.
+                var before = UISystem.Current?.FocusRing;
                 host.Move(hands, arrow);
-                if (Ringed == before) break;
+                if (UISystem.Current?.FocusRing == before) break;
             }
         }
         Assert.Equal(target, Ringed);
+    }
+
+    /// <summary>Every control the ring visits while Tab goes round (a screen holds fewer than 60).</summary>
+    public static List<Button> TabRound(this GameHost host)
+    {
+        var seen = new List<Button>();
+        for (var i = 0; i < 60; i++)
+        {
+            host.Press(Key.Tab);
+            if (UISystem.Current!.FocusRing?.SceneObject.GetComponent<Button>() is { } b) seen.Add(b);
+        }
+        return seen;
     }
 }

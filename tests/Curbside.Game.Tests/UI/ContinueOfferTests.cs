@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine.Services;
 using Curbside.Game.Ads;
+using Curbside.Game.Gameplay;
 using Curbside.Game.Tests.Support;
 using Curbside.Game.UI;
 using static Curbside.Game.Tests.World.WorldKit;
@@ -141,5 +142,66 @@ public class ContinueOfferTests
         BuyTheContinue(s);
         Assert.False(train.SceneObject.ActiveSelf);
         Assert.False(AdmobAdsManager.isMRecShowing);
+    }
+
+    private static (bool CarHit, bool Failed, bool Taken, bool Held) Flags(LevelSession s) =>
+        (s.Handler.playerCam!.carHit, s.UI.LevelFailed, s.UI.OnClickOntinue, s.Car.InputDisable);
+
+    /// <summary>
+    /// A crash, its offer, a continue and a second crash, with every flag the level reads about it
+    /// looked at on the way; a continue paid again after the first pays nothing.
+    /// </summary>
+    [Fact]
+    public void ACrash_ItsOffer_AndItsContinue_AreOneOutcome_WhichEveryFlagFollows()
+    {
+        using var s = Ready();
+        s.TapStart();
+        Assert.Equal(LevelOutcomeState.Playing, s.Handler.Outcome.State);
+        s.DriveIntoAVehicle();
+        s.Release();
+        Assert.Equal(LevelOutcomeState.Failing, s.Handler.Outcome.State);
+        Assert.Equal((true, true, false, true), Flags(s));
+
+        WaitForTheOffer(s);
+        Assert.Equal(LevelOutcomeState.Offered, s.Handler.Outcome.State);
+        s.RewardedVideoReady();
+        s.UI.OnClickContinueOffer();
+        Assert.Equal(LevelOutcomeState.Watching, s.Handler.Outcome.State);
+        Assert.Equal((true, true, true, true), Flags(s));
+
+        Assert.True(s.Host.RunUntil(() => !s.UI.LevelFailed, 6));
+        Assert.Equal(LevelOutcomeState.Continued, s.Handler.Outcome.State);
+        Assert.Equal((false, false, false, false), Flags(s));
+        Assert.Null(s.Car.CrashedInto);
+
+        // The same reward reported once more finds nothing to continue.
+        var paid = s.UI.RewardsPaid;
+        s.UI.OnClickRewards();
+        Assert.Equal(paid, s.UI.RewardsPaid);
+        Assert.Contains("Reward: no continue from Continued", s.Host.LogLines);
+        Assert.True(s.Host.RunUntil(() => AdServices.Demo!.OnScreen is null, 3));
+
+        s.Host.RunFor(1);
+        s.DriveIntoAVehicle();
+        Assert.Equal(LevelOutcomeState.Failing, s.Handler.Outcome.State);
+        Assert.Equal((true, true, false, true), Flags(s));
+    }
+
+    [Fact]
+    public void OnceTheLevelIsComplete_NoFailureFollows_AndTheCarStaysHeld()
+    {
+        using var s = Ready();
+        s.TapStart();
+        s.UI.onshowLevelComplete();
+        Assert.True(s.Handler.LevelCompleted);
+        s.UI.onshowLevelFail();
+        s.Handler.playerCam!.carHit = true;
+        s.Car.InputDisable = false;
+        Assert.True(s.Car.InputDisable);
+        s.Host.RunFor(4);
+        Assert.Equal(LevelOutcomeState.Completed, s.Handler.Outcome.State);
+        Assert.False(s.UI.ContinueLevelPanel!.ActiveSelf);
+        Assert.False(s.UI.LevelFailed);
+        Assert.False(s.Handler.playerCam.carHit);
     }
 }

@@ -13,9 +13,9 @@ public class KeyboardAndControllerTests
 {
     private static GameManager Progress => GameManager.instance!;
 
-    private static LevelSession Session(Hands hands)
+    private static LevelSession Session(Hands hands, string? dataDir = null)
     {
-        var s = new LevelSession();
+        var s = new LevelSession(dataDir: dataDir);
         if (hands == Hands.Controller) s.Host.Input.PadConnected(0, true);
         s.Host.RunFor(1);
         return s;
@@ -24,9 +24,10 @@ public class KeyboardAndControllerTests
     [Theory]
     [InlineData(Hands.Keyboard)]
     [InlineData(Hands.Controller)]
-    public void From_the_start_screen_into_the_garage_a_car_is_bought_and_back_out_without_the_mouse(Hands hands)
+    public void From_the_start_screen_into_the_garage_a_car_is_bought_then_the_music_set_to_40_percent_without_the_mouse(Hands hands)
     {
-        using var s = Session(hands);
+        using var dir = new TempDir();
+        using var s = Session(hands, dir.Path);
         Progress.TotalCash = 10_000;
         Assert.Null(Presses.Ringed);
 
@@ -46,18 +47,24 @@ public class KeyboardAndControllerTests
         Assert.False(s.UI.shopPanel.ActiveSelf, "back closed the garage");
         Assert.True(s.UI.GameplayStartUI!.ActiveSelf, "and the start screen is there again");
         Assert.False(s.UI.OneTimeCheck);
-    }
 
-    /// <summary>Every control the ring visits while Tab goes round (a screen holds fewer than 60).</summary>
-    private static List<Button> TabRound(GameHost host)
-    {
-        var seen = new List<Button>();
-        for (var i = 0; i < 60; i++)
-        {
-            host.Press(Key.Tab);
-            if (UISystem.Current!.FocusRing?.SceneObject.GetComponent<Button>() is { } b) seen.Add(b);
-        }
-        return seen;
+        s.Host.MoveTo(hands, "Settings", Key.Up, Key.Right);
+        s.Host.Confirm(hands);
+        s.Host.RunFor(0.6);
+        Assert.True(s.UI.SettingPanel!.ActiveSelf, "the settings opened");
+        // Down to the music switch, then left onto its volume.
+        s.Host.MoveTo(hands, "Switch", Key.Down);
+        s.Host.MoveTo(hands, "MusicVolume", Key.Left);
+        // Sideways the ring stays on the slider and the volume steps by a tenth.
+        for (var i = 0; i < 6; i++) s.Host.Move(hands, Key.Left);
+        Assert.Equal("MusicVolume", Presses.Ringed);
+        Assert.Equal(40, GameSettings.Current.Sound.MusicVolume);
+        Assert.Equal(0.4f, Engine.Audio.AudioSystem.Current!.Mixer.MusicVolume, 3);
+        Assert.Equal("40 %", s.UI.MusicVolumeLabel!.Value);
+        s.Host.Back(hands);
+        Assert.False(s.UI.SettingPanel.ActiveSelf, "back closed the settings");
+        Assert.False(s.UI.OneTimeCheck, "and the level still waits for its first tap");
+        Assert.Contains("\"musicVolume\": 40", File.ReadAllText(Path.Combine(dir.Path, GameSettings.FileName)), StringComparison.Ordinal);
     }
 
     private static bool Under(Button b, SceneObject? panel) =>
@@ -70,7 +77,7 @@ public class KeyboardAndControllerTests
         var settings = s.UI.GameplayStartUI!.Transform.Root.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == "Settings");
         settings.Interactable = false;
 
-        var start = TabRound(s.Host);
+        var start = s.Host.TabRound();
         Assert.Contains(start, b => b.SceneObject.Name == "Garage");
         Assert.DoesNotContain(settings, start);
         Assert.All(start, b => Assert.True(b.SceneObject.ActiveInHierarchy, $"{b.SceneObject.Name} is hidden"));
@@ -79,7 +86,7 @@ public class KeyboardAndControllerTests
         Progress.TotalCash = 0;
         s.UI.ShopPanelShow();
         s.Host.Step();
-        var garage = TabRound(s.Host);
+        var garage = s.Host.TabRound();
         // Short of cash, the buy button lies under its cover, which explains: the ring takes the cover.
         Assert.Contains(garage, b => b.SceneObject.Name == "Cover");
         Assert.DoesNotContain(garage, b => b.SceneObject.Name == "Buy");
@@ -91,18 +98,33 @@ public class KeyboardAndControllerTests
         // A controller's right shoulder turns to the next page, whose cars the ring then reaches instead.
         s.Host.Press(PadButton.RightShoulder);
         s.Host.RunFor(1);
-        var next = TabRound(s.Host);
+        var next = s.Host.TabRound();
         Assert.Contains(next, b => s.UI.CarShopPanel[1].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
         Assert.DoesNotContain(next, b => s.UI.CarShopPanel[0].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
         s.Host.Press(PadButton.LeftShoulder);
         s.Host.RunFor(1);
-        Assert.Contains(TabRound(s.Host), b => s.UI.CarShopPanel[0].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
+        Assert.Contains(s.Host.TabRound(), b => s.UI.CarShopPanel[0].Carbtnsbg.Any(car => car.SceneObject == b.SceneObject));
 
         // A control that goes while it has the ring hands it on to one that is there.
         s.UI.ShopPanelExit();
         s.Host.Step();
         Assert.NotNull(UISystem.Current!.FocusRing);
         Assert.False(Under(UISystem.Current.FocusRing!.SceneObject.GetComponent<Button>()!, s.UI.shopPanel));
+
+        // On the settings panel the ring goes round its switches, volumes and buttons only; on the
+        // controls card over it, to its close button alone.
+        s.UI.SettingPanelShow();
+        s.Host.RunFor(0.6);
+        var settingsRound = s.Host.TabRound();
+        Assert.Contains(settingsRound, b => b is Slider);
+        Assert.All(settingsRound, b => Assert.True(Under(b, s.UI.SettingPanel), $"{b.SceneObject.Name} is not on the settings panel"));
+        s.UI.ControlsCardShow();
+        s.Host.Step();
+        Assert.Equal(["Close"], s.Host.TabRound().Select(b => b.SceneObject.Name).Distinct());
+        Assert.All(s.Host.TabRound(), b => Assert.True(Under(b, s.UI.ControlsCard), "the ring left the controls card"));
+        s.UI.ControlsCardExit();
+        s.UI.SettingPanelExit();
+        s.Host.Step();
 
         // The mouse takes the ring away until a key is pressed again.
         s.Host.Input.PointerMove(10, 10);
@@ -139,8 +161,10 @@ public class KeyboardAndControllerTests
         if (pulledOut) Assert.False(UISystem.Current!.ControllerFingerHeld, "the pulled-out trigger let go");
     }
 
-    [Fact]
-    public void A_level_is_completed_with_the_controller_alone_and_replays_from_its_recording()
+    [Theory]
+    [InlineData(Hands.Controller)]
+    [InlineData(Hands.Keyboard)]
+    public void A_level_is_completed_with_the_controller_or_the_keyboard_alone_and_replays_from_its_recording(Hands hands)
     {
         var dir = Path.Combine(Path.GetTempPath(), "curbside-pad-" + Guid.NewGuid().ToString("N"));
         var log = new InputLog();
@@ -148,16 +172,20 @@ public class KeyboardAndControllerTests
         {
             using (var host = CurbsideGame.CreateHeadless(
                 new HostOptions { DataDirectory = dir + "-a", Seed = 1, RethrowExceptions = true },
-                new GameOptions { Autoplay = true, WithController = true, StartLevel = 0 }))
+                new GameOptions { Autoplay = true, WithController = hands == Hands.Controller, WithKeyboard = hands == Hands.Keyboard, StartLevel = 0 }))
             {
                 host.Input.StartRecording(log);
                 CurbsideGame.Start(host);
                 Assert.True(host.RunUntil(() => GamePlayHandler.instance is { LevelCompleted: true }, maxSeconds: 240), "the level was completed");
             }
             var kinds = log.Frames.SelectMany(f => f.Events).Select(e => e.Kind).ToHashSet();
-            Assert.Contains(InputEventKind.PadAxis, kinds);
-            Assert.Contains(InputEventKind.PadDown, kinds);
             Assert.DoesNotContain(InputEventKind.PointerDown, kinds);
+            if (hands == Hands.Controller)
+            {
+                Assert.Contains(InputEventKind.PadAxis, kinds);
+                Assert.Contains(InputEventKind.PadDown, kinds);
+            }
+            else Assert.Equal([InputEventKind.KeyDown, InputEventKind.KeyUp], kinds.Order());
 
             var path = Path.Combine(dir + "-a", "run.input");
             log.Save(path);

@@ -155,6 +155,30 @@ internal static class Icons
         c.Fill(Sdf.Capsule(new(120, 54), new(120, 74), 4), Color.White);
     });
 
+    /// <summary>Four corners pointing out: the whole screen.</summary>
+    public static Sprite Fullscreen => Cached("fullscreen", c =>
+    {
+        foreach (var (x, y, dx, dy) in new[] { (24f, 24f, 1f, 1f), (104f, 24f, -1f, 1f), (24f, 104f, 1f, -1f), (104f, 104f, -1f, -1f) })
+            c.Fill(Sdf.Union(Sdf.Capsule(new(x, y), new(x + (dx * 30), y), 8), Sdf.Capsule(new(x, y), new(x, y + (dy * 30)), 8)), Color.White);
+    });
+
+    /// <summary>A screen with even lines across it: frames in step with the screen.</summary>
+    public static Sprite Sync => Cached("sync", c =>
+    {
+        c.Fill(Sdf.Box(14, 22, 100, 72, 10).Cut(Sdf.Box(24, 32, 80, 52, 4)), Color.White);
+        c.Fill(Sdf.Union(Sdf.Capsule(new(36, 48), new(92, 48), 5), Sdf.Capsule(new(36, 68), new(92, 68), 5)), Color.White);
+        c.Fill(Sdf.Union(Sdf.Box(56, 94, 16, 14), Sdf.Capsule(new(40, 110), new(88, 110), 6)), Color.White);
+    });
+
+    /// <summary>A controller: the controls card.</summary>
+    public static Sprite Pad => Cached("pad", c =>
+    {
+        var body = Sdf.Union(Sdf.Box(18, 40, 92, 52, 24), Sdf.Circle(34, 86, 18), Sdf.Circle(94, 86, 18));
+        var cross = Sdf.Union(Sdf.Box(30, 58, 24, 8), Sdf.Box(38, 50, 8, 24));
+        var buttons = Sdf.Union(Sdf.Circle(84, 56, 6), Sdf.Circle(96, 68, 6), Sdf.Circle(72, 68, 6), Sdf.Circle(84, 80, 6));
+        c.Fill(body.Cut(Sdf.Union(cross, buttons)), Color.White);
+    });
+
     /// <summary>A four-square grid: more games.</summary>
     public static Sprite Grid => Cached("grid", c =>
     {

@@ -40,6 +40,7 @@ internal static partial class LevelUIBuilder
         BuildSettings(ui, root);
         BuildPause(pause, root);
         BuildShop(ui, root, garage, texts);
+        BuildControlsCard(ui, root);
         BuildAudio(scene, ui);
         BuildEffects(ui, root);
         WireAdverts(ui, root);
