@@ -85,12 +85,9 @@ public class FrameReportTests
         host.Boot();
         for (var i = 0; i < 10; i++) host.Step();
 
-        var bytes = Support.QuietBytes.Fewest(() =>
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 100; i++) host.Step();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        });
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) host.Step();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, bytes);
     }
