@@ -35,4 +35,11 @@ xvfb-run -a -s "-screen 0 ${size}x24" sh -c "
     $game --window $size --data-dir '$data' --screenshot '$out/garage.png' --at 6 --level 0 >/dev/null &
     sleep 3.5; xdotool mousemove 58 443 click 1; wait"
 echo "$out/garage.png"
+# The level editor on a copy of a shipped level, in a window big enough to read its panel: the
+# wheel brings the map nearer about a stop, which a click then selects.
+cp assets/levels/level04.json "$data/edited.json"
+xvfb-run -a -s "-screen 0 540x960x24" sh -c "
+    $game --edit '$data/edited.json' --window 540x960 --data-dir '$data/editor' --screenshot '$out/editor.png' --at 4.5 >/dev/null &
+    sleep 2.5; xdotool mousemove 171 571; for i in 1 2 3 4; do xdotool click 4; sleep 0.1; done; sleep 0.3; xdotool click 1; wait"
+echo "$out/editor.png"
 du -ch "$out"/*.png | tail -1

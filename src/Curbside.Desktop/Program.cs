@@ -113,6 +113,9 @@ internal static class Program
     /// <summary>The folder of the level being edited, which the game reads as its only level.</summary>
     private static string? _editing;
 
+    /// <summary>The level file the editor saves to.</summary>
+    private static string? _editFile;
+
     /// <summary>
     /// <c>--edit FILE</c>: the level (or a new one from the template) is shown from above in the
     /// window. The game reads it from a folder of its own, and plays on a data folder of its own
@@ -141,11 +144,17 @@ internal static class Program
         {
             editor.Save(Path.Combine(levels, "level.json"));
             _editing = levels;
+            _editFile = Path.GetFullPath(file);
             return Launch(o with { DataDirectory = o.DataDirectory ?? Path.Combine(folder, "data") });
         }
         finally
         {
             _editing = null;
+            _editFile = null;
+            // Drives still under way are stopped with the editor.
+            _provers?.Prove.Dispose();
+            _provers?.Check.Dispose();
+            _provers = null;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -234,7 +243,16 @@ internal static class Program
         LevelDirectory = _editing,
         Levels = _given,
         Edit = _editing is not null,
+        EditFile = _editing is not null ? _editFile : null,
+        ProveLevel = _editing is not null ? Provers().Prove.Prove : null,
+        CheckLevel = _editing is not null ? Provers().Check.Check : null,
     };
+
+    /// <summary>The editor's bot drives, in child processes of this program: one for B, one for the checks after each change.</summary>
+    private static (Game.Editing.LevelProver Prove, Game.Editing.LevelProver Check) Provers() =>
+        _provers ??= (new Game.Editing.LevelProver(Game.Editing.ChildProgram.ThisProgram()), new Game.Editing.LevelProver(Game.Editing.ChildProgram.ThisProgram()));
+
+    private static (Game.Editing.LevelProver Prove, Game.Editing.LevelProver Check)? _provers;
 
     private static int RunHeadless(LaunchOptions o, HostOptions options)
     {

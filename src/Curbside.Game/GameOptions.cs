@@ -30,6 +30,21 @@ public sealed class GameOptions
     /// <summary>Shows the first level of <see cref="LevelDirectory"/> from above in the level editor's view instead of playing.</summary>
     public bool Edit { get; init; }
 
+    /// <summary>With <see cref="Edit"/>: the level file the editor saves to (Ctrl+S); null saves nowhere.</summary>
+    public string? EditFile { get; init; }
+
+    /// <summary>
+    /// With <see cref="Edit"/>: drives the careful bot and the blind driver on a level's text in the
+    /// background (the editor's B key); null when the editor has nothing to drive them with.
+    /// </summary>
+    public Func<string, Task<Editing.LevelProof>>? ProveLevel { get; init; }
+
+    /// <summary>
+    /// With <see cref="Edit"/>: the careful bot's drive of a level's text with the framing and
+    /// hazard-sight checks, in the background after every change; null when there is none.
+    /// </summary>
+    public Func<string, Task<Content.AutoplayReport>>? CheckLevel { get; init; }
+
     /// <summary>Changes to the advert services' settings after settings.json (tests use it).</summary>
     public Action<Engine.Services.DemoServiceOptions>? ConfigureServices { get; init; }
 

@@ -30,6 +30,7 @@ internal static class GameStatics
         MediationHandler.ResetStatics,
         AdmobAdsManager.ResetStatics,
         AppOpenAdManager.ResetStatics,
+        Editing.Screen.EditorSession.ResetStatics,
     ];
 
     /// <summary>Called by <see cref="CurbsideGame.Create"/> through the new host, before anything is built.</summary>

@@ -38,6 +38,61 @@ public sealed class EditorWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(eg > er + 20 && eg > eb + 20, $"({er}, {eg}, {eb}) at the left edge is not grass");
     }
 
+    /// <summary>
+    /// A route point dragged with the mouse onto the next one: the level checks find the two points
+    /// too close and the fault list says so; Ctrl+S then writes the moved point to the file.
+    /// </summary>
+    [WindowFact("xdotool")]
+    public void DraggingARoutePointOntoTheNext_PutsAFaultInTheList_AndCtrlSSavesIt()
+    {
+        ProgramRunner.Need("xdotool");
+        var level = Path.Combine(_dir, "mine.json");
+        var log = Path.Combine(_dir, "editor.log");
+        // The template's route runs north along x = 0 from z = 0 to z = 130; the window shows the
+        // canvas at half its size, framed as the editor frames a level when it opens.
+        var template = new Game.Editing.LevelEditor("mine.json", Game.Editing.LevelTemplate.Text);
+        var (centre, half) = Game.Editing.Screen.EditorSession.Frame(template);
+        var perPixel = 2f * half / 1920f;
+        string Window(float x, float z) => FormattableString.Invariant($"{(540f + (x - centre.X) / perPixel) / 2f:0} {(960f - (z - centre.Y) / perPixel) / 2f:0}");
+        var (from, to) = (Window(0f, 120f), Window(0f, 130f));
+        var game = string.Join(" ", ProgramRunner.Command().Select(a => $"'{a}'"));
+        var script = $$"""
+            {{game}} --edit '{{level}}' --verbose --window 540x960 --seconds 40 --data-dir '{{Path.Combine(_dir, "data")}}' >'{{log}}' 2>&1 &
+            game=$!
+            wait_for() {
+              until grep -q "$1" '{{log}}'; do
+                kill -0 $game 2>/dev/null || { echo "the editor ended before: $1" >&2; cat '{{log}}'; exit 4; }
+                sleep 0.05
+              done
+            }
+            wait_for 'Scene "Editor" on the screen'
+            window=$(xdotool search --name 'Curbside' | head -1)
+            xdotool mousemove --window $window {{from}} mousedown 1
+            sleep 0.2
+            xdotool mousemove --window $window {{Window(0f, 125f)}}
+            sleep 0.2
+            xdotool mousemove --window $window {{to}}
+            sleep 0.2
+            xdotool mouseup 1
+            wait_for 'Editor: 1 fault, the first route\[13\]'
+            xdotool key --window $window ctrl+s
+            wait_for 'Editor: Saved mine.json'
+            kill $game
+            wait $game
+            cat '{{log}}'
+            """;
+
+        var result = ProgramRunner.RunOnVirtualScreenWith("1280x1920", ["sh", "-c", script]);
+        output.WriteLine(result.Output);
+        output.WriteLine(result.Errors);
+
+        Assert.Contains("Editor: 1 fault, the first route[13]: is only", result.Output);
+        Assert.DoesNotContain("Editor: 2 faults", result.Output);
+        var saved = new Game.Editing.LevelEditor("mine.json", File.ReadAllText(level));
+        Assert.Equal(130f, saved.Number("route[12].z"), 0.6f);
+        Assert.Equal("route[13]", Assert.Single(saved.Faults).Field);
+    }
+
     [Theory]
     [InlineData("[1]", "a level file holds one record")]
     [InlineData("{ \"name\": ", "mine.json")]

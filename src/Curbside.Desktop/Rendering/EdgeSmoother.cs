@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Desktop.Window;
 using Raylib_cs;
 
 namespace Curbside.Desktop.Rendering;
@@ -7,9 +6,13 @@ namespace Curbside.Desktop.Rendering;
 /// <summary>
 /// Smooth edges after the fact, for renderers that cannot afford multisampling: the 3D view is
 /// drawn into a picture of its own, and that picture is copied to the window through a shader
-/// that finds where the brightness steps sharply between neighbouring pixels, works out which
-/// way the edge runs, and blends along it. Flat areas are copied as they are. One full-view pass
-/// of a few texture reads a pixel, against multisampling's four shaded samples.
+/// that reads each pixel and its four neighbours, finds where the brightness steps sharply, and
+/// there blends the pixel with its two neighbours along the edge, which changes it only where the
+/// edge's staircase steps: the pixel at each step takes half of each side. Flat areas are copied as
+/// they are. Five plain reads a pixel at fixed offsets, no filtered or dependent ones and no
+/// branch: drawing on the processor, reads are most of what such a pass costs (one that followed
+/// the edge several pixels, with filtered reads, cost the frame 1.4 to 2.6 times), and this one
+/// costs little more than the copy itself.
 /// </summary>
 internal sealed class EdgeSmoother : IDisposable
 {
@@ -18,49 +21,38 @@ internal sealed class EdgeSmoother : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec2 texel;
         out vec4 finalColor;
 
         float brightness(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 centre = texture(texture0, uv).rgb;
-            // Each corner read falls between four pixels, so the filter averages them.
-            float nw = brightness(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb);
-            float ne = brightness(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb);
-            float sw = brightness(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb);
-            float se = brightness(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb);
+            vec3 centre = texture(texture0, fragTexCoord).rgb;
+            vec3 up = textureOffset(texture0, fragTexCoord, ivec2(0, -1)).rgb;
+            vec3 down = textureOffset(texture0, fragTexCoord, ivec2(0, 1)).rgb;
+            vec3 left = textureOffset(texture0, fragTexCoord, ivec2(-1, 0)).rgb;
+            vec3 right = textureOffset(texture0, fragTexCoord, ivec2(1, 0)).rgb;
             float m = brightness(centre);
-            float low = min(m, min(min(nw, ne), min(sw, se)));
-            float high = max(m, max(max(nw, ne), max(sw, se)));
-            if (high - low < max(0.04, high * 0.12))
-            {
-                finalColor = vec4(centre, 1.0);
-                return;
-            }
-            // Across the step is where brightness changes most; the edge runs at right angles to it.
-            vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
-            float damp = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-            float scale = 1.0 / (min(abs(along.x), abs(along.y)) + damp);
-            along = clamp(along * scale, vec2(-6.0), vec2(6.0)) * texel;
-            vec3 near = 0.5 * (texture(texture0, uv - along * (1.0 / 6.0)).rgb + texture(texture0, uv + along * (1.0 / 6.0)).rgb);
-            vec3 wide = 0.5 * near + 0.25 * (texture(texture0, uv - along * 0.5).rgb + texture(texture0, uv + along * 0.5).rgb);
-            float w = brightness(wide);
-            // Reaching too far crosses another edge: keep the nearer blend then.
-            finalColor = vec4(w < low || w > high ? near : wide, 1.0);
+            float u = brightness(up), d = brightness(down), l = brightness(left), r = brightness(right);
+            float low = min(m, min(min(u, d), min(l, r)));
+            float high = max(m, max(max(u, d), max(l, r)));
+            // Nothing below a small step (or a step small for how bright it is); a full blend where it is sharp.
+            float amount = clamp((high - low - max(0.04, high * 0.12)) * 8.0, 0.0, 1.0);
+            // An edge that runs along the rows bends the brightness most from the pixel above to the one below;
+            // blending along it, with the pixels left and right, changes only where its staircase steps.
+            float rows = abs(u + d - 2.0 * m);
+            float columns = abs(l + r - 2.0 * m);
+            vec3 along = (rows > columns ? left + right : up + down) * 0.5;
+            finalColor = vec4(mix(centre, along, amount), 1.0);
         }
         """;
 
     private readonly Shader _shader;
-    private readonly int _texel;
     private RenderTexture2D _target;
 
     public EdgeSmoother()
     {
         _shader = Raylib.LoadShaderFromMemory(null, Fragment);
-        _texel = Raylib.GetShaderLocation(_shader, "texel");
     }
 
     /// <summary>Whether the shader compiled (a driver that refuses it leaves edges as they are).</summary>
@@ -73,7 +65,8 @@ internal sealed class EdgeSmoother : IDisposable
         {
             if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            // Read pixel by pixel: no filtering to pay for.
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
             Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         }
         Raylib.BeginTextureMode(_target);
@@ -85,7 +78,6 @@ internal sealed class EdgeSmoother : IDisposable
         Raylib.EndTextureMode();
         var w = _target.Texture.Width;
         var h = _target.Texture.Height;
-        Rl.SetVec2(_shader, _texel, new Vector2(1f / w, 1f / h));
         Raylib.BeginShaderMode(_shader);
         // Pictures drawn into are upside down to the window.
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), new Vector2(x, y), Raylib_cs.Color.White);

@@ -30,7 +30,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Sort keys of see-through pieces start here: drawn last, in the order they were added.</summary>
     private const float SeeThroughKeys = 2e6f;
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(LitShaderKind.PerCorner);
+
+    /// <summary>The same light without the fog, for pieces wholly nearer than where it starts.</summary>
+    private readonly LitShader _nearShader = new(LitShaderKind.PerCornerNear);
+    private Material _nearMaterial;
+    private float _fogStart;
     private readonly MeshCache _meshes = new();
     private readonly EngineMesh _shadowDisc = ShadowDisc();
     private readonly Texture2D _particleTexture;
@@ -51,6 +56,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _nearMaterial = Raylib.LoadMaterialDefault();
+        _nearMaterial.Shader = _nearShader.Shader;
         _particleTexture = SoftDot(32);
         _defaultLight = new Light();
     }
@@ -67,6 +74,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Whether the last frame drew the sky (it is left out when the camera looks only at the ground).</summary>
     public bool SkyDrawn { get; private set; }
+
+    /// <summary>When set, the next frames of the main view write what they show into it, piece by piece (the frame harness).</summary>
+    public DrawRecord? Record { get; set; }
+
+    /// <summary>The record the main view writes to while it draws; null for other views and when none is asked for.</summary>
+    private DrawRecord? _recording;
+
+    /// <summary>The pass the pieces drawn now belong to, for the record.</summary>
+    private DrawRecord.Pass _pass;
 
     /// <summary>Whether a ray through any corner of the view rises: only then does the sky show above the ground.</summary>
     internal static bool SkySeen(Camera camera, float aspect)
@@ -120,10 +136,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (SkyDrawn) Raylib.DrawRectangleGradientV(drawX, drawY, w, h, Rl.ToRl(top), Rl.ToRl(horizon));
         if (camera is not null && registry is not null && w > 0 && h > 0)
         {
+            _recording = Record;
+            if (_recording is not null)
+            {
+                _recording.Clear();
+                _recording.Sky = SkyDrawn;
+                _recording.SkyTop = top;
+                _recording.Horizon = horizon;
+            }
+            if (world.FindSystem<UISystem>() is { } ui) HideUnderOpaqueUI(ui, fit, drawX - x, drawY - y);
             DrawWorld(registry, camera, drawX, drawY, w, h, drawHeight, Shake);
+            _recording = null;
             _meshes.EndFrame();
         }
         if (smooth) _smoother!.End(x, y);
+    }
+
+    private readonly List<(float X, float Y, float W, float H)> _covered = new(32);
+
+    /// <summary>
+    /// Marks where solid UI will cover the view as nearer than anything in it, in the depth buffer
+    /// only: the view's pieces there fail the depth test before they are shaded. The UI paints
+    /// those pixels itself afterwards.
+    /// </summary>
+    /// <param name="ui">The canvas about to be drawn over the view, laid out for this frame.</param>
+    /// <param name="fit">Where the canvas sits in the window.</param>
+    /// <param name="dx">Window pixels to add across to reach the picture drawn into (the view's box, when it has one of its own).</param>
+    /// <param name="dy">The same, down.</param>
+    private void HideUnderOpaqueUI(UISystem ui, CanvasFit fit, int dx, int dy)
+    {
+        OpaqueUI.Collect(ui, fit, _covered);
+        if (_covered.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+        // Drawn flat at the nearest depth there is.
+        foreach (var (ax, ay, aw, ah) in _covered)
+            Raylib.DrawRectangleRec(new Rectangle(ax + dx, ay + dy, aw, ah), Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>
@@ -190,20 +242,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(Rl.CullFront);
 
         var light = registry.Light ?? _defaultLight;
-        var fog = light.FogColor.A > 0f ? light.FogColor : horizon;
         var s = _shader.Shader;
-        Rl.SetVec3(s, _shader.ToSun, -Vector3.Normalize(light.SunDirection));
-        Rl.SetColor(s, _shader.SunColor, light.SunColor * light.SunIntensity);
-        Rl.SetColor(s, _shader.SkyAmbient, light.SkyAmbient);
-        Rl.SetColor(s, _shader.GroundAmbient, light.GroundAmbient);
-        Rl.SetColor(s, _shader.FogColor, fog);
-        Rl.SetVec2(s, _shader.FogRange, new Vector2(light.FogStart, light.FogEnd));
-        Rl.SetVec3(s, _shader.ViewPos, camera.Transform.Position + shake);
+        _shader.Apply(light, horizon, camera.Transform.Position + shake);
+        _nearShader.Apply(light, horizon, camera.Transform.Position + shake);
+        // What lies nearer than this to the eye, shaken or not, is untouched by the fog.
+        _fogStart = light.FogStart - shake.Length();
+        if (_recording is not null)
+        {
+            _recording.View = view;
+            _recording.Projection = projection;
+            _recording.Eye = camera.Transform.Position + shake;
+            _recording.Light = light;
+        }
 
         var overlays = QueueSolids(registry, camera.Transform.Position, camera.Transform.Forward);
         DrawQueued();
+        _pass = DrawRecord.Pass.Overlay;
         if (overlays) DrawOverlays(registry);
         Rl.SetFloat(s, _shader.Unlit, 0.85f);
+        _pass = DrawRecord.Pass.Line;
         var lines = registry.LineRenderers;
         for (var i = 0; i < lines.Count; i++)
         {
@@ -212,6 +269,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawMesh(line.GetMesh(), Matrix4x4.Identity, EngineColor.White);
         }
 
+        _pass = DrawRecord.Pass.Shadow;
         DrawShadows(registry, light);
         Rlgl.DrawRenderBatchActive();
         DrawParticles(registry, camera);
@@ -220,6 +278,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    /// <summary>
+    /// Whether every point of a box in the world (centre and half size) lies nearer to the eye than
+    /// <paramref name="distance"/>: its farthest corner is no farther than its centre plus its half diagonal.
+    /// </summary>
+    internal static bool WhollyNearer(Vector3 centre, Vector3 extent, Vector3 eye, float distance) =>
+        Vector3.Distance(centre, eye) + extent.Length() < distance;
+
     /// <summary>One piece of a solid mesh in view, queued for this frame's sorted pass.</summary>
     private struct Queued
     {
@@ -227,6 +292,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         public Matrix4x4 World;
         public Raylib_cs.Color Tint;
         public bool Unlit;
+
+        /// <summary>Wholly nearer than where the fog starts: drawn without working the fog out.</summary>
+        public bool Near;
     }
 
     /// <summary>
@@ -269,14 +337,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     var reach = MathF.Abs(forward.X) * extent.X + MathF.Abs(forward.Y) * extent.Y + MathF.Abs(forward.Z) * extent.Z;
                     key = Vector3.Dot(centre - eye, forward) - reach;
                 }
-                Queue(piece, world, r.Tint, r.Unlit, key);
+                Queue(piece, world, r.Tint, r.Unlit, WhollyNearer(centre, extent, eye, _fogStart), key);
+                _recording?.Add(DrawRecord.Pass.Solid, piece.Gpu, world, Rl.ToRl(r.Tint), r.Unlit);
             }
         }
         Array.Sort(_keys, _order, 0, _queuedCount);
         return overlays;
     }
 
-    private void Queue(in MeshPiece piece, in Matrix4x4 world, EngineColor tint, bool unlit, float key)
+    private void Queue(in MeshPiece piece, in Matrix4x4 world, EngineColor tint, bool unlit, bool near, float key)
     {
         if (_queuedCount == _queued.Length)
         {
@@ -289,6 +358,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         q.World = world;
         q.Tint = Rl.ToRl(tint);
         q.Unlit = unlit;
+        q.Near = near;
         _keys[_queuedCount] = key;
         _order[_queuedCount] = _queuedCount;
         _queuedCount++;
@@ -299,23 +369,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void DrawQueued()
     {
-        var s = _shader.Shader;
-        Rl.SetFloat(s, _shader.Unlit, 0f);
-        var unlit = false;
+        // Each of the two shaders keeps its own "unlit" value: set only when a piece needs another.
+        Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
+        bool unlitFar = false, unlitNear = false;
         for (var i = 0; i < _queuedCount; i++)
         {
             ref readonly var q = ref _queued[_order[i]];
+            ref var unlit = ref q.Near ? ref unlitNear : ref unlitFar;
+            var shader = q.Near ? _nearShader : _shader;
             if (q.Unlit != unlit)
             {
                 unlit = q.Unlit;
-                Rl.SetFloat(s, _shader.Unlit, unlit ? 1f : 0f);
+                Rl.SetFloat(shader.Shader, shader.Unlit, unlit ? 1f : 0f);
             }
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = q.Tint;
-            Raylib.DrawMesh(q.Piece.Gpu, _material, Rl.ToRl(q.World));
+            ref var material = ref q.Near ? ref _nearMaterial : ref _material;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = q.Tint;
+            Raylib.DrawMesh(q.Piece.Gpu, material, Rl.ToRl(q.World));
             DrawCalls++;
             Triangles += q.Piece.Gpu.TriangleCount;
         }
-        if (unlit) Rl.SetFloat(s, _shader.Unlit, 0f);
+        if (unlitFar) Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
+        if (unlitNear) Rl.SetFloat(_nearShader.Shader, _nearShader.Unlit, 0f);
     }
 
     private void DrawMesh(EngineMesh mesh, Matrix4x4 world, EngineColor tint)
@@ -329,6 +403,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ref readonly var piece = ref pieces[i];
             // What lies wholly outside the view is never sent.
             if (!_frustum.MaySee(piece.Min, piece.Max, world)) continue;
+            _recording?.Add(_pass, piece.Gpu, world, _material.Maps[(int)MaterialMapIndex.Albedo].Color, false);
             Raylib.DrawMesh(piece.Gpu, _material, m);
             DrawCalls++;
             Triangles += piece.Gpu.TriangleCount;
@@ -386,7 +461,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.SetFloat(_shader.Shader, _shader.Unlit, 0f);
     }
 
-    private void DrawParticles(RenderRegistry registry, Camera camera)
+    /// <summary>The live particles of every emitter, one batch per emitter, facing the camera (the frame harness's peer draws them the same way).</summary>
+    internal void DrawParticles(RenderRegistry registry, Camera camera)
     {
         if (registry.Emitters.Count == 0) return;
         var right = camera.Transform.Right;
@@ -488,5 +564,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         Raylib.UnloadTexture(_particleTexture);
         _shader.Dispose();
+        _nearShader.Dispose();
     }
 }

@@ -198,11 +198,18 @@ internal sealed class RaylibBackend : IHostBackend
     /// <summary>The window's size, place, fullscreen and vertical sync as the player leaves them; followed once a frame once set.</summary>
     public WindowState? State { get; set; }
 
+    private string? _title;
+
     public bool PollInput(InputState input)
     {
-        if (Raylib.WindowShouldClose()) return false;
+        if (Raylib.WindowShouldClose() && Engine.Device.Platform.HoldClose?.Invoke() != true) return false;
         State?.Follow(Time.RealTime);
         _input.Poll(input, Fit);
+        if (Engine.Device.Platform.WindowTitle is { } title && title != _title)
+        {
+            _title = title;
+            Raylib.SetWindowTitle(title);
+        }
         return true;
     }
 

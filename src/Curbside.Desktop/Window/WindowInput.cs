@@ -30,12 +30,22 @@ internal sealed class WindowInput
         };
         for (var i = 0; i < 26; i++) keys.Add(((KeyboardKey)((int)KeyboardKey.A + i), (Key)((int)Key.A + i)));
         for (var i = 0; i < 10; i++) keys.Add(((KeyboardKey)((int)KeyboardKey.Zero + i), (Key)((int)Key.D0 + i)));
+        // The level editor's keys: the number pad's digits and either Control as one key.
+        for (var i = 0; i < 10; i++) keys.Add(((KeyboardKey)((int)KeyboardKey.Kp0 + i), (Key)((int)Key.D0 + i)));
+        keys.AddRange(
+        [
+            (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Insert, Key.Insert),
+            (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
+            (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
+            (KeyboardKey.Period, Key.Period), (KeyboardKey.KpDecimal, Key.Period),
+        ]);
         return [.. keys];
     }
 
     private readonly bool[] _keyDown = new bool[Keys.Length];
     private readonly GamepadInput _pads = new();
     private bool _mouseHeld;
+    private bool _secondaryHeld;
     private bool _held;
     private Vector2 _last = new(-1, -1);
     private readonly Dictionary<int, Vector2> _fingers = [];
@@ -63,7 +73,16 @@ internal sealed class WindowInput
 
         // The finger's keys (Space) reach the game as keys: the UI makes them a finger on the road.
         var ui = UISystem.Current;
-        if (_held && _mouseHeld && pos != _last) input.PointerMove(pos.X, pos.Y);
+        // The right or middle button drags a view: it is a key, and the pointer's moves go with it.
+        var secondary = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
+        if (secondary != _secondaryHeld)
+        {
+            _secondaryHeld = secondary;
+            if (secondary) input.KeyDown(Key.SecondaryButton);
+            else input.KeyUp(Key.SecondaryButton);
+        }
+
+        if ((_held && _mouseHeld || _secondaryHeld) && pos != _last) input.PointerMove(pos.X, pos.Y);
         // A mouse moved over the window with no press: the buttons under it show their hover look, and a
         // ring that shows goes back to the pointer.
         // Never while a press is held by anyone else (the autoplay bot's finger): the move would drag it.
@@ -71,20 +90,26 @@ internal sealed class WindowInput
         ShowPointerForTheMouse(ui, pos);
         PollTouches(input, fit, touches);
         var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.AddScroll(wheel);
+        if (wheel != 0)
+        {
+            // The wheel zooms about the pointer, which it tells first even when no button is held.
+            if (!_held && !_secondaryHeld && pos != input.PointerPosition) input.PointerMove(pos.X, pos.Y);
+            input.AddScroll(wheel);
+        }
         _last = pos;
     }
 
     /// <summary>Presses from raylib's queue of pressed keys (which keeps a press released in the same poll), then releases.</summary>
     private void PollKeys(InputState input)
     {
+        // A key the game knows by two names (left Control is also Control) presses both.
         for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
-        {
-            var i = KeyIndex(raw);
-            if (i < 0 || _keyDown[i]) continue;
-            _keyDown[i] = true;
-            input.KeyDown(Keys[i].Key);
-        }
+            for (var i = 0; i < Keys.Length; i++)
+            {
+                if ((int)Keys[i].Raw != raw || _keyDown[i]) continue;
+                _keyDown[i] = true;
+                input.KeyDown(Keys[i].Key);
+            }
         for (var i = 0; i < Keys.Length; i++)
         {
             if (!_keyDown[i] || Raylib.IsKeyDown(Keys[i].Raw)) continue;
@@ -99,14 +124,6 @@ internal sealed class WindowInput
         var hidden = Raylib.IsCursorHidden();
         if (!hidden && pos == _last && ui is { ControllerFingerHeld: true }) Raylib.HideCursor();
         else if (hidden && _last.X >= 0 && pos != _last) Raylib.ShowCursor();
-    }
-
-    // A plain loop: a lambda over the key here would make its closure on every poll, key or not.
-    private static int KeyIndex(int raw)
-    {
-        for (var i = 0; i < Keys.Length; i++)
-            if ((int)Keys[i].Raw == raw) return i;
-        return -1;
     }
 
     private void SetMouse(InputState input, bool down, Vector2 at)

@@ -195,6 +195,27 @@ public enum Key
 
     /// <summary>The right Alt key.</summary>
     RightAlt,
+
+    /// <summary>The Delete key.</summary>
+    Delete,
+
+    /// <summary>The Insert key.</summary>
+    Insert,
+
+    /// <summary>Either Control key.</summary>
+    Control,
+
+    /// <summary>The plus key (= on the main keys, + on the number pad).</summary>
+    Plus,
+
+    /// <summary>The minus key (on the main keys or the number pad).</summary>
+    Minus,
+
+    /// <summary>The mouse's right or middle button, held to drag a view along.</summary>
+    SecondaryButton,
+
+    /// <summary>The full stop (decimal point).</summary>
+    Period,
 }
 
 /// <summary>

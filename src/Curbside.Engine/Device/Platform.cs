@@ -25,6 +25,15 @@ public static class Platform
     /// </summary>
     public static string PackageIdentifier { get; set; } = "";
 
+    /// <summary>The window's title as the game would have it now; null leaves the program's own.</summary>
+    public static string? WindowTitle { get; set; }
+
+    /// <summary>
+    /// Asked when the player closes the window: true keeps it open (the game has something to ask
+    /// first, such as changes not yet saved); a second close while it still says so is asked again.
+    /// </summary>
+    public static Func<bool>? HoldClose { get; set; }
+
     /// <summary>Number of vibrations asked for since the host started (the window shakes the camera for each).</summary>
     public static int VibrationCount { get; private set; }
 
@@ -148,6 +157,8 @@ public static class Platform
         LastOpenedUrl = null;
         LinkFailed = null;
         SystemMemoryOverride = null;
+        WindowTitle = null;
+        HoldClose = null;
         _lastProbe = double.NegativeInfinity;
     }
 

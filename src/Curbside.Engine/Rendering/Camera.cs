@@ -18,6 +18,15 @@ public sealed class Camera : Behaviour
     /// <summary>Distance to the far plane; nothing further away is drawn.</summary>
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>
+    /// Sees the world along parallel rays, as a map does, instead of in perspective: things keep
+    /// their size however far away they are, and <see cref="OrthographicSize"/> says how much shows.
+    /// </summary>
+    public bool Orthographic { get; set; }
+
+    /// <summary>With <see cref="Orthographic"/>: half the height of the view, in world units.</summary>
+    public float OrthographicSize { get; set; } = 50f;
+
     /// <summary>Sky colour at the top of the view.</summary>
     public Color ClearColor { get; set; } = Color.FromHex("#8FD3F4");
 
@@ -48,6 +57,16 @@ public sealed class Camera : Behaviour
     /// </summary>
     public Matrix4x4 ProjectionMatrix(float aspect)
     {
+        if (Orthographic)
+        {
+            var half = MathF.Max(OrthographicSize, 1e-4f);
+            var depth = FarClip - NearClip;
+            return new Matrix4x4(
+                1f / (half * aspect), 0, 0, 0,
+                0, 1f / half, 0, 0,
+                0, 0, 2f / depth, 0,
+                0, 0, -(FarClip + NearClip) / depth, 1);
+        }
         var f = 1f / MathF.Tan(FieldOfView * Mathf.Deg2Rad / 2f);
         var n = NearClip;
         var far = FarClip;
@@ -65,6 +84,24 @@ public sealed class Camera : Behaviour
         if (clip.W <= 1e-5f) return null;
         var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
         return new Vector2((ndc.X + 1f) / 2f * canvasSize.X, (1f - ndc.Y) / 2f * canvasSize.Y);
+    }
+
+    /// <summary>
+    /// Where the ray through a canvas point (pixels, y down) meets the level ground at height
+    /// <paramref name="groundY"/>; null when the ray runs along the ground or meets it behind the camera.
+    /// </summary>
+    public Vector3? CanvasToGround(Vector2 canvasPoint, Vector2 canvasSize, float groundY = 0f)
+    {
+        if (!Matrix4x4.Invert(ViewMatrix() * ProjectionMatrix(canvasSize.X / canvasSize.Y), out var inverse)) return null;
+        var ndc = new Vector2(canvasPoint.X / canvasSize.X * 2f - 1f, 1f - canvasPoint.Y / canvasSize.Y * 2f);
+        var near = Vector4.Transform(new Vector4(ndc, -1f, 1f), inverse);
+        var far = Vector4.Transform(new Vector4(ndc, 1f, 1f), inverse);
+        var from = new Vector3(near.X, near.Y, near.Z) / near.W;
+        var to = new Vector3(far.X, far.Y, far.Z) / far.W;
+        var dy = to.Y - from.Y;
+        if (MathF.Abs(dy) < 1e-6f) return null;
+        var t = (groundY - from.Y) / dy;
+        return t < 0f ? null : from + (to - from) * t;
     }
 
     /// <summary>

@@ -18,6 +18,12 @@ internal static class LevelCatalogCache
         }
     }
 
+    /// <summary>Takes <paramref name="catalog"/> as the folder's levels from now on (the level editor's latest version of its level).</summary>
+    public static void Put(string directory, LevelCatalog catalog)
+    {
+        lock (Loaded) Loaded[directory] = catalog;
+    }
+
     /// <summary>The levels this host plays: the ones it was given (<see cref="GameOptions.Levels"/>), else its folder's.</summary>
     public static LevelCatalog ForGame() =>
         GameOptions.Current.Levels ?? Get(GameOptions.Current.LevelDirectory ?? LevelLoader.DefaultDirectory);

@@ -101,6 +101,12 @@ internal sealed class LevelTown : Behaviour
         Entry(plan).Start();
     }
 
+    /// <summary>Forgets the town made for <paramref name="plan"/> (a level being edited, replaced by its next version).</summary>
+    public static void Forget(LevelPlan plan)
+    {
+        lock (Made) Made.Remove(plan);
+    }
+
     /// <summary>Forgets the towns made for earlier hosts' plans; a new host reads its levels again.</summary>
     internal static void ResetStatics()
     {

@@ -25,29 +25,50 @@ internal static class EditorSceneBuilder
 
     public static void Build(Scene scene)
     {
+        var session = Screen.EditorSession.Ensure();
         GameplaySceneBuilder.Build(scene);
-        var catalog = LevelCatalogCache.Get(GameOptions.Current.LevelDirectory ?? LevelLoader.DefaultDirectory);
-        if (catalog.Levels.Count == 0) return;
 
         // Registered last, so it is the camera the window draws with.
         var top = new SceneObject(scene, "Editor Camera");
         var camera = top.AddComponent<Camera>();
-        var (position, far) = Framing(catalog.Levels[0]);
+        camera.Orthographic = true;
         camera.FieldOfView = FieldOfView;
-        camera.FarClip = far;
-        top.Transform.Position = position;
-        top.Transform.Rotation = Mathf.Euler(90f, 0f, 0f);
 
         foreach (var root in scene.RootObjects)
         {
             if (root.GetComponent<Canvas>() is not null) root.SetActive(false);
-            // From this high the game's haze would hide the ground: it starts beyond the level.
+            // The game's haze is for a camera low over the road: from above it would hide the ground.
             if (root.GetComponent<Light>() is { } sun)
             {
-                sun.FogStart = far;
-                sun.FogEnd = far * 2f;
+                sun.FogStart = 10000f;
+                sun.FogEnd = 20000f;
             }
         }
+
+        var canvas = UIBuild.Canvas(scene, "Editor", sortOrder: 50);
+        var screenObj = new SceneObject(scene, "Level Editor");
+        var routeLine = new SceneObject(scene, "Edited Route").AddComponent<LineRenderer>();
+        routeLine.Color = Color.White.WithAlpha(0.8f);
+        routeLine.Lift = 0.3f;
+        var traffic = new LineRenderer[session.Editor.Count(LevelFields.Traffic) + session.Editor.Count(LevelFields.Police) + 4];
+        for (var i = 0; i < traffic.Length; i++)
+        {
+            traffic[i] = new SceneObject(scene, $"Edited Traffic Road {i}").AddComponent<LineRenderer>();
+            traffic[i].Color = Color.FromHex("#E53935").WithAlpha(0.8f);
+            traffic[i].Lift = 0.32f;
+        }
+        var botPath = new SceneObject(scene, "Bot Path").AddComponent<LineRenderer>();
+        botPath.Color = Color.FromHex("#00E676").WithAlpha(0.9f);
+        botPath.Lift = 0.34f;
+        var screen = new Screen.EditorScreen
+        {
+            BotPath = botPath,
+            View = camera,
+            Panel = new Screen.EditorPanel(canvas, session),
+            RouteLine = routeLine,
+            TrafficLines = traffic,
+        };
+        screenObj.AddComponent(screen);
     }
 
     /// <summary>Where the top camera stands to see all of the route, and how far it must see.</summary>

@@ -66,12 +66,29 @@ public sealed partial class LevelEditor
     /// <summary>Makes the last undone change again; false when there is none.</summary>
     public bool Redo() => Swap(_redo, _undo);
 
-    /// <summary>Writes the level to <paramref name="path"/> (a temporary file first, then renamed over the old one).</summary>
+    /// <summary>
+    /// Writes the level to <paramref name="path"/> as the game writes its own files: into a new
+    /// temporary file beside it (never through a link), flushed to the disk, then renamed over the
+    /// old one, so a crash leaves the old file or the new, never half of one. A write that fails
+    /// throws an <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> and leaves the old file.
+    /// </summary>
     public void Save(string path)
     {
-        var temporary = path + ".saving";
-        File.WriteAllText(temporary, Text, new System.Text.UTF8Encoding(false));
-        File.Move(temporary, path, overwrite: true);
+        var temporary = $"{path}.saving-{Guid.NewGuid():N}";
+        try
+        {
+            using (var stream = Engine.Device.NoFollowFile.OpenWrite(temporary, FileMode.CreateNew))
+            {
+                stream.Write(new System.Text.UTF8Encoding(false).GetBytes(Text));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temporary); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     /// <summary>True when the level has the field (a path as the faults write it, "route[3].stop").</summary>

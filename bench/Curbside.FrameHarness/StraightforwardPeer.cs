@@ -9,17 +9,25 @@ using Image = Curbside.Engine.UI.Image;
 namespace Curbside.FrameHarness;
 
 /// <summary>
-/// A plain raylib loop drawing a snapshot of the game's frame the straightforward way: a sky
-/// gradient over the window, every mesh uploaded as it is (indexed when raylib's 16-bit indices
-/// can hold it, else in unindexed pieces) and drawn with the same lit shader, no culling, the blob
-/// shadows and particles, then each picture with raylib's texture calls and each text with
-/// <c>DrawTextEx</c>, outlines as eight offset copies under it.
+/// The straightforward program: a snapshot of the game's frame drawn the way raylib's own examples
+/// draw, every frame, with nothing worked out ahead. It clears to the horizon's haze and draws the
+/// sky's gradient when the camera looks high enough to see it (as the game does; looking down at
+/// the road neither draws it); every mesh of the level that is shown, wherever it is, uploaded as it
+/// is (indexed when raylib's 16-bit indices can hold it, else in unindexed pieces, as raylib loads a
+/// big model) and drawn whole with <c>DrawMesh</c> and the game's lit shading worked out once a pixel
+/// (<see cref="LitShaderKind.PerPixel"/>), in the scene's order;
+/// the painted ground shadows, every blob shadow and the particles; through the same edge-smoothing
+/// pass when the game uses one; then each picture with raylib's texture calls and each text with one
+/// <c>DrawTextEx</c> (which breaks its lines), an outlined text with one more, a copy in the outline's
+/// colour under it (raylib has no outline of its own: one shadow copy is how a plain program keeps
+/// such a label readable; the game's eight-copy outline baked into a picture draws more than that).
+/// What it leaves out compared with the game: wrapping to the text's box, radial fills and the focus ring.
 /// </summary>
-internal sealed unsafe class BareLoop : IDisposable
+internal sealed unsafe class StraightforwardPeer : IDisposable
 {
     private const int TrianglesPerPiece = 21845;
 
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(LitShaderKind.PerPixel);
     private Material _material;
     private readonly FontSet _fonts;
     private readonly Dictionary<EngineMesh, (int Version, Raylib_cs.Mesh[] Pieces)> _meshes = new(ReferenceEqualityComparer.Instance);
@@ -35,12 +43,14 @@ internal sealed unsafe class BareLoop : IDisposable
     private Matrix4x4 _view, _projection;
     private Vector3 _right, _up;
     private Raylib_cs.Color _top, _horizon;
+    private bool _sky;
+    private int _width, _height;
 
     private readonly EdgeSmoother? _smoother;
 
     /// <param name="fonts">The game's fonts, so texts are the same letters.</param>
     /// <param name="smoothEdges">The game smooths its view's edges with a pass over it: the plain loop does the same pass.</param>
-    public BareLoop(FontSet fonts, bool smoothEdges)
+    public StraightforwardPeer(FontSet fonts, bool smoothEdges)
     {
         _fonts = fonts;
         if (smoothEdges) _smoother = new EdgeSmoother();
@@ -51,7 +61,11 @@ internal sealed unsafe class BareLoop : IDisposable
         _dot = Rl.TextureFromRgba(white, 32, 32, mipmaps: false);
     }
 
+    /// <summary>Triangles a frame sends.</summary>
     public int Triangles { get; private set; }
+
+    /// <summary>Draw calls a frame makes for meshes.</summary>
+    public int MeshDraws => _draws.Count + _overlays.Count + _shadows.Length;
 
     /// <summary>Uploads what the snapshot needs (outside the timed frames) and lays out its draw lists.</summary>
     public void Prepare(FrameSnapshot snap, int width, int height)
@@ -82,6 +96,8 @@ internal sealed unsafe class BareLoop : IDisposable
         _up = snap.Camera.Transform.Up;
         _top = Rl.ToRl(snap.SkyTop);
         _horizon = Rl.ToRl(snap.SkyHorizon);
+        _sky = SceneRenderer.SkySeen(snap.Camera, width / (float)height);
+        (_width, _height) = (width, height);
 
         var fit = width / CanvasFit.ReferenceSize.X;
         _pictures.Clear();
@@ -96,12 +112,12 @@ internal sealed unsafe class BareLoop : IDisposable
             _texts.Add((text.Value, rect.Min * fit, text.FontSize * fit, text.Bold, Rl.ToRl(color), text.OutlineWidth * fit, Rl.ToRl(text.OutlineColor.WithAlpha(text.OutlineColor.A * color.A))));
     }
 
-    public void Frame(int width, int height)
+    public void Frame()
     {
         Raylib.BeginDrawing();
-        _smoother?.Begin(width, height);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, _top, _horizon);
+        _smoother?.Begin(_width, _height);
+        Raylib.ClearBackground(_horizon);
+        if (_sky) Raylib.DrawRectangleGradientV(0, 0, _width, _height, _top, _horizon);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(_projection);
         Rlgl.SetMatrixModelView(_view);
@@ -181,9 +197,7 @@ internal sealed unsafe class BareLoop : IDisposable
         {
             var (value, pos, size, bold, color, outline, outlineColor) = _texts[i];
             var font = _fonts.Get(bold);
-            if (outline > 0f)
-                for (var k = 0; k < 8; k++)
-                    Raylib.DrawTextEx(font, value, pos + new Vector2(MathF.Cos(k * MathF.PI / 4f), MathF.Sin(k * MathF.PI / 4f)) * outline, size, size / 40f, outlineColor);
+            if (outline > 0f) Raylib.DrawTextEx(font, value, pos + new Vector2(outline, outline), size, size / 40f, outlineColor);
             Raylib.DrawTextEx(font, value, pos, size, size / 40f, color);
         }
         Raylib.EndDrawing();
