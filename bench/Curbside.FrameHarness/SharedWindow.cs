@@ -17,6 +17,8 @@ internal sealed class SharedWindow(RaylibBackend window) : IHostBackend
 
     public bool IsMinimized => false;
 
+    public System.Numerics.Vector2? ScreenSize => window.ScreenSize;
+
     public IPlatformBackend Platform => window.Platform;
 
     public IAudioBackend? Audio => window.Audio;

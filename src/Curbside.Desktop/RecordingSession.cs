@@ -23,6 +23,7 @@ internal sealed class RecordingSession : IDisposable
     private const string ConsentKey = "consent";
     private const string ViewerKey = "viewer-closes-adverts";
     private const string MemoryKey = "memory";
+    private const string ScreenKey = "screen";
 
     private readonly RecordingOptions _options;
     private readonly InputLog? _replay;
@@ -72,10 +73,21 @@ internal sealed class RecordingSession : IDisposable
                 ConsentKey => Enum.TryParse<ConsentMode>(value, out var c) && Enum.IsDefined(c),
                 ViewerKey => bool.TryParse(value, out _),
                 PrefsKey or SettingsKey => Convert.TryFromBase64String(value, new byte[value.Length], out _),
+                ScreenKey => Screen(value) is not null,
                 _ => true,
             };
             if (!readable) throw new FormatException($"{path}: \"meta {key} {value}\" is not a value the game can replay");
         }
+    }
+
+    /// <summary>A screen's shape written as WIDTHxHEIGHT (pixels, each 1 to 100000), or null.</summary>
+    private static System.Numerics.Vector2? Screen(string value)
+    {
+        var parts = value.Split('x');
+        return parts.Length == 2
+            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var w) && w is >= 1f and <= 100000f
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && h is >= 1f and <= 100000f
+            ? new System.Numerics.Vector2(w, h) : null;
     }
 
     public bool Replaying => _replay is not null;
@@ -151,6 +163,8 @@ internal sealed class RecordingSession : IDisposable
         {
             // The game shows adverts by the device's memory: the recording's device is the one replayed.
             if (_replay.Meta.TryGetValue(MemoryKey, out var m) && int.TryParse(m, CultureInfo.InvariantCulture, out var memory)) Platform.SystemMemoryOverride = memory;
+            // The screen's shape decides where every button is: the recording's (portrait before it was written down).
+            host.HoldScreen(_replay.Meta.TryGetValue(ScreenKey, out var shape) && Screen(shape) is { } recorded ? recorded : new System.Numerics.Vector2(1080f, 1920f));
             host.Input.StartReplay(_replay);
         }
         if (_options.RecordInput is null) return;
@@ -170,6 +184,11 @@ internal sealed class RecordingSession : IDisposable
             meta[ViewerKey] = demo.Options.ViewerClosesAdverts ? "true" : "false";
         }
         meta[MemoryKey] = Platform.SystemMemorySize.ToString(CultureInfo.InvariantCulture);
+        // A recording keeps the shape the screen had when it began (a window resized later shows it with bars),
+        // so a replay on any screen lays the buttons out where they were.
+        var screen = host.ScreenSize;
+        meta[ScreenKey] = string.Create(CultureInfo.InvariantCulture, $"{screen.X}x{screen.Y}");
+        host.HoldScreen(screen);
         host.Input.StartRecording(_recording);
     }
 
@@ -233,6 +252,8 @@ internal sealed class RecordingSession : IDisposable
         public void Draw(Curbside.Engine.Core.World world) => inner.Draw(world);
 
         public bool IsMinimized => inner.IsMinimized;
+
+        public System.Numerics.Vector2? ScreenSize => inner.ScreenSize;
 
         public IPlatformBackend Platform => inner.Platform;
 

@@ -140,18 +140,23 @@ public sealed class RecordingTests : IDisposable
     /// only: those choices must come from the recording.
     /// </remarks>
     [WindowTheory]
-    [InlineData(true, true, false)]
-    [InlineData(false, true, true)]
-    [InlineData(true, false, true)]
-    public void ARecordedRun_IsReplayedFrameForFrame_InTheWindowOrHeadless(bool recordInWindow, bool replayInWindow, bool fromTheStart)
+    [InlineData(true, true, false, null)]
+    [InlineData(false, true, true, null)]
+    [InlineData(true, false, true, null)]
+    // Made in a landscape window, replayed headless: on the shape it was made on.
+    [InlineData(true, false, false, "1280x720")]
+    public void ARecordedRun_IsReplayedFrameForFrame_InTheWindowOrHeadless(bool recordInWindow, bool replayInWindow, bool fromTheStart, string? window)
     {
         var seconds = fromTheStart ? 14 : 3;
         string[] start = fromTheStart ? [] : ["--level", "1"];
-        string[] record = ["--autoplay", .. start, "--seconds", $"{seconds}", "--seed", "7", "--data-dir", File("data"),
+        string[] shape = window is null ? [] : ["--window", window];
+        string[] record = ["--autoplay", .. start, .. shape, "--seconds", $"{seconds}", "--seed", "7", "--data-dir", File("data"),
             "--record-input", File("run.input"), "--record-audio", File("run.wav")];
         var recorded = Program(recordInWindow, record);
         Assert.True(recorded.Code == 0, recorded.Said);
-        var frames = System.IO.File.ReadAllLines(File("run.input")).Count(l => l.StartsWith("f ", StringComparison.Ordinal));
+        var lines = System.IO.File.ReadAllLines(File("run.input"));
+        var frames = lines.Count(l => l.StartsWith("f ", StringComparison.Ordinal));
+        Assert.Contains($"meta screen {window ?? (recordInWindow ? "540x960" : "1080x1920")}", lines);
 
         // The window stays open after the replay's last frame: it quits a second later.
         string[] quit = replayInWindow ? ["--seconds", $"{seconds + 1}"] : [];

@@ -52,7 +52,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
-    public void WideWindow_KeepsTheGameInAPortraitBox_BetweenBars()
+    public void WideWindow_IsUsedWhole_WithoutBars()
     {
         var shot = Path.Combine(_dir, "wide.png");
 
@@ -61,12 +61,13 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(result.ExitCode == 0, result.Errors);
         var png = Png.Read(shot);
         Assert.Equal((800, 600), (png.Width, png.Height));
-        // 600 high gives a 337.5 wide box in the middle: bars either side of it, the game inside.
-        var bar = png.Pixel(60, 300);
-        Assert.Equal(png.Pixel(740, 300), bar);
-        Assert.Equal(bar, png.Pixel(60, 20));
-        Assert.NotEqual(bar, png.Pixel(400, 20));
-        Assert.True(bar.R < 60 && bar.G < 60 && bar.B < 60, $"bar colour {bar}");
+        // The loading screen's sky reaches both sides: no dark bars beside a portrait box.
+        foreach (var (x, y) in new[] { (4, 20), (795, 20), (4, 300), (795, 300) })
+        {
+            var (r, g, b) = png.Pixel(x, y);
+            Assert.False(r < 60 && g < 60 && b < 60, $"({x}, {y}) is dark: {(r, g, b)}");
+        }
+        Assert.Equal(png.Pixel(4, 20), png.Pixel(795, 20));
     }
 
     [WindowFact]
@@ -87,9 +88,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
             var (r, g, b) = png.Pixel(x, y);
             Assert.False(r < 60 && g < 60 && b < 60, $"({x}, {y}) is dark: {(r, g, b)}");
         }
-        // The UI is in the picture: the top bar's bright orange pause button at the top right.
+        // The UI is in the picture: the top bar's bright orange pause button at the top right, below the banner's place.
         var orange = 0;
-        for (var y = 0; y < 200; y += 2)
+        for (var y = 0; y < 340; y += 2)
             for (var x = 700; x < 1080; x += 2)
             {
                 var (r, g, b) = png.Pixel(x, y);
@@ -130,9 +131,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
 
         Assert.True(result.ExitCode == 0, result.Output + result.Errors);
         var png = Png.Read(shot);
-        // The first key puts the ring on the topmost button, the orange pause button (398..456 × 22..80 in
-        // this window): its white left side stands a few pixels out from the button.
-        var white = Count(png, 384, 396, 30, 72, (r, g, b) => r > 225 && g > 225 && b > 225);
+        // The first key puts the ring on the topmost button, the orange pause button (400..458 × 89..147 in
+        // this window, below the banner's place): its white left side stands a few pixels out from the button.
+        var white = Count(png, 386, 398, 97, 139, (r, g, b) => r > 225 && g > 225 && b > 225);
         if (press) Assert.True(white > 60, $"{white} white pixels: no ring beside the pause button");
         else Assert.True(white < 20, $"{white} white pixels beside the pause button before any key");
     }
@@ -167,6 +168,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
             var (r, g, b) = png.Pixel(last, y);
             var (r5, g5, b5) = png.Pixel(last - 5, y);
             Assert.True(r + g + b <= r5 + g5 + b5 + 90, $"the game's last column is bright at y {y}: {(r, g, b)} beside {(r5, g5, b5)}");
+            if (fit.OffsetX < 1f) continue;
             Assert.Equal(png.Pixel(last + 1, y), png.Pixel(1270, y));
             Assert.Equal(png.Pixel((int)fit.OffsetX - 1, y), png.Pixel(10, y));
         }

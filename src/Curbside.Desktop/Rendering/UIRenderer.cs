@@ -20,22 +20,24 @@ internal sealed unsafe partial class UIRenderer : IDisposable
     private Matrix3x2 _m;
     private Color _color;
     private CanvasFit _fit;
+    private RectF? _clip;
 
     public FontSet Fonts => _fonts;
 
     public TextureCache Textures => _textures;
 
     /// <param name="ui">The world's UI system, laid out this frame.</param>
-    /// <param name="fit">Where the reference canvas sits in the window, and at what scale.</param>
+    /// <param name="fit">Where the canvas sits in the window, and at what scale.</param>
     /// <param name="drawView">Draws a camera view into its rectangle, given in window pixels.</param>
     public void Draw(UISystem ui, CanvasFit fit, Action<CameraView, RectF>? drawView = null)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         _fit = fit;
+        _clip = null;
         BeginCanvasScissor();
         var fitMatrix = Matrix3x2.CreateScale(fit.ScaleX, fit.ScaleY) * Matrix3x2.CreateTranslation(fit.OffsetX, fit.OffsetY);
-        var canvas = new RectF(Vector2.Zero, CanvasFit.ReferenceSize);
+        var canvas = new RectF(Vector2.Zero, fit.Canvas);
         var list = ui.DrawList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -44,6 +46,13 @@ internal sealed unsafe partial class UIRenderer : IDisposable
             if (!g.IsAlive) continue;
             var rect = g.RectTransform;
             if (!Overlaps(rect.CanvasRect, canvas)) continue;
+            if (item.Clip is { } cut && !Overlaps(rect.CanvasRect, cut)) continue;
+            if (item.Clip != _clip)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _clip = item.Clip;
+                BeginCanvasScissor();
+            }
             _m = rect.LocalToCanvas * fitMatrix;
             switch (g)
             {
@@ -58,6 +67,12 @@ internal sealed unsafe partial class UIRenderer : IDisposable
                     BeginCanvasScissor();
                     break;
             }
+        }
+        if (_clip is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _clip = null;
+            BeginCanvasScissor();
         }
         DrawFocusRing(ui.FocusRing, fit);
         Raylib.EndScissorMode();
@@ -88,7 +103,20 @@ internal sealed unsafe partial class UIRenderer : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(rect, 0.3f, 8, width, Color.White);
     }
 
-    private void BeginCanvasScissor() => Raylib.BeginScissorMode((int)_fit.OffsetX, (int)_fit.OffsetY, (int)_fit.Width, (int)_fit.Height);
+    /// <summary>Draws only inside the canvas's box, and inside the current mask's rectangle when there is one.</summary>
+    private void BeginCanvasScissor()
+    {
+        if (_clip is not { } clip)
+        {
+            Raylib.BeginScissorMode((int)_fit.OffsetX, (int)_fit.OffsetY, (int)_fit.Width, (int)_fit.Height);
+            return;
+        }
+        var min = Vector2.Max(_fit.ToWindow(clip.Min), new Vector2(_fit.OffsetX, _fit.OffsetY));
+        var max = Vector2.Min(_fit.ToWindow(clip.Max), new Vector2(_fit.OffsetX + _fit.Width, _fit.OffsetY + _fit.Height));
+        var x = (int)MathF.Round(min.X);
+        var y = (int)MathF.Round(min.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Round(max.X) - x), Math.Max(0, (int)MathF.Round(max.Y) - y));
+    }
 
     private static bool Overlaps(RectF a, RectF b) =>
         a.Max.X >= b.Min.X && a.Min.X <= b.Max.X && a.Max.Y >= b.Min.Y && a.Min.Y <= b.Max.Y;

@@ -12,8 +12,8 @@ namespace Curbside.Desktop.Window;
 
 /// <summary>
 /// The desktop window: raylib opens it, reads input into the game's canvas pixels, draws the world
-/// and the canvases into the 9:16 box that fits the window (dark bars fill the rest), plays the
-/// mixer's sound and takes screenshots. Minimising and restoring the window reach the game as application pauses.
+/// and the canvases over the whole window (a window narrower than 9:16 gets dark bars above and
+/// below the portrait canvas), plays the mixer's sound and takes screenshots. Minimising and restoring the window reach the game as application pauses.
 /// </summary>
 internal sealed class RaylibBackend : IHostBackend
 {
@@ -27,6 +27,8 @@ internal sealed class RaylibBackend : IHostBackend
     private readonly RaylibAudio _audio;
     private readonly ShakePlatform _platform = new();
     private bool _first = true;
+    // The window's size as of the last input poll, read on the thread that draws.
+    private Vector2 _screen;
     private bool _shownOnce;
     private Scene? _prepared;
     private bool _antialias;
@@ -42,6 +44,7 @@ internal sealed class RaylibBackend : IHostBackend
     private RaylibBackend(WindowSettings settings, bool openNow)
     {
         _settings = settings;
+        _screen = new Vector2(settings.Width, settings.Height);
         NativeLog.Install();
         Raylib.SetTraceLogLevel(settings.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The sound device does not need the window; it is there before the host binds it.
@@ -139,6 +142,7 @@ internal sealed class RaylibBackend : IHostBackend
         if (settings.Fullscreen) WindowState.EnterFullscreen();
         if (!MouseButtonEvents.Install()) Log.Warning("Input: clicks are read once a frame; a click shorter than a frame may be missed");
         _ui = new UIRenderer();
+        _screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _windowOpen = true;
     }
 
@@ -183,7 +187,14 @@ internal sealed class RaylibBackend : IHostBackend
     /// <summary>True once a screenshot was asked for and written; false if writing failed.</summary>
     public bool? ScreenshotSaved { get; private set; }
 
-    public CanvasFit Fit => CanvasFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>Where the host's canvas sits in the window: the whole window, unless the host holds a canvas of another shape.</summary>
+    public CanvasFit Fit => CanvasFit.Into(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _canvas);
+
+    // The canvas the host laid the UI out on, as of the last frame drawn.
+    private Vector2 _canvas = CanvasFit.ReferenceSize;
+
+    /// <summary>The window's size as of the last input poll (the size asked for until the first).</summary>
+    public Vector2? ScreenSize => _screen;
 
     public double? MeasureFrameTime()
     {
@@ -204,6 +215,7 @@ internal sealed class RaylibBackend : IHostBackend
     {
         if (Raylib.WindowShouldClose() && Engine.Device.Platform.HoldClose?.Invoke() != true) return false;
         State?.Follow(Time.RealTime);
+        _screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Poll(input, Fit);
         if (Engine.Device.Platform.WindowTitle is { } title && title != _title)
         {
@@ -217,6 +229,7 @@ internal sealed class RaylibBackend : IHostBackend
     {
         _platform.Tick(Time.UnscaledDeltaTime);
         _scene.Shake = _platform.ShakeOffset;
+        _canvas = world.FindSystem<UISystem>()?.CanvasSize ?? CanvasFit.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Canvas;
         var fit = Fit;
         Raylib.BeginDrawing();
         // The scene clears its own box: the bars need a clear of their own only when there are bars.

@@ -42,6 +42,7 @@ public sealed class GameHost : IDisposable
 
         World = new World(Options.RethrowExceptions) { FrameReport = Options.FrameReport };
         World.Current = World;
+        FitScreen();
         MainThread.Bind(World.HandOff);
         resetGameStatics?.Invoke();
     }
@@ -120,6 +121,7 @@ public sealed class GameHost : IDisposable
         Input.NoteFrameTime(seconds);
         Input.BeginFrame();
         var open = _backend.PollInput(Input);
+        FitScreen();
         CheckShown();
         report?.Lap(FramePhase.Input);
         Core.AllocationTrace.Exit();
@@ -141,6 +143,32 @@ public sealed class GameHost : IDisposable
         report?.EndFrame(World.ActiveScene.Name);
         Core.AllocationTrace.Exit();
         return open;
+    }
+
+    /// <summary>
+    /// The screen's shape as the UI and the cameras see it this frame: the one held by <see cref="HoldScreen"/>,
+    /// else the window's, or the headless screen's.
+    /// </summary>
+    public System.Numerics.Vector2 ScreenSize => _heldScreen ?? _backend.ScreenSize ?? Options.ScreenSize;
+
+    private System.Numerics.Vector2? _heldScreen;
+
+    /// <summary>
+    /// Plays on a screen of this shape from now on, whatever the window does (a window of another shape
+    /// shows it with bars): a recording is made and replayed on one shape, so the same taps land on the
+    /// same buttons.
+    /// </summary>
+    public void HoldScreen(System.Numerics.Vector2 screen)
+    {
+        _heldScreen = screen;
+        FitScreen();
+    }
+
+    /// <summary>Lays the UI out on a canvas of the screen's shape.</summary>
+    private void FitScreen()
+    {
+        var screen = ScreenSize;
+        World.GetSystem<UI.UISystem>().CanvasSize = UI.CanvasFit.CanvasFor(screen.X, screen.Y);
     }
 
     /// <summary>Frames covering <paramref name="seconds"/> of real time.</summary>

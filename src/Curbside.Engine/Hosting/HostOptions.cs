@@ -49,6 +49,13 @@ public sealed class HostOptions
     /// <summary>Times every frame and keeps the longest with what ran in them; null times nothing.</summary>
     public FrameReport? FrameReport { get; set; }
 
+    /// <summary>
+    /// The screen a headless host plays on, in pixels: its shape sets the canvas the UI is laid out on and
+    /// the cameras' view (portrait 9:16 by default; 1280 × 720 plays as a landscape window does). A window
+    /// uses its own size.
+    /// </summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(1080f, 1920f);
+
     /// <summary>The application's package identifier (for store links); every host sets it, so none is left from an earlier host.</summary>
     public string? PackageIdentifier { get; set; }
 }

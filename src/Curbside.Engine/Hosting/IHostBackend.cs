@@ -31,6 +31,9 @@ public interface IHostBackend : IDisposable
     /// </summary>
     IPlatformBackend Platform { get; }
 
+    /// <summary>The window's size in pixels, or null to play on <see cref="HostOptions.ScreenSize"/>.</summary>
+    System.Numerics.Vector2? ScreenSize => null;
+
     /// <summary>Where sound goes; null for silence.</summary>
     IAudioBackend? Audio => null;
 }

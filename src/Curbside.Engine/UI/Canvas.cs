@@ -20,6 +20,12 @@ public sealed class Canvas : Behaviour
     public static Vector2 ReferenceSize => CanvasFit.ReferenceSize;
 
     /// <summary>
+    /// The canvas of the running world's screen: 1920 high, 1080 wide in portrait and wider on a wider
+    /// screen. What is placed against the screen's sides (and what projects the world onto it) reads this.
+    /// </summary>
+    public static Vector2 Size => UISystem.Current?.CanvasSize ?? CanvasFit.ReferenceSize;
+
+    /// <summary>
     /// The canvas's place in the drawing order: higher draws over lower and gets the pointer first.
     /// </summary>
     public int SortOrder

@@ -30,8 +30,15 @@ public sealed partial class UISystem
     public RectTransform? FocusRing =>
         FocusShown && _focused is { IsAlive: true, IsActiveAndEnabled: true } f ? f.GetComponent<RectTransform>() : null;
 
-    /// <summary>Where a controller's finger presses, in canvas pixels; the canvas centre unless the game says otherwise.</summary>
+    /// <summary>
+    /// Where a controller's finger (or the key that drives) presses, in pixels of the 1080 × 1920 reference
+    /// canvas; the centre unless the game says otherwise. On a wider canvas it keeps its distance from the
+    /// middle (<see cref="FingerOnCanvas"/>).
+    /// </summary>
     public Vector2 FingerPoint { get; set; } = CanvasFit.ReferenceSize / 2;
+
+    /// <summary><see cref="FingerPoint"/> on the canvas as it is now: as far from the middle as on the reference canvas.</summary>
+    public Vector2 FingerOnCanvas => FingerPoint + new Vector2((_canvasSize.X - CanvasFit.ReferenceSize.X) / 2f, 0f);
 
     /// <summary>True while a key's or a controller's finger holds a press.</summary>
     public bool ControllerFingerHeld => _padFinger;
@@ -212,7 +219,7 @@ public sealed partial class UISystem
         if (!b.IsAlive || !b.IsActiveAndEnabled || !b.IsInteractable() || b.GetComponent<RectTransform>() is not { } rect) return false;
         // A control off the canvas (a page of a strip scrolled away) is out of the player's sight.
         var centre = rect.CanvasRect.Center;
-        if (centre.X < 0 || centre.Y < 0 || centre.X > CanvasFit.ReferenceSize.X || centre.Y > CanvasFit.ReferenceSize.Y) return false;
+        if (centre.X < 0 || centre.Y < 0 || centre.X > _canvasSize.X || centre.Y > _canvasSize.Y) return false;
         return Raycast(centre) is { } hit && FindHandler<IPointerClickHandler>(hit) == b.SceneObject;
     }
 
@@ -222,11 +229,11 @@ public sealed partial class UISystem
         if (_padFinger) return true;
         // The mouse holds a press of its own: the key or the button waits for it to lift.
         if (_pointerDown) return false;
-        if (Raycast(FingerPoint) is not { } hit || FindHandler<Button>(hit) is not null || FindHandler<IPointerDownHandler>(hit) is null)
+        if (Raycast(FingerOnCanvas) is not { } hit || FindHandler<Button>(hit) is not null || FindHandler<IPointerDownHandler>(hit) is null)
             return false;
         FocusShown = false;
         _padFinger = true;
-        PointerDown(FingerPoint);
+        PointerDown(FingerOnCanvas);
         return true;
     }
 
@@ -235,7 +242,7 @@ public sealed partial class UISystem
     {
         if (!_padFinger || input.Bindings.Held(input, InputBindings.Finger)) return;
         _padFinger = false;
-        PointerUp(FingerPoint);
+        PointerUp(FingerOnCanvas);
     }
 
     /// <summary>After layout: a focused control that went (hidden, covered, disabled) hands the focus on to the first that can take it.</summary>

@@ -22,6 +22,24 @@ public sealed partial class UISystem : EngineSystem
     /// <summary>A UI system; the labels' number texts are made with the first one.</summary>
     public UISystem() => NumberText.Prepare();
 
+    /// <summary>
+    /// The canvas the UI is laid out on, in canvas pixels: 1920 high, and 1080 wide on a portrait screen or
+    /// as wide as a wider screen's shape makes it (<see cref="CanvasFit.CanvasFor"/>). The host sets it
+    /// from its screen before each frame.
+    /// </summary>
+    public Vector2 CanvasSize
+    {
+        get => _canvasSize;
+        set
+        {
+            if (value == _canvasSize || !(value.X > 0f) || !(value.Y > 0f)) return;
+            _canvasSize = value;
+            _layoutDirty = true;
+        }
+    }
+
+    private Vector2 _canvasSize = CanvasFit.ReferenceSize;
+
     /// <summary>The running world's UI system.</summary>
     public static UISystem? Current => World.Current?.GetSystem<UISystem>();
 
@@ -101,6 +119,7 @@ public sealed partial class UISystem : EngineSystem
             var item = _drawList[i];
             var g = item.Graphic;
             if (!g.RaycastTarget || !item.BlocksRaycasts || !g.IsAlive || !g.IsActiveAndEnabled) continue;
+            if (item.Clip is { } clip && !clip.Contains(canvasPoint)) continue;
             if (g.RectTransform.Contains(canvasPoint)) return g.SceneObject;
         }
         return null;
@@ -119,12 +138,12 @@ public sealed partial class UISystem : EngineSystem
             // A canvas inside another canvas is laid out as part of it.
             if (canvas.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is not null) continue;
             var root = canvas.RectTransform;
-            root.LayoutAsRoot(CanvasFit.ReferenceSize, _layoutPass);
-            Visit(canvas.SceneObject, root.LocalRect, Matrix3x2.Identity, 1f, true, true, isRoot: true);
+            root.LayoutAsRoot(_canvasSize, _layoutPass);
+            Visit(canvas.SceneObject, root.LocalRect, Matrix3x2.Identity, 1f, true, true, null, isRoot: true);
         }
     }
 
-    private void Visit(SceneObject obj, RectF parentRect, Matrix3x2 parentToCanvas, float alpha, bool blocks, bool interactable, bool isRoot)
+    private void Visit(SceneObject obj, RectF parentRect, Matrix3x2 parentToCanvas, float alpha, bool blocks, bool interactable, RectF? clip, bool isRoot)
     {
         if (!obj.ActiveSelf) return;
         var rect = obj.GetComponent<RectTransform>();
@@ -136,6 +155,8 @@ public sealed partial class UISystem : EngineSystem
             myRect = rect.LocalRect;
             myMatrix = rect.LocalToCanvas;
         }
+        if (rect is not null && obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
+            clip = clip is { } outer ? Intersect(outer, rect.CanvasRect) : rect.CanvasRect;
         var group = obj.GetComponent<CanvasGroup>();
         if (group is { IsActiveAndEnabled: true })
         {
@@ -147,11 +168,18 @@ public sealed partial class UISystem : EngineSystem
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsAlive: true, IsActiveAndEnabled: true } g)
-                _drawList.Add(new UIDrawItem(g, alpha, blocks, interactable));
+                _drawList.Add(new UIDrawItem(g, alpha, blocks, interactable, clip));
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            Visit(children[i].SceneObject, myRect, myMatrix, alpha, blocks, interactable, isRoot: false);
+            Visit(children[i].SceneObject, myRect, myMatrix, alpha, blocks, interactable, clip, isRoot: false);
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var min = System.Numerics.Vector2.Max(a.Min, b.Min);
+        var max = System.Numerics.Vector2.Max(min, System.Numerics.Vector2.Min(a.Max, b.Max));
+        return new RectF(min, max - min);
     }
 
     /// <summary>True when the object sits under a canvas group that switched interaction off.</summary>

@@ -18,7 +18,10 @@ public partial class AdmobAdsManager
     /// <inheritdoc/>
     public override bool IsMediumBannerReady() => isMediumBannerLoaded;
 
-    /// <summary>The width the small banner fills: the whole screen, in canvas pixels.</summary>
+    /// <summary>
+    /// The width the small banner fills, in canvas pixels: a portrait screen's whole width. A landscape
+    /// screen gets the same banner in the middle of its top edge, clear of the top bar's corners.
+    /// </summary>
     public static float ScreenWidth => Engine.UI.Canvas.ReferenceSize.X;
 
     /// <inheritdoc/>

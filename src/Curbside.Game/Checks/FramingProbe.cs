@@ -8,16 +8,21 @@ using Curbside.Game.Gameplay;
 namespace Curbside.Game.Checks;
 
 /// <summary>
-/// Looks at one frame of a level through the follow camera, in canvas pixels (1080 × 1920, twice
-/// a 540 × 960 window): where the road ahead of the car lands, whether the car or the road is under
-/// a piece of the UI, and how big the things a player must see come out on the screen. The level
-/// checks that watch a drive frame by frame (the framing and the hazard sight) look through it.
+/// Looks at one frame of a level through the follow camera, in canvas pixels (1920 high, twice a
+/// 540 × 960 window, and as wide as the host's screen makes it): where the road ahead of the car
+/// lands, whether the car or the road is under a piece of the UI, and how big the things a player
+/// must see come out on the screen. The level checks that watch a drive frame by frame (the framing
+/// and the hazard sight) look through it.
 /// </summary>
 internal sealed class FramingProbe
 {
-    public static readonly Vector2 Canvas = CanvasFit.ReferenceSize;
+    /// <summary>The running host's canvas: 1080 × 1920 on a portrait screen, wider on a wider one.</summary>
+    public static Vector2 Canvas => Engine.UI.Canvas.Size;
 
-    /// <summary>Canvas pixels per pixel of a 540 × 960 window.</summary>
+    /// <summary>
+    /// Canvas pixels per pixel of a 540 × 960 window. The canvas is 1920 high on every screen, so a size
+    /// read through this is the size on any screen 960 pixels high.
+    /// </summary>
     public const float PerWindowPixel = 2f;
 
     /// <summary>How far ahead along the route the road must be in view.</summary>

@@ -18,6 +18,18 @@ internal static class LoadingSceneBuilder
 {
     public const float ScreenSeconds = LoadingScreen.PanelAt + LoadingScreen.AdCallAfter + LoadingScreen.LoadAfter;
 
+    /// <summary>
+    /// The dashes down the middle of the road at the sky's foot, a dash's length apart from the middle
+    /// out: as many as the widest screen needs, each its own length on any screen (the sky stretches).
+    /// </summary>
+    private static void RoadLine(Transform root)
+    {
+        const float dash = 405f, gap = 270f;
+        for (var k = 0; k < 5; k++)
+            foreach (var side in new[] { -1f, 1f })
+                Picture("Road line", root, null, UIPalette.Sun.WithAlpha(0.9f), Bottom, size: new Vector2(dash, 30f), pos: new Vector2(side * (gap / 2f + dash / 2f + k * (dash + gap)), -202.5f));
+    }
+
     public static void Build(Scene scene)
     {
         // The long-lived objects come on the second frame: the loading screen shows first.
@@ -28,6 +40,7 @@ internal static class LoadingSceneBuilder
         var sky = UIBuild.Image("Sky", root, Color.White, AdPictures.LoadingSky);
         sky.RaycastTarget = false;
         sky.RectTransform.Stretch();
+        RoadLine(root);
 
         Icon("Emblem", root, AdPictures.Emblem, Centre, size: 360, pos: new Vector2(0, -420));
         Label("Title", root, "CURBSIDE", 150, UIPalette.White, Centre, size: new Vector2(1000, 190), pos: new Vector2(0, -140), outline: 10f);

@@ -97,7 +97,7 @@ public class HazardWarnings : Behaviour
         SampleRoute(route, here);
         _vehicles.Clear();
         foreach (var tag in Tags) SceneObject.FindAllWithTag(tag, _vehicles);
-        var canvas = CanvasFit.ReferenceSize;
+        var canvas = Canvas.Size;
         var clear = ClearArea(canvas);
         // The markers keep off the player's own car.
         var carBox = ScreenBox(car.SceneObject, camera, canvas) is { } c ? Grow(c, Inset) : default;
@@ -122,7 +122,9 @@ public class HazardWarnings : Behaviour
             marker.Transform.LocalRotation = Mathf.Euler(0f, 0f, -angle);
             if (!marker.SceneObject.ActiveSelf) marker.SceneObject.SetActive(true);
             _targets[markers] = vehicle;
-            if (_boxCount < _boxes.Length) _boxes[_boxCount++] = Grow(new RectF(at - marker.Size / 2f, marker.Size), Inset);
+            // The room it takes turned and at the top of its pulse, as it is drawn, not its resting square.
+            var half = MarkerHalfRoom();
+            if (_boxCount < _boxes.Length) _boxes[_boxCount++] = Grow(new RectF(at - half, 2f * half), Inset);
             markers++;
         }
         _markerCount = markers;
@@ -257,8 +259,7 @@ public class HazardWarnings : Behaviour
     /// </summary>
     private (Vector2 At, float Angle)? Aim(Vector3 world, Camera camera, Vector2 canvas, RectF clear, RectF keepOff)
     {
-        // Half the room a marker takes turned any way and at the top of its pulse.
-        var half = (Markers.Length > 0 ? Markers[0].Size : new Vector2(112f)) * 0.8f;
+        var half = MarkerHalfRoom();
         var inner = new RectF(clear.Min + half + new Vector2(Inset), clear.Size - 2f * (half + new Vector2(Inset)));
         if (inner.Width <= 0f || inner.Height <= 0f) return null;
         var centre = inner.Min + inner.Size / 2f;
@@ -282,6 +283,9 @@ public class HazardWarnings : Behaviour
         var angle = MathF.Atan2(towards.X, -towards.Y) * Mathf.Rad2Deg;
         return (at, angle);
     }
+
+    /// <summary>Half the room a marker takes turned any way and at the top of its pulse.</summary>
+    private Vector2 MarkerHalfRoom() => (Markers.Length > 0 ? Markers[0].Size : new Vector2(112f)) * 0.8f;
 
     private static bool Inside(RectF box, RectF area, float inset) =>
         box.X >= area.X + inset && box.Y >= area.Y + inset && box.Max.X <= area.Max.X - inset && box.Max.Y <= area.Max.Y - inset;

@@ -30,6 +30,25 @@ public class LayoutTests
         AssertRect(r.CanvasRect, x, y, w, h);
     }
 
+    [Theory]
+    // screen -> canvas width; a corner piece stays in its corner, a centred one in the middle
+    [InlineData(1080, 1920, 1080f)]
+    [InlineData(1920, 1080, 3413.333f)]
+    [InlineData(1080, 2400, 1080f)]
+    public void TheCanvas_TakesTheScreensShape_AndAnchorsKeepToItsEdges(float screenW, float screenH, float canvasW)
+    {
+        using var ui = new UIHost(new Vector2(screenW, screenH));
+        var corner = UIBuild.Element("Corner", ui.Root).Place(new Vector2(1f, 0f), new Vector2(116, 116), new Vector2(-32, 44));
+        var middle = UIBuild.Element("Middle", ui.Root).Place(new Vector2(0.5f, 0.5f), new Vector2(820, 700), Vector2.Zero);
+        ui.Host.Step();
+
+        Assert.Equal(canvasW, UISystem.Current!.CanvasSize.X, 2);
+        Assert.Equal(1920f, UISystem.Current.CanvasSize.Y);
+        Assert.Equal(UISystem.Current.CanvasSize, Canvas.Size);
+        AssertRect(corner.CanvasRect, canvasW - 32 - 116, 44, 116, 116);
+        AssertRect(middle.CanvasRect, canvasW / 2 - 410, 960 - 350, 820, 700);
+    }
+
     [Fact]
     public void Children_LayOutInsideTheirParent_AndScaleAboutThePivot()
     {
@@ -80,22 +99,26 @@ public class LayoutTests
     }
 
     [Theory]
-    // window size -> scale, offset x, offset y (the box starts on a whole pixel)
-    [InlineData(540, 960, 0.5f, 0f, 0f)]
-    [InlineData(1080, 1080, 0.5625f, 236f, 0f)]
-    [InlineData(1080, 2400, 1f, 0f, 240f)]
-    [InlineData(1920, 1080, 0.5625f, 656f, 0f)]
-    [InlineData(1280, 720, 0.375f, 437f, 0f)]
-    public void CanvasFit_Letterboxes_TheReferenceCanvasIntoAnyWindow(float w, float h, float scale, float ox, float oy)
+    // window size -> scale, offset x, offset y (the box starts on a whole pixel), canvas width: a window
+    // 9:16 or wider is used whole on a canvas 1920 high, a narrower one shows the portrait canvas with bars
+    [InlineData(540, 960, 0.5f, 0f, 0f, 1080f)]
+    [InlineData(1080, 1080, 0.5625f, 0f, 0f, 1920f)]
+    [InlineData(1080, 2400, 1f, 0f, 240f, 1080f)]
+    [InlineData(1920, 1080, 0.5625f, 0f, 0f, 3413.333f)]
+    [InlineData(1280, 720, 0.375f, 0f, 0f, 3413.333f)]
+    [InlineData(541, 960, 0.5f, 0f, 0f, 1082f)]
+    public void CanvasFit_UsesAWideWindowWhole_AndLetterboxesANarrowOne(float w, float h, float scale, float ox, float oy, float canvasWidth)
     {
         var fit = CanvasFit.For(w, h);
 
         Assert.Equal(scale, fit.Scale, 4);
         Assert.Equal(ox, fit.OffsetX, 3);
         Assert.Equal(oy, fit.OffsetY, 3);
+        Assert.Equal(new Vector2(canvasWidth, 1920f), fit.Canvas, new Vector2Within(0.01f));
+        Assert.Equal(fit.Canvas, CanvasFit.CanvasFor(w, h));
         // Centred to within the half pixel the box gives up to lie on whole pixels.
         var centre = fit.ToCanvas(new Vector2(w / 2, h / 2));
-        Assert.InRange(centre.X, 540 - 0.5f / fit.ScaleX - 1e-3f, 540 + 0.5f / fit.ScaleX + 1e-3f);
+        Assert.InRange(centre.X, fit.Canvas.X / 2 - 0.5f / fit.ScaleX - 1e-3f, fit.Canvas.X / 2 + 0.5f / fit.ScaleX + 1e-3f);
         Assert.InRange(centre.Y, 960 - 0.5f / fit.ScaleY - 1e-3f, 960 + 0.5f / fit.ScaleY + 1e-3f);
         var back = fit.ToWindow(fit.ToCanvas(new Vector2(12, 34)));
         Assert.Equal(12, back.X, 3);
@@ -104,8 +127,15 @@ public class LayoutTests
         Assert.Equal(MathF.Round(fit.Width), fit.Width);
         Assert.Equal(MathF.Round(fit.Height), fit.Height);
         Assert.Equal(new Vector2(fit.OffsetX, fit.OffsetY), fit.ToWindow(Vector2.Zero));
-        Assert.Equal(new Vector2(fit.OffsetX + fit.Width, fit.OffsetY + fit.Height), fit.ToWindow(CanvasFit.ReferenceSize));
+        Assert.Equal(new Vector2(fit.OffsetX + fit.Width, fit.OffsetY + fit.Height), fit.ToWindow(fit.Canvas));
         Assert.True(fit.OffsetX + fit.Width <= w && fit.OffsetY + fit.Height <= h);
+    }
+
+    private sealed class Vector2Within(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
     }
 
     [Theory]

@@ -33,9 +33,9 @@ internal sealed class PointerRecorder : Behaviour,
 /// <summary>A headless host with a canvas, and a finger to press, move and lift.</summary>
 internal sealed class UIHost : IDisposable
 {
-    public UIHost()
+    public UIHost(Vector2? screen = null)
     {
-        Host = new GameHost(new HostOptions { RethrowExceptions = true });
+        Host = new GameHost(new HostOptions { RethrowExceptions = true, ScreenSize = screen ?? new Vector2(1080, 1920) });
         Canvas = UIBuild.Canvas("Canvas");
     }
 

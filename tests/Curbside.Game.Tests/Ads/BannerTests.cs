@@ -1,5 +1,6 @@
 using Curbside.Engine.Core;
 using Curbside.Engine.Services;
+using Curbside.Engine.UI;
 using Curbside.Game.Ads;
 using Curbside.Game.Tests.Support;
 
@@ -132,40 +133,67 @@ public class BannerTests
         Assert.Contains("ZX >> Admob:smallBanner:Loaded", s.Lines);
     }
 
-    [Fact]
-    public void TheSmallBanner_ShowsAtTheTop_AndTheLevelsTopBarMovesBelowIt()
+    /// <summary>
+    /// The top bar stands below the banner's place from the start: a banner coming or going moves none of
+    /// its pieces, none is under the banner, and a press at the gear's centre with the banner up opens the
+    /// settings rather than the advert. The game's own house banner takes the same place.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTopBar_StaysPutBelowTheBanner_AndTheGearTakesItsPressWhileABannerShows(bool houseAd)
     {
-        using var s = new LevelSession();
-        Assert.True(s.Host.RunUntil(() => AdmobAdsManager.Instance!.isSmallBannerLoaded, 4));
-        var hud = SceneObject.FindObjectsOfType<Curbside.Engine.UI.RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == "HUD");
-        s.Host.Step();
-        var top = hud.CanvasRect.Y;
+        using var s = houseAd
+            ? new LevelSession(services: o => o.Initialization = InitializationBehaviour.Never)
+            : new LevelSession();
         var m = AdmobAdsManager.Instance!;
-        m.ShowSmallBanner(AdPosition.Top);
-        s.Host.RunFor(0.1);
-        Assert.True(m.SmallBanner!.IsVisible);
-        Assert.Equal(top + m.SmallBanner.Size.Height, hud.CanvasRect.Y, 1);
+        XCF_AdIDs.UseCrossPermotion = houseAd;
+        if (!houseAd) Assert.True(s.Host.RunUntil(() => m.isSmallBannerLoaded, 4));
+        var hud = s.UI.GameplayStartUI!.Transform.Parent!.Find("HUD")!;
+        string[] pieces = ["Cash", "LevelPill", "Pause", "Settings"];
+        RectF[] Rects() => [.. pieces.Select(p => hud.Find(p)!.SceneObject.GetComponent<Curbside.Engine.UI.RectTransform>()!.CanvasRect)];
+        s.Host.Step();
+        var without = Rects();
+
+        void ShowBanner()
+        {
+            if (houseAd) m.ShowSmallBanner();
+            else m.ShowSmallBanner(AdPosition.Top);
+            s.Host.RunFor(0.1);
+        }
+        ShowBanner();
+        var banner = Curbside.Game.UI.AdClearance.TopBannerHeight(m);
+        Assert.True(banner > 0f, "no banner up");
+        if (houseAd) Assert.Contains(m.CPSmallBanner, b => b!.ActiveInHierarchy);
+        var with = Rects();
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            Assert.Equal(without[i], with[i]);
+            Assert.True(with[i].Min.Y >= banner, $"{pieces[i]} {with[i]} is under the banner ({banner:0})");
+        }
+
         m.HideSmallBannerEvent();
         s.Host.RunFor(0.1);
-        Assert.Equal(top, hud.CanvasRect.Y, 1);
+        Assert.Equal(without, Rects());
+
+        ShowBanner();
+        s.Host.Tap(hud.Find("Settings")!.SceneObject.GetComponent<Curbside.Engine.UI.RectTransform>()!);
+        Assert.True(s.UI.SettingPanel!.ActiveInHierarchy, "the press at the gear did not open the settings");
     }
 
     [Fact]
-    public void TheGamesOwnHouseAds_StandInWhileNoBannerHasLoaded_AndTheTopBarKeepsClear()
+    public void TheGamesOwnHouseAds_StandInWhileNoBannerHasLoaded()
     {
         using var s = new LevelSession(services: o => o.Initialization = InitializationBehaviour.Never);
         var m = AdmobAdsManager.Instance!;
         Assert.Equal((2, 2, 3), (m.CPSmallBanner.Length, m.CPMRec.Length, m.CPInterstitial.Length));
         XCF_AdIDs.UseCrossPermotion = true;
-        var hud = SceneObject.FindObjectsOfType<Curbside.Engine.UI.RectTransform>(includeInactive: true).First(r => r.SceneObject.Name == "HUD");
         s.Host.Step();
-        var top = hud.CanvasRect.Y;
         m.ShowSmallBanner();
         m.ShowMediumBanner();
         s.Host.RunFor(0.1);
         Assert.True(m.CPSmallBanner[0]!.ActiveInHierarchy);
         Assert.True(m.CPMRec[0]!.ActiveInHierarchy);
-        Assert.True(hud.CanvasRect.Y > top + 100f);
         m.ShowCrossPermotion_Interstitial();
         Assert.True(m.CPInterstitial[0]!.ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);

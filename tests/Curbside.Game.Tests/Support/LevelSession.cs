@@ -11,10 +11,10 @@ namespace Curbside.Game.Tests.Support;
 /// <summary>A level of the real scene, played from a test: load, tap, hold, look.</summary>
 internal sealed class LevelSession : IDisposable
 {
-    public LevelSession(int level = 0, string? dataDir = null, Action<Curbside.Engine.Services.DemoServiceOptions>? services = null)
+    public LevelSession(int level = 0, string? dataDir = null, Action<Curbside.Engine.Services.DemoServiceOptions>? services = null, Vector2? screen = null)
     {
         Host = CurbsideGame.CreateHeadless(
-            new HostOptions { DataDirectory = dataDir, Seed = 1, RethrowExceptions = true },
+            new HostOptions { DataDirectory = dataDir, Seed = 1, RethrowExceptions = true, ScreenSize = screen ?? new Vector2(1080, 1920) },
             new GameOptions { StartLevel = level, ConfigureServices = services });
         CurbsideGame.Start(Host);
         Host.Step();

@@ -13,9 +13,9 @@ public class KeyboardAndControllerTests
 {
     private static GameManager Progress => GameManager.instance!;
 
-    private static LevelSession Session(Hands hands, string? dataDir = null)
+    private static LevelSession Session(Hands hands, string? dataDir = null, System.Numerics.Vector2? screen = null)
     {
-        var s = new LevelSession(dataDir: dataDir);
+        var s = new LevelSession(dataDir: dataDir, screen: screen);
         if (hands == Hands.Controller) s.Host.Input.PadConnected(0, true);
         s.Host.RunFor(1);
         return s;
@@ -70,10 +70,12 @@ public class KeyboardAndControllerTests
     private static bool Under(Button b, SceneObject? panel) =>
         panel is not null && b.Transform.IsChildOf(panel.Transform);
 
-    [Fact]
-    public void The_ring_visits_only_shown_interactable_controls_of_the_topmost_panel()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1920, 1080)] // the garage's other pages stand beside its window, cut off
+    public void The_ring_visits_only_shown_interactable_controls_of_the_topmost_panel(int width, int height)
     {
-        using var s = Session(Hands.Keyboard);
+        using var s = Session(Hands.Keyboard, screen: new System.Numerics.Vector2(width, height));
         var settings = s.UI.GameplayStartUI!.Transform.Root.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == "Settings");
         settings.Interactable = false;
 

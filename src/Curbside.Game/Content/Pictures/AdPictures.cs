@@ -36,7 +36,10 @@ internal static class AdPictures
         c.Fill(slash, UIPalette.Danger);
     });
 
-    /// <summary>The loading screen's sky: deep blue at the top to a warm glow low down, with a strip of road at the foot.</summary>
+    /// <summary>
+    /// The loading screen's sky: deep blue at the top to a warm glow low down, with a strip of road at the
+    /// foot. Even across, so it stretches to any screen's width; the road's dashes are drawn over it.
+    /// </summary>
     public static Sprite LoadingSky
     {
         get
@@ -47,8 +50,6 @@ internal static class AdPictures
                 var c = new PictureCanvas(64, 512);
                 c.Gradient(Sdf.Box(0, 0, 64, 400), UIPalette.SkyDeep, Color.FromHex("#9AD4FF"), 0, 400);
                 c.Gradient(Sdf.Box(0, 396, 64, 116), Color.FromHex("#4A5570"), Color.FromHex("#2E3650"), 396, 512);
-                c.Fill(Sdf.Box(0, 450, 24, 8), UIPalette.Sun.WithAlpha(0.9f));
-                c.Fill(Sdf.Box(40, 450, 24, 8), UIPalette.Sun.WithAlpha(0.9f));
                 return Cache["loading sky"] = c.ToSprite("loading sky");
             }
         }

@@ -69,7 +69,9 @@ internal static partial class LevelUIBuilder
         unlockSound.Volume = MixLevels.CarUnlock;
 
         // The strip of pages: page k rests at GarageFirstPageX − k screen widths.
-        var viewport = Box("CarPages", shop.Transform, Top, size: new(1080, CarsHeight), pos: new(0, CarsTop));
+        // One page's window: on a screen wider than a page the pages beside it stay out of sight.
+        var viewport = Box("CarPages", shop.Transform, Top, size: new(SwipController.ScreenWidth, CarsHeight), pos: new(0, CarsTop));
+        viewport.SceneObject.AddComponent<RectMask>();
         var origin = Box("Strip origin", viewport.Transform, Left, size: Vector2.Zero, pos: new(-GarageFirstPageX, 0));
         var stripImage = UIBuild.Image("Strip", origin.Transform, Color.Clear);
         stripImage.RectTransform.Place(Left, new(SwipController.ScreenWidth * GaragePrices.Length, CarsHeight), new(GarageFirstPageX, 0));

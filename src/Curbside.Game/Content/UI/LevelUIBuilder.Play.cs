@@ -44,35 +44,45 @@ internal static partial class LevelUIBuilder
         ui.GameplayStartUI = start.SceneObject;
     }
 
-    /// <summary>The top bar: cash, level, pause and settings, and the path bar shown from the first tap.</summary>
+    /// <summary>
+    /// The top bar, one row: cash on the left, the level in the middle (the path bar in its place from
+    /// the first tap), pause and settings on the right. It keeps below the top banner's place from the
+    /// start, so nothing in it moves when a banner comes or goes.
+    /// </summary>
     private static PauseControl BuildHud(UIManager ui, Transform root, SharedTexts texts)
     {
         var hud = Full("HUD", root);
-        var cash = Picture("Cash", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopLeft, size: new(340, 104), pos: new(36, 48));
+        var cash = Picture("Cash", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), TopLeft, size: new(280, 104), pos: new(32, 48));
         Icon("Coin", cash.Transform, Icons.Coin, Left, size: 116, pos: new(-14, 0));
         var cashText = Fill("Amount", cash.Transform, "0", 60, UIPalette.White, 4f, left: 100, right: 20);
 
         var level = Picture("LevelPill", hud.Transform, UISprites.Rounded(50), UIPalette.Ink.WithAlpha(0.6f), Top, size: new(310, 104), pos: new(0, 48));
         var levelNumber = LevelTag(level.Transform, Centre, pos: new(-6, 0), 58, UIPalette.White, 4f);
 
-        Button("Settings", hud.Transform, UIPalette.Sky, "", TopRight, size: new(116, 116), pos: new(-36, 44), ui.SettingPanelShow, Icons.Gear);
-        var pause = Button("Pause", hud.Transform, UIPalette.Orange, "", TopRight, size: new(116, 116), pos: new(-168, 44), null, Icons.Pause);
+        Button("Settings", hud.Transform, UIPalette.Sky, "", TopRight, size: new(116, 116), pos: new(-32, 44), ui.SettingPanelShow, Icons.Gear);
+        var pause = Button("Pause", hud.Transform, UIPalette.Orange, "", TopRight, size: new(116, 116), pos: new(-164, 44), null, Icons.Pause);
         var control = pause.SceneObject.AddComponent<PauseControl>();
         pause.OnClick.AddListener(control.Open);
 
-        // The path bar: this level's number, one element per trip, the next level's number.
-        var bar = Box("PathBar", hud.Transform, Top, size: new(940, 96), pos: new(0, 178), active: false);
-        var from = Picture("From", bar.Transform, UISprites.Disc, UIPalette.Sun, Left, size: new(96, 96), pos: Vector2.Zero);
-        var fromNumber = Fill("Number", from.Transform, "01", 46, UIPalette.Ink);
-        var to = Picture("To", bar.Transform, UISprites.Disc, UIPalette.White, Right, size: new(96, 96), pos: Vector2.Zero);
-        ui.NextLeveltext = Fill("Number", to.Transform, "02", 46, UIPalette.Ink);
+        // The path bar, where the level pill was: this level's number, one element per trip, the next level's
+        // number. It takes the room between the cash and the buttons, longer on a wider screen.
+        var bar = Box("PathBar", hud.Transform, Top, size: new(400, 104), pos: new(0, 48), active: false);
+        bar.SceneObject.AddComponent<ShownInsteadOf>().Other = level.SceneObject;
+        var fit = bar.SceneObject.AddComponent<FitWidth>();
+        (fit.Margin, fit.Min, fit.Max) = (340f, 400f, 940f);
+        var from = Picture("From", bar.Transform, UISprites.Disc, UIPalette.Sun, Left, size: new(92, 92), pos: Vector2.Zero);
+        var fromNumber = Fill("Number", from.Transform, "01", 44, UIPalette.Ink);
+        var to = Picture("To", bar.Transform, UISprites.Disc, UIPalette.White, Right, size: new(92, 92), pos: Vector2.Zero);
+        ui.NextLeveltext = Fill("Number", to.Transform, "02", 44, UIPalette.Ink);
         // On the last level the bar ends in a star rather than a level that is not there.
-        var finish = Icon("Finish", to.Transform, Icons.Star, Centre, size: 74, pos: Vector2.Zero);
+        var finish = Icon("Finish", to.Transform, Icons.Star, Centre, size: 72, pos: Vector2.Zero);
         finish.SceneObject.SetActive(false);
         ui.LastLevelMark = finish.SceneObject;
-        _ = Picture("Track", bar.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.55f), Centre, size: new(740, 52), pos: Vector2.Zero);
-        var container = Box("PathBarParent", bar.Transform, Centre, size: new(716, 32), pos: Vector2.Zero);
-        container.SceneObject.AddComponent<RowLayout>().Spacing = 10f;
+        var track = Picture("Track", bar.Transform, UISprites.Rounded(26), UIPalette.Ink.WithAlpha(0.55f), Centre, size: Vector2.Zero, pos: Vector2.Zero).RectTransform;
+        AcrossBetween(track, 78f, 52f);
+        var container = Box("PathBarParent", bar.Transform, Centre, size: Vector2.Zero, pos: Vector2.Zero);
+        AcrossBetween(container, 90f, 32f);
+        container.SceneObject.AddComponent<RowLayout>().Spacing = 8f;
         ui.PathBarParent = container;
 
         var templates = Box("Templates", root, Centre, size: new(10, 10), pos: Vector2.Zero, active: false);
@@ -89,6 +99,15 @@ internal static partial class LevelUIBuilder
         texts.CurrentLevelAll.Add(levelNumber);
         texts.CurrentLevelAll.Add(fromNumber);
         return control;
+    }
+
+    /// <summary>Across the middle of its parent, <paramref name="inset"/> in from either end, <paramref name="height"/> high.</summary>
+    private static void AcrossBetween(RectTransform r, float inset, float height)
+    {
+        r.AnchorMin = new Vector2(0f, 0.5f);
+        r.AnchorMax = new Vector2(1f, 0.5f);
+        r.SizeDelta = new Vector2(-2f * inset, height);
+        r.AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>The pointing hand, the passenger's message and the next-ride note: all over play, none takes the finger.</summary>

@@ -127,12 +127,20 @@ internal static partial class LevelUIBuilder
         if (card.Transform.Parent?.SceneObject.GetComponent<AdClearance>() is { } clearance) clearance.Content = card.RectTransform;
     }
 
-    /// <summary>The top bar keeps clear of the small banner, and asks for the medium rectangle early so the panels have it.</summary>
+    /// <summary>
+    /// The top bar and the hints under it keep below the small banner's place, shown or not, so they never
+    /// move as a banner comes or goes; the bar asks for the medium rectangle early so the panels have it.
+    /// </summary>
     private static void WireAdverts(UIManager ui, Transform root)
     {
         if (root.Find("HUD") is { } hud)
         {
-            hud.SceneObject.AddComponent<AdClearance>().BelowTopBanner = true;
+            // Only as far as its tallest piece needs, so the bar takes as little of the road as it can.
+            var clearance = hud.SceneObject.AddComponent<AdClearance>();
+            clearance.ReserveTopBanner = true;
+            clearance.ClearOfTopBanner = true;
+            clearance.Content = hud.Find("Settings")?.SceneObject.GetComponent<RectTransform>();
+            if (root.Find("TopHints")?.SceneObject.GetComponent<AdClearance>() is { } hints) hints.ReserveTopBanner = true;
             hud.SceneObject.AddComponent<new_AD_Call>().Load_Med_Rec = true;
         }
         // Before the first tap the start screen offers a video for cash and one for keys.
