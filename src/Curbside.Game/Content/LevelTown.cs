@@ -26,9 +26,18 @@ internal sealed class LevelTown : Behaviour
     public IReadOnlyList<Footprint> Footprints { get; private set; } = [];
 
     // Made once per plan, by whichever thread asks first; another thread asking meanwhile waits for
-    // that one, so the town is the same whoever made it (and whichever host asked). A plan that is no
-    // longer read takes its town with it.
-    [KeptAcrossHosts] private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LevelPlan, Ahead> Made = new();
+    // that one, so the town is the same whoever made it (and whichever host asked: plans are shared).
+    [KeptAcrossHosts] private static readonly Dictionary<LevelPlan, Ahead> Made = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// How many made towns are kept: the level played, the next one made ahead, and the one before (a
+    /// retry of it after a look at the next). An older one is made again should its level come back,
+    /// so a long session holds a few towns, not every level's.
+    /// </summary>
+    public const int TownsKept = 3;
+
+    // The plans whose towns are made, the one used longest ago first (under the lock of Made).
+    [KeptAcrossHosts] private static readonly List<LevelPlan> MadeOrder = [];
 
     /// <summary>A level's town: its meshes, in the order they are put in the level, and the ground its buildings and trees cover.</summary>
     internal sealed record MadeTown(IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)> Parts, IReadOnlyList<Footprint> Footprints);
@@ -47,7 +56,37 @@ internal sealed class LevelTown : Behaviour
     }
 
     /// <summary>The town of <paramref name="plan"/>: made now, or waited for when another thread is making it.</summary>
-    public static MadeTown Of(LevelPlan plan) => Entry(plan).Town;
+    public static MadeTown Of(LevelPlan plan)
+    {
+        var entry = Entry(plan);
+        var town = entry.Town;
+        Used(plan, entry);
+        return town;
+    }
+
+    /// <summary>Notes <paramref name="plan"/>'s town as the latest used and forgets the oldest beyond <see cref="TownsKept"/>.</summary>
+    private static void Used(LevelPlan plan, Ahead entry)
+    {
+        lock (Made)
+        {
+            // An entry forgotten while it was being made stays forgotten.
+            if (!Made.TryGetValue(plan, out var current) || !ReferenceEquals(current, entry)) return;
+            MadeOrder.Remove(plan);
+            MadeOrder.Add(plan);
+            while (MadeOrder.Count > TownsKept)
+            {
+                var oldest = MadeOrder[0];
+                MadeOrder.RemoveAt(0);
+                Made[oldest] = new Ahead(oldest);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="plan"/>'s town on this thread (a worker's) and has a window send its meshes to
+    /// the graphics card in the frames before the level shows.
+    /// </summary>
+    public static void MakeForShowing(LevelPlan plan) => Entry(plan).MakeForShowing();
 
     /// <summary>
     /// Notes <paramref name="plan"/> as a level of the scene being built, so making its town ahead later (in
@@ -63,9 +102,23 @@ internal sealed class LevelTown : Behaviour
     }
 
     /// <summary>Forgets the town made for <paramref name="plan"/> (a level being edited, replaced by its next version).</summary>
-    public static void Forget(LevelPlan plan) => Made.Remove(plan);
+    public static void Forget(LevelPlan plan)
+    {
+        lock (Made)
+        {
+            Made.Remove(plan);
+            MadeOrder.Remove(plan);
+        }
+    }
 
-    private static Ahead Entry(LevelPlan plan) => Made.GetValue(plan, static p => new Ahead(p));
+    private static Ahead Entry(LevelPlan plan)
+    {
+        lock (Made)
+        {
+            if (!Made.TryGetValue(plan, out var entry)) Made[plan] = entry = new Ahead(plan);
+            return entry;
+        }
+    }
 
     /// <summary>
     /// A plan's town, made once, and the work item that makes it on the thread pool: queued as it is, so
@@ -78,6 +131,16 @@ internal sealed class LevelTown : Behaviour
 
         public MadeTown Town => _town.Value;
 
+        private int _announced;
+
+        public void MakeForShowing()
+        {
+            var town = _town.Value;
+            Used(plan, this);
+            if (Interlocked.Exchange(ref _announced, 1) != 0) return;
+            foreach (var part in town.Parts) UploadAhead.Add(part.Mesh);
+        }
+
         public void Start()
         {
             if (_town.IsValueCreated || Interlocked.Exchange(ref _queued, 1) != 0) return;
@@ -88,7 +151,7 @@ internal sealed class LevelTown : Behaviour
         {
             try
             {
-                _ = _town.Value;
+                MakeForShowing();
             }
             catch (Exception)
             {
