@@ -11,8 +11,9 @@ namespace Curbside.Engine.Rendering;
 /// </summary>
 public static class UploadAhead
 {
-    private static readonly ConcurrentQueue<Mesh> Waiting = new();
-    private static volatile bool _listening;
+    // The graphics card belongs to the process's one window, whichever host draws in it.
+    [Core.KeptAcrossHosts] private static readonly ConcurrentQueue<Mesh> Waiting = new();
+    [Core.KeptAcrossHosts] private static volatile bool _listening;
 
     /// <summary>Set by a renderer that takes the meshes; cleared again, the waiting ones are forgotten.</summary>
     public static bool Listening

@@ -26,8 +26,8 @@ internal sealed class LevelTown : Behaviour
     public IReadOnlyList<Footprint> Footprints { get; private set; } = [];
 
     // Made once per plan, by whichever thread asks first; another thread asking meanwhile waits for
-    // that one, so the town is the same whoever made it (and whichever host asked: plans are shared).
-    [KeptAcrossHosts] private static readonly Dictionary<LevelPlan, Ahead> Made = new(ReferenceEqualityComparer.Instance);
+    // that one, so the town is the same whoever made it. Each host keeps its own few (below).
+    private static HostStatics Here => Engine.Core.HostContext.Current.Get<HostStatics>();
 
     /// <summary>
     /// How many made towns are kept: the level played, the next one made ahead, and the one before (a
@@ -36,8 +36,13 @@ internal sealed class LevelTown : Behaviour
     /// </summary>
     public const int TownsKept = 3;
 
-    // The plans whose towns are made, the one used longest ago first (under the lock of Made).
-    [KeptAcrossHosts] private static readonly List<LevelPlan> MadeOrder = [];
+    // This class's statics, one set per host: a host's session keeps its own latest towns. MadeOrder holds
+    // the plans whose towns are made, the one used longest ago first (under the lock of Made).
+    private sealed class HostStatics
+    {
+        public readonly Dictionary<LevelPlan, Ahead> Made = new(ReferenceEqualityComparer.Instance);
+        public readonly List<LevelPlan> MadeOrder = [];
+    }
 
     /// <summary>A level's town: its meshes, in the order they are put in the level, and the ground its buildings and trees cover.</summary>
     internal sealed record MadeTown(IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)> Parts, IReadOnlyList<Footprint> Footprints);
@@ -64,20 +69,24 @@ internal sealed class LevelTown : Behaviour
         return town;
     }
 
-    /// <summary>Notes <paramref name="plan"/>'s town as the latest used and forgets the oldest beyond <see cref="TownsKept"/>.</summary>
+    /// <summary>
+    /// Notes <paramref name="plan"/>'s town as the latest its host used and forgets the oldest beyond
+    /// <see cref="TownsKept"/>; any thread may (the entry knows its host).
+    /// </summary>
     private static void Used(LevelPlan plan, Ahead entry)
     {
-        lock (Made)
+        var home = entry.Home;
+        lock (home.Made)
         {
             // An entry forgotten while it was being made stays forgotten.
-            if (!Made.TryGetValue(plan, out var current) || !ReferenceEquals(current, entry)) return;
-            MadeOrder.Remove(plan);
-            MadeOrder.Add(plan);
-            while (MadeOrder.Count > TownsKept)
+            if (!home.Made.TryGetValue(plan, out var current) || !ReferenceEquals(current, entry)) return;
+            home.MadeOrder.Remove(plan);
+            home.MadeOrder.Add(plan);
+            while (home.MadeOrder.Count > TownsKept)
             {
-                var oldest = MadeOrder[0];
-                MadeOrder.RemoveAt(0);
-                Made[oldest] = new Ahead(oldest);
+                var oldest = home.MadeOrder[0];
+                home.MadeOrder.RemoveAt(0);
+                home.Made[oldest] = new Ahead(oldest, home);
             }
         }
     }
@@ -104,18 +113,20 @@ internal sealed class LevelTown : Behaviour
     /// <summary>Forgets the town made for <paramref name="plan"/> (a level being edited, replaced by its next version).</summary>
     public static void Forget(LevelPlan plan)
     {
-        lock (Made)
+        var here = Here;
+        lock (here.Made)
         {
-            Made.Remove(plan);
-            MadeOrder.Remove(plan);
+            here.Made.Remove(plan);
+            here.MadeOrder.Remove(plan);
         }
     }
 
     private static Ahead Entry(LevelPlan plan)
     {
-        lock (Made)
+        var here = Here;
+        lock (here.Made)
         {
-            if (!Made.TryGetValue(plan, out var entry)) Made[plan] = entry = new Ahead(plan);
+            if (!here.Made.TryGetValue(plan, out var entry)) here.Made[plan] = entry = new Ahead(plan, here);
             return entry;
         }
     }
@@ -124,8 +135,11 @@ internal sealed class LevelTown : Behaviour
     /// A plan's town, made once, and the work item that makes it on the thread pool: queued as it is, so
     /// starting it makes nothing.
     /// </summary>
-    private sealed class Ahead(LevelPlan plan) : IThreadPoolWorkItem
+    private sealed class Ahead(LevelPlan plan, HostStatics home) : IThreadPoolWorkItem
     {
+        /// <summary>The towns of the host this entry was made for.</summary>
+        public HostStatics Home { get; } = home;
+
         private readonly Lazy<MadeTown> _town = new(() => Make(plan), LazyThreadSafetyMode.ExecutionAndPublication);
         private int _queued;
 
