@@ -25,6 +25,8 @@ internal sealed record LaunchOptions
     public bool Blind { get; init; }
     public int? Level { get; init; }
     public string? Report { get; init; }
+    /// <summary>Where to write the session's frame times: the median and the longest frames with what ran in them.</summary>
+    public string? FrameReport { get; init; }
     /// <summary>What chose <see cref="Level"/>, as a problem with it names it.</summary>
     public string LevelGivenBy { get; init; } = "--level";
     public RecordingOptions Recording { get; init; } = RecordingOptions.None;
@@ -55,6 +57,7 @@ internal static class CommandLine
     public static readonly Option<int?> Level = new("--level") { Description = "Start at this level (0 is the first)", HelpName = "N" };
     public static readonly Option<bool> Blind = new("--blind") { Description = "With --autoplay: hold on from the start tap and never brake" };
     public static readonly Option<string?> Edit = new("--edit") { Description = "Open a level file in the editor (a new file starts from a template)", HelpName = "FILE" };
+    public static readonly Option<string?> FrameReport = new("--frame-report") { Description = "Write the median frame and the five longest frames, with what ran in each, when the game quits", HelpName = "FILE" };
     public static readonly Option<string?> LevelFile = new("--level-file") { Description = "Play this level file as the only level (it is checked first)", HelpName = "FILE" };
     public static readonly Option<bool> Checks = new("--checks") { Description = "With --autoplay: watch every frame for the framing and hazard-sight checks; the report gives them, the way driven and where the car crashed" };
     public static readonly Option<string?> Report = new("--report") { Description = "With --autoplay: write the level's outcome as JSON", HelpName = "FILE" };
@@ -66,7 +69,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Curbside: hold to drive, let go to brake, pick up every passenger.")
         {
-            Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Blind, Level, Report, Edit, LevelFile, Checks,
+            Headless, Seconds, Screenshot, At, DataDir, Network, Seed, Verbose, Window, Fullscreen, Autoplay, Blind, Level, Report, FrameReport, Edit, LevelFile, Checks,
         };
         RecordingOptions.AddTo(root);
         foreach (var option in root.Options)
@@ -136,6 +139,7 @@ internal static class CommandLine
             Blind = r.GetValue(Blind),
             Level = r.GetValue(Level),
             Report = r.GetValue(Report),
+            FrameReport = r.GetValue(FrameReport),
             Recording = RecordingOptions.Read(r),
             Edit = r.GetValue(Edit),
             LevelFile = r.GetValue(LevelFile),

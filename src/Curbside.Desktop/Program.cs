@@ -71,14 +71,22 @@ internal static class Program
             LogToConsole = true,
             ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning,
             Verbose = o.Verbose,
+            FrameReport = o.FrameReport is null ? null : new FrameReport(),
         };
-        return o.Headless ? RunHeadless(o, options, run) : RunWindow(o, options, run);
+        var exit = o.Headless ? RunHeadless(o, options, run) : RunWindow(o, options, run);
+        if (options.FrameReport is { } frames && o.FrameReport is { } reportFile)
+        {
+            frames.Finish();
+            File.WriteAllText(reportFile, frames.Describe());
+        }
+        return exit;
     }
 
     /// <summary>The files the run writes, by the option that names them.</summary>
     private static IEnumerable<(string Option, string File)> Outputs(LaunchOptions o, Run run)
     {
         if (o.Report is { } report) yield return ("--report", report);
+        if (o.FrameReport is { } frames) yield return ("--frame-report", frames);
         if (o.Screenshot is { } shot) yield return ("--screenshot", shot);
         var recording = run.Session?.Options ?? o.Recording;
         if (recording.RecordInput is { } input) yield return (RecordingOptions.RecordInputOption.Name, input);

@@ -27,8 +27,11 @@ public static class Soak
         var levelCount = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels.Count;
         // Memory settles over the first rounds (the collector sizes its heaps, caches fill; in a
         // 1,000-level run the process reaches its size by about level 200): the figures start
-        // after a fifth of the run, and at least one round of every level.
+        // after a fifth of the run, and at least one round of every level. They start on the level
+        // the run ends on, so both hold the same levels' towns (a session keeps the last few, and
+        // towns differ in size by many megabytes).
         var warmup = Math.Min(settings.SoakLevels, Math.Max(levelCount, settings.SoakLevels / 5));
+        var lastLevel = (settings.SoakLevels - 1) % levelCount;
         var outcomes = new Dictionary<string, int>();
         long managedStart = 0, processStart = 0;
         var watch = Stopwatch.StartNew();
@@ -60,7 +63,7 @@ public static class Soak
                 var report = AutoplayReport.Take(AutoplayReport.CurrentOutcome() ?? AutoplayReport.Timeout);
                 outcomes[report.Outcome] = outcomes.GetValueOrDefault(report.Outcome) + 1;
                 if (report.Outcome != AutoplayReport.Completed) result.Failures.Add($"run {i}: level {report.Level} {report.Outcome}");
-                if (i + 1 == warmup) (managedStart, processStart) = Memory();
+                if (i + 1 >= warmup && managedStart == 0 && i % levelCount == lastLevel) (managedStart, processStart) = Memory();
                 if (settings.SoakLevels >= 100 && (i + 1) % (settings.SoakLevels / 10) == 0)
                 {
                     var (m, p) = Memory();

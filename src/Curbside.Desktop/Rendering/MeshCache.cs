@@ -116,81 +116,127 @@ internal sealed unsafe class MeshCache : IDisposable
         _evict.Clear();
     }
 
-    private static MeshPiece[] Upload(EngineMesh mesh, bool changing, out bool whole)
+    private MeshPiece[] Upload(EngineMesh mesh, bool changing, out bool whole)
     {
         whole = false;
         if (mesh.TriangleCount == 0) return [];
         var size = mesh.BoundsMax - mesh.BoundsMin;
         var wide = size.X > TileSize || size.Z > TileSize;
+        // A big mesh that has not changed since it was made (the town, the ground) is never written
+        // into again: once on the graphics card, raylib's copy of its vertices is only memory.
+        var keepCopy = mesh.VertexCount <= SmallMesh || changing;
         if (mesh.VertexCount <= MaxIndexedVertices && (!wide || mesh.VertexCount <= SmallMesh || changing))
         {
             whole = true;
             // Small and changing meshes keep their own order: ordering pays off on the big ground
             // meshes, and costs a changing mesh work at every change.
-            return [new MeshPiece(UploadAll(mesh, mesh.VertexCount > SmallMesh && !changing ? TopFirst(mesh) : null), mesh.BoundsMin, mesh.BoundsMax)];
+            var all = UploadAll(mesh, mesh.VertexCount > SmallMesh && !changing ? TopFirst(mesh) : null);
+            if (!keepCopy) DropCopy(ref all);
+            return [new MeshPiece(all, mesh.BoundsMin, mesh.BoundsMax)];
         }
         var order = TopFirst(mesh);
-        // Triangles by the tile their centre lies in.
+        // Triangles by the tile their centre lies in, each tile's in the order above (a counting sort).
         var columns = Math.Max(1, (int)MathF.Ceiling(size.X / TileSize));
         var rows = Math.Max(1, (int)MathF.Ceiling(size.Z / TileSize));
-        var tiles = new List<int>?[columns * rows];
+        var tileStart = new int[columns * rows + 1];
+        var tileOf = Grow(ref _tileOf, order.Length);
         var positions = mesh.Positions;
         var indices = mesh.Indices;
-        foreach (var t in order)
+        for (var i = 0; i < order.Length; i++)
         {
+            var t = order[i];
             var centre = (positions[indices[t * 3]] + positions[indices[t * 3 + 1]] + positions[indices[t * 3 + 2]]) / 3f;
             var cx = Math.Clamp((int)((centre.X - mesh.BoundsMin.X) / TileSize), 0, columns - 1);
             var cz = Math.Clamp((int)((centre.Z - mesh.BoundsMin.Z) / TileSize), 0, rows - 1);
-            (tiles[cz * columns + cx] ??= []).Add(t);
+            tileOf[i] = cz * columns + cx;
+            tileStart[tileOf[i] + 1]++;
         }
+        for (var k = 1; k < tileStart.Length; k++) tileStart[k] += tileStart[k - 1];
+        var byTile = Grow(ref _byTile, order.Length);
+        var next = Grow(ref _next, tileStart.Length);
+        Array.Copy(tileStart, next, tileStart.Length);
+        for (var i = 0; i < order.Length; i++) byTile[next[tileOf[i]]++] = order[i];
+
         var pieces = new List<MeshPiece>();
-        var remap = new Dictionary<int, int>();
-        foreach (var tile in tiles)
+        var remap = Grow(ref _remap, mesh.VertexCount);
+        Array.Fill(remap, -1, 0, mesh.VertexCount);
+        for (var k = 0; k + 1 < tileStart.Length; k++)
         {
-            if (tile is null) continue;
-            var first = 0;
-            while (first < tile.Count) first = UploadTile(mesh, tile, first, remap, pieces);
+            var first = tileStart[k];
+            while (first < tileStart[k + 1]) first = UploadTile(mesh, byTile, first, tileStart[k + 1], remap, pieces);
         }
         return [.. pieces];
     }
 
-    /// <summary>Uploads the tile's triangles from <paramref name="first"/> on, as many as 16-bit indices hold; returns where it stopped.</summary>
-    private static int UploadTile(EngineMesh src, List<int> triangles, int first, Dictionary<int, int> remap, List<MeshPiece> pieces)
+    // Work space of the tiling, kept between uploads: a level's first frame cuts several big meshes.
+    private int[] _tileOf = [], _byTile = [], _next = [], _remap = [], _used = [];
+    private ushort[] _local = [];
+
+    private static T[] Grow<T>(ref T[] buffer, int length)
     {
-        remap.Clear();
-        var used = new List<int>();
-        var local = new List<ushort>();
+        if (buffer.Length < length) buffer = new T[Math.Max(length, buffer.Length * 2)];
+        return buffer;
+    }
+
+    /// <summary>
+    /// Uploads the triangles <paramref name="triangles"/>[<paramref name="first"/>..<paramref name="end"/>) as
+    /// one piece, as many as 16-bit indices hold; returns where it stopped. <paramref name="remap"/> is -1 for
+    /// every vertex on entry and is left so.
+    /// </summary>
+    private int UploadTile(EngineMesh src, int[] triangles, int first, int end, int[] remap, List<MeshPiece> pieces)
+    {
+        var used = Grow(ref _used, Math.Min(MaxIndexedVertices, (end - first) * 3));
+        var local = Grow(ref _local, (end - first) * 3);
+        var usedCount = 0;
+        var localCount = 0;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var t = first;
-        for (; t < triangles.Count; t++)
+        for (; t < end; t++)
         {
-            if (used.Count + 3 > MaxIndexedVertices) break;
+            if (usedCount + 3 > MaxIndexedVertices) break;
             var tri = triangles[t];
             for (var k = 0; k < 3; k++)
             {
                 var v = src.Indices[tri * 3 + k];
-                if (!remap.TryGetValue(v, out var at))
+                var at = remap[v];
+                if (at < 0)
                 {
-                    at = used.Count;
+                    at = usedCount++;
                     remap[v] = at;
-                    used.Add(v);
+                    used[at] = v;
                     min = Vector3.Min(min, src.Positions[v]);
                     max = Vector3.Max(max, src.Positions[v]);
                 }
-                local.Add((ushort)at);
+                local[localCount++] = (ushort)at;
             }
         }
-        var m = new Mesh { VertexCount = used.Count, TriangleCount = local.Count / 3 };
-        m.Vertices = Window.Rl.Alloc<float>(used.Count * 3);
-        m.Normals = Window.Rl.Alloc<float>(used.Count * 3);
-        m.Colors = Window.Rl.Alloc<byte>(used.Count * 4);
-        for (var i = 0; i < used.Count; i++) WriteVertex(ref m, i, src, used[i]);
-        m.Indices = Window.Rl.Alloc<ushort>(local.Count);
-        for (var i = 0; i < local.Count; i++) m.Indices[i] = local[i];
+        var m = new Mesh { VertexCount = usedCount, TriangleCount = localCount / 3 };
+        m.Vertices = Window.Rl.Alloc<float>(usedCount * 3);
+        m.Normals = Window.Rl.Alloc<float>(usedCount * 3);
+        m.Colors = Window.Rl.Alloc<byte>(usedCount * 4);
+        for (var i = 0; i < usedCount; i++) WriteVertex(ref m, i, src, used[i]);
+        m.Indices = Window.Rl.Alloc<ushort>(localCount);
+        for (var i = 0; i < localCount; i++) m.Indices[i] = local[i];
         Raylib.UploadMesh(ref m, false);
+        // A tile is never rewritten: its mesh is cut and uploaded again when it changes.
+        DropCopy(ref m);
+        for (var i = 0; i < usedCount; i++) remap[used[i]] = -1;
         pieces.Add(new MeshPiece(m, min, max));
         return t;
+    }
+
+    /// <summary>Frees raylib's copy of an uploaded mesh's vertices and indices; the buffers on the graphics card stay.</summary>
+    private static void DropCopy(ref Mesh m)
+    {
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.Colors);
+        Raylib.MemFree(m.Indices);
+        m.Vertices = null;
+        m.Normals = null;
+        m.Colors = null;
+        m.Indices = null;
     }
 
     /// <summary>
@@ -206,26 +252,32 @@ internal sealed unsafe class MeshCache : IDisposable
         var order = new int[count];
         for (var t = 0; t < count; t++) order[t] = t;
         if (AnySeeThrough(mesh)) return order;
-        var heights = new float[count];
         var normals = mesh.Normals;
         var positions = mesh.Positions;
         var indices = mesh.Indices;
+        // One number per triangle that sorts as wanted: the height, highest first (faces that do not
+        // look up after every face that does), then the triangle's own place.
+        var keys = new ulong[count];
         var any = false;
         for (var t = 0; t < count; t++)
         {
             int a = indices[t * 3], b = indices[t * 3 + 1], c = indices[t * 3 + 2];
             var flat = normals[a].Y > 0.999f && normals[b].Y > 0.999f && normals[c].Y > 0.999f
                 && positions[a].Y == positions[b].Y && positions[a].Y == positions[c].Y;
-            heights[t] = flat ? positions[a].Y : float.NegativeInfinity;
+            keys[t] = ((ulong)~Ascending(flat ? positions[a].Y : float.NegativeInfinity) << 32) | (uint)t;
             any |= flat;
         }
         if (!any) return order;
-        Array.Sort(order, (x, y) =>
-        {
-            var byHeight = heights[y].CompareTo(heights[x]);
-            return byHeight != 0 ? byHeight : x.CompareTo(y);
-        });
+        Array.Sort(keys);
+        for (var t = 0; t < count; t++) order[t] = (int)(uint)keys[t];
         return order;
+    }
+
+    /// <summary>The float's bits turned so that their unsigned order is the numbers' order (minus zero as zero; no NaN here).</summary>
+    private static uint Ascending(float value)
+    {
+        var bits = BitConverter.SingleToUInt32Bits(value == 0f ? 0f : value);
+        return (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
     }
 
     private static Mesh UploadAll(EngineMesh src, int[]? order)

@@ -49,6 +49,7 @@ internal sealed class RaylibBackend : IHostBackend
         Raylib.SetTraceLogLevel(settings.NativeLog ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The sound device does not need the window; it is there before the host binds it.
         _audio = new RaylibAudio(settings.Sound);
+        Engine.Rendering.UploadAhead.Listening = true;
         if (openNow) OpenWindow();
     }
 
@@ -237,9 +238,13 @@ internal sealed class RaylibBackend : IHostBackend
         if (fit.OffsetX >= 0.5f || fit.OffsetY >= 0.5f || fit.Width < Raylib.GetScreenWidth() - 0.5f || fit.Height < Raylib.GetScreenHeight() - 0.5f)
             Raylib.ClearBackground(Bars);
         var firstOfScene = !ReferenceEquals(world.ActiveScene, _prepared);
+        var report = world.FrameReport;
+        report?.Lap(FramePhase.Draw);
         if (firstOfScene) Prepare(world);
+        report?.Lap(FramePhase.DrawPrepare);
         AllocationTrace.Enter("draw: scene");
         _scene.Draw(world, fit, Raylib.GetScreenHeight(), firstOfScene);
+        report?.Lap(FramePhase.DrawScene);
         AllocationTrace.Exit();
         var ui = world.FindSystem<UISystem>();
         if (ui is not null)
@@ -247,6 +252,7 @@ internal sealed class RaylibBackend : IHostBackend
             _drawnWorld = world;
             AllocationTrace.Enter("draw: UI");
             _ui.Draw(ui, fit, _drawView ??= DrawView);
+            report?.Lap(FramePhase.DrawUI);
             AllocationTrace.Exit();
         }
         if (PendingScreenshot is { } shot && (ScreenshotNow || Time.RealTime >= shot.At))
@@ -260,13 +266,16 @@ internal sealed class RaylibBackend : IHostBackend
             }
             else Log.Error($"Screenshot could not be saved: {shot.Path}");
         }
+        report?.Lap(FramePhase.Draw);
         Raylib.EndDrawing();
+        report?.Lap(FramePhase.DrawPresent);
         AllocationTrace.Enter("draw: uploads");
         if (!firstOfScene)
         {
             _ui.Fonts.UploadWaiting();
             UploadSome();
         }
+        report?.Lap(FramePhase.DrawUploads);
         AllocationTrace.Exit();
         if (!firstOfScene) return;
         Log.Info($"Scene \"{world.ActiveScene.Name}\" on the screen {StartupPhases.Elapsed:0} ms after the program started");
@@ -285,6 +294,9 @@ internal sealed class RaylibBackend : IHostBackend
     private void Prepare(World world)
     {
         _prepared = world.ActiveScene;
+        // What was sent ahead for this scene is kept however long ago it was sent.
+        foreach (var mesh in _sentAhead) _scene.Meshes.Get(mesh);
+        _sentAhead.Clear();
         _scene.Meshes.EvictUnused();
         _toUpload.Clear();
         _uploadAt = 0;
@@ -310,12 +322,24 @@ internal sealed class RaylibBackend : IHostBackend
 
     private const double UploadMillisecondsPerFrame = 3.0;
     private readonly List<object> _toUpload = [];
+    private readonly List<Engine.Rendering.Mesh> _sentAhead = [];
     private int _uploadAt;
 
-    /// <summary>Sends queued pictures and meshes until this frame's few milliseconds are spent.</summary>
+    /// <summary>
+    /// Sends queued pictures and meshes until this frame's few milliseconds are spent; then meshes made
+    /// ahead for a scene still to come (<see cref="Engine.Rendering.UploadAhead"/>), one at least.
+    /// </summary>
     private void UploadSome()
     {
-        if (_uploadAt >= _toUpload.Count) return;
+        if (_uploadAt >= _toUpload.Count)
+        {
+            if (Engine.Rendering.UploadAhead.TryTake(out var ahead))
+            {
+                _scene.Meshes.Get(ahead);
+                _sentAhead.Add(ahead);
+            }
+            return;
+        }
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         while (_uploadAt < _toUpload.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < UploadMillisecondsPerFrame)
         {
@@ -345,6 +369,7 @@ internal sealed class RaylibBackend : IHostBackend
     {
         if (_disposed) return;
         _disposed = true;
+        Engine.Rendering.UploadAhead.Listening = false;
         _audio.Dispose();
         if (!_windowOpen) return;
         State?.Closing();

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Curbside.Engine.Device;
+using Curbside.Engine.Hosting;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Scheduling;
 
@@ -42,6 +44,7 @@ public sealed partial class World
         AllocationTrace.Enter("hand-off");
         HandOff.RunAll(this);
         AllocationTrace.Exit();
+        FrameReport?.Lap(FramePhase.HandOff);
         var steps = Time.BeginFrame(realSeconds);
         RunSystems(SystemPoint.FrameStart, 0f);
 
@@ -59,15 +62,19 @@ public sealed partial class World
                 Time.InFixedStep = false;
             }
         }
+        FrameReport?.Lap(FramePhase.FixedSteps);
 
         RunPendingStarts();
         Dispatch(_updates, Hook.Update);
+        FrameReport?.Lap(FramePhase.Update);
         AllocationTrace.Enter("scheduler");
         Scheduler.Tick();
         AllocationTrace.Exit();
+        FrameReport?.Lap(FramePhase.Sequences);
         RunPendingStarts();
         Dispatch(_lateUpdates, Hook.LateUpdate);
         RunSystems(SystemPoint.Layout, 0f);
+        FrameReport?.Lap(FramePhase.LateUpdate);
     }
 
     private enum SystemPoint { FrameStart, FixedStep, Layout }
@@ -78,7 +85,9 @@ public sealed partial class World
         for (var s = 0; s < _systemOrder.Count; s++)
         {
             var system = _systemOrder[s];
-            AllocationTrace.Enter("", system.GetType(), point == SystemPoint.FrameStart ? ".FrameStart" : point == SystemPoint.FixedStep ? ".FixedStep" : ".Layout");
+            var name = point == SystemPoint.FrameStart ? ".FrameStart" : point == SystemPoint.FixedStep ? ".FixedStep" : ".Layout";
+            AllocationTrace.Enter("", system.GetType(), name);
+            var started = FrameReport is null ? 0 : Stopwatch.GetTimestamp();
             try
             {
                 switch (point)
@@ -92,6 +101,7 @@ public sealed partial class World
             {
                 Report(null, point switch { SystemPoint.FrameStart => "frame start", SystemPoint.FixedStep => "fixed step", _ => "layout" }, e);
             }
+            FrameReport?.NoteCall(system.GetType(), name, Stopwatch.GetTimestamp() - started);
             AllocationTrace.Exit();
         }
     }
@@ -253,6 +263,7 @@ public sealed partial class World
     private void CallHook(Behaviour b, Hook hook)
     {
         AllocationTrace.Enter("", b.GetType(), HookNames[(int)hook]);
+        var started = FrameReport is null ? 0 : Stopwatch.GetTimestamp();
         try
         {
             switch (hook)
@@ -271,6 +282,7 @@ public sealed partial class World
         {
             Report(b, hook.ToString(), e);
         }
+        FrameReport?.NoteCall(b.GetType(), HookNames[(int)hook], Stopwatch.GetTimestamp() - started);
         AllocationTrace.Exit();
     }
 

@@ -43,6 +43,9 @@ public sealed partial class World
         GC.KeepAlive(EqualityComparer<Behaviour>.Default);
     }
 
+    /// <summary>Times the frames' phases and calls when set (<see cref="Hosting.HostOptions.FrameReport"/>).</summary>
+    public Hosting.FrameReport? FrameReport { get; internal set; }
+
     /// <summary>When true a behaviour's exception escapes the frame (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
 

@@ -104,8 +104,8 @@ public static class Platform
     /// </summary>
     public static event Action<string, string>? LinkFailed
     {
-        add => S.LinkFailed += value;
-        remove => S.LinkFailed -= value;
+        add => Core.HandlerList.Add(ref S.LinkFailed, value);
+        remove => Core.HandlerList.Remove(ref S.LinkFailed, value);
     }
 
     /// <summary>

@@ -38,7 +38,7 @@ public sealed class GameHost : IDisposable
         Platform.Bind(_backend.Platform, Options.Network, Options.PackageIdentifier);
         AudioSystem.Bind(_backend.Audio);
 
-        World = new World(Options.RethrowExceptions);
+        World = new World(Options.RethrowExceptions) { FrameReport = Options.FrameReport };
         World.Current = World;
         FitScreen();
         MainThread.Bind(World.HandOff);
@@ -157,25 +157,32 @@ public sealed class GameHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         Enter();
+        var report = World.FrameReport;
+        report?.BeginFrame(Time.FrameCount, World.ActiveScene.Name);
         Core.AllocationTrace.Enter("frame: input");
         Input.NoteFrameTime(seconds);
         Input.BeginFrame();
         var open = _backend.PollInput(Input);
         FitScreen();
         CheckShown();
+        report?.Lap(FramePhase.Input);
         Core.AllocationTrace.Exit();
         Core.AllocationTrace.Enter("frame: rest of the run");
         World.RunFrame(seconds);
         Core.AllocationTrace.Exit();
         Core.AllocationTrace.Enter("frame: draw");
         _backend.Draw(World);
+        report?.Lap(FramePhase.Draw);
         Core.AllocationTrace.Exit();
         Core.AllocationTrace.Enter("frame: end");
         World.EndFrame();
+        report?.Lap(FramePhase.EndOfFrame);
         Core.AllocationTrace.Exit();
         Core.AllocationTrace.Enter("frame: save");
         Prefs.Save(Time.RealTime);
         EndFrameDigest();
+        report?.Lap(FramePhase.Save);
+        report?.EndFrame(World.ActiveScene.Name);
         Core.AllocationTrace.Exit();
         return open;
     }

@@ -46,6 +46,9 @@ public sealed class HostOptions
     /// <summary>Keep writing log lines out even after the game switches the log off.</summary>
     public bool Verbose { get; set; }
 
+    /// <summary>Times every frame and keeps the longest with what ran in them; null times nothing.</summary>
+    public FrameReport? FrameReport { get; set; }
+
     /// <summary>
     /// The screen a headless host plays on, in pixels: its shape sets the canvas the UI is laid out on and
     /// the cameras' view (portrait 9:16 by default; 1280 × 720 plays as a landscape window does). A window

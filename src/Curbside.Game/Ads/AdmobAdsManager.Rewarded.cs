@@ -15,8 +15,8 @@ public partial class AdmobAdsManager
     /// <summary>A shown video ended without paying: true when it was closed early, false when it could not be shown.</summary>
     public static event Action<bool>? RewardedVideoEndedUnpaid
     {
-        add => Statics.RewardedVideoEndedUnpaid += value;
-        remove => Statics.RewardedVideoEndedUnpaid -= value;
+        add => Engine.Core.HandlerList.Add(ref Statics.RewardedVideoEndedUnpaid, value);
+        remove => Engine.Core.HandlerList.Remove(ref Statics.RewardedVideoEndedUnpaid, value);
     }
 
     // Whether the video on screen has paid; written on the network's thread.

@@ -98,8 +98,8 @@ public partial class AdmobAdsManager : MediationHandler
     /// </summary>
     public static event SM_Showdelegate? SM_ShowEvent
     {
-        add => Statics.SM_ShowEvent += value;
-        remove => Statics.SM_ShowEvent -= value;
+        add => Engine.Core.HandlerList.Add(ref Statics.SM_ShowEvent, value);
+        remove => Engine.Core.HandlerList.Remove(ref Statics.SM_ShowEvent, value);
     }
 
     /// <summary>
@@ -108,8 +108,8 @@ public partial class AdmobAdsManager : MediationHandler
     /// </summary>
     public static event MRec_Showdelegate? MRec_ShowEvent
     {
-        add => Statics.MRec_ShowEvent += value;
-        remove => Statics.MRec_ShowEvent -= value;
+        add => Engine.Core.HandlerList.Add(ref Statics.MRec_ShowEvent, value);
+        remove => Engine.Core.HandlerList.Remove(ref Statics.MRec_ShowEvent, value);
     }
     public static bool isMediumBannerLoaded
     {
@@ -127,8 +127,8 @@ public partial class AdmobAdsManager : MediationHandler
     /// </summary>
     public static event RewardAdLoaded? RewardVideoLoadedEvent
     {
-        add => Statics.RewardVideoLoadedEvent += value;
-        remove => Statics.RewardVideoLoadedEvent -= value;
+        add => Engine.Core.HandlerList.Add(ref Statics.RewardVideoLoadedEvent, value);
+        remove => Engine.Core.HandlerList.Remove(ref Statics.RewardVideoLoadedEvent, value);
     }
     public static bool RewardVideoShowed
     {

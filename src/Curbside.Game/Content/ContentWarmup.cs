@@ -69,7 +69,7 @@ internal static class ContentWarmup
         {
             var catalog = given ?? LevelCatalogCache.Get(directory);
             HeadStart(() => Models.LevelModels.Make(catalog));
-            if (catalog.Levels.Count > 0) HeadStart(() => _ = LevelTown.Of(catalog.Levels[saved >= 0 && saved < catalog.Levels.Count ? saved : 0]));
+            if (catalog.Levels.Count > 0) HeadStart(() => LevelTown.MakeForShowing(catalog.Levels[saved >= 0 && saved < catalog.Levels.Count ? saved : 0]));
         };
     }
 

@@ -26,9 +26,23 @@ internal sealed class LevelTown : Behaviour
     public IReadOnlyList<Footprint> Footprints { get; private set; } = [];
 
     // Made once per plan, by whichever thread asks first; another thread asking meanwhile waits for
-    // that one, so the town is the same whoever made it (and whichever host asked). A plan that is no
-    // longer read takes its town with it.
-    [KeptAcrossHosts] private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LevelPlan, Ahead> Made = new();
+    // that one, so the town is the same whoever made it. Each host keeps its own few (below).
+    private static HostStatics Here => Engine.Core.HostContext.Current.Get<HostStatics>();
+
+    /// <summary>
+    /// How many made towns are kept: the level played, the next one made ahead, and the one before (a
+    /// retry of it after a look at the next). An older one is made again should its level come back,
+    /// so a long session holds a few towns, not every level's.
+    /// </summary>
+    public const int TownsKept = 3;
+
+    // This class's statics, one set per host: a host's session keeps its own latest towns. MadeOrder holds
+    // the plans whose towns are made, the one used longest ago first (under the lock of Made).
+    private sealed class HostStatics
+    {
+        public readonly Dictionary<LevelPlan, Ahead> Made = new(ReferenceEqualityComparer.Instance);
+        public readonly List<LevelPlan> MadeOrder = [];
+    }
 
     /// <summary>A level's town: its meshes, in the order they are put in the level, and the ground its buildings and trees cover.</summary>
     internal sealed record MadeTown(IReadOnlyList<(string Name, Mesh Mesh, bool Overlay)> Parts, IReadOnlyList<Footprint> Footprints);
@@ -47,7 +61,41 @@ internal sealed class LevelTown : Behaviour
     }
 
     /// <summary>The town of <paramref name="plan"/>: made now, or waited for when another thread is making it.</summary>
-    public static MadeTown Of(LevelPlan plan) => Entry(plan).Town;
+    public static MadeTown Of(LevelPlan plan)
+    {
+        var entry = Entry(plan);
+        var town = entry.Town;
+        Used(plan, entry);
+        return town;
+    }
+
+    /// <summary>
+    /// Notes <paramref name="plan"/>'s town as the latest its host used and forgets the oldest beyond
+    /// <see cref="TownsKept"/>; any thread may (the entry knows its host).
+    /// </summary>
+    private static void Used(LevelPlan plan, Ahead entry)
+    {
+        var home = entry.Home;
+        lock (home.Made)
+        {
+            // An entry forgotten while it was being made stays forgotten.
+            if (!home.Made.TryGetValue(plan, out var current) || !ReferenceEquals(current, entry)) return;
+            home.MadeOrder.Remove(plan);
+            home.MadeOrder.Add(plan);
+            while (home.MadeOrder.Count > TownsKept)
+            {
+                var oldest = home.MadeOrder[0];
+                home.MadeOrder.RemoveAt(0);
+                home.Made[oldest] = new Ahead(oldest, home);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="plan"/>'s town on this thread (a worker's) and has a window send its meshes to
+    /// the graphics card in the frames before the level shows.
+    /// </summary>
+    public static void MakeForShowing(LevelPlan plan) => Entry(plan).MakeForShowing();
 
     /// <summary>
     /// Notes <paramref name="plan"/> as a level of the scene being built, so making its town ahead later (in
@@ -63,20 +111,49 @@ internal sealed class LevelTown : Behaviour
     }
 
     /// <summary>Forgets the town made for <paramref name="plan"/> (a level being edited, replaced by its next version).</summary>
-    public static void Forget(LevelPlan plan) => Made.Remove(plan);
+    public static void Forget(LevelPlan plan)
+    {
+        var here = Here;
+        lock (here.Made)
+        {
+            here.Made.Remove(plan);
+            here.MadeOrder.Remove(plan);
+        }
+    }
 
-    private static Ahead Entry(LevelPlan plan) => Made.GetValue(plan, static p => new Ahead(p));
+    private static Ahead Entry(LevelPlan plan)
+    {
+        var here = Here;
+        lock (here.Made)
+        {
+            if (!here.Made.TryGetValue(plan, out var entry)) here.Made[plan] = entry = new Ahead(plan, here);
+            return entry;
+        }
+    }
 
     /// <summary>
     /// A plan's town, made once, and the work item that makes it on the thread pool: queued as it is, so
     /// starting it makes nothing.
     /// </summary>
-    private sealed class Ahead(LevelPlan plan) : IThreadPoolWorkItem
+    private sealed class Ahead(LevelPlan plan, HostStatics home) : IThreadPoolWorkItem
     {
+        /// <summary>The towns of the host this entry was made for.</summary>
+        public HostStatics Home { get; } = home;
+
         private readonly Lazy<MadeTown> _town = new(() => Make(plan), LazyThreadSafetyMode.ExecutionAndPublication);
         private int _queued;
 
         public MadeTown Town => _town.Value;
+
+        private int _announced;
+
+        public void MakeForShowing()
+        {
+            var town = _town.Value;
+            Used(plan, this);
+            if (Interlocked.Exchange(ref _announced, 1) != 0) return;
+            foreach (var part in town.Parts) UploadAhead.Add(part.Mesh);
+        }
 
         public void Start()
         {
@@ -88,7 +165,7 @@ internal sealed class LevelTown : Behaviour
         {
             try
             {
-                _ = _town.Value;
+                MakeForShowing();
             }
             catch (Exception)
             {

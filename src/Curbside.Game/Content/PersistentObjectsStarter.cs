@@ -14,6 +14,12 @@ internal sealed class PersistentObjectsStarter : FrameDeferred
     /// <summary>Whether the console showed log lines when scene 0 was built; their first lines are shown as they were then.</summary>
     public bool OutputAtStart = true;
 
+    /// <summary>
+    /// On the first frame, with the window open: the adverts' pictures start being drawn on a worker,
+    /// so the second frame, which builds the adverts, finds them made (or nearly).
+    /// </summary>
+    protected override void Start() => Ads.HouseAdsBuilder.DrawAhead();
+
     protected override void Run()
     {
         var quiet = Log.OutputEnabled;

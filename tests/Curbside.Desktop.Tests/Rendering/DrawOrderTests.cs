@@ -23,11 +23,12 @@ public class DrawOrderTests
         Ground(b, 0.08f, 4f, Asphalt);                               // 4, 5: the road over it
         Ground(b, 0f, 3f, Asphalt);                                  // 6, 7: a patch in the grass's own plane, drawn after it
         Ground(b, 0.1f, 0.2f, Color.White);                          // 8, 9: a mark on the road
+        Ground(b, -0.3f, 1f, Grass);                                 // 10, 11: a ditch below the grass
         var mesh = b.Build("ground");
 
         var order = MeshCache.TopFirst(mesh);
 
-        Assert.Equal([8, 9, 4, 5, 0, 1, 6, 7, 2, 3], order);
+        Assert.Equal([8, 9, 4, 5, 0, 1, 6, 7, 10, 11, 2, 3], order);
     }
 
     [Fact]

@@ -112,6 +112,28 @@ public class TownAheadTests
         Assert.NotEmpty(LevelTown.Of(next).Parts);
     }
 
+    [Fact]
+    public void ALongSession_KeepsOnlyTheLatestTowns_AndMakesAnOlderOneAgainTheSame()
+    {
+        using var s = new LevelSession();
+        var plans = s.Handler.GameLevels.Select(l => l.Plan).Where(p => p.RouteCurve.PointCount >= 2).ToList();
+        Assert.True(plans.Count > LevelTown.TownsKept, $"{plans.Count} levels: too few to see a town forgotten");
+
+        var first = LevelTown.Of(plans[0]);
+        var latest = plans.Skip(1).Take(LevelTown.TownsKept).Select(LevelTown.Of).ToList();
+
+        for (var i = 0; i < latest.Count; i++) Assert.Same(latest[i], LevelTown.Of(plans[i + 1]));
+        var again = LevelTown.Of(plans[0]);
+        Assert.NotSame(first, again);
+        Assert.Equal(first.Parts.Count, again.Parts.Count);
+        for (var i = 0; i < first.Parts.Count; i++)
+        {
+            Assert.Equal(first.Parts[i].Name, again.Parts[i].Name);
+            Assert.Equal(first.Parts[i].Mesh.Positions, again.Parts[i].Mesh.Positions);
+            Assert.Equal(first.Parts[i].Mesh.Colors, again.Parts[i].Mesh.Colors);
+        }
+    }
+
     private static SceneObject GamePlayHandlerLevel(int level) => Curbside.Game.Gameplay.GamePlayHandler.instance!.GameLevels[level].LevelObj!;
 
     /// <summary>The meshes the town put in the level, in the order it put them.</summary>

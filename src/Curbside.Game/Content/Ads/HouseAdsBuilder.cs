@@ -32,11 +32,25 @@ internal static class HouseAdsBuilder
         var root = canvas.Transform;
         var banner = AdSize.FullWidthAdaptive(AdmobAdsManager.ScreenWidth);
         manager.CPSmallBanner = [Strip(root, 0, banner), Strip(root, 1, banner)];
-        // Only the cars these ads show are drawn now; the rest of the set waits for the loading screen's background work.
-        var cars = CarIcons.LightOf(CarFor(0, 5, 2), CarFor(1, 5, 2), CarFor(0, 7, 4), CarFor(1, 7, 4), CarFor(2, 7, 4));
+        // Only the cars these ads show are drawn now (or were, ahead); the rest of the set waits for the loading screen's background work.
+        var cars = AdCars();
         manager.CPMRec = [Rectangle(root, 0, cars[0]), Rectangle(root, 1, cars[1])];
         manager.CPInterstitial = [FullScreen(manager, root, 0, cars[2]), FullScreen(manager, root, 1, cars[3]), FullScreen(manager, root, 2, cars[4])];
     }
+
+    private static Sprite[] AdCars() => CarIcons.LightOf(CarFor(0, 5, 2), CarFor(1, 5, 2), CarFor(0, 7, 4), CarFor(1, 7, 4), CarFor(2, 7, 4));
+
+    /// <summary>
+    /// Starts drawing the pictures the ads show on a worker thread, so the loading screen's second frame,
+    /// which builds the ads, finds them made instead of drawing them itself (it waits for what is left). Safe beside that frame:
+    /// these pictures' caches are locked, and whichever thread comes first draws each.
+    /// </summary>
+    public static void DrawAhead() => Task.Run(static () =>
+    {
+        _ = AdCars();
+        _ = AdPictures.NoSignal;
+        for (var i = 0; i < Ads.CrossPromotionIcon.Pictures; i++) _ = AdPictures.HouseIcon(i);
+    });
 
     private static void OpenMoreGames()
     {
