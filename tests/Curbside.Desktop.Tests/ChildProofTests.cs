@@ -1,4 +1,5 @@
 using Curbside.Game.Content;
+using Curbside.Game.Content.LevelFiles;
 using Curbside.Game.Editing;
 using Xunit.Abstractions;
 
@@ -37,6 +38,32 @@ public sealed class ChildProofTests(ITestOutputHelper output) : IDisposable
         Assert.Null(proof.Careful.Crash);
         Assert.Equal(AutoplayReport.Failed, proof.Blind.Outcome);
         Assert.InRange(proof.Blind.Crash!.Z, 69f, 81f);
+    }
+
+    /// <summary>
+    /// Every shipped level, checked as the editor checks it beside its window (driven alone, in a child
+    /// process): no frame at fault. Alone, the bot taps when a car is already on its way, just as the start
+    /// screen's name fades; the name makes way for the car's marker.
+    /// </summary>
+    [Fact]
+    public async Task EveryShippedLevel_CheckedAsTheEditorChecksIt_HasNoFrameAtFault()
+    {
+        var command = ProgramRunner.Command();
+        var files = LevelLoader.LoadDirectory(LevelLoader.DefaultDirectory).Levels.Select(l => l.File).ToArray();
+        var provers = files.Select(_ => new LevelProver(new ChildProgram(command[0], command[1..]))).ToArray();
+        try
+        {
+            var drives = await Task.WhenAll(files.Select((file, i) => provers[i].Check(File.ReadAllText(Path.Combine(LevelLoader.DefaultDirectory, file)))));
+
+            for (var i = 0; i < files.Length; i++)
+                foreach (var fault in drives[i].Faults!.Take(3)) output.WriteLine($"{files[i]}: {fault}");
+            Assert.All(drives, d => Assert.Equal(AutoplayReport.Completed, d.Outcome));
+            Assert.All(drives, d => Assert.Empty(d.Faults!));
+        }
+        finally
+        {
+            foreach (var prover in provers) prover.Dispose();
+        }
     }
 
     /// <summary>--level-file is checked as the game checks its own levels: a level with a fault is refused, naming the field.</summary>

@@ -171,6 +171,9 @@ internal static partial class LevelUIBuilder
         watch.Markers = markers;
         watch.Hud = root.Find("HUD");
         watch.Fades = [UIBuild.Ensure<CanvasGroup>(hints.SceneObject)];
+        // The start screen's name and line fade out over its tap: where they would still cover a marker, they make way at once.
+        if (root.Find("GameplayStartUI") is { } start)
+            watch.Fades = [.. watch.Fades, .. new[] { "Title", "Subtitle" }.Select(start.Find).OfType<Transform>().Select(t => UIBuild.Ensure<CanvasGroup>(t.SceneObject))];
         watch.FadesWhileWatching = [UIBuild.Ensure<CanvasGroup>(coins.SceneObject)];
     }
 
